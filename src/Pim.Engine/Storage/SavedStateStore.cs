@@ -1,0 +1,73 @@
+namespace Pim.Engine.Storage;
+
+/// <summary>
+/// The game's saved key-value state (32-bit ints, strings and bools), encrypted in the data folder.
+/// Reads and writes are main-thread only and touch memory; <see cref="Save"/> hands a snapshot to a background writer.
+/// The log sink is also called from that writer's thread when a save fails.
+/// </summary>
+public sealed class SavedStateStore : IDisposable
+{
+    private readonly Dictionary<string, object> _values;
+    private readonly BackgroundSaver _saver;
+
+    /// <summary>Opens the saved state in <paramref name="dataFolder"/>, creating folder and key at first start; problems go to <paramref name="log"/>.</summary>
+    public SavedStateStore(string dataFolder, Action<string> log)
+        : this(dataFolder, log, new StoreFiles())
+    {
+    }
+
+    /// <summary>Opens the saved state over <paramref name="files"/>, the seam tests use to fail file operations.</summary>
+    internal SavedStateStore(string dataFolder, Action<string> log, IStoreFiles files)
+    {
+        var paths = new StorePaths(dataFolder);
+        try
+        {
+            files.CreateFolder(paths.Folder);
+        }
+        catch (Exception e)
+        {
+            log($"Saved state: cannot create the data folder {paths.Folder}: {e.Message}");
+        }
+
+        var quarantine = new FileQuarantine(files, log);
+        var cipher = new StateCipher(new KeyRing(paths, files, quarantine, log).Open());
+        _values = new StateLoader(paths, files, cipher, quarantine, log).Load();
+        _saver = new BackgroundSaver(new StateFileWriter(paths, files, cipher).Write, log);
+    }
+
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public string GetString(string key, string defaultValue) => _values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+
+    /// <summary>The bool under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public bool GetBool(string key, bool defaultValue) => _values.TryGetValue(key, out var value) && value is bool flag ? flag : defaultValue;
+
+    /// <summary>Sets <paramref name="key"/> to an int, in memory until the next <see cref="Save"/>.</summary>
+    public void SetInt(string key, int value) => _values[key] = value;
+
+    /// <summary>Sets <paramref name="key"/> to a string, in memory until the next <see cref="Save"/>.</summary>
+    public void SetString(string key, string value) => _values[key] = value;
+
+    /// <summary>Sets <paramref name="key"/> to a bool, in memory until the next <see cref="Save"/>.</summary>
+    public void SetBool(string key, bool value) => _values[key] = value;
+
+    /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Removes <paramref name="key"/>, in memory until the next <see cref="Save"/>.</summary>
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    /// <summary>Every key and its value (a boxed int, string or bool), sorted by key; a copy, for dumps.</summary>
+    public IReadOnlyDictionary<string, object> GetAll() => new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
+
+    /// <summary>Snapshots the values and returns at once; a background writer puts the latest snapshot on disk.</summary>
+    public void Save() => _saver.Request(new Dictionary<string, object>(_values, StringComparer.Ordinal));
+
+    /// <summary>Blocks until every <see cref="Save"/> made so far is on disk or has failed (and been logged).</summary>
+    public void Flush() => _saver.WaitForRequested();
+
+    /// <summary>Flushes; called at exit so the last save is not lost with the process.</summary>
+    public void Dispose() => Flush();
+}

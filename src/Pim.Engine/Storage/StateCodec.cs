@@ -1,0 +1,84 @@
+using System.Text.Json;
+
+namespace Pim.Engine.Storage;
+
+/// <summary>Turns saved values into JSON and back: one object whose members are ints, strings or bools.</summary>
+internal static class StateCodec
+{
+    /// <summary>The UTF-8 JSON of <paramref name="values"/> (each an int, a string or a bool).</summary>
+    public static byte[] Encode(IReadOnlyDictionary<string, object> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
+            {
+                switch (value)
+                {
+                    case int number:
+                        writer.WriteNumber(key, number);
+                        break;
+                    case bool flag:
+                        writer.WriteBoolean(key, flag);
+                        break;
+                    default:
+                        writer.WriteString(key, (string)value);
+                        break;
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>The values held by UTF-8 JSON; <see cref="InvalidDataException"/> says why it cannot be used.</summary>
+    public static Dictionary<string, object> Decode(byte[] json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"not valid JSON ({e.Message})");
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new InvalidDataException($"content is a JSON {document.RootElement.ValueKind}, not an object");
+            }
+
+            var values = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (!values.TryAdd(member.Name, ValueOf(member)))
+                {
+                    throw new InvalidDataException($"key \"{member.Name}\" appears twice");
+                }
+            }
+
+            return values;
+        }
+    }
+
+    private static object ValueOf(JsonProperty member) => member.Value.ValueKind switch
+    {
+        JsonValueKind.Number when member.Value.TryGetInt32(out var number) => number,
+        JsonValueKind.String => member.Value.GetString()!,
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new InvalidDataException($"key \"{member.Name}\" holds {Shown(member.Value)}, not a 32-bit int, a string or a bool"),
+    };
+
+    private static string Shown(JsonElement value)
+    {
+        var text = value.GetRawText();
+        return text.Length <= 40 ? text : text[..40] + "...";
+    }
+}

@@ -1,0 +1,52 @@
+namespace Pim.Engine.Storage;
+
+/// <summary>The real file system behind the saved state.</summary>
+internal sealed class StoreFiles : IStoreFiles
+{
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OwnerOnlyFolder = OwnerOnlyFile | UnixFileMode.UserExecute;
+
+    /// <inheritdoc />
+    public void CreateFolder(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            Directory.CreateDirectory(path, OwnerOnlyFolder);
+        }
+    }
+
+    /// <inheritdoc />
+    public bool Exists(string path) => File.Exists(path);
+
+    /// <inheritdoc />
+    public byte[] Read(string path) => File.ReadAllBytes(path);
+
+    /// <inheritdoc />
+    public void Write(string path, byte[] data)
+    {
+        // A file that already exists keeps its mode, so it is removed and the new one is created owner-only.
+        File.Delete(path);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnerOnlyFile;
+        }
+
+        using var stream = new FileStream(path, options);
+        stream.Write(data);
+    }
+
+    /// <inheritdoc />
+    public void Flush(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.None);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <inheritdoc />
+    public void Move(string from, string to, bool replace) => File.Move(from, to, replace);
+}

@@ -1,0 +1,94 @@
+using Pim.Engine.Storage;
+
+namespace Pim.Engine.Tests.Storage;
+
+public sealed class BackgroundSaveTests : IDisposable
+{
+    private readonly TestFolder _folder = new();
+    private readonly TestLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void FlushMakesABackgroundSaveVisibleOnDisk()
+    {
+        using var store = new SavedStateStore(_folder.Path, _log.Sink);
+        store.SetInt("coins", 5);
+        store.Save();
+        store.Flush();
+
+        Assert.True(File.Exists(_folder.Main));
+        using var reader = new SavedStateStore(_folder.Path, _ => { });
+        Assert.Equal(5, reader.GetInt("coins", 0));
+    }
+
+    [Fact]
+    public void SaveReturnsWhileTheWriteIsStillHeld()
+    {
+        using var release = new ManualResetEventSlim(false);
+        var files = new FaultyFiles { HoldWrites = release };
+        using var store = new SavedStateStore(_folder.Path, _log.Sink, files);
+        store.SetInt("coins", 5);
+
+        store.Save();
+
+        // A save written on this thread could only have got here after the held write timed out.
+        Assert.Equal(0, files.StateWrites);
+        Assert.False(File.Exists(_folder.Main));
+        release.Set();
+        store.Flush();
+        Assert.Equal(1, files.StateWrites);
+        Assert.True(File.Exists(_folder.Main));
+    }
+
+    [Fact]
+    public void SavesMadeDuringAWriteCoalesceAndTheLatestWins()
+    {
+        using var release = new ManualResetEventSlim(false);
+        var files = new FaultyFiles { HoldWrites = release };
+        using var store = new SavedStateStore(_folder.Path, _log.Sink, files);
+        for (var coins = 1; coins <= 5; coins++)
+        {
+            store.SetInt("coins", coins);
+            store.Save();
+        }
+
+        release.Set();
+        store.Flush();
+
+        Assert.InRange(files.StateWrites, 1, 2);
+        using var reader = new SavedStateStore(_folder.Path, _ => { });
+        Assert.Equal(5, reader.GetInt("coins", 0));
+    }
+
+    [Fact]
+    public void ASaveSnapshotsTheValuesWhenItIsCalled()
+    {
+        using var release = new ManualResetEventSlim(false);
+        var files = new FaultyFiles { HoldWrites = release };
+        using (var store = new SavedStateStore(_folder.Path, _log.Sink, files))
+        {
+            store.SetInt("coins", 1);
+            store.Save();
+            store.SetInt("coins", 2);
+            release.Set();
+        }
+
+        using var reader = new SavedStateStore(_folder.Path, _ => { });
+        Assert.Equal(1, reader.GetInt("coins", 0));
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedAndNeverThrown()
+    {
+        var files = new FaultyFiles { CrashAt = CrashPoint.AfterTempWrite };
+        using var store = new SavedStateStore(_folder.Path, _log.Sink, files);
+        store.SetInt("coins", 1);
+
+        store.Save();
+        store.Flush();
+
+        Assert.True(_log.Has("save failed", "simulated crash"));
+        Assert.Equal(1, store.GetInt("coins", 0));
+    }
+}
