@@ -1,0 +1,251 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pim.Engine.Raylib.Text;
+
+/// <summary>
+/// A raylib font whose atlas holds the code points the game has asked for so far. Texts are
+/// announced with <see cref="Require"/>, the atlas is rebuilt by <see cref="RebuildIfNeeded"/>
+/// before drawing, and runs are drawn one code point at a time. Without a face it draws with
+/// raylib's built-in font, which covers Latin only. Create, rebuild, draw and dispose on the
+/// thread that owns the window.
+/// </summary>
+public sealed unsafe class DynamicFont : IDisposable
+{
+    /// <summary>The pixel size glyphs are rasterised at; drawing scales from it.</summary>
+    public const int DefaultBaseSize = 64;
+
+    private const int FirstPrintable = 0x20;
+    private const int LastAscii = 0x7E;
+
+    private static readonly int[] _symbols =
+    [
+        '…', '·', '×', '÷', '±', '°', '★', '☆', '♥', '♪', '©', '®', '™', '•', '←', '↑', '→', '↓', '₩', '¥', '€', '\uFFFD',
+    ];
+
+    private readonly Action<string> _log;
+    private readonly int _baseSize;
+    private readonly HashSet<int> _decided = [];
+    private readonly List<int> _pending = [];
+    private readonly Dictionary<int, int> _glyphIndex = [];
+    private FontFace? _face;
+    private int[] _atlas = [];
+    private float[] _advances = [];
+    private int _fallbackGlyph;
+    private Font _font;
+    private bool _ownsFont;
+
+    /// <summary>
+    /// Builds the atlas of <paramref name="face"/> with printable ASCII and common symbols, after the window
+    /// exists; with a null face, or when raylib cannot load it (logged), uses raylib's built-in font.
+    /// </summary>
+    public DynamicFont(FontFace? face, Action<string> log, int baseSize = DefaultBaseSize)
+    {
+        _log = log;
+        _baseSize = baseSize;
+        _face = face;
+        if (face is not null)
+        {
+            for (var c = FirstPrintable; c <= LastAscii; c++)
+            {
+                Decide(c);
+            }
+
+            foreach (var symbol in _symbols)
+            {
+                Decide(symbol);
+            }
+
+            Rebuild();
+        }
+
+        if (_face is null)
+        {
+            UseFont(GetFontDefault(), owned: false);
+        }
+    }
+
+    /// <summary>True when drawing with raylib's built-in font because no CJK face could be used.</summary>
+    public bool IsBuiltIn => _face is null;
+
+    /// <summary>How many glyphs the current atlas holds.</summary>
+    public int GlyphCount => _font.GlyphCount;
+
+    /// <summary>Finds the system font, reads its face and builds the font; logs each step. Call after the window exists.</summary>
+    public static DynamicFont FromSystem(Action<string> log)
+    {
+        var font = new SystemFontFinder(log).Find();
+        return new DynamicFont(font is null ? null : FontFace.Load(font, log), log);
+    }
+
+    /// <summary>Notes the code points of <paramref name="text"/> the atlas lacks; allocates nothing when none is new.</summary>
+    public void Require(ReadOnlySpan<char> text)
+    {
+        if (_face is null)
+        {
+            return;
+        }
+
+        while (!text.IsEmpty)
+        {
+            Decide(Next(ref text));
+        }
+    }
+
+    /// <summary>Called once a frame before drawing: reloads the atlas when <see cref="Require"/> found new code points; true when it did.</summary>
+    public bool RebuildIfNeeded()
+    {
+        return _pending.Count > 0 && Rebuild();
+    }
+
+    /// <summary>The size of <paramref name="text"/> drawn as one line at <paramref name="size"/>: its advance width and the line box height.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        var scale = size / _font.BaseSize;
+        var spacing = Spacing(size);
+        var width = 0f;
+        var drawn = false;
+        while (!text.IsEmpty)
+        {
+            var codePoint = Next(ref text);
+            if (codePoint >= FirstPrintable)
+            {
+                width += (_advances[Glyph(codePoint)] * scale) + spacing;
+                drawn = true;
+            }
+        }
+
+        return new Vector2(drawn ? width - spacing : 0, size);
+    }
+
+    /// <summary>Draws <paramref name="text"/> as one line in one colour, its line box's top-left corner at <paramref name="topLeft"/>.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        var scale = size / _font.BaseSize;
+        var spacing = Spacing(size);
+        var pen = topLeft;
+        while (!text.IsEmpty)
+        {
+            var codePoint = Next(ref text);
+            if (codePoint < FirstPrintable)
+            {
+                continue;
+            }
+
+            if (codePoint != ' ')
+            {
+                DrawTextCodepoint(_font, codePoint, pen, size, color);
+            }
+
+            pen.X += (_advances[Glyph(codePoint)] * scale) + spacing;
+        }
+    }
+
+    /// <summary>Distance from one line's top to the next line's top at <paramref name="size"/>.</summary>
+    public float LineHeight(float size)
+    {
+        return size * (1 + Metrics.LineGap);
+    }
+
+    /// <summary>Distance from a line box's top to its baseline at <paramref name="size"/>.</summary>
+    public float Baseline(float size)
+    {
+        return size * Metrics.Ascent;
+    }
+
+    /// <summary>Unloads the atlas (raylib's built-in font is left to raylib).</summary>
+    public void Dispose()
+    {
+        Release();
+        _font = default;
+        _advances = [];
+        _glyphIndex.Clear();
+    }
+
+    private VerticalMetrics Metrics => _face?.Metrics ?? VerticalMetrics.BuiltIn;
+
+    private static int Next(ref ReadOnlySpan<char> text)
+    {
+        Rune.DecodeFromUtf16(text, out var rune, out var used);
+        text = text[used..];
+        return rune.Value;
+    }
+
+    private void Decide(int codePoint)
+    {
+        // Code points the face has no glyph for are decided too, so they never ask for a rebuild.
+        if (codePoint >= FirstPrintable && _decided.Add(codePoint) && _face!.Characters.Contains(codePoint))
+        {
+            _pending.Add(codePoint);
+        }
+    }
+
+    private bool Rebuild()
+    {
+        var face = _face!;
+        var codePoints = new int[_atlas.Length + _pending.Count];
+        _atlas.CopyTo(codePoints, 0);
+        _pending.CopyTo(codePoints, _atlas.Length);
+        _pending.Clear();
+        Array.Sort(codePoints);
+
+        var font = LoadFontFromMemory(face.FileType, face.Data, _baseSize, codePoints, codePoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == GetFontDefault().Texture.Id)
+        {
+            _log($"Raylib could not build the atlas of {face.Family} for {codePoints.Length} characters; "
+                + (_atlas.Length == 0 ? "Korean and Japanese texts cannot be shown." : "the new characters show as '?'."));
+            if (_atlas.Length == 0)
+            {
+                _face = null;
+            }
+
+            return false;
+        }
+
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Release();
+        UseFont(font, owned: true);
+        _atlas = codePoints;
+        _log($"Font atlas of {face.Family}: {font.GlyphCount} glyphs on {font.Texture.Width}x{font.Texture.Height}");
+        return true;
+    }
+
+    private void UseFont(Font font, bool owned)
+    {
+        _font = font;
+        _ownsFont = owned;
+        _glyphIndex.Clear();
+        _advances = new float[font.GlyphCount];
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            _glyphIndex.TryAdd(glyph.Value, i);
+            _advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+        }
+
+        // Raylib draws a code point missing from the atlas with '?', so it advances by that glyph too.
+        _fallbackGlyph = _glyphIndex.GetValueOrDefault('?');
+    }
+
+    private int Glyph(int codePoint)
+    {
+        return _glyphIndex.TryGetValue(codePoint, out var index) ? index : _fallbackGlyph;
+    }
+
+    private float Spacing(float size)
+    {
+        // The built-in pixel font has no side bearings; raylib spaces it by one font pixel.
+        return _face is null ? size / _font.BaseSize : 0;
+    }
+
+    private void Release()
+    {
+        if (_ownsFont)
+        {
+            UnloadFont(_font);
+            _ownsFont = false;
+        }
+    }
+}
