@@ -27,8 +27,8 @@ internal static class MaskSource
         return mask == 0 ? 0x9E3779B9u : mask;
     }
 
-    /// <summary>A random 32-bit number from the cryptographic source, for secrets that live as long as the process.</summary>
-    public static uint Secret() => (uint)Seed();
+    /// <summary>A random 64-bit number from the cryptographic source, for secrets that live as long as the process.</summary>
+    public static ulong Secret() => Seed();
 
     private static ulong Seed()
     {

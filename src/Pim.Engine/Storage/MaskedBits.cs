@@ -1,11 +1,9 @@
-using System.Numerics;
-
 namespace Pim.Engine.Storage;
 
 /// <summary>32 bits held as value XOR mask with a keyed check, so that the all-zero default holds 0 and passes its check.</summary>
 internal readonly struct MaskedBits
 {
-    private static readonly uint _salt = MaskSource.Secret();
+    private static readonly ulong _salt = MaskSource.Secret();
     private static readonly uint _zeroCheck = Mix(0, 0);
 
     private readonly uint _masked;
@@ -27,6 +25,15 @@ internal readonly struct MaskedBits
         return _check == (Mix(value, _mask) ^ _zeroCheck);
     }
 
-    /// <summary>A keyed mix of a value and a mask; for a fixed mask a different value always mixes differently.</summary>
-    public static uint Mix(uint value, uint mask) => BitOperations.RotateLeft(((value ^ _salt) * 0x9E3779B1u) + mask, 15) * 0x85EBCA77u;
+    /// <summary>A keyed 64-bit hash of value and mask folded to 32 bits; unlike a linear mix, flips of mask and value do not cancel out.</summary>
+    public static uint Mix(uint value, uint mask)
+    {
+        var hash = (((ulong)value << 32) | mask) ^ _salt;
+        hash ^= hash >> 33;
+        hash *= 0xFF51AFD7ED558CCDUL;
+        hash ^= hash >> 33;
+        hash *= 0xC4CEB9FE1A85EC53UL;
+        hash ^= hash >> 33;
+        return (uint)hash ^ (uint)(hash >> 32);
+    }
 }
