@@ -1,6 +1,9 @@
 namespace Pim.Engine.Raylib.Text;
 
-/// <summary>One face read from disk as a standalone font, with what it covers and how tall its lines are.</summary>
+/// <summary>
+/// One face read from disk as a standalone font, with what it covers and how tall its lines are.
+/// Plain C# without raylib, so it may be loaded off the window's thread.
+/// </summary>
 public sealed class FontFace
 {
     private static readonly (string Script, int Sample)[] _scripts = [("Hangul", 0xAC00), ("Kana", 0x3042), ("Kanji", 0x4E00)];
@@ -59,7 +62,7 @@ public sealed class FontFace
     private void LogCoverage(SystemFont font, Action<string> log)
     {
         var missing = _scripts.Where(s => !Characters.Contains(s.Sample)).Select(s => s.Script).ToList();
-        var coverage = missing.Count == 0 ? "Hangul, Kana and Kanji" : $"no {string.Join(", ", missing)}: those texts show as boxes";
+        var coverage = missing.Count == 0 ? "Hangul, Kana and Kanji" : $"no {string.Join(", ", missing)}: those characters show as '?'";
         log($"Font loaded: {Family} ({font.Path}, face {font.FaceIndex}, {Characters.Count} characters, {coverage})");
     }
 }

@@ -4,7 +4,7 @@ namespace Pim.Engine.Raylib.Text;
 
 /// <summary>
 /// Finds a font with Hangul, Kana and Kanji: the one named by PIM_FONT=path[:index], else the best face
-/// fontconfig lists for both Korean and Japanese, preferring Noto Sans CJK at regular weight.
+/// fontconfig lists for both Korean and Japanese, preferring Noto Sans CJK at regular weight, Japanese or Korean face.
 /// </summary>
 public sealed class SystemFontFinder
 {
@@ -65,20 +65,27 @@ public sealed class SystemFontFinder
         return int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var face) ? (value[..colon], face) : (value, 0);
     }
 
-    /// <summary>How well a face suits the game's texts: Noto Sans CJK JP, then KR, then other regions, other sans, others, monospace, serif.</summary>
-    internal static int Rank(FontconfigFace face)
+    /// <summary>How well a face's family suits the game's texts: Noto Sans CJK, other sans, others, monospaced, serif.</summary>
+    private static int Rank(FontconfigFace face)
     {
         var family = face.Family;
-        var mono = family.Contains("Mono", StringComparison.OrdinalIgnoreCase);
-        var serif = family.Contains("Serif", StringComparison.OrdinalIgnoreCase);
         if (family.StartsWith("Noto Sans CJK", StringComparison.OrdinalIgnoreCase))
         {
-            return family.EndsWith(" JP", StringComparison.OrdinalIgnoreCase) ? 6
-                : family.EndsWith(" KR", StringComparison.OrdinalIgnoreCase) ? 5
-                : 4;
+            return 4;
         }
 
-        return mono ? 1 : serif ? 0 : family.Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 3 : 2;
+        return family.Contains("Mono", StringComparison.OrdinalIgnoreCase) ? 1
+            : family.Contains("Serif", StringComparison.OrdinalIgnoreCase) ? 0
+            : family.Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 3
+            : 2;
+    }
+
+    /// <summary>Among equally suited faces, the Japanese face first (its Kanji take Japanese forms; Hangul is shared), then the Korean one.</summary>
+    private static int RegionOrder(FontconfigFace face)
+    {
+        return face.Family.EndsWith(" JP", StringComparison.OrdinalIgnoreCase) ? 0
+            : face.Family.EndsWith(" KR", StringComparison.OrdinalIgnoreCase) ? 1
+            : 2;
     }
 
     private SystemFont? FromOverride()
@@ -114,6 +121,7 @@ public sealed class SystemFontFinder
             .Where(f => bothLanguages.Contains((f.Path, f.Index)) && _fileTypes.Contains(Path.GetExtension(f.Path).ToLowerInvariant()))
             .OrderByDescending(Rank)
             .ThenBy(f => f.Weight is { } weight ? Math.Abs(weight - RegularWeight) : double.MaxValue)
+            .ThenBy(RegionOrder)
             .ThenBy(f => f.Path, StringComparer.Ordinal)
             .ThenBy(f => f.Index)
             .FirstOrDefault();

@@ -1,0 +1,94 @@
+using Pim.Engine.Raylib.Text;
+
+namespace Pim.Engine.Raylib.Tests.Text;
+
+public sealed class FontFaceTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pim-font-face-").FullName;
+    private readonly List<string> _log = [];
+
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Load_ReadsLineMetricsFromHhea()
+    {
+        var path = Write("metrics.ttf", SfntFixture.BuildFace(
+            ("cmap", CmapFixture.Cmap((3, 1, CmapFixture.Format4(new CmapFixture.Segment('A', 'Z', 1))))),
+            ("hhea", Hhea(ascender: 750, descender: -250, lineGap: 100))));
+
+        var face = FontFace.Load(new SystemFont(path, 0, "Fixture"), _log.Add);
+
+        Assert.NotNull(face);
+        Assert.Equal(new VerticalMetrics(0.75f, 0.1f), face.Metrics);
+        Assert.Equal(".ttf", face.FileType);
+        Assert.True(face.Characters.Contains('Q'));
+    }
+
+    [FontFileFact(TestFonts.DejaVuSans)]
+    public void Load_OfALatinFont_LogsThatHangulKanaAndKanjiAreMissing()
+    {
+        var face = FontFace.Load(new SystemFont(TestFonts.DejaVuSans, 0, "DejaVu Sans"), _log.Add);
+
+        Assert.NotNull(face);
+        Assert.Equal(File.ReadAllBytes(TestFonts.DejaVuSans), face.Data);
+        var line = Assert.Single(_log);
+        Assert.Contains("DejaVu Sans", line);
+        Assert.Contains("no Hangul, Kana, Kanji", line);
+    }
+
+    [FontFileFact(TestFonts.NotoSansCjk)]
+    public void Load_OfNotoSansCjkFace1_GivesACffFaceWithEveryScript()
+    {
+        var face = FontFace.Load(new SystemFont(TestFonts.NotoSansCjk, 1, "Noto Sans CJK KR"), _log.Add);
+
+        Assert.NotNull(face);
+        Assert.Equal(".otf", face.FileType);
+        Assert.Equal(1160f / (1160 + 288), face.Metrics.Ascent, 4);
+        Assert.Contains("Hangul, Kana and Kanji", Assert.Single(_log));
+    }
+
+    public static TheoryData<string, byte[]?, int, string> UnreadableFonts()
+    {
+        var flat = SfntFixture.BuildFace(
+            ("cmap", CmapFixture.Cmap((3, 1, CmapFixture.Format4(new CmapFixture.Segment('A', 'Z', 1))))),
+            ("hhea", Hhea(ascender: 0, descender: 0, lineGap: 0)));
+        return new TheoryData<string, byte[]?, int, string>
+        {
+            { "a missing file", null, 0, "Could not find file" },
+            { "text saved as a font", "not a font at all"u8.ToArray(), 0, "not a TrueType or OpenType version tag" },
+            { "a face index past the last", flat, 3, "face 3 was asked for" },
+            { "a face without hhea", CmapFixture.Face(CmapFixture.Cmap((3, 1, CmapFixture.Format4()))), 0, "no 'hhea' table" },
+            { "a zero line height", flat, 0, "no usable line height" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFonts))]
+    public void Load_OfAnUnreadableFont_LogsWhyAndReturnsNull(string damage, byte[]? content, int index, string reason)
+    {
+        var path = content is null ? Path.Combine(_folder, "missing.ttf") : Write("damaged.ttf", content);
+
+        var face = FontFace.Load(new SystemFont(path, index, "Broken"), _log.Add);
+
+        Assert.Null(face);
+        var line = Assert.Single(_log);
+        Assert.True(line.Contains(reason, StringComparison.Ordinal), $"{damage}: \"{line}\" lacks \"{reason}\"");
+        Assert.Contains(path, line);
+        Assert.Contains("Korean and Japanese texts cannot be shown", line);
+    }
+
+    private static byte[] Hhea(short ascender, short descender, short lineGap)
+    {
+        return [0, 1, 0, 0, .. SfntFixture.UInt16((ushort)ascender), .. SfntFixture.UInt16((ushort)descender), .. SfntFixture.UInt16((ushort)lineGap), .. new byte[26]];
+    }
+
+    private string Write(string name, byte[] content)
+    {
+        var path = Path.Combine(_folder, name);
+        File.WriteAllBytes(path, content);
+        return path;
+    }
+}
