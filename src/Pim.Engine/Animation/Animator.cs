@@ -1,0 +1,166 @@
+using Pim.Engine.Core;
+using Pim.Engine.Timing;
+
+namespace Pim.Engine.Animation;
+
+/// <summary>
+/// A small state machine of clips: each state plays a clip; a trigger moves from a state (or from any
+/// state) to another; a clip that does not loop may go on to a next state when it ends. A trigger
+/// stays set until a transition uses it. The first state added is the default, played when shown.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
+    private List<(string Trigger, string? From, string To)> _transitions = [];
+    private HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private string? _defaultState;
+    private AnimatorState? _current;
+
+    /// <summary>Playback speed; 1 is normal.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>The state playing now, or null.</summary>
+    public string? CurrentState => _current?.Name;
+
+    /// <summary>Seconds into the current state.</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>Adds a state playing <paramref name="clip"/>, going on to <paramref name="next"/> when a clip without loop ends.</summary>
+    public Animator AddState(string name, AnimationClip clip, string? next = null)
+    {
+        _states[name] = new AnimatorState(name, clip, next);
+        _defaultState ??= name;
+        return this;
+    }
+
+    /// <summary>Adds a transition to <paramref name="to"/> when <paramref name="trigger"/> is set, from <paramref name="from"/> or from any state when null.</summary>
+    public Animator AddTransition(string trigger, string to, string? from = null)
+    {
+        _transitions.Add((trigger, from, to));
+        return this;
+    }
+
+    /// <summary>Sets a trigger; the next frame's transitions may use it.</summary>
+    public void SetTrigger(string trigger) => _triggers.Add(trigger);
+
+    /// <summary>Clears a trigger that no transition has used.</summary>
+    public void ResetTrigger(string trigger) => _triggers.Remove(trigger);
+
+    /// <summary>True while <paramref name="trigger"/> is set and unused.</summary>
+    public bool IsTriggerSet(string trigger) => _triggers.Contains(trigger);
+
+    /// <summary>Plays <paramref name="state"/> from its start.</summary>
+    public void Play(string state)
+    {
+        if (!_states.TryGetValue(state, out var target))
+        {
+            EngineContext.Current.Log.Write($"Animator on '{Name}' has no state '{state}'.");
+            return;
+        }
+
+        Enter(target);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (_defaultState is not null)
+        {
+            Play(_defaultState);
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void Update()
+    {
+        if (_current is null)
+        {
+            // States added after the animator was shown: begin with the default one.
+            if (_defaultState is null)
+            {
+                return;
+            }
+
+            Play(_defaultState);
+        }
+
+        TakeTransition();
+        Advance(Time.deltaTime * Speed);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _states = new Dictionary<string, AnimatorState>(_states, StringComparer.Ordinal);
+        _transitions = [.. _transitions];
+        _triggers = new HashSet<string>(StringComparer.Ordinal);
+        _current = null;
+        StateTime = 0;
+    }
+
+    private void TakeTransition()
+    {
+        foreach (var (trigger, from, to) in _transitions)
+        {
+            if ((from is null || from == _current!.Name) && _triggers.Contains(trigger) && _states.TryGetValue(to, out var target))
+            {
+                _triggers.Remove(trigger);
+                Enter(target);
+                return;
+            }
+        }
+    }
+
+    private void Enter(AnimatorState state)
+    {
+        _current = state;
+        StateTime = 0;
+        state.Clip.Sample(ScreenObject, 0);
+        FireEvents(state.Clip, -1f, 0f);
+    }
+
+    private void Advance(float delta)
+    {
+        var state = _current!;
+        var clip = state.Clip;
+        var before = StateTime;
+        var after = before + delta;
+        if (clip.Loop && clip.Length > 0)
+        {
+            while (after >= clip.Length)
+            {
+                FireEvents(clip, before, clip.Length);
+                after -= clip.Length;
+                before = -1f;
+            }
+
+            FireEvents(clip, before, after);
+            StateTime = after;
+            clip.Sample(ScreenObject, after);
+            return;
+        }
+
+        var end = MathF.Min(after, clip.Length);
+        FireEvents(clip, before, end);
+        StateTime = end;
+        clip.Sample(ScreenObject, end);
+        if (after >= clip.Length && state.Next is not null && _states.TryGetValue(state.Next, out var next) && ReferenceEquals(_current, state))
+        {
+            Enter(next);
+        }
+    }
+
+    private void FireEvents(AnimationClip clip, float after, float upTo)
+    {
+        foreach (var (time, action) in clip.Events)
+        {
+            if (time > after && time <= upTo)
+            {
+                action(ScreenObject);
+            }
+        }
+    }
+
+    private sealed record AnimatorState(string Name, AnimationClip Clip, string? Next);
+}

@@ -1,0 +1,386 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Pim.Engine.Core;
+
+/// <summary>
+/// Every live object and behaviour of one game, and the frame phases that call them. Removals are
+/// applied after the frame, never while a phase iterates.
+/// </summary>
+public sealed class ObjectRegistry
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+
+    private readonly EngineContext _context;
+    private readonly List<ScreenObject> _objects = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _pendingStart = [];
+    private readonly List<DelayedDestroy> _delayedDestroys = [];
+    private readonly List<ScreenObject> _destroyNow = [];
+    private int _awakeSuspended;
+
+    internal ObjectRegistry(EngineContext context) => _context = context;
+
+    /// <summary>Live objects in creation order.</summary>
+    public IReadOnlyList<ScreenObject> All => _objects;
+
+    /// <summary>False while a scene is being built or a copy is being made: Awake waits until it is whole.</summary>
+    internal bool AwakeAllowed => _awakeSuspended == 0;
+
+    internal void SuspendAwake() => _awakeSuspended++;
+
+    internal void ResumeAwake() => _awakeSuspended--;
+
+    internal void Register(ScreenObject target)
+    {
+        target.Scene = _context.Scenes.SceneForNewObjects;
+        _objects.Add(target);
+    }
+
+    internal void Unregister(ScreenObject target) => _objects.Remove(target);
+
+    internal void ComponentAdded(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            _behaviours.Add(behaviour);
+        }
+    }
+
+    internal void QueueStart(Behaviour behaviour) => _pendingStart.Add(behaviour);
+
+    /// <summary>The first shown object named <paramref name="name"/>, or null.</summary>
+    public ScreenObject? FindByName(string name)
+    {
+        foreach (var candidate in _objects)
+        {
+            if (candidate.Name == name && candidate.ActiveInHierarchy)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first shown object tagged <paramref name="tag"/>, or null.</summary>
+    public ScreenObject? FindByTag(string tag)
+    {
+        foreach (var candidate in _objects)
+        {
+            if (candidate.Tag == tag && candidate.ActiveInHierarchy)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of <typeparamref name="T"/> on any object, shown or not.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        foreach (var candidate in _objects)
+        {
+            if (candidate.GetComponent<T>() is { } match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    internal void AwakeScene(Scene scene)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            if (ReferenceEquals(_objects[i].Scene, scene))
+            {
+                Guard(_objects[i].AwakeIfActive, _objects[i]);
+            }
+        }
+    }
+
+    internal void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var count = _pendingStart.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var behaviour = _pendingStart[i];
+                if (behaviour.IsActiveAndEnabled)
+                {
+                    Guard(behaviour.RunStart, behaviour.ScreenObject);
+                }
+                else
+                {
+                    behaviour.IsStartPending = false;
+                }
+            }
+
+            _pendingStart.RemoveRange(0, count);
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsStarted && b.IsActiveAndEnabled)
+            {
+                try
+                {
+                    b.FixedUpdate();
+                }
+                catch (Exception e)
+                {
+                    Report(e, b.ScreenObject);
+                }
+            }
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsStarted && b.IsActiveAndEnabled)
+            {
+                try
+                {
+                    b.Update();
+                }
+                catch (Exception e)
+                {
+                    Report(e, b.ScreenObject);
+                }
+            }
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsStarted && b.IsActiveAndEnabled)
+            {
+                try
+                {
+                    b.LateUpdate();
+                }
+                catch (Exception e)
+                {
+                    Report(e, b.ScreenObject);
+                }
+            }
+        }
+    }
+
+    internal void RequestDestroy(ScreenObject target, float delay)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay <= 0f)
+        {
+            if (!target.DestroyRequested)
+            {
+                target.DestroyRequested = true;
+                _destroyNow.Add(target);
+            }
+
+            return;
+        }
+
+        _delayedDestroys.Add(new DelayedDestroy(target, _context.Clock.Time + delay));
+    }
+
+    /// <summary>Applies the destroys due by now; called after the frame's phases.</summary>
+    internal void ApplyDestroys()
+    {
+        var now = _context.Clock.Time;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var pending = _delayedDestroys[i];
+            if (pending.Target.IsDestroyed)
+            {
+                _delayedDestroys.RemoveAt(i);
+            }
+            else if (pending.Due <= now)
+            {
+                _delayedDestroys.RemoveAt(i);
+                RequestDestroy(pending.Target, 0f);
+            }
+        }
+
+        for (var i = 0; i < _destroyNow.Count; i++)
+        {
+            Guard(_destroyNow[i].DestroyNow, _destroyNow[i]);
+        }
+
+        _destroyNow.Clear();
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    internal void DestroyScene(Scene scene)
+    {
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            if (i < _objects.Count && ReferenceEquals(_objects[i].Scene, scene) && _objects[i].Transform.Parent is null)
+            {
+                Guard(_objects[i].DestroyNow, _objects[i]);
+            }
+        }
+
+        // Children of survivors that were left in the old scene go with it.
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            if (i < _objects.Count && ReferenceEquals(_objects[i].Scene, scene))
+            {
+                Guard(_objects[i].DestroyNow, _objects[i]);
+            }
+        }
+
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+    }
+
+    internal void MakePersistent(ScreenObject target)
+    {
+        var root = target.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        MarkPersistent(root);
+    }
+
+    internal ScreenObject Instantiate(ScreenObject template, Transform? parent, Vector3? position)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<Component>();
+        SuspendAwake();
+        ScreenObject copy;
+        try
+        {
+            copy = CloneTree(template, parent, map, copies, template.Name + "(Clone)");
+            foreach (var component in copies)
+            {
+                Remap(component, map);
+            }
+
+            if (position is { } p)
+            {
+                copy.Transform.Position = p;
+            }
+        }
+        finally
+        {
+            ResumeAwake();
+        }
+
+        if (AwakeAllowed)
+        {
+            AwakeTree(copy);
+        }
+
+        return copy;
+    }
+
+    private static void AwakeTree(ScreenObject target)
+    {
+        target.AwakeIfActive();
+        foreach (var child in target.Transform.Children)
+        {
+            AwakeTree(child.ScreenObject);
+        }
+    }
+
+    private ScreenObject CloneTree(ScreenObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies, string name)
+    {
+        var copy = new ScreenObject(name, parent);
+        copy.CopyStateFrom(source);
+        copy.OnHierarchyActiveMayHaveChanged(true);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var component in source.Components)
+        {
+            var clone = component.ShallowCopy();
+            copy.AddClonedComponent(clone);
+            map[component] = clone;
+            copies.Add(clone);
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            CloneTree(child.ScreenObject, copy.Transform, map, copies, child.ScreenObject.Name);
+        }
+
+        return copy;
+    }
+
+    private static void Remap(Component component, Dictionary<object, object> map)
+    {
+        foreach (var field in ReferenceFields.GetOrAdd(component.GetType(), FindReferenceFields))
+        {
+            if (field.GetValue(component) is { } value && map.TryGetValue(value, out var replacement))
+            {
+                field.SetValue(component, replacement);
+            }
+        }
+    }
+
+    private static FieldInfo[] FindReferenceFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsInitOnly && (typeof(Component).IsAssignableFrom(field.FieldType) ||
+                    field.FieldType == typeof(ScreenObject) || field.FieldType == typeof(Transform)))
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+
+        return [.. fields];
+    }
+
+    private static void MarkPersistent(Transform node)
+    {
+        node.ScreenObject.Scene = null;
+        foreach (var child in node.Children)
+        {
+            MarkPersistent(child);
+        }
+    }
+
+    private void Guard(Action action, ScreenObject where)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Report(e, where);
+        }
+    }
+
+    private void Report(Exception e, ScreenObject where) =>
+        _context.Log.Write($"Error in '{where.Name}': {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+
+    private readonly record struct DelayedDestroy(ScreenObject Target, float Due);
+}

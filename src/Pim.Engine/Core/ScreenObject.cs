@@ -1,0 +1,285 @@
+using System.Numerics;
+
+namespace Pim.Engine.Core;
+
+/// <summary>
+/// A thing in a scene: a name, a tag, a layer, shown or hidden, a place in the hierarchy and
+/// the components that give it pictures, colliders and behaviour.
+/// </summary>
+public sealed class ScreenObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+
+    /// <summary>Creates an object in the running game's current scene, optionally under <paramref name="parent"/>.</summary>
+    public ScreenObject(string name, Transform? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Context = EngineContext.Current;
+        Context.Objects.Register(this);
+        if (parent is not null)
+        {
+            Transform.SetParent(parent, worldPositionStays: false);
+            Scene = parent.ScreenObject.Scene;
+        }
+
+        if (Context.Objects.AwakeAllowed)
+        {
+            AwakeIfActive();
+        }
+    }
+
+    /// <summary>The object's name; buttons are named after the operation they are bound to.</summary>
+    public string Name { get; set; }
+
+    /// <summary>A tag to find the object by; "Untagged" by default.</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer number 0 to 31, matched against physics layer masks.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>True when the object itself is set shown.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when the object and all its ancestors are shown.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
+
+    /// <summary>True once Destroy has taken effect.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The scene the object belongs to; null once moved to the surviving set.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>The components in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    internal EngineContext Context { get; }
+
+    internal bool IsAwake { get; private set; }
+
+    internal bool DestroyRequested { get; set; }
+
+    internal void AddClonedComponent(Component component)
+    {
+        component.Attach(this);
+        component.OnCloned();
+        _components.Add(component);
+        Context.Objects.ComponentAdded(component);
+    }
+
+    internal void CopyStateFrom(ScreenObject source)
+    {
+        Tag = source.Tag;
+        Layer = source.Layer;
+        _activeSelf = source._activeSelf;
+        Transform.LocalPosition = source.Transform.LocalPosition;
+        Transform.LocalRotation = source.Transform.LocalRotation;
+        Transform.LocalScale = source.Transform.LocalScale;
+    }
+
+    /// <summary>Adds a new component of type <typeparamref name="T"/> and returns it.</summary>
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds <paramref name="component"/> and returns it.</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        Context.Objects.ComponentAdded(component);
+        if (IsAwake && ActiveInHierarchy)
+        {
+            component.HandleAwake();
+        }
+
+        return component;
+    }
+
+    /// <summary>The first component assignable to <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of <typeparamref name="T"/> here or below, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeHidden = false)
+        where T : class
+    {
+        if (!includeHidden && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            if (child.ScreenObject.GetComponentInChildren<T>(includeHidden) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of <typeparamref name="T"/> here and below, depth first, into <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeHidden = false)
+        where T : class
+    {
+        if (!includeHidden && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in _components)
+        {
+            if (component is T match)
+            {
+                results.Add(match);
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.ScreenObject.GetComponentsInChildren(results, includeHidden);
+        }
+    }
+
+    /// <summary>Shows or hides the object; hiding stops the coroutines of its behaviours and of those below.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        OnHierarchyActiveMayHaveChanged(wasActive);
+    }
+
+    /// <summary>Copies <paramref name="template"/> with its children and components; references inside the copy point into the copy.</summary>
+    public static ScreenObject Instantiate(ScreenObject template, Transform? parent = null) =>
+        template.Context.Objects.Instantiate(template, parent, null);
+
+    /// <summary>Copies <paramref name="template"/> and places the copy at a world position.</summary>
+    public static ScreenObject Instantiate(ScreenObject template, Vector3 position, Transform? parent = null) =>
+        template.Context.Objects.Instantiate(template, parent, position);
+
+    /// <summary>Destroys the object (and its children) at the end of the frame, or after <paramref name="delay"/> game seconds.</summary>
+    public static void Destroy(ScreenObject? target, float delay = 0f)
+    {
+        if (target is not null)
+        {
+            target.Context.Objects.RequestDestroy(target, delay);
+        }
+    }
+
+    /// <summary>Keeps the root of <paramref name="target"/> alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(ScreenObject target) => target.Context.Objects.MakePersistent(target);
+
+    /// <summary>The first shown object named <paramref name="name"/>, or null.</summary>
+    public static ScreenObject? Find(string name) => EngineContext.Current.Objects.FindByName(name);
+
+    /// <summary>The first shown object tagged <paramref name="tag"/>, or null.</summary>
+    public static ScreenObject? FindWithTag(string tag) => EngineContext.Current.Objects.FindByTag(tag);
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+
+    internal void AwakeIfActive()
+    {
+        if (IsAwake || IsDestroyed || !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        IsAwake = true;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].HandleAwake();
+        }
+    }
+
+    internal void OnHierarchyActiveMayHaveChanged(bool wasActive)
+    {
+        var parentActive = Transform.Parent is null || Transform.Parent.ScreenObject.ActiveInHierarchy;
+        _activeInHierarchy = _activeSelf && parentActive;
+        var nowActive = ActiveInHierarchy;
+        if (wasActive == nowActive)
+        {
+            return;
+        }
+
+        if (nowActive && Context.Objects.AwakeAllowed)
+        {
+            if (!IsAwake)
+            {
+                AwakeIfActive();
+            }
+            else
+            {
+                for (var i = 0; i < _components.Count; i++)
+                {
+                    _components[i].HandleShown();
+                }
+            }
+        }
+        else if (!nowActive && IsAwake)
+        {
+            for (var i = 0; i < _components.Count; i++)
+            {
+                _components[i].HandleHidden();
+            }
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].ScreenObject;
+            child.OnHierarchyActiveMayHaveChanged(wasActive && child._activeSelf);
+        }
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var children = Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            children[i].ScreenObject.DestroyNow();
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].HandleDestroyed();
+        }
+
+        IsDestroyed = true;
+        Transform.DetachFromParent();
+        Context.Objects.Unregister(this);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Pim.Engine.Hosting;
+
+/// <summary>Settings of a headless run.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>Folder of the saved state.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Seed of the random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Seconds of one frame.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>The wall clock's start (local time); the clock then moves with the frames.</summary>
+    public DateTimeOffset Now { get; init; } = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The time zone of local dates.</summary>
+    public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
+
+    /// <summary>The system language the game sees.</summary>
+    public string SystemLanguage { get; init; } = "English";
+
+    /// <summary>The app version the game sees.</summary>
+    public string AppVersion { get; init; } = "1.0.0";
+
+    /// <summary>Where log lines go besides the log itself (e.g. standard error); none by default.</summary>
+    public Action<string>? LogSink { get; init; }
+}

@@ -1,0 +1,23 @@
+namespace Pim.Engine.Platform;
+
+/// <summary>Facts and actions of the device the game runs on.</summary>
+public interface IPlatform
+{
+    /// <summary>The system language's English name, e.g. "Korean", "Japanese", "English", "French".</summary>
+    string SystemLanguage { get; }
+
+    /// <summary>The app's version, e.g. "1.0.1".</summary>
+    string AppVersion { get; }
+
+    /// <summary>Opens an address with the desktop's opener; does nothing where there is none.</summary>
+    void OpenUrl(string url);
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    void Quit();
+
+    /// <summary>True once <see cref="Quit"/> was called.</summary>
+    bool QuitRequested { get; }
+
+    /// <summary>Whether the screen may sleep while the game runs.</summary>
+    bool ScreenMaySleep { get; set; }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Pim.Engine.Core;
+using Pim.Engine.UI;
+
+namespace Pim.Engine.Rendering;
+
+/// <summary>
+/// The orthographic 2D camera: it shows <see cref="OrthographicSize"/> world units above and below its
+/// position. Screen points are canvas units (720 × 1280, origin bottom left), whatever the window's size.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>The main camera of the running game's scene.</summary>
+    public static Camera? main => EngineContext.Current.MainCamera;
+
+    /// <summary>Half the visible height, in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>The colour behind everything.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>World units per canvas unit at the current size.</summary>
+    public float UnitsPerCanvasUnit => OrthographicSize * 2f / Canvas.ReferenceHeight;
+
+    /// <summary>Maps a world point to a canvas point.</summary>
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        var p = Transform.Position;
+        var scale = 1f / UnitsPerCanvasUnit;
+        return new Vector2(((world.X - p.X) * scale) + (Canvas.ReferenceWidth / 2f), ((world.Y - p.Y) * scale) + (Canvas.ReferenceHeight / 2f));
+    }
+
+    /// <summary>Maps a canvas point to a world point at z 0.</summary>
+    public Vector3 ScreenToWorldPoint(Vector2 screen)
+    {
+        var p = Transform.Position;
+        var scale = UnitsPerCanvasUnit;
+        return new Vector3(((screen.X - (Canvas.ReferenceWidth / 2f)) * scale) + p.X, ((screen.Y - (Canvas.ReferenceHeight / 2f)) * scale) + p.Y, 0);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        if (EngineContext.Current.MainCamera is null || ScreenObject.Tag == "MainCamera")
+        {
+            EngineContext.Current.MainCamera = this;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(EngineContext.Current.MainCamera, this))
+        {
+            EngineContext.Current.MainCamera = null;
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Pim.Engine.Core;
+using Pim.Engine.UI;
+
+namespace Pim.Engine.Rendering;
+
+/// <summary>
+/// Draws a frame: world sprites through the main camera (by sorting order, then creation order),
+/// then each canvas (by sorting order) in hierarchy order, clipping scroll views. Allocation-free.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly List<WorldItem> _world = [];
+    private readonly List<Canvas> _canvases = [];
+
+    /// <summary>Draws the running game's objects with <paramref name="backend"/>.</summary>
+    public void Draw(EngineContext context, IRenderBackend backend)
+    {
+        var camera = context.MainCamera;
+        backend.Begin(camera?.ClearColor ?? Color.Black);
+        if (camera is not null && camera.ScreenObject.ActiveInHierarchy)
+        {
+            DrawWorld(context, camera, backend);
+        }
+
+        CollectCanvases(context);
+        foreach (var canvas in _canvases)
+        {
+            DrawNode(canvas.Transform, backend);
+        }
+
+        backend.End();
+    }
+
+    private void DrawWorld(EngineContext context, Camera camera, IRenderBackend backend)
+    {
+        _world.Clear();
+        var all = context.Objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var candidate = all[i];
+            if (!candidate.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var component in candidate.Components)
+            {
+                if (component is SpriteRenderer { Enabled: true, Sprite: not null } renderer && Canvas.Above(candidate) is null)
+                {
+                    _world.Add(new WorldItem(renderer.SortingOrder, i, renderer));
+                }
+            }
+        }
+
+        _world.Sort(WorldItemOrder.Instance);
+        var perUnit = 1f / camera.UnitsPerCanvasUnit;
+        foreach (var item in _world)
+        {
+            var renderer = item.Renderer;
+            var sprite = renderer.Sprite!;
+            var transform = renderer.Transform;
+            var scale = transform.LossyScale;
+            var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * perUnit;
+            var centre = camera.WorldToScreenPoint(transform.Position);
+            var picture = sprite.Picture;
+            backend.DrawPicture(picture, new RectF(0, 0, picture.Width, picture.Height), centre, size, transform.Rotation, renderer.Color);
+        }
+    }
+
+    private void CollectCanvases(EngineContext context)
+    {
+        _canvases.Clear();
+        foreach (var candidate in context.Objects.All)
+        {
+            if (candidate.Transform.Parent is null && candidate.ActiveInHierarchy && candidate.GetComponent<Canvas>() is { } canvas)
+            {
+                _canvases.Add(canvas);
+            }
+        }
+
+        _canvases.Sort(CanvasOrder.Instance);
+    }
+
+    private static void DrawNode(Transform node, IRenderBackend backend)
+    {
+        var target = node.ScreenObject;
+        if (!target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in target.Components)
+        {
+            switch (component)
+            {
+                case FilledImage { Enabled: true } filled:
+                    DrawFilled(filled, backend);
+                    break;
+                case Image { Enabled: true } image:
+                    DrawImage(image, backend);
+                    break;
+                case Text { Enabled: true } text:
+                    DrawText(text, backend);
+                    break;
+            }
+        }
+
+        var clipped = target.GetComponent<ScrollView>() is { Viewport: { } viewport };
+        if (clipped)
+        {
+            backend.PushClip(target.GetComponent<ScrollView>()!.Viewport!.Rect);
+        }
+
+        foreach (var child in node.Children)
+        {
+            DrawNode(child, backend);
+        }
+
+        if (clipped)
+        {
+            backend.PopClip();
+        }
+    }
+
+    private static void DrawImage(Image image, IRenderBackend backend)
+    {
+        var rect = image.Rect;
+        if (image.Sprite is not { } sprite)
+        {
+            backend.DrawRect(rect, image.Color);
+            return;
+        }
+
+        var picture = sprite.Picture;
+        if (image.Sliced)
+        {
+            backend.DrawSliced(picture, sprite.Border, rect, image.Color);
+            return;
+        }
+
+        backend.DrawPicture(picture, new RectF(0, 0, picture.Width, picture.Height), rect.Centre, new Vector2(rect.Width, rect.Height), image.Transform.Rotation, image.Color);
+    }
+
+    private static void DrawFilled(FilledImage image, IRenderBackend backend)
+    {
+        var rect = image.Rect;
+        var amount = image.FillAmount;
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        var picture = image.Sprite?.Picture;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Radial360:
+                backend.DrawRadial(picture, rect, amount, image.Color);
+                return;
+            case FillMethod.Horizontal:
+                var shown = rect with { Width = rect.Width * amount };
+                Draw(picture, picture is null ? default : new RectF(0, 0, picture.Width * amount, picture.Height), shown);
+                return;
+            default:
+                var rising = rect with { Height = rect.Height * amount };
+                Draw(picture, picture is null ? default : new RectF(0, picture.Height * (1 - amount), picture.Width, picture.Height * amount), rising);
+                return;
+        }
+
+        void Draw(Picture? p, RectF source, RectF dest)
+        {
+            if (p is null)
+            {
+                backend.DrawRect(dest, image.Color);
+            }
+            else
+            {
+                backend.DrawPicture(p, source, dest.Centre, new Vector2(dest.Width, dest.Height), 0, image.Color);
+            }
+        }
+    }
+
+    private static void DrawText(Text text, IRenderBackend backend)
+    {
+        var runs = text.Layout(backend.TextMeasurer);
+        var rect = text.Rect;
+        var chars = CollectionsMarshal.AsSpan(text.PlainChars);
+        foreach (var run in runs)
+        {
+            backend.DrawText(chars.Slice(run.Start, run.Length), new Vector2(rect.Left + run.X, rect.Top - run.Top), run.Size, run.Color);
+        }
+    }
+
+    private readonly record struct WorldItem(int Order, int Index, SpriteRenderer Renderer);
+
+    private sealed class WorldItemOrder : IComparer<WorldItem>
+    {
+        public static readonly WorldItemOrder Instance = new();
+
+        public int Compare(WorldItem a, WorldItem b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
+    }
+
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public static readonly CanvasOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b) => a!.SortingOrder.CompareTo(b!.SortingOrder);
+    }
+}

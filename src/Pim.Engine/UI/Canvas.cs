@@ -1,0 +1,47 @@
+using System.Numerics;
+using Pim.Engine.Core;
+
+namespace Pim.Engine.UI;
+
+/// <summary>
+/// Marks the root of screen-space UI. Everything below is laid out in canvas units on a fixed
+/// 720 × 1280 reference (origin bottom left), scaled to the window and drawn over the world.
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>Reference width in canvas units.</summary>
+    public const float ReferenceWidth = 720f;
+
+    /// <summary>Reference height in canvas units.</summary>
+    public const float ReferenceHeight = 1280f;
+
+    /// <summary>The canvas centre, where a canvas object stands so that its children are placed relative to the middle.</summary>
+    public static Vector3 Centre => new(ReferenceWidth / 2f, ReferenceHeight / 2f, 0);
+
+    /// <summary>Higher orders draw on top of lower ones.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Makes a canvas object at the canvas centre.</summary>
+    public static Canvas Create(string name, int sortingOrder = 0)
+    {
+        var root = new ScreenObject(name);
+        root.Transform.LocalPosition = Centre;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    /// <summary>The canvas above <paramref name="target"/>, or null when it is in the world.</summary>
+    public static Canvas? Above(ScreenObject target)
+    {
+        for (var t = target.Transform; t is not null; t = t.Parent)
+        {
+            if (t.ScreenObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+}

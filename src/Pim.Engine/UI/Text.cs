@@ -1,0 +1,97 @@
+using System.Numerics;
+using Pim.Engine.Rendering;
+
+namespace Pim.Engine.UI;
+
+/// <summary>
+/// A text label with rich-text colour and size tags, aligned and wrapped in its rectangle. The layout
+/// is made again only when the text, its size or its rectangle changes.
+/// </summary>
+public sealed class Text : UIElement
+{
+    private readonly List<char> _plain = [];
+    private readonly List<TextRun> _runs = [];
+    private readonly List<PlacedRun> _placed = [];
+    private string _value = "";
+    private bool _dirty = true;
+    private LayoutKey _laidOutFor;
+    private float _contentWidth;
+    private float _contentHeight;
+
+    /// <summary>Creates a label that takes no pointer input.</summary>
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text, tags included.</summary>
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (!ReferenceEquals(value, _value) && value != _value)
+            {
+                _value = value;
+                _dirty = true;
+            }
+        }
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    /// <summary>Colour of text outside colour tags.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Where the text sits in its rectangle.</summary>
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>Break lines that are wider than the rectangle.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Line distance as a factor of the font's.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Whether it is drawn.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The text without tags.</summary>
+    public string PlainText => RichText.Strip(_value);
+
+    /// <summary>The characters the runs index into, valid after <see cref="Layout"/>.</summary>
+    internal List<char> PlainChars => _plain;
+
+    /// <summary>Width and height the laid-out text takes, in canvas units.</summary>
+    public Vector2 ContentSize(ITextMeasurer measurer)
+    {
+        Layout(measurer);
+        return new Vector2(_contentWidth, _contentHeight);
+    }
+
+    /// <summary>True when the laid-out text does not fit its rectangle.</summary>
+    public bool Overflows(ITextMeasurer measurer)
+    {
+        var content = ContentSize(measurer);
+        var rect = Rect;
+        return content.X > rect.Width + 0.5f || content.Y > rect.Height + 0.5f;
+    }
+
+    /// <summary>Lays the text out (when something changed) and returns the placed runs.</summary>
+    public IReadOnlyList<PlacedRun> Layout(ITextMeasurer measurer)
+    {
+        var rect = Rect;
+        var key = new LayoutKey(rect.Width, rect.Height, FontSize, Alignment, Wrap, LineSpacing, Color, measurer);
+        if (!_dirty && key == _laidOutFor)
+        {
+            return _placed;
+        }
+
+        _dirty = false;
+        _laidOutFor = key;
+        var scale = Transform.LossyScale.Y;
+        RichText.Parse(_value, Color, FontSize * MathF.Abs(scale), _plain, _runs);
+        new TextLayouter(measurer, _plain, _runs, _placed).Run(rect.Width, rect.Height, Alignment, Wrap, LineSpacing, out _contentWidth, out _contentHeight);
+        return _placed;
+    }
+
+    private readonly record struct LayoutKey(float Width, float Height, float FontSize, TextAlignment Alignment, bool Wrap, float LineSpacing, Color Color, ITextMeasurer? Measurer);
+}

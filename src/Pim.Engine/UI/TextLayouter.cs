@@ -1,0 +1,171 @@
+using Pim.Engine.Rendering;
+
+namespace Pim.Engine.UI;
+
+/// <summary>Breaks plain text into lines that fit a width (at spaces, around CJK characters) and places its runs.</summary>
+internal readonly struct TextLayouter(ITextMeasurer measurer, List<char> plain, List<TextRun> runs, List<PlacedRun> placed)
+{
+    [ThreadStatic]
+    private static List<LineSpan>? _lines;
+
+    public void Run(float width, float height, TextAlignment alignment, bool wrap, float lineSpacing, out float contentWidth, out float contentHeight)
+    {
+        placed.Clear();
+        var lines = _lines ??= [];
+        lines.Clear();
+        BreakLines(wrap ? width : float.PositiveInfinity, lineSpacing, lines);
+        contentWidth = 0;
+        contentHeight = 0;
+        foreach (var line in lines)
+        {
+            contentWidth = MathF.Max(contentWidth, line.Width);
+            contentHeight += line.Height;
+        }
+
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = row switch { 0 => 0f, 1 => (height - contentHeight) / 2f, _ => height - contentHeight };
+        foreach (var line in lines)
+        {
+            var x = column switch { 0 => 0f, 1 => (width - line.Width) / 2f, _ => width - line.Width };
+            PlaceLine(line, x, top);
+            top += line.Height;
+        }
+    }
+
+    private void PlaceLine(LineSpan line, float x, float top)
+    {
+        foreach (var run in runs)
+        {
+            var start = Math.Max(run.Start, line.Start);
+            var end = Math.Min(run.Start + run.Length, line.End);
+            if (end <= start)
+            {
+                continue;
+            }
+
+            var runTop = top + line.Height - (measurer.LineHeight(run.Size) * line.Spacing);
+            placed.Add(new PlacedRun(start, end - start, x, runTop, run.Size, run.Color));
+            x += Measure(start, end, run.Size);
+        }
+    }
+
+    private void BreakLines(float maxWidth, float lineSpacing, List<LineSpan> lines)
+    {
+        var lineStart = 0;
+        var i = 0;
+        var lineWidth = 0f;
+        var lastBreak = -1;
+        var runIndex = 0;
+        while (i <= plain.Count)
+        {
+            if (i == plain.Count || plain[i] == '\n')
+            {
+                lines.Add(MakeLine(lineStart, i, lineSpacing));
+                lineStart = i + 1;
+                lastBreak = -1;
+                lineWidth = 0;
+                i++;
+                continue;
+            }
+
+            var (codepoint, units) = CodepointAt(i);
+            while (runIndex < runs.Count - 1 && i >= runs[runIndex].Start + runs[runIndex].Length)
+            {
+                runIndex++;
+            }
+
+            var size = runs.Count > 0 ? runs[Math.Min(runIndex, runs.Count - 1)].Size : 0;
+            var advance = measurer.Advance(codepoint, size);
+            var wide = EstimatedTextMeasurer.IsWide(codepoint);
+            if (lineWidth > 0 && lineWidth + advance > maxWidth + 0.01f && plain[i] != ' ')
+            {
+                var breakAt = wide || lastBreak <= lineStart ? i : lastBreak;
+                lines.Add(MakeLine(lineStart, breakAt, lineSpacing));
+                lineStart = breakAt;
+                while (lineStart < plain.Count && plain[lineStart] == ' ')
+                {
+                    lineStart++;
+                }
+
+                i = lineStart;
+                lineWidth = 0;
+                lastBreak = -1;
+                runIndex = 0;
+                continue;
+            }
+
+            if (wide)
+            {
+                lastBreak = i;
+            }
+
+            lineWidth += advance;
+            i += units;
+            if (plain[i - units] == ' ' || wide)
+            {
+                lastBreak = i;
+            }
+        }
+    }
+
+    private LineSpan MakeLine(int start, int end, float lineSpacing)
+    {
+        var trimmed = end;
+        while (trimmed > start && plain[trimmed - 1] == ' ')
+        {
+            trimmed--;
+        }
+
+        var width = 0f;
+        var height = 0f;
+        foreach (var run in runs)
+        {
+            var s = Math.Max(run.Start, start);
+            var e = Math.Min(run.Start + run.Length, trimmed);
+            if (e > s)
+            {
+                width += Measure(s, e, run.Size);
+            }
+
+            if (Math.Max(run.Start, start) < Math.Min(run.Start + run.Length, Math.Max(end, start + 1)))
+            {
+                height = MathF.Max(height, measurer.LineHeight(run.Size) * lineSpacing);
+            }
+        }
+
+        if (height == 0 && runs.Count > 0)
+        {
+            height = measurer.LineHeight(runs[^1].Size) * lineSpacing;
+        }
+
+        return new LineSpan(start, end, width, height, lineSpacing);
+    }
+
+    private float Measure(int start, int end, float size)
+    {
+        var width = 0f;
+        var i = start;
+        while (i < end)
+        {
+            var (codepoint, units) = CodepointAt(i);
+            width += measurer.Advance(codepoint, size);
+            i += units;
+        }
+
+        return width;
+    }
+
+    private (int Codepoint, int Units) CodepointAt(int i)
+    {
+        var c = plain[i];
+        if (char.IsHighSurrogate(c) && i + 1 < plain.Count && char.IsLowSurrogate(plain[i + 1]))
+        {
+            return (char.ConvertToUtf32(c, plain[i + 1]), 2);
+        }
+
+        return (c, 1);
+    }
+
+    private readonly record struct LineSpan(int Start, int End, float Width, float Height, float Spacing);
+}

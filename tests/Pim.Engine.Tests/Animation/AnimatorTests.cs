@@ -1,0 +1,90 @@
+using System.Numerics;
+using Pim.Engine.Animation;
+using Pim.Engine.Core;
+
+namespace Pim.Engine.Tests.Animation;
+
+public class AnimatorTests
+{
+    [Fact]
+    public void A_trigger_moves_to_its_state_once_and_a_finished_clip_goes_on_to_its_next_state()
+    {
+        using var test = new TestHost(_ => { });
+        var target = new ScreenObject("Panel");
+        var events = new List<string>();
+        var animator = target.AddComponent<Animator>();
+        animator
+            .AddState("Idle", new AnimationClip("idle", 1f, loop: true))
+            .AddState("Open", new AnimationClip("open", 0.5f, (o, t) => o.Transform.LocalScale = new Vector3(t * 2, t * 2, 1)).AddEvent(0.25f, _ => events.Add("fly")), next: "Shown")
+            .AddState("Shown", new AnimationClip("shown", 1f, loop: true))
+            .AddTransition("Open", "Open", from: "Idle");
+        test.Host.Step();
+        animator.Play("Idle");
+        Assert.Equal("Idle", animator.CurrentState);
+
+        animator.SetTrigger("Open");
+        test.Host.Step();
+        Assert.Equal("Open", animator.CurrentState);
+        Assert.False(animator.IsTriggerSet("Open"));
+
+        test.Host.StepSeconds(0.3f);
+        Assert.Equal(["fly"], events);
+        test.Host.StepSeconds(0.3f);
+        Assert.Equal("Shown", animator.CurrentState);
+        Assert.Equal(1f, target.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_trigger_without_a_transition_from_the_current_state_waits_until_one_exists()
+    {
+        using var test = new TestHost(_ => { });
+        var animator = new ScreenObject("A").AddComponent<Animator>();
+        animator
+            .AddState("Closed", new AnimationClip("closed", 1f, loop: true))
+            .AddState("Open", new AnimationClip("open", 1f, loop: true))
+            .AddState("Busy", new AnimationClip("busy", 1f, loop: true))
+            .AddTransition("Go", "Open", from: "Closed");
+        test.Host.Step();
+        animator.Play("Busy");
+        animator.SetTrigger("Go");
+        test.Host.Step(3);
+        Assert.Equal("Busy", animator.CurrentState);
+        Assert.True(animator.IsTriggerSet("Go"));
+
+        animator.Play("Closed");
+        test.Host.Step();
+        Assert.Equal("Open", animator.CurrentState);
+    }
+
+    [Fact]
+    public void A_looping_clip_fires_its_event_on_every_pass()
+    {
+        using var test = new TestHost(_ => { });
+        var count = 0;
+        var animator = new ScreenObject("Pulse").AddComponent<Animator>();
+        animator.AddState("Loop", new AnimationClip("loop", 0.25f, loop: true).AddEvent(0.1f, _ => count++));
+        test.Host.StepSeconds(1f);
+        Assert.InRange(count, 4, 5);
+    }
+
+    [Fact]
+    public void Scale_tween_reaches_its_target_in_its_game_time_and_a_kill_leaves_it_where_it_is()
+    {
+        using var test = new TestHost(_ => { });
+        var target = new ScreenObject("Star");
+        Tween.Scale(target, 2f, 0.5f);
+        test.Host.StepSeconds(0.25f);
+        var halfway = target.Transform.LocalScale.X;
+        Assert.InRange(halfway, 1.1f, 1.95f);
+        test.Host.StepSeconds(0.3f);
+        Assert.Equal(2f, target.Transform.LocalScale.X, 3);
+
+        var handle = Tween.Scale(target, 1f, 1f);
+        test.Host.StepSeconds(0.2f);
+        handle.Kill();
+        var stopped = target.Transform.LocalScale.X;
+        test.Host.StepSeconds(1f);
+        Assert.Equal(stopped, target.Transform.LocalScale.X);
+        Assert.False(handle.IsActive);
+    }
+}
