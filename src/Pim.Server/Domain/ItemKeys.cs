@@ -1,0 +1,28 @@
+namespace Pim.Server.Domain;
+
+/// <summary>
+/// The item keys a player may own: orb skins "Object_1".."Object_40" and amulets "Amulet_01".."Amulet_05".
+/// The restore writes each key as a preference on the device, so no other key is ever stored.
+/// </summary>
+internal static class ItemKeys
+{
+    private const int SkinCount = 40;
+    private const int AmuletCount = 5;
+
+    /// <summary>True for a known skin or amulet key, spelled exactly.</summary>
+    public static bool IsValid(string key)
+    {
+        if (key.StartsWith("Object_", StringComparison.Ordinal))
+        {
+            var digits = key["Object_".Length..];
+            return digits.Length is 1 or 2 && digits[0] != '0' && digits.All(char.IsAsciiDigit)
+                && int.Parse(digits) <= SkinCount;
+        }
+
+        return key.Length == "Amulet_0".Length + 1 && key.StartsWith("Amulet_0", StringComparison.Ordinal)
+            && key[^1] is >= '1' and <= (char)('0' + AmuletCount);
+    }
+
+    /// <summary>True for an orb skin key, the only kind a stage run is played with.</summary>
+    public static bool IsSkin(string key) => IsValid(key) && key.StartsWith("Object_", StringComparison.Ordinal);
+}

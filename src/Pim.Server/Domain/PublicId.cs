@@ -1,0 +1,21 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Pim.Server.Domain;
+
+/// <summary>
+/// The id the server shows for a player in rankings and stage times. The device id is the key to an
+/// account, so it never leaves the server; clients compare this one-way derivation of their own id.
+/// </summary>
+public static class PublicId
+{
+    private const string Prefix = "pim-public-id:";
+
+    /// <summary>Lower-case hex of the first 16 bytes of SHA-256 over UTF-8("pim-public-id:" + device id).</summary>
+    public static string Of(string deviceId)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(Encoding.UTF8.GetBytes(Prefix + deviceId), hash);
+        return Convert.ToHexStringLower(hash[..16]);
+    }
+}

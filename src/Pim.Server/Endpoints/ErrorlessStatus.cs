@@ -1,0 +1,6 @@
+using System.Text.Json.Serialization;
+
+namespace Pim.Server.Endpoints;
+
+/// <summary>The body of the health reply.</summary>
+internal sealed record ErrorlessStatus([property: JsonPropertyName("status")] string Status);

@@ -1,0 +1,27 @@
+using Pim.Server.Domain;
+using Pim.Server.Storage;
+
+namespace Pim.Server.Endpoints;
+
+/// <summary>The rename of a player.</summary>
+internal static class NameEndpoints
+{
+    /// <summary>Maps the name-change endpoint.</summary>
+    public static void Map(RouteGroupBuilder group) =>
+        group.MapPost("games/WQZ/WQZ_UserNameUpdate_US.asp", UpdateAsync).RequireRateLimiting(RateLimits.Writes);
+
+    private static async Task<IResult> UpdateAsync(HttpContext context, IPimStore store, ServerDay day, NameRules names)
+    {
+        var form = await ProtocolForm.ReadAsync(context);
+        var id = form.DeviceId(context);
+        var name = form.Text("name").Trim();
+        var language = form.Language();
+        var verdict = names.Judge(name);
+        if (verdict == NameVerdict.Accepted)
+        {
+            await store.SetNameAsync(id, name, day.NowMs(), context.RequestAborted);
+        }
+
+        return UserInfoReply.One(new Record { { "result", NameMessages.For(verdict, language) } });
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Pim.Server.Endpoints;
+
+/// <summary>The reply of every protocol endpoint: {"UserInfo":[records…]}.</summary>
+internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
+{
+    // Texts go out as UTF-8, not as \u escapes; the reply is never embedded in HTML.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>A reply that says the server has nothing to answer.</summary>
+    public static UserInfoReply Empty { get; } = new([]);
+
+    /// <summary>A reply of one record.</summary>
+    public static UserInfoReply One(Record record) => new([record]);
+
+    /// <summary>The usual reply of a report: one record with "result" "ok".</summary>
+    public static UserInfoReply Ok() => One(new Record { { "result", "ok" } });
+
+    /// <summary>The records, for tests and logs.</summary>
+    public IReadOnlyList<Record> Records => records;
+
+    /// <inheritdoc />
+    public async Task ExecuteAsync(HttpContext httpContext)
+    {
+        httpContext.Response.ContentType = "application/json; charset=utf-8";
+        await using var writer = new Utf8JsonWriter(httpContext.Response.Body, WriterOptions);
+        writer.WriteStartObject();
+        writer.WriteStartArray("UserInfo");
+        foreach (var record in records)
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in record)
+            {
+                if (value is string text)
+                {
+                    writer.WriteString(key, text);
+                }
+                else
+                {
+                    writer.WriteNumber(key, Convert.ToInt64(value));
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+        await writer.FlushAsync();
+    }
+}

@@ -1,0 +1,54 @@
+namespace Pim.Server.Hosting;
+
+/// <summary>
+/// The server's settings. The executable reads them from the section "Pim" of appsettings.json, environment
+/// variables (Pim__TimeZone=…) and the command line (--Pim:TimeZone=…, and --db for <see cref="Database"/>).
+/// </summary>
+public sealed class PimServerOptions
+{
+    /// <summary>The store: "sqlite:FILE" (the default, one file with a write-ahead log) or "postgres:CONNECTION STRING".</summary>
+    public string Database { get; set; } = "sqlite:pim.db";
+
+    /// <summary>The path under which every endpoint is served, e.g. "/" or "/pim".</summary>
+    public string BasePath { get; set; } = "/";
+
+    /// <summary>The time zone (IANA id) whose calendar day is the server's day for today's ranking, rivals and coupons.</summary>
+    public string TimeZone { get; set; } = "UTC";
+
+    /// <summary>The game version the version check answers until operators set one with "version set".</summary>
+    public string GameVersion { get; set; } = "1_0_0";
+
+    /// <summary>Words no player name may contain (any letter case), separated by commas.</summary>
+    public string RefusedNameWords { get; set; } = "admin,operator,moderator,운영자,관리자,管理者,運営";
+
+    /// <summary>Write requests each client address may make per second, on average.</summary>
+    public int WritePermitsPerSecond { get; set; } = 20;
+
+    /// <summary>Write requests a client address may make at once before the per-second rate applies.</summary>
+    public int WriteBurst { get; set; } = 100;
+
+    /// <summary>The largest request body accepted, in bytes.</summary>
+    public long MaxBodyBytes { get; set; } = 4096;
+
+    /// <summary>The clock of the server; tests give a manual one.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>When set, replaces the console logging, e.g. to send the server's lines to the game's own log.</summary>
+    public Action<ILoggingBuilder>? Logging { get; set; }
+
+    /// <summary>The refused words as a list.</summary>
+    internal IReadOnlyList<string> RefusedWords() =>
+        RefusedNameWords.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>The settings of the executable, from appsettings.json, the environment and the command line.</summary>
+    internal static PimServerOptions From(IConfiguration configuration)
+    {
+        var options = new PimServerOptions();
+        configuration.GetSection("Pim").Bind(options);
+        return options;
+    }
+
+    /// <summary>The configuration sources of the executable and of the operator commands.</summary>
+    internal static void AddSources(IConfigurationBuilder configuration, string[] args) =>
+        configuration.AddCommandLine(args, new Dictionary<string, string> { ["--db"] = "Pim:Database" });
+}

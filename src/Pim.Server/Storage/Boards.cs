@@ -1,0 +1,101 @@
+using Pim.Server.Domain;
+
+namespace Pim.Server.Storage;
+
+/// <summary>Best scores per player on the all-time board (0) and on each day's board, and the lists made of them.</summary>
+internal static class Boards
+{
+    /// <summary>Keeps a score report and raises the player's bests on the all-time and the day's board.</summary>
+    public static async Task ReportAsync(Tx tx, PlayerRow player, int score, int day, long now)
+    {
+        var scoreId = await tx.LongAsync(
+            "INSERT INTO scores (player_id, score, day, at) VALUES (@p, @s, @d, @at) RETURNING id",
+            ("@p", player.Id), ("@s", score), ("@d", day), ("@at", now)) ?? throw new InvalidOperationException("No score id returned.");
+        var tally = new RankTally();
+        foreach (var board in new[] { ServerDay.AllTime, day })
+        {
+            await RaiseAsync(tx, tally, player, board, score, scoreId);
+        }
+
+        await tally.ApplyAsync(tx);
+    }
+
+    /// <summary>The player's best on a board, or null.</summary>
+    public static Task<long?> BestAsync(Tx tx, long playerId, long board) =>
+        tx.LongAsync("SELECT score FROM bests WHERE day = @d AND player_id = @p", ("@d", board), ("@p", playerId));
+
+    /// <summary>
+    /// Moves the all-time best of one player to another (an account taken over by a new device): the new
+    /// device keeps the higher of the two, with the moment it was reached, and the old one leaves the board.
+    /// </summary>
+    public static async Task MoveAllTimeBestAsync(Tx tx, PlayerRow from, PlayerRow to)
+    {
+        var row = await tx.FirstAsync(
+            "SELECT score, score_id FROM bests WHERE day = 0 AND player_id = @p",
+            r => new long[] { Tx.Long(r, 0), Tx.Long(r, 1) },
+            ("@p", from.Id));
+        if (row is null)
+        {
+            return;
+        }
+
+        var tally = new RankTally();
+        await tx.ExecAsync("DELETE FROM bests WHERE day = 0 AND player_id = @p", ("@p", from.Id));
+        if (!from.Blacklisted)
+        {
+            tally.Add(ServerDay.AllTime, row[0], -1);
+        }
+
+        await RaiseAsync(tx, tally, to, ServerDay.AllTime, row[0], row[1]);
+        await tally.ApplyAsync(tx);
+    }
+
+    /// <summary>Takes a player's rows out of the counts (black-listed) or puts them back.</summary>
+    public static async Task SetListedAsync(Tx tx, long playerId, bool listed)
+    {
+        var rows = await tx.ListAsync(
+            "SELECT day, score FROM bests WHERE player_id = @p", r => (Day: Tx.Long(r, 0), Score: Tx.Long(r, 1)), ("@p", playerId));
+        var tally = new RankTally();
+        foreach (var (day, score) in rows)
+        {
+            tally.Add(day, score, listed ? +1 : -1);
+        }
+
+        await tally.ApplyAsync(tx);
+    }
+
+    /// <summary>The first rows of a board; places are shared by equal scores, ties listed by who reached the score first.</summary>
+    public static Task<List<RankedEntry>> TopAsync(Tx tx, int board, int count) =>
+        tx.ListAsync(
+            "SELECT t.public_id, t.name, t.score, RANK() OVER (ORDER BY t.score DESC) FROM ("
+            + " SELECT p.public_id, p.name, b.score, b.score_id FROM bests b JOIN players p ON p.id = b.player_id"
+            + " WHERE b.day = @d AND p.blacklisted = 0 ORDER BY b.score DESC, b.score_id LIMIT @n) t"
+            + " ORDER BY t.score DESC, t.score_id",
+            r => new RankedEntry(Tx.Int(r, 3), r.GetString(0), r.GetString(1), Tx.Int(r, 2)),
+            ("@d", board), ("@n", count));
+
+    private static async Task RaiseAsync(Tx tx, RankTally tally, PlayerRow player, long board, long score, long scoreId)
+    {
+        var old = await BestAsync(tx, player.Id, board);
+        if (old is null)
+        {
+            await tx.ExecAsync(
+                "INSERT INTO bests (day, player_id, score, score_id) VALUES (@d, @p, @s, @i)",
+                ("@d", board), ("@p", player.Id), ("@s", score), ("@i", scoreId));
+            if (!player.Blacklisted)
+            {
+                tally.Add(board, score, +1);
+            }
+        }
+        else if (score > old)
+        {
+            await tx.ExecAsync(
+                "UPDATE bests SET score = @s, score_id = @i WHERE day = @d AND player_id = @p",
+                ("@d", board), ("@p", player.Id), ("@s", score), ("@i", scoreId));
+            if (!player.Blacklisted)
+            {
+                tally.Move(board, old.Value, score);
+            }
+        }
+    }
+}

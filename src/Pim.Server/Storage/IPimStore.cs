@@ -1,0 +1,91 @@
+using Pim.Server.Domain;
+
+namespace Pim.Server.Storage;
+
+/// <summary>
+/// Everything the server keeps. Each operation is one transaction; a device id that is not known yet
+/// creates its player, so no report is lost when the account creation never arrived.
+/// </summary>
+internal interface IPimStore : IAsyncDisposable
+{
+    /// <summary>Creates or upgrades the schema; safe to call from several instances at once.</summary>
+    Task MigrateAsync(CancellationToken ct);
+
+    /// <summary>A setting operators stored (e.g. the game version), or null.</summary>
+    Task<string?> GetSettingAsync(string key, CancellationToken ct);
+
+    /// <summary>Stores a setting.</summary>
+    Task SetSettingAsync(string key, string value, CancellationToken ct);
+
+    /// <summary>Creates the player if it does not exist yet.</summary>
+    Task EnsurePlayerAsync(string deviceId, long now, CancellationToken ct);
+
+    /// <summary>Whether the player is black-listed.</summary>
+    Task<bool> IsBlacklistedAsync(string deviceId, long now, CancellationToken ct);
+
+    /// <summary>Sets or clears the black-list flag; listed players leave the rankings.</summary>
+    Task SetBlacklistedAsync(string deviceId, bool listed, long now, CancellationToken ct);
+
+    /// <summary>Links a games-service id to the device, taking over its saved data from another device.</summary>
+    Task<LinkOutcome> LinkGamesAccountAsync(string deviceId, string gamesId, string? name, long now, CancellationToken ct);
+
+    /// <summary>The player's saved data.</summary>
+    Task<PlayerSnapshot> GetPlayerAsync(string deviceId, long now, CancellationToken ct);
+
+    /// <summary>The player's items in key order.</summary>
+    Task<IReadOnlyList<ItemCount>> GetItemsAsync(string deviceId, long now, CancellationToken ct);
+
+    /// <summary>Appends a coin change to the ledger and moves the balance with it.</summary>
+    Task AddCoinsAsync(string deviceId, int delta, long now, CancellationToken ct);
+
+    /// <summary>Keeps a finished game's score and updates the all-time and the day's best.</summary>
+    Task ReportScoreAsync(string deviceId, int score, int day, long now, CancellationToken ct);
+
+    /// <summary>Raises the highest unlocked stage (never lowers it).</summary>
+    Task RaiseHighestStageAsync(string deviceId, int stage, long now, CancellationToken ct);
+
+    /// <summary>Sets the stage last chosen.</summary>
+    Task SetPresentStageAsync(string deviceId, int stage, long now, CancellationToken ct);
+
+    /// <summary>Sets an item's count.</summary>
+    Task SetItemAsync(string deviceId, string item, int count, long now, CancellationToken ct);
+
+    /// <summary>Adds to (or, with a negative delta, takes from) an item's count, never below 0.</summary>
+    Task ChangeItemAsync(string deviceId, string item, int delta, long now, CancellationToken ct);
+
+    /// <summary>Keeps a cleared stage's time and the player's best time of that stage with its skin.</summary>
+    Task ReportStageTimeAsync(string deviceId, int stage, int seconds, string skin, long now, CancellationToken ct);
+
+    /// <summary>Counts one advertisement view of a kind on a day.</summary>
+    Task CountAdViewAsync(int day, string kind, CancellationToken ct);
+
+    /// <summary>Sets the player's name.</summary>
+    Task SetNameAsync(string deviceId, string name, long now, CancellationToken ct);
+
+    /// <summary>Stores a new coupon, or replaces the definition of an existing code.</summary>
+    Task AddCouponAsync(CouponDefinition coupon, long now, CancellationToken ct);
+
+    /// <summary>Redeems a coupon for a player, at most once per player and within its limit, atomically.</summary>
+    Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, long now, CancellationToken ct);
+
+    /// <summary>The best score of a board (all-time or a day) and its holder, or null when it is empty.</summary>
+    Task<BestHolder?> GetBestHolderAsync(int board, CancellationToken ct);
+
+    /// <summary>1 + the number of players on the board with a better score.</summary>
+    Task<int> RankOfAsync(int board, int score, CancellationToken ct);
+
+    /// <summary>The first rows of a board, best first, ties in the order the score was reached.</summary>
+    Task<IReadOnlyList<RankedEntry>> TopAsync(int board, int count, CancellationToken ct);
+
+    /// <summary>The best times of a stage, best first, ties in the order they were reached.</summary>
+    Task<IReadOnlyList<StageTime>> StageTopAsync(int stage, int count, CancellationToken ct);
+
+    /// <summary>The player's rival of the day, choosing one when none is open.</summary>
+    Task<RivalView> GetRivalAsync(string deviceId, int day, long now, CancellationToken ct);
+
+    /// <summary>Closes the player's open rival of the day; the next look chooses the next one above.</summary>
+    Task CloseRivalAsync(string deviceId, int day, long now, CancellationToken ct);
+
+    /// <summary>Adds synthetic players (marked as such) with all-time bests and, for some, a best of today.</summary>
+    Task<int> SeedAsync(int players, int today, long now, int randomSeed, CancellationToken ct);
+}

@@ -1,0 +1,31 @@
+using Pim.Server.Domain;
+
+namespace Pim.Server.Storage;
+
+/// <summary>Finds, creates and locks player rows.</summary>
+internal static class Players
+{
+    /// <summary>
+    /// The player of a device id, created when unknown, and locked until the transaction ends, so that
+    /// all changes of one player happen one after the other on every server instance.
+    /// </summary>
+    public static async Task<PlayerRow> LockAsync(Tx tx, string deviceId, long now)
+    {
+        var found = await FindAsync(tx, deviceId);
+        if (found is not null)
+        {
+            return found;
+        }
+
+        await tx.ExecAsync(
+            "INSERT INTO players (device_id, public_id, created_at) VALUES (@d, @p, @now) ON CONFLICT (device_id) DO NOTHING",
+            ("@d", deviceId), ("@p", PublicId.Of(deviceId)), ("@now", now));
+        return await FindAsync(tx, deviceId) ?? throw new InvalidOperationException("A player row vanished while it was created.");
+    }
+
+    private static Task<PlayerRow?> FindAsync(Tx tx, string deviceId) =>
+        tx.FirstAsync(
+            "SELECT id, blacklisted FROM players WHERE device_id = @d" + tx.LockRow,
+            r => new PlayerRow(Tx.Long(r, 0), Tx.Long(r, 1) != 0),
+            ("@d", deviceId));
+}

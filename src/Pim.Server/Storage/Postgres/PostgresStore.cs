@@ -1,0 +1,51 @@
+using System.Data.Common;
+using Npgsql;
+using NpgsqlTypes;
+
+namespace Pim.Server.Storage.Postgres;
+
+/// <summary>
+/// The store on PostgreSQL, for many stateless server instances against one database: each write locks the
+/// player's row (SELECT … FOR UPDATE) and, where a key spans players, a transaction-scoped advisory lock.
+/// </summary>
+internal sealed class PostgresStore(string connectionString) : SqlStore
+{
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(connectionString);
+
+    /// <inheritdoc />
+    protected override string LockRow => " FOR UPDATE";
+
+    /// <inheritdoc />
+    protected override string SchemaResource => "Pim.Server.Storage.Postgres.schema.sql";
+
+    /// <inheritdoc />
+    public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+
+    /// <inheritdoc />
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await _dataSource.OpenConnectionAsync(ct);
+
+    /// <inheritdoc />
+    protected override Task LockKeyAsync(Tx tx, string key) =>
+        tx.ExecAsync("SELECT pg_advisory_xact_lock(hashtextextended(@k, 0))", ("@k", key));
+
+    /// <inheritdoc />
+    protected override async Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows)
+    {
+        var connection = (NpgsqlConnection)tx.Connection;
+        await using var import = await connection.BeginBinaryImportAsync(
+            $"COPY seed_rows ({Seeder.StagingColumns}) FROM STDIN (FORMAT BINARY)", tx.Cancellation);
+        foreach (var row in rows)
+        {
+            await import.StartRowAsync(tx.Cancellation);
+            await import.WriteAsync(row.N, NpgsqlDbType.Bigint, tx.Cancellation);
+            await import.WriteAsync(row.DeviceId, NpgsqlDbType.Text, tx.Cancellation);
+            await import.WriteAsync(row.PublicId, NpgsqlDbType.Text, tx.Cancellation);
+            await import.WriteAsync(row.Name, NpgsqlDbType.Text, tx.Cancellation);
+            await import.WriteAsync((long)row.Stage, NpgsqlDbType.Bigint, tx.Cancellation);
+            await import.WriteAsync((long)row.Best, NpgsqlDbType.Bigint, tx.Cancellation);
+            await import.WriteAsync((long)row.Today, NpgsqlDbType.Bigint, tx.Cancellation);
+        }
+
+        await import.CompleteAsync(tx.Cancellation);
+    }
+}

@@ -1,0 +1,69 @@
+using Pim.Server.Domain;
+
+namespace Pim.Server.Storage;
+
+/// <summary>
+/// The daily rival: the listed player directly above in the all-time ranking, chosen at the first look of
+/// a server day and kept until closed; the rival's score of that moment decides when the reward is due.
+/// </summary>
+internal static class Rivals
+{
+    /// <summary>The locked player's open rival of the day, choosing the next one above when none is open.</summary>
+    public static async Task<RivalView> ViewAsync(Tx tx, PlayerRow player, int day)
+    {
+        var myBest = await Boards.BestAsync(tx, player.Id, ServerDay.AllTime) ?? 0;
+        var rival = await OpenAsync(tx, player.Id, day) ?? await ChooseAsync(tx, player.Id, day, myBest);
+        var me = await NameAndStageAsync(tx, player.Id);
+        var myRank = await RankTally.RankAsync(tx, ServerDay.AllTime, myBest);
+        if (rival is null)
+        {
+            return new RivalView(string.Empty, 0, 0, 0, me.Name, myRank, (int)myBest, me.Stage, false);
+        }
+
+        var (rivalId, rivalScore) = rival.Value;
+        var them = await NameAndStageAsync(tx, rivalId);
+        var rivalRank = await RankTally.RankAsync(tx, ServerDay.AllTime, rivalScore);
+        return new RivalView(them.Name, rivalRank, (int)rivalScore, them.Stage, me.Name, myRank, (int)myBest, me.Stage, myBest > rivalScore);
+    }
+
+    /// <summary>Closes the open rival of the day, if any.</summary>
+    public static Task CloseAsync(Tx tx, long playerId, int day) =>
+        tx.ExecAsync("UPDATE rivals SET closed = 1 WHERE player_id = @p AND day = @d AND closed = 0", ("@p", playerId), ("@d", day));
+
+    private static async Task<(long Id, long Score)?> OpenAsync(Tx tx, long playerId, int day)
+    {
+        var rows = await tx.ListAsync(
+            "SELECT rival_id, rival_score FROM rivals WHERE player_id = @p AND day = @d AND closed = 0",
+            r => (Tx.Long(r, 0), Tx.Long(r, 1)),
+            ("@p", playerId), ("@d", day));
+        return rows.Count == 0 ? null : rows[0];
+    }
+
+    private static async Task<(long Id, long Score)?> ChooseAsync(Tx tx, long playerId, int day, long myBest)
+    {
+        var above = await tx.ListAsync(
+            "SELECT b.player_id, b.score FROM bests b JOIN players q ON q.id = b.player_id"
+            + " WHERE b.day = 0 AND b.score > @s AND q.blacklisted = 0 AND b.player_id <> @p"
+            + " AND b.player_id NOT IN (SELECT rival_id FROM rivals WHERE player_id = @p AND day = @d)"
+            + " ORDER BY b.score, b.score_id DESC LIMIT 1",
+            r => (Tx.Long(r, 0), Tx.Long(r, 1)),
+            ("@s", myBest), ("@p", playerId), ("@d", day));
+        if (above.Count == 0)
+        {
+            return null;
+        }
+
+        var seq = await tx.LongAsync("SELECT COALESCE(MAX(seq), 0) + 1 FROM rivals WHERE player_id = @p AND day = @d", ("@p", playerId), ("@d", day));
+        await tx.ExecAsync(
+            "INSERT INTO rivals (player_id, day, seq, rival_id, rival_score, closed) VALUES (@p, @d, @q, @r, @s, 0)",
+            ("@p", playerId), ("@d", day), ("@q", seq), ("@r", above[0].Item1), ("@s", above[0].Item2));
+        return above[0];
+    }
+
+    private static async Task<(string Name, int Stage)> NameAndStageAsync(Tx tx, long playerId)
+    {
+        var rows = await tx.ListAsync(
+            "SELECT name, stage_num FROM players WHERE id = @p", r => (r.GetString(0), Tx.Int(r, 1)), ("@p", playerId));
+        return rows[0];
+    }
+}

@@ -1,0 +1,297 @@
+using System.Data.Common;
+using System.Reflection;
+using Pim.Server.Domain;
+
+namespace Pim.Server.Storage;
+
+/// <summary>
+/// The store's rules in SQL shared by both databases; each database supplies its connections, its way of
+/// locking, its schema and its bulk load. Every operation is one transaction.
+/// </summary>
+internal abstract class SqlStore : IPimStore
+{
+    private const int SeedBatch = 100_000;
+
+    /// <summary>The clause that locks selected rows until commit, or "" where a write locks the whole store.</summary>
+    protected abstract string LockRow { get; }
+
+    /// <summary>The name of the embedded schema script of this database.</summary>
+    protected abstract string SchemaResource { get; }
+
+    /// <inheritdoc />
+    public async Task MigrateAsync(CancellationToken ct)
+    {
+        await WriteAsync(
+            async tx =>
+            {
+                await LockKeyAsync(tx, "pim-schema");
+                await tx.ExecAsync("CREATE TABLE IF NOT EXISTS schema_version (version BIGINT NOT NULL)");
+                var version = await tx.LongAsync("SELECT MAX(version) FROM schema_version") ?? 0;
+                if (version < 1)
+                {
+                    await tx.ExecAsync(ReadSchema());
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (1)");
+                }
+
+                return 0;
+            },
+            ct);
+    }
+
+    /// <inheritdoc />
+    public Task<string?> GetSettingAsync(string key, CancellationToken ct) =>
+        ReadAsync(tx => tx.FirstAsync("SELECT value FROM settings WHERE key = @k", r => r.GetString(0), ("@k", key)), ct);
+
+    /// <inheritdoc />
+    public Task SetSettingAsync(string key, string value, CancellationToken ct) =>
+        WriteAsync(
+            tx => tx.ExecAsync(
+                "INSERT INTO settings (key, value) VALUES (@k, @v) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+                ("@k", key), ("@v", value)),
+            ct);
+
+    /// <inheritdoc />
+    public Task EnsurePlayerAsync(string deviceId, long now, CancellationToken ct) =>
+        WriteAsync(tx => Players.LockAsync(tx, deviceId, now), ct);
+
+    /// <inheritdoc />
+    public async Task<bool> IsBlacklistedAsync(string deviceId, long now, CancellationToken ct) =>
+        (await WriteAsync(tx => Players.LockAsync(tx, deviceId, now), ct)).Blacklisted;
+
+    /// <inheritdoc />
+    public Task SetBlacklistedAsync(string deviceId, bool listed, long now, CancellationToken ct) =>
+        WriteAsync(
+            async tx =>
+            {
+                var player = await Players.LockAsync(tx, deviceId, now);
+                if (player.Blacklisted == listed)
+                {
+                    return 0;
+                }
+
+                await tx.ExecAsync("UPDATE players SET blacklisted = @b WHERE id = @p", ("@b", listed ? 1 : 0), ("@p", player.Id));
+                await Boards.SetListedAsync(tx, player.Id, !listed);
+                return 1;
+            },
+            ct);
+
+    /// <inheritdoc />
+    public Task<LinkOutcome> LinkGamesAccountAsync(string deviceId, string gamesId, string? name, long now, CancellationToken ct) =>
+        WriteAsync(
+            async tx =>
+            {
+                await LockKeyAsync(tx, "games:" + gamesId);
+                var player = await Players.LockAsync(tx, deviceId, now);
+                var outcome = await Accounts.LinkAsync(tx, player, gamesId, now);
+                if (name is not null)
+                {
+                    await tx.ExecAsync("UPDATE players SET name = @n WHERE id = @p", ("@n", name), ("@p", player.Id));
+                }
+
+                return outcome;
+            },
+            ct);
+
+    /// <inheritdoc />
+    public Task<PlayerSnapshot> GetPlayerAsync(string deviceId, long now, CancellationToken ct) =>
+        WriteAsync(
+            async tx =>
+            {
+                var player = await Players.LockAsync(tx, deviceId, now);
+                return await tx.FirstAsync(
+                    "SELECT name, coins, ad_free, stage_num, stage_present,"
+                    + " COALESCE((SELECT score FROM bests WHERE day = 0 AND player_id = players.id), 0) FROM players WHERE id = @p",
+                    r => new PlayerSnapshot(r.GetString(0), Tx.Long(r, 1), Tx.Int(r, 5), Tx.Long(r, 2) != 0, Tx.Int(r, 3), Tx.Int(r, 4)),
+                    ("@p", player.Id)) ?? throw new InvalidOperationException("The player vanished.");
+            },
+            ct);
+
+    /// <inheritdoc />
+    public async Task<IReadOnlyList<ItemCount>> GetItemsAsync(string deviceId, long now, CancellationToken ct) =>
+        await WriteAsync(
+            async tx =>
+            {
+                var player = await Players.LockAsync(tx, deviceId, now);
+                return await tx.ListAsync(
+                    "SELECT item_name, count FROM items WHERE player_id = @p ORDER BY item_name",
+                    r => new ItemCount(r.GetString(0), Tx.Int(r, 1)),
+                    ("@p", player.Id));
+            },
+            ct);
+
+    /// <inheritdoc />
+    public Task AddCoinsAsync(string deviceId, int delta, long now, CancellationToken ct) =>
+        WriteAsync(async tx => await Coins.AddAsync(tx, (await Players.LockAsync(tx, deviceId, now)).Id, delta, now), ct);
+
+    /// <inheritdoc />
+    public Task ReportScoreAsync(string deviceId, int score, int day, long now, CancellationToken ct) =>
+        WriteAsync(async tx => await Boards.ReportAsync(tx, await Players.LockAsync(tx, deviceId, now), score, day, now), ct);
+
+    /// <inheritdoc />
+    public Task RaiseHighestStageAsync(string deviceId, int stage, long now, CancellationToken ct) =>
+        UpdatePlayerAsync(deviceId, "stage_num = CASE WHEN stage_num < @v THEN @v ELSE stage_num END", stage, now, ct);
+
+    /// <inheritdoc />
+    public Task SetPresentStageAsync(string deviceId, int stage, long now, CancellationToken ct) =>
+        UpdatePlayerAsync(deviceId, "stage_present = @v", stage, now, ct);
+
+    /// <inheritdoc />
+    public Task SetNameAsync(string deviceId, string name, long now, CancellationToken ct) =>
+        UpdatePlayerAsync(deviceId, "name = @v", name, now, ct);
+
+    /// <inheritdoc />
+    public Task SetItemAsync(string deviceId, string item, int count, long now, CancellationToken ct) =>
+        WriteAsync(
+            async tx => await tx.ExecAsync(
+                "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name) DO UPDATE SET count = excluded.count",
+                ("@p", (await Players.LockAsync(tx, deviceId, now)).Id), ("@i", item), ("@c", count)),
+            ct);
+
+    /// <inheritdoc />
+    public Task ChangeItemAsync(string deviceId, string item, int delta, long now, CancellationToken ct) =>
+        WriteAsync(
+            async tx => await tx.ExecAsync(
+                "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name)"
+                + " DO UPDATE SET count = CASE WHEN items.count + @d < 0 THEN 0 ELSE items.count + @d END",
+                ("@p", (await Players.LockAsync(tx, deviceId, now)).Id), ("@i", item), ("@c", Math.Max(0, delta)), ("@d", delta)),
+            ct);
+
+    /// <inheritdoc />
+    public Task ReportStageTimeAsync(string deviceId, int stage, int seconds, string skin, long now, CancellationToken ct) =>
+        WriteAsync(
+            async tx =>
+            {
+                var player = await Players.LockAsync(tx, deviceId, now);
+                var runId = await tx.LongAsync(
+                    "INSERT INTO stage_runs (player_id, stage_num, play_time, item_name, at) VALUES (@p, @s, @t, @i, @at) RETURNING id",
+                    ("@p", player.Id), ("@s", stage), ("@t", seconds), ("@i", skin), ("@at", now));
+                return await tx.ExecAsync(
+                    "INSERT INTO stage_bests (stage_num, player_id, play_time, item_name, run_id) VALUES (@s, @p, @t, @i, @r)"
+                    + " ON CONFLICT (stage_num, player_id) DO UPDATE SET play_time = excluded.play_time, item_name = excluded.item_name,"
+                    + " run_id = excluded.run_id WHERE excluded.play_time < stage_bests.play_time",
+                    ("@s", stage), ("@p", player.Id), ("@t", seconds), ("@i", skin), ("@r", runId));
+            },
+            ct);
+
+    /// <inheritdoc />
+    public Task CountAdViewAsync(int day, string kind, CancellationToken ct) =>
+        WriteAsync(
+            tx => tx.ExecAsync(
+                "INSERT INTO ad_views (day, kind, n) VALUES (@d, @k, 1) ON CONFLICT (day, kind) DO UPDATE SET n = ad_views.n + 1",
+                ("@d", day), ("@k", kind)),
+            ct);
+
+    /// <inheritdoc />
+    public Task AddCouponAsync(CouponDefinition coupon, long now, CancellationToken ct) =>
+        WriteAsync(tx => Coupons.AddAsync(tx, coupon, now), ct);
+
+    /// <inheritdoc />
+    public Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, long now, CancellationToken ct) =>
+        WriteAsync(async tx => await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, now), ct);
+
+    /// <inheritdoc />
+    public async Task<BestHolder?> GetBestHolderAsync(int board, CancellationToken ct)
+    {
+        var top = await ReadAsync(tx => Boards.TopAsync(tx, board, 1), ct);
+        return top.Count == 0 ? null : new BestHolder(top[0].Name, top[0].Score);
+    }
+
+    /// <inheritdoc />
+    public Task<int> RankOfAsync(int board, int score, CancellationToken ct) =>
+        ReadAsync(tx => RankTally.RankAsync(tx, board, score), ct);
+
+    /// <inheritdoc />
+    public async Task<IReadOnlyList<RankedEntry>> TopAsync(int board, int count, CancellationToken ct) =>
+        await ReadAsync(tx => Boards.TopAsync(tx, board, count), ct);
+
+    /// <inheritdoc />
+    public async Task<IReadOnlyList<StageTime>> StageTopAsync(int stage, int count, CancellationToken ct) =>
+        await ReadAsync(
+            tx => tx.ListAsync(
+                "SELECT p.public_id, p.name, s.item_name, s.play_time FROM stage_bests s JOIN players p ON p.id = s.player_id"
+                + " WHERE s.stage_num = @s AND p.blacklisted = 0 ORDER BY s.play_time, s.run_id LIMIT @n",
+                r => new StageTime(r.GetString(0), r.GetString(1), r.GetString(2), Tx.Int(r, 3)),
+                ("@s", stage), ("@n", count)),
+            ct);
+
+    /// <inheritdoc />
+    public Task<RivalView> GetRivalAsync(string deviceId, int day, long now, CancellationToken ct) =>
+        WriteAsync(async tx => await Rivals.ViewAsync(tx, await Players.LockAsync(tx, deviceId, now), day), ct);
+
+    /// <inheritdoc />
+    public Task CloseRivalAsync(string deviceId, int day, long now, CancellationToken ct) =>
+        WriteAsync(async tx => await Rivals.CloseAsync(tx, (await Players.LockAsync(tx, deviceId, now)).Id, day), ct);
+
+    /// <inheritdoc />
+    public async Task<int> SeedAsync(int players, int today, long now, int randomSeed, CancellationToken ct)
+    {
+        var random = new Random(randomSeed);
+        for (var done = 0; done < players; done += SeedBatch)
+        {
+            var count = Math.Min(SeedBatch, players - done);
+            await WriteAsync(
+                async tx =>
+                {
+                    await LockKeyAsync(tx, "pim-seed");
+                    var rows = Seeder.MakeRows(await Seeder.NextNumberAsync(tx), count, random);
+                    await Seeder.PrepareStagingAsync(tx);
+                    await BulkLoadSeedRowsAsync(tx, rows);
+                    await Seeder.MoveStagedAsync(tx, today, now);
+                    return 0;
+                },
+                ct);
+        }
+
+        return players;
+    }
+
+    /// <inheritdoc />
+    public abstract ValueTask DisposeAsync();
+
+    /// <summary>Opens a connection ready for use.</summary>
+    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
+
+    /// <summary>Holds a lock on a name until the transaction ends (a no-op where a write locks the whole store).</summary>
+    protected abstract Task LockKeyAsync(Tx tx, string key);
+
+    /// <summary>Loads synthetic players into the staging table seed_rows (columns <see cref="Seeder.StagingColumns"/>).</summary>
+    protected abstract Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows);
+
+    private Task UpdatePlayerAsync(string deviceId, string assignment, object value, long now, CancellationToken ct) =>
+        WriteAsync(
+            async tx => await tx.ExecAsync(
+                "UPDATE players SET " + assignment + " WHERE id = @p", ("@v", value), ("@p", (await Players.LockAsync(tx, deviceId, now)).Id)),
+            ct);
+
+    private async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        var result = await work(new Tx(connection, transaction, LockRow, ct));
+        await transaction.CommitAsync(ct);
+        return result;
+    }
+
+    private async Task WriteAsync(Func<Tx, Task> work, CancellationToken ct) =>
+        await WriteAsync(
+            async tx =>
+            {
+                await work(tx);
+                return 0;
+            },
+            ct);
+
+    private async Task<T> ReadAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        return await work(new Tx(connection, null, string.Empty, ct));
+    }
+
+    private string ReadSchema()
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(SchemaResource)
+            ?? throw new InvalidOperationException($"Schema {SchemaResource} is missing from the assembly.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

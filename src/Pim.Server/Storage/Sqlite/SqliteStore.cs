@@ -1,0 +1,79 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Pim.Server.Storage.Sqlite;
+
+/// <summary>
+/// The store in one SQLite file with a write-ahead log: the embedded default. A write transaction locks
+/// the whole file (BEGIN IMMEDIATE), so rows need no locks of their own; readers go on beside it.
+/// </summary>
+internal sealed class SqliteStore : SqlStore
+{
+    private readonly string _connectionString;
+
+    /// <summary>Opens (creating if needed) the database file and switches it to the write-ahead log.</summary>
+    public SqliteStore(string path)
+    {
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        using var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode = WAL";
+        command.ExecuteNonQuery();
+    }
+
+    /// <inheritdoc />
+    protected override string LockRow => string.Empty;
+
+    /// <inheritdoc />
+    protected override string SchemaResource => "Pim.Server.Storage.Sqlite.schema.sql";
+
+    /// <inheritdoc />
+    public override ValueTask DisposeAsync()
+    {
+        SqliteConnection.ClearAllPools();
+        return ValueTask.CompletedTask;
+    }
+
+    /// <inheritdoc />
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(ct);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON";
+        await command.ExecuteNonQueryAsync(ct);
+        return connection;
+    }
+
+    /// <inheritdoc />
+    protected override Task LockKeyAsync(Tx tx, string key) => Task.CompletedTask;
+
+    /// <inheritdoc />
+    protected override async Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows)
+    {
+        await using var command = (SqliteCommand)tx.Connection.CreateCommand();
+        command.Transaction = (SqliteTransaction?)tx.Transaction;
+        command.CommandText = $"INSERT INTO seed_rows ({Seeder.StagingColumns}) VALUES (@n, @d, @p, @name, @s, @b, @t)";
+        var parameters = new[] { "@n", "@d", "@p", "@name", "@s", "@b", "@t" }.Select(n => command.Parameters.Add(n, SqliteType.Text)).ToArray();
+        parameters[0].SqliteType = parameters[4].SqliteType = parameters[5].SqliteType = parameters[6].SqliteType = SqliteType.Integer;
+        command.Prepare();
+        foreach (var row in rows)
+        {
+            parameters[0].Value = row.N;
+            parameters[1].Value = row.DeviceId;
+            parameters[2].Value = row.PublicId;
+            parameters[3].Value = row.Name;
+            parameters[4].Value = row.Stage;
+            parameters[5].Value = row.Best;
+            parameters[6].Value = row.Today;
+            await command.ExecuteNonQueryAsync(tx.Cancellation);
+        }
+    }
+}
