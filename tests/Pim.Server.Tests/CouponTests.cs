@@ -1,0 +1,120 @@
+namespace Pim.Server.Tests;
+
+/// <summary>Coupon redemption: once per player, within the limit and the window, in the player's language.</summary>
+public sealed class CouponTests
+{
+    private const string Redeem = "games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp";
+
+    /// <summary>Language sent, and the texts for paid, already paid and not valid.</summary>
+    public static IEnumerable<object[]> Languages =>
+    [
+        ["Korean", "쿠폰 보상이 완료되었습니다", "이미 보상이 지급된 쿠폰번호입니다", "유효하지 않은 쿠폰번호입니다"],
+        ["Japanese", "クーポン補償が完了しました", "補償が支給されたクーポン番号です", "無効なクーポン番号です"],
+        ["English", "Coupon reward is complete", "This coupon number has already been paid", "This coupon number is not valid"],
+        ["French", "Coupon reward is complete", "This coupon number has already been paid", "This coupon number is not valid"],
+    ];
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task Fifty_parallel_redemptions_by_one_player_pay_once(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        await AddAsync(server, "GIFT50", "--reward", "1:500", "--reward", "3:2");
+        var id = await server.NewPlayerAsync();
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => server.PostAsync(Redeem, ("id", id), ("coopon_num", "GIFT50"), ("lang", "English"))));
+
+        var paid = Assert.Single(replies, r => r.Single["result_reward_yn"] == "y").Single;
+        Assert.Equal(
+            ["1", "500", "3", "2", "0", "0", "0", "0"],
+            new[] { 1, 2, 3, 4 }.SelectMany(i => new[] { paid[$"reward_id_{i}"], paid[$"reward_cnt_{i}"] }));
+        Assert.All(replies.Where(r => r.Single["result_reward_yn"] == "n"), r => Assert.Equal("This coupon number has already been paid", r.Single["result_msg"]));
+        Assert.Equal(1, await StoreSnapshot.CountAsync(server.Options.Database, "coupon_redemptions"));
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task A_limited_coupon_pays_only_as_many_players_as_its_limit(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        await AddAsync(server, "FIRST3", "--reward", "1:100", "--limit", "3");
+        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => server.NewPlayerAsync()));
+
+        var replies = await Task.WhenAll(players.Select(id => server.PostAsync(Redeem, ("id", id), ("coopon_num", "FIRST3"), ("lang", "English"))));
+
+        Assert.Equal(3, replies.Count(r => r.Single["result_reward_yn"] == "y"));
+        Assert.Equal(5, replies.Count(r => r.Single["result_msg"] == "This coupon number is not valid"));
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task A_coupon_is_valid_from_the_first_to_the_last_server_day_of_its_window(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        await AddAsync(server, "SPRING", "--reward", "1:100", "--from", "2025-03-11", "--to", "2025-03-12");
+        var id = await server.NewPlayerAsync();
+
+        server.Clock.Set(new DateTimeOffset(2025, 3, 10, 23, 59, 59, TimeSpan.Zero));
+        Assert.Equal("n", (await RedeemAsync(server, id, "SPRING"))["result_reward_yn"]);
+        server.Clock.Set(new DateTimeOffset(2025, 3, 13, 0, 0, 0, TimeSpan.Zero));
+        Assert.Equal("n", (await RedeemAsync(server, id, "SPRING"))["result_reward_yn"]);
+        server.Clock.Set(new DateTimeOffset(2025, 3, 12, 23, 59, 59, TimeSpan.Zero));
+        Assert.Equal("y", (await RedeemAsync(server, id, "SPRING"))["result_reward_yn"]);
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite, nameof(Languages))]
+    [StoreData(StoreKind.Postgres, nameof(Languages))]
+    public async Task Coupon_messages_come_in_the_language_asked(StoreKind kind, string lang, string paid, string again, string notValid)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        await AddAsync(server, "HELLO", "--reward", "1:1");
+        await AddAsync(server, "OLD", "--reward", "1:1", "--to", "2025-01-01");
+        var id = await server.NewPlayerAsync();
+
+        Assert.Equal(paid, (await RedeemAsync(server, id, "HELLO", lang))["result_msg"]);
+        Assert.Equal(again, (await RedeemAsync(server, id, "HELLO", lang))["result_msg"]);
+        Assert.Equal(notValid, (await RedeemAsync(server, id, "OLD", lang))["result_msg"]);
+        Assert.Empty((await server.PostAsync(Redeem, ("id", id), ("coopon_num", "NOSUCH"), ("lang", lang))).Records);
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task Wrongly_written_coupon_commands_store_nothing(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var before = await server.SnapshotAsync();
+
+        foreach (var args in new[]
+        {
+            new[] { "coupon", "add", "X" },
+            ["coupon", "add", "X", "--reward", "1"],
+            ["coupon", "add", "X", "--reward", "1:0"],
+            ["coupon", "add", "X", "--reward", "1:1", "--reward", "1:1", "--reward", "1:1", "--reward", "1:1", "--reward", "1:1"],
+            ["coupon", "add", "X", "--reward", "1:1", "--from", "2025-13-01"],
+            ["coupon", "add", "X", "--reward", "1:1", "--from", "2025-03-02", "--to", "2025-03-01"],
+            ["coupon", "add", "X'; --", "--reward", "1:1"],
+            ["coupon", "add", "X", "--reward", "1:1", "--limit", "-4"],
+        })
+        {
+            var (code, _, error) = await server.OperatorAsync(args);
+            Assert.Equal(2, code);
+            Assert.NotEmpty(error);
+        }
+
+        Assert.Equal(before, await server.SnapshotAsync());
+    }
+
+    private static async Task AddAsync(TestServer server, params string[] args)
+    {
+        var (code, _, error) = await server.OperatorAsync(["coupon", "add", .. args]);
+        Assert.True(code == 0, error);
+    }
+
+    private static async Task<IReadOnlyDictionary<string, string>> RedeemAsync(TestServer server, string id, string code, string lang = "English") =>
+        (await server.PostAsync(Redeem, ("id", id), ("coopon_num", code), ("lang", lang))).Single;
+}

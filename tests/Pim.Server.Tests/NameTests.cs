@@ -1,0 +1,35 @@
+namespace Pim.Server.Tests;
+
+/// <summary>Renaming: trimmed, 2 to 10 characters, no refused word; the reply in the language asked.</summary>
+public sealed class NameTests
+{
+    /// <summary>Name sent, language, expected reply, and the name stored afterwards.</summary>
+    public static IEnumerable<object[]> Cases =>
+    [
+        ["  Jo  ", "English", "Your name has been renewed", "Jo"],
+        ["김철수", "Korean", "이름이 갱신되었습니다", "김철수"],
+        ["ゆうき", "Japanese", "名前が更新されました", "ゆうき"],
+        ["0123456789", "English", "Your name has been renewed", "0123456789"],
+        [" a ", "English", "Please enter more than two", "Old"],
+        ["01234567890", "Korean", "이름은 10자까지만 가능합니다", "Old"],
+        ["SuperAdmin", "English", "Unavailable name", "Old"],
+        ["운영자님", "Korean", "사용할 수 없는 이름입니다", "Old"],
+        ["tab\there", "Japanese", "使用できない名前です", "Old"],
+        ["x", "Japanese", "名前は2文字以上入力してください", "Old"],
+    ];
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite, nameof(Cases))]
+    [StoreData(StoreKind.Postgres, nameof(Cases))]
+    public async Task A_rename_is_judged_by_the_name_rules(StoreKind kind, string name, string lang, string reply, string stored)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var id = await server.NewPlayerAsync();
+        await server.RenameAsync(id, "Old");
+
+        var answer = await server.PostAsync("games/WQZ/WQZ_UserNameUpdate_US.asp", ("id", id), ("name", name), ("lang", lang));
+
+        Assert.Equal(reply, answer.Single["result"]);
+        Assert.Equal(stored, (await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", "N"))).Single["name"]);
+    }
+}

@@ -1,0 +1,70 @@
+namespace Pim.Server.Tests;
+
+/// <summary>The daily rival: chosen once a day, reward due once passed, closed and replaced by the next one above.</summary>
+public sealed class RivalTests
+{
+    private const string Search = "games/WQZ/WQZ_TodayRival_RivalSearch_SI.asp";
+    private const string Close = "games/WQZ/WQZ_TodayRival_Reward_D.asp";
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task The_rival_flow_over_two_days(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var me = await PlayerAsync(server, "Me", 300);
+        var near = await PlayerAsync(server, "Near", 500);
+        await PlayerAsync(server, "Far", 800);
+        await PlayerAsync(server, "Top", 1000);
+        await PlayerAsync(server, "Even", 300);
+        await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", me), ("kind", "L"), ("cnt", "14"));
+
+        Assert.Equal("Near 3 500 1 | Me 4 300 14 | n", await LookAsync(server, me));
+
+        // The rival's score of the moment of choice stands for the day, even when the rival improves.
+        await server.ReportScoreAsync(near, 900);
+        Assert.Equal("Near 4 500 1 | Me 4 300 14 | n", await LookAsync(server, me));
+
+        await server.ReportScoreAsync(me, 600);
+        Assert.Equal("Near 5 500 1 | Me 4 600 14 | y", await LookAsync(server, me));
+
+        // Closing brings the next one above who was not yet a rival today.
+        Assert.Equal("ok", (await server.PostAsync(Close, ("id", me))).Single["result"]);
+        Assert.Equal("Far 3 800 1 | Me 4 600 14 | n", await LookAsync(server, me));
+
+        // A new server day starts afresh: the player directly above again.
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal("Far 3 800 1 | Me 4 600 14 | n", await LookAsync(server, me));
+        await server.ReportScoreAsync(me, 850);
+        await server.PostAsync(Close, ("id", me));
+        Assert.Equal("Near 2 900 1 | Me 3 850 14 | n", await LookAsync(server, me));
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task The_first_player_has_no_rival(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var top = await PlayerAsync(server, "Top", 1000);
+        await PlayerAsync(server, "Tie", 1000);
+        await PlayerAsync(server, "Low", 10);
+
+        Assert.Equal(" 0 0 0 | Top 1 1000 1 | n", await LookAsync(server, top));
+    }
+
+    private static async Task<string> PlayerAsync(TestServer server, string name, int score)
+    {
+        var id = await server.NewPlayerAsync();
+        await server.RenameAsync(id, name);
+        await server.ReportScoreAsync(id, score);
+        return id;
+    }
+
+    private static async Task<string> LookAsync(TestServer server, string id)
+    {
+        var r = (await server.PostAsync(Search, ("id", id))).Single;
+        return $"{r["rival_name"]} {r["rival_rank"]} {r["rival_score"]} {r["rival_stage"]} | "
+            + $"{r["my_name"]} {r["my_rank"]} {r["my_score"]} {r["my_stage"]} | {r["reward_yn"]}";
+    }
+}
