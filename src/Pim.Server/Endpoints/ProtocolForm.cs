@@ -14,30 +14,23 @@ internal sealed class ProtocolForm
 
     private const int MaxTextLength = 64;
 
-    private readonly IFormCollection _form;
+    private readonly Dictionary<string, List<string>> _fields;
 
-    private ProtocolForm(IFormCollection form) => _form = form;
+    private ProtocolForm(Dictionary<string, List<string>> fields) => _fields = fields;
 
     /// <summary>Reads the URL-encoded form of a POST.</summary>
     public static async Task<ProtocolForm> ReadAsync(HttpContext context)
     {
-        if (!context.Request.HasFormContentType)
+        var type = context.Request.ContentType;
+        if (type is null || !type.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
         {
             throw new BadRequestException(StatusCodes.Status415UnsupportedMediaType, "expected a URL-encoded form");
         }
 
-        try
-        {
-            return new ProtocolForm(await context.Request.ReadFormAsync(context.RequestAborted));
-        }
-        catch (BadHttpRequestException e)
-        {
-            throw new BadRequestException(e.StatusCode, "unreadable body: " + e.Message);
-        }
-        catch (InvalidDataException e)
-        {
-            throw new BadRequestException(StatusCodes.Status413PayloadTooLarge, "form too large: " + e.Message);
-        }
+        // Kestrel ends the read with a 413 once the body passes the configured size limit.
+        using var body = new MemoryStream();
+        await context.Request.Body.CopyToAsync(body, context.RequestAborted);
+        return new ProtocolForm(FormBody.Parse(body.GetBuffer().AsSpan(0, (int)body.Length)));
     }
 
     /// <summary>The device id ("id"): exactly 23 digits. Its public id is noted for the log.</summary>
@@ -56,8 +49,7 @@ internal sealed class ProtocolForm
     /// <summary>A text field of at most <paramref name="maxLength"/> characters (may be empty).</summary>
     public string Text(string name, int maxLength = MaxTextLength)
     {
-        var values = _form[name];
-        if (values.Count == 0)
+        if (!_fields.TryGetValue(name, out var values))
         {
             throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' is missing");
         }
@@ -67,15 +59,10 @@ internal sealed class ProtocolForm
             throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' is given more than once");
         }
 
-        var value = values[0] ?? string.Empty;
+        var value = values[0];
         if (value.Length > maxLength)
         {
             throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' is longer than {maxLength} characters");
-        }
-
-        if (value.Contains('\uFFFD') || HasLoneSurrogate(value))
-        {
-            throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' is not valid UTF-8");
         }
 
         return value;
@@ -114,21 +101,4 @@ internal sealed class ProtocolForm
 
     /// <summary>The reply language ("lang").</summary>
     public Language Language() => Languages.Parse(Text("lang"));
-
-    private static bool HasLoneSurrogate(string value)
-    {
-        for (var i = 0; i < value.Length; i++)
-        {
-            if (char.IsHighSurrogate(value[i]) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
-            {
-                i++;
-            }
-            else if (char.IsSurrogate(value[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }
