@@ -121,7 +121,7 @@ public sealed class TestServer : IAsyncDisposable
     {
         using var output = new StringWriter();
         using var error = new StringWriter();
-        var code = await Cli.OperatorCli.RunAsync([.. args, "--db", Options.Database], output, error, CancellationToken.None);
+        var code = await Cli.OperatorCli.RunAsync([.. args, "--db", Options.Database, "--Pim:TimeZone", Options.TimeZone], Clock, output, error, CancellationToken.None);
         return (code, output.ToString(), error.ToString());
     }
 

@@ -12,8 +12,8 @@ internal static class OperatorCli
     /// <summary>True when the command line names an operator command rather than starting the server.</summary>
     public static bool IsCommand(string[] args) => args.Length > 0 && Commands.Contains(args[0]);
 
-    /// <summary>Runs one command; returns the process exit code (0 done, 2 written wrongly).</summary>
-    public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter error, CancellationToken ct)
+    /// <summary>Runs one command on the given clock (the server day of coupons and seeds); returns the process exit code (0 done, 2 written wrongly).</summary>
+    public static async Task<int> RunAsync(string[] args, TimeProvider clock, TextWriter output, TextWriter error, CancellationToken ct)
     {
         var configuration = new ConfigurationBuilder()
             .SetBasePath(AppContext.BaseDirectory)
@@ -24,7 +24,7 @@ internal static class OperatorCli
         try
         {
             var parsed = CliArguments.Parse(args);
-            var day = new ServerDay(options.Clock, ServerDay.FindZone(options.TimeZone));
+            var day = new ServerDay(clock, ServerDay.FindZone(options.TimeZone));
             await using var store = StoreFactory.Open(options.Database);
             await store.MigrateAsync(ct);
             return parsed.Words[0] switch

@@ -1,0 +1,36 @@
+namespace Pim.Server.Tests;
+
+/// <summary>The operators' seed command and the ranks it leaves behind.</summary>
+public sealed class OperatorCommandTests
+{
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task Seeded_players_are_marked_synthetic_and_ranked_like_any_other(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var real = await server.NewPlayerAsync();
+        await server.ReportScoreAsync(real, 50_000);
+
+        var (code, output, error) = await server.OperatorAsync("seed", "--players", "3000");
+        Assert.True(code == 0, error);
+        Assert.Contains("3000", output);
+        Assert.Equal(0, (await server.OperatorAsync("seed", "--players", "500", "--random-seed", "2")).Code);
+
+        Assert.Equal(3501, await StoreSnapshot.CountAsync(server.Options.Database, "players"));
+        var top = (await server.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "100"))).Records;
+        var scores = top.Select(r => int.Parse(r["best_score"])).ToArray();
+        Assert.Equal(scores.OrderByDescending(s => s), scores);
+
+        // The place of every listed score agrees with the list itself, also across the counts' blocks.
+        foreach (var row in top.Where((_, i) => i % 9 == 0))
+        {
+            var place = await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", row["best_score"]));
+            Assert.Equal(row["rank"], place.Single["user_rank"]);
+        }
+
+        var today = (await server.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "T"), ("top_num", "5"))).Records;
+        Assert.Equal(5, today.Count);
+        Assert.Equal(2, (await server.OperatorAsync("seed", "--players", "0")).Code);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Pim.Server.Tests;
+
+/// <summary>Two server instances on one PostgreSQL serve the same players as one would.</summary>
+public sealed class TwoInstanceTests
+{
+    [Theory]
+    [StoreData(StoreKind.Postgres)]
+    public async Task Two_instances_on_one_database_serve_the_same_players_consistently(StoreKind kind)
+    {
+        var database = await TestServer.NewDatabaseAsync(kind);
+        await using var first = await TestServer.StartOnAsync(database);
+        await using var second = await TestServer.StartOnAsync(database);
+        var servers = new[] { first, second };
+        var players = Enumerable.Range(0, 10).Select(_ => TestServer.NewDeviceId()).ToArray();
+        await first.OperatorAsync("coupon", "add", "BOTH", "--reward", "1:50", "--limit", "4");
+
+        // Interleaved reports: each player's coin changes and scores go to both instances at once.
+        await Task.WhenAll(players.SelectMany((id, p) => Enumerable.Range(0, 20).Select(i =>
+            servers[i % 2].PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", id), ("kind", i % 4 == 0 ? "S" : "C"), ("cnt", (p * 100 + i).ToString())))));
+        var redemptions = await Task.WhenAll(players.SelectMany(id => servers.Select(s =>
+            s.PostAsync("games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp", ("id", id), ("coopon_num", "BOTH"), ("lang", "English")))));
+
+        foreach (var (id, p) in players.Select((id, p) => (id, p)))
+        {
+            var coins = Enumerable.Range(0, 20).Where(i => i % 4 != 0).Sum(i => p * 100 + i);
+            foreach (var server in servers)
+            {
+                var reply = await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", "C"));
+                Assert.Equal(coins.ToString(), reply.Single["coin"]);
+            }
+        }
+
+        Assert.Equal(4, redemptions.Count(r => r.Single["result_reward_yn"] == "y"));
+        var tops = await Task.WhenAll(servers.Select(s => s.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "50"))));
+        Assert.Equal(tops[0].Body, tops[1].Body);
+        Assert.Equal(10, tops[0].Records.Count);
+        Assert.Equal("916", tops[0].Records[0]["best_score"]);
+        Assert.Equal(
+            (await first.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Body,
+            (await second.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Body);
+    }
+}
