@@ -71,7 +71,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_current is null)
         {
@@ -89,7 +89,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         base.OnCloned();
         _states = new Dictionary<string, AnimatorState>(_states, StringComparer.Ordinal);

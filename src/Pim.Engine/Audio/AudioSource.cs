@@ -79,7 +79,7 @@ public sealed class AudioSource : Behaviour
     protected override void OnDisable() => Stop();
 
     /// <inheritdoc />
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         base.OnCloned();
         _channel = Interlocked.Increment(ref _nextChannel);

@@ -68,17 +68,17 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Called every frame while enabled and shown.</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>Called every fixed physics step while enabled and shown.</summary>
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
     /// <summary>Called every frame after all Updates and coroutines.</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
@@ -168,6 +168,12 @@ public abstract class Behaviour : Component
         }
     }
 
+    internal void InvokeUpdate() => Update();
+
+    internal void InvokeFixedUpdate() => FixedUpdate();
+
+    internal void InvokeLateUpdate() => LateUpdate();
+
     internal void RunStart()
     {
         IsStartPending = false;
@@ -181,7 +187,7 @@ public abstract class Behaviour : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         IsAwake = false;
         IsStarted = false;

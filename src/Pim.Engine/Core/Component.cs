@@ -21,7 +21,7 @@ public abstract class Component
     internal void Attach(ScreenObject owner) => _screenObject = owner;
 
     /// <summary>Called on a copy made by Instantiate, to give it fresh runtime state of its own.</summary>
-    protected internal virtual void OnCloned()
+    protected virtual void OnCloned()
     {
     }
 
@@ -46,4 +46,6 @@ public abstract class Component
     }
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    internal void InvokeCloned() => OnCloned();
 }

@@ -69,6 +69,9 @@ public sealed class EngineContext
     /// <summary>Pointer routing to UI elements.</summary>
     public UiEventSystem Ui { get; }
 
+    /// <summary>Values that live for this run of the game (the game's static fields).</summary>
+    public RunScope Run { get; } = new();
+
     /// <summary>The game's log.</summary>
     public GameLog Log => Services.Log;
 

@@ -135,7 +135,7 @@ public sealed class ObjectRegistry
             {
                 try
                 {
-                    b.FixedUpdate();
+                    b.InvokeFixedUpdate();
                 }
                 catch (Exception e)
                 {
@@ -154,7 +154,7 @@ public sealed class ObjectRegistry
             {
                 try
                 {
-                    b.Update();
+                    b.InvokeUpdate();
                 }
                 catch (Exception e)
                 {
@@ -173,7 +173,7 @@ public sealed class ObjectRegistry
             {
                 try
                 {
-                    b.LateUpdate();
+                    b.InvokeLateUpdate();
                 }
                 catch (Exception e)
                 {

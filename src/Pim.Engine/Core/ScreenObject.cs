@@ -67,7 +67,7 @@ public sealed class ScreenObject
     internal void AddClonedComponent(Component component)
     {
         component.Attach(this);
-        component.OnCloned();
+        component.InvokeCloned();
         _components.Add(component);
         Context.Objects.ComponentAdded(component);
     }

@@ -75,8 +75,8 @@ public abstract class GameHost : IDisposable
 
         _disposed = true;
         Context.MakeCurrent();
-        Dispose(true);
         Context.Services.Store.Dispose();
+        Dispose(true);
         Context.Release();
         GC.SuppressFinalize(this);
     }

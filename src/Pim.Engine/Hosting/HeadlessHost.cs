@@ -18,10 +18,15 @@ public sealed class HeadlessHost : GameHost
     public static readonly Vector2 TapPoint = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
 
     private readonly Queue<Action<InputState>> _nextFrameInput = new();
+    private readonly HeadlessOptions _options;
 
     /// <summary>Creates a headless game over the saved state in <see cref="HeadlessOptions.DataDirectory"/>.</summary>
     public HeadlessHost(HeadlessOptions options)
-        : base(CreateServices(options)) => FrameTime = options.FrameTime;
+        : base(CreateServices(options))
+    {
+        FrameTime = options.FrameTime;
+        _options = options;
+    }
 
     /// <summary>Seconds of one frame.</summary>
     public float FrameTime { get; }
@@ -31,6 +36,9 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>The platform, which records the links the game opened.</summary>
     public DesktopPlatform Platform => (DesktopPlatform)Context.Services.Platform;
+
+    /// <summary>Feeds input into the next frame without running it (scripts queue, then step).</summary>
+    public void QueueInput(Action<InputState> feed) => _nextFrameInput.Enqueue(feed);
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
@@ -133,6 +141,18 @@ public sealed class HeadlessHost : GameHost
         Context.MakeCurrent();
         var centre = ButtonFinder.CentreOfClickable(Context, name);
         Tap(centre);
+    }
+
+    /// <inheritdoc />
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing && _options.DeleteDataOnDispose)
+        {
+            if (Directory.Exists(_options.DataDirectory))
+            {
+                Directory.Delete(_options.DataDirectory, recursive: true);
+            }
+        }
     }
 
     private static HostServices CreateServices(HeadlessOptions options)

@@ -24,6 +24,16 @@ public sealed class HeadlessOptions
     /// <summary>The app version the game sees.</summary>
     public string AppVersion { get; init; } = "1.0.0";
 
+    /// <summary>Remove the data folder when the host is disposed (tests and benchmarks).</summary>
+    public bool DeleteDataOnDispose { get; init; }
+
+    /// <summary>Options over a new, empty temporary data folder that goes with the host.</summary>
+    public static HeadlessOptions Temporary() => new()
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), "pim-" + Guid.NewGuid().ToString("N")),
+        DeleteDataOnDispose = true,
+    };
+
     /// <summary>Where log lines go besides the log itself (e.g. standard error); none by default.</summary>
     public Action<string>? LogSink { get; init; }
 }

@@ -47,7 +47,7 @@ public sealed class Button : Component, IPointerHandler
     void IPointerHandler.OnCancel() => Restore();
 
     /// <inheritdoc />
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         OnClick = OnClick.Copy();
         _restTint = null;

@@ -86,7 +86,7 @@ public sealed class InputField : Behaviour, IPointerHandler
     protected override void Start() => Refresh();
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsFocused)
         {
@@ -129,7 +129,7 @@ public sealed class InputField : Behaviour, IPointerHandler
     }
 
     /// <inheritdoc />
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         base.OnCloned();
         ValueChanged = null;

@@ -51,5 +51,5 @@ public sealed class Toggle : Component, IPointerHandler
     }
 
     /// <inheritdoc />
-    protected internal override void OnCloned() => ValueChanged = null;
+    protected override void OnCloned() => ValueChanged = null;
 }

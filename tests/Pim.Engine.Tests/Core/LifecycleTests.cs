@@ -138,6 +138,6 @@ public class LifecycleTests
 
     private sealed class Throwing : Behaviour
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected override void Update() => throw new InvalidOperationException("boom");
     }
 }

@@ -13,9 +13,9 @@ internal sealed class Recorder : Behaviour
 
     protected override void Start() => Calls.Add(Name + ".Start");
 
-    protected internal override void Update() => Calls.Add(Name + ".Update");
+    protected override void Update() => Calls.Add(Name + ".Update");
 
-    protected internal override void FixedUpdate() => Calls.Add(Name + ".FixedUpdate");
+    protected override void FixedUpdate() => Calls.Add(Name + ".FixedUpdate");
 
     protected override void OnDisable() => Calls.Add(Name + ".OnDisable");
 

@@ -208,6 +208,6 @@ public class CoroutineTests
     {
         public int Steps { get; private set; }
 
-        protected internal override void FixedUpdate() => Steps++;
+        protected override void FixedUpdate() => Steps++;
     }
 }

@@ -1,0 +1,14 @@
+using Pim.Engine.Hosting;
+using Pim.Game.Content.Scenes;
+
+namespace Pim.Game;
+
+/// <summary>The game as a host sees it: its scenes and the one it starts with.</summary>
+public static class PimGame
+{
+    /// <summary>The scene a run starts with.</summary>
+    public const string FirstScene = StartScene.Name;
+
+    /// <summary>Registers every scene of the game with <paramref name="host"/>.</summary>
+    public static void RegisterScenes(GameHost host) => host.RegisterScene(StartScene.Name, StartScene.Build);
+}
