@@ -15,6 +15,9 @@ internal abstract class SqlStore : IPimStore
     /// <summary>The clause that locks selected rows until commit, or "" where a write locks the whole store.</summary>
     protected abstract string LockRow { get; }
 
+    /// <summary>What refreshes the planner's statistics (and visibility) after a bulk load, run outside a transaction.</summary>
+    protected abstract string AfterBulkLoadSql { get; }
+
     /// <summary>The name of the embedded schema script of this database.</summary>
     protected abstract string SchemaResource { get; }
 
@@ -242,6 +245,11 @@ internal abstract class SqlStore : IPimStore
                 ct);
         }
 
+        await using (var connection = await OpenAsync(ct))
+        {
+            await new Tx(connection, null, LockRow, ct).ExecAsync(AfterBulkLoadSql);
+        }
+
         return players;
     }
 
@@ -263,8 +271,12 @@ internal abstract class SqlStore : IPimStore
                 "UPDATE players SET " + assignment + " WHERE id = @p", ("@v", value), ("@p", (await Players.LockAsync(tx, deviceId, now)).Id)),
             ct);
 
+    /// <summary>Waits for this process's turn to write; a no-op where the database itself orders writers well.</summary>
+    protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
+
     private async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
     {
+        using var turn = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
         var result = await work(new Tx(connection, transaction, LockRow, ct));

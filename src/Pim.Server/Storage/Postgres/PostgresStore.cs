@@ -10,10 +10,16 @@ namespace Pim.Server.Storage.Postgres;
 /// </summary>
 internal sealed class PostgresStore(string connectionString) : SqlStore
 {
-    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(connectionString);
+    // The store's statements are few and fixed: prepare them on the server once they repeat. No session
+    // state outlives a request, so a pooled connection needs no reset.
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(
+        new NpgsqlConnectionStringBuilder(connectionString) { MaxAutoPrepare = 64, AutoPrepareMinUsages = 2, NoResetOnClose = true });
 
     /// <inheritdoc />
     protected override string LockRow => " FOR UPDATE";
+
+    /// <inheritdoc />
+    protected override string AfterBulkLoadSql => "VACUUM ANALYZE players, scores, bests, rank_counts, rank_buckets";
 
     /// <inheritdoc />
     protected override string SchemaResource => "Pim.Server.Storage.Postgres.schema.sql";

@@ -10,6 +10,7 @@ namespace Pim.Server.Storage.Sqlite;
 internal sealed class SqliteStore : SqlStore
 {
     private readonly string _connectionString;
+    private readonly SemaphoreSlim _writer = new(1, 1);
 
     /// <summary>Opens (creating if needed) the database file and switches it to the write-ahead log.</summary>
     public SqliteStore(string path)
@@ -32,11 +33,15 @@ internal sealed class SqliteStore : SqlStore
     protected override string LockRow => string.Empty;
 
     /// <inheritdoc />
+    protected override string AfterBulkLoadSql => "ANALYZE";
+
+    /// <inheritdoc />
     protected override string SchemaResource => "Pim.Server.Storage.Sqlite.schema.sql";
 
     /// <inheritdoc />
     public override ValueTask DisposeAsync()
     {
+        _writer.Dispose();
         SqliteConnection.ClearAllPools();
         return ValueTask.CompletedTask;
     }
@@ -50,6 +55,14 @@ internal sealed class SqliteStore : SqlStore
         command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON";
         await command.ExecuteNonQueryAsync(ct);
         return connection;
+    }
+
+    /// <inheritdoc />
+    /// <remarks>SQLite has one writer at a time; queueing here is cheaper than retrying on a busy file.</remarks>
+    protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct)
+    {
+        await _writer.WaitAsync(ct);
+        return new Turn(_writer);
     }
 
     /// <inheritdoc />
@@ -75,5 +88,10 @@ internal sealed class SqliteStore : SqlStore
             parameters[6].Value = row.Today;
             await command.ExecuteNonQueryAsync(tx.Cancellation);
         }
+    }
+
+    private sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        public void Dispose() => writer.Release();
     }
 }
