@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Npgsql;
+using Pim.Server.Bench;
 using Pim.Server.Domain;
 using Pim.Server.Hosting;
-using Pim.Server.Bench;
 using Pim.Server.Storage;
 
 // Usage: dotnet run -c Release --project bench/Pim.Server.Bench -- [--players N] [--seconds S] [--stores sqlite,postgres]

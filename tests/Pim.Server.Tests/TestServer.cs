@@ -1,6 +1,6 @@
-using Microsoft.Extensions.Logging;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
+using Microsoft.Extensions.Logging;
 using Pim.Server.Hosting;
 
 namespace Pim.Server.Tests;

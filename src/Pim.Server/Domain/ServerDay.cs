@@ -6,9 +6,6 @@ internal sealed class ServerDay(TimeProvider clock, TimeZoneInfo zone)
     /// <summary>The board key of the all-time ranking; real days are yyyyMMdd numbers, never 0.</summary>
     public const int AllTime = 0;
 
-    /// <summary>The clock every request reads.</summary>
-    public TimeProvider Clock => clock;
-
     /// <summary>Today's day number (yyyyMMdd) in the server's time zone.</summary>
     public int Today() => Of(DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(clock.GetUtcNow(), zone).DateTime));
 

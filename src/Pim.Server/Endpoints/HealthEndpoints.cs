@@ -5,5 +5,5 @@ internal static class HealthEndpoints
 {
     /// <summary>Maps GET health.</summary>
     public static void Map(RouteGroupBuilder group) =>
-        group.MapGet("health", () => Results.Json(new ErrorlessStatus("ok"), HealthStatusContext.Default.ErrorlessStatus));
+        group.MapGet("health", () => Results.Json(new HealthStatus("ok"), HealthStatusContext.Default.HealthStatus));
 }

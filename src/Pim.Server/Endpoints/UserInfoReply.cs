@@ -18,9 +18,6 @@ internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
     /// <summary>The usual reply of a report: one record with "result" "ok".</summary>
     public static UserInfoReply Ok() => One(new Record { { "result", "ok" } });
 
-    /// <summary>The records, for tests and logs.</summary>
-    public IReadOnlyList<Record> Records => records;
-
     /// <inheritdoc />
     public async Task ExecuteAsync(HttpContext httpContext)
     {

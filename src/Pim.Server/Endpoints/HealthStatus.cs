@@ -3,4 +3,4 @@ using System.Text.Json.Serialization;
 namespace Pim.Server.Endpoints;
 
 /// <summary>The body of the health reply.</summary>
-internal sealed record ErrorlessStatus([property: JsonPropertyName("status")] string Status);
+internal sealed record HealthStatus([property: JsonPropertyName("status")] string Status);
