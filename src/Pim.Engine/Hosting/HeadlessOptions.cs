@@ -1,7 +1,7 @@
 namespace Pim.Engine.Hosting;
 
 /// <summary>Settings of a headless run.</summary>
-public sealed class HeadlessOptions
+public sealed record HeadlessOptions
 {
     /// <summary>Folder of the saved state.</summary>
     public required string DataDirectory { get; init; }
