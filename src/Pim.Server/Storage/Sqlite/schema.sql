@@ -44,6 +44,7 @@ CREATE TABLE bests (
     PRIMARY KEY (day, player_id)
 );
 CREATE INDEX bests_order ON bests (day, score DESC, score_id);
+CREATE INDEX bests_player ON bests (player_id);
 
 -- Listed players per board and score, and per board and block of scores: a rank is two short range sums.
 CREATE TABLE rank_counts (day INTEGER NOT NULL, score INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY (day, score)) WITHOUT ROWID;
