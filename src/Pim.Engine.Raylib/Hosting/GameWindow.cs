@@ -1,0 +1,46 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pim.Engine.Raylib.Hosting;
+
+/// <summary>Opens and closes the one raylib window: resizable, vsync, optionally multisampled, Escape left to the game.</summary>
+internal static class GameWindow
+{
+    private const string Advice = "Run on a desktop, under xvfb-run, or with --headless.";
+
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display to open it on.</summary>
+    public static void Open(RaylibHostOptions options)
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            throw new WindowUnavailableException($"The game window cannot be opened: {reason}. {Advice}");
+        }
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Multisampling)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(1, options.WindowSize.Width), Math.Max(1, options.WindowSize.Height), options.Title);
+        if (!IsWindowReady())
+        {
+            throw new WindowUnavailableException($"The game window could not be opened (raylib's log above says why). {Advice}");
+        }
+
+        // Escape is the game's back key, never raylib's quit key.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(90, 160);
+        SetTargetFPS(options.FrameRateCap ?? GetMonitorRefreshRate(GetCurrentMonitor()));
+    }
+
+    /// <summary>Closes the window when it is open.</summary>
+    public static void Close()
+    {
+        if (IsWindowReady())
+        {
+            CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using Pim.Engine.Controls;
+using Pim.Engine.Hosting;
+using Pim.Engine.Raylib.Input;
+using Pim.Engine.Raylib.Logging;
+using Pim.Engine.Raylib.Rendering;
+using Pim.Engine.Raylib.Text;
+using Pim.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Pim.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs the game in a native window: real frame times, vsync, mouse, touch and keys, drawing through
+/// raylib, sound through the device in the services. Input can also be queued into the next frame
+/// (as on the headless host) and screenshots taken on demand, so scripts drive either host alike.
+/// Construct, run and dispose on one thread, which then owns the window.
+/// </summary>
+public sealed class RaylibHost : GameHost
+{
+    private readonly RaylibHostOptions _options;
+    private readonly Queue<Action<InputState>> _nextFrameInput = new();
+    private readonly RaylibInput _input = new();
+    private readonly SceneRenderer _renderer = new();
+    private readonly ScreenshotSchedule _screenshots;
+    private readonly List<string> _dueScreenshots = [];
+    private readonly ScreenshotWriter _writer;
+    private readonly DynamicFont? _font;
+    private readonly RaylibRenderBackend? _backend;
+
+    /// <summary>
+    /// Opens the window and the font for a game over <paramref name="services"/>, which the host then owns:
+    /// its dispose flushes the store and disposes the audio device when that is disposable (e.g. a
+    /// <see cref="Audio.RaylibAudioDevice"/>). Build the services as the headless host does (log, saved state
+    /// store, wall clock, seed, desktop platform) with the audio device of your choice. Raylib's warnings go to
+    /// the services' log. Throws <see cref="WindowUnavailableException"/> when no window can be opened, having
+    /// released the services.
+    /// </summary>
+    public RaylibHost(HostServices services, RaylibHostOptions options)
+        : base(services)
+    {
+        _options = options;
+        _screenshots = new ScreenshotSchedule(options.ScreenshotPath, options.ScreenshotAt);
+        var log = services.Log;
+        _writer = new ScreenshotWriter(log);
+        RaylibTraceLog.RouteTo(log);
+
+        // The face (megabytes of font file) is read while the window opens.
+        var face = Task.Run(() => new SystemFontFinder(log.Write).Find() is { } found ? FontFace.Load(found, log.Write) : null);
+        try
+        {
+            GameWindow.Open(options);
+            _font = new DynamicFont(face.Result, log.Write);
+            _backend = new RaylibRenderBackend(_font, face.Result, _writer);
+            Context.TextMeasurer = _backend.TextMeasurer;
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Feeds input into the next frame, after the window's own events (scripts queue, the loop runs the frame).</summary>
+    public void QueueInput(Action<InputState> feed) => _nextFrameInput.Enqueue(feed);
+
+    /// <summary>Saves a PNG of the window to <paramref name="path"/> once the next frame is drawn; the file is written in the background and logged.</summary>
+    public void Screenshot(string path) => _screenshots.Request(path);
+
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits, the timed screenshot is saved with
+    /// <see cref="RaylibHostOptions.QuitAfterScreenshot"/>, or <paramref name="shouldStop"/> (called before each
+    /// frame, where a script may queue that frame's input) returns true. Returns once pending screenshots are on disk.
+    /// </summary>
+    public void Run(Func<bool>? shouldStop = null)
+    {
+        while (!WindowShouldClose() && !QuitRequested)
+        {
+            Context.MakeCurrent();
+            if (shouldStop?.Invoke() == true)
+            {
+                break;
+            }
+
+            if (!Frame(GetFrameTime()) || (_options.QuitAfterScreenshot && _screenshots.TimedTaken))
+            {
+                break;
+            }
+        }
+
+        _writer.Flush();
+    }
+
+    /// <inheritdoc />
+    protected override void Dispose(bool disposing)
+    {
+        _writer.Flush();
+        _backend?.Dispose();
+        _font?.Dispose();
+        GameWindow.Close();
+        (Context.Services.Audio as IDisposable)?.Dispose();
+    }
+
+    /// <summary>Runs and draws one frame of <paramref name="seconds"/>; false when the game quit during it.</summary>
+    private bool Frame(float seconds)
+    {
+        var input = Context.Input;
+        input.BeginFrame();
+        _input.Read(input, Letterbox.For(GetScreenWidth(), GetScreenHeight()));
+        while (_nextFrameInput.TryDequeue(out var feed))
+        {
+            feed(input);
+        }
+
+        RunFrame(seconds);
+        if (QuitRequested)
+        {
+            return false;
+        }
+
+        var backend = _backend!;
+        ShownTexts.Require(Context, _font!);
+        if (_screenshots.TakeDue(Context.Clock.UnscaledTime, _dueScreenshots))
+        {
+            foreach (var path in _dueScreenshots)
+            {
+                backend.CaptureNextFrame(path);
+            }
+
+            _dueScreenshots.Clear();
+        }
+
+        _renderer.Draw(Context, backend);
+        Context.TextMeasurer = backend.TextMeasurer;
+        return true;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Pim.Engine.Raylib.Hosting;
+
+/// <summary>How the window host opens its window and when it takes its timed screenshot.</summary>
+public sealed record RaylibHostOptions
+{
+    /// <summary>Window width and height in pixels at start; the window can be resized.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (540, 960);
+
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "Pim";
+
+    /// <summary>Ask for 4× multisampling (smoother edges of shapes drawn from triangles).</summary>
+    public bool Multisampling { get; init; } = true;
+
+    /// <summary>Most frames per second besides vsync; null caps at the monitor's refresh rate, 0 does not cap.</summary>
+    public int? FrameRateCap { get; init; }
+
+    /// <summary>Where to save a PNG of the window after <see cref="ScreenshotAt"/> seconds of run time; null takes none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds of run time (the game's unscaled clock) after which the timed screenshot is taken.</summary>
+    public float ScreenshotAt { get; init; } = 3f;
+
+    /// <summary>End the run once the timed screenshot is saved.</summary>
+    public bool QuitAfterScreenshot { get; init; }
+}

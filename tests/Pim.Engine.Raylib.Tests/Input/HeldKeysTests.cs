@@ -1,0 +1,67 @@
+using Pim.Engine.Controls;
+using Pim.Engine.Raylib.Input;
+using Raylib_cs;
+
+namespace Pim.Engine.Raylib.Tests.Input;
+
+public sealed class HeldKeysTests
+{
+    private readonly HeldKeys _keys = new();
+    private readonly InputState _input = new();
+    private readonly HashSet<KeyboardKey> _up = [];
+
+    [Fact]
+    public void Press_OfAnyKey_IsAKeyDownAndAnyDownForThatFrameOnly()
+    {
+        _input.BeginFrame();
+        _keys.Press(KeyboardKey.Q, _input);
+
+        Assert.True(_input.AnyDown);
+        Assert.True(_input.KeyDown(Key.Other));
+
+        _input.BeginFrame();
+        Assert.False(_input.AnyDown);
+        Assert.True(_input.KeyHeld(Key.Other));
+    }
+
+    [Fact]
+    public void GameKey_SharedByTwoRaylibKeys_IsReleasedWithTheLastOfThem()
+    {
+        _keys.Press(KeyboardKey.Enter, _input);
+        _keys.Press(KeyboardKey.KpEnter, _input);
+
+        Release(KeyboardKey.Enter);
+        Assert.True(_input.KeyHeld(Key.Enter));
+
+        Release(KeyboardKey.KpEnter);
+        Assert.False(_input.KeyHeld(Key.Enter));
+    }
+
+    [Fact]
+    public void Release_OfOneKey_LeavesTheOthersHeld()
+    {
+        _keys.Press(KeyboardKey.Escape, _input);
+        _keys.Press(KeyboardKey.Left, _input);
+
+        Release(KeyboardKey.Escape);
+
+        Assert.False(_input.KeyHeld(Key.Escape));
+        Assert.True(_input.KeyHeld(Key.Left));
+    }
+
+    [Fact]
+    public void ReleaseWhere_WithNothingUp_ReleasesNothing()
+    {
+        _keys.Press(KeyboardKey.Space, _input);
+
+        _keys.ReleaseWhere(_up.Contains, _input);
+
+        Assert.True(_input.KeyHeld(Key.Space));
+    }
+
+    private void Release(KeyboardKey key)
+    {
+        _up.Add(key);
+        _keys.ReleaseWhere(_up.Contains, _input);
+    }
+}

@@ -1,0 +1,61 @@
+using Pim.Engine.Raylib.Rendering;
+using Pim.Engine.UI;
+
+namespace Pim.Engine.Raylib.Tests.Rendering;
+
+public sealed class ClipStackTests
+{
+    private static readonly RectF _canvas = new(0, 0, 720, 1280);
+    private readonly ClipStack _clips = new();
+
+    public ClipStackTests() => _clips.Reset(_canvas);
+
+    [Fact]
+    public void Push_InsideAnother_GivesTheOverlap_AndPopRestoresEachLevel()
+    {
+        var outer = _clips.Push(new RectF(100, 100, 400, 400));
+        var inner = _clips.Push(new RectF(300, 50, 400, 200));
+
+        Assert.Equal(new RectF(100, 100, 400, 400), outer);
+        Assert.Equal(new RectF(300, 100, 200, 150), inner);
+        Assert.Equal(2, _clips.Depth);
+        Assert.Equal(outer, _clips.Pop());
+        Assert.Equal(_canvas, _clips.Pop());
+        Assert.Equal(0, _clips.Depth);
+    }
+
+    [Fact]
+    public void Push_PartlyOffTheCanvas_IsCutToTheCanvas()
+    {
+        Assert.Equal(new RectF(600, 0, 120, 50), _clips.Push(new RectF(600, -50, 300, 100)));
+    }
+
+    [Fact]
+    public void Push_OutsideTheCurrentClip_IsEmpty_AndStaysEmptyForAnythingInside()
+    {
+        _clips.Push(new RectF(0, 0, 100, 100));
+
+        var apart = _clips.Push(new RectF(200, 200, 50, 50));
+        var nested = _clips.Push(new RectF(0, 0, 720, 1280));
+
+        Assert.Equal(0, apart.Width * apart.Height);
+        Assert.Equal(0, nested.Width * nested.Height);
+    }
+
+    [Fact]
+    public void Pop_WithNothingPushed_Throws()
+    {
+        Assert.Throws<InvalidOperationException>(() => _clips.Pop());
+    }
+
+    [Fact]
+    public void Reset_DropsClipsLeftFromTheLastFrame()
+    {
+        _clips.Push(new RectF(10, 10, 10, 10));
+
+        _clips.Reset(_canvas);
+
+        Assert.Equal(0, _clips.Depth);
+        Assert.Equal(_canvas, _clips.Current);
+    }
+}
