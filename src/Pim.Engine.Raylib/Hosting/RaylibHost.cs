@@ -15,7 +15,7 @@ namespace Pim.Engine.Raylib.Hosting;
 /// (as on the headless host) and screenshots taken on demand, so scripts drive either host alike.
 /// Construct, run and dispose on one thread, which then owns the window.
 /// </summary>
-public sealed class RaylibHost : GameHost
+public sealed class RaylibHost : GameHost, IScriptableHost
 {
     private readonly RaylibHostOptions _options;
     private readonly Queue<Action<InputState>> _nextFrameInput = new();

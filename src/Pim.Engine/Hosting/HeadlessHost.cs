@@ -12,7 +12,7 @@ namespace Pim.Engine.Hosting;
 /// moves with the frames, silent audio and input given by the caller. Tests, scripts and benchmarks
 /// step it one frame at a time.
 /// </summary>
-public sealed class HeadlessHost : GameHost
+public sealed class HeadlessHost : GameHost, IScriptableHost
 {
     /// <summary>Where a plain tap lands: the middle of the canvas.</summary>
     public static readonly Vector2 TapPoint = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
