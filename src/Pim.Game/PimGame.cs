@@ -6,6 +6,9 @@ namespace Pim.Game;
 /// <summary>The game as a host sees it: its scenes and the one it starts with.</summary>
 public static class PimGame
 {
+    /// <summary>The app version the game reports.</summary>
+    public const string AppVersion = "1.0.0";
+
     /// <summary>The scene a run starts with.</summary>
     public const string FirstScene = StartScene.Name;
 

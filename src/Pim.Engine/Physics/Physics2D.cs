@@ -14,16 +14,19 @@ public static class Physics2D
     {
         CircleCollider2D? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var candidate in EngineContext.Current.Objects.All)
+        var all = EngineContext.Current.Objects.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var candidate = all[i];
             if (!candidate.ActiveInHierarchy || (layerMask & (1 << candidate.Layer)) == 0)
             {
                 continue;
             }
 
-            foreach (var component in candidate.Components)
+            var components = candidate.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                if (component is not CircleCollider2D { Enabled: true } collider)
+                if (components[c] is not CircleCollider2D { Enabled: true } collider)
                 {
                     continue;
                 }

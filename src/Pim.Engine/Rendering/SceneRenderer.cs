@@ -11,6 +11,10 @@ namespace Pim.Engine.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
+    // Cached delegates: sorting with an IComparer would make a new delegate every frame.
+    private static readonly Comparison<WorldItem> WorldOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
+
     private readonly List<WorldItem> _world = [];
     private readonly List<Canvas> _canvases = [];
 
@@ -45,16 +49,17 @@ public sealed class SceneRenderer
                 continue;
             }
 
-            foreach (var component in candidate.Components)
+            var components = candidate.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                if (component is SpriteRenderer { Enabled: true, Sprite: not null } renderer && Canvas.Above(candidate) is null)
+                if (components[c] is SpriteRenderer { Enabled: true, Sprite: not null } renderer && Canvas.Above(candidate) is null)
                 {
                     _world.Add(new WorldItem(renderer.SortingOrder, i, renderer));
                 }
             }
         }
 
-        _world.Sort(WorldItemOrder.Instance);
+        _world.Sort(WorldOrder);
         var perUnit = 1f / camera.UnitsPerCanvasUnit;
         foreach (var item in _world)
         {
@@ -72,15 +77,17 @@ public sealed class SceneRenderer
     private void CollectCanvases(EngineContext context)
     {
         _canvases.Clear();
-        foreach (var candidate in context.Objects.All)
+        var all = context.Objects.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var candidate = all[i];
             if (candidate.Transform.Parent is null && candidate.ActiveInHierarchy && candidate.GetComponent<Canvas>() is { } canvas)
             {
                 _canvases.Add(canvas);
             }
         }
 
-        _canvases.Sort(CanvasOrder.Instance);
+        _canvases.Sort(CanvasOrder);
     }
 
     private static void DrawNode(Transform node, IRenderBackend backend)
@@ -91,9 +98,10 @@ public sealed class SceneRenderer
             return;
         }
 
-        foreach (var component in target.Components)
+        var components = target.Components;
+        for (var c = 0; c < components.Count; c++)
         {
-            switch (component)
+            switch (components[c])
             {
                 case FilledImage { Enabled: true } filled:
                     DrawFilled(filled, backend);
@@ -113,9 +121,10 @@ public sealed class SceneRenderer
             backend.PushClip(target.GetComponent<ScrollView>()!.Viewport!.Rect);
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var c = 0; c < children.Count; c++)
         {
-            DrawNode(child, backend);
+            DrawNode(children[c], backend);
         }
 
         if (clipped)
@@ -186,25 +195,12 @@ public sealed class SceneRenderer
         var runs = text.Layout(backend.TextMeasurer);
         var rect = text.Rect;
         var chars = CollectionsMarshal.AsSpan(text.PlainChars);
-        foreach (var run in runs)
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             backend.DrawText(chars.Slice(run.Start, run.Length), new Vector2(rect.Left + run.X, rect.Top - run.Top), run.Size, run.Color);
         }
     }
 
     private readonly record struct WorldItem(int Order, int Index, SpriteRenderer Renderer);
-
-    private sealed class WorldItemOrder : IComparer<WorldItem>
-    {
-        public static readonly WorldItemOrder Instance = new();
-
-        public int Compare(WorldItem a, WorldItem b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
-    }
-
-    private sealed class CanvasOrder : IComparer<Canvas>
-    {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b) => a!.SortingOrder.CompareTo(b!.SortingOrder);
-    }
 }

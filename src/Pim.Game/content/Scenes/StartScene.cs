@@ -41,9 +41,9 @@ public static class StartScene
 
         var canvas = Canvas.Create("Canvas");
         MakeText(canvas, "Title", "Pim", new Vector3(0, 430, 0), 120, Color.White);
-        MakeText(canvas, "Korean", "안녕하세요! 화면을 탭해 보세요", new Vector3(0, -300, 0), 40, Color.FromBytes(235, 235, 255));
-        MakeText(canvas, "Japanese", "こんにちは！画面をタップしてください", new Vector3(0, -370, 0), 40, Color.FromBytes(235, 235, 255));
-        MakeText(canvas, "English", "Hello! Tap the screen", new Vector3(0, -440, 0), 40, Color.FromBytes(235, 235, 255));
+        MakeText(canvas, "Korean", "안녕하세요! 화면을 탭해 보세요", new Vector3(0, -290, 0), 34, Color.FromBytes(235, 235, 255));
+        MakeText(canvas, "Japanese", "こんにちは！画面をタップしてください", new Vector3(0, -370, 0), 34, Color.FromBytes(235, 235, 255));
+        MakeText(canvas, "English", "Hello! Tap the screen", new Vector3(0, -450, 0), 34, Color.FromBytes(235, 235, 255));
         var counter = MakeText(canvas, "TapCount", "", new Vector3(0, -540, 0), 34, Color.FromBytes(180, 190, 230));
 
         var soundObject = new ScreenObject("SoundManager");

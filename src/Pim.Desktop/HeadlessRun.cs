@@ -1,0 +1,67 @@
+using Pim.Desktop.Options;
+using Pim.Desktop.Scripting;
+using Pim.Engine.Hosting;
+using Pim.Engine.Storage;
+using Pim.Game;
+using Pim.Game.Core;
+
+namespace Pim.Desktop;
+
+/// <summary>A run without a window: the script's commands, frame by frame at 1/60 s, as fast as the machine goes.</summary>
+public static class HeadlessRun
+{
+    /// <summary>Frames run without a script, so the first scene is seen started.</summary>
+    private const int FramesWithoutScript = 1;
+
+    /// <summary>Runs the game headless; returns the exit code.</summary>
+    public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
+    {
+        var now = options.Now is { } start ? new DateTimeOffset(start, TimeZoneInfo.Local.GetUtcOffset(start)) : DateTimeOffset.Now;
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            DataDirectory = dataDirectory,
+            Seed = options.Seed ?? Environment.TickCount,
+            Now = now,
+            TimeZone = TimeZoneInfo.Local,
+            SystemLanguage = language,
+            AppVersion = PimGame.AppVersion,
+            LogSink = logSink,
+        });
+        ProtectedValue.TamperLog = host.Context.Log.Write;
+        var exitCode = 0;
+        try
+        {
+            PimGame.RegisterScenes(host);
+            host.Start(PimGame.FirstScene);
+            if (script.Count == 0)
+            {
+                host.Step(FramesWithoutScript);
+            }
+            else
+            {
+                var runner = new ScriptRunner(script, new HostScriptTarget(host, screenshot: null), new AutoPlayer());
+                while (!runner.Finished && !host.QuitRequested)
+                {
+                    runner.BeforeFrame();
+                    host.Step();
+                }
+
+                if (runner.Failure is { } failure)
+                {
+                    host.Context.Log.Write(failure);
+                    exitCode = 1;
+                }
+            }
+        }
+        finally
+        {
+            if (options.Dump is { } dump)
+            {
+                host.Context.Store.Flush();
+                Dump.StateDump.Write(host.Context, dump);
+            }
+        }
+
+        return exitCode;
+    }
+}

@@ -1,0 +1,41 @@
+namespace Pim.Desktop.Options;
+
+/// <summary>How the desktop shell was asked to run.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Folder of the saved state; null means the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the random source; null seeds from the system.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The wall clock's start in local time; null means the real clock.</summary>
+    public DateTime? Now { get; init; }
+
+    /// <summary>The system language the game sees; null means the one of the OS.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Address of a shared game server; null starts one on this machine.</summary>
+    public Uri? Server { get; init; }
+
+    /// <summary>A script of timed input to run.</summary>
+    public string? Script { get; init; }
+
+    /// <summary>Where to write the JSON dump at exit.</summary>
+    public string? Dump { get; init; }
+
+    /// <summary>Where to save a screenshot of the window.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Run time in seconds at which the screenshot is taken.</summary>
+    public float ScreenshotAt { get; init; } = 3f;
+
+    /// <summary>Window width and height in pixels.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (540, 960);
+
+    /// <summary>Show the usage text and stop.</summary>
+    public bool Help { get; init; }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Pim.Desktop.Options;
+
+/// <summary>Reads the shell's command line; every mistake is an <see cref="OptionsException"/> naming the option.</summary>
+public static class DesktopOptionsParser
+{
+    /// <summary>The usage text.</summary>
+    public const string Usage = """
+        Usage: pim [options]
+          --headless                 run without a window (scripts, tests, benchmarks)
+          --data-dir DIR             folder of the saved state (default: $XDG_DATA_HOME/pim)
+          --seed N                   fix the random numbers
+          --now YYYY-MM-DDTHH:MM     the wall clock the game sees, local time (default: the real clock)
+          --lang NAME                the system language the game sees: Korean, Japanese, English, French, ...
+          --server URL               a shared game server (default: one started on this machine)
+          --script FILE              run a script of timed input (wait S, tap, back, click NAME,
+                                     bot on|off, until STATE [S], shot FILE, quit)
+          --dump FILE                write saved keys, screen state and log as JSON at exit
+          --screenshot FILE          save a picture of the window ...
+          --at SECONDS               ... after this many seconds (default 3), then quit
+          --size WxH                 window size in pixels (default 540x960)
+          --help                     show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            options = name switch
+            {
+                "--headless" => options with { Headless = true },
+                "--help" or "-h" => options with { Help = true },
+                "--data-dir" => options with { DataDirectory = Value(args, ref i) },
+                "--seed" => options with { Seed = Integer(name, Value(args, ref i)) },
+                "--now" => options with { Now = Moment(Value(args, ref i)) },
+                "--lang" => options with { Language = Value(args, ref i) },
+                "--server" => options with { Server = Address(Value(args, ref i)) },
+                "--script" => options with { Script = Value(args, ref i) },
+                "--dump" => options with { Dump = Value(args, ref i) },
+                "--screenshot" => options with { Screenshot = Value(args, ref i) },
+                "--at" => options with { ScreenshotAt = Seconds(name, Value(args, ref i)) },
+                "--size" => options with { WindowSize = Size(Value(args, ref i)) },
+                _ => throw new OptionsException($"Unknown option '{name}'. See --help."),
+            };
+        }
+
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new OptionsException($"Option '{args[i]}' needs a value.");
+        }
+
+        return args[++i];
+    }
+
+    private static int Integer(string name, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new OptionsException($"Option '{name}' needs a whole number, not '{text}'.");
+
+    private static float Seconds(string name, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0 && float.IsFinite(value)
+            ? value
+            : throw new OptionsException($"Option '{name}' needs a number of seconds, not '{text}'.");
+
+    private static DateTime Moment(string text) =>
+        DateTime.TryParseExact(text, ["yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mm:ss"], CultureInfo.InvariantCulture, DateTimeStyles.None, out var value)
+            ? value
+            : throw new OptionsException($"Option '--now' needs YYYY-MM-DDTHH:MM, not '{text}'.");
+
+    private static Uri Address(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri
+            : throw new OptionsException($"Option '--server' needs an http or https address, not '{text}'.");
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w is >= 90 and <= 8192 && h is >= 160 and <= 8192)
+        {
+            return (w, h);
+        }
+
+        throw new OptionsException($"Option '--size' needs WIDTHxHEIGHT, such as 540x960, not '{text}'.");
+    }
+}

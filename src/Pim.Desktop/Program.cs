@@ -1,0 +1,3 @@
+using Pim.Desktop;
+
+return DesktopApp.Run(args);

@@ -1,0 +1,127 @@
+using Pim.Engine.Controls;
+using Pim.Engine.Hosting;
+using Pim.Game.Core;
+
+namespace Pim.Desktop.Scripting;
+
+/// <summary>
+/// Carries out a script one frame at a time: the host calls <see cref="BeforeFrame"/> before each
+/// frame. Input commands take a frame each; waits count game seconds; a failure stops the run with
+/// a message naming the line.
+/// </summary>
+public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptTarget target, AutoPlayer bot)
+{
+    /// <summary>Longest <c>until</c> wait when the script gives none, in seconds.</summary>
+    public const float DefaultUntilSeconds = 60f;
+
+    private int _next;
+    private float? _deadline;
+
+    /// <summary>True once the script has ended, quit or failed.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Why the script failed, or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Runs the commands due before the next frame and queues that frame's input.</summary>
+    public void BeforeFrame()
+    {
+        if (Finished)
+        {
+            return;
+        }
+
+        if (bot.WantsTap(target.Context))
+        {
+            target.QueueTap(HeadlessHost.TapPoint);
+        }
+
+        try
+        {
+            RunDue();
+        }
+        catch (Exception e) when (e is ScriptException or ClickException)
+        {
+            Fail(commands[_next], e.Message);
+        }
+    }
+
+    private void RunDue()
+    {
+        var clock = target.Context.Clock;
+        while (_next < commands.Count)
+        {
+            var command = commands[_next];
+            switch (command.Verb)
+            {
+                case ScriptVerb.Wait:
+                    _deadline ??= clock.Time + command.Seconds!.Value;
+                    if (clock.Time + 1e-4f < _deadline)
+                    {
+                        return;
+                    }
+
+                    break;
+                case ScriptVerb.Until:
+                    var state = GameProbe.State(target.Context);
+                    if (state == command.Argument)
+                    {
+                        break;
+                    }
+
+                    _deadline ??= clock.UnscaledTime + (command.Seconds ?? DefaultUntilSeconds);
+                    if (clock.UnscaledTime >= _deadline)
+                    {
+                        throw new ScriptException(state is null
+                            ? $"until {command.Argument}: this scene has no game state"
+                            : $"until {command.Argument}: still {state} after {command.Seconds ?? DefaultUntilSeconds} s");
+                    }
+
+                    return;
+                case ScriptVerb.Tap:
+                    Advance();
+                    target.QueueTap(HeadlessHost.TapPoint);
+                    return;
+                case ScriptVerb.Back:
+                    Advance();
+                    target.QueueKey(Key.Escape);
+                    return;
+                case ScriptVerb.Click:
+                    var centre = ButtonFinder.CentreOfClickable(target.Context, command.Argument!);
+                    Advance();
+                    target.QueueTap(centre);
+                    return;
+                case ScriptVerb.BotOn:
+                    bot.Enabled = true;
+                    break;
+                case ScriptVerb.BotOff:
+                    bot.Enabled = false;
+                    break;
+                case ScriptVerb.Shot:
+                    target.Screenshot(command.Argument!);
+                    Advance();
+                    return;
+                case ScriptVerb.Quit:
+                    _next = commands.Count;
+                    Finished = true;
+                    return;
+            }
+
+            Advance();
+        }
+
+        Finished = true;
+    }
+
+    private void Advance()
+    {
+        _next++;
+        _deadline = null;
+    }
+
+    private void Fail(ScriptCommand command, string message)
+    {
+        Finished = true;
+        Failure = message.StartsWith("Script line", StringComparison.Ordinal) ? message : $"Script line {command.Line}: {message}";
+    }
+}

@@ -1,0 +1,79 @@
+using Pim.Desktop.Options;
+using Pim.Desktop.Scripting;
+using Pim.Engine.Hosting;
+using Pim.Engine.Platform;
+using Pim.Engine.Raylib.Audio;
+using Pim.Engine.Raylib.Hosting;
+using Pim.Engine.Storage;
+using Pim.Game;
+using Pim.Game.Core;
+
+namespace Pim.Desktop;
+
+/// <summary>A run in the window: real time and vsync, the player's input, and a script's when one is given.</summary>
+public static class WindowRun
+{
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoWindow = 3;
+
+    /// <summary>Runs the game in a window; returns the exit code.</summary>
+    public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
+    {
+        var log = new GameLog(logSink);
+        TimeProvider wallClock = options.Now is { } start
+            ? new SteppedClock(new DateTimeOffset(start, TimeZoneInfo.Local.GetUtcOffset(start)))
+            : TimeProvider.System;
+        var services = new HostServices
+        {
+            Log = log,
+            Store = new SavedStateStore(dataDirectory, log.Write),
+            Audio = new RaylibAudioDevice(log),
+            WallClock = wallClock,
+            Seed = options.Seed,
+            Platform = new DesktopPlatform(language, PimGame.AppVersion, openLinks: true, log),
+        };
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(services, new RaylibHostOptions
+            {
+                WindowSize = options.WindowSize,
+                ScreenshotPath = options.Screenshot,
+                ScreenshotAt = options.ScreenshotAt,
+                QuitAfterScreenshot = options.Screenshot is not null && script.Count == 0,
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            logSink($"No window: {e.Message}");
+            return NoWindow;
+        }
+
+        using (host)
+        {
+            ProtectedValue.TamperLog = log.Write;
+            PimGame.RegisterScenes(host);
+            host.Start(PimGame.FirstScene);
+            ScriptRunner? runner = script.Count > 0 ? new ScriptRunner(script, new HostScriptTarget(host, host.Screenshot), new AutoPlayer()) : null;
+            host.Run(runner is null ? null : () =>
+            {
+                runner.BeforeFrame();
+                return runner.Finished;
+            });
+
+            if (options.Dump is { } dump)
+            {
+                host.Context.Store.Flush();
+                Dump.StateDump.Write(host.Context, dump);
+            }
+
+            if (runner?.Failure is { } failure)
+            {
+                log.Write(failure);
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+}

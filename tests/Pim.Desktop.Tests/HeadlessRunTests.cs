@@ -1,0 +1,89 @@
+using System.Text.Json;
+
+namespace Pim.Desktop.Tests;
+
+/// <summary>Runs the shell in-process, headless, as a script or a test would, and reads its dump.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-desktop-test-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessRunTests() => Directory.CreateDirectory(_folder);
+
+    [Fact]
+    public void A_script_taps_the_start_scene_and_the_dump_shows_its_texts_in_three_languages()
+    {
+        var (code, dump) = Run("wait 0.5\ntap\nwait 0.2\ntap\nquit\n");
+
+        Assert.Equal(0, code);
+        var state = dump.GetProperty("state");
+        Assert.Equal("Start", state.GetProperty("scene").GetString());
+        var texts = state.GetProperty("texts");
+        Assert.Equal("안녕하세요! 화면을 탭해 보세요", texts.GetProperty("Korean").GetString());
+        Assert.Equal("こんにちは！画面をタップしてください", texts.GetProperty("Japanese").GetString());
+        Assert.Contains(">2<", texts.GetProperty("TapCount").GetString());
+        Assert.Equal(JsonValueKind.Object, dump.GetProperty("prefs").ValueKind);
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("fresh install"));
+    }
+
+    [Fact]
+    public void Clicking_a_button_that_is_not_shown_fails_the_run_with_the_line_in_the_log()
+    {
+        var (code, dump) = Run("wait 0.1\nclick Click_PlayBtn\n");
+
+        Assert.Equal(1, code);
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), line => line.GetString() == "Script line 2: No shown button named 'Click_PlayBtn'.");
+    }
+
+    [Fact]
+    public void Until_in_a_scene_without_a_game_state_gives_up_after_its_seconds()
+    {
+        var (code, dump) = Run("until Playing 0.5\n");
+
+        Assert.Equal(1, code);
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("until Playing: this scene has no game state"));
+    }
+
+    [Theory]
+    [InlineData("--script", "missing.txt", "Cannot read script")]
+    [InlineData("--bogus", null, "Unknown option")]
+    public void A_command_line_or_script_that_cannot_be_read_exits_with_a_usage_error(string option, string? value, string expected)
+    {
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            string[] args = value is null ? ["--headless", option] : ["--headless", option, Path.Combine(_folder, value)];
+            Assert.Equal(DesktopApp.UsageError, DesktopApp.Run(args));
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Contains(expected, error.ToString());
+    }
+
+    [Fact]
+    public void A_bad_script_line_exits_with_a_usage_error_before_the_game_starts()
+    {
+        var script = Path.Combine(_folder, "bad.txt");
+        File.WriteAllText(script, "tap\nfly away\n");
+        var dump = Path.Combine(_folder, "dump.json");
+
+        Assert.Equal(DesktopApp.UsageError, DesktopApp.Run(["--headless", "--script", script, "--dump", dump, "--data-dir", Path.Combine(_folder, "data")]));
+        Assert.False(File.Exists(dump));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (int Code, JsonElement Dump) Run(string script)
+    {
+        var scriptPath = Path.Combine(_folder, "script.txt");
+        var dumpPath = Path.Combine(_folder, "dump.json");
+        File.WriteAllText(scriptPath, script);
+        var code = DesktopApp.Run(["--headless", "--seed", "1", "--lang", "Korean", "--data-dir", Path.Combine(_folder, "data"), "--script", scriptPath, "--dump", dumpPath]);
+        using var document = JsonDocument.Parse(File.ReadAllBytes(dumpPath));
+        return (code, document.RootElement.Clone());
+    }
+}
