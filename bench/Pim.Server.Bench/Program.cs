@@ -32,6 +32,7 @@ foreach (var kind in stores)
         var watch = Stopwatch.StartNew();
         await store.SeedAsync(players, day.Today(), day.NowMs(), 1, CancellationToken.None);
         Console.WriteLine($"  seed: {watch.Elapsed.TotalSeconds:F1} s");
+        await SettleAsync(database);
 
         var random = new Random(3);
         var probes = Enumerable.Range(0, Samples + 200).Select(_ => random.Next(0, 100_000)).ToArray();
@@ -79,6 +80,27 @@ return 0;
 
 static FormUrlEncodedContent Form(params (string Name, string Value)[] fields) =>
     new(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
+
+// Measures steady state, not the flush of a million fresh rows: PostgreSQL writes them out at a checkpoint.
+static async Task SettleAsync(string database)
+{
+    if (!database.StartsWith("postgres:", StringComparison.Ordinal))
+    {
+        return;
+    }
+
+    await using var open = new NpgsqlConnection(database["postgres:".Length..]);
+    await open.OpenAsync();
+    await using var command = new NpgsqlCommand("CHECKPOINT", open);
+    try
+    {
+        await command.ExecuteNonQueryAsync();
+    }
+    catch (PostgresException e)
+    {
+        Console.WriteLine($"  (no checkpoint: {e.MessageText})");
+    }
+}
 
 static async Task<string?> NewDatabaseAsync(string kind)
 {

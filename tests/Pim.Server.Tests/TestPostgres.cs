@@ -30,6 +30,6 @@ public static class TestPostgres
             await command.ExecuteNonQueryAsync();
         }
 
-        return new NpgsqlConnectionStringBuilder(baseString) { SearchPath = schema, Pooling = true, MaxPoolSize = 20 }.ToString();
+        return new NpgsqlConnectionStringBuilder(baseString) { SearchPath = schema, Pooling = true, MaxPoolSize = 10 }.ToString();
     }
 }
