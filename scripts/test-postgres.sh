@@ -9,7 +9,11 @@ if [[ -z "$pg_bin" ]]; then
   return 1
 fi
 
+# The first free port from 55432 on, so a cluster left running elsewhere is no obstacle.
 pg_port=${PIM_PG_PORT:-55432}
+while (exec 3<>"/dev/tcp/127.0.0.1/$pg_port") 2>/dev/null; do
+  pg_port=$((pg_port + 1))
+done
 pg_dir=$(mktemp -d /tmp/pim-pg.XXXXXX)
 if [[ $(id -u) -eq 0 ]]; then
   chown postgres:postgres "$pg_dir"
