@@ -1,5 +1,6 @@
 using Pim.Engine.Hosting;
 using Pim.Game.Content.Scenes;
+using Pim.Game.Content.Scenes.Play;
 
 namespace Pim.Game;
 
@@ -10,8 +11,12 @@ public static class PimGame
     public const string AppVersion = "1.0.0";
 
     /// <summary>The scene a run starts with.</summary>
-    public const string FirstScene = StartScene.Name;
+    public const string FirstScene = PlayScene.Name;
 
     /// <summary>Registers every scene of the game with <paramref name="host"/>.</summary>
-    public static void RegisterScenes(GameHost host) => host.RegisterScene(StartScene.Name, StartScene.Build);
+    public static void RegisterScenes(GameHost host)
+    {
+        host.RegisterScene(StartScene.Name, StartScene.Build);
+        host.RegisterScene(PlayScene.Name, PlayScene.Build);
+    }
 }

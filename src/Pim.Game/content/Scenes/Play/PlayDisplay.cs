@@ -1,0 +1,142 @@
+using System.Numerics;
+using Pim.Engine.Core;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Core;
+
+namespace Pim.Game.Content.Scenes.Play;
+
+/// <summary>
+/// The canvas of a play scene: the in-game display (score, coins, level, PERFECT and NOT BAD
+/// counts, item badges), the PERFECT / NOT BAD / combo texts, the start menu and the game-over window.
+/// </summary>
+public sealed class PlayDisplay
+{
+    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
+    private static readonly Color Cyan = Color.FromBytes(120, 230, 255);
+    private static readonly Color Soft = Color.FromBytes(200, 205, 240);
+
+    /// <summary>Builds the canvas into the scene being loaded.</summary>
+    public PlayDisplay(PlayArt art)
+    {
+        var canvas = Canvas.Create("Canvas");
+        Root = canvas.Transform;
+        GUI = UiFactory.Window(Root, "GUI", shown: true);
+        var gui = GUI.Transform;
+        PointTxt = UiFactory.Label(gui, "pointTxt", "", new Vector2(0f, 500f), 120f, Color.White);
+        UiFactory.Picture(gui, "PimCoinIcon", art.CoinIcon, new Vector2(-318f, 592f), new Vector2(46f, 46f));
+        PimCoinTxt = UiFactory.Label(gui, "PimCoinTxt", "0", new Vector2(-140f, 592f), 34f, Gold, new Vector2(300f, 50f), TextAlignment.MiddleLeft);
+        LevelTxt = UiFactory.Label(gui, "LevelTxt", "", new Vector2(190f, 592f), 30f, Color.FromBytes(210, 180, 255), new Vector2(300f, 50f), TextAlignment.MiddleRight);
+        UiFactory.LocalizedLabel(gui, "PerfectLabel", "Perfect", new Vector2(-180f, -540f), 24f, Cyan, new Vector2(300f, 36f));
+        PerfectTxt = UiFactory.Label(gui, "PerfectTxt", "0", new Vector2(-180f, -585f), 46f, Color.White, new Vector2(300f, 60f));
+        UiFactory.LocalizedLabel(gui, "NotBadLabel", "NotBad", new Vector2(180f, -540f), 24f, Soft, new Vector2(300f, 36f));
+        BadTxt = UiFactory.Label(gui, "BadTxt", "0", new Vector2(180f, -585f), 46f, Color.White, new Vector2(300f, 60f));
+        BonusItems =
+        [
+            MakeBadge(gui, "BonusItem_SpeedFix", art.Items[EventItemKind.SpeedFix], new Vector2(-44f, -470f)),
+            MakeBadge(gui, "BonusItem_TargetSizeUp", art.Items[EventItemKind.TargetSizeUp], new Vector2(44f, -470f)),
+        ];
+
+        EffectPerfectText =
+        [
+            MakeEffectText("EffectPerfectText_1", "PERFECT", 76f, Cyan),
+            MakeEffectText("EffectPerfectText_2", "PERFECT!!", 84f, Gold),
+            MakeEffectText("EffectPerfectText_3", "AMAZING!!!", 88f, Color.FromBytes(255, 110, 230)),
+        ];
+        NotBadTxt = MakeEffectText("NotBadTxt", "NOT BAD", 64f, Soft);
+        PerfectComboTxt = UiFactory.Label(Root, "PerfectComboTxt", "", Vector2.Zero, 40f, Gold);
+        PerfectComboTxt.Transform.LocalPosition = DotSpawner.TextHidden;
+
+        Startmenu = UiFactory.Window(Root, "Startmenu", shown: true);
+        var menu = Startmenu.Transform;
+        UiFactory.Label(menu, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
+        UiFactory.LocalizedLabel(menu, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, Soft);
+        UiFactory.Button(menu, "BeforeStartGame", art.PlayButton, new Vector2(0f, -330f), new Vector2(380f, 116f), "Start", () => Control?.BeforeStartGame());
+        MenuBestTxt = UiFactory.Label(menu, "MenuBestTxt", "", new Vector2(0f, -445f), 30f, Gold);
+
+        Gameover = UiFactory.Window(Root, "Gameover", shown: false);
+        var over = Gameover.Transform;
+        var panel = UiFactory.Picture(over, "GameoverPanel", art.Panel, new Vector2(0f, 20f), new Vector2(580f, 560f), sliced: true);
+        panel.RaycastTarget = true;
+        UiFactory.LocalizedLabel(over, "GameOverTitle", "GameOver", new Vector2(0f, 220f), 62f, Color.FromBytes(255, 120, 120));
+        UiFactory.LocalizedLabel(over, "GameOverScoreLabel", "Score", new Vector2(0f, 130f), 26f, Soft);
+        GameOverScoreTxt = UiFactory.Label(over, "GameOverScoreTxt", "", new Vector2(0f, 60f), 96f, Color.White);
+        GameOverBestTxt = UiFactory.Label(over, "GameOverBestTxt", "", new Vector2(0f, -30f), 30f, Gold);
+        UiFactory.Button(over, "BeforeRestartGame", art.SecondButton, new Vector2(0f, -160f), new Vector2(360f, 106f), "PlayAgain", () => Control?.BeforeRestartGame());
+
+        FloatingTemplate = new ScreenObject("FloatingText", Root);
+        var floatingLabel = FloatingTemplate.AddComponent(new Text { FontSize = 40f, Size = new Vector2(400f, 60f) });
+        FloatingTemplate.AddComponent(new FloatingText { floatingText = floatingLabel });
+        FloatingTemplate.SetActive(false);
+    }
+
+    /// <summary>The canvas root; display-local positions are relative to its centre.</summary>
+    public Transform Root { get; }
+
+    /// <summary>The in-game display window.</summary>
+    public ScreenObject GUI { get; }
+
+    /// <summary>The start menu window.</summary>
+    public ScreenObject Startmenu { get; }
+
+    /// <summary>The game-over window.</summary>
+    public ScreenObject Gameover { get; }
+
+    /// <summary>The running score.</summary>
+    public Text PointTxt { get; }
+
+    /// <summary>The coin balance.</summary>
+    public Text PimCoinTxt { get; }
+
+    /// <summary>The user level's name.</summary>
+    public Text LevelTxt { get; }
+
+    /// <summary>The PERFECT count.</summary>
+    public Text PerfectTxt { get; }
+
+    /// <summary>The NOT BAD count.</summary>
+    public Text BadTxt { get; }
+
+    /// <summary>The speed-fix and size-up badges.</summary>
+    public ScreenObject[] BonusItems { get; }
+
+    /// <summary>The three PERFECT texts.</summary>
+    public ScreenObject[] EffectPerfectText { get; }
+
+    /// <summary>The NOT BAD text.</summary>
+    public ScreenObject NotBadTxt { get; }
+
+    /// <summary>The combo label.</summary>
+    public Text PerfectComboTxt { get; }
+
+    /// <summary>The best score on the start menu.</summary>
+    public Text MenuBestTxt { get; }
+
+    /// <summary>The final score on the game-over window.</summary>
+    public Text GameOverScoreTxt { get; }
+
+    /// <summary>The best score on the game-over window.</summary>
+    public Text GameOverBestTxt { get; }
+
+    /// <summary>The floating text template.</summary>
+    public ScreenObject FloatingTemplate { get; }
+
+    /// <summary>The start control the buttons call, set once it is made.</summary>
+    public StartControl? Control { get; set; }
+
+    private static ScreenObject MakeBadge(Transform parent, string name, Sprite sprite, Vector2 at)
+    {
+        var badge = UiFactory.Picture(parent, name, sprite, at, new Vector2(64f, 64f)).ScreenObject;
+        badge.AddComponent<ItemDisplayController>();
+        badge.SetActive(false);
+        return badge;
+    }
+
+    private ScreenObject MakeEffectText(string name, string value, float size, Color colour)
+    {
+        var text = UiFactory.Label(Root, name, value, Vector2.Zero, size, colour);
+        text.Transform.LocalPosition = DotSpawner.TextHidden;
+        return text.ScreenObject;
+    }
+}

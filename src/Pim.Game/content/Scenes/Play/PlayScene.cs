@@ -1,0 +1,68 @@
+using Pim.Engine.Core;
+using Pim.Game.Content.Art;
+using Pim.Game.Content.Sounds;
+using Pim.Game.Content.Tables;
+using Pim.Game.Core;
+using Pim.Game.Services;
+
+namespace Pim.Game.Content.Scenes.Play;
+
+/// <summary>
+/// The game scene "Play" of challenge play: one game manager, orb, spawner, sound manager and
+/// display, the start control, and the world and canvas they drive.
+/// </summary>
+public static class PlayScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Play";
+
+    /// <summary>Builds the scene's objects and wires their fields.</summary>
+    public static void Build(Scene scene)
+    {
+        var art = PlayArt.Shared;
+        var sounds = GameSounds.Shared;
+        var world = new PlayWorld(art, sounds);
+        var display = new PlayDisplay(art);
+        world.Spawner.EffectPerfectText = display.EffectPerfectText;
+        world.Spawner.NotBadTxt = display.NotBadTxt;
+        world.Spawner.PerfectComboTxt = display.PerfectComboTxt;
+
+        new ScreenObject("GameManager").AddComponent(new GameManager
+        {
+            FloatingText = display.FloatingTemplate,
+            PerfectTxt = display.PerfectTxt,
+            BadTxt = display.BadTxt,
+            PimCoinTxt = display.PimCoinTxt,
+            LevelTxt = display.LevelTxt,
+            BGImgs = world.Backgrounds,
+            Nums = art.Digits,
+            Ranks = art.Medals,
+            _nameForbiddenWord = NameWords.ForbiddenWords(),
+        });
+        new ScreenObject("SoundManager").AddComponent(new SoundManager
+        {
+            musicsGame = sounds.MusicsGame,
+            soundClick = sounds.SoundClick,
+            soundGameover = sounds.SoundGameover,
+            soundBoomExpire = sounds.SoundBoomExpire,
+            soundFly = sounds.SoundFly,
+            soundCollect = sounds.SoundCollect,
+            soundCameraZoom = sounds.SoundCameraZoom,
+            soundScore = sounds.SoundScore,
+            soundWarningTime = sounds.SoundWarningTime,
+            soundItemCreate = sounds.SoundItemCreate,
+            soundCoin = sounds.SoundCoin,
+            soundComplete = sounds.SoundComplete,
+        });
+        display.Control = new ScreenObject("StartControl").AddComponent(new StartControl
+        {
+            Startmenu = display.Startmenu,
+            GUI = display.GUI,
+            Gameover = display.Gameover,
+            GameOverScoreTxt = display.GameOverScoreTxt,
+            GameOverBestTxt = display.GameOverBestTxt,
+            MenuBestTxt = display.MenuBestTxt,
+        });
+        new ScreenObject("ScoreDisplay").AddComponent(new ScoreDisplay { pointTxt = display.PointTxt, BonusItems = display.BonusItems });
+    }
+}

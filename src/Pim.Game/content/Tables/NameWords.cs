@@ -1,0 +1,12 @@
+using Pim.Engine.Storage;
+
+namespace Pim.Game.Content.Tables;
+
+/// <summary>Words refused in player names: staff titles a player could pose as, in the three languages.</summary>
+public static class NameWords
+{
+    private static readonly string[] Forbidden = ["admin", "operator", "moderator", "staff", "gm", "pim", "운영자", "관리자", "운영팀", "管理者", "運営", "スタッフ"];
+
+    /// <summary>The forbidden words as the game manager holds them.</summary>
+    public static ProtectedString[] ForbiddenWords() => [.. Forbidden.Select(word => new ProtectedString(word))];
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+using Pim.Game.Services;
+
+namespace Pim.Game.Core;
+
+/// <summary>The daily log-in reward: when it is due and how its dialog title reads.</summary>
+public static class DailyReward
+{
+    /// <summary>The amount text of the reward dialog.</summary>
+    public const string Amount = "+100";
+
+    /// <summary>A local date as the saved state writes it, "yyyyMMdd".</summary>
+    public static string DateKey(DateTimeOffset localNow) => localNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+
+    /// <summary>The dialog title for <paramref name="localNow"/>'s date in <paramref name="language"/>.</summary>
+    public static string Title(DateTimeOffset localNow, string? language)
+    {
+        var date = localNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        return TextVariant.Pick(language, "일일보상 (", "Daily Reward (", "毎日の報酬 (") + date +
+            TextVariant.Pick(language, ") : 100 zez", ") : 100 PimCoin", ") : 100 ピムコイン");
+    }
+}

@@ -1,0 +1,860 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Pim.Engine.Controls;
+using Pim.Engine.Core;
+using Pim.Engine.Coroutines;
+using Pim.Engine.Platform;
+using Pim.Engine.Rendering;
+using Pim.Engine.Storage;
+using Pim.Engine.Timing;
+using Pim.Engine.UI;
+using Pim.Game.Services;
+
+namespace Pim.Game.Core;
+
+/// <summary>
+/// The controller of a play scene: the game's state and score, every coin change, the start of a
+/// game of each play kind, the game-over sequence, the counters of the display, the daily reward,
+/// the first-launch set-up and the queue that opens pending rewards once a game is over.
+/// </summary>
+public sealed class GameManager : Behaviour, IGameStateReport
+{
+    /// <summary>The camera's view size when it is closest, at the start and the end of a game.</summary>
+    public const float ZoomedSize = 3.8f;
+
+    private static readonly WaitForSeconds ZoomStep = new(0.02f);
+    private static readonly WaitForSeconds HalfSecond = new(0.5f);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds FadeStep = new(0.1f);
+
+    /// <summary>State of the current game; <see cref="GameState.Menu"/> when the scene starts.</summary>
+    public GameState State = GameState.Menu;
+
+    /// <summary>Template of a floating text (scene).</summary>
+    public ScreenObject? FloatingText;
+
+    /// <summary>The scene's screen manager, found at the first run.</summary>
+    public IMenuManager menuManager = IMenuManager.None;
+
+    /// <summary>The PERFECT count of this game (scene).</summary>
+    public Text? PerfectTxt;
+
+    /// <summary>The NOT BAD count of this game (scene).</summary>
+    public Text? BadTxt;
+
+    /// <summary>The coin balance (scene).</summary>
+    public Text? PimCoinTxt;
+
+    /// <summary>The user level's name (scene).</summary>
+    public Text? LevelTxt;
+
+    /// <summary>The background layers: 0 the menu, 1 to length − 2 the play backgrounds, 3 to 9 the score milestones (scene).</summary>
+    public SpriteRenderer[] BGImgs = [];
+
+    /// <summary>The player's orb, found when the scene starts.</summary>
+    public Dots? Player;
+
+    /// <summary>The sound player, found at the first run.</summary>
+    public SoundManager? soundManager;
+
+    /// <summary>A reward dialog or notice is open; the pending-reward queue waits while it is set.</summary>
+    public ProtectedBool _isFeadCheck;
+
+    /// <summary>The camera's normal view size, read when the scene starts.</summary>
+    public ProtectedFloat _orthographicSize;
+
+    /// <summary>A reward for a new best of today is pending.</summary>
+    public ProtectedBool _isTodayBestScore;
+
+    /// <summary>A reward for a new all-time best is pending.</summary>
+    public ProtectedBool _isAllBestScore;
+
+    /// <summary>Title of this game's event mission.</summary>
+    public ProtectedString _eventMissionTitle;
+
+    /// <summary>Goal line of this game's event mission.</summary>
+    public ProtectedString _eventMissionTargetName;
+
+    /// <summary>Reward line of this game's event mission.</summary>
+    public ProtectedString _eventMissionRewardName;
+
+    /// <summary>What the event mission counts: "SCORE", "PERFECT" or "NOT BAD".</summary>
+    public ProtectedString _eventMissionKind;
+
+    /// <summary>The event mission's goal.</summary>
+    public ProtectedInt _eventMissionTarget;
+
+    /// <summary>The event mission's reward in coins.</summary>
+    public ProtectedInt _eventMissionReward;
+
+    /// <summary>The event mission's reward is pending.</summary>
+    public ProtectedBool _isEventMission;
+
+    /// <summary>This game is mission play.</summary>
+    public ProtectedBool _isEventMissionCheck;
+
+    /// <summary>Title of this game's stage mission.</summary>
+    public ProtectedString _stageMissionTitle;
+
+    /// <summary>Goal line of this game's stage mission.</summary>
+    public ProtectedString _stageMissionTargetName;
+
+    /// <summary>Reward line of this game's stage mission.</summary>
+    public ProtectedString _stageMissionRewardName;
+
+    /// <summary>The stage's score goal.</summary>
+    public ProtectedInt _stageMissionScore;
+
+    /// <summary>The stage's PERFECT goal.</summary>
+    public ProtectedInt _stageMissionPerfect;
+
+    /// <summary>The stage's reward in coins.</summary>
+    public ProtectedInt _stageMissionReward;
+
+    /// <summary>The stage reward is pending.</summary>
+    public ProtectedBool _isStageMission;
+
+    /// <summary>This game is stage play.</summary>
+    public ProtectedBool _isStageMissionCheck;
+
+    /// <summary>Seconds elapsed in the current stage.</summary>
+    public ProtectedInt _stagePlayTime;
+
+    /// <summary>The device's system language name, set when the scene starts.</summary>
+    public ProtectedString _selectedLang;
+
+    /// <summary>The camera named "Main Camera".</summary>
+    public Camera? MainCamera;
+
+    /// <summary>Digit pictures 0 to 9 of the ranking rows (scene).</summary>
+    public Sprite[] Nums = [];
+
+    /// <summary>Rank medal pictures of the ranking rows (scene).</summary>
+    public Sprite[] Ranks = [];
+
+    /// <summary>Words refused in player names (scene).</summary>
+    public ProtectedString[] _nameForbiddenWord = [];
+
+    /// <summary>Price in coins of starting or restarting mission play or stage play.</summary>
+    public ProtectedInt _usePimCoin = 50;
+
+    /// <summary>Score of the current game; only <see cref="AddPoint"/> changes it.</summary>
+    public ProtectedInt Point;
+
+    private IGameOverScreen _gameOverScreen = IGameOverScreen.None;
+    private IMissionRules _missions = IMissionRules.None;
+
+    /// <summary>The play scene's game manager.</summary>
+    public static GameManager? Instance
+    {
+        get => Run.Instance;
+        private set => Run.Instance = value;
+    }
+
+    /// <summary>Coin balance in memory; loaded from "PimCoin" when a play scene starts, changed only by <see cref="PimCoinChange"/>.</summary>
+    public static ProtectedInt _pimCoin
+    {
+        get => Run.PimCoin;
+        private set => Run.PimCoin = value;
+    }
+
+    /// <summary>Coins earned in the current game.</summary>
+    public static ProtectedInt _thisPlayCoin
+    {
+        get => Run.ThisPlayCoin;
+        set => Run.ThisPlayCoin = value;
+    }
+
+    /// <summary>PERFECT catches in the current game.</summary>
+    public static ProtectedInt _perfectPoint
+    {
+        get => Run.PerfectPoint;
+        set => Run.PerfectPoint = value;
+    }
+
+    /// <summary>NOT BAD catches in the current game.</summary>
+    public static ProtectedInt _badPoint
+    {
+        get => Run.BadPoint;
+        set => Run.BadPoint = value;
+    }
+
+    /// <summary>Continues used in the current game.</summary>
+    public static ProtectedInt _playContinueNumber
+    {
+        get => Run.PlayContinueNumber;
+        set => Run.PlayContinueNumber = value;
+    }
+
+    /// <summary>User level; loaded from "UserLevel" when a play scene starts.</summary>
+    public static ProtectedInt _userLevel
+    {
+        get => Run.UserLevel;
+        set => Run.UserLevel = value;
+    }
+
+    /// <summary>Games started; loaded from "UserPlay" when a play scene starts, +1 per game start.</summary>
+    public static ProtectedInt _userPlayNum
+    {
+        get => Run.UserPlayNum;
+        set => Run.UserPlayNum = value;
+    }
+
+    /// <summary>Today's best score of the player as last received from the server.</summary>
+    public static ProtectedInt _todayBestScore
+    {
+        get => Run.TodayBestScore;
+        set => Run.TodayBestScore = value;
+    }
+
+    /// <summary>The all-time best score of the player as last received from the server.</summary>
+    public static ProtectedInt _AllBestScore
+    {
+        get => Run.AllBestScore;
+        set => Run.AllBestScore = value;
+    }
+
+    /// <summary>What the next rewarded advertisement grants: 1 a continue, 2 the doubled reward, 3 a random amulet.</summary>
+    public static ProtectedInt _psiRewardSelect
+    {
+        get => Run.RewardSelect;
+        set => Run.RewardSelect = value;
+    }
+
+    /// <summary>Which ranking list is shown: "A" all-time, "T" today.</summary>
+    public static ProtectedString _pssRankKind
+    {
+        get => Run.RankKind;
+        set => Run.RankKind = value;
+    }
+
+    /// <summary>The best score ever (saved key "Best"); a write is flushed by the next save of any key.</summary>
+    public static ProtectedInt SavedBest
+    {
+        get => Prefs.GetInt(GlobalValue.Best, 0);
+        set => Prefs.SetInt(GlobalValue.Best, value);
+    }
+
+    /// <inheritdoc />
+    public string StateName => State switch
+    {
+        GameState.Menu => "Menu",
+        GameState.Playing => "Playing",
+        GameState.Dead => "Dead",
+        _ => "Finish",
+    };
+
+    private static Statics Run => RunScope.Current<Statics>();
+
+    /// <summary>Adds <paramref name="addpoint"/> to the score; above 50 points the background follows the score band.</summary>
+    public void AddPoint(int addpoint)
+    {
+        Point += addpoint;
+        if (Point > 50)
+        {
+            BGColorChange(Point);
+        }
+    }
+
+    /// <summary>Changes the coin balance by <paramref name="_num"/>: "plus" adds, "minus" takes; saved at once and reported to the server.</summary>
+    public void PimCoinChange(string _kind, int _num)
+    {
+        if (_kind == "plus")
+        {
+            SavedKeys.PimCoin.Write(_pimCoin + _num);
+            Prefs.Save();
+            _pimCoin += _num;
+            _thisPlayCoin += _num;
+            RunServices.Server.QEL_UserSave("C", _num);
+        }
+        else if (_kind == "minus")
+        {
+            SavedKeys.PimCoin.Write(_pimCoin - _num);
+            Prefs.Save();
+            _pimCoin -= _num;
+            RunServices.Server.QEL_UserSave("C", -_num);
+        }
+
+        ShowPimCoinNum();
+    }
+
+    /// <summary>Starts a game of the current play kind; <paramref name="_stageNum"/> is the stage in stage play, else 0.</summary>
+    public void StartGame(int _stageNum)
+    {
+        switch ((int)GlobalValue._playKind)
+        {
+            case 0 or 1:
+                _isEventMissionCheck = false;
+                _isStageMissionCheck = false;
+                if (Player is not null)
+                {
+                    Player._selectedPimItemRotation = 2;
+                }
+
+                State = GameState.Playing;
+                StartCoroutine(BackGroundChange());
+                break;
+            case 2:
+                _isEventMissionCheck = true;
+                EventMission();
+                break;
+            case 3:
+                _isEventMissionCheck = false;
+                _isStageMissionCheck = true;
+                GlobalValue._psiStageTime = 60;
+                StageMission(_stageNum);
+                break;
+        }
+
+        _perfectPoint = 0;
+        _badPoint = 0;
+        _playContinueNumber = 0;
+        _thisPlayCoin = 0;
+        ShowPerfectNumAdd();
+        ShowBadNumAdd();
+        _userPlayNum += 1;
+        SavedKeys.UserPlay.Write(_userPlayNum);
+        Prefs.Save();
+        if (Player is not null)
+        {
+            Player._objectTouchNum = 0;
+        }
+    }
+
+    /// <summary>Ends the game from outside the orb (stage time-out, mission done): the state becomes Dead and the game-over sequence starts.</summary>
+    public void GameOver()
+    {
+        State = GameState.Dead;
+        StartCoroutine(PreGameOverMotion());
+    }
+
+    /// <summary>The game-over sequence: zoom in, save a new best, report the score, open the game-over screen or the level map, judge the mission.</summary>
+    public IEnumerator PreGameOverMotion()
+    {
+        yield return CamerZoom(1);
+        int score = Point;
+        if (SavedBest < score)
+        {
+            SavedBest = score;
+            if (_AllBestScore < score)
+            {
+                _isAllBestScore = true;
+            }
+        }
+
+        RunServices.Server.QEL_UserSave("S", score);
+        RunServices.GamesService.ReportScore(score, (Player?._selectedBallIndex ?? 0) / 8 + 1);
+        if (GlobalValue._playKind == 3 && GlobalValue._isStageMissionSuccess)
+        {
+            menuManager.Open_LevelMap();
+        }
+        else
+        {
+            menuManager.GameOver();
+        }
+
+        if (score == SavedBest && SavedKeys.UserNameUpdate.Read() == 0)
+        {
+            _gameOverScreen.Call_Rename();
+        }
+
+        if (SavedKeys.UserPlay.Read(1) % 4 == 3 && _playContinueNumber == 0)
+        {
+            PopupBanner();
+        }
+
+        yield return HalfSecond;
+        if (score >= _todayBestScore && SavedKeys.TodayBestScore.Read() != DailyReward.DateKey(Application.LocalNow))
+        {
+            _isTodayBestScore = true;
+        }
+
+        if (_isEventMissionCheck)
+        {
+            JudgeEventMission();
+        }
+
+        if (_isStageMissionCheck && Point >= _stageMissionScore && _perfectPoint >= _stageMissionPerfect)
+        {
+            _isStageMission = true;
+            RunServices.GamesService.ReportScore(GlobalValue._psiStageNum, 7);
+        }
+    }
+
+    /// <summary>Writes the PERFECT count into its label.</summary>
+    public void ShowPerfectNumAdd() => ShowCount(PerfectTxt, _perfectPoint);
+
+    /// <summary>Writes the NOT BAD count into its label.</summary>
+    public void ShowBadNumAdd() => ShowCount(BadTxt, _badPoint);
+
+    /// <summary>Writes the coin balance into its label.</summary>
+    public void ShowPimCoinNum() => ShowCount(PimCoinTxt, _pimCoin);
+
+    /// <summary>Writes the user level's name into its label; a level outside 1 to 8 leaves it unchanged.</summary>
+    public void ShowUserLevel()
+    {
+        if (LevelTxt is not null && UserLevelNames.For(SavedKeys.UserLevel.Read(), SavedKeys.SelectLanguage.Read()) is { } name)
+        {
+            LevelTxt.Value = name;
+        }
+    }
+
+    /// <summary>Shows a floating text at a world position, under the screen manager's object.</summary>
+    public void ShowFloatingText(string text, Vector2 positon, Color color)
+    {
+        if (FloatingText is null || MainCamera is null)
+        {
+            return;
+        }
+
+        var parent = (menuManager as Component)?.Transform ?? FloatingText.Transform.Parent;
+        var copy = ScreenObject.Instantiate(FloatingText, parent);
+        copy.Transform.LocalPosition = FloatingText.Transform.LocalPosition;
+        copy.Transform.LocalScale = FloatingText.Transform.LocalScale;
+        var screen = MainCamera.WorldToScreenPoint(new Vector3(positon, 0));
+        copy.Transform.Position = new Vector3(screen, 0);
+        copy.SetActive(true);
+        copy.GetComponent<FloatingText>()?.SetText(text, color);
+    }
+
+    /// <summary>Hides every layer, then shows the menu background, or fades a random play background in to alpha 125/255.</summary>
+    public IEnumerator BackGroundChange()
+    {
+        foreach (var layer in BGImgs)
+        {
+            layer.ScreenObject.SetActive(false);
+        }
+
+        if (BGImgs.Length == 0)
+        {
+            yield break;
+        }
+
+        if (State != GameState.Playing)
+        {
+            GlobalValue._BGIndex = 0;
+            ShowLayer(0, Color.White);
+            yield return null;
+            yield break;
+        }
+
+        int index = GameRandom.Range(1, Math.Max(2, BGImgs.Length - 1));
+        GlobalValue._BGIndex = index;
+        ShowLayer(index, Color.White.WithAlpha(0f));
+        for (var a = 0; a <= 125; a += 25)
+        {
+            BGImgs[index].Color = Color.White.WithAlpha(a / 255f);
+            yield return FadeStep;
+        }
+    }
+
+    /// <summary>Tints the play background by the score band of <paramref name="_tempPoint"/>, or adds a milestone layer past 600.</summary>
+    public void BGColorChange(int _tempPoint)
+    {
+        if (ScoreBands.TryGetLayer(_tempPoint, out var layer))
+        {
+            BGComplexImg(layer);
+        }
+        else if (ScoreBands.TryGetTint(_tempPoint, out var tint) && GlobalValue._BGIndex < BGImgs.Length)
+        {
+            BGImgs[GlobalValue._BGIndex].Color = tint;
+        }
+    }
+
+    /// <summary>Shows milestone layer <paramref name="_endIndex"/> (2 or more) at alpha 100/255 over the play background.</summary>
+    public void BGComplexImg(int _endIndex)
+    {
+        if (_endIndex >= 2 && _endIndex < BGImgs.Length)
+        {
+            ShowLayer(_endIndex, Color.White.WithAlpha(ScoreBands.LayerAlpha));
+        }
+    }
+
+    /// <summary>The camera zoom: 0 opens out from close to the normal view, 1 closes in and rests 1 s (a routine across frames).</summary>
+    public IEnumerator CamerZoom(int _zoom)
+    {
+        Time.timeScale = 1f;
+        if (_zoom == 0)
+        {
+            SoundManager.PlaySfx(SoundManager.Instance?.soundCameraZoom);
+            if (GlobalValue.isRestart)
+            {
+                SetViewSize(ZoomedSize);
+                yield return HalfSecond;
+            }
+
+            for (var f = ZoomedSize; f <= _orthographicSize; f += 0.1f)
+            {
+                SetViewSize(f);
+                yield return ZoomStep;
+            }
+        }
+        else if (_zoom == 1)
+        {
+            for (float f = _orthographicSize; f >= ZoomedSize; f -= 0.1f)
+            {
+                SetViewSize(f);
+                yield return ZoomStep;
+            }
+
+            yield return OneSecond;
+        }
+    }
+
+    /// <summary>Puts the camera back to its normal view (before a continue after an advertisement).</summary>
+    public void AdMobCamerBasicProcess() => SetViewSize(_orthographicSize);
+
+    /// <summary>Sets the camera's clear colour by play kind: black for challenge play, slate for mission and stage play.</summary>
+    public void PlayKindBGColor()
+    {
+        if (MainCamera is null)
+        {
+            return;
+        }
+
+        if (GlobalValue._playKind == 1)
+        {
+            MainCamera.ClearColor = Color.Black;
+        }
+        else if (GlobalValue._playKind == 2 || GlobalValue._playKind == 3)
+        {
+            MainCamera.ClearColor = Color.FromBytes(44, 74, 84);
+        }
+    }
+
+    /// <summary>The back key: opens the pause dialog during play, else closes the top window or opens the exit dialog.</summary>
+    public void Click_Back()
+    {
+        if (State == GameState.Playing && Player is not null && !Player._isGamePause)
+        {
+            menuManager.Click_GamePauseOpen();
+            return;
+        }
+
+        if (!menuManager.CloseWindow())
+        {
+            menuManager.Open_Exit();
+        }
+    }
+
+    /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
+    public void PopupBanner() => RunServices.Ads.PopupBanner();
+
+    /// <summary>The start-of-app actions, once per app run: the rival panel, and the tutorial on a new install.</summary>
+    public void AppStartAfterOepn()
+    {
+        if (SavedKeys.IsAppStart.Read() != "n")
+        {
+            return;
+        }
+
+        SavedKeys.IsAppStart.Write("y");
+        Prefs.Save();
+        menuManager.Click_MyRivalBtn();
+        if (SavedKeys.UserPlay.Read() == 0)
+        {
+            menuManager.Click_TutorialOpenBtn();
+        }
+    }
+
+    /// <summary>Draws this game's event mission and shows its panel.</summary>
+    public void EventMission() => _missions.EventMission(this);
+
+    /// <summary>Sets up stage <paramref name="_stageNum"/> and shows its panel.</summary>
+    public void StageMission(int _stageNum) => _missions.StageMission(this, _stageNum);
+
+    /// <summary>Shows the mission result line: "S" success, "F" failure.</summary>
+    public void MissionTitle(string _kind) => _missions.MissionTitle(this, _kind);
+
+    /// <summary>Opens the reward for a new best of today.</summary>
+    public void TodayBestScoreReward() => _missions.TodayBestScoreReward(this);
+
+    /// <summary>Opens the reward for a new all-time best.</summary>
+    public void AllBestScoreReward() => _missions.AllBestScoreReward(this);
+
+    /// <summary>Opens the reward of a completed event mission.</summary>
+    public void EventMissionReward() => _missions.EventMissionReward(this);
+
+    /// <summary>Opens the reward of a cleared stage.</summary>
+    public void StageMissionReward() => _missions.StageMissionReward(this);
+
+    /// <summary>Opens a feat reward when one has just been earned.</summary>
+    public void UserFeatRewardCheck() => _missions.UserFeatRewardCheck(this);
+
+    /// <inheritdoc />
+    public void ReportValues(IDictionary<string, object?> values)
+    {
+        values["State"] = StateName;
+        values["Point"] = (int)Point;
+        values["SavedBest"] = (int)SavedBest;
+        values["_pimCoin"] = (int)_pimCoin;
+        values["_thisPlayCoin"] = (int)_thisPlayCoin;
+        values["_perfectPoint"] = (int)_perfectPoint;
+        values["_badPoint"] = (int)_badPoint;
+        values["_playContinueNumber"] = (int)_playContinueNumber;
+        values["_userLevel"] = (int)_userLevel;
+        values["_userPlayNum"] = (int)_userPlayNum;
+        values["_playKind"] = (int)GlobalValue._playKind;
+        values["_psiStageNum"] = (int)GlobalValue._psiStageNum;
+        values["_isFeadCheck"] = (bool)_isFeadCheck;
+        values["_eventMissionTitle"] = _eventMissionTitle.Value;
+        values["_eventMissionKind"] = _eventMissionKind.Value;
+        values["_eventMissionTarget"] = (int)_eventMissionTarget;
+        values["_eventMissionReward"] = (int)_eventMissionReward;
+        values["_isEventMission"] = (bool)_isEventMission;
+        values["_isEventMissionCheck"] = (bool)_isEventMissionCheck;
+        values["_stageMissionTitle"] = _stageMissionTitle.Value;
+        values["_stageMissionScore"] = (int)_stageMissionScore;
+        values["_stageMissionPerfect"] = (int)_stageMissionPerfect;
+        values["_stageMissionReward"] = (int)_stageMissionReward;
+        values["_isStageMission"] = (bool)_isStageMission;
+        values["_isStageMissionCheck"] = (bool)_isStageMissionCheck;
+        values["_stagePlayTime"] = (int)_stagePlayTime;
+        values["_isStageMissionSuccess"] = (bool)GlobalValue._isStageMissionSuccess;
+        Player?.ReportValues(values);
+        DotSpawner.Instance?.ReportValues(values);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance = this;
+        State = GameState.Menu;
+        Player = EngineContext.Current.Objects.FindComponent<Dots>();
+        _psiRewardSelect = 1;
+        _perfectPoint = 0;
+        _badPoint = 0;
+        _playContinueNumber = 0;
+        _isEventMissionCheck = false;
+        _isStageMissionCheck = false;
+        MainCamera = ScreenObject.Find("Main Camera")?.GetComponent<Camera>();
+        _orthographicSize = MainCamera?.OrthographicSize ?? 5f;
+        _selectedLang = Application.SystemLanguage;
+        if (SavedKeys.Lauched.Read() == 0)
+        {
+            FirstLaunch();
+        }
+
+        _pimCoin = SavedKeys.PimCoin.Read();
+        _thisPlayCoin = 0;
+        _userLevel = SavedKeys.UserLevel.Read();
+        _userPlayNum = SavedKeys.UserPlay.Read();
+        RunServices.Ads.RequestBannerAd();
+        _pssRankKind = "A";
+        if (!GlobalValue.isRestart)
+        {
+            StartCoroutine(BackGroundChange());
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        var objects = EngineContext.Current.Objects;
+        menuManager = objects.FindComponent<IMenuManager>() ?? IMenuManager.None;
+        _gameOverScreen = objects.FindComponent<IGameOverScreen>() ?? IGameOverScreen.None;
+        _missions = objects.FindComponent<IMissionRules>() ?? IMissionRules.None;
+        AppStartAfterOepn();
+        if (RunServices.GamesService.GoogleSignInCheck())
+        {
+            SavedKeys.GoogleLogin.Write(1);
+            Prefs.Save();
+        }
+
+        soundManager = SoundManager.Instance;
+        GrantDailyReward();
+        if (GlobalValue.isRestart)
+        {
+            StartRestartedGame();
+        }
+
+        ShowPerfectNumAdd();
+        ShowBadNumAdd();
+        ShowPimCoinNum();
+        ShowUserLevel();
+        Player?.Int_Object(true);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Input.backKeyDown)
+        {
+            Click_Back();
+        }
+
+        if (_isFeadCheck || State == GameState.Playing)
+        {
+            return;
+        }
+
+        if (_isTodayBestScore)
+        {
+            _isTodayBestScore = false;
+            _isFeadCheck = true;
+            TodayBestScoreReward();
+        }
+        else if (_isAllBestScore)
+        {
+            _isAllBestScore = false;
+            _isFeadCheck = true;
+            AllBestScoreReward();
+        }
+        else if (_isEventMission)
+        {
+            _isEventMission = false;
+            _isFeadCheck = true;
+            EventMissionReward();
+        }
+        else if (_isStageMission)
+        {
+            _isStageMission = false;
+            _isFeadCheck = true;
+            StageMissionReward();
+        }
+        else
+        {
+            UserFeatRewardCheck();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    private static void ShowCount(Text? label, int value)
+    {
+        if (label is not null)
+        {
+            label.Value = value.ToString("0", CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void FirstLaunch()
+    {
+        SavedKeys.Object(1).Write(1);
+        SavedKeys.Object(9).Write(1);
+        PimCoinChange("plus", 10000);
+        SavedKeys.PopupAD.Write(1);
+        SavedKeys.UserLevel.Write(1);
+        SavedKeys.Lauched.Write(1);
+        SavedKeys.Review.Write(0);
+        SavedKeys.UserPlay.Write(0);
+        SavedKeys.StageNum.Write(1);
+        Prefs.Save();
+    }
+
+    private void GrantDailyReward()
+    {
+        var now = Application.LocalNow;
+        var today = DailyReward.DateKey(now);
+        if (SavedKeys.DayReward.Read() == today)
+        {
+            return;
+        }
+
+        _isFeadCheck = true;
+        menuManager.Open_GeneralReward(DailyReward.Title(now, SavedKeys.SelectLanguage.Read()), DailyReward.Amount);
+        SavedKeys.DayReward.Write(today);
+        Prefs.Save();
+    }
+
+    private void StartRestartedGame()
+    {
+        switch ((int)GlobalValue._playKind)
+        {
+            case 3:
+                menuManager.ReStartGame3();
+                break;
+            case 2:
+                menuManager.StartGame2();
+                break;
+            default:
+                if (GlobalValue._isRivalGame)
+                {
+                    menuManager.RivalStartGame();
+                }
+                else
+                {
+                    menuManager.StartGame();
+                }
+
+                break;
+        }
+    }
+
+    private void JudgeEventMission()
+    {
+        int? measured = _eventMissionKind.Value switch
+        {
+            "SCORE" => Point,
+            "PERFECT" => _perfectPoint,
+            "NOT BAD" => _badPoint,
+            _ => null,
+        };
+        if (measured is not { } value)
+        {
+            return;
+        }
+
+        if (value >= _eventMissionTarget)
+        {
+            _isEventMission = true;
+            SavedKeys.MissionCompleteNumber.Write(SavedKeys.MissionCompleteNumber.Read() + 1);
+            Prefs.Save();
+            RunServices.GamesService.ReportScore(SavedKeys.MissionCompleteNumber.Read(1), 6);
+            MissionTitle("S");
+        }
+        else
+        {
+            MissionTitle("F");
+        }
+    }
+
+    private void ShowLayer(int index, Color tint)
+    {
+        BGImgs[index].Color = tint;
+        BGImgs[index].ScreenObject.SetActive(true);
+    }
+
+    private void SetViewSize(float size)
+    {
+        if (MainCamera is not null)
+        {
+            MainCamera.OrthographicSize = size;
+        }
+    }
+
+    private sealed class Statics
+    {
+        public GameManager? Instance { get; set; }
+
+        public ProtectedInt PimCoin { get; set; } = 0;
+
+        public ProtectedInt ThisPlayCoin { get; set; } = 0;
+
+        public ProtectedInt PerfectPoint { get; set; } = 0;
+
+        public ProtectedInt BadPoint { get; set; } = 0;
+
+        public ProtectedInt PlayContinueNumber { get; set; } = 0;
+
+        public ProtectedInt UserLevel { get; set; } = 0;
+
+        public ProtectedInt UserPlayNum { get; set; } = 0;
+
+        public ProtectedInt TodayBestScore { get; set; } = 0;
+
+        public ProtectedInt AllBestScore { get; set; } = 0;
+
+        public ProtectedInt RewardSelect { get; set; } = 1;
+
+        public ProtectedString RankKind { get; set; }
+    }
+}

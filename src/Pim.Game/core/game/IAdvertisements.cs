@@ -1,0 +1,28 @@
+namespace Pim.Game.Core;
+
+/// <summary>
+/// The advertisements the game core asks for. Replaced by the advertisement managers
+/// (AdMobManager, ReelAdsManager); <see cref="None"/> shows none.
+/// </summary>
+public interface IAdvertisements
+{
+    /// <summary>Advertisements that never show.</summary>
+    static IAdvertisements None { get; } = new Nothing();
+
+    /// <summary>Requests the bottom banner.</summary>
+    void RequestBannerAd();
+
+    /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
+    void PopupBanner();
+
+    private sealed class Nothing : IAdvertisements
+    {
+        public void RequestBannerAd()
+        {
+        }
+
+        public void PopupBanner()
+        {
+        }
+    }
+}

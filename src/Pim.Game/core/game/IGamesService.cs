@@ -1,0 +1,26 @@
+namespace Pim.Game.Core;
+
+/// <summary>
+/// The phone platform's games service as the game core uses it. Replaced by GPGSManager;
+/// <see cref="None"/> is a service nobody is signed in to.
+/// </summary>
+public interface IGamesService
+{
+    /// <summary>A games service with no signed-in player that keeps no scores.</summary>
+    static IGamesService None { get; } = new Nothing();
+
+    /// <summary>True when a player is signed in.</summary>
+    bool GoogleSignInCheck();
+
+    /// <summary>Reports <paramref name="score"/> to leaderboard number <paramref name="board"/> (1 to 7).</summary>
+    void ReportScore(long score, int board);
+
+    private sealed class Nothing : IGamesService
+    {
+        public bool GoogleSignInCheck() => false;
+
+        public void ReportScore(long score, int board)
+        {
+        }
+    }
+}

@@ -1,0 +1,96 @@
+namespace Pim.Game.Core;
+
+/// <summary>
+/// What the game manager asks of its scene's screen manager. Replaced by MenuManager, the screen
+/// manager and game flow; <see cref="None"/> stands in while a scene has none.
+/// </summary>
+public interface IMenuManager
+{
+    /// <summary>A screen manager that does nothing and shows no window.</summary>
+    static IMenuManager None { get; } = new Nothing();
+
+    /// <summary>Begins a challenge game (called on a scene reloaded for a restart).</summary>
+    void StartGame();
+
+    /// <summary>Begins a challenge game against the rival.</summary>
+    void RivalStartGame();
+
+    /// <summary>Begins a mission game.</summary>
+    void StartGame2();
+
+    /// <summary>Begins the chosen stage.</summary>
+    void ReStartGame3();
+
+    /// <summary>Shows the game-over screen.</summary>
+    void GameOver();
+
+    /// <summary>Shows the level map.</summary>
+    void Open_LevelMap();
+
+    /// <summary>Opens the reward dialog with a title and an amount text such as "+100".</summary>
+    void Open_GeneralReward(string _title, string _rewardCnt);
+
+    /// <summary>Opens the pause dialog.</summary>
+    void Click_GamePauseOpen();
+
+    /// <summary>Acts on the first shown window of the back-key list; false when none is shown.</summary>
+    bool CloseWindow();
+
+    /// <summary>Shows the exit dialog.</summary>
+    void Open_Exit();
+
+    /// <summary>Opens the rival panel.</summary>
+    void Click_MyRivalBtn();
+
+    /// <summary>Opens the tutorial.</summary>
+    void Click_TutorialOpenBtn();
+
+    private sealed class Nothing : IMenuManager
+    {
+        public void StartGame()
+        {
+        }
+
+        public void RivalStartGame()
+        {
+        }
+
+        public void StartGame2()
+        {
+        }
+
+        public void ReStartGame3()
+        {
+        }
+
+        public void GameOver()
+        {
+        }
+
+        public void Open_LevelMap()
+        {
+        }
+
+        public void Open_GeneralReward(string _title, string _rewardCnt)
+        {
+        }
+
+        public void Click_GamePauseOpen()
+        {
+        }
+
+        public bool CloseWindow() => false;
+
+        public void Open_Exit()
+        {
+        }
+
+        public void Click_MyRivalBtn()
+        {
+        }
+
+        public void Click_TutorialOpenBtn()
+        {
+        }
+    }
+}

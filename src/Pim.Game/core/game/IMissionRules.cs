@@ -1,0 +1,71 @@
+namespace Pim.Game.Core;
+
+/// <summary>
+/// The missions and rewards the game manager hands over to: stage missions, event missions, feats,
+/// the user level and the best-score rewards. Replaced by the mission and reward rules;
+/// <see cref="None"/> draws no mission and grants nothing.
+/// </summary>
+public interface IMissionRules
+{
+    /// <summary>Rules that draw no mission and grant nothing.</summary>
+    static IMissionRules None { get; } = new Nothing();
+
+    /// <summary>Draws the event mission of a mission game, sets the pass limit and shows the mission panel.</summary>
+    void EventMission(GameManager manager);
+
+    /// <summary>Sets up stage <paramref name="stageNum"/> and shows its panel.</summary>
+    void StageMission(GameManager manager, int stageNum);
+
+    /// <summary>Shows the mission result line: "S" success, "F" failure.</summary>
+    void MissionTitle(GameManager manager, string kind);
+
+    /// <summary>Opens the reward for a new best of today.</summary>
+    void TodayBestScoreReward(GameManager manager);
+
+    /// <summary>Opens the reward for a new all-time best.</summary>
+    void AllBestScoreReward(GameManager manager);
+
+    /// <summary>Opens the reward of a completed event mission.</summary>
+    void EventMissionReward(GameManager manager);
+
+    /// <summary>Opens the reward of a cleared stage.</summary>
+    void StageMissionReward(GameManager manager);
+
+    /// <summary>Runs every idle frame: opens a feat reward when one has just been earned.</summary>
+    void UserFeatRewardCheck(GameManager manager);
+
+    private sealed class Nothing : IMissionRules
+    {
+        public void EventMission(GameManager manager)
+        {
+        }
+
+        public void StageMission(GameManager manager, int stageNum)
+        {
+        }
+
+        public void MissionTitle(GameManager manager, string kind)
+        {
+        }
+
+        public void TodayBestScoreReward(GameManager manager)
+        {
+        }
+
+        public void AllBestScoreReward(GameManager manager)
+        {
+        }
+
+        public void EventMissionReward(GameManager manager)
+        {
+        }
+
+        public void StageMissionReward(GameManager manager)
+        {
+        }
+
+        public void UserFeatRewardCheck(GameManager manager)
+        {
+        }
+    }
+}

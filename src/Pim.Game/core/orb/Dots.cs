@@ -1,0 +1,519 @@
+using System.Collections;
+using System.Numerics;
+using Pim.Engine.Animation;
+using Pim.Engine.Audio;
+using Pim.Engine.Controls;
+using Pim.Engine.Core;
+using Pim.Engine.Coroutines;
+using Pim.Engine.Physics;
+using Pim.Engine.Platform;
+using Pim.Engine.Rendering;
+using Pim.Engine.Storage;
+using Pim.Engine.Timing;
+using Pim.Game.Services;
+
+namespace Pim.Game.Core;
+
+/// <summary>
+/// The player's orb pair: it turns about the pivot orb, takes a tap in the frame it arrives, catches
+/// the target (PERFECT or NOT BAD) or ends the game, counts untapped passes, and runs the timed
+/// effects of the event items.
+/// </summary>
+public sealed class Dots : Behaviour, IBotView
+{
+    /// <summary>Seconds an item's speed fix or target size-up lasts.</summary>
+    public const float ItemSeconds = 10f;
+
+    private static readonly WaitForSeconds SwellStep = new(0.02f);
+
+    /// <summary>The current pivot orb.</summary>
+    public Transform? rotateAroundThis;
+
+    /// <summary>Orb 1 (scene).</summary>
+    public Transform? DotID1;
+
+    /// <summary>Orb 2 (scene).</summary>
+    public Transform? DotID2;
+
+    /// <summary>Radius of the catch circle around the moving orb, world units.</summary>
+    public ProtectedFloat radius = 0.445f;
+
+    /// <summary>Layer mask of the live targets (scene).</summary>
+    public int targetLayer;
+
+    /// <summary>Largest distance from the new pivot to the target's centre that is PERFECT.</summary>
+    public ProtectedFloat PerfectDistance = 0.2f;
+
+    /// <summary>Base turning speed, degrees per second.</summary>
+    public ProtectedFloat speed1 = 170f;
+
+    /// <summary>Current turning speed, degrees per second.</summary>
+    public ProtectedFloat speed;
+
+    /// <summary>Played on a NOT BAD catch (scene).</summary>
+    public AudioClip? soundCatched;
+
+    /// <summary>Played on a miss (scene).</summary>
+    public AudioClip? soundFail;
+
+    /// <summary>Played on a PERFECT catch (scene).</summary>
+    public AudioClip? soundPerfect;
+
+    /// <summary>Volume of <see cref="soundCatched"/>.</summary>
+    public float soundCatchedVolume = 1f;
+
+    /// <summary>Volume of <see cref="soundFail"/>.</summary>
+    public float soundFailVolume = 1f;
+
+    /// <summary>Volume of <see cref="soundPerfect"/>.</summary>
+    public float soundPerfectVolume = 1f;
+
+    /// <summary>Identifier of the pivot orb, 1 or 2.</summary>
+    public ProtectedInt usingDotID = 1;
+
+    /// <summary>The game has ended on this orb; nothing moves or reacts.</summary>
+    public ProtectedBool isGameOver;
+
+    /// <summary>The pause window is open; nothing moves or reacts.</summary>
+    public ProtectedBool _isGamePause;
+
+    /// <summary>All skin pictures; skin N ("Object_N") at index N − 1 (scene).</summary>
+    public Sprite[] Objects = [];
+
+    /// <summary>Price of each skin in coins (scene).</summary>
+    public ProtectedInt[] Object_PimCoin = [];
+
+    /// <summary>Speed gained per counted tap for each skin, degrees per second (scene).</summary>
+    public ProtectedFloat[] Object_BasicSpeed = [];
+
+    /// <summary>Coins paid for a NOT BAD catch with each skin, the base of a PERFECT one (scene).</summary>
+    public ProtectedInt[] Object_NotBadGetPimCoin = [];
+
+    /// <summary>Pool of PERFECT bursts; an entry at local x 10000 is free (scene).</summary>
+    public ScreenObject[] PerfectFx = [];
+
+    /// <summary>Index of the selected skin in <see cref="Objects"/>.</summary>
+    public ProtectedInt _selectedBallIndex;
+
+    /// <summary>Turning direction: false counter-clockwise, true clockwise.</summary>
+    public ProtectedBool _rotationChanage;
+
+    /// <summary>Where the coin counter is; a collected item flies there (scene).</summary>
+    public Transform? PimCoinPoint;
+
+    /// <summary>Taps counted for the speed.</summary>
+    public ProtectedInt _objectTouchNum;
+
+    /// <summary>The speed-fix item is in effect.</summary>
+    public ProtectedBool _isSpeedFix;
+
+    /// <summary>Game time when the speed fix started.</summary>
+    public ProtectedFloat _speedFixTime;
+
+    /// <summary>The target size-up item is in effect.</summary>
+    public ProtectedBool _isTargetSizeUp;
+
+    /// <summary>Game time when the size-up started.</summary>
+    public ProtectedFloat _targetSizeUpTime;
+
+    /// <summary>No catch yet since the game started or was continued; the pass counter is off.</summary>
+    public ProtectedBool _isFirst = true;
+
+    /// <summary>The spawner has replaced the previous target; the pass counter may run.</summary>
+    public ProtectedBool _isOldTagetDelete;
+
+    /// <summary>At the last pass test the moving orb overlapped a target.</summary>
+    public ProtectedBool _hitCheck;
+
+    /// <summary>Passes over the current target without a tap.</summary>
+    public ProtectedInt _rotationNum;
+
+    /// <summary>The pass limit of this game.</summary>
+    public ProtectedInt _selectedPimItemRotation = 1;
+
+    /// <summary>Result of the last catch.</summary>
+    public ProtectedBool isPerfect;
+
+    /// <summary>The scene's orb.</summary>
+    public static Dots? Instance
+    {
+        get => RunScope.Current<Slot>().Value;
+        private set => RunScope.Current<Slot>().Value = value;
+    }
+
+    /// <summary>The orb that is not the pivot.</summary>
+    public Transform? MovingOrb => usingDotID == 1 ? DotID2 : DotID1;
+
+    /// <inheritdoc />
+    public bool MovingOrbCoversTarget
+    {
+        get
+        {
+            if (MovingOrb is not { } moving || DotSpawner.Instance?.CurrentDot is not { IsDestroyed: false } target ||
+                target.GetComponent<CircleCollider2D>() is not { } body)
+            {
+                return false;
+            }
+
+            return Vector2.Distance(Flat(moving.Position), body.WorldCentre) <= radius + body.WorldRadius;
+        }
+    }
+
+    /// <summary>Selects the saved skin; with <paramref name="_isInit"/> both orbs also take its picture.</summary>
+    public void Int_Object(bool _isInit)
+    {
+        var saved = SavedKeys.SelectedObject.Read();
+        for (var i = 0; i < Objects.Length; i++)
+        {
+            if (Objects[i].Name == saved)
+            {
+                if (_isInit)
+                {
+                    ObjectChange(Objects[i]);
+                }
+
+                _selectedBallIndex = i;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Saves <paramref name="ChangeSprite"/> as the selected skin and puts it on both orbs.</summary>
+    public void ObjectChange(Sprite ChangeSprite)
+    {
+        SavedKeys.SelectedObject.Write(ChangeSprite.Name);
+        Prefs.Save();
+        foreach (var orb in (ReadOnlySpan<Transform?>)[DotID1, DotID2])
+        {
+            if (orb?.ScreenObject.GetComponent<SpriteRenderer>() is { } renderer)
+            {
+                renderer.Sprite = ChangeSprite;
+            }
+        }
+    }
+
+    /// <summary>The speed of skin index <paramref name="index"/> gained per counted tap (0 outside the table).</summary>
+    public float BasicSpeedOf(int index) => index >= 0 && index < Object_BasicSpeed.Length ? Object_BasicSpeed[index] : 0f;
+
+    /// <summary>Coins of a NOT BAD catch with skin index <paramref name="index"/> (0 outside the table).</summary>
+    public int NotBadCoinOf(int index) => index >= 0 && index < Object_NotBadGetPimCoin.Length ? Object_NotBadGetPimCoin[index] : 0;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance = this;
+        rotateAroundThis = DotID1;
+        usingDotID = 1;
+        speed = speed1;
+        _objectTouchNum = 0;
+        _rotationChanage = false;
+        _isSpeedFix = false;
+        _isTargetSizeUp = false;
+        _isOldTagetDelete = false;
+        _hitCheck = false;
+        isPerfect = false;
+        _isFirst = true;
+        _rotationNum = 0;
+        _selectedPimItemRotation = 1;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (isGameOver || _isGamePause)
+        {
+            return;
+        }
+
+        var now = Time.time;
+        if (_isSpeedFix)
+        {
+            if (now - _speedFixTime > ItemSeconds)
+            {
+                _isSpeedFix = false;
+            }
+        }
+        else
+        {
+            speed = speed1 + (BasicSpeedOf(_selectedBallIndex) * _objectTouchNum);
+        }
+
+        if (_isTargetSizeUp && now - _targetSizeUpTime > ItemSeconds)
+        {
+            _isTargetSizeUp = false;
+        }
+
+        Turn(speed * Time.deltaTime);
+        var playing = GameManager.Instance is { State: GameState.Playing };
+        if (!playing || Input.backKeyDown)
+        {
+            return;
+        }
+
+        // A press that lands on a shown button or panel belongs to it, not to the orb.
+        if (Input.anyKeyDown && !Input.IsPointerOverUi)
+        {
+            Tap();
+        }
+
+        if (GameManager.Instance is { State: GameState.Playing } && !_isFirst && _isOldTagetDelete)
+        {
+            PassTest();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>Writes the orb's main values for automation.</summary>
+    internal void ReportValues(IDictionary<string, object?> values)
+    {
+        values["speed"] = (float)speed;
+        values["_objectTouchNum"] = (int)_objectTouchNum;
+        values["_rotationNum"] = (int)_rotationNum;
+        values["_selectedPimItemRotation"] = (int)_selectedPimItemRotation;
+        values["_selectedBallIndex"] = (int)_selectedBallIndex;
+        values["_isSpeedFix"] = (bool)_isSpeedFix;
+        values["_isTargetSizeUp"] = (bool)_isTargetSizeUp;
+        values["_rotationChanage"] = (bool)_rotationChanage;
+        values["isPerfect"] = (bool)isPerfect;
+        values["isGameOver"] = (bool)isGameOver;
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    private static void Play(AudioClip? clip, float volume = 1f) => SoundManager.PlaySfx(clip, volume);
+
+    private void Turn(float degrees)
+    {
+        if (rotateAroundThis is null)
+        {
+            return;
+        }
+
+        if (_rotationChanage)
+        {
+            degrees = -degrees;
+        }
+
+        var pivot = rotateAroundThis.Position;
+        var own = Transform;
+        var offset = own.Position - pivot;
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        own.Position = pivot + new Vector3((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos), offset.Z);
+        own.LocalRotation += degrees;
+    }
+
+    private CircleCollider2D? TargetUnderMovingOrb() =>
+        MovingOrb is { } moving ? Physics2D.OverlapCircle(Flat(moving.Position), radius, targetLayer) : null;
+
+    private void Tap()
+    {
+        if (!_isSpeedFix)
+        {
+            _objectTouchNum += 1;
+        }
+
+        if (TargetUnderMovingOrb() is { } hit)
+        {
+            _rotationNum = 0;
+            _hitCheck = false;
+            _isFirst = false;
+            _isOldTagetDelete = false;
+            var item = ScreenObject.FindWithTag("Item");
+            Catch(usingDotID == 1 ? 2 : 1, hit, item);
+            return;
+        }
+
+        if (GlobalValue._playKind == 3)
+        {
+            GlobalValue._isStageMissionSuccess = false;
+        }
+
+        OrbGameOver();
+    }
+
+    private void Catch(int movingId, CircleCollider2D hit, ScreenObject? item)
+    {
+        var orb = movingId == 1 ? DotID1! : DotID2!;
+        rotateAroundThis = orb;
+        var distance = Vector2.Distance(Flat(orb.Position), hit.WorldCentre);
+        usingDotID = movingId;
+        isPerfect = distance <= PerfectDistance || (_isTargetSizeUp && distance <= 2f * PerfectDistance);
+        var target = hit.ScreenObject;
+        var spawner = DotSpawner.Instance;
+        var carriesItem = spawner is not null && spawner._isEvenHole && item is not null;
+        if (isPerfect)
+        {
+            Play(soundPerfect, soundPerfectVolume);
+            StartCoroutine(Swell(target.Transform));
+            ShowPerfectBurst(target);
+            if (carriesItem)
+            {
+                StartCoroutine(ItemFlight(item!, true));
+            }
+        }
+        else
+        {
+            Play(soundCatched, soundCatchedVolume);
+            target.GetComponent<DotTargetDamageImg>()?.ChangeDamageImg(0);
+            if (carriesItem)
+            {
+                _rotationChanage = !_rotationChanage;
+                StartCoroutine(ItemFlight(item!, false));
+            }
+        }
+
+        if (spawner is not null)
+        {
+            spawner._isEvenHole = false;
+            spawner.Spawn(isPerfect);
+        }
+    }
+
+    private void OrbGameOver()
+    {
+        DotSpawner.Instance?.DisablePerfectText();
+        Play(soundFail, soundFailVolume);
+        isGameOver = true;
+        GameManager.Instance?.GameOver();
+    }
+
+    private void PassTest()
+    {
+        var overlaps = TargetUnderMovingOrb() is not null;
+        if (!_hitCheck)
+        {
+            _hitCheck = overlaps;
+            return;
+        }
+
+        if (overlaps)
+        {
+            return;
+        }
+
+        _hitCheck = false;
+        _rotationNum += 1;
+        if (_rotationNum < _selectedPimItemRotation)
+        {
+            if (_rotationNum >= _selectedPimItemRotation - 1)
+            {
+                Play(SoundManager.Instance?.soundWarningTime);
+            }
+
+            return;
+        }
+
+        if (GlobalValue._playKind == 3)
+        {
+            GlobalValue._isStageMissionSuccess = false;
+        }
+
+        OrbGameOver();
+    }
+
+    private IEnumerator Swell(Transform target)
+    {
+        var x0 = target.LocalScale.X;
+        var f = 1.0f;
+        while (f <= 1.5f)
+        {
+            target.LocalScale *= f;
+            yield return SwellStep;
+            f += 0.1f;
+        }
+
+        target.ScreenObject.GetComponent<DotTargetDamageImg>()?.ChangeDamageImg(1);
+        f = 1.5f;
+        while (f >= 1.0f)
+        {
+            target.LocalScale /= f;
+            yield return SwellStep;
+            f -= 0.1f;
+        }
+
+        target.LocalScale = new Vector3(1.3f * x0, 1.3f * x0, x0);
+    }
+
+    private void ShowPerfectBurst(ScreenObject target)
+    {
+        if (EffectPool.FirstFree(PerfectFx) is { } burst)
+        {
+            EffectPool.Fire(burst, target.Transform.Position);
+            target.GetComponent<DotTargetDamageImg>()?.CurrentPerfectFx(burst.Transform);
+        }
+    }
+
+    private IEnumerator ItemFlight(ScreenObject item, bool perfect)
+    {
+        var spawner = DotSpawner.Instance;
+        if (!perfect)
+        {
+            spawner?.ItemEffect(0, item);
+            yield break;
+        }
+
+        var from = item.Transform.Position;
+        var to = PimCoinPoint?.Position ?? from;
+        var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.4f, to.X));
+        var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(0.2f, from.Y + GameRandom.Range(-2f, 0.5f)), new Keyframe(0.5f, to.Y));
+        var t0 = Time.time;
+        var k = GameRandom.Range(0.4f, 0.6f);
+        var chimes = 0;
+        var t = 0f;
+        while (t < 0.5f)
+        {
+            var bucket = t < 0.1f ? 0 : t < 0.2f ? 1 : t < 0.3f ? 2 : t < 0.4f ? 3 : -1;
+            if (bucket >= 0 && bucket == chimes)
+            {
+                chimes++;
+                Play(SoundManager.Instance?.soundFly);
+            }
+
+            t = (Time.time - t0) * k;
+            if (!item.IsDestroyed)
+            {
+                item.Transform.Position = new Vector3(x.Evaluate(t), y.Evaluate(t), 0f);
+                item.Transform.LocalRotation -= 1000f * Time.deltaTime;
+            }
+
+            yield return WaitForFixedUpdate.Instance;
+        }
+
+        ApplyItem(spawner?._selectedItemIndex ?? -1);
+        ScreenObject.Destroy(item);
+    }
+
+    private void ApplyItem(int kind)
+    {
+        switch (kind)
+        {
+            case EventItemKind.SpeedFix:
+                _isSpeedFix = true;
+                _speedFixTime = Time.time;
+                _objectTouchNum = _objectTouchNum > 6 ? _objectTouchNum - 5 : 1;
+                speed = speed1 + (BasicSpeedOf(_selectedBallIndex) * _objectTouchNum);
+                break;
+            case EventItemKind.Coins:
+                Play(SoundManager.Instance?.soundCoin);
+                GameManager.Instance?.PimCoinChange("plus", 10);
+                break;
+            case EventItemKind.TargetSizeUp:
+                _isTargetSizeUp = true;
+                _targetSizeUpTime = Time.time;
+                break;
+        }
+    }
+
+    private sealed class Slot
+    {
+        public Dots? Value { get; set; }
+    }
+}

@@ -1,0 +1,364 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Pim.Engine.Animation;
+using Pim.Engine.Core;
+using Pim.Engine.Coroutines;
+using Pim.Engine.Storage;
+using Pim.Engine.UI;
+using Pim.Game.Services;
+
+namespace Pim.Game.Core;
+
+/// <summary>
+/// Places the targets on the orb's circle and pays the catches: combo, PERFECT and NOT BAD counts,
+/// coins and points; shows the PERFECT and NOT BAD texts; puts event items on targets; owns the
+/// burst pools.
+/// </summary>
+public sealed class DotSpawner : Behaviour
+{
+    /// <summary>Where a shown PERFECT or NOT BAD text stands on the display.</summary>
+    public static readonly Vector3 TextShown = new(0f, 400f, 0f);
+
+    /// <summary>Where the shown combo label stands on the display.</summary>
+    public static readonly Vector3 ComboShown = new(0f, 330f, 0f);
+
+    /// <summary>Where hidden texts stand.</summary>
+    public static readonly Vector3 TextHidden = new(10000f, 10000f, 0f);
+
+    private static readonly WaitForSeconds TextDelay = new(0.01f);
+    private static readonly WaitForSeconds NotBadShown = new(0.4f);
+    private static readonly WaitForSeconds PerfectFxReturn = new(0.9f);
+    private static readonly WaitForSeconds ItemBurstReturn = new(1.1f);
+
+    /// <summary>Target designs; design g belongs to skin group g + 1 (scene).</summary>
+    public ScreenObject[] Dot = [];
+
+    /// <summary>The child point at the distance from the pivot where targets are placed (scene).</summary>
+    public Transform? SpawnPoint;
+
+    /// <summary>Largest turn in degrees between the directions of two successive targets.</summary>
+    public float maxAngle = 45f;
+
+    /// <summary>Event item templates by kind: 0 speed fix, 1 coins, 2 target size up (scene).</summary>
+    public ScreenObject[] EventItems = [];
+
+    /// <summary>Pool of bursts shown where an event item is lost (scene).</summary>
+    public ScreenObject[] EventItem_0_Effects = [];
+
+    /// <summary>The PERFECT texts for combos 1–2, 3–4 and 5 or more (scene).</summary>
+    public ScreenObject[] EffectPerfectText = [];
+
+    /// <summary>The NOT BAD text (scene).</summary>
+    public ScreenObject? NotBadTxt;
+
+    /// <summary>The combo label (scene).</summary>
+    public Text? PerfectComboTxt;
+
+    /// <summary>PERFECT catches in a row; only a NOT BAD catch resets it.</summary>
+    public ProtectedInt perfectCombo;
+
+    /// <summary>The target caught last, under the pivot.</summary>
+    public ScreenObject? OldDot;
+
+    /// <summary>The live target.</summary>
+    public ScreenObject? CurrentDot;
+
+    /// <summary>The target created last.</summary>
+    public ScreenObject? TargetDot;
+
+    /// <summary>The event item on the live target.</summary>
+    public ScreenObject? EventItem;
+
+    /// <summary>Coins paid for the last PERFECT catch.</summary>
+    public ProtectedInt _objectPerfectPoint;
+
+    /// <summary>The orb, found at the first run.</summary>
+    public Dots? _Dots;
+
+    /// <summary>The live target carries an event item.</summary>
+    public ProtectedBool _isEvenHole;
+
+    /// <summary>Size of the die thrown for an event item.</summary>
+    public ProtectedInt _eventRnd = 100;
+
+    /// <summary>Kind of the event item on the live target.</summary>
+    public ProtectedInt _selectedItemIndex;
+
+    /// <summary>The scene's spawner.</summary>
+    public static DotSpawner? Instance
+    {
+        get => Run.Instance;
+        private set => Run.Instance = value;
+    }
+
+    /// <summary>Chance in percent that a new target carries an event item; raised by the amulet in effect.</summary>
+    public static ProtectedInt _itemPercent
+    {
+        get => Run.ItemPercent;
+        set => Run.ItemPercent = value;
+    }
+
+    private static Statics Run => RunScope.Current<Statics>();
+
+    /// <summary>The chance of an event item with the amulet <paramref name="amuletKind"/>: 15 % without, 20 to 40 % with "Amulet_01" to "Amulet_05".</summary>
+    public static int ItemPercentFor(string? amuletKind) => 15 + (5 * DotTargetDamageImg.StarsFor(amuletKind));
+
+    /// <summary>Pays a catch and places the next target.</summary>
+    public void Spawn(bool isPerfect)
+    {
+        var manager = GameManager.Instance;
+        var coins = _Dots?.NotBadCoinOf(_Dots._selectedBallIndex) ?? 0;
+        if (isPerfect)
+        {
+            perfectCombo += 1;
+            GameManager._perfectPoint += 1;
+            _objectPerfectPoint = coins + perfectCombo;
+            StartCoroutine(PerfectText());
+            manager?.ShowPerfectNumAdd();
+            manager?.PimCoinChange("plus", _objectPerfectPoint);
+        }
+        else
+        {
+            perfectCombo = 0;
+            GameManager._badPoint += 1;
+            manager?.ShowBadNumAdd();
+            DisablePerfectText();
+            StartCoroutine(NotBadText());
+            manager?.PimCoinChange("plus", coins);
+        }
+
+        manager?.AddPoint(perfectCombo > 0 ? perfectCombo + 1 : 1);
+        SpawnDot();
+    }
+
+    /// <summary>Places the next target at the distance of <see cref="SpawnPoint"/> from the pivot, up to <see cref="maxAngle"/> off the last direction.</summary>
+    public void SpawnDot()
+    {
+        if (_Dots?.rotateAroundThis is not { } pivot || SpawnPoint is null || Dot.Length == 0)
+        {
+            return;
+        }
+
+        Transform.Position = pivot.Position;
+        Transform.LocalRotation += GameRandom.Range(-maxAngle, maxAngle);
+        Transform.Position = SpawnPoint.Position;
+        var design = Dot[Math.Clamp(ChooseDesign(), 0, Dot.Length - 1)];
+        TargetDot = ScreenObject.Instantiate(design, Transform.Position);
+        TargetDot.Transform.LocalRotation = 0f;
+        TargetDot.SetActive(true);
+        if (OldDot is not null)
+        {
+            OldDot.Layer = 0;
+            OldDot.GetComponent<Animator>()?.SetTrigger("hide");
+            StartCoroutine(ReturnPerfectFx(OldDot));
+            ScreenObject.Destroy(OldDot, 1f);
+        }
+
+        if (CurrentDot is not null)
+        {
+            OldDot = CurrentDot;
+            OldDot.Layer = 0;
+        }
+
+        CurrentDot = TargetDot;
+        if (_Dots._isTargetSizeUp)
+        {
+            var scale = CurrentDot.Transform.LocalScale;
+            CurrentDot.Transform.LocalScale = new Vector3(1.25f * scale.X, 1.25f * scale.Y, scale.Z);
+        }
+
+        _Dots._isOldTagetDelete = true;
+        CreateEventItem(CurrentDot);
+    }
+
+    /// <summary>Hides the three PERFECT texts and the combo label.</summary>
+    public void DisablePerfectText()
+    {
+        foreach (var text in EffectPerfectText)
+        {
+            text.Transform.LocalPosition = TextHidden;
+        }
+
+        if (PerfectComboTxt is not null)
+        {
+            PerfectComboTxt.Transform.LocalPosition = TextHidden;
+        }
+    }
+
+    /// <summary>Destroys a lost event item; for index 0 a burst is shown where it was.</summary>
+    public void ItemEffect(ProtectedInt _index, ScreenObject Target)
+    {
+        var where = Target.Transform.Position;
+        ScreenObject.Destroy(Target);
+        if (_index != 0 || EffectPool.FirstFree(EventItem_0_Effects) is not { } burst)
+        {
+            return;
+        }
+
+        EffectPool.Fire(burst, where);
+        burst.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
+        SoundManager.PlaySfx(SoundManager.Instance?.soundBoomExpire, 1f);
+        StartCoroutine(ReturnItemBurst(burst, _index));
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance = this;
+        _isEvenHole = false;
+        _eventRnd = 100;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        _itemPercent = ItemPercentFor(GlobalValue._amuletKind);
+        _Dots = Dots.Instance ?? EngineContext.Current.Objects.FindComponent<Dots>();
+        _Dots?.Int_Object(false);
+        SpawnDot();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>Writes the spawner's main values for automation.</summary>
+    internal void ReportValues(IDictionary<string, object?> values)
+    {
+        values["perfectCombo"] = (int)perfectCombo;
+        values["_isEvenHole"] = (bool)_isEvenHole;
+        values["_selectedItemIndex"] = (int)_selectedItemIndex;
+        values["_itemPercent"] = (int)_itemPercent;
+    }
+
+    private int ChooseDesign()
+    {
+        int stage = GlobalValue._psiStageNum;
+        if (!StageTargetDesigns.IsMixed(GlobalValue._playKind, stage))
+        {
+            return (_Dots?._selectedBallIndex ?? 0) / 8;
+        }
+
+        var (first, last) = StageTargetDesigns.For(stage);
+        return GameRandom.Range(first, last + 1);
+    }
+
+    private void CreateEventItem(ScreenObject target)
+    {
+        if (_isEvenHole || EventItems.Length < EventItemKind.Count)
+        {
+            return;
+        }
+
+        var roll = GameRandom.Range(1, _eventRnd + 1);
+        if (_itemPercent < roll || ScreenObject.FindWithTag("Item") is not null)
+        {
+            return;
+        }
+
+        _isEvenHole = true;
+        SoundManager.PlaySfx(SoundManager.Instance?.soundItemCreate);
+        Span<int> kinds = stackalloc int[EventItemKind.Count];
+        var count = 0;
+        for (var kind = 0; kind < EventItemKind.Count; kind++)
+        {
+            if ((kind == EventItemKind.SpeedFix && _Dots!._isSpeedFix) || (kind == EventItemKind.TargetSizeUp && _Dots!._isTargetSizeUp))
+            {
+                continue;
+            }
+
+            kinds[count++] = kind;
+        }
+
+        _selectedItemIndex = kinds[GameRandom.Range(0, count)];
+        EventItem = ScreenObject.Instantiate(EventItems[_selectedItemIndex], target.Transform.Position);
+        EventItem.Transform.LocalRotation = 0f;
+        EventItem.SetActive(true);
+    }
+
+    private IEnumerator PerfectText()
+    {
+        if (_Dots is null || _Dots.isGameOver)
+        {
+            yield break;
+        }
+
+        if (NotBadTxt is not null)
+        {
+            NotBadTxt.Transform.LocalPosition = TextHidden;
+        }
+
+        if (PerfectComboTxt is not null)
+        {
+            PerfectComboTxt.Value = "COMBO x " + perfectCombo.Value.ToString(CultureInfo.InvariantCulture);
+            PerfectComboTxt.Transform.LocalPosition = ComboShown;
+        }
+
+        int combo = perfectCombo;
+        var chosen = combo >= 5 ? 2 : combo >= 3 ? 1 : combo >= 1 ? 0 : -1;
+        if (chosen < 0 || chosen >= EffectPerfectText.Length)
+        {
+            yield break;
+        }
+
+        for (var i = 0; i < EffectPerfectText.Length; i++)
+        {
+            if (i != chosen)
+            {
+                EffectPerfectText[i].Transform.LocalPosition = TextHidden;
+            }
+        }
+
+        yield return TextDelay;
+        var text = EffectPerfectText[chosen];
+        text.Transform.LocalPosition = TextShown;
+        text.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1f);
+        Tween.Scale(text, 1f, 0.18f);
+    }
+
+    private IEnumerator NotBadText()
+    {
+        if (NotBadTxt is null)
+        {
+            yield break;
+        }
+
+        NotBadTxt.Transform.LocalPosition = TextShown;
+        yield return NotBadShown;
+        NotBadTxt.Transform.LocalPosition = TextHidden;
+    }
+
+    private IEnumerator ReturnPerfectFx(ScreenObject target)
+    {
+        if (target.IsDestroyed || target.GetComponent<DotTargetDamageImg>()?.PerfectFx_Temp is not { } burst)
+        {
+            yield break;
+        }
+
+        burst.ScreenObject.GetComponent<Animator>()?.SetTrigger("hide");
+        yield return PerfectFxReturn;
+        EffectPool.Park(burst.ScreenObject);
+    }
+
+    private IEnumerator ReturnItemBurst(ScreenObject burst, int index)
+    {
+        yield return ItemBurstReturn;
+        if (index == 0)
+        {
+            EffectPool.Park(burst);
+        }
+    }
+
+    private sealed class Statics
+    {
+        public DotSpawner? Instance { get; set; }
+
+        public ProtectedInt ItemPercent { get; set; } = 15;
+    }
+}
