@@ -4,6 +4,16 @@ namespace Pim.Server.Tests;
 public sealed class OperatorCommandTests
 {
     [Theory]
+    [InlineData(new[] { "coupon", "add", "X", "--reward", "1:5" }, true)]
+    [InlineData(new[] { "--db", "sqlite:pim.db", "version", "set", "1_0_1" }, true)]
+    [InlineData(new[] { "--db=sqlite:pim.db", "blacklist", "add", "1" }, true)]
+    [InlineData(new[] { "--urls", "http://127.0.0.1:5080", "--db", "sqlite:pim.db" }, false)]
+    [InlineData(new[] { "--db" }, false)]
+    [InlineData(new string[0], false)]
+    public void An_operator_command_is_told_from_server_options_wherever_its_options_stand(string[] args, bool expected) =>
+        Assert.Equal(expected, Pim.Server.Cli.OperatorCli.IsCommand(args));
+
+    [Theory]
     [StoreData(StoreKind.Sqlite)]
     [StoreData(StoreKind.Postgres)]
     public async Task Seeded_players_are_marked_synthetic_and_ranked_like_any_other(StoreKind kind)

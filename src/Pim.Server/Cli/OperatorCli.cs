@@ -9,8 +9,19 @@ internal static class OperatorCli
 {
     private static readonly string[] Commands = ["coupon", "blacklist", "version", "seed"];
 
-    /// <summary>True when the command line names an operator command rather than starting the server.</summary>
-    public static bool IsCommand(string[] args) => args.Length > 0 && Commands.Contains(args[0]);
+    /// <summary>True when the command line names an operator command (options such as --db may stand before it) rather than starting the server.</summary>
+    public static bool IsCommand(string[] args)
+    {
+        try
+        {
+            var words = CliArguments.Parse(args).Words;
+            return words.Count > 0 && Commands.Contains(words[0]);
+        }
+        catch (CliUsageException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Runs one command on the given clock (the server day of coupons and seeds); returns the process exit code (0 done, 2 written wrongly).</summary>
     public static async Task<int> RunAsync(string[] args, TimeProvider clock, TextWriter output, TextWriter error, CancellationToken ct)
