@@ -15,9 +15,9 @@ public static class SkinTable
     /// <summary>Skins in a group.</summary>
     public const int GroupSize = 8;
 
-    private static readonly int[] GroupPrice = [300, 1500, 4000, 8000, 15000];
+    private static readonly int[] GroupPrice = [300, 1500, 4000, 8000, 16000];
     private static readonly int[] GroupPriceStep = [100, 250, 500, 1000, 1500];
-    private static readonly float[] GroupSpeed = [24f, 28f, 32f, 36f, 40f];
+    private static readonly float[] GroupSpeed = [24f, 28f, 32f, 37f, 43f];
     private static readonly float GroupSpeedStep = 0.5f;
     private static readonly int[] GroupCoin = [1, 2, 3, 4, 5];
 

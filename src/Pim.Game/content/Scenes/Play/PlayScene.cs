@@ -19,6 +19,22 @@ public static class PlayScene
     /// <summary>Builds the scene's objects and wires their fields.</summary>
     public static void Build(Scene scene)
     {
+        var content = BuildCore(scene);
+        var display = content.Display;
+        display.Control = new ScreenObject("StartControl").AddComponent(new StartControl
+        {
+            Startmenu = display.Startmenu,
+            GUI = display.GUI,
+            Gameover = display.Gameover,
+            GameOverScoreTxt = display.GameOverScoreTxt,
+            GameOverBestTxt = display.GameOverBestTxt,
+            MenuBestTxt = display.MenuBestTxt,
+        });
+    }
+
+    /// <summary>Builds everything but the screen flow: world, canvas, game manager, sound manager and score display.</summary>
+    public static PlayContent BuildCore(Scene scene)
+    {
         var art = PlayArt.Shared;
         var sounds = GameSounds.Shared;
         var world = new PlayWorld(art, sounds);
@@ -27,7 +43,7 @@ public static class PlayScene
         world.Spawner.NotBadTxt = display.NotBadTxt;
         world.Spawner.PerfectComboTxt = display.PerfectComboTxt;
 
-        new ScreenObject("GameManager").AddComponent(new GameManager
+        var manager = new ScreenObject("GameManager").AddComponent(new GameManager
         {
             FloatingText = display.FloatingTemplate,
             PerfectTxt = display.PerfectTxt,
@@ -54,15 +70,7 @@ public static class PlayScene
             soundCoin = sounds.SoundCoin,
             soundComplete = sounds.SoundComplete,
         });
-        display.Control = new ScreenObject("StartControl").AddComponent(new StartControl
-        {
-            Startmenu = display.Startmenu,
-            GUI = display.GUI,
-            Gameover = display.Gameover,
-            GameOverScoreTxt = display.GameOverScoreTxt,
-            GameOverBestTxt = display.GameOverBestTxt,
-            MenuBestTxt = display.MenuBestTxt,
-        });
         new ScreenObject("ScoreDisplay").AddComponent(new ScoreDisplay { pointTxt = display.PointTxt, BonusItems = display.BonusItems });
+        return new PlayContent(world, display, manager);
     }
 }

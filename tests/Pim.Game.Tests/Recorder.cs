@@ -1,0 +1,56 @@
+using Pim.Engine.Core;
+using Pim.Game.Core;
+
+namespace Pim.Game.Tests;
+
+/// <summary>Stands in for the screen manager, the game-over screen and the mission rules, and writes down every call.</summary>
+internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMissionRules
+{
+    public List<string> Log { get; } = [];
+
+    public void StartGame() => Log.Add(nameof(StartGame));
+
+    public void RivalStartGame() => Log.Add(nameof(RivalStartGame));
+
+    public void StartGame2() => Log.Add(nameof(StartGame2));
+
+    public void ReStartGame3() => Log.Add(nameof(ReStartGame3));
+
+    public void GameOver() => Log.Add(nameof(GameOver));
+
+    public void Open_LevelMap() => Log.Add(nameof(Open_LevelMap));
+
+    public void Open_GeneralReward(string _title, string _rewardCnt) => Log.Add($"{nameof(Open_GeneralReward)} {_title} {_rewardCnt}");
+
+    public void Click_GamePauseOpen() => Log.Add(nameof(Click_GamePauseOpen));
+
+    public bool CloseWindow()
+    {
+        Log.Add(nameof(CloseWindow));
+        return false;
+    }
+
+    public void Open_Exit() => Log.Add(nameof(Open_Exit));
+
+    public void Click_MyRivalBtn() => Log.Add(nameof(Click_MyRivalBtn));
+
+    public void Click_TutorialOpenBtn() => Log.Add(nameof(Click_TutorialOpenBtn));
+
+    public void Call_Rename() => Log.Add(nameof(Call_Rename));
+
+    public void EventMission(GameManager manager) => Log.Add(nameof(EventMission));
+
+    public void StageMission(GameManager manager, int stageNum) => Log.Add($"{nameof(StageMission)} {stageNum}");
+
+    public void MissionTitle(GameManager manager, string kind) => Log.Add($"{nameof(MissionTitle)} {kind}");
+
+    public void TodayBestScoreReward(GameManager manager) => Log.Add(nameof(TodayBestScoreReward));
+
+    public void AllBestScoreReward(GameManager manager) => Log.Add(nameof(AllBestScoreReward));
+
+    public void EventMissionReward(GameManager manager) => Log.Add(nameof(EventMissionReward));
+
+    public void StageMissionReward(GameManager manager) => Log.Add(nameof(StageMissionReward));
+
+    public void UserFeatRewardCheck(GameManager manager) => Log.Add(nameof(UserFeatRewardCheck));
+}
