@@ -599,12 +599,16 @@ public sealed class GameManager : Behaviour, IGameStateReport
         values["_psiStageNum"] = (int)GlobalValue._psiStageNum;
         values["_isFeadCheck"] = (bool)_isFeadCheck;
         values["_eventMissionTitle"] = _eventMissionTitle.Value;
+        values["_eventMissionTargetName"] = _eventMissionTargetName.Value;
+        values["_eventMissionRewardName"] = _eventMissionRewardName.Value;
         values["_eventMissionKind"] = _eventMissionKind.Value;
         values["_eventMissionTarget"] = (int)_eventMissionTarget;
         values["_eventMissionReward"] = (int)_eventMissionReward;
         values["_isEventMission"] = (bool)_isEventMission;
         values["_isEventMissionCheck"] = (bool)_isEventMissionCheck;
         values["_stageMissionTitle"] = _stageMissionTitle.Value;
+        values["_stageMissionTargetName"] = _stageMissionTargetName.Value;
+        values["_stageMissionRewardName"] = _stageMissionRewardName.Value;
         values["_stageMissionScore"] = (int)_stageMissionScore;
         values["_stageMissionPerfect"] = (int)_stageMissionPerfect;
         values["_stageMissionReward"] = (int)_stageMissionReward;

@@ -24,7 +24,7 @@ public sealed class PlayDisplay
         Root = canvas.Transform;
         GUI = UiFactory.Window(Root, "GUI", shown: true);
         var gui = GUI.Transform;
-        PointTxt = UiFactory.Label(gui, "pointTxt", "", new Vector2(0f, 500f), 120f, Color.White);
+        PointTxt = UiFactory.Label(gui, "pointTxt", "", new Vector2(0f, 522f), 110f, Color.White);
         UiFactory.Picture(gui, "PimCoinIcon", art.CoinIcon, new Vector2(-318f, 592f), new Vector2(46f, 46f));
         PimCoinTxt = UiFactory.Label(gui, "PimCoinTxt", "0", new Vector2(-140f, 592f), 34f, Gold, new Vector2(300f, 50f), TextAlignment.MiddleLeft);
         LevelTxt = UiFactory.Label(gui, "LevelTxt", "", new Vector2(190f, 592f), 30f, Color.FromBytes(210, 180, 255), new Vector2(300f, 50f), TextAlignment.MiddleRight);
