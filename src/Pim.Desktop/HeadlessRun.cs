@@ -16,6 +16,7 @@ public static class HeadlessRun
     /// <summary>Runs the game headless; returns the exit code.</summary>
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
     {
+        using var server = GameServerConnection.Begin(options.Server, dataDirectory, logSink);
         var now = options.Now is { } start ? new DateTimeOffset(start, TimeZoneInfo.Local.GetUtcOffset(start)) : DateTimeOffset.Now;
         using var host = new HeadlessHost(new HeadlessOptions
         {
@@ -28,6 +29,7 @@ public static class HeadlessRun
             LogSink = logSink,
         });
         ProtectedValue.TamperLog = host.Context.Log.Write;
+        RunSetup.Apply(host, server.WaitForAddress(), dataDirectory);
         var exitCode = 0;
         try
         {

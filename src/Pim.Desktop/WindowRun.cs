@@ -20,6 +20,7 @@ public static class WindowRun
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
     {
         var log = new GameLog(logSink);
+        using var server = GameServerConnection.Begin(options.Server, dataDirectory, log.Write);
         TimeProvider wallClock = options.Now is { } start
             ? new SteppedClock(new DateTimeOffset(start, TimeZoneInfo.Local.GetUtcOffset(start)))
             : TimeProvider.System;
@@ -52,6 +53,7 @@ public static class WindowRun
         using (host)
         {
             ProtectedValue.TamperLog = log.Write;
+            RunSetup.Apply(host, server.WaitForAddress(), dataDirectory);
             PimGame.RegisterScenes(host);
             host.Start(PimGame.FirstScene);
             ScriptRunner? runner = script.Count > 0 ? new ScriptRunner(script, new HostScriptTarget(host, host.Screenshot), new AutoPlayer()) : null;

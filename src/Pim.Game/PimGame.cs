@@ -1,5 +1,6 @@
 using Pim.Engine.Hosting;
 using Pim.Game.Content.Scenes;
+using Pim.Game.Content.Scenes.Main;
 using Pim.Game.Content.Scenes.Play;
 
 namespace Pim.Game;
@@ -17,6 +18,7 @@ public static class PimGame
     public static void RegisterScenes(GameHost host)
     {
         host.RegisterScene(StartScene.Name, StartScene.Build);
+        host.RegisterScene(MainScene.Name, MainScene.Build);
         host.RegisterScene(PlayScene.Name, PlayScene.Build);
     }
 }

@@ -1,0 +1,89 @@
+using Microsoft.Extensions.Logging;
+using Pim.Server.Hosting;
+
+namespace Pim.Desktop;
+
+/// <summary>
+/// The game server the run talks to: the one named by --server, or one hosted in this process on
+/// 127.0.0.1 with its SQLite file in the data folder, started while the window opens and stopped at exit.
+/// </summary>
+public sealed class GameServerConnection : IDisposable
+{
+    /// <summary>The embedded server's SQLite file in the data folder.</summary>
+    public const string DatabaseFile = "server.db";
+
+    // Nothing listens on port 1: a server that could not start makes every request fail and be logged.
+    private const string Unreachable = "http://127.0.0.1:1/";
+
+    private readonly Task<PimServerHandle>? _starting;
+    private readonly Uri? _given;
+    private readonly Action<string> _log;
+
+    private GameServerConnection(Uri? given, Task<PimServerHandle>? starting, Action<string> log)
+    {
+        _given = given;
+        _starting = starting;
+        _log = log;
+    }
+
+    /// <summary>Uses <paramref name="server"/> when given, else starts the embedded server in the background.</summary>
+    public static GameServerConnection Begin(Uri? server, string dataDirectory, Action<string> log)
+    {
+        if (server is not null)
+        {
+            return new GameServerConnection(server, null, log);
+        }
+
+        Directory.CreateDirectory(dataDirectory);
+        var options = new PimServerOptions
+        {
+            Database = "sqlite:" + Path.Combine(dataDirectory, DatabaseFile),
+            Logging = logging =>
+            {
+                logging.ClearProviders();
+                logging.SetMinimumLevel(LogLevel.Warning);
+                logging.AddProvider(new ServerLogForwarder(log));
+            },
+        };
+        return new GameServerConnection(null, Task.Run(() => PimServerHost.StartAsync(options)), log);
+    }
+
+    /// <summary>The base URL for the client; waits for the embedded server to listen (once, before the first frame).</summary>
+    public string WaitForAddress()
+    {
+        if (_given is not null)
+        {
+            return _given.AbsoluteUri;
+        }
+
+        try
+        {
+            var address = _starting!.GetAwaiter().GetResult().BaseAddress.AbsoluteUri;
+            _log($"Game server on this machine: {address}");
+            return address;
+        }
+        catch (Exception e)
+        {
+            _log($"Game server on this machine did not start: {e.GetType().Name}: {e.Message}");
+            return Unreachable;
+        }
+    }
+
+    /// <summary>Stops the embedded server, finishing the requests in flight.</summary>
+    public void Dispose()
+    {
+        if (_starting is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _starting.GetAwaiter().GetResult().StopAsync().GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            _log($"Game server on this machine did not stop cleanly: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Pim.Engine.Core;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Content.Sounds;
+using Pim.Game.Server;
+using Pim.Game.Services;
+
+namespace Pim.Game.Content.Scenes.Main;
+
+/// <summary>
+/// The title scene: the glowing orb pair over a night gradient, the loading line, the start button,
+/// the sign-in button, the upgrade panel and the exit confirmation; and the run's server client and
+/// games-service gateway.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Main";
+
+    private static readonly Color Ink = Color.FromBytes(30, 16, 40);
+    private static readonly Color Soft = Color.FromBytes(225, 230, 255);
+
+    /// <summary>Builds the scene's objects.</summary>
+    public static void Build(Scene scene)
+    {
+        var language = LocalizationService.Instance.CurrentLanguage;
+        string T(string korean, string english, string japanese) => TextVariant.Pick(language, korean, english, japanese);
+
+        var cameraObject = new ScreenObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.AddComponent(new Camera { OrthographicSize = 6.4f, ClearColor = Color.FromBytes(8, 10, 26) });
+        var background = new ScreenObject("Background");
+        background.AddComponent(new SpriteRenderer
+        {
+            Sprite = new Sprite(Painter.VerticalGradient("title-bg", 8, 256, Color.FromBytes(30, 22, 78), Color.FromBytes(5, 6, 18)), 256f / 12.8f),
+            SortingOrder = -10,
+        });
+        background.Transform.LocalScale = new Vector3(256f / 8f * (7.2f / 12.8f), 1, 1);
+        MakeOrbit();
+
+        var canvas = Canvas.Create("Canvas");
+        var root = canvas.Transform;
+        UiFactory.Label(root, "Title", "Pim", new Vector2(0, 420), 140, Color.White);
+        UiFactory.Label(root, "Subtitle", T("한 번의 탭, 끝없는 궤도", "One tap, an endless orbit", "ワンタップ、終わらない軌道"), new Vector2(0, 320), 34, Soft);
+        var version = UiFactory.Label(root, "VersionInfoTxt", "", new Vector2(0, -600), 24, Color.FromBytes(150, 160, 210));
+
+        var loading = UiFactory.Label(root, "Loading", T("불러오는 중…", "Loading…", "読み込み中…"), new Vector2(0, -330), 38, Soft).ScreenObject;
+        var gmMain = new GMMain { Loading = loading };
+        gmMain.GotoPlay = MakeButton(root, "Click_GmaeHome", T("게임 시작", "Start", "スタート"), new Vector2(0, -330), new Vector2(380, 120), Color.FromBytes(255, 200, 90), gmMain.Click_GmaeHome);
+        gmMain.GoogleLoginBtn = MakeButton(root, "GooglAutoLogin", T("로그인", "Sign in", "サインイン"), new Vector2(0, -470), new Vector2(300, 90), Color.FromBytes(120, 200, 255), gmMain.GooglAutoLogin);
+        MakeButton(root, "Click_QuilletBtn", T("다른 게임", "More games", "他のゲーム"), new Vector2(230, -560), new Vector2(200, 64), Color.FromBytes(170, 150, 255), gmMain.Click_QuilletBtn);
+
+        gmMain.Upgrade = MakeDialog(
+            root,
+            "Upgrade",
+            T("새 버전이 나왔습니다.\n업데이트 후 즐겨 주세요!", "A new version is out.\nPlease update to play on!", "新しいバージョンが出ました。\nアップデートしてお楽しみください！"),
+            (T("업데이트", "Update", "アップデート"), "Click_UpgradeBtn", gmMain.Click_UpgradeBtn, Color.FromBytes(255, 200, 90)));
+        gmMain.Exit = MakeDialog(
+            root,
+            "Exit",
+            T("게임을 종료하시겠습니까?", "Do you want to quit the game?", "ゲームを終了しますか？"),
+            (T("종료", "Quit", "終了"), "Click_ExitBtn", gmMain.Click_ExitBtn, Color.FromBytes(255, 140, 120)),
+            (T("취소", "Cancel", "キャンセル"), "Click_CloseBtn", gmMain.Click_CloseBtn, Color.FromBytes(120, 200, 255)));
+
+        var controller = new ScreenObject("GMMain");
+        controller.AddComponent(gmMain);
+        new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
+        new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
+
+        var sounds = GameSounds.Shared;
+        new ScreenObject("SoundManager").AddComponent(new SoundManager
+        {
+            musicsGame = sounds.MusicsTitle,
+            musicsGameVolume = 0.5f,
+            soundClick = sounds.SoundClick,
+        });
+    }
+
+    private static void MakeOrbit()
+    {
+        var pivot = new ScreenObject("Pivot");
+        pivot.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        MakeOrb("OrbPivot", pivot.Transform, Vector3.Zero, Color.FromBytes(255, 240, 200), Color.FromBytes(255, 150, 60));
+        MakeOrb("OrbMoving", pivot.Transform, new Vector3(1.8f, 0, 0), Color.FromBytes(210, 245, 255), Color.FromBytes(60, 170, 255));
+        var ring = new ScreenObject("Orbit", pivot.Transform);
+        ring.AddComponent(new SpriteRenderer { Sprite = new Sprite(Painter.Ring("title-ring", 256, 2.5f, new Color(1, 1, 1, 0.18f)), 256f / 3.6f), SortingOrder = -1 });
+        pivot.AddComponent(new TitleOrbit());
+    }
+
+    private static void MakeOrb(string name, Transform parent, Vector3 at, Color core, Color rim)
+    {
+        var orb = new ScreenObject(name, parent);
+        orb.Transform.LocalPosition = at;
+        orb.AddComponent(new SpriteRenderer { Sprite = new Sprite(Painter.GlowOrb("title-" + name, 128, core, rim), 128f / 1.1f), SortingOrder = 1 });
+    }
+
+    private static ScreenObject MakeButton(Transform parent, string name, string label, Vector2 at, Vector2 size, Color colour, Action onClick)
+    {
+        var obj = new ScreenObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        obj.AddComponent(new Image { Sprite = new Sprite(UiArt.Button("title-" + name, colour), 100f, new Vector4(UiArt.SliceBorder)), Size = size, Sliced = true });
+        obj.AddComponent<Button>().OnClick.AddListener(onClick);
+        UiFactory.Label(obj.Transform, name + "Label", label, Vector2.Zero, size.Y * 0.4f, Ink, size);
+        return obj;
+    }
+
+    /// <summary>A hidden window over a shade that catches the pointer: a message and one or two buttons.</summary>
+    private static ScreenObject MakeDialog(Transform parent, string name, string message, params (string Label, string Name, Action OnClick, Color Colour)[] buttons)
+    {
+        var window = UiFactory.Window(parent, name, shown: false);
+        var shade = UiFactory.Picture(window.Transform, name + "Shade", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), new Color(0f, 0f, 0.04f, 0.7f));
+        shade.RaycastTarget = true;
+        UiFactory.Picture(window.Transform, name + "Panel", new Sprite(UiArt.Panel(), 100f, new Vector4(UiArt.SliceBorder)), Vector2.Zero, new Vector2(600, 420), sliced: true);
+        UiFactory.Label(window.Transform, name + "Message", message, new Vector2(0, 70), 36, Soft, new Vector2(540, 180));
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var x = buttons.Length == 1 ? 0f : (i == 0 ? -140f : 140f);
+            MakeButton(window.Transform, buttons[i].Name, buttons[i].Label, new Vector2(x, -110), new Vector2(240, 96), buttons[i].Colour, buttons[i].OnClick);
+        }
+
+        return window;
+    }
+}

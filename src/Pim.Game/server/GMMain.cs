@@ -1,0 +1,234 @@
+using System.Collections;
+using Pim.Engine.Audio;
+using Pim.Engine.Controls;
+using Pim.Engine.Core;
+using Pim.Engine.Coroutines;
+using Pim.Engine.Platform;
+using Pim.Engine.Storage;
+using Pim.Game.Content.Tables;
+using Pim.Game.Core;
+using Pim.Game.Services;
+
+namespace Pim.Game.Server;
+
+/// <summary>
+/// The title scene's controller: sound setting, version check, account creation or black-list check,
+/// games-service sign-in, the start button after 3 s and the game scene 5 s after it is tapped.
+/// </summary>
+public sealed class GMMain : Behaviour
+{
+    /// <summary>Scene the start button loads (names are case-insensitive).</summary>
+    public const string PlaySceneName = "play";
+
+    private static readonly WaitForSeconds StartButtonDelay = new(3f);
+    private static readonly WaitForSeconds SceneChangeDelay = new(5f);
+
+    /// <summary>The start button, shown 3 s after the scene starts; may be absent.</summary>
+    public ScreenObject? GotoPlay;
+
+    /// <summary>The upgrade panel: the server knows a newer version.</summary>
+    public ScreenObject? Upgrade;
+
+    /// <summary>The exit confirmation.</summary>
+    public ScreenObject? Exit;
+
+    /// <summary>The loading indicator.</summary>
+    public ScreenObject? Loading;
+
+    /// <summary>The sign-in button, shown when a sign-in fails.</summary>
+    public ScreenObject? GoogleLoginBtn;
+
+    private ProtectedString _autoName = "";
+
+    /// <summary>The title scene's controller, set when it is created.</summary>
+    public static GMMain? Instance
+    {
+        get => Run.Instance;
+        private set => Run.Instance = value;
+    }
+
+    /// <summary>The auto name made in this run, or "" when the device id already existed.</summary>
+    public string AutoName => _autoName.Value ?? "";
+
+    private static Slots Run => RunScope.Current<Slots>();
+
+    /// <summary>The sign-in routine: signs in to the games service (if needed) and sends the account check.</summary>
+    public void GooglAutoLogin()
+    {
+        if (GPGSManager.Instance is not { } games)
+        {
+            return;
+        }
+
+        if (games.GoogleSignInCheck())
+        {
+            AfterSignIn(games);
+            return;
+        }
+
+        games.SignIn(ok =>
+        {
+            if (!IsActiveAndEnabled)
+            {
+                return;
+            }
+
+            if (ok)
+            {
+                AfterSignIn(games);
+            }
+            else
+            {
+                SavedKeys.GoogleLogin.Write(2);
+                Prefs.Save();
+                GoogleLoginBtn?.SetActive(true);
+            }
+        });
+    }
+
+    /// <summary>The start button: signs in and enters the game scene 5 s later.</summary>
+    public void Click_GmaeHome()
+    {
+        Loading?.SetActive(true);
+        GooglAutoLogin();
+        PlayClick();
+        StartCoroutine(LoginAfterNextScene());
+    }
+
+    /// <summary>The back key: shows the exit confirmation.</summary>
+    public void Click_Back() => Exit?.SetActive(true);
+
+    /// <summary>Quits the application.</summary>
+    public void Click_ExitBtn()
+    {
+        PlayClick();
+        Application.Quit();
+    }
+
+    /// <summary>Closes the exit confirmation.</summary>
+    public void Click_CloseBtn()
+    {
+        PlayClick();
+        Exit?.SetActive(false);
+    }
+
+    /// <summary>Opens this game's page in the app store.</summary>
+    public void Click_UpgradeBtn()
+    {
+        PlayClick();
+        Application.OpenUrl(StoreLinks.ThisGame);
+    }
+
+    /// <summary>Opens the maker's other game's page in the app store.</summary>
+    public void Click_QuilletBtn()
+    {
+        PlayClick();
+        Application.OpenUrl(StoreLinks.OtherGame);
+    }
+
+    /// <summary>Waits 3 s, then hides the loading indicator and shows the start button.</summary>
+    public IEnumerator DisplayGotoPlay()
+    {
+        yield return StartButtonDelay;
+        Loading?.SetActive(false);
+        GotoPlay?.SetActive(true);
+    }
+
+    /// <summary>Waits 5 s, then loads the game scene.</summary>
+    public IEnumerator LoginAfterNextScene()
+    {
+        yield return SceneChangeDelay;
+        SceneManager.LoadSceneAsync(PlaySceneName);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance = this;
+        Loading?.SetActive(true);
+        if (GotoPlay is not null)
+        {
+            GotoPlay.SetActive(false);
+            GoogleLoginBtn?.SetActive(false);
+        }
+
+        _autoName = "";
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        AudioListener.volume = SavedKeys.Sound.Read() == "ON" ? 1f : 0f;
+        var client = QELManager.Instance;
+        if (client is not null)
+        {
+            StartCoroutine(client.QEL_VersionCheck());
+        }
+
+        if (SavedKeys.PhoneIdReal.Read().Length == 0)
+        {
+            var made = DeviceId.New(Application.LocalNow);
+            SavedKeys.PhoneIdReal.Write(made.Id);
+            SavedKeys.Name.Write(made.AutoName);
+            Prefs.Save();
+            _autoName = made.AutoName;
+            if (client is not null)
+            {
+                StartCoroutine(client.QEL_UserCreate());
+            }
+        }
+        else if (client is not null)
+        {
+            StartCoroutine(client.QEL_UserBlackListCheck());
+        }
+
+        GPGSManager.Instance?.InitializeGPGS();
+        if (GotoPlay is not null)
+        {
+            StartCoroutine(DisplayGotoPlay());
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Input.backKeyDown)
+        {
+            Click_Back();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+
+    private void AfterSignIn(GPGSManager games)
+    {
+        if (QELManager.Instance is { } client)
+        {
+            StartCoroutine(client.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS()));
+        }
+
+        // Only the run that made the auto name replaces it, and only while it is still the name.
+        var autoName = AutoName;
+        if (autoName.Length > 0 && SavedKeys.Name.Read() == autoName)
+        {
+            SavedKeys.Name.Write(games.GetNameGPGS() ?? "");
+            Prefs.Save();
+        }
+
+        GoogleLoginBtn?.SetActive(false);
+    }
+
+    private sealed class Slots
+    {
+        public GMMain? Instance { get; set; }
+    }
+}

@@ -1,0 +1,16 @@
+using System.Collections;
+
+namespace Pim.Game.Server;
+
+/// <summary>The in-game display's side of the best-score replies (routines started on the client object).</summary>
+public interface IBestScoreDisplay
+{
+    /// <summary>The best-score refresh, started after a score report of kind "S" is answered.</summary>
+    IEnumerator BestScoreInfo();
+
+    /// <summary>Shows today's best score and its holder.</summary>
+    IEnumerator ReturnBestScoreInfo(string _name, int _score);
+
+    /// <summary>Shows the all-time best score and its holder.</summary>
+    IEnumerator ReturnBestScoreInfo2(string _name, int _score);
+}

@@ -1,0 +1,44 @@
+using System.Net;
+
+namespace Pim.Game.Server;
+
+/// <summary>
+/// The one HTTP client of the game: form posts (UTF-8, URL-encoded) and plain GETs sent off the main
+/// thread. A task never faults: a failure comes back as the reply's error text.
+/// </summary>
+public static class ServerTransport
+{
+    // One client for the process: connections are pooled and renewed, never one socket per request.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
+
+    /// <summary>Posts <paramref name="fields"/> in their order as a URL-encoded form to <paramref name="url"/>.</summary>
+    public static Task<ServerReply> PostAsync(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields) =>
+        Task.Run(() => SendAsync(new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) }));
+
+    /// <summary>Sends a plain GET to <paramref name="url"/>.</summary>
+    public static Task<ServerReply> GetAsync(Uri url) =>
+        Task.Run(() => SendAsync(new HttpRequestMessage(HttpMethod.Get, url)));
+
+    private static async Task<ServerReply> SendAsync(HttpRequestMessage request)
+    {
+        try
+        {
+            using (request)
+            using (var response = await Client.SendAsync(request).ConfigureAwait(false))
+            {
+                if (!response.IsSuccessStatusCode)
+                {
+                    return ServerReply.Failed(StatusText(response.StatusCode, response.ReasonPhrase));
+                }
+
+                return new ServerReply(null, await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+            }
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
+        {
+            return ServerReply.Failed(e.Message);
+        }
+    }
+
+    private static string StatusText(HttpStatusCode code, string? reason) => $"HTTP/1.1 {(int)code} {reason ?? code.ToString()}";
+}

@@ -1,0 +1,65 @@
+using Pim.Engine.Core;
+using Pim.Engine.Platform;
+
+namespace Pim.Game.Tests.Server;
+
+public sealed class BrokenReplyTests
+{
+    [Theory]
+    [InlineData("not json at all", "not JSON")]
+    [InlineData("{\"Other\":[]}", "no \"UserInfo\"")]
+    [InlineData("{\"UserInfo\":[{\"money\":5}]}", "no \"coin\"")]
+    [InlineData("{\"UserInfo\":[{\"coin\":\"lots\"}]}", "not an integer")]
+    [InlineData("{\"UserInfo\":[{\"coin\":\"99999999999\"}]}", "not an integer")]
+    public void AnUnreadableReplyStopsTheRoutineWithALogLineAndChangesNothing(string body, string why)
+    {
+        using var endpoint = new FakeEndpoint(body);
+        using var game = new ClientGame(endpoint.BaseUrl, prefs: () =>
+        {
+            Prefs.SetInt("Lauched", 1);
+            Prefs.SetInt("PimCoin", 777);
+        });
+        game.Start("Play");
+        var restore = NewClient(game);
+        game.Run(restore.QEL_UserInfoRestore("C"));
+        Assert.Equal(777, game.PrefInt("PimCoin"));
+        Assert.True(game.LogHas("WQZ_UserInfoRestore_S.asp not read: "), "the log names the endpoint");
+        Assert.True(game.LogHas(why), "the log says why");
+    }
+
+    [Fact]
+    public void ARestoreWhoseThirdRecordIsBrokenKeepsTheFirstTwo()
+    {
+        using var endpoint = new FakeEndpoint("{\"UserInfo\":[{\"item_name\":\"Object_3\",\"item_count\":1},{\"item_name\":\"Object_4\",\"item_count\":\"1\"},{\"item_name\":\"Object_5\"}]}");
+        using var game = new ClientGame(endpoint.BaseUrl);
+        game.Start("Play");
+        game.Run(NewClient(game).QEL_UserInfoRestore("I"));
+        Assert.Equal([1, 1, 0], new[] { "Object_3", "Object_4", "Object_5" }.Select(game.PrefInt));
+    }
+
+    [Fact]
+    public void AReplyWhoseOwnerWasHiddenFirstIsDropped()
+    {
+        using var endpoint = new FakeEndpoint("{\"UserInfo\":[{\"user_rank\":\"4\"}]}", held: true);
+        using var game = new ClientGame(endpoint.BaseUrl);
+        game.Start("Play");
+        var recorder = ReplyRecorder.Install();
+        var client = NewClient(game);
+        var hidden = new ScreenObject("ClosedScreen").AddComponent<ClientGame.Owner>();
+        var shown = new ScreenObject("OpenScreen").AddComponent<ClientGame.Owner>();
+        var dropped = hidden.StartCoroutine(client.QEL_UserRank("A", 10))!;
+        var kept = shown.StartCoroutine(client.QEL_UserRank("T", 10))!;
+        game.Await(() => endpoint.Requests == 2, "both requests leave");
+        hidden.ScreenObject.SetActive(false);
+        endpoint.Release();
+        game.Await(() => kept.IsFinished, "the shown owner's reply is handled");
+        Assert.True(dropped.IsFinished);
+        Assert.Equal(["rank T 4"], recorder.Calls);
+    }
+
+    private static Pim.Game.Server.QELManager NewClient(ClientGame game)
+    {
+        game.Host.Context.MakeCurrent();
+        return new ScreenObject("QELManager").AddComponent<Pim.Game.Server.QELManager>();
+    }
+}

@@ -1,0 +1,94 @@
+using Pim.Engine.Core;
+using Pim.Engine.Hosting;
+using Pim.Engine.Platform;
+using Pim.Game.Server;
+using Pim.Game.Services;
+
+namespace Pim.Game.Tests.Server;
+
+/// <summary>
+/// The real game headless over a temporary data folder, pointed at a server; frames are stepped with a
+/// short real pause so replies can arrive, and every wait is bounded.
+/// </summary>
+internal sealed class ClientGame : IDisposable
+{
+    private static readonly TimeSpan ReplyBound = TimeSpan.FromSeconds(15);
+
+    public ClientGame(string serverUrl, Action<GamesServiceSettings>? games = null, Action? prefs = null, string appVersion = "1.0.0")
+    {
+        var options = HeadlessOptions.Temporary() with { AppVersion = appVersion };
+        Host = new HeadlessHost(options);
+        Host.Context.MakeCurrent();
+        QELManager.HTTP_IP_VerCheck = serverUrl;
+        var settings = GamesServiceSettings.Current;
+        settings.DataFolder = options.DataDirectory;
+        settings.PlayerId = "games-" + Guid.NewGuid().ToString("N");
+        games?.Invoke(settings);
+        prefs?.Invoke();
+        PimGame.RegisterScenes(Host);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public QELManager Client
+    {
+        get
+        {
+            Host.Context.MakeCurrent();
+            return QELManager.Instance!;
+        }
+    }
+
+    public void Start(string scene = "Main") => Host.Start(scene);
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds or the real-time bound passes; false then.</summary>
+    public bool StepUntil(Func<bool> condition)
+    {
+        var until = DateTime.UtcNow + ReplyBound;
+        while (DateTime.UtcNow < until)
+        {
+            Host.Context.MakeCurrent();
+            if (condition())
+            {
+                return true;
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Host.Context.MakeCurrent();
+        return condition();
+    }
+
+    /// <summary>Steps until the condition holds, failing the test when it never does.</summary>
+    public void Await(Func<bool> condition, string what) => Assert.True(StepUntil(condition), "Never happened: " + what);
+
+    /// <summary>Runs <paramref name="routine"/> on a new shown owner object and steps until it ends.</summary>
+    public void Run(System.Collections.IEnumerator routine)
+    {
+        Host.Context.MakeCurrent();
+        var owner = new ScreenObject("TestOwner").AddComponent<Owner>();
+        var running = owner.StartCoroutine(routine);
+        Await(() => running is null || running.IsFinished, "the routine ended");
+    }
+
+    public bool LogHas(string text) => Host.Context.Log.Contains(text);
+
+    public string Pref(string key)
+    {
+        Host.Context.MakeCurrent();
+        return Prefs.GetString(key);
+    }
+
+    public int PrefInt(string key)
+    {
+        Host.Context.MakeCurrent();
+        return Prefs.GetInt(key);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>A plain behaviour that owns routines in tests.</summary>
+    internal sealed class Owner : Behaviour;
+}

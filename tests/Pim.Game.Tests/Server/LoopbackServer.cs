@@ -1,0 +1,73 @@
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+using Pim.Server.Hosting;
+
+namespace Pim.Game.Tests.Server;
+
+/// <summary>A real game server on 127.0.0.1 over a fresh SQLite file, with a raw protocol client for setting up and checking players.</summary>
+internal sealed class LoopbackServer : IAsyncDisposable
+{
+    private readonly PimServerHandle _handle;
+    private readonly string _file;
+
+    private LoopbackServer(PimServerHandle handle, string file)
+    {
+        _handle = handle;
+        _file = file;
+        Http = new HttpClient { BaseAddress = handle.BaseAddress };
+    }
+
+    public HttpClient Http { get; }
+
+    public string BaseUrl => _handle.BaseAddress.AbsoluteUri;
+
+    public string Database => "sqlite:" + _file;
+
+    public static async Task<LoopbackServer> StartAsync(string gameVersion = "1_0_0")
+    {
+        var file = Path.Combine(Path.GetTempPath(), "pim-client-test-" + Guid.NewGuid().ToString("N") + ".db");
+        var handle = await PimServerHost.StartAsync(new PimServerOptions
+        {
+            Database = "sqlite:" + file,
+            GameVersion = gameVersion,
+            WriteBurst = 1_000_000,
+            WritePermitsPerSecond = 1_000_000,
+            Logging = logging => logging.ClearProviders(),
+        });
+        return new LoopbackServer(handle, file);
+    }
+
+    /// <summary>Posts a form and returns the reply's records as dictionaries of texts.</summary>
+    public async Task<List<Dictionary<string, string>>> PostAsync(string script, params (string Name, string Value)[] fields)
+    {
+        using var content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
+        using var response = await Http.PostAsync("games/WQZ/" + script, content);
+        response.EnsureSuccessStatusCode();
+        using var json = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        return [.. json.RootElement.GetProperty("UserInfo").EnumerateArray()
+            .Select(r => r.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText()))];
+    }
+
+    /// <summary>The values of one restore kind for a device id.</summary>
+    public async Task<List<Dictionary<string, string>>> RestoreAsync(string id, string kind) =>
+        await PostAsync("WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", kind));
+
+    /// <summary>Runs an operator command of the server's executable against this store.</summary>
+    public async Task OperatorAsync(params string[] args)
+    {
+        var entry = typeof(PimServerHost).Assembly.EntryPoint!;
+        var result = entry.Invoke(null, [(string[])[.. args, "--db", Database]]);
+        var code = result is Task<int> task ? await task : (int)result!;
+        Assert.Equal(0, code);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await _handle.DisposeAsync();
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        {
+            File.Delete(_file + suffix);
+        }
+    }
+}

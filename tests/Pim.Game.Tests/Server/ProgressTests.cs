@@ -1,0 +1,103 @@
+using Pim.Engine.Core;
+using Pim.Game.Server;
+
+namespace Pim.Game.Tests.Server;
+
+public sealed class ProgressTests
+{
+    [Fact]
+    public async Task CoinChangesAndAScoreReachTheServerAndTheScoreRefreshesTheBestScores()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = new ClientGame(server.BaseUrl);
+        game.Start();
+        var recorder = ReplyRecorder.Install();
+        var id = game.Pref("Phone_id_real");
+        game.Run(game.Client.QEL_UserCreate());
+        game.Run(game.Client.QEL_UserNameUpdate("Neo"));
+        game.Run(game.Client.QEL_UserSave("C", 700));
+        game.Run(game.Client.QEL_UserSave("C", -200));
+        game.Run(game.Client.QEL_UserSave("S", 321));
+
+        Assert.Equal("500", (await server.RestoreAsync(id, "C")).Single()["coin"]);
+        Assert.Equal("321", (await server.RestoreAsync(id, "S")).Single()["score"]);
+        Assert.Contains("best refresh", recorder.Calls);
+
+        game.Run(game.Client.QEL_BestScoreInfo());
+        game.Run(game.Client.QEL_BestScoreInfo2());
+        Assert.Contains("today Neo 321", recorder.Calls);
+        Assert.Contains("all Neo 321", recorder.Calls);
+        Assert.Equal(321, (int)Pim.Game.Core.GameManager._AllBestScore);
+    }
+
+    [Fact]
+    public async Task RankLinesShowThePlaceAndTheTopListMarksTheOwnRowByPublicId()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        foreach (var (other, score) in new[] { ("20250101000000111111111", 500), ("20250101000000222222222", 100) })
+        {
+            await server.PostAsync("WQZ_UserCreate_I.asp", ("id", other));
+            await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", other), ("kind", "S"), ("cnt", score.ToString()));
+        }
+
+        using var game = new ClientGame(server.BaseUrl);
+        game.Start();
+        var recorder = ReplyRecorder.Install();
+        var id = game.Pref("Phone_id_real");
+        game.Run(game.Client.QEL_UserCreate());
+        game.Run(game.Client.QEL_UserSave("S", 300));
+        game.Run(game.Client.QEL_UserRank("A", 300));
+        game.Run(game.Client.QEL_UserRank("T", 600));
+        Assert.Contains("rank A 2", recorder.Calls);
+        Assert.Contains("rank T 1", recorder.Calls);
+
+        recorder.Calls.Clear();
+        game.Run(game.Client.QEL_UserTopRank("A"));
+        var rows = recorder.Calls.Select(c => c.Split(' ')).ToList();
+        Assert.Equal(["1", "2", "3"], rows.Select(r => r[1]));
+        Assert.Equal(["500", "300", "100"], rows.Select(r => r[^1]));
+        Assert.Equal([false, true, false], rows.Select(r => QELManager.IsMine(r[2])));
+        Assert.DoesNotContain(rows, r => r[2] == id);
+    }
+
+    [Fact]
+    public async Task ACouponPaysOnceAndSaysSoInThePlayersLanguage()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        await server.OperatorAsync("coupon", "add", "WINTER", "--reward", "1:500", "--reward", "2:3");
+        using var game = new ClientGame(server.BaseUrl);
+        game.Start();
+        game.Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");
+        game.Host.Click("Click_GmaeHome");
+        game.Await(() => SceneManager.GetActiveScene()?.Name == "Play", "the game scene loads");
+        game.Host.Context.MakeCurrent();
+        var recorder = ReplyRecorder.Install();
+        Pim.Engine.Platform.Prefs.SetString("SelectLanguage", "English");
+        game.Host.Context.MakeCurrent();
+        var before = game.PrefInt("PimCoin");
+
+        game.Run(game.Client.QEL_UserCooponInput("WINTER"));
+        game.Run(game.Client.QEL_UserCooponInput("WINTER"));
+        game.Run(game.Client.QEL_UserCooponInput("NOSUCH"));
+
+        Assert.Equal(before + 500, game.PrefInt("PimCoin"));
+        Assert.Equal("coupon Coupon reward is complete", recorder.Calls[0]);
+        Assert.NotEqual(recorder.Calls[0], recorder.Calls[1]);
+        Assert.Equal("coupon This coupon number does not exist", recorder.Calls[2]);
+    }
+
+    [Fact]
+    public async Task ARenameReachesTheServerAndTellsTheGameOverScreen()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = new ClientGame(server.BaseUrl);
+        game.Start();
+        game.Host.Context.MakeCurrent();
+        var recorder = ReplyRecorder.Install();
+        Pim.Engine.Platform.Prefs.SetString("SelectLanguage", "Japanese");
+        game.Run(game.Client.QEL_UserCreate());
+        game.Run(game.Client.QEL_UserNameUpdate("Neo"));
+        Assert.Equal(["name 名前が更新されました"], recorder.Calls);
+        Assert.Equal("Neo", (await server.RestoreAsync(game.Pref("Phone_id_real"), "N")).Single()["name"]);
+    }
+}

@@ -1,0 +1,115 @@
+using Pim.Engine.Core;
+using Pim.Engine.Platform;
+using Pim.Game.Core;
+using Pim.Game.Server;
+
+namespace Pim.Game.Tests.Server;
+
+public sealed class TitleSceneTests
+{
+    [Fact]
+    public async Task FirstStartMakesTheAccountAndTheFirstGameReportsTheStartingCoins()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = new ClientGame(server.BaseUrl);
+        game.Start();
+        var id = game.Pref("Phone_id_real");
+        Assert.Matches("^20260101120000[0-9]{9}$", id);
+        Assert.Equal("U" + id[14..], game.Pref("Name"));
+
+        game.Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");
+        game.Host.Click("Click_GmaeHome");
+        game.Await(() => SceneManager.GetActiveScene()?.Name == "Play", "the game scene loads");
+        game.Await(() => game.PrefInt("GoogleLogin") == 1, "the account check answers");
+        Assert.Equal(10000, game.PrefInt("PimCoin"));
+
+        var coins = 0;
+        for (var i = 0; i < 200 && coins != 10000; i++)
+        {
+            coins = int.Parse((await server.RestoreAsync(id, "C")).Single()["coin"]);
+            await Task.Delay(20);
+        }
+
+        Assert.Equal(10000, coins);
+        Assert.False(game.LogHas("DB Error"));
+    }
+
+    [Fact]
+    public async Task ABlackListedPlayerFindsTheSavedCoinsSetTo100()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        var id = "20250101000000123456789";
+        await server.PostAsync("WQZ_UserCreate_I.asp", ("id", id));
+        await server.OperatorAsync("blacklist", "add", id);
+        using var game = new ClientGame(server.BaseUrl, prefs: () =>
+        {
+            Prefs.SetString("Phone_id_real", id);
+            Prefs.SetInt("PimCoin", 5000);
+        });
+        game.Start();
+        game.Await(() => game.PrefInt("PimCoin") == 100, "the black list answers");
+        Assert.Equal(id, game.Pref("Phone_id_real"));
+    }
+
+    [Theory]
+    [InlineData("1_0_1", true)]
+    [InlineData("1_1_0", true)]
+    [InlineData("1_0_0", false)]
+    [InlineData("0_9_9", false)]
+    public async Task TheUpgradePanelShowsOnlyForANewerServerVersion(string serverVersion, bool shown)
+    {
+        await using var server = await LoopbackServer.StartAsync(serverVersion);
+        using var game = new ClientGame(server.BaseUrl);
+        game.Start();
+        var main = GMMain.Instance!;
+        game.Run(game.Client.QEL_VersionCheck());
+        Assert.Equal(shown, main.Upgrade!.ActiveSelf);
+        Assert.Equal(!shown, main.Loading!.ActiveSelf);
+        if (shown)
+        {
+            game.Host.Click("Click_UpgradeBtn");
+            Assert.Single(game.Host.Platform.OpenedUrls);
+        }
+    }
+
+    [Fact]
+    public void AnUnreachableServerIsLoggedAndTheGameStillEntersPlay()
+    {
+        using var game = new ClientGame("http://127.0.0.1:1/");
+        game.Start();
+        game.Await(() => game.LogHas("DB Error : "), "the failure is logged");
+        game.Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");
+        game.Host.Click("Click_GmaeHome");
+        game.Await(() => SceneManager.GetActiveScene()?.Name == "Play", "the game scene loads");
+        Assert.Equal(10000, game.PrefInt("PimCoin"));
+    }
+
+    [Fact]
+    public async Task AFailedSignInOffersTheButtonAndStillEntersPlay()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = new ClientGame(server.BaseUrl, games: g => g.SignInSucceeds = false);
+        game.Start();
+        game.Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");
+        game.Host.Click("Click_GmaeHome");
+        game.Await(() => game.PrefInt("GoogleLogin") == 2, "the sign-in fails");
+        Assert.True(GMMain.Instance!.GoogleLoginBtn!.ActiveSelf);
+        game.Await(() => SceneManager.GetActiveScene()?.Name == "Play", "the game scene loads");
+    }
+
+    [Fact]
+    public async Task TheBackKeyAsksBeforeQuitting()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = new ClientGame(server.BaseUrl);
+        game.Start();
+        game.Host.Back();
+        game.Host.Back();
+        Assert.True(GMMain.Instance!.Exit!.ActiveSelf);
+        game.Host.Click("Click_CloseBtn");
+        Assert.False(GMMain.Instance!.Exit!.ActiveSelf);
+        game.Host.Back();
+        game.Host.Click("Click_ExitBtn");
+        Assert.True(game.Host.QuitRequested);
+    }
+}
