@@ -48,8 +48,8 @@ public sealed class GameServerConnection : IDisposable
         return new GameServerConnection(null, Task.Run(() => PimServerHost.StartAsync(options)), log);
     }
 
-    /// <summary>The base URL for the client; waits for the embedded server to listen (once, before the first frame).</summary>
-    public string WaitForAddress()
+    /// <summary>The base URL for the client; waits for the embedded server to listen (once, before the first frame) and tells <paramref name="log"/>.</summary>
+    public string WaitForAddress(Action<string> log)
     {
         if (_given is not null)
         {
@@ -59,12 +59,12 @@ public sealed class GameServerConnection : IDisposable
         try
         {
             var address = _starting!.GetAwaiter().GetResult().BaseAddress.AbsoluteUri;
-            _log($"Game server on this machine: {address}");
+            log($"Game server on this machine: {address}");
             return address;
         }
         catch (Exception e)
         {
-            _log($"Game server on this machine did not start: {e.GetType().Name}: {e.Message}");
+            log($"Game server on this machine did not start: {e.GetType().Name}: {e.Message}");
             return Unreachable;
         }
     }

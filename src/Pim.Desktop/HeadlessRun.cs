@@ -29,7 +29,7 @@ public static class HeadlessRun
             LogSink = logSink,
         });
         ProtectedValue.TamperLog = host.Context.Log.Write;
-        RunSetup.Apply(host, server.WaitForAddress(), dataDirectory);
+        RunSetup.Apply(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory);
         var exitCode = 0;
         try
         {

@@ -53,7 +53,7 @@ public static class WindowRun
         using (host)
         {
             ProtectedValue.TamperLog = log.Write;
-            RunSetup.Apply(host, server.WaitForAddress(), dataDirectory);
+            RunSetup.Apply(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory);
             PimGame.RegisterScenes(host);
             host.Start(PimGame.FirstScene);
             ScriptRunner? runner = script.Count > 0 ? new ScriptRunner(script, new HostScriptTarget(host, host.Screenshot), new AutoPlayer()) : null;

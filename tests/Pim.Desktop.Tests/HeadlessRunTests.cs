@@ -10,19 +10,21 @@ public sealed class HeadlessRunTests : IDisposable
     public HeadlessRunTests() => Directory.CreateDirectory(_folder);
 
     [Fact]
-    public void A_script_taps_the_start_scene_and_the_dump_shows_its_texts_in_three_languages()
+    public async Task A_run_without_a_server_address_plays_against_the_embedded_server_and_stops_it_cleanly()
     {
-        var (code, dump) = Run("wait 0.5\ntap\nwait 0.2\ntap\nquit\n");
+        var (code, dump) = Run("wait 1\nquit\n");
 
         Assert.Equal(0, code);
-        var state = dump.GetProperty("state");
-        Assert.Equal("Start", state.GetProperty("scene").GetString());
-        var texts = state.GetProperty("texts");
-        Assert.Equal("안녕하세요! 화면을 탭해 보세요", texts.GetProperty("Korean").GetString());
-        Assert.Equal("こんにちは！画面をタップしてください", texts.GetProperty("Japanese").GetString());
-        Assert.Contains(">2<", texts.GetProperty("TapCount").GetString());
-        Assert.Equal(JsonValueKind.Object, dump.GetProperty("prefs").ValueKind);
-        Assert.Contains(dump.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("fresh install"));
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), line => line.GetString()!.StartsWith("Game server on this machine: http://127.0.0.1:", StringComparison.Ordinal));
+        Assert.DoesNotContain(dump.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("DB Error"));
+
+        // The stopped server left its file in the data folder free for the next one.
+        var id = "20250101000000123456789";
+        var database = Path.Combine(_folder, "data", GameServerConnection.DatabaseFile);
+        await using var server = await Pim.Server.Hosting.PimServerHost.StartAsync(new Pim.Server.Hosting.PimServerOptions { Database = "sqlite:" + database });
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+        var reply = await http.PostAsync("games/WQZ/WQZ_UserBlackList_S.asp", new FormUrlEncodedContent([KeyValuePair.Create("id", id)]));
+        Assert.Contains("\"ok\"", await reply.Content.ReadAsStringAsync());
     }
 
     [Fact]
