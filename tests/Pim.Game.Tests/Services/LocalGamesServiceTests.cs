@@ -1,0 +1,66 @@
+using Pim.Game.Services;
+
+namespace Pim.Game.Tests.Services;
+
+public sealed class LocalGamesServiceTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-games-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = [];
+
+    [Fact]
+    public void AchievementsAndScoresSurviveARestart()
+    {
+        var first = Open(signIn: true);
+        Assert.True(first.TrySignIn());
+        first.ReportProgress(GPGSIds.achievement_god, 100);
+        Assert.True(first.ReportScore(57, GPGSIds.leaderboard_rare_item_points));
+        Assert.True(first.ReportScore(12, GPGSIds.leaderboard_rare_item_points));
+        first.Flush();
+
+        var second = Open(signIn: true);
+        Assert.Equal(100, second.Achievements[GPGSIds.achievement_god]);
+        Assert.Equal(57, second.Entries(GPGSIds.leaderboard_rare_item_points).Single().Score);
+    }
+
+    [Fact]
+    public void AFailedSignInKeepsNothing()
+    {
+        var service = Open(signIn: false);
+        Assert.False(service.TrySignIn());
+        Assert.Null(service.PlayerId);
+        Assert.False(service.ReportScore(5, GPGSIds.leaderboard_stage));
+        service.ReportProgress(GPGSIds.achievement_skill, 100);
+        Assert.Empty(service.Achievements);
+    }
+
+    [Fact]
+    public void ADamagedFileIsLoggedAndKeptAside()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, GamesServiceFile.FileName), "{ broken");
+        var service = Open(signIn: true);
+        Assert.Empty(service.Achievements);
+        Assert.Contains(_log, line => line.Contains("is damaged"));
+        var aside = Directory.GetFiles(_folder, GamesServiceFile.FileName + ".damaged-*").Single();
+        Assert.Equal("{ broken", File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void ThereAre17AchievementsAnd7LeaderboardsAllDistinct()
+    {
+        Assert.Equal(17, GPGSIds.Achievements.Distinct().Count());
+        Assert.Equal(7, GPGSIds.Leaderboards.Distinct().Count());
+        Assert.Equal(GPGSIds.leaderboard_rare_item_points, GPGSIds.Leaderboards[1]);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    private LocalGamesService Open(bool signIn) =>
+        new(new GamesServiceSettings { DataFolder = _folder, SignInSucceeds = signIn, PlayerId = "p1" }, _log.Add);
+}
