@@ -439,7 +439,13 @@ public sealed class GameManager : Behaviour, IGameStateReport
             yield break;
         }
 
-        int index = GameRandom.Range(1, Math.Max(2, BGImgs.Length - 1));
+        if (BGImgs.Length < 3)
+        {
+            Debug.Log($"Background: {BGImgs.Length} layers leave no play background (at least 3 are needed).");
+            yield break;
+        }
+
+        int index = GameRandom.Range(1, BGImgs.Length - 1);
         GlobalValue._BGIndex = index;
         ShowLayer(index, Color.White.WithAlpha(0f));
         for (var a = 0; a <= 125; a += 25)

@@ -30,6 +30,7 @@ public sealed class DotSpawner : Behaviour
     private static readonly WaitForSeconds NotBadShown = new(0.4f);
     private static readonly WaitForSeconds PerfectFxReturn = new(0.9f);
     private static readonly WaitForSeconds ItemBurstReturn = new(1.1f);
+    private static readonly WaitForSeconds TargetRemoval = new(1f);
 
     /// <summary>Target designs; design g belongs to skin group g + 1 (scene).</summary>
     public ScreenObject[] Dot = [];
@@ -84,6 +85,8 @@ public sealed class DotSpawner : Behaviour
 
     /// <summary>Kind of the event item on the live target.</summary>
     public ProtectedInt _selectedItemIndex;
+
+    private readonly TargetPool _targets = new();
 
     /// <summary>The scene's spawner.</summary>
     public static DotSpawner? Instance
@@ -144,15 +147,13 @@ public sealed class DotSpawner : Behaviour
         Transform.LocalRotation += GameRandom.Range(-maxAngle, maxAngle);
         Transform.Position = SpawnPoint.Position;
         var design = Dot[Math.Clamp(ChooseDesign(), 0, Dot.Length - 1)];
-        TargetDot = ScreenObject.Instantiate(design, Transform.Position);
-        TargetDot.Transform.LocalRotation = 0f;
-        TargetDot.SetActive(true);
+        TargetDot = _targets.Take(design, Transform.Position);
         if (OldDot is not null)
         {
             OldDot.Layer = 0;
             OldDot.GetComponent<Animator>()?.SetTrigger("hide");
             StartCoroutine(ReturnPerfectFx(OldDot));
-            ScreenObject.Destroy(OldDot, 1f);
+            StartCoroutine(RemoveLater(OldDot));
         }
 
         if (CurrentDot is not null)
@@ -344,6 +345,12 @@ public sealed class DotSpawner : Behaviour
         burst.ScreenObject.GetComponent<Animator>()?.SetTrigger("hide");
         yield return PerfectFxReturn;
         EffectPool.Park(burst.ScreenObject);
+    }
+
+    private IEnumerator RemoveLater(ScreenObject target)
+    {
+        yield return TargetRemoval;
+        _targets.Return(target);
     }
 
     private IEnumerator ReturnItemBurst(ScreenObject burst, int index)

@@ -66,7 +66,7 @@ public class CatchEffectTests
 
         Assert.Equal(EffectPool.Parked, burst.LocalPosition);
         game.Host.StepSeconds(0.1f);
-        Assert.True(first.IsDestroyed);
+        Assert.False(first.ActiveInHierarchy);
     }
 
     [Fact]
