@@ -1,5 +1,4 @@
 using Pim.Engine.Hosting;
-using Pim.Game.Content.Scenes;
 using Pim.Game.Content.Scenes.Main;
 using Pim.Game.Content.Scenes.Play;
 
@@ -11,13 +10,12 @@ public static class PimGame
     /// <summary>The app version the game reports.</summary>
     public const string AppVersion = "1.0.0";
 
-    /// <summary>The scene a run starts with.</summary>
-    public const string FirstScene = PlayScene.Name;
+    /// <summary>The scene a run starts with: the title.</summary>
+    public const string FirstScene = MainScene.Name;
 
     /// <summary>Registers every scene of the game with <paramref name="host"/>.</summary>
     public static void RegisterScenes(GameHost host)
     {
-        host.RegisterScene(StartScene.Name, StartScene.Build);
         host.RegisterScene(MainScene.Name, MainScene.Build);
         host.RegisterScene(PlayScene.Name, PlayScene.Build);
     }

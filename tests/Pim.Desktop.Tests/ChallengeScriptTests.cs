@@ -60,6 +60,9 @@ public sealed class ChallengeScriptTests : IDisposable
         Assert.Equal("Menu", dump.GetProperty("state").GetProperty("gameState").GetString());
     }
 
+    // The run starts at the title: its start button shows after 3 s and the game scene follows 5 s after the tap.
+    private const string ThroughTitle = "wait 3.5\nclick Click_GmaeHome\nwait 5.5\n";
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private static List<string?> Names(JsonElement state, string property) => [.. state.GetProperty(property).EnumerateArray().Select(e => e.GetString())];
@@ -68,7 +71,7 @@ public sealed class ChallengeScriptTests : IDisposable
     {
         var scriptPath = Path.Combine(_folder, "script.txt");
         var dumpPath = Path.Combine(_folder, "dump.json");
-        File.WriteAllText(scriptPath, script);
+        File.WriteAllText(scriptPath, ThroughTitle + script);
         var code = DesktopApp.Run(["--headless", "--seed", "7", "--lang", language, "--now", "2026-05-01T09:00:00", "--data-dir", Path.Combine(_folder, "data"), "--script", scriptPath, "--dump", dumpPath]);
         using var document = JsonDocument.Parse(File.ReadAllBytes(dumpPath));
         return (code, document.RootElement.Clone());

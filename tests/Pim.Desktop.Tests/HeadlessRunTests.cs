@@ -37,12 +37,12 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Until_gives_up_after_its_seconds_and_names_the_state_it_saw()
+    public void Until_in_a_scene_without_a_game_state_gives_up_after_its_seconds()
     {
         var (code, dump) = Run("until Dead 0.5\n");
 
         Assert.Equal(1, code);
-        Assert.Contains(dump.GetProperty("log").EnumerateArray(), line => line.GetString()!.StartsWith("Script line 1: until Dead: still ", StringComparison.Ordinal));
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), line => line.GetString() == "Script line 1: until Dead: this scene has no game state");
     }
 
     [Theory]
