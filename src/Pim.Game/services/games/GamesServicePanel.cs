@@ -58,8 +58,14 @@ public sealed class GamesServicePanel : Behaviour
     public void Show(Content content)
     {
         var service = _owner!.Service;
-        _title!.Value = content == Content.Achievements ? "Achievements" : "Leaderboards";
-        _lines!.Value = !service.IsSignedIn ? "Not signed in." : content == Content.Achievements ? AchievementLines(service) : LeaderboardLines(service);
+        // A platform screen: it speaks the system's language, as the phone's own would.
+        var language = Engine.Platform.Application.SystemLanguage;
+        _title!.Value = content == Content.Achievements
+            ? TextVariant.Pick(language, "업적", "Achievements", "実績")
+            : TextVariant.Pick(language, "리더보드", "Leaderboards", "リーダーボード");
+        _lines!.Value = !service.IsSignedIn
+            ? TextVariant.Pick(language, "로그인되어 있지 않습니다.", "Not signed in.", "サインインしていません。")
+            : content == Content.Achievements ? AchievementLines(service) : LeaderboardLines(service);
         ScreenObject.SetActive(true);
     }
 
