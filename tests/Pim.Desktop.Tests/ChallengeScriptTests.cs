@@ -27,13 +27,13 @@ public sealed class ChallengeScriptTests : IDisposable
         Assert.True(game.GetProperty("speed").GetSingle() > 170f);
         Assert.Contains("Gameover", Names(state, "windows"));
         Assert.Contains("BeforeRestartGame", Names(state, "buttons"));
-        Assert.Equal(point.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), state.GetProperty("texts").GetProperty("GameOverScoreTxt").GetString());
+        Assert.Equal("SCORE : " + point.ToString("#,##0", System.Globalization.CultureInfo.CurrentCulture), state.GetProperty("texts").GetProperty("MyScore").GetString());
     }
 
     [Fact]
     public void Playing_again_reloads_the_scene_and_starts_the_next_game_at_once()
     {
-        var (code, dump) = Run("English", "wait 0.5\nclick BeforeStartGame\nuntil Playing 5\nbot on\nuntil Dead 300\nbot off\nwait 3\nclick BeforeRestartGame\nuntil Playing 5\nwait 0.5\nquit\n");
+        var (code, dump) = Run("English", "wait 0.5\nclick BeforeStartGame\nuntil Playing 5\nbot on\nuntil Dead 300\nbot off\nwait 3\nclick Click_NoBtn\nclick BeforeRestartGame\nuntil Playing 5\nwait 0.5\nquit\n");
 
         Assert.Equal(0, code);
         var state = dump.GetProperty("state");

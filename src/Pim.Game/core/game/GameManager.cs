@@ -547,6 +547,26 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
     public void PopupBanner() => RunServices.Ads.PopupBanner();
 
+    /// <summary>Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal skips one.</summary>
+    public void DisplayReviewCondition()
+    {
+        var review = SavedKeys.Review.Read();
+        if (review == 1 || GlobalValue._playKind == 3 || State == GameState.Playing || SavedKeys.UserPlay.Read() % 5 != 4)
+        {
+            return;
+        }
+
+        if (review == 0)
+        {
+            menuManager.Open_ReView();
+        }
+        else if (review == 2)
+        {
+            SavedKeys.Review.Write(0);
+            Prefs.Save();
+        }
+    }
+
     /// <summary>The start-of-app actions, once per app run: the rival panel, and the tutorial on a new install.</summary>
     public void AppStartAfterOepn()
     {

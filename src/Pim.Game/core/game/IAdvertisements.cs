@@ -15,6 +15,9 @@ public interface IAdvertisements
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
     void PopupBanner();
 
+    /// <summary>Shows the first rewarded advertisement that is ready; false when none is (the grant is then paid at once).</summary>
+    bool ShowRewardedVideo() => false;
+
     private sealed class Nothing : IAdvertisements
     {
         public void RequestBannerAd()

@@ -45,6 +45,11 @@ public interface IMenuManager
     /// <summary>Opens the tutorial.</summary>
     void Click_TutorialOpenBtn();
 
+    /// <summary>Opens the review prompt.</summary>
+    void Open_ReView()
+    {
+    }
+
     private sealed class Nothing : IMenuManager
     {
         public void StartGame()

@@ -9,7 +9,7 @@ namespace Pim.Game.Content.Scenes.Play;
 
 /// <summary>
 /// The canvas of a play scene: the in-game display (score, coins, level, PERFECT and NOT BAD
-/// counts, item badges), the PERFECT / NOT BAD / combo texts, the start menu and the game-over window.
+/// counts, item badges) and the PERFECT / NOT BAD / combo texts; the screens are built over it.
 /// </summary>
 public sealed class PlayDisplay
 {
@@ -48,23 +48,6 @@ public sealed class PlayDisplay
         PerfectComboTxt = UiFactory.Label(Root, "PerfectComboTxt", "", Vector2.Zero, 40f, Gold);
         PerfectComboTxt.Transform.LocalPosition = DotSpawner.TextHidden;
 
-        Startmenu = UiFactory.Window(Root, "Startmenu", shown: true);
-        var menu = Startmenu.Transform;
-        UiFactory.Label(menu, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
-        UiFactory.LocalizedLabel(menu, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, Soft);
-        UiFactory.Button(menu, "BeforeStartGame", art.PlayButton, new Vector2(0f, -330f), new Vector2(380f, 116f), "Start", () => Control?.BeforeStartGame());
-        MenuBestTxt = UiFactory.Label(menu, "MenuBestTxt", "", new Vector2(0f, -445f), 30f, Gold);
-
-        Gameover = UiFactory.Window(Root, "Gameover", shown: false);
-        var over = Gameover.Transform;
-        var panel = UiFactory.Picture(over, "GameoverPanel", art.Panel, new Vector2(0f, 20f), new Vector2(580f, 560f), sliced: true);
-        panel.RaycastTarget = true;
-        UiFactory.LocalizedLabel(over, "GameOverTitle", "GameOver", new Vector2(0f, 220f), 62f, Color.FromBytes(255, 120, 120));
-        UiFactory.LocalizedLabel(over, "GameOverScoreLabel", "Score", new Vector2(0f, 130f), 26f, Soft);
-        GameOverScoreTxt = UiFactory.Label(over, "GameOverScoreTxt", "", new Vector2(0f, 60f), 96f, Color.White);
-        GameOverBestTxt = UiFactory.Label(over, "GameOverBestTxt", "", new Vector2(0f, -30f), 30f, Gold);
-        UiFactory.Button(over, "BeforeRestartGame", art.SecondButton, new Vector2(0f, -160f), new Vector2(360f, 106f), "PlayAgain", () => Control?.BeforeRestartGame());
-
         FloatingTemplate = new ScreenObject("FloatingText", Root);
         var floatingLabel = FloatingTemplate.AddComponent(new Text { FontSize = 40f, Size = new Vector2(400f, 60f) });
         FloatingTemplate.AddComponent(new FloatingText { floatingText = floatingLabel });
@@ -76,12 +59,6 @@ public sealed class PlayDisplay
 
     /// <summary>The in-game display window.</summary>
     public ScreenObject GUI { get; }
-
-    /// <summary>The start menu window.</summary>
-    public ScreenObject Startmenu { get; }
-
-    /// <summary>The game-over window.</summary>
-    public ScreenObject Gameover { get; }
 
     /// <summary>The running score.</summary>
     public Text PointTxt { get; }
@@ -110,20 +87,8 @@ public sealed class PlayDisplay
     /// <summary>The combo label.</summary>
     public Text PerfectComboTxt { get; }
 
-    /// <summary>The best score on the start menu.</summary>
-    public Text MenuBestTxt { get; }
-
-    /// <summary>The final score on the game-over window.</summary>
-    public Text GameOverScoreTxt { get; }
-
-    /// <summary>The best score on the game-over window.</summary>
-    public Text GameOverBestTxt { get; }
-
     /// <summary>The floating text template.</summary>
     public ScreenObject FloatingTemplate { get; }
-
-    /// <summary>The start control the buttons call, set once it is made.</summary>
-    public StartControl? Control { get; set; }
 
     private static ScreenObject MakeBadge(Transform parent, string name, Sprite sprite, Vector2 at)
     {

@@ -9,7 +9,7 @@ namespace Pim.Game.Content.Scenes.Play;
 
 /// <summary>
 /// The game scene "Play" of challenge play: one game manager, orb, spawner, sound manager and
-/// display, the start control, and the world and canvas they drive.
+/// display, the screens and their manager, and the world and canvas they drive.
 /// </summary>
 public static class PlayScene
 {
@@ -19,17 +19,7 @@ public static class PlayScene
     /// <summary>Builds the scene's objects and wires their fields.</summary>
     public static void Build(Scene scene)
     {
-        var content = BuildCore(scene);
-        var display = content.Display;
-        display.Control = new ScreenObject("StartControl").AddComponent(new StartControl
-        {
-            Startmenu = display.Startmenu,
-            GUI = display.GUI,
-            Gameover = display.Gameover,
-            GameOverScoreTxt = display.GameOverScoreTxt,
-            GameOverBestTxt = display.GameOverBestTxt,
-            MenuBestTxt = display.MenuBestTxt,
-        });
+        ScreensContent.Build(BuildCore(scene));
     }
 
     /// <summary>Builds everything but the screen flow: world, canvas, game manager, sound manager and score display.</summary>

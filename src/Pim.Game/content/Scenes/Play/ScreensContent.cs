@@ -1,0 +1,177 @@
+using System.Numerics;
+using Pim.Engine.Core;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Screens;
+
+namespace Pim.Game.Content.Scenes.Play;
+
+/// <summary>
+/// The screens of a play scene: the start menu with its coupon panel, the game-over screen with its
+/// rank and rename panels, the pause, exit, message and review dialogs, the loading cover, and the
+/// screen manager that shows and hides them (windows of other screens are found by their names).
+/// </summary>
+public static class ScreensContent
+{
+    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
+    private static readonly Color Soft = Color.FromBytes(200, 205, 240);
+    private static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
+    private static readonly Vector2 Wide = new(330f, 96f);
+    private static readonly Vector2 Half = new(250f, 90f);
+
+    /// <summary>Builds the screens onto the canvas of <paramref name="content"/>; <paramref name="withStartMenu"/> is false in stage play.</summary>
+    public static MenuManager Build(PlayContent content, bool withStartMenu = true)
+    {
+        var art = PlayArt.Shared;
+        var root = content.Display.Root;
+        MenuManager menu = null!;
+        var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -600f), new Vector2(80f, 64f), "PauseMark", () => menu.Click_GamePauseOpen());
+        pause.ScreenObject.GetComponentInChildren<Text>()!.Color = Color.White;
+
+        var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
+        var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
+        var rename = BuildRename(root, art, overScreen);
+        var pauseWindow = Dialog(root, art, "GamePause", "Paused", 340f);
+        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, -10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
+        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -120f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
+
+        var messageWindow = Dialog(root, art, "MessageBox", null, 300f);
+        messageWindow.AddComponent(new Pim.Game.Screens.MessageBox
+        {
+            MessageTxt = UiFactory.Label(messageWindow.Transform, "MessageTxt", "", new Vector2(0f, 50f), 34f, Color.White, new Vector2(500f, 110f)),
+        });
+        UiFactory.Button(messageWindow.Transform, "Click_MeesageCheckBtn", art.PlayButton, new Vector2(0f, -70f), Half, "Ok", () => menu.Click_MeesageCheckBtn());
+
+        var review = Dialog(root, art, "Review", "ReviewAsk", 360f);
+        var prompt = review.AddComponent<Review>();
+        UiFactory.Button(review.Transform, "Click_ReviewBtn", art.PlayButton, new Vector2(0f, -30f), Wide, "ReviewGo", prompt.Click_ReviewBtn);
+        UiFactory.Button(review.Transform, "Click_ReviewCloseBtn", art.SecondButton, new Vector2(0f, -140f), Wide, "Later", prompt.Click_ReviewCloseBtn);
+
+        var exit = Dialog(root, art, "Exit", "ExitAsk", 300f);
+        UiFactory.Button(exit.Transform, "Click_ExitBtn", art.PlayButton, new Vector2(-135f, -60f), Half, "Yes", () => menu.Click_ExitBtn());
+        UiFactory.Button(exit.Transform, "Click_CloseBtn", art.SecondButton, new Vector2(135f, -60f), Half, "No", () => menu.Click_CloseBtn());
+
+        var loading = UiFactory.Window(root, "Loading", shown: false);
+        UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Dim).RaycastTarget = true;
+
+        menu = new ScreenObject("MenuManager").AddComponent(new MenuManager
+        {
+            Coopon = startmenu?.Coopon,
+            Review = review,
+            Startmenu = startmenu?.ScreenObject,
+            GUI = content.Display.GUI,
+            Gameover = gameover,
+            Rename = rename,
+            Exit = exit,
+            Loading = loading,
+            MessageBox = messageWindow,
+            GamePause = pauseWindow,
+        });
+        return menu;
+    }
+
+    private static MainMenuStartMenu BuildStartMenu(Transform root, PlayArt art, Func<MenuManager> menu)
+    {
+        var window = UiFactory.Window(root, "Startmenu", shown: true);
+        var at = window.Transform;
+        UiFactory.Label(at, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
+        UiFactory.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, Soft);
+        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -250f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame());
+        UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -390f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
+        UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -390f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
+
+        var startMenu = window.AddComponent<MainMenuStartMenu>();
+        var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-190f, -580f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
+        sound.Find("SoundLabel")!.LocalPosition = new Vector3(-30f, 0f, 0f);
+        var on = UiFactory.LocalizedLabel(sound, "SoundOn", "On", new Vector2(85f, 0f), 24f, Color.FromBytes(20, 120, 40), new Vector2(80f, 40f)).ScreenObject;
+        var off = UiFactory.LocalizedLabel(sound, "SoundOff", "Off", new Vector2(85f, 0f), 24f, Color.FromBytes(150, 20, 30), new Vector2(80f, 40f)).ScreenObject;
+        startMenu.SoundOnOff = [on, off];
+        UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(190f, -580f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
+
+        var coupon = Dialog(root, art, "Coopon", "CouponTitle", 420f, window.Transform);
+        var field = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));
+        startMenu.Coopon = coupon;
+        startMenu.CooponTxt = field;
+        startMenu.CooponCommentTxt = UiFactory.Label(coupon.Transform, "CooponCommentTxt", "", new Vector2(0f, -20f), 24f, Gold, new Vector2(520f, 70f));
+        UiFactory.Button(coupon.Transform, "Click_CooponInputBtn", art.PlayButton, new Vector2(-135f, -130f), Half, "Send", startMenu.Click_CooponInputBtn);
+        UiFactory.Button(coupon.Transform, "Click_CooponCloseBtn", art.SecondButton, new Vector2(135f, -130f), Half, "Close", startMenu.Click_CooponCloseBtn);
+        return startMenu;
+    }
+
+    private static ScreenObject BuildGameOver(Transform root, PlayArt art, Func<MenuManager> menu, out MainMenuGameOver screen)
+    {
+        var window = UiFactory.Window(root, "Gameover", shown: false);
+        var at = window.Transform;
+        UiFactory.Picture(at, "GameoverPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 760f), sliced: true).RaycastTarget = true;
+        UiFactory.LocalizedLabel(at, "GameOverTitle", "GameOver", new Vector2(0f, 370f), 58f, Color.FromBytes(255, 120, 120));
+        var title = UiFactory.Label(at, "Play_Title", "", new Vector2(0f, 305f), 30f, Soft, new Vector2(540f, 44f));
+        var mission = UiFactory.Label(at, "MissionMsgTxt", "", new Vector2(0f, 250f), 28f, Gold, new Vector2(540f, 44f));
+        var best = UiFactory.Label(at, "bestTxt", "", new Vector2(0f, 250f), 30f, Gold, new Vector2(540f, 44f));
+        var score = UiFactory.Label(at, "MyScore", "", new Vector2(0f, 180f), 54f, Color.White, new Vector2(560f, 70f));
+        var perfect = UiFactory.Label(at, "PerfectNum", "", new Vector2(0f, 115f), 30f, Color.FromBytes(120, 230, 255), new Vector2(540f, 42f));
+        var bad = UiFactory.Label(at, "BadNum", "", new Vector2(0f, 70f), 30f, Soft, new Vector2(540f, 42f));
+        var coins = UiFactory.Label(at, "ThisGamePimCoin", "", new Vector2(0f, 25f), 30f, Gold, new Vector2(540f, 42f));
+
+        var rank = new ScreenObject("Rank", at);
+        var bestRank = UiFactory.Label(rank.Transform, "BestRankTxt", "", new Vector2(-70f, -35f), 24f, Soft, new Vector2(400f, 36f));
+        var todayRank = UiFactory.Label(rank.Transform, "TodayRankTxt", "", new Vector2(-70f, -72f), 24f, Soft, new Vector2(400f, 36f));
+        screen = window.AddComponent(new MainMenuGameOver
+        {
+            MissionMsgTxt = mission,
+            bestTxt = best,
+            MyScore = score,
+            PerfectNum = perfect,
+            BadNum = bad,
+            ThisGamePimCoin = coins,
+            Play_Title = title,
+            Rank = rank,
+            BestRankTxt = bestRank,
+            TodayRankTxt = todayRank,
+        });
+        UiFactory.Button(rank.Transform, "Click_RankCloseBtn", art.SecondButton, new Vector2(200f, -54f), new Vector2(120f, 56f), "Close", screen.Click_RankCloseBtn);
+
+        screen.Continue = UiFactory.Button(at, "ContinueGame", art.PlayButton, new Vector2(0f, -170f), new Vector2(400f, 106f), "Continue", () => menu().ContinueGame()).ScreenObject;
+        var reject = UiFactory.Picture(at, "Continue_Reject", art.Panel, new Vector2(0f, -170f), new Vector2(400f, 106f), Color.FromBytes(120, 120, 140), sliced: true).ScreenObject;
+        UiFactory.LocalizedLabel(reject.Transform, "Continue_RejectLabel", "ContinueUsed", Vector2.Zero, 30f, Soft, new Vector2(390f, 100f));
+        screen.Continue_Reject = reject;
+        UiFactory.Button(at, "BeforeRestartGame", art.SecondButton, new Vector2(0f, -290f), new Vector2(400f, 106f), "PlayAgain", () => menu().BeforeRestartGame());
+        return window;
+    }
+
+    private static ScreenObject BuildRename(Transform root, PlayArt art, MainMenuGameOver screen)
+    {
+        var window = Dialog(root, art, "Rename", "RenameTitle", 480f);
+        var at = window.Transform;
+        screen.Rename = window;
+        screen.Name1 = UiFactory.Label(at, "Name1", "", new Vector2(0f, 110f), 32f, Gold, new Vector2(500f, 46f));
+        screen.Name2Txt = Field(at, "Name2Input", new Vector2(0f, 40f));
+        screen.CommentTxt = UiFactory.Label(at, "CommentTxt", "", new Vector2(0f, -45f), 22f, Soft, new Vector2(520f, 80f));
+        UiFactory.Button(at, "Click_NameChangeBtn", art.PlayButton, new Vector2(-135f, -160f), Half, "Ok", screen.Click_NameChangeBtn);
+        UiFactory.Button(at, "Click_NoBtn", art.SecondButton, new Vector2(135f, -160f), Half, "Cancel", screen.Click_NoBtn);
+        return window;
+    }
+
+    /// <summary>A hidden dialog window: a dimmed backdrop that takes the pointer, a panel and an optional localized heading.</summary>
+    private static ScreenObject Dialog(Transform root, PlayArt art, string name, string? headingKey, float height, Transform? parent = null)
+    {
+        var window = UiFactory.Window(parent ?? root, name, shown: false);
+        var at = window.Transform;
+        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Dim).RaycastTarget = true;
+        UiFactory.Picture(at, name + "Panel", art.Panel, Vector2.Zero, new Vector2(600f, height), sliced: true);
+        if (headingKey is not null)
+        {
+            UiFactory.LocalizedLabel(at, name + "Heading", headingKey, new Vector2(0f, (height / 2f) - 60f), 32f, Color.White, new Vector2(560f, 90f));
+        }
+
+        return window;
+    }
+
+    private static InputField Field(Transform parent, string name, Vector2 at)
+    {
+        var box = UiFactory.Picture(parent, name, null, at, new Vector2(460f, 64f), Color.FromBytes(20, 24, 48, 230));
+        box.RaycastTarget = true;
+        var text = UiFactory.Label(box.Transform, name + "Text", "", Vector2.Zero, 30f, Color.White, new Vector2(440f, 60f));
+        return box.ScreenObject.AddComponent(new InputField { TextComponent = text, CharacterLimit = 20 });
+    }
+}

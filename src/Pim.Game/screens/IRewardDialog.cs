@@ -1,0 +1,8 @@
+namespace Pim.Game.Screens;
+
+/// <summary>What the screen manager asks of the reward dialog in its <c>Reward</c> window.</summary>
+public interface IRewardDialog
+{
+    /// <summary>Builds a general reward with a title and an amount text such as "+100".</summary>
+    void RewardCreate(string _title, string _rewardCnt);
+}

@@ -1,0 +1,287 @@
+using System.Collections;
+using System.Globalization;
+using Pim.Engine.Core;
+using Pim.Engine.Coroutines;
+using Pim.Engine.Platform;
+using Pim.Engine.Storage;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Server;
+using Pim.Game.Services;
+
+namespace Pim.Game.Screens;
+
+/// <summary>
+/// The game-over screen: the results of the game that just ended, the one continue, the play kind's
+/// title, the player's ranks in challenge play and the rename panel.
+/// </summary>
+public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverReplies
+{
+    private static readonly WaitForSeconds AnswerDelay = new(0.3f);
+    private static readonly WaitForSeconds CloseDelay = new(0.5f);
+
+    /// <summary>Mission result line, shown in mission play (scene).</summary>
+    public Text? MissionMsgTxt;
+
+    /// <summary>Saved best score, shown in challenge play (scene).</summary>
+    public Text? bestTxt;
+
+    /// <summary>Score of this game (scene).</summary>
+    public Text? MyScore;
+
+    /// <summary>PERFECT catches of this game (scene).</summary>
+    public Text? PerfectNum;
+
+    /// <summary>NOT BAD catches of this game (scene).</summary>
+    public Text? BadNum;
+
+    /// <summary>Coins earned in this game (scene).</summary>
+    public Text? ThisGamePimCoin;
+
+    /// <summary>The continue button (scene).</summary>
+    public ScreenObject? Continue;
+
+    /// <summary>The continue-refused sign shown in its place (scene).</summary>
+    public ScreenObject? Continue_Reject;
+
+    /// <summary>Name of the play kind (scene).</summary>
+    public Text? Play_Title;
+
+    /// <summary>The rename panel (scene).</summary>
+    public ScreenObject? Rename;
+
+    /// <summary>The player's current name (scene).</summary>
+    public Text? Name1;
+
+    /// <summary>The name field of the rename panel (scene).</summary>
+    public InputField? Name2Txt;
+
+    /// <summary>Hint and answer line of the rename panel (scene).</summary>
+    public Text? CommentTxt;
+
+    /// <summary>The rank panel of challenge play (scene).</summary>
+    public ScreenObject? Rank;
+
+    /// <summary>Overall rank line (scene).</summary>
+    public Text? BestRankTxt;
+
+    /// <summary>Today's rank line (scene).</summary>
+    public Text? TodayRankTxt;
+
+    /// <summary>The game-over screen of the current scene, set when it is created.</summary>
+    public static MainMenuGameOver? Instance
+    {
+        get => RunScope.Current<Slot>().Instance;
+        private set => RunScope.Current<Slot>().Instance = value;
+    }
+
+    private static string RenameLanguage => SavedKeys.SelectLanguage.Read();
+
+    /// <inheritdoc />
+    public void UserRankDisplay(string _kind, string _rank)
+    {
+        var language = GameManager.Instance?._selectedLang.Value;
+        if (_kind == "A")
+        {
+            Write(BestRankTxt, ScreenTexts.OverallRank(language, _rank));
+        }
+        else if (_kind == "T")
+        {
+            Write(TodayRankTxt, ScreenTexts.TodayRank(language, _rank));
+        }
+    }
+
+    /// <summary>Hides the rank panel.</summary>
+    public void Click_RankCloseBtn()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Rank?.SetActive(false);
+    }
+
+    /// <summary>Plays the fly sound (called by the screen's animation).</summary>
+    public void ButtonFlySound() => SoundManager.PlaySfx(SoundManager.Instance?.soundFly);
+
+    /// <inheritdoc />
+    public void Call_Rename()
+    {
+        Rename?.SetActive(true);
+        Write(Name1, SavedKeys.Name.Read());
+        Write(CommentTxt, ScreenTexts.RenameHint(RenameLanguage));
+    }
+
+    /// <summary>The rename panel's confirm button: checks the typed name, then sends and saves it.</summary>
+    public void Click_NameChangeBtn()
+    {
+        var language = RenameLanguage;
+        Write(CommentTxt, ScreenTexts.RenameSpacesRemoved(language));
+        var name = (Name2Txt?.Value ?? "").Trim();
+        if (name.Length < 2 || name.Length > 10)
+        {
+            Write(CommentTxt, name.Length < 2 ? ScreenTexts.RenameTooShort(language) : ScreenTexts.RenameTooLong(language));
+            if (Name2Txt is not null)
+            {
+                Name2Txt.Value = name;
+            }
+
+            return;
+        }
+
+        foreach (var word in GameManager.Instance?._nameForbiddenWord ?? [])
+        {
+            if (word.Value is { Length: > 0 } forbidden && name.Contains(forbidden, StringComparison.Ordinal))
+            {
+                Write(CommentTxt, ScreenTexts.RenameForbidden(language));
+                return;
+            }
+        }
+
+        if (QELManager.Instance is { } client)
+        {
+            client.StartCoroutine(client.QEL_UserNameUpdate(name));
+        }
+        else
+        {
+            Debug.Log("Name update not sent: no server client is running.");
+        }
+
+        SavedKeys.Name.Write(name);
+        SavedKeys.UserNameUpdate.Write(1);
+        Prefs.Save();
+    }
+
+    /// <inheritdoc />
+    public IEnumerator ReturnNameChange(string _message)
+    {
+        Write(CommentTxt, "");
+        yield return AnswerDelay;
+        Write(CommentTxt, _message);
+        if (!ScreenTexts.IsRenamed(_message))
+        {
+            yield break;
+        }
+
+        if (ServerScreens.BestScore is { } display && QELManager.Instance is { } client)
+        {
+            client.StartCoroutine(display.BestScoreInfo());
+        }
+
+        yield return CloseDelay;
+        if (Name2Txt is not null)
+        {
+            Name2Txt.Value = "";
+        }
+
+        Click_NoBtn();
+    }
+
+    /// <summary>Closes the rename panel.</summary>
+    public void Click_NoBtn()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Rename?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance = this;
+        ServerScreens.GameOver = this;
+        Continue?.SetActive(true);
+        Continue_Reject?.SetActive(false);
+        Rename?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (GameManager.Instance is not { State: GameState.Dead } manager)
+        {
+            return;
+        }
+
+        int kind = GlobalValue._playKind;
+        int score = manager.Point;
+        if (kind == 1)
+        {
+            Write(bestTxt, "BEST : " + Grouped(GameManager.SavedBest));
+            bestTxt?.ScreenObject.SetActive(true);
+            MissionMsgTxt?.ScreenObject.SetActive(false);
+            Rank?.SetActive(true);
+            if (QELManager.Instance is { } client)
+            {
+                StartCoroutine(client.QEL_UserRank("A", score));
+                StartCoroutine(client.QEL_UserRank("T", score));
+            }
+
+            if (GlobalValue._isRivalGame)
+            {
+                MenuManager.Instance?.Click_MyRivalBtn();
+            }
+        }
+        else if (kind == 2)
+        {
+            bestTxt?.ScreenObject.SetActive(false);
+            MissionMsgTxt?.ScreenObject.SetActive(true);
+        }
+
+        Write(MyScore, "SCORE : " + Grouped(score));
+        Write(PerfectNum, "PERFECT : " + Grouped(GameManager._perfectPoint));
+        Write(BadNum, "NOT BAD : " + Grouped(GameManager._badPoint));
+        Write(ThisGamePimCoin, "PIM COIN : " + Grouped(GameManager._thisPlayCoin));
+        if (ScreenTexts.PlayTitle(manager._selectedLang.Value, kind) is { } title)
+        {
+            Write(Play_Title, title);
+        }
+
+        if (kind != 3)
+        {
+            manager.DisplayReviewCondition();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var canContinue = GameManager._playContinueNumber <= 0;
+        Continue?.SetActive(canContinue);
+        Continue_Reject?.SetActive(!canContinue);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (GlobalValue._playKind == 1)
+        {
+            Rank?.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+
+        if (ReferenceEquals(ServerScreens.GameOver, this))
+        {
+            ServerScreens.GameOver = null;
+        }
+    }
+
+    private static string Grouped(int value) => value.ToString("#,##0", CultureInfo.CurrentCulture);
+
+    private static void Write(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    private sealed class Slot
+    {
+        public MainMenuGameOver? Instance { get; set; }
+    }
+}

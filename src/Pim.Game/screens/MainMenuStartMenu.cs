@@ -1,0 +1,153 @@
+using System.Collections;
+using Pim.Engine.Audio;
+using Pim.Engine.Core;
+using Pim.Engine.Coroutines;
+using Pim.Engine.Platform;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Server;
+using Pim.Game.Services;
+
+namespace Pim.Game.Screens;
+
+/// <summary>The start menu's own controls: the sound switch and the coupon entry panel.</summary>
+public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
+{
+    private static readonly WaitForSeconds AnswerDelay = new(0.3f);
+    private static readonly WaitForSeconds CloseDelay = new(0.5f);
+
+    /// <summary>Element 0 the sound-on sign, element 1 the sound-off sign (scene).</summary>
+    public ScreenObject?[] SoundOnOff = [null, null];
+
+    /// <summary>The coupon entry panel (scene).</summary>
+    public ScreenObject? Coopon;
+
+    /// <summary>The coupon number field of the panel (scene).</summary>
+    public InputField? CooponTxt;
+
+    /// <summary>Hint and answer line of the coupon panel (scene).</summary>
+    public Text? CooponCommentTxt;
+
+    /// <summary>The start menu of the current scene, set when it is created.</summary>
+    public static MainMenuStartMenu? instance
+    {
+        get => RunScope.Current<Slot>().Instance;
+        private set => RunScope.Current<Slot>().Instance = value;
+    }
+
+    /// <summary>The sound switch: turns every sound on or off and saves the choice.</summary>
+    public void Sound()
+    {
+        var on = AudioListener.volume != 1f;
+        SavedKeys.Sound.Write(on ? "ON" : "OFF");
+        ShowSound(on);
+        Prefs.Save();
+    }
+
+    /// <summary>Opens the coupon panel.</summary>
+    public void Click_CooponBtn()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Coopon?.SetActive(true);
+    }
+
+    /// <summary>Closes the coupon panel.</summary>
+    public void Click_CooponCloseBtn()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Coopon?.SetActive(false);
+    }
+
+    /// <summary>Sends the typed coupon number, or says that nothing was typed.</summary>
+    public void Click_CooponInputBtn()
+    {
+        var typed = (CooponTxt?.Value ?? "").Trim();
+        if (typed.Length > 0)
+        {
+            if (QELManager.Instance is { } client)
+            {
+                client.StartCoroutine(client.QEL_UserCooponInput(typed));
+            }
+            else
+            {
+                Debug.Log("Coupon not sent: no server client is running.");
+            }
+
+            return;
+        }
+
+        SetComment(ScreenTexts.CouponEmpty(SavedKeys.SelectLanguage.Read()));
+        if (CooponTxt is not null)
+        {
+            CooponTxt.Value = typed;
+        }
+    }
+
+    /// <inheritdoc />
+    public IEnumerator ReturnCooponInput(string _message)
+    {
+        SetComment("");
+        yield return AnswerDelay;
+        SetComment(_message);
+        if (!ScreenTexts.IsCouponPaid(_message))
+        {
+            yield break;
+        }
+
+        yield return CloseDelay;
+        if (CooponTxt is not null)
+        {
+            CooponTxt.Value = "";
+        }
+
+        Click_CooponCloseBtn();
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        instance = this;
+        ServerScreens.Coupon = this;
+        if (GlobalValue._playKind != 3)
+        {
+            Coopon?.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Start() => ShowSound(SavedKeys.Sound.Read() == "ON");
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+
+        if (ReferenceEquals(ServerScreens.Coupon, this))
+        {
+            ServerScreens.Coupon = null;
+        }
+    }
+
+    private void ShowSound(bool on)
+    {
+        AudioListener.volume = on ? 1f : 0f;
+        SoundOnOff[0]?.SetActive(on);
+        SoundOnOff[1]?.SetActive(!on);
+    }
+
+    private void SetComment(string value)
+    {
+        if (CooponCommentTxt is not null)
+        {
+            CooponCommentTxt.Value = value;
+        }
+    }
+
+    private sealed class Slot
+    {
+        public MainMenuStartMenu? Instance { get; set; }
+    }
+}

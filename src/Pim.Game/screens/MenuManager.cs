@@ -1,0 +1,683 @@
+using System.Collections;
+using Pim.Engine.Core;
+using Pim.Engine.Platform;
+using Pim.Engine.Timing;
+using Pim.Engine.UI;
+using Pim.Game.Content.Tables;
+using Pim.Game.Core;
+using Pim.Game.Services;
+
+namespace Pim.Game.Screens;
+
+/// <summary>
+/// The screen manager of a game scene: shows and hides every window and moves the player between
+/// the start menu, a game, the game-over screen and the level map (start, restart, continue, pause,
+/// home, the coin check of paid games and the back-key order).
+/// </summary>
+public sealed class MenuManager : Behaviour, IMenuManager
+{
+    /// <summary>Coupon entry panel (scene).</summary>
+    public ScreenObject? Coopon;
+
+    /// <summary>Review prompt (scene).</summary>
+    public ScreenObject? Review;
+
+    /// <summary>Start menu (scene).</summary>
+    public ScreenObject? Startmenu;
+
+    /// <summary>Rival panel (scene).</summary>
+    public ScreenObject? Rival;
+
+    /// <summary>Ranking list (scene).</summary>
+    public ScreenObject? Rank;
+
+    /// <summary>In-game display (scene).</summary>
+    public ScreenObject? GUI;
+
+    /// <summary>Game-over screen (scene).</summary>
+    public ScreenObject? Gameover;
+
+    /// <summary>Rename panel of the game-over screen (scene).</summary>
+    public ScreenObject? Rename;
+
+    /// <summary>Skin store (scene).</summary>
+    public ScreenObject? Store;
+
+    /// <summary>Amulet store (scene).</summary>
+    public ScreenObject? StoreAmulet;
+
+    /// <summary>Reward dialog (scene).</summary>
+    public ScreenObject? Reward;
+
+    /// <summary>Exit dialog (scene).</summary>
+    public ScreenObject? Exit;
+
+    /// <summary>Input-blocking cover (scene).</summary>
+    public ScreenObject? Loading;
+
+    /// <summary>Event-mission panel (scene).</summary>
+    public ScreenObject? EventMission;
+
+    /// <summary>Message box (scene).</summary>
+    public ScreenObject? MessageBox;
+
+    /// <summary>Pause dialog (scene).</summary>
+    public ScreenObject? GamePause;
+
+    /// <summary>Amulet picker (scene).</summary>
+    public ScreenObject? AmuletSelect;
+
+    /// <summary>Purchase-complete box (scene).</summary>
+    public ScreenObject? SaleCompleteMessageBox;
+
+    /// <summary>Tutorial (scene).</summary>
+    public ScreenObject? Tutorial;
+
+    /// <summary>Level map (scene).</summary>
+    public ScreenObject? LevelMap;
+
+    /// <summary>Stage-mission panel (scene).</summary>
+    public ScreenObject? StageMission;
+
+    /// <summary>The screen manager of the current scene, set when it is created.</summary>
+    public static MenuManager? Instance
+    {
+        get => RunScope.Current<Slot>().Instance;
+        private set => RunScope.Current<Slot>().Instance = value;
+    }
+
+    private static bool StagePlay => GlobalValue._playKind == 3;
+
+    /// <summary>Shows the skin store.</summary>
+    public void Open_Store() => Click(Store, true);
+
+    /// <summary>Hides the skin store.</summary>
+    public void Close_Store() => Click(Store, false);
+
+    /// <summary>Shows the amulet store.</summary>
+    public void Open_StoreAmulet() => Click(StoreAmulet, true);
+
+    /// <summary>Hides the amulet store; a shown amulet picker is shown afresh so that it rereads its counts.</summary>
+    public void Close_StoreAmulet()
+    {
+        PlayClick();
+        if (SceneWindows.IsShown(AmuletSelect))
+        {
+            AmuletSelect!.SetActive(false);
+            AmuletSelect.SetActive(true);
+        }
+
+        StoreAmulet?.SetActive(false);
+    }
+
+    /// <summary>Shows the amulet picker; while the scene has none, the game it would start begins at once without an amulet.</summary>
+    public void Open_AmuletSelect()
+    {
+        if (AmuletSelect is null)
+        {
+            PlayChosen();
+            return;
+        }
+
+        Click(AmuletSelect, true);
+    }
+
+    /// <summary>Hides the amulet picker.</summary>
+    public void Close_AmuletSelect() => Click(AmuletSelect, false);
+
+    /// <summary>
+    /// What the amulet picker's play button starts, by play kind: with the restart flag set the scene
+    /// reload, else challenge play, mission play or the level map.
+    /// </summary>
+    public void PlayChosen()
+    {
+        if (GlobalValue.isRestart)
+        {
+            RestartGame();
+            return;
+        }
+
+        switch ((int)GlobalValue._playKind)
+        {
+            case 2:
+                StartGame2();
+                break;
+            case 3:
+                StartGame3();
+                break;
+            default:
+                StartGame();
+                break;
+        }
+    }
+
+    /// <summary>Shows the reward dialog.</summary>
+    public void Open_Reward() => Reward?.SetActive(true);
+
+    /// <inheritdoc />
+    public void Open_GeneralReward(string _title, string _rewardCnt)
+    {
+        Reward?.SetActive(true);
+        Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true)?.RewardCreate(_title, _rewardCnt);
+    }
+
+    /// <inheritdoc />
+    public void Open_LevelMap() => LevelMap?.SetActive(true);
+
+    /// <summary>Hides the level map.</summary>
+    public void Close_LevelMap() => LevelMap?.SetActive(false);
+
+    /// <inheritdoc />
+    public void Open_Exit() => Exit?.SetActive(true);
+
+    /// <summary>The exit dialog's "no" button.</summary>
+    public void Click_CloseBtn() => Click(Exit, false);
+
+    /// <summary>The exit dialog's "yes" button: the next app start counts as a first entry; the app quits.</summary>
+    public void Click_ExitBtn()
+    {
+        PlayClick();
+        SavedKeys.FrontBanner.Write(0);
+        SavedKeys.IsAppStart.Write("n");
+        Prefs.Save();
+        Application.Quit();
+    }
+
+    /// <inheritdoc />
+    public void Open_ReView() => Click(Review, true);
+
+    /// <summary>The message box's confirm button.</summary>
+    public void Click_MeesageCheckBtn() => Click(MessageBox, false);
+
+    /// <inheritdoc />
+    public void Click_TutorialOpenBtn() => Click(Tutorial, true);
+
+    /// <summary>Hides the tutorial.</summary>
+    public void Click_TutorialCloseBtn() => Click(Tutorial, false);
+
+    /// <summary>Shows the purchase-complete box.</summary>
+    public void Open_SaleCompleteMessageBox() => SaleCompleteMessageBox?.SetActive(true);
+
+    /// <summary>Hides the purchase-complete box.</summary>
+    public void Click_SaleCompleteMessageBox_Close() => Click(SaleCompleteMessageBox, false);
+
+    /// <inheritdoc />
+    public void GameOver() => Gameover?.SetActive(true);
+
+    /// <inheritdoc />
+    public void Click_MyRivalBtn()
+    {
+        GlobalValue._isRivalGame = true;
+        Click(Rival, true);
+    }
+
+    /// <summary>Opens the ranking: a button named "AllRankBtn" picks the overall list, "TodayRankBtn" today's.</summary>
+    public void Click_Rank(ScreenObject button)
+    {
+        if (button.Name == "AllRankBtn")
+        {
+            GameManager._pssRankKind = "A";
+        }
+        else if (button.Name == "TodayRankBtn")
+        {
+            GameManager._pssRankKind = "T";
+        }
+
+        Click(Rank, true);
+    }
+
+    /// <summary>Hides the ranking.</summary>
+    public void Click_RankClose() => Click(Rank, false);
+
+    /// <summary>Shows or hides <paramref name="panel"/>, unless a game is being played.</summary>
+    public void Click_Level(ScreenObject panel)
+    {
+        PlayClick();
+        if (GameManager.Instance?.State != GameState.Playing)
+        {
+            panel.SetActive(!panel.ActiveSelf);
+        }
+    }
+
+    /// <summary>Opens the store page of the maker's other game.</summary>
+    public void Click_QuilletBtn()
+    {
+        PlayClick();
+        Application.OpenUrl(StoreLinks.OtherGame);
+    }
+
+    /// <summary>The challenge button: no amulet yet; the amulet picker opens.</summary>
+    public void BeforeStartGame()
+    {
+        GlobalValue._amuletKind = "0";
+        Open_AmuletSelect();
+    }
+
+    /// <inheritdoc />
+    public void StartGame()
+    {
+        GlobalValue._playKind = 1;
+        GlobalValue._isRivalGame = false;
+        PlayClick();
+        Begin(Startmenu, 0);
+    }
+
+    /// <inheritdoc />
+    public void RivalStartGame()
+    {
+        GlobalValue._playKind = 1;
+        PlayClick();
+        Gameover?.SetActive(false);
+        Rival?.SetActive(false);
+        Begin(Startmenu, 0);
+    }
+
+    /// <inheritdoc />
+    public void StartGame2()
+    {
+        GlobalValue._playKind = 2;
+        GlobalValue._isRivalGame = false;
+        GlobalValue._amuletKind = "0";
+        if (!TakeEntryFee())
+        {
+            return;
+        }
+
+        PlayClick();
+        Begin(Startmenu, 0);
+    }
+
+    /// <summary>The stage button: enters stage play and its level map (free).</summary>
+    public void StartGame3()
+    {
+        GlobalValue._playKind = 3;
+        GlobalValue._isFirstEnter = true;
+        GlobalValue._isRivalGame = false;
+        GlobalValue._amuletKind = "0";
+        PlayClick();
+        SceneManager.LoadSceneAsync(StageSceneName);
+    }
+
+    /// <inheritdoc />
+    public void ReStartGame3()
+    {
+        GlobalValue._playKind = 3;
+        GlobalValue._isRivalGame = false;
+        GlobalValue._amuletKind = "0";
+        if (!TakeEntryFee())
+        {
+            return;
+        }
+
+        PlayClick();
+        Begin(LevelMap, GlobalValue._psiStageNum);
+    }
+
+    /// <summary>Play again (game-over screen, rival panel): a new amulet in challenge play, else the scene reload.</summary>
+    public void BeforeRestartGame()
+    {
+        Gameover?.SetActive(false);
+        GlobalValue._amuletKind = "0";
+        GlobalValue.isRestart = true;
+        if (GlobalValue._playKind <= 1)
+        {
+            Open_AmuletSelect();
+        }
+        else
+        {
+            RestartGame();
+        }
+    }
+
+    /// <summary>Reloads the scene with the restart flag set; a paid kind first checks the coins.</summary>
+    public void RestartGame()
+    {
+        PlayClick();
+        if (GlobalValue._playKind >= 2 && !HasEntryFee())
+        {
+            MissionStagePimCoinCheck();
+            return;
+        }
+
+        GlobalValue.isRestart = true;
+        if (SceneManager.GetActiveScene() is { } scene)
+        {
+            SceneManager.LoadSceneAsync(scene.Name);
+        }
+    }
+
+    /// <summary>Shows the coin-lack message.</summary>
+    public void MissionStagePimCoinCheck()
+    {
+        Pim.Game.Screens.MessageBox.Instance?.MessageDisplay(ScreenTexts.CoinLack(GameManager.Instance?._selectedLang.Value));
+        MessageBox?.SetActive(true);
+    }
+
+    /// <summary>The continue button: a rewarded advertisement pays for it, or it is free when none is ready.</summary>
+    public void ContinueGame()
+    {
+        if (Dots.Instance is { } orb)
+        {
+            orb._isFirst = true;
+        }
+
+        PlayClick();
+        GameManager._psiRewardSelect = 1;
+        if (!RunServices.Ads.ShowRewardedVideo())
+        {
+            ContinueOk();
+        }
+    }
+
+    /// <summary>Grants the continue: the same game goes on, and a stage gets up to 15 s back.</summary>
+    public void ContinueOk()
+    {
+        GameManager._playContinueNumber += 1;
+        var manager = GameManager.Instance;
+        if (StagePlay && manager is not null)
+        {
+            manager._stagePlayTime = manager._stagePlayTime > 14 ? manager._stagePlayTime - 15 : 0;
+        }
+
+        if (Dots.Instance is { } orb)
+        {
+            orb.isGameOver = false;
+        }
+
+        if (manager is not null)
+        {
+            manager.State = GameState.Playing;
+        }
+
+        Time.timeScale = 1f;
+        if (StagePlay)
+        {
+            GlobalValue._isStagePlay = true;
+        }
+
+        Gameover?.SetActive(false);
+        manager?.StartCoroutine(manager.CamerZoom(0));
+    }
+
+    /// <summary>Back to the start menu of "Play": every flag of the game flow is reset.</summary>
+    public void HomeScene()
+    {
+        PlayClick();
+        Time.timeScale = 1f;
+        GlobalValue.isRestart = false;
+        if (GameManager.Instance is { } manager)
+        {
+            manager._isStageMissionCheck = false;
+        }
+
+        GlobalValue._isStagePlay = false;
+        GlobalValue._playKind = 1;
+        GlobalValue._amuletKind = "0";
+        SceneManager.LoadSceneAsync(PlaySceneName);
+    }
+
+    /// <inheritdoc />
+    public void Click_GamePauseOpen()
+    {
+        if (Dots.Instance is { } orb)
+        {
+            orb._isGamePause = true;
+        }
+
+        GamePause?.SetActive(true);
+    }
+
+    /// <summary>The pause dialog's continue button.</summary>
+    public void Click_GamePauseContinueBtn()
+    {
+        GamePause?.SetActive(false);
+        if (Dots.Instance is { } orb)
+        {
+            orb._isGamePause = false;
+        }
+    }
+
+    /// <summary>The pause dialog's exit button: home, or back to the level map in stage play.</summary>
+    public void Click_GamePauseExitBtn()
+    {
+        GamePause?.SetActive(false);
+        if (!StagePlay)
+        {
+            HomeScene();
+            return;
+        }
+
+        GlobalValue.isRestart = false;
+        StartGame3();
+    }
+
+    /// <inheritdoc />
+    public bool CloseWindow() => StagePlay ? CloseStageWindow() : CloseGameWindow();
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance = this;
+        ResolveUnsetWindows();
+        if (StagePlay)
+        {
+            Hide(Rename, StageMission, MessageBox, GamePause, StoreAmulet, SaleCompleteMessageBox);
+            return;
+        }
+
+        Hide(Coopon, Review);
+        Startmenu?.SetActive(true);
+        Hide(Rival, Rank);
+        GUI?.SetActive(true);
+        Hide(Gameover, Rename, StoreAmulet, Reward, Exit, Loading, EventMission, MessageBox, GamePause, AmuletSelect, SaleCompleteMessageBox, Tutorial);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (StagePlay)
+        {
+            LevelMap?.SetActive(!GlobalValue.isRestart);
+        }
+        else
+        {
+            Store?.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>The game scene of challenge and mission play.</summary>
+    public const string PlaySceneName = "Play";
+
+    /// <summary>The game scene of stage play.</summary>
+    public const string StageSceneName = "Play2";
+
+    private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+
+    private static void Hide(params ScreenObject?[] windows)
+    {
+        foreach (var window in windows)
+        {
+            window?.SetActive(false);
+        }
+    }
+
+    private static bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (GameManager.Instance?._usePimCoin ?? 50);
+
+    private static void Click(ScreenObject? window, bool shown)
+    {
+        PlayClick();
+        window?.SetActive(shown);
+    }
+
+    private bool TakeEntryFee()
+    {
+        if (!HasEntryFee())
+        {
+            MissionStagePimCoinCheck();
+            return false;
+        }
+
+        GameManager.Instance?.PimCoinChange("minus", GameManager.Instance._usePimCoin);
+        return true;
+    }
+
+    private void Begin(ScreenObject? from, int stageNum)
+    {
+        from?.SetActive(false);
+        GUI?.SetActive(true);
+        if (GameManager.Instance is { } manager)
+        {
+            manager.StartGame(stageNum);
+            manager.StartCoroutine(manager.CamerZoom(0));
+        }
+    }
+
+    private bool CloseStageWindow()
+    {
+        if (HideIfShown(Reward) || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
+        {
+            return true;
+        }
+
+        if (SceneWindows.IsShown(LevelMap))
+        {
+            HomeScene();
+            return true;
+        }
+
+        if (HideIfShown(Rename))
+        {
+            return true;
+        }
+
+        if (HideIfShown(Gameover))
+        {
+            StartGame3();
+            return true;
+        }
+
+        if (HideIfShown(StageMission))
+        {
+            GlobalValue.isRestart = false;
+            StartGame3();
+            return true;
+        }
+
+        return ExitPauseIfShown();
+    }
+
+    private bool CloseGameWindow()
+    {
+        if (HideIfShown(Exit) || HideIfShown(Reward) || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
+        {
+            return true;
+        }
+
+        if (SceneWindows.IsShown(Review))
+        {
+            Screens.Review.Answer(Review!, Screens.Review.Declined);
+            return true;
+        }
+
+        if (HideIfShown(Tutorial) || HideIfShown(Rival) || HideIfShown(Rename))
+        {
+            return true;
+        }
+
+        if (HideIfShown(Gameover))
+        {
+            HomeScene();
+            return true;
+        }
+
+        if (HideIfShown(Rank))
+        {
+            return true;
+        }
+
+        if (HideIfShown(EventMission))
+        {
+            HomeScene();
+            return true;
+        }
+
+        if (HideIfShown(Coopon))
+        {
+            return true;
+        }
+
+        if (ExitPauseIfShown())
+        {
+            return true;
+        }
+
+        if (HideIfShown(AmuletSelect))
+        {
+            HomeScene();
+            return true;
+        }
+
+        return false;
+    }
+
+    private bool ExitPauseIfShown()
+    {
+        if (!SceneWindows.IsShown(GamePause))
+        {
+            return false;
+        }
+
+        Click_GamePauseExitBtn();
+        return true;
+    }
+
+    private static bool HideIfShown(ScreenObject? window)
+    {
+        if (!SceneWindows.IsShown(window))
+        {
+            return false;
+        }
+
+        window!.SetActive(false);
+        return true;
+    }
+
+    private void ResolveUnsetWindows()
+    {
+        Coopon ??= SceneWindows.Named(nameof(Coopon));
+        Review ??= SceneWindows.Named(nameof(Review));
+        Startmenu ??= SceneWindows.Named(nameof(Startmenu));
+        Rival ??= SceneWindows.Named(nameof(Rival));
+        Rank ??= SceneWindows.Named(nameof(Rank));
+        GUI ??= SceneWindows.Named(nameof(GUI));
+        Gameover ??= SceneWindows.Named(nameof(Gameover));
+        Rename ??= SceneWindows.Named(nameof(Rename));
+        Store ??= SceneWindows.Named(nameof(Store));
+        StoreAmulet ??= SceneWindows.Named(nameof(StoreAmulet));
+        Reward ??= SceneWindows.Named(nameof(Reward));
+        Exit ??= SceneWindows.Named(nameof(Exit));
+        Loading ??= SceneWindows.Named(nameof(Loading));
+        EventMission ??= SceneWindows.Named(nameof(EventMission));
+        MessageBox ??= SceneWindows.Named(nameof(MessageBox));
+        GamePause ??= SceneWindows.Named(nameof(GamePause));
+        AmuletSelect ??= SceneWindows.Named(nameof(AmuletSelect));
+        SaleCompleteMessageBox ??= SceneWindows.Named(nameof(SaleCompleteMessageBox));
+        Tutorial ??= SceneWindows.Named(nameof(Tutorial));
+        LevelMap ??= SceneWindows.Named(nameof(LevelMap));
+        StageMission ??= SceneWindows.Named(nameof(StageMission));
+    }
+
+    private sealed class Slot
+    {
+        public MenuManager? Instance { get; set; }
+    }
+}

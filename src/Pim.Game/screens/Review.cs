@@ -1,0 +1,41 @@
+using Pim.Engine.Core;
+using Pim.Engine.Platform;
+using Pim.Engine.Storage;
+using Pim.Game.Content.Tables;
+using Pim.Game.Core;
+using Pim.Game.Services;
+
+namespace Pim.Game.Screens;
+
+/// <summary>The review prompt: its store button and its close button.</summary>
+public sealed class Review : Behaviour
+{
+    /// <summary>Saved "Review" value once the player went to the store page.</summary>
+    public const int Reviewed = 1;
+
+    /// <summary>Saved "Review" value once the player closed the prompt.</summary>
+    public const int Declined = 2;
+
+    /// <summary>The store button: opens the game's store page, remembers the review and hides the prompt.</summary>
+    public void Click_ReviewBtn()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Application.OpenUrl(StoreLinks.ThisGame);
+        Answer(ScreenObject, Reviewed);
+    }
+
+    /// <summary>The close button: remembers the refusal and hides the prompt.</summary>
+    public void Click_ReviewCloseBtn()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Answer(ScreenObject, Declined);
+    }
+
+    /// <summary>Saves the player's answer <paramref name="value"/> to "Review" and hides <paramref name="prompt"/>.</summary>
+    public static void Answer(ScreenObject prompt, int value)
+    {
+        SavedKeys.Review.Write(value);
+        Prefs.Save();
+        prompt.SetActive(false);
+    }
+}

@@ -1,0 +1,25 @@
+using Pim.Engine.Core;
+using Pim.Engine.UI;
+
+namespace Pim.Game.Screens;
+
+/// <summary>Finds a window of the loaded scene by its name, shown or hidden.</summary>
+public static class SceneWindows
+{
+    /// <summary>The first window object named <paramref name="name"/>, or null when the scene has none.</summary>
+    public static ScreenObject? Named(string name)
+    {
+        foreach (var candidate in EngineContext.Current.Objects.All)
+        {
+            if (candidate.Name == name && !candidate.IsDestroyed && candidate.GetComponent<Window>() is not null)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True when <paramref name="window"/> exists and is shown.</summary>
+    public static bool IsShown(ScreenObject? window) => window is { ActiveSelf: true, IsDestroyed: false };
+}
