@@ -18,5 +18,6 @@ public static class PimGame
     {
         host.RegisterScene(MainScene.Name, MainScene.Build);
         host.RegisterScene(PlayScene.Name, PlayScene.Build);
+        host.RegisterScene(Content.Scenes.Play2.Play2Scene.Name, Content.Scenes.Play2.Play2Scene.Build);
     }
 }

@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using Pim.Engine.Core;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Content.Tables;
+using Pim.Game.Missions;
+
+namespace Pim.Game.Content.Scenes.Play2;
+
+/// <summary>
+/// The level map window of stage play: a winding scrolled list of the 150 stage buttons, one row of
+/// 120 units each, named "Stage_" and the stage's three digits, on its own canvas above the display.
+/// </summary>
+public static class LevelMapContent
+{
+    /// <summary>The window's name, by which the screen manager finds it.</summary>
+    public const string WindowName = "LevelMap";
+
+    /// <summary>The six-character prefix of a stage button's name.</summary>
+    public const string ButtonPrefix = "Stage_";
+
+    private const float ListWidth = 720f;
+    private const float ListHeight = 1010f;
+    private const float NodeSize = 104f;
+
+    private static readonly Color Ink = Color.FromBytes(236, 238, 255);
+    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
+
+    /// <summary>Builds the level map (shown) into the scene being loaded; returns its window.</summary>
+    public static ScreenObject Build(PlayArt art)
+    {
+        var canvas = Canvas.Create("LevelMapCanvas", sortingOrder: 10);
+        var window = UiFactory.Window(canvas.Transform, WindowName, shown: true);
+        var root = window.Transform;
+        var backdrop = UiFactory.Picture(root, "LevelMapBackdrop", Sprite(Painter.VerticalGradient("LevelMapBackdrop", 8, 256, Color.FromBytes(24, 30, 62), Color.FromBytes(8, 10, 24))), Vector2.Zero, new Vector2(760f, 1400f));
+        backdrop.RaycastTarget = true;
+        UiFactory.LocalizedLabel(root, "LevelMapTitle", "StagePlay", new Vector2(0f, 580f), 54f, Gold);
+
+        var viewport = UiFactory.Picture(root, "StageList", null, new Vector2(0f, -40f), new Vector2(ListWidth, ListHeight), Color.Clear);
+        viewport.RaycastTarget = true;
+        var content = UiFactory.Picture(viewport.Transform, "Content", null, Vector2.Zero, new Vector2(ListWidth, (StageTable.Count * QELLevelMapManager.RowHeight) + 40f), Color.Clear);
+        var list = viewport.ScreenObject.AddComponent(new ScrollView { Content = content });
+
+        var node = Sprite(Painter.GlowOrb("StageNode", 128, Color.FromBytes(90, 120, 255), Color.FromBytes(40, 220, 255)));
+        var marker = Sprite(Painter.Ring("StageMarker", 160, 10f, Gold));
+        var path = Sprite(Painter.GlowOrb("StagePath", 32, Color.FromBytes(120, 140, 220), Color.FromBytes(60, 80, 160)));
+        for (var stage = 1; stage <= StageTable.Count; stage++)
+        {
+            AddPathDots(content.Transform, path, stage);
+            AddButton(content.Transform, art, node, marker, stage);
+        }
+
+        window.AddComponent(new QELLevelMapManager { List = list, Content = content });
+        return window;
+    }
+
+    /// <summary>The horizontal place of stage <paramref name="stage"/>'s button: the list winds from side to side.</summary>
+    public static float Column(int stage) => (ListWidth / 2f) + (170f * MathF.Sin((stage - 1) * 0.7f));
+
+    private static float Row(int stage) => -(QELLevelMapManager.RowHeight / 2f) - 20f - ((stage - 1) * QELLevelMapManager.RowHeight);
+
+    private static void AddPathDots(Transform content, Sprite path, int stage)
+    {
+        if (stage == StageTable.Count)
+        {
+            return;
+        }
+
+        for (var k = 1; k <= 2; k++)
+        {
+            var t = k / 3f;
+            var at = new Vector2(float.Lerp(Column(stage), Column(stage + 1), t), float.Lerp(Row(stage), Row(stage + 1), t));
+            UiFactory.Picture(content, "Path", path, at, new Vector2(14f, 14f), Color.White.WithAlpha(0.5f));
+        }
+    }
+
+    private static void AddButton(Transform content, PlayArt art, Sprite node, Sprite marker, int stage)
+    {
+        var name = ButtonPrefix + stage.ToString("000", CultureInfo.InvariantCulture);
+        var button = new ScreenObject(name, content);
+        button.Transform.LocalPosition = new Vector3(Column(stage), Row(stage), 0f);
+        button.AddComponent(new Image { Sprite = node, Size = new Vector2(NodeSize, NodeSize) });
+        var unit = new Unit_Stage();
+        button.AddComponent<Button>().OnClick.AddListener(unit.Click_Stage);
+
+        var selected = UiFactory.Picture(button.Transform, "SelectedStage", marker, Vector2.Zero, new Vector2(138f, 138f)).ScreenObject;
+        selected.SetActive(false);
+        unit.StageTxt = UiFactory.Label(button.Transform, "StageTxt", "STAGE", new Vector2(0f, 24f), 17f, Ink, new Vector2(NodeSize, 24f));
+        unit.StageNums =
+        [
+            UiFactory.Picture(button.Transform, "StageNum_0", art.Digits[0], new Vector2(-22f, -10f), new Vector2(22f, 32f)),
+            UiFactory.Picture(button.Transform, "StageNum_1", art.Digits[0], new Vector2(0f, -10f), new Vector2(22f, 32f)),
+            UiFactory.Picture(button.Transform, "StageNum_2", art.Digits[0], new Vector2(22f, -10f), new Vector2(22f, 32f)),
+        ];
+        var side = Column(stage) < ListWidth / 2f ? 1f : -1f;
+        unit.UserPimItemImg = UiFactory.Picture(button.Transform, "UserPimItemImg", null, new Vector2(side * 96f, 0f), new Vector2(44f, 44f));
+        unit.UserNameTxt = UiFactory.Label(button.Transform, "UserNameTxt", "", new Vector2(side * 210f, 0f), 22f, Ink, new Vector2(170f, 30f), side > 0 ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight);
+        unit.SelectedStage = selected;
+        button.AddComponent(unit);
+    }
+
+    private static Sprite Sprite(Picture picture) => new(picture);
+}

@@ -1,0 +1,20 @@
+using Pim.Engine.Core;
+using Pim.Game.Content.Art;
+using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Missions;
+
+namespace Pim.Game.Content.Scenes.Play2;
+
+/// <summary>The game scene "Play2" of stage play: the play scene's controllers and windows, and the level map.</summary>
+public static class Play2Scene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Play2";
+
+    /// <summary>Builds the scene's objects and wires their fields.</summary>
+    public static void Build(Scene scene)
+    {
+        PlayScene.Build(scene);
+        LevelMapContent.Build(PlayArt.Shared);
+    }
+}

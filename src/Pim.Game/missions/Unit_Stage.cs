@@ -1,0 +1,156 @@
+using System.Globalization;
+using Pim.Engine.Core;
+using Pim.Engine.Platform;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Server;
+using Pim.Game.Services;
+
+namespace Pim.Game.Missions;
+
+/// <summary>
+/// One stage button of the level map. Its stage number is in its name (a six-character prefix and
+/// three digits); each time it is shown it redraws its digits, lock tint and marker from the saved
+/// state and asks the server for the stage's best time. A tap on an open stage starts it.
+/// </summary>
+public sealed class Unit_Stage : Behaviour
+{
+    /// <summary>The length of the name's prefix before the three digits.</summary>
+    public const int PrefixLength = 6;
+
+    /// <summary>The alpha of a locked stage.</summary>
+    public const float LockedAlpha = 100f / 255f;
+
+    /// <summary>The tint of every fifth stage's digits.</summary>
+    public static readonly Color FifthTint = new(140f / 255f, 140f / 255f, 1f);
+
+    /// <summary>The hundreds, tens and units digit pictures (scene).</summary>
+    public Image[] StageNums = [];
+
+    /// <summary>The marker of the stage last chosen (scene).</summary>
+    public ScreenObject? SelectedStage;
+
+    /// <summary>The button's label, dimmed with the digits (scene).</summary>
+    public Text? StageTxt;
+
+    /// <summary>The orb skin of the stage's best player (scene).</summary>
+    public Image? UserPimItemImg;
+
+    /// <summary>The name of the stage's best player (scene).</summary>
+    public Text? UserNameTxt;
+
+    /// <summary>The three digits of the stage number.</summary>
+    public int[] _stageNumUnit = new int[3];
+
+    /// <summary>The button's stage number.</summary>
+    public int _stageNum;
+
+    /// <summary>The highest unlocked stage, read when the button is shown.</summary>
+    public int _savedStageNum;
+
+    /// <summary>True while the stage is still locked.</summary>
+    public bool IsLocked => _savedStageNum < _stageNum;
+
+    /// <summary>Reads the stage number from a button name: the three characters after the prefix; null when they are not digits.</summary>
+    public static int? StageNumberOf(string name) =>
+        name.Length >= PrefixLength + 3 && int.TryParse(name.AsSpan(PrefixLength, 3), NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
+
+    /// <summary>Puts the digit picture of <paramref name="_i"/> into <paramref name="_image"/>.</summary>
+    public void Display_StageNum(int _i, Image _image)
+    {
+        var digits = GameManager.Instance?.Nums ?? [];
+        if (_i >= 0 && _i < digits.Length)
+        {
+            _image.Sprite = digits[_i];
+        }
+    }
+
+    /// <summary>Shows the best player's skin picture and name.</summary>
+    public void StageRank1_Display(Sprite tempPimItemImg, string _userName)
+    {
+        if (UserPimItemImg is not null)
+        {
+            UserPimItemImg.Sprite = tempPimItemImg;
+            UserPimItemImg.ScreenObject.SetActive(true);
+        }
+
+        if (UserNameTxt is not null)
+        {
+            UserNameTxt.Value = _userName;
+            UserNameTxt.ScreenObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The tap handler: a locked stage does nothing; without the coins the coin-lack message shows; else the stage starts.</summary>
+    public void Click_Stage()
+    {
+        if (IsLocked || GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        var entry = EngineContext.Current.Objects.FindComponent<IStageEntry>() ?? IStageEntry.None;
+        if (SavedKeys.PimCoin.Read() < manager._usePimCoin)
+        {
+            entry.MissionStagePimCoinCheck();
+            return;
+        }
+
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        SavedKeys.PresentPlayNum.Write(_stageNum);
+        Prefs.Save();
+        RunServices.Server.QEL_UserSave("P", _stageNum);
+        GlobalValue._isFirstEnter = false;
+        GlobalValue._psiStageNum = _stageNum;
+        entry.RestartGame();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        UserPimItemImg?.ScreenObject.SetActive(false);
+        UserNameTxt?.ScreenObject.SetActive(false);
+        _savedStageNum = SavedKeys.StageNum.Read();
+        _stageNum = StageNumberOf(ScreenObject.Name) ?? 0;
+        _stageNumUnit[0] = _stageNum / 100 % 10;
+        _stageNumUnit[1] = _stageNum / 10 % 10;
+        _stageNumUnit[2] = _stageNum % 10;
+        var alpha = IsLocked ? LockedAlpha : 1f;
+        for (var i = 0; i < StageNums.Length && i < _stageNumUnit.Length; i++)
+        {
+            Display_StageNum(_stageNumUnit[i], StageNums[i]);
+            StageNums[i].Color = (_stageNum % 5 == 0 ? FifthTint : StageNums[i].Color).WithAlpha(alpha);
+        }
+
+        if (StageTxt is not null)
+        {
+            StageTxt.Color = StageTxt.Color.WithAlpha(alpha);
+        }
+
+        SelectedStage?.SetActive(SavedKeys.PresentPlayNum.Read() == _stageNum);
+        if (QELManager.Instance is { } server)
+        {
+            StartCoroutine(server.QEL_StageRank(_stageNum, StageRank_1));
+        }
+    }
+
+    // The best time's holder is shown only when the record names a known skin.
+    private void StageRank_1(IReadOnlyList<StageRankRecord> records)
+    {
+        if (records.Count == 0 || Dots.Instance is not { } orb)
+        {
+            return;
+        }
+
+        var best = records[0];
+        foreach (var skin in orb.Objects)
+        {
+            if (skin.Picture.Name == best.ItemName)
+            {
+                StageRank1_Display(skin, best.Name);
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using Pim.Engine.Core;
+using Pim.Engine.Hosting;
+using Pim.Engine.Platform;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Content.Scenes.Play2;
+using Pim.Game.Core;
+using Pim.Game.Missions;
+
+namespace Pim.Game.Tests.Missions;
+
+/// <summary>The level map: stage buttons drawn from the saved state, the list scrolled to the last stage, and taps on open and locked stages.</summary>
+public sealed class LevelMapTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(HeadlessOptions.Temporary());
+    private ScreenObject? _window;
+
+    public LevelMapTests()
+    {
+        _host.RegisterScene("Play2", scene =>
+        {
+            PlayScene.BuildCore(scene);
+            _window = LevelMapContent.Build(PlayArt.Shared);
+            new ScreenObject("StageEntryLog").AddComponent<StageEntryLog>();
+        });
+        _host.Start("Play2");
+        _host.Step();
+    }
+
+    private StageEntryLog Entry => _host.Context.Objects.FindComponent<StageEntryLog>()!;
+
+    [Fact]
+    public void A_button_reads_its_stage_from_its_name_and_shows_three_digits()
+    {
+        var unit = Button(7);
+        var digits = GameManager.Instance!.Nums;
+
+        Assert.Equal(7, unit._stageNum);
+        Assert.Equal([0, 0, 7], unit._stageNumUnit);
+        Assert.Equal([digits[0], digits[0], digits[7]], unit.StageNums.Select(i => i.Sprite));
+        Assert.Equal(150, Unit_Stage.StageNumberOf("Stage_150"));
+        Assert.Null(Unit_Stage.StageNumberOf("Stage_x1"));
+    }
+
+    [Fact]
+    public void Locked_stages_are_dimmed_and_every_fifth_stage_is_tinted()
+    {
+        Show(stageNum: 4, presentPlayNum: 1);
+
+        Assert.All(Button(5).StageNums, d => Assert.Equal(Unit_Stage.FifthTint.WithAlpha(Unit_Stage.LockedAlpha), d.Color));
+        Assert.All(Button(6).StageNums, d => Assert.Equal(Color.White.WithAlpha(Unit_Stage.LockedAlpha), d.Color));
+        Assert.All(Button(4).StageNums, d => Assert.Equal(1f, d.Color.A));
+        Assert.Equal(Unit_Stage.LockedAlpha, Button(6).StageTxt!.Color.A);
+        Assert.Equal(1f, Button(3).StageTxt!.Color.A);
+    }
+
+    [Fact]
+    public void The_list_scrolls_to_the_stage_last_chosen_and_only_it_is_marked()
+    {
+        Show(stageNum: 20, presentPlayNum: 12);
+
+        Assert.Equal(1320f, _window!.GetComponent<QELLevelMapManager>()!._location);
+        var marked = Enumerable.Range(1, 150).Where(s => Button(s).SelectedStage!.ActiveSelf).ToList();
+        Assert.Equal([12], marked);
+        var content = _window.GetComponent<QELLevelMapManager>()!.Content!;
+        var top = content.GetComponent<UIElement>()!.Transform.LocalPosition.Y - (content.Transform.Parent!.ScreenObject.GetComponent<UIElement>()!.Size.Y / 2f);
+        Assert.Equal(1320f, top, 1f);
+    }
+
+    [Fact]
+    public void A_locked_stage_refuses_the_tap_and_changes_nothing()
+    {
+        Show(stageNum: 3, presentPlayNum: 2);
+        var sounds = _host.Audio.Played.Count;
+
+        Button(4).Click_Stage();
+
+        Assert.Empty(Entry.Log);
+        Assert.Equal(2, SavedKeys.PresentPlayNum.Read());
+        Assert.Equal(sounds, _host.Audio.Played.Count);
+    }
+
+    [Fact]
+    public void An_open_stage_without_the_coins_shows_only_the_coin_lack_message()
+    {
+        Show(stageNum: 3, presentPlayNum: 2);
+        SavedKeys.PimCoin.Write(49);
+
+        Button(3).Click_Stage();
+
+        Assert.Equal(["MissionStagePimCoinCheck"], Entry.Log);
+        Assert.Equal(2, SavedKeys.PresentPlayNum.Read());
+    }
+
+    [Fact]
+    public void An_open_stage_is_saved_as_the_last_chosen_and_started_through_the_reload()
+    {
+        Show(stageNum: 3, presentPlayNum: 2);
+        GlobalValue._isFirstEnter = true;
+
+        Button(3).Click_Stage();
+
+        Assert.Equal(["RestartGame"], Entry.Log);
+        Assert.Equal(3, SavedKeys.PresentPlayNum.Read());
+        Assert.Equal(3, (int)GlobalValue._psiStageNum);
+        Assert.False(GlobalValue._isFirstEnter);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private Unit_Stage Button(int stage) =>
+        _window!.GetComponentInChildren<QELLevelMapManager>()!.Content!.Transform.Find(LevelMapContent.ButtonPrefix + stage.ToString("000", System.Globalization.CultureInfo.InvariantCulture))!.ScreenObject.GetComponent<Unit_Stage>()!;
+
+    private void Show(int stageNum, int presentPlayNum)
+    {
+        SavedKeys.StageNum.Write(stageNum);
+        SavedKeys.PresentPlayNum.Write(presentPlayNum);
+        Prefs.Save();
+        _window!.SetActive(false);
+        _window.SetActive(true);
+        _host.Step();
+    }
+}
