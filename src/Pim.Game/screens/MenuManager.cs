@@ -349,7 +349,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Shows the coin-lack message.</summary>
     public void MissionStagePimCoinCheck()
     {
-        Pim.Game.Screens.MessageBox.Instance?.MessageDisplay(ScreenTexts.CoinLack(GameManager.Instance?._selectedLang.Value));
+        // The box is reached through its window: a hidden box has not run yet and has set no Instance.
+        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(ScreenTexts.CoinLack(GameManager.Instance?._selectedLang.Value));
         MessageBox?.SetActive(true);
     }
 

@@ -1,0 +1,397 @@
+using Pim.Engine.Audio;
+using Pim.Engine.Core;
+using Pim.Engine.Platform;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+using static Pim.Game.Tests.Screens.ScreenGame;
+
+namespace Pim.Game.Tests.Screens;
+
+/// <summary>The screen manager's game flow on the real "Play" scene: pause, back key, continue, restart, paid starts and the small dialogs.</summary>
+public sealed class ScreenFlowTests
+{
+    [Fact]
+    public void Back_during_play_pauses_and_a_second_back_goes_home_to_the_start_menu()
+    {
+        using var game = Start();
+        Menu.StartGame();
+        game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f);
+
+        game.Host.Back();
+        Assert.True(Menu.GamePause!.ActiveSelf);
+        Assert.True(game.Orb._isGamePause);
+
+        game.Host.Back();
+        game.Host.Step();
+        Assert.Equal(GameState.Menu, game.Manager.State);
+        Assert.True(Menu.Startmenu!.ActiveSelf);
+        Assert.False(GlobalValue.isRestart);
+        Assert.Equal(1, (int)GlobalValue._playKind);
+    }
+
+    [Fact]
+    public void The_pause_dialog_continue_button_lets_the_orb_go_on()
+    {
+        using var game = Start();
+        Menu.StartGame();
+        game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f);
+        Menu.Click_GamePauseOpen();
+        game.Host.Step();
+
+        game.Host.Click("Click_GamePauseContinueBtn");
+
+        Assert.False(Menu.GamePause!.ActiveSelf);
+        Assert.False(game.Orb._isGamePause);
+        Assert.Equal(GameState.Playing, game.Manager.State);
+    }
+
+    [Theory]
+    [InlineData("Exit", false)]
+    [InlineData("MessageBox", false)]
+    [InlineData("Review", false)]
+    [InlineData("Rename", false)]
+    [InlineData("Gameover", true)]
+    [InlineData("Coopon", false)]
+    [InlineData("GamePause", true)]
+    public void Back_in_challenge_play_closes_the_first_shown_window_of_its_list(string window, bool goesHome)
+    {
+        using var game = Start();
+        GlobalValue.isRestart = true;
+        var shown = Window(window);
+        shown.SetActive(true);
+
+        game.Host.Back();
+
+        Assert.False(shown.ActiveSelf);
+        Assert.Equal(!goesHome, (bool)GlobalValue.isRestart);
+        Assert.Equal(window == "Review" ? Review.Declined : 0, SavedKeys.Review.Read());
+        Assert.False(Menu.Exit!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_takes_the_windows_in_list_order_and_opens_the_exit_dialog_when_none_is_left()
+    {
+        using var game = Start();
+        Menu.MessageBox!.SetActive(true);
+        Menu.Exit!.SetActive(true);
+
+        game.Host.Back();
+        Assert.False(Menu.Exit.ActiveSelf);
+        Assert.True(Menu.MessageBox.ActiveSelf);
+
+        game.Host.Back();
+        Assert.False(Menu.MessageBox.ActiveSelf);
+
+        game.Host.Back();
+        Assert.True(Menu.Exit.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Reward", false, true)]
+    [InlineData("MessageBox", false, true)]
+    [InlineData("LevelMap", true, false)]
+    [InlineData("Rename", false, true)]
+    [InlineData("Gameover", false, true)]
+    [InlineData("StageMission", false, false)]
+    [InlineData("GamePause", false, false)]
+    public void Back_in_stage_play_walks_the_stage_list(string window, bool goesHome, bool restartKept)
+    {
+        using var game = Start();
+        game.Host.RegisterScene("Play2", _ => { });
+        var shown = StageWindow(window);
+        GlobalValue._playKind = 3;
+        GlobalValue.isRestart = true;
+        shown.SetActive(true);
+
+        game.Host.Back();
+
+        Assert.False(shown.ActiveSelf && window != "LevelMap");
+        Assert.Equal(restartKept, (bool)GlobalValue.isRestart);
+        var reloaded = window is "LevelMap" or "Gameover" or "StageMission" or "GamePause";
+        game.Host.Step();
+        Assert.Equal(reloaded ? (goesHome ? "Play" : "Play2") : "Play", SceneManager.GetActiveScene()!.Name);
+        Assert.Equal(goesHome ? 1 : 3, (int)GlobalValue._playKind);
+    }
+
+    [Fact]
+    public void Back_in_stage_play_leaves_the_exit_dialog_shown()
+    {
+        using var game = Start();
+        GlobalValue._playKind = 3;
+        Menu.Exit!.SetActive(true);
+
+        game.Host.Back();
+
+        Assert.True(Menu.Exit.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_game_is_continued_once_for_free_and_then_the_refused_sign_shows()
+    {
+        using var game = Start();
+        Menu.StartGame();
+        PlayToGameOver(game);
+        var score = (int)game.Manager.Point;
+        Assert.True(SceneWindows.IsShown(ScreenObject.Find("ContinueGame")));
+        Menu.Rename!.SetActive(false);
+
+        game.Host.Click("ContinueGame");
+
+        Assert.Equal(GameState.Playing, game.Manager.State);
+        Assert.Equal(1, (int)GameManager._playContinueNumber);
+        Assert.False(Menu.Gameover!.ActiveSelf);
+        Assert.Equal(score, (int)game.Manager.Point);
+        game.PlayUntilOver();
+        game.Host.StepUntil(() => Menu.Gameover.ActiveSelf, 10f);
+        game.Host.Step();
+        Assert.Null(ScreenObject.Find("ContinueGame"));
+        Assert.NotNull(ScreenObject.Find("Continue_Reject"));
+    }
+
+    [Theory]
+    [InlineData(14, 0)]
+    [InlineData(15, 0)]
+    [InlineData(40, 25)]
+    public void A_continue_in_stage_play_gives_back_up_to_15_seconds(int elapsed, int after)
+    {
+        using var game = Start();
+        GlobalValue._playKind = 3;
+        game.Manager._stagePlayTime = elapsed;
+
+        Menu.ContinueOk();
+
+        Assert.Equal(after, (int)game.Manager._stagePlayTime);
+        Assert.True(GlobalValue._isStagePlay);
+        Assert.Equal(GameState.Playing, game.Manager.State);
+    }
+
+    [Fact]
+    public void Playing_again_in_challenge_play_reloads_the_scene_and_the_next_game_begins_at_once()
+    {
+        using var game = Start();
+        Menu.StartGame();
+        PlayToGameOver(game);
+        Menu.Rename!.SetActive(false);
+        var oldMenu = Menu;
+
+        game.Host.Click("BeforeRestartGame");
+        if (SceneWindows.IsShown(Menu.AmuletSelect))
+        {
+            // The amulet picker's play button with the restart flag set.
+            Menu.RestartGame();
+        }
+
+        game.Host.Step(2);
+
+        Assert.NotSame(oldMenu, Menu);
+        Assert.True(GlobalValue.isRestart);
+        Assert.Equal(GameState.Playing, game.Manager.State);
+        Assert.False(Menu.Startmenu!.ActiveSelf);
+        Assert.Equal(2, SavedKeys.UserPlay.Read());
+    }
+
+    [Fact]
+    public void Playing_a_mission_again_reloads_the_scene_and_takes_the_50_coins_after_the_reload()
+    {
+        using var game = Start();
+        var coins = SavedKeys.PimCoin.Read();
+        game.Host.Click("StartGame2");
+        Assert.Equal(coins - 50, SavedKeys.PimCoin.Read());
+        game.Manager.GameOver();
+        game.Host.StepUntil(() => Menu.Gameover!.ActiveSelf, 10f);
+        Menu.Rename!.SetActive(false);
+        var oldMenu = Menu;
+
+        Menu.BeforeRestartGame();
+        Assert.Equal(coins - 50, SavedKeys.PimCoin.Read());
+        game.Host.Step(2);
+
+        Assert.NotSame(oldMenu, Menu);
+        Assert.Equal(2, (int)GlobalValue._playKind);
+        Assert.Equal(coins - 100, SavedKeys.PimCoin.Read());
+        Assert.False(Menu.Startmenu!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(49, false, 49)]
+    [InlineData(50, true, 0)]
+    public void Mission_play_costs_50_coins_and_49_shows_the_coin_lack_message(int coins, bool starts, int left)
+    {
+        using var game = Start(beforeStart: () => SavedKeys.PimCoin.Write(0));
+        game.Manager.PimCoinChange("plus", coins - GameManager._pimCoin);
+        game.Host.Step();
+
+        game.Host.Click("StartGame2");
+
+        Assert.Equal(left, SavedKeys.PimCoin.Read());
+        Assert.Equal(!starts, Menu.MessageBox!.ActiveSelf);
+        Assert.Equal(!starts, Menu.Startmenu!.ActiveSelf);
+        Assert.Equal(2, (int)GlobalValue._playKind);
+        if (!starts)
+        {
+            Assert.Equal("There is not enough pim coin", ScreenObject.Find("MessageTxt")!.GetComponent<Text>()!.Value);
+            game.Host.Click("Click_MeesageCheckBtn");
+            Assert.False(Menu.MessageBox.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData("Korean", "핌코인이 부족합니다")]
+    [InlineData("Japanese", "ピムコインが 不足して")]
+    [InlineData("French", "There is not enough pim coin")]
+    public void The_coin_lack_message_follows_the_system_language(string language, string message)
+    {
+        using var game = Start(language);
+        GlobalValue._playKind = 3;
+        SavedKeys.PimCoin.Write(49);
+
+        Menu.RestartGame();
+        game.Host.Step();
+
+        Assert.Equal(message, ScreenObject.Find("MessageTxt")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Play", SceneManager.GetActiveScene()!.Name);
+        Assert.False(GlobalValue.isRestart);
+    }
+
+    [Fact]
+    public void The_sound_switch_is_saved_and_a_new_start_of_the_app_enters_muted()
+    {
+        var options = Pim.Engine.Hosting.HeadlessOptions.Temporary();
+        using (var first = Start(options: options))
+        {
+            first.Host.Step();
+            first.Host.Click("Sound");
+            Assert.Equal(0f, AudioListener.volume);
+            Assert.Equal("OFF", SavedKeys.Sound.Read());
+            first.Host.Dispose();
+            using var again = Start(options: options);
+            again.Host.Step();
+            Assert.Equal(0f, AudioListener.volume);
+            Assert.False(ScreenObject.Find("SoundOn") is not null);
+            Assert.NotNull(ScreenObject.Find("SoundOff"));
+
+            again.Host.Click("Sound");
+            Assert.Equal(1f, AudioListener.volume);
+            Assert.Equal("ON", SavedKeys.Sound.Read());
+        }
+    }
+
+    [Theory]
+    [InlineData("English", "It's blank or the coupon number was not entered")]
+    [InlineData("Korean", "공백이거나 쿠폰번호가 입력되지 않았습니다")]
+    [InlineData("Japanese", "ブランクまたはクーポン番号が入力されていません")]
+    public void A_coupon_of_spaces_only_is_refused_as_empty_and_nothing_is_sent(string language, string comment)
+    {
+        using var game = Start(language);
+        game.Host.Step();
+        game.Host.Click("Click_CooponBtn");
+        game.Host.Click("CooponInput");
+        game.Host.Type("   ");
+
+        game.Host.Click("Click_CooponInputBtn");
+
+        Assert.Equal(comment, ScreenObject.Find("CooponCommentTxt")!.GetComponent<Text>()!.Value);
+        Assert.Equal("", MainMenuStartMenu.instance!.CooponTxt!.Value);
+        Assert.True(Menu.Coopon!.ActiveSelf);
+        game.Host.Click("Click_CooponCloseBtn");
+        Assert.False(Menu.Coopon.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_review_store_button_opens_the_store_page_and_remembers_the_review()
+    {
+        using var game = Start();
+        Menu.Open_ReView();
+        game.Host.Step();
+
+        game.Host.Click("Click_ReviewBtn");
+
+        Assert.Equal(Review.Reviewed, SavedKeys.Review.Read());
+        Assert.False(Menu.Review!.ActiveSelf);
+        Assert.Single(game.Host.Platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_review_close_button_remembers_the_refusal()
+    {
+        using var game = Start();
+        Menu.Open_ReView();
+        game.Host.Step();
+
+        game.Host.Click("Click_ReviewCloseBtn");
+
+        Assert.Equal(Review.Declined, SavedKeys.Review.Read());
+        Assert.False(Menu.Review!.ActiveSelf);
+        Assert.Empty(game.Host.Platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_exit_dialog_yes_button_makes_the_next_start_a_first_entry_and_quits()
+    {
+        using var game = Start();
+        Menu.Open_Exit();
+        game.Host.Step();
+
+        game.Host.Click("Click_ExitBtn");
+
+        Assert.Equal("n", SavedKeys.IsAppStart.Read());
+        Assert.True(game.Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    [InlineData("Japanese")]
+    public void Every_window_reads_without_overflowing_its_boxes(string language)
+    {
+        using var game = Start(language, beforeStart: () => SavedKeys.SelectLanguage.Write(language));
+        Menu.StartGame();
+        PlayToGameOver(game);
+        var screen = MainMenuGameOver.Instance!;
+        screen.UserRankDisplay("A", "123,456");
+        screen.UserRankDisplay("T", "12,345");
+        screen.Call_Rename();
+        Menu.MissionStagePimCoinCheck();
+        MainMenuStartMenu.instance!.Click_CooponInputBtn();
+        var measurer = new EstimatedTextMeasurer();
+        var texts = new List<Text>();
+        var windows = new[] { "Startmenu", "Coopon", "Gameover", "Rename", "GamePause", "MessageBox", "Review", "Exit" }.Select(Window).ToList();
+        windows.ForEach(window => window.SetActive(true));
+        game.Host.Step();
+        windows.ForEach(window => window.GetComponentsInChildren(texts, includeHidden: true));
+
+        Assert.NotEmpty(texts);
+        Assert.All(texts, text => Assert.False(text.Overflows(measurer), $"{text.ScreenObject.Name}: \"{text.Value}\""));
+        Assert.DoesNotContain(texts, text => text.ScreenObject.ActiveInHierarchy && text.Value.Length == 0 && text.ScreenObject.GetComponent<Pim.Game.Services.LocalizedText>() is not null);
+    }
+
+    private static ScreenObject Window(string name) => SceneWindows.Named(name) ?? throw new InvalidOperationException(name);
+
+    private static ScreenObject StageWindow(string name)
+    {
+        if (SceneWindows.Named(name) is { } window)
+        {
+            return window;
+        }
+
+        var made = new ScreenObject(name);
+        made.AddComponent<Window>();
+        made.SetActive(false);
+        if (name == "LevelMap")
+        {
+            Menu.LevelMap = made;
+        }
+        else if (name == "StageMission")
+        {
+            Menu.StageMission = made;
+        }
+        else if (name == "Reward")
+        {
+            Menu.Reward = made;
+        }
+
+        return made;
+    }
+}
