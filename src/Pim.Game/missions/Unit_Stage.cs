@@ -4,6 +4,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Core;
+using Pim.Game.Screens;
 using Pim.Game.Server;
 using Pim.Game.Services;
 
@@ -90,10 +91,9 @@ public sealed class Unit_Stage : Behaviour
             return;
         }
 
-        var entry = EngineContext.Current.Objects.FindComponent<IStageEntry>() ?? IStageEntry.None;
         if (SavedKeys.PimCoin.Read() < manager._usePimCoin)
         {
-            entry.MissionStagePimCoinCheck();
+            MenuManager.Instance?.MissionStagePimCoinCheck();
             return;
         }
 
@@ -103,7 +103,7 @@ public sealed class Unit_Stage : Behaviour
         RunServices.Server.QEL_UserSave("P", _stageNum);
         GlobalValue._isFirstEnter = false;
         GlobalValue._psiStageNum = _stageNum;
-        entry.RestartGame();
+        MenuManager.Instance?.RestartGame();
     }
 
     /// <inheritdoc />

@@ -3,11 +3,10 @@ using Pim.Engine.Hosting;
 using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
-using Pim.Game.Content.Art;
-using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Scenes.Play2;
 using Pim.Game.Core;
 using Pim.Game.Missions;
+using Pim.Game.Screens;
 
 namespace Pim.Game.Tests.Missions;
 
@@ -15,21 +14,18 @@ namespace Pim.Game.Tests.Missions;
 public sealed class LevelMapTests : IDisposable
 {
     private readonly HeadlessHost _host = new(HeadlessOptions.Temporary());
-    private ScreenObject? _window;
+    private readonly ScreenObject? _window;
 
     public LevelMapTests()
     {
-        _host.RegisterScene("Play2", scene =>
-        {
-            PlayScene.BuildCore(scene);
-            _window = LevelMapContent.Build(PlayArt.Shared);
-            new ScreenObject("StageEntryLog").AddComponent<StageEntryLog>();
-        });
-        _host.Start("Play2");
+        _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
+        GlobalValue._playKind = 3;
+        _host.Start(Play2Scene.Name);
         _host.Step();
+        _window = ScreenObject.Find(LevelMapContent.WindowName);
     }
 
-    private StageEntryLog Entry => _host.Context.Objects.FindComponent<StageEntryLog>()!;
+    private static ScreenObject MessageBox => MenuManager.Instance!.MessageBox!;
 
     [Fact]
     public void A_button_reads_its_stage_from_its_name_and_shows_three_digits()
@@ -76,8 +72,10 @@ public sealed class LevelMapTests : IDisposable
         var sounds = _host.Audio.Played.Count;
 
         Button(4).Click_Stage();
+        _host.Step();
 
-        Assert.Empty(Entry.Log);
+        Assert.False(MessageBox.ActiveSelf);
+        Assert.False(GlobalValue.isRestart);
         Assert.Equal(2, SavedKeys.PresentPlayNum.Read());
         Assert.Equal(sounds, _host.Audio.Played.Count);
     }
@@ -86,26 +84,36 @@ public sealed class LevelMapTests : IDisposable
     public void An_open_stage_without_the_coins_shows_only_the_coin_lack_message()
     {
         Show(stageNum: 3, presentPlayNum: 2);
-        SavedKeys.PimCoin.Write(49);
 
+        GameManager.Instance!.PimCoinChange("minus", GameManager._pimCoin - 49);
         Button(3).Click_Stage();
+        _host.Step();
 
-        Assert.Equal(["MissionStagePimCoinCheck"], Entry.Log);
+        Assert.True(MessageBox.ActiveSelf);
+        Assert.False(GlobalValue.isRestart);
         Assert.Equal(2, SavedKeys.PresentPlayNum.Read());
     }
 
     [Fact]
-    public void An_open_stage_is_saved_as_the_last_chosen_and_started_through_the_reload()
+    public void An_open_stage_is_saved_as_the_last_chosen_and_begins_on_the_reloaded_scene_for_its_price()
     {
         Show(stageNum: 3, presentPlayNum: 2);
         GlobalValue._isFirstEnter = true;
+        var coins = SavedKeys.PimCoin.Read();
+        var before = GameManager.Instance;
 
         Button(3).Click_Stage();
 
-        Assert.Equal(["RestartGame"], Entry.Log);
         Assert.Equal(3, SavedKeys.PresentPlayNum.Read());
         Assert.Equal(3, (int)GlobalValue._psiStageNum);
         Assert.False(GlobalValue._isFirstEnter);
+        Assert.True(GlobalValue.isRestart);
+        Assert.True(_host.StepUntil(() => GameManager.Instance is { } m && !ReferenceEquals(m, before) && m._isStageMissionCheck, 5f));
+        var manager = GameManager.Instance!;
+        Assert.Equal("[ STAGE 3 ]", manager._stageMissionTitle.Value);
+        Assert.Equal(20, (int)manager._stageMissionScore);
+        Assert.Equal(coins - 50, SavedKeys.PimCoin.Read());
+        Assert.False(ScreenObject.Find(LevelMapContent.WindowName)?.ActiveSelf ?? false);
     }
 
     public void Dispose() => _host.Dispose();

@@ -3,6 +3,7 @@ using Pim.Game.Content.Art;
 using Pim.Game.Content.Sounds;
 using Pim.Game.Content.Tables;
 using Pim.Game.Core;
+using Pim.Game.Missions;
 using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
@@ -20,6 +21,7 @@ public static class PlayScene
     public static void Build(Scene scene)
     {
         ScreensContent.Build(BuildCore(scene));
+        new ScreenObject("MissionRules").AddComponent<MissionRules>();
     }
 
     /// <summary>Builds everything but the screen flow: world, canvas, game manager, sound manager and score display.</summary>

@@ -5,7 +5,7 @@ using Pim.Game.Missions;
 
 namespace Pim.Game.Content.Scenes.Play2;
 
-/// <summary>The game scene "Play2" of stage play: the play scene's controllers and windows, and the level map.</summary>
+/// <summary>The game scene "Play2" of stage play: the play scene's controllers and windows without the start menu, and the level map.</summary>
 public static class Play2Scene
 {
     /// <summary>The scene's name.</summary>
@@ -14,7 +14,8 @@ public static class Play2Scene
     /// <summary>Builds the scene's objects and wires their fields.</summary>
     public static void Build(Scene scene)
     {
-        PlayScene.Build(scene);
+        ScreensContent.Build(PlayScene.BuildCore(scene), withStartMenu: false);
         LevelMapContent.Build(PlayArt.Shared);
+        new ScreenObject("MissionRules").AddComponent<MissionRules>();
     }
 }
