@@ -12,7 +12,7 @@ public sealed class ChallengeScriptTests : IDisposable
     [Fact]
     public void The_bot_plays_a_challenge_game_to_its_end_and_the_best_score_is_kept()
     {
-        var (code, dump) = Run("English", "wait 0.5\nclick BeforeStartGame\nuntil Playing 5\nbot on\nuntil Dead 300\nwait 3\nquit\n");
+        var (code, dump) = Run("English", Collect + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\nuntil Dead 300\nwait 3\nquit\n");
 
         Assert.Equal(0, code);
         var state = dump.GetProperty("state");
@@ -33,7 +33,7 @@ public sealed class ChallengeScriptTests : IDisposable
     [Fact]
     public void Playing_again_reloads_the_scene_and_starts_the_next_game_at_once()
     {
-        var (code, dump) = Run("English", "wait 0.5\nclick BeforeStartGame\nuntil Playing 5\nbot on\nuntil Dead 300\nbot off\nwait 3\nclick Click_NoBtn\nclick BeforeRestartGame\nuntil Playing 5\nwait 0.5\nquit\n");
+        var (code, dump) = Run("English", Collect + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\nuntil Dead 300\nbot off\nwait 3\nclick Click_NoBtn\nclick BeforeRestartGame\nclick Click_PlayBtn\nuntil Playing 5\nwait 0.5\nquit\n");
 
         Assert.Equal(0, code);
         var state = dump.GetProperty("state");
@@ -59,6 +59,9 @@ public sealed class ChallengeScriptTests : IDisposable
         Assert.Equal(10000, dump.GetProperty("prefs").GetProperty("PimCoin").GetInt32());
         Assert.Equal("Menu", dump.GetProperty("state").GetProperty("gameState").GetString());
     }
+
+    // The day's reward dialog opens over the start menu and is collected first.
+    private const string Collect = "wait 0.7\nclick Click_RewardBtn\nwait 2.5\n";
 
     // The run starts at the title: its start button shows after 3 s and the game scene follows 5 s after the tap.
     private const string ThroughTitle = "wait 3.5\nclick Click_GmaeHome\nwait 5.5\n";

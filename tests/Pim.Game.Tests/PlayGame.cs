@@ -4,6 +4,7 @@ using Pim.Engine.Hosting;
 using Pim.Engine.Platform;
 using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Core;
+using Pim.Game.Missions;
 
 namespace Pim.Game.Tests;
 
@@ -49,11 +50,19 @@ internal sealed class PlayGame : IDisposable
             new ScreenObject("Recorder").AddComponent<Recorder>();
         }, beforeStart);
 
-    /// <summary>Starts a challenge game from the start menu, as a player would.</summary>
+    /// <summary>Starts a challenge game from the start menu through the amulet picker (no amulet), as a player would.</summary>
     public void StartChallenge()
     {
         Host.Step();
+        if (RewardManager.Instance is { IsActiveAndEnabled: true })
+        {
+            // The day's reward dialog is put away unpaid, so that coin counts start from the install's.
+            Host.Back();
+            Host.Step();
+        }
+
         Host.Click("BeforeStartGame");
+        Host.Click("Click_PlayBtn");
     }
 
     /// <summary>Starts a challenge game as the screen manager does (for scenes without the start control).</summary>

@@ -20,7 +20,12 @@ public static class PlayScene
     /// <summary>Builds the scene's objects and wires their fields.</summary>
     public static void Build(Scene scene)
     {
-        ScreensContent.Build(BuildCore(scene));
+        var content = BuildCore(scene);
+        ScreensContent.Build(content);
+
+        // Built last, so that they lie over the start menu and every other window.
+        AmuletContent.Build(content.Display, PlayArt.Shared);
+        RewardContent.Build(content.Display, PlayArt.Shared);
         new ScreenObject("MissionRules").AddComponent<MissionRules>();
     }
 
@@ -62,7 +67,7 @@ public static class PlayScene
             soundCoin = sounds.SoundCoin,
             soundComplete = sounds.SoundComplete,
         });
-        new ScreenObject("ScoreDisplay").AddComponent(new ScoreDisplay { pointTxt = display.PointTxt, BonusItems = display.BonusItems });
+        InGameDisplayContent.Build(display, art);
         return new PlayContent(world, display, manager);
     }
 }

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Pim.Engine.Animation;
+using Pim.Engine.Core;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Screens;
+using Pim.Game.Store;
+
+namespace Pim.Game.Content.Scenes.Play;
+
+/// <summary>The amulet windows: the picker "AmuletSelect", the store "StoreAmulet" and the purchase-complete box.</summary>
+public static class AmuletContent
+{
+    /// <summary>The prices of amulet levels 1 to 5, written on the store's labels.</summary>
+    public static readonly int[] Prices = [300, 600, 1000, 1500, 2200];
+
+    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
+    private static readonly Color Soft = Color.FromBytes(200, 205, 240);
+    private static readonly Color Dim = Color.FromBytes(4, 6, 16, 190);
+    private static readonly Color[] Tints =
+    [
+        Color.FromBytes(150, 230, 170), Color.FromBytes(120, 200, 255), Color.FromBytes(190, 150, 255), Color.FromBytes(255, 150, 200), Color.FromBytes(255, 214, 90),
+    ];
+
+    /// <summary>Builds the three windows (hidden) onto <paramref name="display"/>'s canvas.</summary>
+    public static void Build(PlayDisplay display, PlayArt art)
+    {
+        BuildPicker(display.Root, art);
+        var store = BuildStore(display.Root, art);
+        store.SaleComplete = BuildSaleComplete(display.Root, art);
+    }
+
+    private static Vector2 Slot(int level) => new(((level - 1) % 3 * 190f) - 190f, level <= 3 ? 90f : -110f);
+
+    private static ScreenObject Frame(Transform root, PlayArt art, string name, string titleKey, float height)
+    {
+        var window = UiFactory.Window(root, name, shown: false);
+        UiFactory.Picture(window.Transform, name + "Cover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), Dim).RaycastTarget = true;
+        UiFactory.Picture(window.Transform, name + "Panel", art.Panel, Vector2.Zero, new Vector2(640f, height), sliced: true).RaycastTarget = true;
+        UiFactory.LocalizedLabel(window.Transform, name + "Title", titleKey, new Vector2(0f, (height / 2f) - 60f), 40f, Gold, new Vector2(560f, 60f));
+        return window;
+    }
+
+    private static ScreenObject AmuletButton(Transform parent, PlayArt art, string name, int level, Vector2 at, Action onClick)
+    {
+        var obj = new ScreenObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        obj.AddComponent(new Image { Sprite = art.Panel, Size = new Vector2(170f, 170f), Sliced = true, Color = Tints[level - 1].WithAlpha(0.9f) });
+        obj.AddComponent<Button>().OnClick.AddListener(onClick);
+        UiFactory.Picture(obj.Transform, name + "Orb", art.Items[1], new Vector2(0f, 25f), new Vector2(80f, 80f), Tints[level - 1]);
+        for (var s = 0; s < level; s++)
+        {
+            UiFactory.Picture(obj.Transform, name + "Star" + (s + 1), art.AmuletStar, new Vector2((s - ((level - 1) / 2f)) * 26f, -35f), new Vector2(24f, 24f));
+        }
+
+        return obj;
+    }
+
+    private static void BuildPicker(Transform root, PlayArt art)
+    {
+        var window = Frame(root, art, "AmuletSelect", "AmuletTitle", 760f);
+        var at = window.Transform;
+        UiFactory.LocalizedLabel(at, "AmuletHint", "AmuletHint", new Vector2(0f, 250f), 24f, Soft, new Vector2(560f, 36f));
+        var picker = window.AddComponent<AmuletSelect>();
+        var counts = new Text[AmuletName.Levels];
+        var buttons = new ScreenObject[AmuletName.Levels + 1];
+        for (var level = 1; level <= AmuletName.Levels; level++)
+        {
+            var name = AmuletName.Of(level);
+            buttons[level - 1] = AmuletButton(at, art, name, level, Slot(level), () => picker.Click_AmuletBtn(name));
+            counts[level - 1] = UiFactory.Label(buttons[level - 1].Transform, name + "Cnt", "0", new Vector2(55f, 62f), 26f, Color.White, new Vector2(60f, 36f));
+        }
+
+        var ad = new ScreenObject(AmuletName.Advertisement, at);
+        ad.Transform.LocalPosition = new Vector3(Slot(6), 0f);
+        ad.AddComponent(new Image { Sprite = art.SecondButton, Size = new Vector2(170f, 170f), Sliced = true });
+        ad.AddComponent<Button>().OnClick.AddListener(() => picker.Click_AmuletBtn(AmuletName.Advertisement));
+        UiFactory.Label(ad.Transform, "AmuletADMark", "?", new Vector2(0f, 20f), 70f, Color.FromBytes(30, 16, 40), new Vector2(120f, 90f));
+        UiFactory.LocalizedLabel(ad.Transform, "AmuletADLabel", "AmuletRandom", new Vector2(0f, -50f), 26f, Color.FromBytes(30, 16, 40), new Vector2(160f, 40f));
+        buttons[AmuletName.Levels] = ad;
+
+        var ring = UiFactory.Picture(at, "AmuletChosen", art.Orbit, Vector2.Zero, new Vector2(200f, 200f), Gold).ScreenObject;
+        ring.SetActive(false);
+        UiFactory.Button(at, "Click_PlayBtn", art.PlayButton, new Vector2(0f, -290f), new Vector2(340f, 100f), "Start", picker.Click_PlayBtn);
+        picker.AmuletCnts = counts;
+        picker.Animator = PickerAnimator(window, ring);
+    }
+
+    // One state per amulet: the ring sits on the chosen button and breathes; "Stop" takes it away.
+    private static Animator PickerAnimator(ScreenObject window, ScreenObject ring)
+    {
+        var animator = window.AddComponent<Animator>();
+        animator.AddState("Stop", new AnimationClip("Stop", 0f, (_, _) => ring.SetActive(false)));
+        for (var level = 1; level <= AmuletName.Levels; level++)
+        {
+            var at = Slot(level);
+            var name = AmuletName.Of(level);
+            animator.AddState(name, new AnimationClip(name, 1.2f, (_, t) =>
+            {
+                ring.SetActive(true);
+                ring.Transform.LocalPosition = new Vector3(at, 0f);
+                var k = 1f + (0.06f * MathF.Sin(t / 1.2f * MathF.Tau));
+                ring.Transform.LocalScale = new Vector3(k, k, 1f);
+            }, loop: true));
+        }
+
+        return animator;
+    }
+
+    private static SaleCompleteMessageBox BuildSaleComplete(Transform root, PlayArt art)
+    {
+        var window = Frame(root, art, "SaleCompleteMessageBox", "SaleComplete", 340f);
+        var line = UiFactory.LocalizedLabel(window.Transform, "StoreAmuletTxt", "AmuletBought", new Vector2(0f, 10f), 30f, Color.White, new Vector2(560f, 50f)).ScreenObject;
+        line.SetActive(false);
+        var box = window.AddComponent(new SaleCompleteMessageBox { StoreAmuletTxt = line });
+        UiFactory.Button(window.Transform, "Click_SaleCompleteMessageBox_Close", art.PlayButton, new Vector2(0f, -100f), new Vector2(250f, 86f), "Ok", () => MenuManager.Instance?.Click_SaleCompleteMessageBox_Close());
+        return box;
+    }
+
+    private static StoreAmulet BuildStore(Transform root, PlayArt art)
+    {
+        var window = Frame(root, art, "StoreAmulet", "StoreAmuletTitle", 760f);
+        var at = window.Transform;
+        var store = window.AddComponent<StoreAmulet>();
+        var prices = new Text[AmuletName.Levels];
+        for (var level = 1; level <= AmuletName.Levels; level++)
+        {
+            var name = AmuletName.Of(level);
+            var product = AmuletButton(at, art, name, level, Slot(level), () => store.Click_AmuletProductBtn(name));
+            UiFactory.Picture(product.Transform, name + "PriceCoin", art.CoinIcon, new Vector2(-50f, -66f), new Vector2(26f, 26f));
+            prices[level - 1] = UiFactory.Label(product.Transform, name + "Price", Prices[level - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, -66f), 24f, Gold, new Vector2(100f, 34f));
+        }
+
+        UiFactory.Button(at, "Close_StoreAmulet", art.SecondButton, new Vector2(0f, -290f), new Vector2(300f, 96f), "Close", () => MenuManager.Instance?.Close_StoreAmulet());
+        store.AmuletPrice = prices;
+        return store;
+    }
+}

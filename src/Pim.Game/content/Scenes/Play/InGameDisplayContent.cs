@@ -1,0 +1,112 @@
+using System.Numerics;
+using Pim.Engine.Core;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+
+namespace Pim.Game.Content.Scenes.Play;
+
+/// <summary>
+/// The in-game display of a play scene: the display controller over the play canvas, the best-score
+/// holders, the mission lines, the stage clock, the mission panel with its time item, the stage-clear
+/// effect, the time item's message box and the coin "plus" button.
+/// </summary>
+public static class InGameDisplayContent
+{
+    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
+    private static readonly Color Soft = Color.FromBytes(200, 205, 240);
+    private static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
+
+    /// <summary>Builds the display onto <paramref name="display"/>'s canvas and returns its controller.</summary>
+    public static MainMenuUI Build(PlayDisplay display, PlayArt art)
+    {
+        var gui = display.GUI.Transform;
+        var root = display.Root;
+        var best = UiFactory.Label(gui, "BestScoreInfoTxt", "", new Vector2(0f, 440f), 22f, Soft, new Vector2(640f, 32f));
+        var allBest = UiFactory.Label(gui, "AllBestScoreInfoTxt", "", new Vector2(0f, 410f), 22f, Gold, new Vector2(640f, 32f));
+        var target = UiFactory.Label(gui, "Display_TargetTxt", "", new Vector2(-150f, 360f), 26f, Color.White, new Vector2(320f, 36f));
+        var remain = UiFactory.Label(gui, "Display_RemainTxt", "", new Vector2(150f, 360f), 26f, Gold, new Vector2(320f, 36f));
+        var scoreRemain = UiFactory.Label(gui, "Display_ScoreRemainTxt", "", new Vector2(-150f, 360f), 26f, Color.White, new Vector2(320f, 36f));
+        var perfectRemain = UiFactory.Label(gui, "Display_PerfectRemainTxt", "", new Vector2(150f, 360f), 26f, Gold, new Vector2(320f, 36f));
+
+        var timer = new ScreenObject("StageTimer", gui);
+        timer.Transform.LocalPosition = new Vector3(0f, 315f, 0f);
+        timer.AddComponent(new Image { Size = new Vector2(520f, 18f), Color = Color.FromBytes(255, 255, 255, 40), RaycastTarget = false });
+        var bar = new ScreenObject("StageTimerBar", timer.Transform);
+        bar.AddComponent(new FilledImage { Size = new Vector2(520f, 18f), Color = Color.FromBytes(120, 230, 255), FillAmount = 1f, RaycastTarget = false });
+        var timerTxt = UiFactory.Label(gui, "TimerTxt", "", new Vector2(0f, 280f), 28f, Color.White, new Vector2(300f, 40f));
+
+        var clear = UiFactory.Window(root, "MissionComplete_Effect", shown: false);
+        UiFactory.Picture(clear.Transform, "MissionCompleteGlow", art.PerfectBurst, Vector2.Zero, new Vector2(520f, 520f), Gold.WithAlpha(0.7f));
+        UiFactory.Label(clear.Transform, "MissionCompleteTxt", "STAGE CLEAR", Vector2.Zero, 78f, Gold, new Vector2(680f, 110f));
+
+        var panel = UiFactory.Window(root, "EventMission", shown: false);
+        UiFactory.Picture(panel.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Dim).RaycastTarget = true;
+        UiFactory.Picture(panel.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true).RaycastTarget = true;
+        var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", new Vector2(0f, 250f), 40f, Gold, new Vector2(540f, 60f));
+        var goal = UiFactory.Label(panel.Transform, "EventMissionTargetTxt", "", new Vector2(0f, 130f), 30f, Color.White, new Vector2(540f, 120f));
+        var limit = UiFactory.Label(panel.Transform, "MessageTimeLimitTxt", "", new Vector2(0f, 40f), 28f, Soft, new Vector2(540f, 44f));
+        var timeItem = TimeItemSwitch(panel.Transform, art);
+        MainMenuUI ui = null!;
+        UiFactory.Button(panel.Transform, "Close_EventMission", art.PlayButton, new Vector2(0f, -170f), new Vector2(340f, 100f), "MissionStart", () =>
+        {
+            if (GlobalValue._playKind == 3)
+            {
+                ui.Close_StageMission();
+            }
+            else
+            {
+                ui.Close_EventMission();
+            }
+        });
+
+        var message = UiFactory.Window(root, "MessageBox_TimeItem", shown: false);
+        UiFactory.Picture(message.Transform, "TimeItemMessagePanel", art.Panel, Vector2.Zero, new Vector2(560f, 200f), sliced: true);
+        var messageTxt = UiFactory.Label(message.Transform, "TimeItemMessageTxt", "", Vector2.Zero, 28f, Color.White, new Vector2(520f, 120f));
+
+        var plus = UiFactory.Picture(gui, "PlusBtn", art.PlayButton, new Vector2(-340f, 540f), new Vector2(44f, 44f), sliced: true).ScreenObject;
+        UiFactory.Label(plus.Transform, "PlusMark", "+", Vector2.Zero, 36f, Color.FromBytes(30, 16, 40), new Vector2(44f, 44f));
+        plus.AddComponent(new PlusBtn { StageMissionPanel = panel, EventMissionPanel = panel });
+
+        ui = new ScreenObject("MainMenuUI").AddComponent(new MainMenuUI
+        {
+            pointTxt = display.PointTxt,
+            pointAnim = DisplayPulse.On(display.PointTxt.ScreenObject, "add"),
+            PerfectAnim = DisplayPulse.On(display.PerfectTxt.ScreenObject, "add"),
+            BadAnim = DisplayPulse.On(display.BadTxt.ScreenObject, "add"),
+            PimCoinAnim = DisplayPulse.On(display.PimCoinTxt.ScreenObject, "change"),
+            LevelAnim = DisplayPulse.On(display.LevelTxt.ScreenObject, "change"),
+            BestScoreInfoTxt = best,
+            AllBestScoreInfoTxt = allBest,
+            BonusItems = display.BonusItems,
+            EventMission = panel,
+            EventMissionTitleTxt = title,
+            EventMissionTargetTxt = goal,
+            Display_TargetTxt = target,
+            Display_RemainTxt = remain,
+            Display_ScoreRemainTxt = scoreRemain,
+            Display_PerfectRemainTxt = perfectRemain,
+            MessageTimeLimitTxt = limit,
+            StageTimer = timer,
+            MissionComplete_Effect = clear,
+            UsedCheckBtn = timeItem,
+            MessageBox = message,
+            MessageTxt = messageTxt,
+            TimerTxt = timerTxt,
+        });
+        return ui;
+    }
+
+    private static ScreenObject TimeItemSwitch(Transform parent, PlayArt art)
+    {
+        var obj = new ScreenObject("UsedCheckBtn", parent);
+        obj.Transform.LocalPosition = new Vector3(0f, -50f, 0f);
+        obj.AddComponent(new Image { Sprite = art.SecondButton, Size = new Vector2(300f, 70f), Sliced = true });
+        var mark = UiFactory.Picture(obj.Transform, "UsedCheckMark", art.CoinIcon, new Vector2(-120f, 0f), new Vector2(40f, 40f)).ScreenObject;
+        obj.AddComponent(new Toggle { CheckMark = mark });
+        UiFactory.LocalizedLabel(obj.Transform, "UsedCheckLabel", "TimeItem", new Vector2(20f, 0f), 28f, Color.FromBytes(30, 16, 40), new Vector2(220f, 60f));
+        return obj;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Pim.Engine.Core;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Missions;
+
+namespace Pim.Game.Content.Scenes.Play;
+
+/// <summary>The reward dialog window "Reward": title, amount, the two collect buttons and the flying coin.</summary>
+public static class RewardContent
+{
+    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
+    private static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
+
+    /// <summary>Builds the window (hidden) onto <paramref name="display"/>'s canvas; the coin flies to the coin counter.</summary>
+    public static RewardManager Build(PlayDisplay display, PlayArt art)
+    {
+        var window = UiFactory.Window(display.Root, "Reward", shown: false);
+        var at = window.Transform;
+        UiFactory.Picture(at, "RewardCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), Dim).RaycastTarget = true;
+        UiFactory.Picture(at, "RewardGlow", art.PerfectBurst, new Vector2(0f, 70f), new Vector2(420f, 420f), Gold.WithAlpha(0.35f));
+        UiFactory.Picture(at, "RewardPanel", art.Panel, new Vector2(0f, 20f), new Vector2(600f, 560f), sliced: true).RaycastTarget = true;
+        var title = UiFactory.Label(at, "RewardTitle", "", new Vector2(0f, 220f), 30f, Color.White, new Vector2(540f, 90f));
+        var price = UiFactory.Label(at, "RewardPrice", "", new Vector2(0f, -40f), 72f, Gold, new Vector2(400f, 100f));
+        var coin = UiFactory.Picture(at, "CoinImg", art.CoinIcon, Vector2.Zero, new Vector2(120f, 120f)).ScreenObject;
+        coin.Transform.LocalPosition = new Vector3(0f, 70f, 0f);
+        var coinHome = new ScreenObject("CoinHome", at);
+        coinHome.Transform.LocalPosition = new Vector3(0f, 70f, 0f);
+        coin.Transform.SetParent(coinHome.Transform, worldPositionStays: false);
+        coin.Transform.LocalPosition = Vector3.Zero;
+
+        var buttons = new ScreenObject("RewardBtn", at);
+        RewardManager dialog = null!;
+        UiFactory.Button(buttons.Transform, "Click_RewardBtn", art.PlayButton, new Vector2(-140f, -170f), new Vector2(250f, 90f), "Collect", () => dialog.Click_RewardBtn());
+        UiFactory.Button(buttons.Transform, "Click_RewardBtn2", art.SecondButton, new Vector2(140f, -170f), new Vector2(250f, 90f), "CollectDouble", () => dialog.Click_RewardBtn2());
+
+        // The coin counter's icon, in the coin home's coordinates.
+        var counter = display.PimCoinTxt.Transform.Parent?.Find("PimCoinIcon")?.LocalPosition ?? new Vector3(-318f, 592f, 0f);
+        dialog = window.AddComponent(new RewardManager
+        {
+            RewardTitle = title,
+            RewardPrice = price,
+            RewardBtn = buttons,
+            CoinImg = coin,
+            CoinPosition = counter - coinHome.Transform.LocalPosition,
+        });
+        return dialog;
+    }
+}

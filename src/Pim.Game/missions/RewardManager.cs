@@ -1,0 +1,272 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Pim.Engine.Animation;
+using Pim.Engine.Core;
+using Pim.Engine.Coroutines;
+using Pim.Engine.Platform;
+using Pim.Engine.Storage;
+using Pim.Engine.Timing;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+using Pim.Game.Server;
+using Pim.Game.Services;
+
+namespace Pim.Game.Missions;
+
+/// <summary>
+/// The reward dialog through which every coin reward is paid: a title, an amount text "+N", and two
+/// buttons (collect, or collect twice through an advertisement). Collecting flies a coin to the
+/// coin counter, pays, sets a won user level and shrinks the dialog away.
+/// </summary>
+public sealed class RewardManager : Behaviour, IRewardDialog
+{
+    private static readonly WaitForSeconds Step = new(0.1f);
+    private static readonly WaitForSeconds CloseRest = new(0.3f);
+    private static readonly WaitForSeconds RivalRest = new(0.3f);
+
+    /// <summary>The reward's title (scene).</summary>
+    public Text? RewardTitle;
+
+    /// <summary>The amount text, "+" followed by a whole number (scene).</summary>
+    public Text? RewardPrice;
+
+    /// <summary>The collect buttons, hidden while the coin flies (scene).</summary>
+    public ScreenObject? RewardBtn;
+
+    /// <summary>The flying coin picture (scene).</summary>
+    public ScreenObject? CoinImg;
+
+    /// <summary>Where the coin flies to, in the dialog's local coordinates: the coin counter (scene).</summary>
+    public Vector3 CoinPosition;
+
+    /// <summary>0, or the user level (2 to 8) that collecting this reward sets.</summary>
+    public ProtectedInt _tempUserLevel;
+
+    /// <summary>The dialog, set when its object first runs (it is first shown).</summary>
+    public static RewardManager? Instance
+    {
+        get => Run.Instance;
+        private set => Run.Instance = value;
+    }
+
+    private static Slot Run => RunScope.Current<Slot>();
+
+    /// <summary>Shows a general reward: <paramref name="_title"/> and the amount text <paramref name="_rewardCnt"/> such as "+100".</summary>
+    public void RewardCreate(string _title, string _rewardCnt)
+    {
+        ResetCoin();
+        _tempUserLevel = 0;
+        if (RewardTitle is not null)
+        {
+            RewardTitle.Value = _title;
+        }
+
+        if (RewardPrice is not null)
+        {
+            RewardPrice.Value = _rewardCnt;
+        }
+
+        RewardBtn?.SetActive(true);
+    }
+
+    /// <summary>The collect button: pays the amount once.</summary>
+    public void Click_RewardBtn()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        GameManager._psiRewardSelect = 1;
+        StartCoroutine(Reward());
+    }
+
+    /// <summary>The advertisement button: pays twice the amount.</summary>
+    public void Click_RewardBtn2()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        GameManager._psiRewardSelect = 2;
+
+        // No advertisement network exists yet, so none is ever ready: the double amount is paid at once.
+        StartCoroutine(Reward());
+    }
+
+    /// <summary>The coin flight, the payment, the level, the closing animation and the rival follow-up (a routine across frames).</summary>
+    public IEnumerator Reward()
+    {
+        RewardBtn?.SetActive(false);
+        if (CoinImg is not null)
+        {
+            yield return Flight(CoinImg.Transform);
+        }
+
+        Pay();
+        yield return DisplayOnOff("OFF");
+        if (GameManager.Instance is { } manager)
+        {
+            manager._isFeadCheck = false;
+        }
+
+        if (IsRivalReward())
+        {
+            FinishRivalReward();
+            yield return RivalRest;
+            GameManager.Instance?.menuManager.Click_MyRivalBtn();
+        }
+
+        ScreenObject.SetActive(false);
+    }
+
+    /// <summary>Pays after the first advertisement network's reward, without the coin flight.</summary>
+    public void AdMobReward()
+    {
+        RewardBtn?.SetActive(false);
+        Pay();
+        if (GameManager.Instance is { } manager)
+        {
+            manager._isFeadCheck = false;
+        }
+
+        if (IsRivalReward())
+        {
+            FinishRivalReward();
+            GameManager.Instance?.menuManager.Click_MyRivalBtn();
+        }
+
+        ScreenObject.SetActive(false);
+    }
+
+    /// <summary>Grows ("ON") or shrinks ("OFF") the dialog in steps of 0.2 every 0.1 s; any other kind does nothing.</summary>
+    public IEnumerator DisplayOnOff(string kind)
+    {
+        var transform = ScreenObject.Transform;
+        if (kind == "ON")
+        {
+            for (var size = 0f; size <= 1f; size += 0.2f)
+            {
+                transform.LocalScale = new Vector3(size, size, 1f);
+                yield return Step;
+            }
+        }
+        else if (kind == "OFF")
+        {
+            for (var size = 1f; size >= 0f; size -= 0.2f)
+            {
+                transform.LocalScale = new Vector3(size, size, 1f);
+                yield return Step;
+            }
+
+            yield return CloseRest;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => Instance = this;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        StartCoroutine(DisplayOnOff("ON"));
+        if (CoinImg is not null)
+        {
+            CoinImg.Transform.LocalPosition = Vector3.Zero;
+            CoinImg.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    private static bool IsRivalReward() => GlobalValue._isRivalGame && GlobalValue._isRivalReward;
+
+    private static void FinishRivalReward()
+    {
+        if (QELManager.Instance is { } server)
+        {
+            server.StartCoroutine(server.QEL_UserRivalDelete());
+        }
+
+        GlobalValue._isRivalReward = false;
+    }
+
+    private void ResetCoin()
+    {
+        if (CoinImg is not null)
+        {
+            CoinImg.Transform.LocalPosition = Vector3.Zero;
+            CoinImg.Transform.LocalRotation = 0f;
+        }
+    }
+
+    private IEnumerator Flight(Transform coin)
+    {
+        var start = coin.LocalPosition;
+        var horizontal = new Curve();
+        horizontal.AddKey(0f, start.X);
+        horizontal.AddKey(0.4f, CoinPosition.X);
+        var vertical = new Curve();
+        vertical.AddKey(0f, start.Y);
+        vertical.AddKey(0.5f, CoinPosition.Y);
+        vertical.AddKey(0.2f, start.Y + GameRandom.Range(-2f, 0.5f));
+        var startTime = Time.time;
+        var speed = GameRandom.Range(0.4f, 0.6f);
+        var check = 0;
+        var distCovered = 0f;
+        while (distCovered < 0.5f)
+        {
+            // Four stages of 0.1 each; the coin shrinks once per stage reached in order.
+            var stage = distCovered < 0.4f ? (int)(distCovered * 10f) : -1;
+            if (check == stage)
+            {
+                check++;
+                SoundManager.PlaySfx(SoundManager.Instance?.soundFly);
+                coin.LocalScale = new Vector3(coin.LocalScale.X * 0.8f, coin.LocalScale.Y * 0.8f, coin.LocalScale.Z);
+            }
+
+            distCovered = (Time.time - startTime) * speed;
+            coin.LocalPosition = new Vector3(horizontal.Evaluate(distCovered), vertical.Evaluate(distCovered), 0f);
+            coin.LocalRotation -= Time.deltaTime * 1000f;
+            yield return WaitForFixedUpdate.Instance;
+        }
+    }
+
+    private void Pay()
+    {
+        var text = RewardPrice?.Value ?? "";
+        if (!int.TryParse(text.Replace("+", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
+        {
+            Debug.Log($"Reward not paid: the amount text \"{text}\" is not \"+\" followed by a whole number.");
+            amount = 0;
+        }
+
+        if (GameManager.Instance is { } manager && amount > 0)
+        {
+            if (GameManager._psiRewardSelect == 2)
+            {
+                manager.PimCoinChange("plus", 2 * amount);
+            }
+            else if (GameManager._psiRewardSelect == 1)
+            {
+                manager.PimCoinChange("plus", amount);
+            }
+        }
+
+        GameManager._psiRewardSelect = 1;
+        if (_tempUserLevel != 0)
+        {
+            SavedKeys.UserLevel.Write(_tempUserLevel);
+            Prefs.Save();
+            GameManager._userLevel = (int)_tempUserLevel;
+            GameManager.Instance?.ShowUserLevel();
+        }
+    }
+
+    private sealed class Slot
+    {
+        public RewardManager? Instance { get; set; }
+    }
+}

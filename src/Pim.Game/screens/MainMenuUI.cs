@@ -1,0 +1,574 @@
+using System.Collections;
+using System.Globalization;
+using Pim.Engine.Animation;
+using Pim.Engine.Core;
+using Pim.Engine.Coroutines;
+using Pim.Engine.Platform;
+using Pim.Engine.Rendering;
+using Pim.Engine.Storage;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Missions;
+using Pim.Game.Server;
+using Pim.Game.Services;
+
+namespace Pim.Game.Screens;
+
+/// <summary>
+/// The display laid over a game: the score, the pulsing counters, the best-score holders, the item
+/// badges, the mission panel, the stage clock with its time item, and the end of a mission game.
+/// It polls the game's values once per frame and keeps only the last values it has seen.
+/// </summary>
+public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
+{
+    /// <summary>Coins the stage time item costs.</summary>
+    public const int TimeItemPrice = 500;
+
+    /// <summary>Seconds the stage time item adds to the limit.</summary>
+    public const int TimeItemSeconds = 30;
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds HalfSecond = new(0.5f);
+    private static readonly WaitForSeconds MessageTime = new(1.5f);
+    private static readonly WaitForSeconds ClearEffectTime = new(4f);
+    private static readonly WaitForSeconds BestScoreRest = new(60f);
+
+    /// <summary>The current score (scene).</summary>
+    public Text? pointTxt;
+
+    /// <summary>Pulse of the score, trigger "add" (scene).</summary>
+    public Animator? pointAnim;
+
+    /// <summary>Pulse of the PERFECT counter, trigger "add" (scene).</summary>
+    public Animator? PerfectAnim;
+
+    /// <summary>Pulse of the NOT BAD counter, trigger "add" (scene).</summary>
+    public Animator? BadAnim;
+
+    /// <summary>Pulse of the coin counter, trigger "change" (scene).</summary>
+    public Animator? PimCoinAnim;
+
+    /// <summary>Pulse of the user-level title, trigger "change" (scene).</summary>
+    public Animator? LevelAnim;
+
+    /// <summary>Today's best-score holder (scene).</summary>
+    public Text? BestScoreInfoTxt;
+
+    /// <summary>The all-time best-score holder (scene).</summary>
+    public Text? AllBestScoreInfoTxt;
+
+    /// <summary>[0] the speed-fix badge, [1] the target size-up badge (scene).</summary>
+    public ScreenObject[] BonusItems = [];
+
+    /// <summary>The mission panel, for event missions and stages (scene).</summary>
+    public ScreenObject? EventMission;
+
+    /// <summary>The mission title on the panel (scene).</summary>
+    public Text? EventMissionTitleTxt;
+
+    /// <summary>The goal and reward lines on the panel (scene).</summary>
+    public Text? EventMissionTargetTxt;
+
+    /// <summary>The event mission's kind during play (scene).</summary>
+    public Text? Display_TargetTxt;
+
+    /// <summary>The event mission's count still to do (scene).</summary>
+    public Text? Display_RemainTxt;
+
+    /// <summary>The stage's score still to make (scene).</summary>
+    public Text? Display_ScoreRemainTxt;
+
+    /// <summary>The stage's PERFECT catches still to make (scene).</summary>
+    public Text? Display_PerfectRemainTxt;
+
+    /// <summary>The stage time limit on the panel (scene).</summary>
+    public Text? MessageTimeLimitTxt;
+
+    /// <summary>The stage time bar, an object with a filled image (scene).</summary>
+    public ScreenObject? StageTimer;
+
+    /// <summary>The stage-clear effect (scene).</summary>
+    public ScreenObject? MissionComplete_Effect;
+
+    /// <summary>The time-item switch on the panel (scene).</summary>
+    public ScreenObject? UsedCheckBtn;
+
+    /// <summary>The display's small message box (scene).</summary>
+    public ScreenObject? MessageBox;
+
+    /// <summary>The message inside <see cref="MessageBox"/> (scene).</summary>
+    public Text? MessageTxt;
+
+    /// <summary>Stage time left and the limit, in parentheses (scene).</summary>
+    public Text? TimerTxt;
+
+    /// <summary>True when a new best-score fetch may start.</summary>
+    public ProtectedBool _isBestScoreTime;
+
+    /// <summary>Event mission: the count still to do, never below 0.</summary>
+    public ProtectedInt _remainNum;
+
+    /// <summary>Stage: the score still to make, never below 0.</summary>
+    public ProtectedInt _scoreRemainNum;
+
+    /// <summary>Stage: the PERFECT catches still to make, never below 0.</summary>
+    public ProtectedInt _perfectRemainNum;
+
+    private CounterPulse _prePoint = new(null, "add");
+    private CounterPulse _prePerfectpoint = new(null, "add");
+    private CounterPulse _preBadPoint = new(null, "add");
+    private CounterPulse _prePimCoin = new(null, "change");
+    private CounterPulse _preUserLevel = new(null, "change");
+    private int _shownPoint = -1;
+    private int _shownFirst = -1;
+    private int _shownSecond = -1;
+    private string? _shownKind;
+
+    /// <summary>The display of the current game scene, set when it is created.</summary>
+    public static MainMenuUI? instance
+    {
+        get => Run.Instance;
+        private set => Run.Instance = value;
+    }
+
+    private static Slot Run => RunScope.Current<Slot>();
+
+    /// <summary>The best-score refresh: today's best now, the all-time best 1 s later, and the next refresh 60 s after that.</summary>
+    public IEnumerator BestScoreInfo()
+    {
+        _isBestScoreTime = false;
+        if (QELManager.Instance is { } server)
+        {
+            StartCoroutine(server.QEL_BestScoreInfo());
+        }
+
+        yield return OneSecond;
+        if (QELManager.Instance is { } later)
+        {
+            StartCoroutine(later.QEL_BestScoreInfo2());
+        }
+
+        yield return BestScoreRest;
+        _isBestScoreTime = true;
+    }
+
+    /// <summary>Shows today's best holder half a second after the reply; a score of 0 or less leaves the text empty.</summary>
+    public IEnumerator ReturnBestScoreInfo(string _name, int _score) => ShowHolder(BestScoreInfoTxt, InGameTexts.TodayBest(SavedKeys.SelectLanguage.Read()), _name, _score);
+
+    /// <summary>Shows the all-time best holder half a second after the reply; a score of 0 or less leaves the text empty.</summary>
+    public IEnumerator ReturnBestScoreInfo2(string _name, int _score) => ShowHolder(AllBestScoreInfoTxt, InGameTexts.AllBest(SavedKeys.SelectLanguage.Read()), _name, _score);
+
+    /// <summary>Opens the mission panel for this game's event mission.</summary>
+    public void Open_EventMission()
+    {
+        ShowPanel(stage: false);
+        if (GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        SetText(EventMissionTitleTxt, manager._eventMissionTitle.Value ?? "");
+        SetText(EventMissionTargetTxt, manager._eventMissionTargetName.Value + "\n" + manager._eventMissionRewardName.Value);
+    }
+
+    /// <summary>The panel's start button in mission play: closes it and starts play.</summary>
+    public void Close_EventMission()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        StartCoroutine(Close_EventMissionDisplay());
+    }
+
+    /// <summary>Opens the mission panel for the stage being played, closing the level map.</summary>
+    public void Open_StageMission()
+    {
+        MenuManager.Instance?.Close_LevelMap();
+        ShowPanel(stage: true);
+        if (GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        SetText(EventMissionTitleTxt, manager._stageMissionTitle.Value ?? "");
+        ShowLimit();
+        SetText(EventMissionTargetTxt, manager._stageMissionTargetName.Value + "\n" + manager._stageMissionRewardName.Value);
+    }
+
+    /// <summary>The panel's start button in stage play: closes it, starts play and the stage clock.</summary>
+    public void Close_StageMission()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        StartCoroutine(Close_StageMissionDisplay());
+    }
+
+    /// <summary>The time-item switch changed: on buys 30 s for 500 coins (refused below 500), off gives them back.</summary>
+    public void TimeItemUseBtn()
+    {
+        if (UsedCheckBtn?.GetComponent<Toggle>() is not { } toggle || GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        if (toggle.IsOn)
+        {
+            if (SavedKeys.PimCoin.Read() < TimeItemPrice)
+            {
+                // A refused switch-on is turned back off, so that switching off later refunds nothing that was not paid.
+                toggle.SetIsOnWithoutNotify(false);
+                StartCoroutine(PimCoinLackMeesage());
+                return;
+            }
+
+            manager.PimCoinChange("minus", TimeItemPrice);
+            GlobalValue._psiStageTime += TimeItemSeconds;
+        }
+        else
+        {
+            manager.PimCoinChange("plus", TimeItemPrice);
+            GlobalValue._psiStageTime -= TimeItemSeconds;
+        }
+
+        ShowLimit();
+    }
+
+    /// <summary>One tick of the stage clock, a second after it starts; it starts the next while the game goes on.</summary>
+    public IEnumerator StagePlayTimer()
+    {
+        GlobalValue._isStagePlay = false;
+        yield return OneSecond;
+        if (GameManager.Instance is not { } manager)
+        {
+            yield break;
+        }
+
+        manager._stagePlayTime += 1;
+        int limit = GlobalValue._psiStageTime;
+        int elapsed = manager._stagePlayTime;
+        if (StageTimer?.GetComponentInChildren<FilledImage>(includeHidden: true) is { } bar && limit > 0)
+        {
+            bar.FillAmount = (float)(limit - elapsed) / limit;
+        }
+
+        if (limit - elapsed >= 0)
+        {
+            SetText(TimerTxt, string.Format(CultureInfo.InvariantCulture, "({0}/{1})", limit - elapsed, limit));
+        }
+
+        if (elapsed >= limit - 10)
+        {
+            if (TimerTxt is not null)
+            {
+                TimerTxt.Color = Color.Yellow;
+            }
+
+            StartCoroutine(StageWarning.Run(manager.MainCamera));
+        }
+
+        if (Dots.Instance is not { } orb || !orb.isGameOver)
+        {
+            StartCoroutine(StagePlayTimer());
+        }
+    }
+
+    /// <summary>An event mission reached: the game ends with no continue offered.</summary>
+    public IEnumerator MissionComplete()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundComplete);
+        StopOrb();
+        yield return HalfSecond;
+        DotSpawner.Instance?.DisablePerfectText();
+        GameManager._playContinueNumber = 1;
+        GameManager.Instance?.GameOver();
+    }
+
+    /// <summary>Both stage goals reached: the next stage opens, the time is reported, the clear effect shows, then the game ends in success.</summary>
+    public IEnumerator StageMissionComplete()
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundComplete);
+        StopOrb();
+        yield return HalfSecond;
+        int next = GlobalValue._psiStageNum + 1;
+        if (SavedKeys.StageNum.Read() < next)
+        {
+            SavedKeys.StageNum.Write(next);
+            Prefs.Save();
+            RunServices.Server.QEL_UserSave("L", next);
+        }
+
+        if (QELManager.Instance is { } server && GameManager.Instance is { } manager)
+        {
+            StartCoroutine(server.QEL_UserStagePlaySave(((int)manager._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
+        }
+
+        DotSpawner.Instance?.DisablePerfectText();
+        MissionComplete_Effect?.SetActive(true);
+        yield return ClearEffectTime;
+        MissionComplete_Effect?.SetActive(false);
+        GlobalValue._isStageMissionSuccess = true;
+        GlobalValue._psiStageTime = 60;
+        GameManager.Instance?.GameOver();
+    }
+
+    /// <summary>Closes the event-mission panel: play begins and the play background fades in.</summary>
+    public IEnumerator Close_EventMissionDisplay()
+    {
+        if (GameManager.Instance is not { } manager)
+        {
+            yield break;
+        }
+
+        manager.State = GameState.Playing;
+        EventMission?.SetActive(false);
+        yield return manager.BackGroundChange();
+    }
+
+    /// <summary>Closes the stage panel like the event one, then starts the stage clock from 0 with a full bar.</summary>
+    public IEnumerator Close_StageMissionDisplay()
+    {
+        yield return Close_EventMissionDisplay();
+        if (GameManager.Instance is not { } manager)
+        {
+            yield break;
+        }
+
+        GlobalValue._isStagePlay = true;
+        manager._stagePlayTime = 0;
+        if (StageTimer is not null)
+        {
+            if (StageTimer.GetComponentInChildren<FilledImage>(includeHidden: true) is { } bar)
+            {
+                bar.FillAmount = 1f;
+            }
+
+            StageTimer.SetActive(true);
+        }
+
+        if (TimerTxt is not null)
+        {
+            TimerTxt.Value = "";
+            TimerTxt.Color = Color.White;
+            TimerTxt.ScreenObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Shows the time item's coin message for 1.5 s.</summary>
+    public IEnumerator PimCoinLackMeesage()
+    {
+        MessageBox?.SetActive(true);
+        SetText(MessageTxt, InGameTexts.TimeItemCoinLack(Language));
+        yield return MessageTime;
+        MessageBox?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        instance = this;
+        ServerScreens.BestScore = this;
+        _isBestScoreTime = true;
+        _prePoint = new CounterPulse(pointAnim, "add");
+        _prePerfectpoint = new CounterPulse(PerfectAnim, "add");
+        _preBadPoint = new CounterPulse(BadAnim, "add");
+        _prePimCoin = new CounterPulse(PimCoinAnim, "change");
+        _preUserLevel = new CounterPulse(LevelAnim, "change");
+        EventMission?.SetActive(false);
+        if (GlobalValue._playKind == 3)
+        {
+            SetText(Display_ScoreRemainTxt, "");
+            SetText(Display_PerfectRemainTxt, "");
+            StageTimer?.SetActive(false);
+            TimerTxt?.ScreenObject.SetActive(false);
+        }
+        else
+        {
+            SetText(Display_TargetTxt, "");
+            SetText(Display_RemainTxt, "");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (UsedCheckBtn?.GetComponent<Toggle>() is { } toggle)
+        {
+            toggle.ValueChanged += _ => TimeItemUseBtn();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        int point = manager.Point;
+        if (point != _shownPoint)
+        {
+            _shownPoint = point;
+            SetText(pointTxt, point.ToString(CultureInfo.InvariantCulture));
+        }
+
+        _prePoint.See(point);
+        _prePerfectpoint.See(GameManager._perfectPoint);
+        _preBadPoint.See(GameManager._badPoint);
+        _prePimCoin.See(GameManager._pimCoin);
+        _preUserLevel.See(GameManager._userLevel);
+        if (_isBestScoreTime)
+        {
+            StartCoroutine(BestScoreInfo());
+        }
+
+        var orb = Dots.Instance;
+        if (BonusItems.Length >= 2 && orb is not null)
+        {
+            BonusItems[0].SetActive(orb._isSpeedFix);
+            BonusItems[1].SetActive(orb._isTargetSizeUp);
+        }
+
+        if (!manager._isEventMissionCheck && !manager._isStageMissionCheck)
+        {
+            return;
+        }
+
+        bool over = orb is not null && orb.isGameOver;
+        if (GlobalValue._playKind == 3)
+        {
+            StageFrame(manager, over);
+        }
+        else
+        {
+            EventFrame(manager, over);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+
+        if (ReferenceEquals(ServerScreens.BestScore, this))
+        {
+            ServerScreens.BestScore = null;
+        }
+    }
+
+    private static string? Language => GameManager.Instance?._selectedLang.Value;
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    private static void StopOrb()
+    {
+        if (Dots.Instance is { } orb)
+        {
+            orb.isGameOver = true;
+        }
+    }
+
+    // The time limit and its item belong to stages only.
+    private void ShowPanel(bool stage)
+    {
+        EventMission?.SetActive(true);
+        UsedCheckBtn?.SetActive(stage);
+        MessageTimeLimitTxt?.ScreenObject.SetActive(stage);
+    }
+
+    private void StageFrame(GameManager manager, bool over)
+    {
+        _scoreRemainNum = manager._stageMissionScore - manager.Point;
+        _perfectRemainNum = manager._stageMissionPerfect - GameManager._perfectPoint;
+        if (GlobalValue._isStagePlay && !over)
+        {
+            StartCoroutine(StagePlayTimer());
+        }
+
+        _scoreRemainNum = Math.Max(0, _scoreRemainNum);
+        _perfectRemainNum = Math.Max(0, _perfectRemainNum);
+        ShowCounts(Display_ScoreRemainTxt, InGameTexts.ScoreRemain(Language), _scoreRemainNum, Display_PerfectRemainTxt, InGameTexts.PerfectRemain(Language), _perfectRemainNum);
+        if (_scoreRemainNum == 0 && _perfectRemainNum == 0 && !over)
+        {
+            StartCoroutine(StageMissionComplete());
+        }
+        else if (manager._stagePlayTime >= GlobalValue._psiStageTime && !over)
+        {
+            DotSpawner.Instance?.DisablePerfectText();
+            SoundManager.PlaySfx(SoundManager.Instance?.soundGameover);
+            GlobalValue._isStageMissionSuccess = false;
+            StopOrb();
+            manager.GameOver();
+        }
+    }
+
+    private void EventFrame(GameManager manager, bool over)
+    {
+        string kind = manager._eventMissionKind.Value ?? "";
+        int counted = kind switch
+        {
+            "SCORE" => manager.Point,
+            "PERFECT" => GameManager._perfectPoint,
+            "NOT BAD" => GameManager._badPoint,
+            _ => 0,
+        };
+        _remainNum = Math.Max(0, manager._eventMissionTarget - counted);
+        ShowCounts(Display_TargetTxt, InGameTexts.Target(Language), kind, Display_RemainTxt, InGameTexts.Remain(Language), _remainNum);
+        if (_remainNum == 0 && GlobalValue._playKind == 2 && !over)
+        {
+            StartCoroutine(MissionComplete());
+        }
+    }
+
+    // The two lines are rebuilt only when a number changes, so steady play writes no new text.
+    private void ShowCounts(Text? first, string firstText, int firstValue, Text? second, string secondText, int secondValue)
+    {
+        if (firstValue != _shownFirst || secondValue != _shownSecond)
+        {
+            SetText(first, firstText + firstValue.ToString(CultureInfo.InvariantCulture));
+            ShowSecond(second, secondText, firstValue, secondValue);
+        }
+    }
+
+    private void ShowCounts(Text? first, string firstText, string kind, Text? second, string secondText, int secondValue)
+    {
+        if (secondValue != _shownSecond || !ReferenceEquals(kind, _shownKind))
+        {
+            _shownKind = kind;
+            SetText(first, firstText + kind);
+            ShowSecond(second, secondText, _shownFirst, secondValue);
+        }
+    }
+
+    private void ShowSecond(Text? second, string secondText, int firstValue, int secondValue)
+    {
+        _shownFirst = firstValue;
+        _shownSecond = secondValue;
+        SetText(second, secondText + secondValue.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void ShowLimit() => SetText(MessageTimeLimitTxt, string.Format(CultureInfo.InvariantCulture, InGameTexts.LimitTime(Language), (int)GlobalValue._psiStageTime));
+
+    private IEnumerator ShowHolder(Text? label, string format, string name, int score)
+    {
+        SetText(label, "");
+        if (score <= 0)
+        {
+            yield break;
+        }
+
+        yield return HalfSecond;
+        SetText(label, string.Format(CultureInfo.InvariantCulture, format, name, score));
+    }
+
+    private sealed class Slot
+    {
+        public MainMenuUI? Instance { get; set; }
+    }
+}

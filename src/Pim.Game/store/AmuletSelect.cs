@@ -1,0 +1,127 @@
+using System.Globalization;
+using Pim.Engine.Animation;
+using Pim.Engine.Core;
+using Pim.Engine.Platform;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+using Pim.Game.Server;
+
+namespace Pim.Game.Store;
+
+/// <summary>
+/// The amulet picker shown before a game: it shows the counts owned, takes one amulet when tapped
+/// (or opens the store when none is left), grants a random one for an advertisement, and starts the game.
+/// </summary>
+public sealed class AmuletSelect : Behaviour
+{
+    /// <summary>The counts of levels 1 to 5 (scene).</summary>
+    public Text[] AmuletCnts = [];
+
+    /// <summary>The picker's animator: one state per amulet name and "Stop" (scene).</summary>
+    public Animator? Animator;
+
+    /// <summary>The picker of the current scene, set when it first runs.</summary>
+    public static AmuletSelect? Instance
+    {
+        get => Run.Instance;
+        private set => Run.Instance = value;
+    }
+
+    private static Slot Run => RunScope.Current<Slot>();
+
+    /// <summary>An amulet button pressed: <paramref name="Amulet"/> is its name, "Amulet_01" to "Amulet_05" or "Amulet_AD".</summary>
+    public void Click_AmuletBtn(string Amulet)
+    {
+        if (Amulet == AmuletName.Advertisement)
+        {
+            GameManager._psiRewardSelect = 3;
+            Amulet_AD_Reward();
+            return;
+        }
+
+        int level = AmuletName.LevelOf(Amulet);
+        if (level == 0)
+        {
+            Debug.Log($"Amulet button \"{Amulet}\" names no amulet; nothing is taken.");
+            return;
+        }
+
+        var key = SavedKeys.Amulet(level);
+        int count = key.Read();
+        if (count < 1)
+        {
+            MenuManager.Instance?.Open_StoreAmulet();
+            return;
+        }
+
+        key.Write(count - 1);
+        Prefs.Save();
+        if (QELManager.Instance is { } server)
+        {
+            StartCoroutine(server.QEL_UserItemUpdate(Amulet, 1, "m"));
+        }
+
+        GlobalValue._amuletKind = Amulet;
+        Amulet_Animation_Effect(Amulet);
+    }
+
+    /// <summary>Shows a rewarded advertisement for a random amulet; with none available the amulet is granted at once.</summary>
+    public void Amulet_AD_Reward()
+    {
+        // No advertisement network exists yet, so none is ever available.
+        SelectAmuletAndPlay();
+    }
+
+    /// <summary>Grants a random amulet of level 1 to 5 for this game; no count changes (it does not start the game).</summary>
+    public void SelectAmuletAndPlay()
+    {
+        var name = AmuletName.Of(GameRandom.Range(1, AmuletName.Levels + 1));
+        GlobalValue._amuletKind = name;
+        Amulet_Animation_Effect(name);
+    }
+
+    /// <summary>Plays the picker's animation of <paramref name="_amuletName"/>.</summary>
+    public void Amulet_Animation_Effect(string _amuletName) => Animator?.Play(_amuletName);
+
+    /// <summary>Plays the picker's "Stop" animation.</summary>
+    public void Amulet_Aniation_Stop() => Animator?.Play("Stop");
+
+    /// <summary>The play button: the amulet's event-item chance takes effect, the game of the current kind starts and the picker hides.</summary>
+    public void Click_PlayBtn()
+    {
+        DotSpawner._itemPercent = DotSpawner.ItemPercentFor(GlobalValue._amuletKind);
+        if ((int)GlobalValue._playKind is >= 0 and <= 3)
+        {
+            MenuManager.Instance?.PlayChosen();
+        }
+
+        ScreenObject.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => Instance = this;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        for (var k = 1; k <= AmuletCnts.Length; k++)
+        {
+            AmuletCnts[k - 1].Value = SavedKeys.Amulet(k).Read().ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    private sealed class Slot
+    {
+        public AmuletSelect? Instance { get; set; }
+    }
+}

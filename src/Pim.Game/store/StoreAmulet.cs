@@ -1,0 +1,90 @@
+using System.Globalization;
+using Pim.Engine.Core;
+using Pim.Engine.Platform;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+using Pim.Game.Server;
+
+namespace Pim.Game.Store;
+
+/// <summary>The amulet store: five products bought with coins at the prices written on their labels.</summary>
+public sealed class StoreAmulet : Behaviour
+{
+    /// <summary>The prices of levels 1 to 5; each label's text is the price (scene).</summary>
+    public Text[] AmuletPrice = [];
+
+    /// <summary>The purchase-complete box (scene).</summary>
+    public SaleCompleteMessageBox? SaleComplete;
+
+    /// <summary>The store of the current scene, set when it first runs.</summary>
+    public static StoreAmulet? instance
+    {
+        get => Run.Instance;
+        private set => Run.Instance = value;
+    }
+
+    private static Slot Run => RunScope.Current<Slot>();
+
+    /// <summary>A product button pressed: <paramref name="Product"/> is its name, "Amulet_01" to "Amulet_05".</summary>
+    public void Click_AmuletProductBtn(string Product)
+    {
+        int level = AmuletName.LevelOf(Product);
+        if (level == 0 || level > AmuletPrice.Length)
+        {
+            Debug.Log($"Amulet product \"{Product}\" is not sold here; nothing is bought.");
+            return;
+        }
+
+        var label = AmuletPrice[level - 1].Value;
+        if (!int.TryParse(label, NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var price) || price < 0)
+        {
+            Debug.Log($"Amulet price \"{label}\" is not a whole number; nothing is bought.");
+            return;
+        }
+
+        if (!UserCoinProductCoinCheck(price))
+        {
+            MenuManager.Instance?.MissionStagePimCoinCheck();
+            return;
+        }
+
+        GameManager.Instance?.PimCoinChange("minus", price);
+        var key = SavedKeys.Amulet(level);
+        key.Write(key.Read() + 1);
+        Prefs.Save();
+        if (QELManager.Instance is { } server)
+        {
+            StartCoroutine(server.QEL_UserItemUpdate(Product, 1, "p"));
+        }
+
+        Open_PayComplete3();
+    }
+
+    /// <summary>True when the coin balance is at least <paramref name="_price"/>.</summary>
+    public bool UserCoinProductCoinCheck(int _price) => GameManager._pimCoin >= _price;
+
+    /// <summary>Shows the purchase-complete box with its amulet line.</summary>
+    public void Open_PayComplete3()
+    {
+        MenuManager.Instance?.Open_SaleCompleteMessageBox();
+        SaleComplete?.ShowAmuletLine();
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => instance = this;
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    private sealed class Slot
+    {
+        public StoreAmulet? Instance { get; set; }
+    }
+}

@@ -1,0 +1,134 @@
+using Pim.Engine.Core;
+using Pim.Engine.Hosting;
+using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Core;
+using Pim.Game.Missions;
+using Pim.Game.Screens;
+
+namespace Pim.Game.Tests.Screens;
+
+/// <summary>The reward dialog on the real play scene: the daily reward, single and doubled payment, and the pending queue.</summary>
+public sealed class RewardDialogTests
+{
+    private static ScreenObject Window => SceneWindows.Named("Reward")!;
+
+    private static string Price => RewardManager.Instance!.RewardPrice!.Value;
+
+    [Theory]
+    [InlineData("Click_RewardBtn", 10100)]
+    [InlineData("Click_RewardBtn2", 10200)]
+    public void The_daily_reward_opens_on_a_fresh_install_and_pays_on_collect(string button, int coins)
+    {
+        using var game = PlayGame.Real();
+        game.Host.Step();
+
+        Assert.True(Window.ActiveSelf);
+        Assert.Equal("+100", Price);
+        Assert.Equal("Daily Reward (2026-01-01) : 100 PimCoin", RewardManager.Instance!.RewardTitle!.Value);
+        Assert.Equal(10000, (int)GameManager._pimCoin);
+        Assert.True(game.Manager._isFeadCheck);
+
+        game.Host.StepSeconds(0.7f);
+        game.Host.Click(button);
+        Assert.False(RewardManager.Instance!.RewardBtn!.ActiveSelf);
+        game.Host.StepSeconds(3f);
+
+        Assert.False(Window.ActiveSelf);
+        Assert.Equal(coins, (int)GameManager._pimCoin);
+        Assert.Equal(coins, game.SavedIntAfterRestart("PimCoin"));
+    }
+
+    [Fact]
+    public void The_daily_reward_shows_once_a_day_and_again_on_the_next_day()
+    {
+        // Only the last run removes the shared data folder.
+        var options = HeadlessOptions.Temporary();
+        var first = PlayGame.Real(options: options);
+        first.Host.Step();
+        Assert.True(Window.ActiveSelf);
+        first.Host.Dispose();
+
+        var sameDay = PlayGame.Real(options: options with { Now = options.Now.AddHours(8) });
+        sameDay.Host.Step();
+        Assert.False(Window.ActiveSelf);
+        Assert.False(sameDay.Manager._isFeadCheck);
+        sameDay.Host.Dispose();
+
+        using var nextDay = PlayGame.Real(options: options with { Now = options.Now.AddDays(1) });
+        nextDay.Host.Step();
+        Assert.True(Window.ActiveSelf);
+        Assert.Equal("Daily Reward (2026-01-02) : 100 PimCoin", RewardManager.Instance!.RewardTitle!.Value);
+    }
+
+    [Fact]
+    public void Two_pending_rewards_open_one_after_the_other()
+    {
+        using var game = new GameTestHost(scene =>
+        {
+            PlayScene.Build(scene);
+            new ScreenObject("Rules").AddComponent<RewardingRules>();
+        });
+        game.Host.Step();
+        game.Host.StepSeconds(0.7f);
+        game.Host.Click("Click_RewardBtn");
+        game.Host.StepSeconds(3f);
+        Assert.Equal(10100, (int)GameManager._pimCoin);
+
+        var manager = GameManager.Instance!;
+        manager._eventMissionReward = 70;
+        manager._stageMissionReward = 300;
+        manager._isEventMission = true;
+        manager._isStageMission = true;
+        game.Host.StepSeconds(0.7f);
+
+        Assert.True(Window.ActiveSelf);
+        Assert.Equal("+70", Price);
+        Assert.True(manager._isStageMission);
+        game.Host.StepSeconds(2f);
+        Assert.Equal("+70", Price);
+
+        game.Host.Click("Click_RewardBtn");
+        game.Host.StepUntil(() => Price == "+300", 5f);
+        Assert.Equal(10170, (int)GameManager._pimCoin);
+        Assert.Equal("+300", Price);
+        Assert.True(Window.ActiveSelf);
+
+        game.Host.StepSeconds(0.7f);
+        game.Host.Click("Click_RewardBtn");
+        game.Host.StepSeconds(3f);
+        Assert.Equal(10470, (int)GameManager._pimCoin);
+        Assert.False(Window.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_coin_flies_to_the_counter_shrinking_four_times_and_the_dialog_shrinks_away()
+    {
+        using var game = PlayGame.Real();
+        game.Host.StepSeconds(0.7f);
+        var dialog = RewardManager.Instance!;
+        Assert.Equal(1f, Window.Transform.LocalScale.X, 3);
+        game.Host.Click("Click_RewardBtn");
+        game.Host.StepSeconds(1.3f);
+
+        var coin = dialog.CoinImg!.Transform;
+        Assert.Equal(dialog.CoinPosition.X, coin.LocalPosition.X, 1);
+        Assert.Equal(dialog.CoinPosition.Y, coin.LocalPosition.Y, 1);
+        Assert.Equal(0.8f * 0.8f * 0.8f * 0.8f, coin.LocalScale.X, 3);
+        Assert.True(Window.Transform.LocalScale.X < 1f);
+    }
+
+    [Fact]
+    public void An_amount_text_that_is_not_a_number_pays_nothing_and_closes()
+    {
+        var lines = new List<string>();
+        using var game = PlayGame.Real(options: HeadlessOptions.Temporary() with { LogSink = lines.Add });
+        game.Host.StepSeconds(0.7f);
+        RewardManager.Instance!.RewardCreate("Broken", "+1O0");
+        game.Host.Click("Click_RewardBtn");
+        game.Host.StepSeconds(3f);
+
+        Assert.Equal(10000, (int)GameManager._pimCoin);
+        Assert.False(Window.ActiveSelf);
+        Assert.Contains(lines, l => l.Contains("\"+1O0\"", StringComparison.Ordinal));
+    }
+}
