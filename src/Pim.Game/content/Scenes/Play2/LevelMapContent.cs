@@ -23,7 +23,7 @@ public static class LevelMapContent
     public const string ButtonPrefix = "Stage_";
 
     private const float ListWidth = 720f;
-    private const float ListHeight = 1010f;
+    private const float ListHeight = 1100f;
     private const float NodeSize = 104f;
 
     private static readonly Color Ink = Color.FromBytes(236, 238, 255);
@@ -39,12 +39,12 @@ public static class LevelMapContent
         backdrop.RaycastTarget = true;
         UiFactory.LocalizedLabel(root, "LevelMapTitle", "StagePlay", new Vector2(0f, 580f), 54f, Gold);
 
-        var viewport = UiFactory.Picture(root, "StageList", null, new Vector2(0f, -40f), new Vector2(ListWidth, ListHeight), Color.Clear);
+        var viewport = UiFactory.Picture(root, "StageList", null, new Vector2(0f, -80f), new Vector2(ListWidth, ListHeight), Color.Clear);
         viewport.RaycastTarget = true;
         var content = UiFactory.Picture(viewport.Transform, "Content", null, Vector2.Zero, new Vector2(ListWidth, (StageTable.Count * QELLevelMapManager.RowHeight) + 40f), Color.Clear);
         var list = viewport.ScreenObject.AddComponent(new ScrollView { Content = content });
 
-        var node = Sprite(Painter.GlowOrb("StageNode", 128, Color.FromBytes(90, 120, 255), Color.FromBytes(40, 220, 255)));
+        var node = Sprite(Painter.GlowOrb("StageNode", 128, Color.FromBytes(34, 40, 96), Color.FromBytes(70, 130, 255), glow: 0.22f));
         var marker = Sprite(Painter.Ring("StageMarker", 160, 10f, Gold));
         var path = Sprite(Painter.GlowOrb("StagePath", 32, Color.FromBytes(120, 140, 220), Color.FromBytes(60, 80, 160)));
         for (var stage = 1; stage <= StageTable.Count; stage++)
@@ -88,12 +88,12 @@ public static class LevelMapContent
 
         var selected = UiFactory.Picture(button.Transform, "SelectedStage", marker, Vector2.Zero, new Vector2(138f, 138f)).ScreenObject;
         selected.SetActive(false);
-        unit.StageTxt = UiFactory.Label(button.Transform, "StageTxt", "STAGE", new Vector2(0f, 24f), 17f, Ink, new Vector2(NodeSize, 24f));
+        unit.StageTxt = UiFactory.Label(button.Transform, "StageTxt", "STAGE", new Vector2(0f, 26f), 16f, Ink, new Vector2(NodeSize, 24f));
         unit.StageNums =
         [
-            UiFactory.Picture(button.Transform, "StageNum_0", art.Digits[0], new Vector2(-22f, -10f), new Vector2(22f, 32f)),
-            UiFactory.Picture(button.Transform, "StageNum_1", art.Digits[0], new Vector2(0f, -10f), new Vector2(22f, 32f)),
-            UiFactory.Picture(button.Transform, "StageNum_2", art.Digits[0], new Vector2(22f, -10f), new Vector2(22f, 32f)),
+            UiFactory.Picture(button.Transform, "StageNum_0", art.Digits[0], new Vector2(-25f, -12f), new Vector2(26f, 38f)),
+            UiFactory.Picture(button.Transform, "StageNum_1", art.Digits[0], new Vector2(0f, -12f), new Vector2(26f, 38f)),
+            UiFactory.Picture(button.Transform, "StageNum_2", art.Digits[0], new Vector2(25f, -12f), new Vector2(26f, 38f)),
         ];
         var side = Column(stage) < ListWidth / 2f ? 1f : -1f;
         unit.UserPimItemImg = UiFactory.Picture(button.Transform, "UserPimItemImg", null, new Vector2(side * 96f, 0f), new Vector2(44f, 44f));
