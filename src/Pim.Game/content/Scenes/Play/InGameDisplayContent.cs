@@ -38,6 +38,10 @@ public static class InGameDisplayContent
         bar.AddComponent(new FilledImage { Size = new Vector2(520f, 18f), Color = Color.FromBytes(120, 230, 255), FillAmount = 1f, RaycastTarget = false });
         var timerTxt = UiFactory.Label(gui, "TimerTxt", "", new Vector2(0f, 280f), 28f, Color.White, new Vector2(300f, 40f));
 
+        // The stage clock shows only once a stage's panel is closed.
+        timer.SetActive(false);
+        timerTxt.ScreenObject.SetActive(false);
+
         var clear = UiFactory.Window(root, "MissionComplete_Effect", shown: false);
         UiFactory.Picture(clear.Transform, "MissionCompleteGlow", art.PerfectBurst, Vector2.Zero, new Vector2(520f, 520f), Gold.WithAlpha(0.7f));
         UiFactory.Label(clear.Transform, "MissionCompleteTxt", "STAGE CLEAR", Vector2.Zero, 78f, Gold, new Vector2(680f, 110f));
