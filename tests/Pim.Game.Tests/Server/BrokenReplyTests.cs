@@ -42,7 +42,10 @@ public sealed class BrokenReplyTests
     {
         using var endpoint = new FakeEndpoint("{\"UserInfo\":[{\"user_rank\":\"4\"}]}", held: true);
         using var game = new ClientGame(endpoint.BaseUrl);
-        game.Start("Play");
+
+        // A scene of its own, so that no other request reaches the endpoint.
+        game.Host.RegisterScene("Empty", _ => { });
+        game.Start("Empty");
         var recorder = ReplyRecorder.Install();
         var client = NewClient(game);
         var hidden = new ScreenObject("ClosedScreen").AddComponent<ClientGame.Owner>();

@@ -42,7 +42,9 @@ internal sealed class ClientGame : IDisposable
     public void Start(string scene = "Main") => Host.Start(scene);
 
     /// <summary>Steps frames until <paramref name="condition"/> holds or the real-time bound passes; false then.</summary>
-    public bool StepUntil(Func<bool> condition)
+    /// <param name="condition">What to wait for.</param>
+    /// <param name="pause">Real time between frames: 1 ms runs ahead of real time, a frame time keeps pace with it.</param>
+    public bool StepUntil(Func<bool> condition, TimeSpan pause)
     {
         var until = DateTime.UtcNow + ReplyBound;
         while (DateTime.UtcNow < until)
@@ -54,7 +56,7 @@ internal sealed class ClientGame : IDisposable
             }
 
             Host.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(pause);
         }
 
         Host.Context.MakeCurrent();
@@ -62,7 +64,12 @@ internal sealed class ClientGame : IDisposable
     }
 
     /// <summary>Steps until the condition holds, failing the test when it never does.</summary>
-    public void Await(Func<bool> condition, string what) => Assert.True(StepUntil(condition), "Never happened: " + what);
+    public void Await(Func<bool> condition, string what) =>
+        Assert.True(StepUntil(condition, TimeSpan.FromMilliseconds(1)), "Never happened: " + what);
+
+    /// <summary>As <see cref="Await"/>, with frames at real speed, where game-time deadlines race a reply.</summary>
+    public void AwaitInRealTime(Func<bool> condition, string what) =>
+        Assert.True(StepUntil(condition, TimeSpan.FromSeconds(Host.FrameTime)), "Never happened: " + what);
 
     /// <summary>Runs <paramref name="routine"/> on a new shown owner object and steps until it ends.</summary>
     public void Run(System.Collections.IEnumerator routine)

@@ -26,11 +26,11 @@ public sealed class RestoreTests
         });
         game.Start();
         game.Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");
-
-        // The account check belongs to the title scene; headless frames outrun real time, so the test waits for its
-        // reply before leaving the scene. The restores it starts belong to the client and outlive the scene.
-        game.Await(() => game.PrefInt("Lauched") == 1, "the account check answers id update");
         game.Host.Click("Click_GmaeHome");
+
+        // The tap sends the account check, which belongs to the title scene and is dropped when the game scene replaces
+        // it 5 s later; frames run at real speed here, as on a device, so a loaded machine cannot outrun the reply.
+        game.AwaitInRealTime(() => game.PrefInt("Lauched") == 1, "the account check answers id update");
         game.Await(() => game.PrefInt("StageNum") == 12 && game.PrefInt("PresentPlayNum") == 9, "the restores arrive");
         game.Await(() => game.PrefInt("Object_17") == 1 && game.PrefInt("Amulet_03") == 2 && game.PrefInt("Best") == 987, "the item and score restores arrive");
         game.Await(() => game.PrefInt("PimCoin") == 4321 && game.Pref("Name") == "Alice", "the coin and name restores arrive");
