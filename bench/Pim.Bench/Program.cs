@@ -5,6 +5,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["idle"] = IdleSceneBenchmark.Run,
     ["sounds"] = SoundSynthesisBenchmark.Run,
+    ["challenge"] = ChallengeGameBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? [.. all.Keys] : args;
