@@ -66,9 +66,6 @@ public sealed class MissionRules : Behaviour, IMissionRules
         manager._isStageMissionCheck = false;
     }
 
-    /// <summary>One red warning flash of the main camera, called by the stage clock each second of the last ten.</summary>
-    public void StagePlayTimeWarring() => StartCoroutine(StageWarning.Run(GameManager.Instance?.MainCamera));
-
     /// <inheritdoc />
     public void TodayBestScoreReward(GameManager manager) => Progress.TodayBestScoreReward(manager);
 

@@ -136,10 +136,9 @@ public sealed class MissionRulesTests : IDisposable
     [Fact]
     public void The_time_warning_flashes_red_grey_for_a_fifth_of_a_second()
     {
-        var rules = _host.Context.Objects.FindComponent<MissionRules>()!;
         var camera = Manager.MainCamera!;
 
-        rules.StagePlayTimeWarring();
+        Manager.StartCoroutine(StageWarning.Run(camera));
         _host.Step();
         Assert.Equal(StageWarning.Flash, camera.ClearColor);
         _host.StepSeconds(0.25f);

@@ -12,7 +12,7 @@ namespace Pim.Game.Content.Scenes.Play2;
 
 /// <summary>
 /// The level map window of stage play: a winding scrolled list of the 150 stage buttons, one row of
-/// 120 units each, named "Stage_" and the stage's three digits, on its own canvas above the display.
+/// 120 units each, named "Stage_" and the stage's three digits, on its own canvas under the display and its dialogs.
 /// </summary>
 public static class LevelMapContent
 {
@@ -32,7 +32,7 @@ public static class LevelMapContent
     /// <summary>Builds the level map (shown) into the scene being loaded; returns its window.</summary>
     public static ScreenObject Build(PlayArt art)
     {
-        var canvas = Canvas.Create("LevelMapCanvas", sortingOrder: 10);
+        var canvas = Canvas.Create("LevelMapCanvas", sortingOrder: -1);
         var window = UiFactory.Window(canvas.Transform, WindowName, shown: true);
         var root = window.Transform;
         var backdrop = UiFactory.Picture(root, "LevelMapBackdrop", Sprite(Painter.VerticalGradient("LevelMapBackdrop", 8, 256, Color.FromBytes(24, 30, 62), Color.FromBytes(8, 10, 24))), Vector2.Zero, new Vector2(760f, 1400f));

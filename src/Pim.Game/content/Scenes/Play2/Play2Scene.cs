@@ -14,8 +14,13 @@ public static class Play2Scene
     /// <summary>Builds the scene's objects and wires their fields.</summary>
     public static void Build(Scene scene)
     {
-        ScreensContent.Build(PlayScene.BuildCore(scene), withStartMenu: false);
+        var content = PlayScene.BuildCore(scene);
+        ScreensContent.Build(content, withStartMenu: false);
         LevelMapContent.Build(PlayArt.Shared);
+
+        // Built last, so that they lie over every other window.
+        AmuletContent.Build(content.Display, PlayArt.Shared);
+        RewardContent.Build(content.Display, PlayArt.Shared);
         new ScreenObject("MissionRules").AddComponent<MissionRules>();
     }
 }
