@@ -12,7 +12,7 @@ namespace Pim.Game.Content.Scenes.Play2;
 
 /// <summary>
 /// The level map window of stage play: a winding scrolled list of the 150 stage buttons, one row of
-/// 120 units each, named "Stage_" and the stage's three digits, on its own canvas under the display and its dialogs.
+/// 120 units each, named "Stage_" and the stage's three digits; built over the in-game display and under the dialogs.
 /// </summary>
 public static class LevelMapContent
 {
@@ -29,11 +29,10 @@ public static class LevelMapContent
     private static readonly Color Ink = Color.FromBytes(236, 238, 255);
     private static readonly Color Gold = Color.FromBytes(255, 214, 90);
 
-    /// <summary>Builds the level map (shown) into the scene being loaded; returns its window.</summary>
-    public static ScreenObject Build(PlayArt art)
+    /// <summary>Builds the level map (shown) under <paramref name="parent"/>; returns its window.</summary>
+    public static ScreenObject Build(Transform parent, PlayArt art)
     {
-        var canvas = Canvas.Create("LevelMapCanvas", sortingOrder: -1);
-        var window = UiFactory.Window(canvas.Transform, WindowName, shown: true);
+        var window = UiFactory.Window(parent, WindowName, shown: true);
         var root = window.Transform;
         var backdrop = UiFactory.Picture(root, "LevelMapBackdrop", Sprite(Painter.VerticalGradient("LevelMapBackdrop", 8, 256, Color.FromBytes(24, 30, 62), Color.FromBytes(8, 10, 24))), Vector2.Zero, new Vector2(760f, 1400f));
         backdrop.RaycastTarget = true;
@@ -88,7 +87,7 @@ public static class LevelMapContent
 
         var selected = UiFactory.Picture(button.Transform, "SelectedStage", marker, Vector2.Zero, new Vector2(138f, 138f)).ScreenObject;
         selected.SetActive(false);
-        unit.StageTxt = UiFactory.Label(button.Transform, "StageTxt", "STAGE", new Vector2(0f, 26f), 16f, Ink, new Vector2(NodeSize, 24f));
+        unit.StageTxt = UiFactory.LocalizedLabel(button.Transform, "StageTxt", "StagePlay", new Vector2(0f, 26f), 16f, Ink, new Vector2(NodeSize, 24f));
         unit.StageNums =
         [
             UiFactory.Picture(button.Transform, "StageNum_0", art.Digits[0], new Vector2(-25f, -12f), new Vector2(26f, 38f)),

@@ -15,8 +15,10 @@ public static class Play2Scene
     public static void Build(Scene scene)
     {
         var content = PlayScene.BuildCore(scene);
+
+        // Built before the screens, so that it covers the display and the dialogs lie over it.
+        LevelMapContent.Build(content.Display.Root, PlayArt.Shared);
         ScreensContent.Build(content, withStartMenu: false);
-        LevelMapContent.Build(PlayArt.Shared);
 
         // Built last, so that they lie over every other window.
         AmuletContent.Build(content.Display, PlayArt.Shared);
