@@ -130,9 +130,11 @@ public sealed class ScreenObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Index loops over the children: a foreach over the read-only list would box its enumerator.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ScreenObject.GetComponentInChildren<T>(includeHidden) is { } found)
+            if (children[i].ScreenObject.GetComponentInChildren<T>(includeHidden) is { } found)
             {
                 return found;
             }
@@ -158,9 +160,10 @@ public sealed class ScreenObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.ScreenObject.GetComponentsInChildren(results, includeHidden);
+            children[i].ScreenObject.GetComponentsInChildren(results, includeHidden);
         }
     }
 

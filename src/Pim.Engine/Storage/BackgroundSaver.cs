@@ -1,11 +1,16 @@
 namespace Pim.Engine.Storage;
 
-/// <summary>Writes snapshots on a pool thread, one at a time; a snapshot requested while another is written replaces any still waiting.</summary>
-internal sealed class BackgroundSaver
+/// <summary>
+/// Writes snapshots on a pool thread, one at a time; a snapshot requested while another is written
+/// replaces any still waiting. Snapshots done with (written or replaced) are handed out again by
+/// <see cref="RentSnapshot"/>, so that saving during play allocates nothing.
+/// </summary>
+internal sealed class BackgroundSaver : IThreadPoolWorkItem
 {
     private readonly Action<IReadOnlyDictionary<string, object>> _write;
     private readonly Action<string> _log;
     private readonly object _gate = new();
+    private readonly Stack<Dictionary<string, object>> _spares = new();
     private Dictionary<string, object>? _pending;
     private long _requested;
     private long _completed;
@@ -18,11 +23,32 @@ internal sealed class BackgroundSaver
         _log = log;
     }
 
-    /// <summary>Queues <paramref name="snapshot"/> for writing and returns at once.</summary>
+    /// <summary>An empty ordinal dictionary to fill with the next snapshot: one done with, or a new one.</summary>
+    public Dictionary<string, object> RentSnapshot()
+    {
+        Dictionary<string, object>? spare;
+        lock (_gate)
+        {
+            if (!_spares.TryPop(out spare))
+            {
+                return new Dictionary<string, object>(StringComparer.Ordinal);
+            }
+        }
+
+        spare.Clear();
+        return spare;
+    }
+
+    /// <summary>Queues <paramref name="snapshot"/> for writing and returns at once; the saver owns it from now on.</summary>
     public void Request(Dictionary<string, object> snapshot)
     {
         lock (_gate)
         {
+            if (_pending is { } replaced)
+            {
+                _spares.Push(replaced);
+            }
+
             _pending = snapshot;
             _requested++;
             if (_running)
@@ -33,7 +59,8 @@ internal sealed class BackgroundSaver
             _running = true;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static saver => saver.Run(), this, preferLocal: false);
+        // The saver is its own work item: queuing it allocates nothing.
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Blocks until every snapshot requested so far has been written or has failed.</summary>
@@ -49,7 +76,8 @@ internal sealed class BackgroundSaver
         }
     }
 
-    private void Run()
+    /// <summary>Runs on a pool thread: writes the waiting snapshots until none is left.</summary>
+    public void Execute()
     {
         while (true)
         {
@@ -79,6 +107,7 @@ internal sealed class BackgroundSaver
 
             lock (_gate)
             {
+                _spares.Push(snapshot);
                 _completed = generation;
                 Monitor.PulseAll(_gate);
             }

@@ -63,7 +63,16 @@ public sealed class SavedStateStore : IDisposable
     public IReadOnlyDictionary<string, object> GetAll() => new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
 
     /// <summary>Snapshots the values and returns at once; a background writer puts the latest snapshot on disk.</summary>
-    public void Save() => _saver.Request(new Dictionary<string, object>(_values, StringComparer.Ordinal));
+    public void Save()
+    {
+        var snapshot = _saver.RentSnapshot();
+        foreach (var (key, value) in _values)
+        {
+            snapshot[key] = value;
+        }
+
+        _saver.Request(snapshot);
+    }
 
     /// <summary>Blocks until every <see cref="Save"/> made so far is on disk or has failed (and been logged).</summary>
     public void Flush() => _saver.WaitForRequested();

@@ -45,9 +45,10 @@ public sealed class UiEventSystem
     {
         for (var t = element.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.ScreenObject.Components)
+            var components = t.ScreenObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is IPointerHandler handler)
+                if (components[i] is IPointerHandler handler)
                 {
                     return handler;
                 }
@@ -158,8 +159,11 @@ public sealed class UiEventSystem
     private void CollectCanvases()
     {
         _canvases.Clear();
-        foreach (var candidate in _context.Objects.All)
+        // Index loops: a foreach over these read-only lists would box an enumerator on every tap.
+        var all = _context.Objects.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var candidate = all[i];
             if (candidate.Transform.Parent is null && candidate.ActiveInHierarchy && candidate.GetComponent<Canvas>() is { } canvas)
             {
                 _canvases.Add(canvas);
@@ -177,9 +181,10 @@ public sealed class UiEventSystem
             return;
         }
 
-        foreach (var component in target.Components)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is UIElement { RaycastTarget: true } element && IsDrawn(element) && clip.Contains(point) && element.Rect.Contains(point))
+            if (components[i] is UIElement { RaycastTarget: true } element && IsDrawn(element) && clip.Contains(point) && element.Rect.Contains(point))
             {
                 hit = element;
             }
@@ -190,9 +195,10 @@ public sealed class UiEventSystem
             clip = clip.Intersect(viewport.Rect);
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, point, clip, ref hit);
+            Visit(children[i], point, clip, ref hit);
         }
     }
 
