@@ -19,6 +19,10 @@ public static class Play2Scene
         // Built before the screens, so that it covers the display and the dialogs lie over it.
         LevelMapContent.Build(content.Display.Root, PlayArt.Shared);
         ScreensContent.Build(content, withStartMenu: false);
+        if (content.Display.Root.Find("EventMission") is { } missionPanel)
+        {
+            StageRankContent.Build(missionPanel, PlayArt.Shared);
+        }
 
         // Built last, so that they lie over every other window.
         AmuletContent.Build(content.Display, PlayArt.Shared);

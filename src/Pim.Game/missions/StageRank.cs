@@ -1,0 +1,111 @@
+using System.Globalization;
+using Pim.Engine.Core;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Server;
+
+namespace Pim.Game.Missions;
+
+/// <summary>
+/// The stage top panel: while shown, it asks the server for the best times of the stage being
+/// played and lists them, best first, with each player's skin; the player's own row is cyan.
+/// </summary>
+public sealed class StageRank : Behaviour, IStageRankPanel
+{
+    /// <summary>The colour of the player's own row.</summary>
+    public static readonly Color Own = new(0f, 1f, 1f);
+
+    /// <summary>The list part, hidden while there is nothing to show (scene).</summary>
+    public ScreenObject? Rank;
+
+    /// <summary>One row per listed player, best first (scene).</summary>
+    public ScreenObject[] Ranks = [];
+
+    /// <summary>Per row: the skin the player used (scene).</summary>
+    public Image[] PimItemImg = [];
+
+    /// <summary>Per row: name and time (scene).</summary>
+    public Text[] NameAndTimeTxt = [];
+
+    /// <summary>The scene's stage top panel, set when it is created.</summary>
+    public static StageRank? Instance => ServerScreens.StageRank as StageRank;
+
+    /// <inheritdoc />
+    public void ShowStageRanks(IReadOnlyList<StageRankRecord> records)
+    {
+        if (records.Count == 0)
+        {
+            Rank?.SetActive(false);
+            return;
+        }
+
+        Rank?.SetActive(true);
+        var skins = Dots.Instance?.Objects ?? [];
+        for (var i = 0; i < records.Count && i < Ranks.Length; i++)
+        {
+            var record = records[i];
+            Ranks[i].SetActive(true);
+            foreach (var skin in skins)
+            {
+                // The last matching picture stays, as the list is walked to its end.
+                if (skin.Picture.Name == record.ItemName && i < PimItemImg.Length)
+                {
+                    PimItemImg[i].Sprite = skin;
+                }
+            }
+
+            if (i >= NameAndTimeTxt.Length)
+            {
+                continue;
+            }
+
+            if (QELManager.IsMine(record.Id))
+            {
+                NameAndTimeTxt[i].Color = Own;
+            }
+
+            NameAndTimeTxt[i].Value = string.Format(CultureInfo.InvariantCulture, "{0}님 {1}", record.Name, record.PlayTime);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        ServerScreens.StageRank = this;
+        HideRows();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (QELManager.Instance is { } server)
+        {
+            StartCoroutine(server.QEL_StageRank_5());
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        Rank?.SetActive(false);
+        HideRows();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(ServerScreens.StageRank, this))
+        {
+            ServerScreens.StageRank = null;
+        }
+    }
+
+    private void HideRows()
+    {
+        foreach (var row in Ranks)
+        {
+            row.SetActive(false);
+        }
+    }
+}
