@@ -99,7 +99,7 @@ public sealed class ObjectRegistry
         {
             if (ReferenceEquals(_objects[i].Scene, scene))
             {
-                Guard(_objects[i].AwakeIfActive, _objects[i]);
+                Guard(static o => o.AwakeIfActive(), _objects[i]);
             }
         }
     }
@@ -114,7 +114,14 @@ public sealed class ObjectRegistry
                 var behaviour = _pendingStart[i];
                 if (behaviour.IsActiveAndEnabled)
                 {
-                    Guard(behaviour.RunStart, behaviour.ScreenObject);
+                    try
+                    {
+                        behaviour.RunStart();
+                    }
+                    catch (Exception e)
+                    {
+                        Report(e, behaviour.ScreenObject);
+                    }
                 }
                 else
                 {
@@ -224,7 +231,7 @@ public sealed class ObjectRegistry
 
         for (var i = 0; i < _destroyNow.Count; i++)
         {
-            Guard(_destroyNow[i].DestroyNow, _destroyNow[i]);
+            Guard(static o => o.DestroyNow(), _destroyNow[i]);
         }
 
         _destroyNow.Clear();
@@ -237,7 +244,7 @@ public sealed class ObjectRegistry
         {
             if (i < _objects.Count && ReferenceEquals(_objects[i].Scene, scene) && _objects[i].Transform.Parent is null)
             {
-                Guard(_objects[i].DestroyNow, _objects[i]);
+                Guard(static o => o.DestroyNow(), _objects[i]);
             }
         }
 
@@ -246,7 +253,7 @@ public sealed class ObjectRegistry
         {
             if (i < _objects.Count && ReferenceEquals(_objects[i].Scene, scene))
             {
-                Guard(_objects[i].DestroyNow, _objects[i]);
+                Guard(static o => o.DestroyNow(), _objects[i]);
             }
         }
 
@@ -367,15 +374,16 @@ public sealed class ObjectRegistry
         }
     }
 
-    private void Guard(Action action, ScreenObject where)
+    // A static lambda and its object, not a method group: converting the group would allocate a delegate on every call.
+    private void Guard(Action<ScreenObject> action, ScreenObject target)
     {
         try
         {
-            action();
+            action(target);
         }
         catch (Exception e)
         {
-            Report(e, where);
+            Report(e, target);
         }
     }
 

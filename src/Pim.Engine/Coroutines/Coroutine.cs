@@ -6,12 +6,15 @@ namespace Pim.Engine.Coroutines;
 /// <summary>A routine running across frames, owned by one behaviour.</summary>
 public sealed class Coroutine
 {
-    private readonly List<IEnumerator> _stack = new(2);
+    private readonly IEnumerator _root;
+
+    // Routines the root yielded, innermost last; made on the first nesting, as most routines never nest.
+    private List<IEnumerator>? _nested;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Add(routine);
+        _root = routine;
     }
 
     /// <summary>The behaviour the routine belongs to.</summary>
@@ -28,15 +31,20 @@ public sealed class Coroutine
 
     internal int LastStepFrame { get; set; } = -1;
 
-    internal IEnumerator Top => _stack[^1];
+    internal IEnumerator Top => _nested is { Count: > 0 } nested ? nested[^1] : _root;
 
-    internal void Push(IEnumerator nested) => _stack.Add(nested);
+    internal void Push(IEnumerator nested) => (_nested ??= new(2)).Add(nested);
 
-    /// <summary>Drops the innermost routine; false when none is left.</summary>
+    /// <summary>Drops the innermost routine; false when it was the root, so none is left.</summary>
     internal bool Pop()
     {
-        _stack.RemoveAt(_stack.Count - 1);
-        return _stack.Count > 0;
+        if (_nested is not { Count: > 0 } nested)
+        {
+            return false;
+        }
+
+        nested.RemoveAt(nested.Count - 1);
+        return true;
     }
 
     internal enum WaitKind
