@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Pim.Engine.Core;
 using Pim.Engine.Platform;
@@ -129,14 +130,17 @@ public sealed class Unit_Stage : Behaviour
         }
 
         SelectedStage?.SetActive(SavedKeys.PresentPlayNum.Read() == _stageNum);
-        if (QELManager.Instance is { } server)
+        if (StageRank_1(_stageNum) is { } request)
         {
-            StartCoroutine(server.QEL_StageRank(_stageNum, StageRank_1));
+            StartCoroutine(request);
         }
     }
 
-    // The best time's holder is shown only when the record names a known skin.
-    private void StageRank_1(IReadOnlyList<StageRankRecord> records)
+    /// <summary>The button's request for the best time of <paramref name="_stageNum"/>; null without a server client.</summary>
+    public IEnumerator? StageRank_1(int _stageNum) => QELManager.Instance?.QEL_StageRank(_stageNum, ShowBestTime);
+
+    /// <summary>The best-time reply: the first record's holder is shown only when it names a known skin.</summary>
+    public void ShowBestTime(IReadOnlyList<StageRankRecord> records)
     {
         if (records.Count == 0 || Dots.Instance is not { } orb)
         {

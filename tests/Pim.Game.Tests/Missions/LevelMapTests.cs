@@ -116,6 +116,21 @@ public sealed class LevelMapTests : IDisposable
         Assert.False(ScreenObject.Find(LevelMapContent.WindowName)?.ActiveSelf ?? false);
     }
 
+    [Fact]
+    public void A_best_time_shows_its_holder_with_a_known_skin_and_nothing_with_an_unknown_one()
+    {
+        var known = Button(8);
+        var unknown = Button(9);
+
+        known.ShowBestTime([new("id", "Mina", "Object_12", "14"), new("id2", "Jun", "Object_1", "20")]);
+        unknown.ShowBestTime([new("id", "Jun", "Object_99", "14")]);
+
+        Assert.True(known.UserPimItemImg!.ScreenObject.ActiveSelf);
+        Assert.Equal(("Object_12", "Mina"), (known.UserPimItemImg.Sprite!.Picture.Name, known.UserNameTxt!.Value));
+        Assert.False(unknown.UserPimItemImg!.ScreenObject.ActiveSelf);
+        Assert.False(unknown.UserNameTxt!.ScreenObject.ActiveSelf);
+    }
+
     public void Dispose() => _host.Dispose();
 
     private Unit_Stage Button(int stage) =>
