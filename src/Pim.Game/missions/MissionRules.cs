@@ -67,13 +67,24 @@ public sealed class MissionRules : Behaviour, IMissionRules
     }
 
     /// <inheritdoc />
-    public void TodayBestScoreReward(GameManager manager) => Progress.TodayBestScoreReward(manager);
+    public void TodayBestScoreReward(GameManager manager) => HandOver(manager, Progress.TodayBestScoreReward);
 
     /// <inheritdoc />
-    public void AllBestScoreReward(GameManager manager) => Progress.AllBestScoreReward(manager);
+    public void AllBestScoreReward(GameManager manager) => HandOver(manager, Progress.AllBestScoreReward);
 
     /// <inheritdoc />
     public void UserFeatRewardCheck(GameManager manager) => Progress.UserFeatRewardCheck(manager);
+
+    // While the best-score rewards are not built nothing opens for them, so the reward queue's gate is opened again
+    // and the rewards behind them (missions, stages) still come.
+    private void HandOver(GameManager manager, Action<GameManager> reward)
+    {
+        reward(manager);
+        if (ReferenceEquals(Progress, IMissionRules.None))
+        {
+            manager._isFeadCheck = false;
+        }
+    }
 
     private Text? FindResultLine()
     {

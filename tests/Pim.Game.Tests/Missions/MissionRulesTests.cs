@@ -173,12 +173,5 @@ public sealed class MissionRulesTests : IDisposable
         _host.StepSeconds(4f);
     }
 
-    // The best-score rewards come first in the queue and their dialogs are not part of this scene, so their gate is opened by hand.
-    private bool RunUntilReward() => _host.StepUntil(
-        () =>
-        {
-            Manager._isFeadCheck = Calls.Log.Exists(l => l.StartsWith("Open_GeneralReward", StringComparison.Ordinal)) && Manager._isFeadCheck;
-            return Calls.Log.Exists(l => l.StartsWith("Open_GeneralReward", StringComparison.Ordinal));
-        },
-        3f);
+    private bool RunUntilReward() => _host.StepUntil(() => Calls.Log.Exists(l => l.StartsWith("Open_GeneralReward", StringComparison.Ordinal)), 3f);
 }

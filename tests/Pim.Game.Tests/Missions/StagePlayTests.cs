@@ -1,6 +1,5 @@
 using Pim.Engine.Core;
 using Pim.Engine.Hosting;
-using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Scenes.Play2;
@@ -32,12 +31,7 @@ public sealed class StagePlayTests : IDisposable
     [Fact]
     public void A_cleared_stage_opens_the_next_returns_to_the_map_and_pays_its_reward()
     {
-        // A game that is no best of the day or of all time, so that the stage reward is the only one pending.
-        GameManager.SavedBest = 1000;
-        SavedKeys.TodayBestScore.Write(DailyReward.DateKey(Application.LocalNow));
         PickAndStart("Stage_001");
-        GameManager._AllBestScore = 1000;
-        GameManager._todayBestScore = 1000;
         Manager.AddPoint(10);
 
         Assert.True(_host.StepUntil(() => Shown(LevelMapContent.WindowName), 15f));
