@@ -86,6 +86,10 @@ public sealed class DotSpawner : Behaviour
     /// <summary>Kind of the event item on the live target.</summary>
     public ProtectedInt _selectedItemIndex;
 
+    // Hidden target copies made at the start, per design: the live, the caught and the fading ones
+    // (a removed target is back after 1 s) of quick catches, so that play copies none.
+    private const int WarmTargets = 8;
+
     private readonly TargetPool _targets = new();
 
     /// <summary>The scene's spawner.</summary>
@@ -217,6 +221,7 @@ public sealed class DotSpawner : Behaviour
         _itemPercent = ItemPercentFor(GlobalValue._amuletKind);
         _Dots = Dots.Instance ?? EngineContext.Current.Objects.FindComponent<Dots>();
         _Dots?.Int_Object(false);
+        WarmTargetPool();
         SpawnDot();
     }
 
@@ -240,14 +245,36 @@ public sealed class DotSpawner : Behaviour
 
     private int ChooseDesign()
     {
+        var (first, last, mixed) = Designs();
+        return mixed ? GameRandom.Range(first, last + 1) : first;
+    }
+
+    /// <summary>The designs the targets of this game are drawn from: the skin's own, or a stage's mixed range.</summary>
+    private (int First, int Last, bool Mixed) Designs()
+    {
         int stage = GlobalValue._psiStageNum;
         if (!StageTargetDesigns.IsMixed(GlobalValue._playKind, stage))
         {
-            return (_Dots?._selectedBallIndex ?? 0) / 8;
+            var own = (_Dots?._selectedBallIndex ?? 0) / 8;
+            return (own, own, false);
         }
 
         var (first, last) = StageTargetDesigns.For(stage);
-        return GameRandom.Range(first, last + 1);
+        return (first, last, true);
+    }
+
+    private void WarmTargetPool()
+    {
+        if (Dot.Length == 0)
+        {
+            return;
+        }
+
+        var (first, last, _) = Designs();
+        for (var design = Math.Clamp(first, 0, Dot.Length - 1); design <= Math.Clamp(last, 0, Dot.Length - 1); design++)
+        {
+            _targets.Warm(Dot[design], WarmTargets);
+        }
     }
 
     private void CreateEventItem(ScreenObject target)

@@ -38,6 +38,24 @@ public sealed class TargetPool
         return copy;
     }
 
+    /// <summary>Makes <paramref name="count"/> hidden copies of <paramref name="design"/> ahead of play, so that its first catches copy nothing.</summary>
+    public void Warm(ScreenObject design, int count)
+    {
+        if (!_free.TryGetValue(design, out var free))
+        {
+            free = new Stack<ScreenObject>(count);
+            _free[design] = free;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var copy = ScreenObject.Instantiate(design);
+            copy.SetActive(false);
+            _designOf[copy] = design;
+            free.Push(copy);
+        }
+    }
+
     /// <summary>Removes <paramref name="target"/> from the scene; it waits hidden to be taken again.</summary>
     public void Return(ScreenObject target)
     {
