@@ -10,9 +10,11 @@ namespace Pim.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
+    // The trigger set is sized up front, so that the first trigger set in play allocates nothing.
+    private const int TriggerCapacity = 4;
     private Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private List<(string Trigger, string? From, string To)> _transitions = [];
-    private HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private HashSet<string> _triggers = new(TriggerCapacity, StringComparer.Ordinal);
     private string? _defaultState;
     private AnimatorState? _current;
 
@@ -94,7 +96,7 @@ public sealed class Animator : Behaviour
         base.OnCloned();
         _states = new Dictionary<string, AnimatorState>(_states, StringComparer.Ordinal);
         _transitions = [.. _transitions];
-        _triggers = new HashSet<string>(StringComparer.Ordinal);
+        _triggers = new HashSet<string>(TriggerCapacity, StringComparer.Ordinal);
         _current = null;
         StateTime = 0;
     }
