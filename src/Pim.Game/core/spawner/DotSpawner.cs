@@ -88,7 +88,7 @@ public sealed class DotSpawner : Behaviour
 
     // Hidden target copies made at the start, per design: the live, the caught and the fading ones
     // (a removed target is back after 1 s) of quick catches, so that play copies none.
-    private const int WarmTargets = 8;
+    private const int WarmTargets = 10;
 
     private readonly TargetPool _targets = new();
 
