@@ -79,8 +79,15 @@ public static class GlobalValue
     public static ProtectedString _amuletKind
     {
         get => Run.AmuletKind;
-        set => Run.AmuletKind = value;
+        set
+        {
+            Run.AmuletKind = value;
+            Run.AmuletStars = DotTargetDamageImg.StarsFor(value);
+        }
     }
+
+    /// <summary>Stars of the amulet in effect, 0 for none; kept with the kind, as each read of the masked kind builds a new string.</summary>
+    public static ProtectedInt AmuletStars => Run.AmuletStars;
 
     /// <summary>Index in <see cref="GameManager.BGImgs"/> of the background layer in use.</summary>
     public static ProtectedInt _BGIndex
@@ -112,6 +119,8 @@ public static class GlobalValue
         public ProtectedBool IsRivalReward { get; set; } = false;
 
         public ProtectedString AmuletKind { get; set; } = "0";
+
+        public ProtectedInt AmuletStars { get; set; } = 0;
 
         public ProtectedInt BGIndex { get; set; } = 0;
     }

@@ -67,7 +67,7 @@ public sealed class DotTargetDamageImg : Behaviour
 
     private void ShowStars()
     {
-        var count = Math.Min(StarsFor(GlobalValue._amuletKind), AmuletStarImg.Length);
+        var count = Math.Min(GlobalValue.AmuletStars, AmuletStarImg.Length);
         for (var i = 0; i < count; i++)
         {
             AmuletStarImg[i].SetActive(true);
