@@ -7,7 +7,8 @@ namespace Pim.Engine.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private const int Kept = 256;
-    private readonly Queue<PlayedSound> _played = new();
+    // Full size from the start, so that recording a sound in play never grows the queue.
+    private readonly Queue<PlayedSound> _played = new(Kept);
     private readonly Dictionary<int, PlayedSound> _loops = [];
 
     /// <inheritdoc />
