@@ -7,7 +7,7 @@ public static class ScreenTexts
 {
     /// <summary>The coin-lack message of a paid game.</summary>
     public static string CoinLack(string? language) =>
-        TextVariant.Pick(language, "핌코인이 부족합니다", "There is not enough pim coin", "ピムコインが 不足して");
+        TextVariant.Pick(language, "zez이 부족합니다", "There is not enough pim coin", "ピムコインが 不足して");
 
     /// <summary>The game-over title of play kind 1 or 2; null for any other kind (the title is left as it is).</summary>
     public static string? PlayTitle(string? language, int playKind) => playKind switch

@@ -238,7 +238,7 @@ public sealed class ScreenFlowTests
     }
 
     [Theory]
-    [InlineData("Korean", "핌코인이 부족합니다")]
+    [InlineData("Korean", "zez이 부족합니다")]
     [InlineData("Japanese", "ピムコインが 不足して")]
     [InlineData("French", "There is not enough pim coin")]
     public void The_coin_lack_message_follows_the_system_language(string language, string message)
