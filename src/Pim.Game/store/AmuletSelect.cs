@@ -91,6 +91,9 @@ public sealed class AmuletSelect : Behaviour
     public void Click_PlayBtn()
     {
         DotSpawner._itemPercent = DotSpawner.ItemPercentFor(GlobalValue._amuletKind);
+
+        // The first target is made with the scene, before the amulet is picked; it gets its stars now.
+        DotSpawner.Instance?.CurrentDot?.GetComponent<DotTargetDamageImg>()?.ShowStars();
         if ((int)GlobalValue._playKind is >= 0 and <= 3)
         {
             MenuManager.Instance?.PlayChosen();

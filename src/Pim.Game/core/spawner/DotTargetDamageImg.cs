@@ -65,7 +65,8 @@ public sealed class DotTargetDamageImg : Behaviour
     /// <inheritdoc />
     protected override void Start() => ShowStars();
 
-    private void ShowStars()
+    /// <summary>Shows the stars of the amulet in effect; also called when an amulet takes effect over a target already shown.</summary>
+    public void ShowStars()
     {
         var count = Math.Min(GlobalValue.AmuletStars, AmuletStarImg.Length);
         for (var i = 0; i < count; i++)

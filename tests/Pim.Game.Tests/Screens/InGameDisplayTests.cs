@@ -1,0 +1,244 @@
+using Pim.Engine.Animation;
+using Pim.Engine.Core;
+using Pim.Engine.Hosting;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Content.Scenes.Play2;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+using static Pim.Game.Tests.Screens.ScreenGame;
+
+namespace Pim.Game.Tests.Screens;
+
+/// <summary>The in-game display on the real scenes: the stage clock, the event-mission count, the counter pulses and the best-score holders.</summary>
+public sealed class InGameDisplayTests
+{
+    private static MainMenuUI Display => MainMenuUI.instance!;
+
+    private static GameManager Manager => GameManager.Instance!;
+
+    [Theory]
+    [InlineData(false, 60)]
+    [InlineData(true, 90)]
+    public void The_stage_clock_counts_down_turns_yellow_at_ten_left_and_fails_the_stage_at_the_limit(bool timeItem, int limit)
+    {
+        using var host = StartStage(timeItem);
+        var timer = Display.TimerTxt!;
+        Assert.Equal("", timer.Value);
+        Assert.True(timer.ScreenObject.ActiveInHierarchy);
+
+        Assert.True(host.StepUntil(() => Manager._stagePlayTime == 1, 1.5f));
+        Assert.Equal($"({limit - 1}/{limit})", timer.Value);
+        Assert.Equal(Color.White, timer.Color);
+        Assert.Equal((float)(limit - 1) / limit, Display.StageTimer!.GetComponentInChildren<FilledImage>(includeHidden: true)!.FillAmount, 4);
+
+        Assert.True(host.StepUntil(() => Manager._stagePlayTime == limit - 11, limit));
+        Assert.Equal($"(11/{limit})", timer.Value);
+        Assert.Equal(Color.White, timer.Color);
+        Assert.True(host.StepUntil(() => Manager._stagePlayTime == limit - 10, 1.5f));
+        Assert.Equal($"(10/{limit})", timer.Value);
+        Assert.Equal(Color.Yellow, timer.Color);
+
+        Assert.True(host.StepUntil(() => Manager._stagePlayTime == limit - 1, 10f));
+        Assert.Equal(GameState.Playing, Manager.State);
+        Assert.Equal(Color.Yellow, timer.Color);
+        Assert.True(host.StepUntil(() => Manager.State == GameState.Dead, 1.5f));
+        Assert.Equal(limit, (int)Manager._stagePlayTime);
+        Assert.Equal($"(0/{limit})", timer.Value);
+        Assert.False(GlobalValue._isStageMissionSuccess);
+        Assert.True(host.StepUntil(() => SceneWindows.IsShown(MenuManager.Instance!.Gameover), 5f));
+        Assert.Equal(1, SavedKeys.StageNum.Read());
+    }
+
+    [Fact]
+    public void Both_stage_goals_reached_in_the_frame_the_time_runs_out_clear_the_stage()
+    {
+        using var host = StartStage(timeItem: false);
+        Assert.Equal(0, (int)Manager._stageMissionPerfect);
+
+        Manager._stagePlayTime = GlobalValue._psiStageTime;
+        Manager.AddPoint(Manager._stageMissionScore);
+        host.Step();
+
+        Assert.Equal("Remain S : 0", Display.Display_ScoreRemainTxt!.Value);
+        Assert.True(host.StepUntil(() => SceneWindows.IsShown(SceneWindows.Named(LevelMapContent.WindowName)), 10f));
+        Assert.True(GlobalValue._isStageMissionSuccess);
+        Assert.Equal(2, SavedKeys.StageNum.Read());
+        Assert.False(SceneWindows.IsShown(MenuManager.Instance!.Gameover));
+    }
+
+    [Theory]
+    [InlineData("NOT BAD", 0, 5, 0, "Remain : 3")]
+    [InlineData("NOT BAD", 0, 0, 2, "Remain : 1")]
+    [InlineData("NOT BAD", 40, 5, 2, "Remain : 1")]
+    [InlineData("PERFECT", 0, 2, 5, "Remain : 1")]
+    [InlineData("SCORE", 2, 5, 5, "Remain : 1")]
+    public void An_event_mission_counts_only_its_own_kind(string kind, int points, int perfects, int notBads, string remain)
+    {
+        using var game = StartMission(kind, target: 3);
+
+        game.Manager.AddPoint(points);
+        GameManager._perfectPoint = perfects;
+        GameManager._badPoint = notBads;
+        game.Host.Step();
+
+        Assert.Equal("Target : " + kind, Display.Display_TargetTxt!.Value);
+        Assert.Equal(remain, Display.Display_RemainTxt!.Value);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(GameState.Playing, game.Manager.State);
+        Assert.False(game.Orb.isGameOver);
+    }
+
+    [Fact]
+    public void A_not_bad_mission_is_won_by_its_third_not_bad_catch_and_offers_no_continue()
+    {
+        using var game = StartMission("NOT BAD", target: 3);
+        GameManager._perfectPoint = 9;
+        game.Host.Step();
+        Assert.False(game.Orb.isGameOver);
+
+        GameManager._badPoint = 3;
+        game.Host.Step();
+
+        Assert.Equal("Remain : 0", Display.Display_RemainTxt!.Value);
+        Assert.True(game.Orb.isGameOver);
+        Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Dead, 2f));
+        Assert.Equal(1, (int)GameManager._playContinueNumber);
+    }
+
+    [Theory]
+    [InlineData("point")]
+    [InlineData("perfect")]
+    [InlineData("bad")]
+    [InlineData("coin")]
+    [InlineData("level")]
+    public void A_counter_pulses_once_when_its_number_changes(string counter)
+    {
+        using var game = Start();
+        game.Host.StepSeconds(1f);
+        var animators = Pulses();
+        Assert.All(animators.Values, a => Assert.Equal("idle", a.CurrentState));
+
+        Change(game.Manager, counter);
+        game.Host.Step(2);
+
+        Assert.Equal("pulse", animators[counter].CurrentState);
+        Assert.All(animators.Where(p => p.Key != counter), p => Assert.Equal("idle", p.Value.CurrentState));
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal("idle", animators[counter].CurrentState);
+    }
+
+    [Theory]
+    [InlineData("English", "Korean", "오늘의 최고점수 : Mina님 12,345점", "전체 최고점수 : Mina님 12,345점")]
+    [InlineData("Korean", "English", "Today's top score : Mina 12,345 Point", "All top score : Mina 12,345 Point")]
+    [InlineData("English", "Japanese", "今日 最高スコア : Mina 12,345点", "全体 最高スコア : Mina 12,345点")]
+    public void The_best_score_holders_show_half_a_second_after_the_reply_in_the_saved_language(string gameLanguage, string saved, string today, string allTime)
+    {
+        using var game = Start(language: gameLanguage);
+        SavedKeys.SelectLanguage.Write(saved);
+        var todayTxt = Display.BestScoreInfoTxt!;
+        var allTxt = Display.AllBestScoreInfoTxt!;
+        todayTxt.Value = allTxt.Value = "old";
+
+        Display.StartCoroutine(Display.ReturnBestScoreInfo("Mina", 12345));
+        Display.StartCoroutine(Display.ReturnBestScoreInfo2("Mina", 12345));
+        Assert.Equal(("", ""), (todayTxt.Value, allTxt.Value));
+        game.Host.StepSeconds(0.4f);
+        Assert.Equal(("", ""), (todayTxt.Value, allTxt.Value));
+        game.Host.StepSeconds(0.2f);
+
+        Assert.Equal((today, allTime), (todayTxt.Value, allTxt.Value));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void A_best_score_of_zero_or_less_leaves_the_holder_empty(int score)
+    {
+        using var game = Start();
+        Display.BestScoreInfoTxt!.Value = "old";
+
+        Display.StartCoroutine(Display.ReturnBestScoreInfo("Mina", score));
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal("", Display.BestScoreInfoTxt.Value);
+    }
+
+    private static Dictionary<string, Animator> Pulses() => new()
+    {
+        ["point"] = Display.pointAnim!,
+        ["perfect"] = Display.PerfectAnim!,
+        ["bad"] = Display.BadAnim!,
+        ["coin"] = Display.PimCoinAnim!,
+        ["level"] = Display.LevelAnim!,
+    };
+
+    private static void Change(GameManager manager, string counter)
+    {
+        switch (counter)
+        {
+            case "point":
+                manager.AddPoint(1);
+                break;
+            case "perfect":
+                GameManager._perfectPoint = GameManager._perfectPoint + 1;
+                break;
+            case "bad":
+                GameManager._badPoint = GameManager._badPoint + 1;
+                break;
+            case "coin":
+                manager.PimCoinChange("plus", 10);
+                break;
+            default:
+                GameManager._userLevel = GameManager._userLevel + 1;
+                break;
+        }
+    }
+
+    // A mission game on the real scene, its goal set before the panel's start button is pressed.
+    private static PlayGame StartMission(string kind, int target)
+    {
+        var game = Start();
+        game.Host.Click("StartGame2");
+        Assert.True(game.Host.StepUntil(() => SceneWindows.IsShown(Display.EventMission), 3f));
+        game.Manager._eventMissionKind = kind;
+        game.Manager._eventMissionTarget = target;
+        game.Host.Click("Close_EventMission");
+        Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 3f));
+        return game;
+    }
+
+    // Stage 1 (score goal 10, no PERFECT goal) picked on the level map of "Play2", its clock not yet ticked.
+    private static HeadlessHost StartStage(bool timeItem)
+    {
+        var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = "English" });
+        host.RegisterScene(PlayScene.Name, PlayScene.Build);
+        host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
+        GlobalValue._playKind = 3;
+        host.Start(Play2Scene.Name);
+        SavedKeys.SelectLanguage.Write("English");
+        Assert.True(host.StepUntil(() => SceneWindows.IsShown(RewardManager()), 3f));
+        host.StepSeconds(0.7f);
+        host.Click("Click_RewardBtn");
+        host.StepSeconds(3f);
+
+        var map = Manager;
+        host.Click("Stage_001");
+        Assert.True(host.StepUntil(() => !ReferenceEquals(GameManager.Instance, map) && SceneWindows.IsShown(Display.EventMission), 5f));
+        Assert.Equal("Limit Time : 60", Display.MessageTimeLimitTxt!.Value);
+        if (timeItem)
+        {
+            host.Click("UsedCheckBtn");
+            Assert.Equal("Limit Time : 90", Display.MessageTimeLimitTxt.Value);
+        }
+
+        host.Click("Close_EventMission");
+        Assert.True(host.StepUntil(() => Manager.State == GameState.Playing && SceneWindows.IsShown(Display.StageTimer), 3f));
+        Assert.Equal(0, (int)Manager._stagePlayTime);
+        Assert.Equal(1f, Display.StageTimer!.GetComponentInChildren<FilledImage>(includeHidden: true)!.FillAmount);
+        return host;
+    }
+
+    private static ScreenObject? RewardManager() => SceneWindows.Named("Reward");
+}
