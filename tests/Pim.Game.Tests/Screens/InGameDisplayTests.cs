@@ -68,6 +68,60 @@ public sealed class InGameDisplayTests
         Assert.False(SceneWindows.IsShown(MenuManager.Instance!.Gameover));
     }
 
+    [Fact]
+    public void Switching_the_time_item_on_and_off_gives_back_the_coins_and_the_limit()
+    {
+        using var host = OpenStage();
+        var coins = (int)GameManager._pimCoin;
+        Assert.True(coins >= MainMenuUI.TimeItemPrice);
+
+        host.Click("UsedCheckBtn");
+        Assert.Equal((coins - 500, 90), ((int)GameManager._pimCoin, (int)GlobalValue._psiStageTime));
+        host.Click("UsedCheckBtn");
+
+        Assert.Equal((coins, 60), (SavedKeys.PimCoin.Read(), (int)GlobalValue._psiStageTime));
+        Assert.Equal("Limit Time : 60", Display.MessageTimeLimitTxt!.Value);
+    }
+
+    [Fact]
+    public void The_time_item_with_499_coins_shows_the_coin_message_for_a_second_and_a_half_and_takes_nothing()
+    {
+        using var host = OpenStage();
+        Manager.PimCoinChange("minus", GameManager._pimCoin - 499);
+
+        host.Click("UsedCheckBtn");
+
+        Assert.Equal((499, 60), (SavedKeys.PimCoin.Read(), (int)GlobalValue._psiStageTime));
+        Assert.Equal("Limit Time : 60", Display.MessageTimeLimitTxt!.Value);
+        Assert.True(Display.MessageBox!.ActiveSelf);
+        Assert.Equal("There is not enough PimCoin\n(Use Time Item : 500 PimCoin)", Display.MessageTxt!.Value);
+        host.StepSeconds(1.4f);
+        Assert.True(Display.MessageBox.ActiveSelf);
+        host.StepSeconds(0.2f);
+        Assert.False(Display.MessageBox.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_challenge_game_shows_the_score_and_item_badges_but_no_mission_counts()
+    {
+        using var game = Start();
+        Menu.StartGame();
+        Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f));
+
+        game.Manager.AddPoint(7);
+        GameManager._perfectPoint = 3;
+        game.Orb._isSpeedFix = true;
+        game.Host.Step();
+
+        Assert.Equal("7", Display.pointTxt!.Value);
+        Assert.Equal((true, false), (Display.BonusItems[0].ActiveSelf, Display.BonusItems[1].ActiveSelf));
+        Assert.All([Display.Display_TargetTxt!, Display.Display_RemainTxt!, Display.Display_ScoreRemainTxt!, Display.Display_PerfectRemainTxt!], t => Assert.Equal("", t.Value));
+        game.Orb._isSpeedFix = false;
+        game.Orb._isTargetSizeUp = true;
+        game.Host.Step();
+        Assert.Equal((false, true), (Display.BonusItems[0].ActiveSelf, Display.BonusItems[1].ActiveSelf));
+    }
+
     [Theory]
     [InlineData("NOT BAD", 0, 5, 0, "Remain : 3")]
     [InlineData("NOT BAD", 0, 0, 2, "Remain : 1")]
@@ -212,6 +266,23 @@ public sealed class InGameDisplayTests
     // Stage 1 (score goal 10, no PERFECT goal) picked on the level map of "Play2", its clock not yet ticked.
     private static HeadlessHost StartStage(bool timeItem)
     {
+        var host = OpenStage();
+        if (timeItem)
+        {
+            host.Click("UsedCheckBtn");
+            Assert.Equal("Limit Time : 90", Display.MessageTimeLimitTxt!.Value);
+        }
+
+        host.Click("Close_EventMission");
+        Assert.True(host.StepUntil(() => Manager.State == GameState.Playing && SceneWindows.IsShown(Display.StageTimer), 3f));
+        Assert.Equal(0, (int)Manager._stagePlayTime);
+        Assert.Equal(1f, Display.StageTimer!.GetComponentInChildren<FilledImage>(includeHidden: true)!.FillAmount);
+        return host;
+    }
+
+    // Stage 1 picked on the level map of "Play2", its mission panel up.
+    private static HeadlessHost OpenStage()
+    {
         var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = "English" });
         host.RegisterScene(PlayScene.Name, PlayScene.Build);
         host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
@@ -227,16 +298,6 @@ public sealed class InGameDisplayTests
         host.Click("Stage_001");
         Assert.True(host.StepUntil(() => !ReferenceEquals(GameManager.Instance, map) && SceneWindows.IsShown(Display.EventMission), 5f));
         Assert.Equal("Limit Time : 60", Display.MessageTimeLimitTxt!.Value);
-        if (timeItem)
-        {
-            host.Click("UsedCheckBtn");
-            Assert.Equal("Limit Time : 90", Display.MessageTimeLimitTxt.Value);
-        }
-
-        host.Click("Close_EventMission");
-        Assert.True(host.StepUntil(() => Manager.State == GameState.Playing && SceneWindows.IsShown(Display.StageTimer), 3f));
-        Assert.Equal(0, (int)Manager._stagePlayTime);
-        Assert.Equal(1f, Display.StageTimer!.GetComponentInChildren<FilledImage>(includeHidden: true)!.FillAmount);
         return host;
     }
 
