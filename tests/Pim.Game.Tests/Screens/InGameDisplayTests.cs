@@ -6,6 +6,7 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Scenes.Play2;
 using Pim.Game.Core;
+using Pim.Game.Missions;
 using Pim.Game.Screens;
 using static Pim.Game.Tests.Screens.ScreenGame;
 
@@ -36,13 +37,17 @@ public sealed class InGameDisplayTests
         Assert.True(host.StepUntil(() => Manager._stagePlayTime == limit - 11, limit));
         Assert.Equal($"(11/{limit})", timer.Value);
         Assert.Equal(Color.White, timer.Color);
+        var camera = Manager.MainCamera!;
+        Assert.NotEqual(StageWarning.Flash, camera.ClearColor);
         Assert.True(host.StepUntil(() => Manager._stagePlayTime == limit - 10, 1.5f));
         Assert.Equal($"(10/{limit})", timer.Value);
         Assert.Equal(Color.Yellow, timer.Color);
+        Assert.Equal(StageWarning.Flash, camera.ClearColor);
 
         Assert.True(host.StepUntil(() => Manager._stagePlayTime == limit - 1, 10f));
         Assert.Equal(GameState.Playing, Manager.State);
         Assert.Equal(Color.Yellow, timer.Color);
+        Assert.Equal(StageWarning.Flash, camera.ClearColor);
         Assert.True(host.StepUntil(() => Manager.State == GameState.Dead, 1.5f));
         Assert.Equal(limit, (int)Manager._stagePlayTime);
         Assert.Equal($"(0/{limit})", timer.Value);
@@ -205,6 +210,21 @@ public sealed class InGameDisplayTests
         Assert.Equal((today, allTime), (todayTxt.Value, allTxt.Value));
     }
 
+    [Fact]
+    public void The_best_score_holders_are_fetched_again_every_61_seconds()
+    {
+        using var game = Start();
+        game.Host.Step();
+        Assert.False(Display._isBestScoreTime);
+
+        game.Host.StepSeconds(60.9f);
+        Assert.False(Display._isBestScoreTime);
+        Assert.True(game.Host.StepUntil(() => Display._isBestScoreTime, 0.2f));
+        game.Host.Step();
+
+        Assert.False(Display._isBestScoreTime);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-5)]
@@ -289,7 +309,7 @@ public sealed class InGameDisplayTests
         GlobalValue._playKind = 3;
         host.Start(Play2Scene.Name);
         SavedKeys.SelectLanguage.Write("English");
-        Assert.True(host.StepUntil(() => SceneWindows.IsShown(RewardManager()), 3f));
+        Assert.True(host.StepUntil(() => SceneWindows.IsShown(RewardDialog()), 3f));
         host.StepSeconds(0.7f);
         host.Click("Click_RewardBtn");
         host.StepSeconds(3f);
@@ -301,5 +321,5 @@ public sealed class InGameDisplayTests
         return host;
     }
 
-    private static ScreenObject? RewardManager() => SceneWindows.Named("Reward");
+    private static ScreenObject? RewardDialog() => SceneWindows.Named("Reward");
 }
