@@ -46,10 +46,11 @@ public static class DigitArt
 
     private static Color DigitColour(Vector2 p, int digit, Color colour)
     {
-        var lit = 0f;
+        // A segment zero is a plain box that reads as a missing glyph; zero is drawn as an oval instead.
+        var lit = digit == 0 ? Stroke(MathF.Abs((p / new Vector2(0.5f, 0.9f)).Length() - 1f) * 0.5f) : 0f;
         for (var i = 0; i < SegmentLines.Length; i++)
         {
-            if ((Segments[digit] & (1 << i)) == 0)
+            if (digit == 0 || (Segments[digit] & (1 << i)) == 0)
             {
                 continue;
             }
@@ -58,9 +59,12 @@ public static class DigitArt
             var ab = b - a;
             var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
             var d = Vector2.Distance(p, a + (ab * t));
-            lit = MathF.Max(lit, Shade.Inside(d, 0.09f, 0.05f) + (0.35f * Shade.Inside(d, 0f, 0.3f)));
+            lit = MathF.Max(lit, Stroke(d));
         }
 
         return Color.Lerp(colour, Color.White, Math.Clamp(lit - 0.7f, 0f, 1f)).WithAlpha(Math.Clamp(lit, 0f, 1f));
     }
+
+    // How lit a point is at distance d from a stroke's centre line: a solid core and a soft glow.
+    private static float Stroke(float d) => Shade.Inside(d, 0.09f, 0.05f) + (0.35f * Shade.Inside(d, 0f, 0.3f));
 }

@@ -34,6 +34,7 @@ public sealed class PlayArt
         PlayButton = new Sprite(UiArt.Button("PlayButton", Color.FromBytes(255, 120, 60)), 100f, border);
         SecondButton = new Sprite(UiArt.Button("SecondButton", Color.FromBytes(60, 140, 255)), 100f, border);
         CoinIcon = new Sprite(ItemArt.CoinIcon());
+        ChosenFrame = new Sprite(UiArt.Frame(), 100f, border);
         Orbit = new Sprite(Painter.Ring("Orbit", 256, 1.6f, new Color(1f, 1f, 1f, 0.22f)), 256f / 3.2f);
     }
 
@@ -78,6 +79,9 @@ public sealed class PlayArt
 
     /// <summary>The coin icon of the counter.</summary>
     public Sprite CoinIcon { get; }
+
+    /// <summary>The frame that marks the chosen card (sliced, tinted where used).</summary>
+    public Sprite ChosenFrame { get; }
 
     /// <summary>The faint circle the moving orb sweeps.</summary>
     public Sprite Orbit { get; }

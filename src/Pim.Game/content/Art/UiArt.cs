@@ -12,6 +12,9 @@ public static class UiArt
     /// <summary>A dark translucent panel with a light edge.</summary>
     public static Picture Panel() => Painter.RoundedPanel("Panel", 96, 26f, new Color(0.06f, 0.07f, 0.16f, 0.82f), new Color(0.55f, 0.7f, 1f, 0.9f), 2.5f);
 
+    /// <summary>A bright rounded frame with a clear middle, laid over a card to mark it chosen.</summary>
+    public static Picture Frame() => Painter.RoundedPanel("Frame", 96, 26f, new Color(1f, 1f, 1f, 0f), Color.White, 7f);
+
     /// <summary>A pill button lit from above in <paramref name="colour"/>.</summary>
     public static Picture Button(string name, Color colour) => Shade.Render(name, 96, 96, p =>
     {

@@ -18,6 +18,9 @@ public static class AmuletContent
     private static readonly Color Gold = Color.FromBytes(255, 214, 90);
     private static readonly Color Soft = Color.FromBytes(200, 205, 240);
     private static readonly Color Dim = Color.FromBytes(4, 6, 16, 190);
+
+    // The store opens over the picker: a darker cover keeps the picker's title from showing through.
+    private static readonly Color DeepDim = Color.FromBytes(4, 6, 16, 245);
     private static readonly Color[] Tints =
     [
         Color.FromBytes(150, 230, 170), Color.FromBytes(120, 200, 255), Color.FromBytes(190, 150, 255), Color.FromBytes(255, 150, 200), Color.FromBytes(255, 214, 90),
@@ -33,10 +36,10 @@ public static class AmuletContent
 
     private static Vector2 Slot(int level) => new(((level - 1) % 3 * 190f) - 190f, level <= 3 ? 90f : -110f);
 
-    private static ScreenObject Frame(Transform root, PlayArt art, string name, string titleKey, float height)
+    private static ScreenObject Frame(Transform root, PlayArt art, string name, string titleKey, float height, Color? cover = null)
     {
         var window = UiFactory.Window(root, name, shown: false);
-        UiFactory.Picture(window.Transform, name + "Cover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), Dim).RaycastTarget = true;
+        UiFactory.Picture(window.Transform, name + "Cover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), cover ?? Dim).RaycastTarget = true;
         UiFactory.Picture(window.Transform, name + "Panel", art.Panel, Vector2.Zero, new Vector2(640f, height), sliced: true).RaycastTarget = true;
         UiFactory.LocalizedLabel(window.Transform, name + "Title", titleKey, new Vector2(0f, (height / 2f) - 60f), 40f, Gold, new Vector2(560f, 60f));
         return window;
@@ -80,7 +83,7 @@ public static class AmuletContent
         UiFactory.LocalizedLabel(ad.Transform, "AmuletADLabel", "AmuletRandom", new Vector2(0f, -50f), 26f, Color.FromBytes(30, 16, 40), new Vector2(160f, 40f));
         buttons[AmuletName.Levels] = ad;
 
-        var ring = UiFactory.Picture(at, "AmuletChosen", art.Orbit, Vector2.Zero, new Vector2(200f, 200f), Gold).ScreenObject;
+        var ring = UiFactory.Picture(at, "AmuletChosen", art.ChosenFrame, Vector2.Zero, new Vector2(184f, 184f), Gold, sliced: true).ScreenObject;
         ring.SetActive(false);
         UiFactory.Button(at, "Click_PlayBtn", art.PlayButton, new Vector2(0f, -290f), new Vector2(340f, 100f), "Start", picker.Click_PlayBtn);
         picker.AmuletCnts = counts;
@@ -120,7 +123,7 @@ public static class AmuletContent
 
     private static StoreAmulet BuildStore(Transform root, PlayArt art)
     {
-        var window = Frame(root, art, "StoreAmulet", "StoreAmuletTitle", 760f);
+        var window = Frame(root, art, "StoreAmulet", "StoreAmuletTitle", 760f, DeepDim);
         var at = window.Transform;
         var store = window.AddComponent<StoreAmulet>();
         var prices = new Text[AmuletName.Levels];

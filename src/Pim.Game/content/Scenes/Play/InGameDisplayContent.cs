@@ -24,8 +24,8 @@ public static class InGameDisplayContent
     {
         var gui = display.GUI.Transform;
         var root = display.Root;
-        var best = UiFactory.Label(gui, "BestScoreInfoTxt", "", new Vector2(0f, 440f), 22f, Soft, new Vector2(640f, 32f));
-        var allBest = UiFactory.Label(gui, "AllBestScoreInfoTxt", "", new Vector2(0f, 410f), 22f, Gold, new Vector2(640f, 32f));
+        var best = UiFactory.Label(gui, "BestScoreInfoTxt", "", new Vector2(0f, 456f), 22f, Soft, new Vector2(640f, 32f));
+        var allBest = UiFactory.Label(gui, "AllBestScoreInfoTxt", "", new Vector2(0f, 428f), 22f, Gold, new Vector2(640f, 32f));
         var target = UiFactory.Label(gui, "Display_TargetTxt", "", new Vector2(-150f, 360f), 26f, Color.White, new Vector2(320f, 36f));
         var remain = UiFactory.Label(gui, "Display_RemainTxt", "", new Vector2(150f, 360f), 26f, Gold, new Vector2(320f, 36f));
         var scoreRemain = UiFactory.Label(gui, "Display_ScoreRemainTxt", "", new Vector2(-150f, 360f), 26f, Color.White, new Vector2(320f, 36f));
@@ -49,7 +49,7 @@ public static class InGameDisplayContent
         var panel = UiFactory.Window(root, "EventMission", shown: false);
         UiFactory.Picture(panel.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Dim).RaycastTarget = true;
         UiFactory.Picture(panel.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true).RaycastTarget = true;
-        var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", new Vector2(0f, 250f), 40f, Gold, new Vector2(540f, 60f));
+        var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", new Vector2(0f, 232f), 32f, Gold, new Vector2(540f, 100f));
         var goal = UiFactory.Label(panel.Transform, "EventMissionTargetTxt", "", new Vector2(0f, 130f), 30f, Color.White, new Vector2(540f, 120f));
         var limit = UiFactory.Label(panel.Transform, "MessageTimeLimitTxt", "", new Vector2(0f, 40f), 28f, Soft, new Vector2(540f, 44f));
         var timeItem = TimeItemSwitch(panel.Transform, art);
@@ -70,8 +70,8 @@ public static class InGameDisplayContent
         UiFactory.Picture(message.Transform, "TimeItemMessagePanel", art.Panel, Vector2.Zero, new Vector2(560f, 200f), sliced: true);
         var messageTxt = UiFactory.Label(message.Transform, "TimeItemMessageTxt", "", Vector2.Zero, 28f, Color.White, new Vector2(520f, 120f));
 
-        var plus = UiFactory.Picture(gui, "PlusBtn", art.PlayButton, new Vector2(-340f, 540f), new Vector2(44f, 44f), sliced: true).ScreenObject;
-        UiFactory.Label(plus.Transform, "PlusMark", "+", Vector2.Zero, 36f, Color.FromBytes(30, 16, 40), new Vector2(44f, 44f));
+        var plus = UiFactory.Picture(gui, "PlusBtn", art.PlayButton, new Vector2(-318f, 530f), new Vector2(42f, 42f), sliced: true).ScreenObject;
+        UiFactory.Label(plus.Transform, "PlusMark", "+", Vector2.Zero, 34f, Color.FromBytes(30, 16, 40), new Vector2(42f, 42f));
         plus.AddComponent(new PlusBtn { StageMissionPanel = panel, EventMissionPanel = panel });
 
         ui = new ScreenObject("MainMenuUI").AddComponent(new MainMenuUI

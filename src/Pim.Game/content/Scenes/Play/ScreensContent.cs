@@ -17,6 +17,9 @@ public static class ScreensContent
     private static readonly Color Gold = Color.FromBytes(255, 214, 90);
     private static readonly Color Soft = Color.FromBytes(200, 205, 240);
     private static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
+
+    // The rename and pause panels open over the game-over screen: a darker backdrop keeps its lines from showing through.
+    private static readonly Color DeepDim = Color.FromBytes(4, 6, 16, 245);
     private static readonly Vector2 Wide = new(330f, 96f);
     private static readonly Vector2 Half = new(250f, 90f);
 
@@ -32,9 +35,9 @@ public static class ScreensContent
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
         var rename = BuildRename(root, art, overScreen);
-        var pauseWindow = Dialog(root, art, "GamePause", "Paused", 340f);
-        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, -10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
-        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -120f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
+        var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: DeepDim);
+        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, 10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
+        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -100f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
 
         var messageWindow = Dialog(root, art, "MessageBox", null, 300f);
         messageWindow.AddComponent(new Pim.Game.Screens.MessageBox
@@ -103,7 +106,7 @@ public static class ScreensContent
     {
         var window = UiFactory.Window(root, "Gameover", shown: false);
         var at = window.Transform;
-        UiFactory.Picture(at, "GameoverPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 760f), sliced: true).RaycastTarget = true;
+        UiFactory.Picture(at, "GameoverPanel", art.Panel, new Vector2(0f, 28f), new Vector2(600f, 760f), sliced: true).RaycastTarget = true;
         UiFactory.LocalizedLabel(at, "GameOverTitle", "GameOver", new Vector2(0f, 370f), 58f, Color.FromBytes(255, 120, 120));
         var title = UiFactory.Label(at, "Play_Title", "", new Vector2(0f, 305f), 30f, Soft, new Vector2(540f, 44f));
         var mission = UiFactory.Label(at, "MissionMsgTxt", "", new Vector2(0f, 250f), 28f, Gold, new Vector2(540f, 44f));
@@ -141,7 +144,7 @@ public static class ScreensContent
 
     private static ScreenObject BuildRename(Transform root, PlayArt art, MainMenuGameOver screen)
     {
-        var window = Dialog(root, art, "Rename", "RenameTitle", 480f);
+        var window = Dialog(root, art, "Rename", "RenameTitle", 480f, backdrop: DeepDim);
         var at = window.Transform;
         screen.Rename = window;
         screen.Name1 = UiFactory.Label(at, "Name1", "", new Vector2(0f, 110f), 32f, Gold, new Vector2(500f, 46f));
@@ -153,11 +156,11 @@ public static class ScreensContent
     }
 
     /// <summary>A hidden dialog window: a dimmed backdrop that takes the pointer, a panel and an optional localized heading.</summary>
-    private static ScreenObject Dialog(Transform root, PlayArt art, string name, string? headingKey, float height, Transform? parent = null)
+    private static ScreenObject Dialog(Transform root, PlayArt art, string name, string? headingKey, float height, Transform? parent = null, Color? backdrop = null)
     {
         var window = UiFactory.Window(parent ?? root, name, shown: false);
         var at = window.Transform;
-        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Dim).RaycastTarget = true;
+        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), backdrop ?? Dim).RaycastTarget = true;
         UiFactory.Picture(at, name + "Panel", art.Panel, Vector2.Zero, new Vector2(600f, height), sliced: true);
         if (headingKey is not null)
         {
