@@ -1,7 +1,6 @@
 using Pim.Desktop.Options;
 using Pim.Desktop.Scripting;
 using Pim.Engine.Hosting;
-using Pim.Engine.Storage;
 using Pim.Game;
 using Pim.Game.Core;
 
@@ -17,7 +16,7 @@ public static class HeadlessRun
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
     {
         using var server = GameServerConnection.Begin(options.Server, dataDirectory, logSink);
-        var now = options.Now is { } start ? new DateTimeOffset(start, TimeZoneInfo.Local.GetUtcOffset(start)) : DateTimeOffset.Now;
+        var now = options.Now is { } start ? RunSetup.LocalMoment(start) : DateTimeOffset.Now;
         using var host = new HeadlessHost(new HeadlessOptions
         {
             DataDirectory = dataDirectory,
@@ -28,13 +27,10 @@ public static class HeadlessRun
             AppVersion = PimGame.AppVersion,
             LogSink = logSink,
         });
-        ProtectedValue.TamperLog = host.Context.Log.Write;
-        RunSetup.Apply(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory);
         var exitCode = 0;
         try
         {
-            PimGame.RegisterScenes(host);
-            host.Start(PimGame.FirstScene);
+            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory);
             if (script.Count == 0)
             {
                 host.Step(FramesWithoutScript);
@@ -57,11 +53,7 @@ public static class HeadlessRun
         }
         finally
         {
-            if (options.Dump is { } dump)
-            {
-                host.Context.Store.Flush();
-                Dump.StateDump.Write(host.Context, dump);
-            }
+            RunSetup.WriteDump(host, options.Dump);
         }
 
         return exitCode;

@@ -1,17 +1,37 @@
 using Pim.Engine.Hosting;
+using Pim.Engine.Storage;
+using Pim.Game;
 using Pim.Game.Server;
 using Pim.Game.Services;
 
 namespace Pim.Desktop;
 
-/// <summary>The run's settings the game reads from the shell: the server address and the games service's folder.</summary>
+/// <summary>What both runs, headless and windowed, do around the game: start it on the shell's settings and dump it at the end.</summary>
 public static class RunSetup
 {
-    /// <summary>Gives <paramref name="host"/>'s game the server's base URL and the data folder (before its first scene).</summary>
-    public static void Apply(GameHost host, string serverAddress, string dataDirectory)
+    /// <summary>The wall clock's start for <c>--now</c>, read as local time.</summary>
+    public static DateTimeOffset LocalMoment(DateTime local) => new(local, TimeZoneInfo.Local.GetUtcOffset(local));
+
+    /// <summary>Gives <paramref name="host"/>'s game the server's base URL and the data folder, registers the scenes and starts the first one.</summary>
+    public static void StartGame(GameHost host, string serverAddress, string dataDirectory)
     {
         host.Context.MakeCurrent();
+        ProtectedValue.TamperLog = host.Context.Log.Write;
         QELManager.HTTP_IP_VerCheck = serverAddress;
         GamesServiceSettings.Current.DataFolder = dataDirectory;
+        PimGame.RegisterScenes(host);
+        host.Start(PimGame.FirstScene);
+    }
+
+    /// <summary>Writes the dump to <paramref name="path"/> once the saved state is on disk; nothing when no dump was asked for.</summary>
+    public static void WriteDump(GameHost host, string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        host.Context.Store.Flush();
+        Dump.StateDump.Write(host.Context, path);
     }
 }

@@ -22,7 +22,7 @@ public static class WindowRun
         var log = new GameLog(logSink);
         using var server = GameServerConnection.Begin(options.Server, dataDirectory, log.Write);
         TimeProvider wallClock = options.Now is { } start
-            ? new SteppedClock(new DateTimeOffset(start, TimeZoneInfo.Local.GetUtcOffset(start)))
+            ? new SteppedClock(RunSetup.LocalMoment(start))
             : TimeProvider.System;
         var services = new HostServices
         {
@@ -52,10 +52,7 @@ public static class WindowRun
 
         using (host)
         {
-            ProtectedValue.TamperLog = log.Write;
-            RunSetup.Apply(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory);
-            PimGame.RegisterScenes(host);
-            host.Start(PimGame.FirstScene);
+            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory);
             ScriptRunner? runner = script.Count > 0 ? new ScriptRunner(script, new HostScriptTarget(host, host.Screenshot), new AutoPlayer()) : null;
             host.Run(runner is null ? null : () =>
             {
@@ -63,11 +60,7 @@ public static class WindowRun
                 return runner.Finished;
             });
 
-            if (options.Dump is { } dump)
-            {
-                host.Context.Store.Flush();
-                Dump.StateDump.Write(host.Context, dump);
-            }
+            RunSetup.WriteDump(host, options.Dump);
 
             if (runner?.Failure is { } failure)
             {
