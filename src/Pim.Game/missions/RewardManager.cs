@@ -47,11 +47,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>The dialog, set when its object first runs (it is first shown).</summary>
     public static RewardManager? Instance
     {
-        get => Run.Instance;
-        private set => Run.Instance = value;
+        get => RunScope.Current<RunSlot<RewardManager>>().Value;
+        private set => RunScope.Current<RunSlot<RewardManager>>().Value = value;
     }
-
-    private static Slot Run => RunScope.Current<Slot>();
 
     /// <summary>Shows a general reward: <paramref name="_title"/> and the amount text <paramref name="_rewardCnt"/> such as "+100".</summary>
     public void RewardCreate(string _title, string _rewardCnt)
@@ -263,10 +261,5 @@ public sealed class RewardManager : Behaviour, IRewardDialog
             GameManager._userLevel = (int)_tempUserLevel;
             GameManager.Instance?.ShowUserLevel();
         }
-    }
-
-    private sealed class Slot
-    {
-        public RewardManager? Instance { get; set; }
     }
 }

@@ -71,8 +71,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <summary>The game-over screen of the current scene, set when it is created.</summary>
     public static MainMenuGameOver? Instance
     {
-        get => RunScope.Current<Slot>().Instance;
-        private set => RunScope.Current<Slot>().Instance = value;
+        get => RunScope.Current<RunSlot<MainMenuGameOver>>().Value;
+        private set => RunScope.Current<RunSlot<MainMenuGameOver>>().Value = value;
     }
 
     private static string RenameLanguage => SavedKeys.SelectLanguage.Read();
@@ -278,10 +278,5 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         {
             label.Value = value;
         }
-    }
-
-    private sealed class Slot
-    {
-        public MainMenuGameOver? Instance { get; set; }
     }
 }

@@ -31,8 +31,8 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     /// <summary>The start menu of the current scene, set when it is created.</summary>
     public static MainMenuStartMenu? instance
     {
-        get => RunScope.Current<Slot>().Instance;
-        private set => RunScope.Current<Slot>().Instance = value;
+        get => RunScope.Current<RunSlot<MainMenuStartMenu>>().Value;
+        private set => RunScope.Current<RunSlot<MainMenuStartMenu>>().Value = value;
     }
 
     /// <summary>The sound switch: turns every sound on or off and saves the choice.</summary>
@@ -144,10 +144,5 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
         {
             CooponCommentTxt.Value = value;
         }
-    }
-
-    private sealed class Slot
-    {
-        public MainMenuStartMenu? Instance { get; set; }
     }
 }

@@ -127,11 +127,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <summary>The display of the current game scene, set when it is created.</summary>
     public static MainMenuUI? instance
     {
-        get => Run.Instance;
-        private set => Run.Instance = value;
+        get => RunScope.Current<RunSlot<MainMenuUI>>().Value;
+        private set => RunScope.Current<RunSlot<MainMenuUI>>().Value = value;
     }
-
-    private static Slot Run => RunScope.Current<Slot>();
 
     /// <summary>The best-score refresh: today's best now, the all-time best 1 s later, and the next refresh 60 s after that.</summary>
     public IEnumerator BestScoreInfo()
@@ -565,10 +563,5 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
 
         yield return HalfSecond;
         SetText(label, string.Format(CultureInfo.InvariantCulture, format, name, score));
-    }
-
-    private sealed class Slot
-    {
-        public MainMenuUI? Instance { get; set; }
     }
 }

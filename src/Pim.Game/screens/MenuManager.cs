@@ -82,8 +82,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
     public static MenuManager? Instance
     {
-        get => RunScope.Current<Slot>().Instance;
-        private set => RunScope.Current<Slot>().Instance = value;
+        get => RunScope.Current<RunSlot<MenuManager>>().Value;
+        private set => RunScope.Current<RunSlot<MenuManager>>().Value = value;
     }
 
     private static bool StagePlay => GlobalValue._playKind == 3;
@@ -675,10 +675,5 @@ public sealed class MenuManager : Behaviour, IMenuManager
         Tutorial ??= SceneWindows.Named(nameof(Tutorial));
         LevelMap ??= SceneWindows.Named(nameof(LevelMap));
         StageMission ??= SceneWindows.Named(nameof(StageMission));
-    }
-
-    private sealed class Slot
-    {
-        public MenuManager? Instance { get; set; }
     }
 }

@@ -12,8 +12,8 @@ public sealed class MessageBox : Behaviour
     /// <summary>The message box of the current scene, set when it is created.</summary>
     public static MessageBox? Instance
     {
-        get => RunScope.Current<Slot>().Instance;
-        private set => RunScope.Current<Slot>().Instance = value;
+        get => RunScope.Current<RunSlot<MessageBox>>().Value;
+        private set => RunScope.Current<RunSlot<MessageBox>>().Value = value;
     }
 
     /// <summary>Puts <paramref name="_tempMessage"/> into the box.</summary>
@@ -35,10 +35,5 @@ public sealed class MessageBox : Behaviour
         {
             Instance = null;
         }
-    }
-
-    private sealed class Slot
-    {
-        public MessageBox? Instance { get; set; }
     }
 }

@@ -43,14 +43,12 @@ public sealed class GMMain : Behaviour
     /// <summary>The title scene's controller, set when it is created.</summary>
     public static GMMain? Instance
     {
-        get => Run.Instance;
-        private set => Run.Instance = value;
+        get => RunScope.Current<RunSlot<GMMain>>().Value;
+        private set => RunScope.Current<RunSlot<GMMain>>().Value = value;
     }
 
     /// <summary>The auto name made in this run, or "" when the device id already existed.</summary>
     public string AutoName => _autoName.Value ?? "";
-
-    private static Slots Run => RunScope.Current<Slots>();
 
     /// <summary>The sign-in routine: signs in to the games service (if needed) and sends the account check.</summary>
     public void GooglAutoLogin()
@@ -225,10 +223,5 @@ public sealed class GMMain : Behaviour
         }
 
         GoogleLoginBtn?.SetActive(false);
-    }
-
-    private sealed class Slots
-    {
-        public GMMain? Instance { get; set; }
     }
 }

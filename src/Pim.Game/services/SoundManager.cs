@@ -54,8 +54,8 @@ public sealed class SoundManager : Behaviour
     /// <summary>The sound manager of the current scene.</summary>
     public static SoundManager? Instance
     {
-        get => RunScope.Current<Slot>().Value;
-        private set => RunScope.Current<Slot>().Value = value;
+        get => RunScope.Current<RunSlot<SoundManager>>().Value;
+        private set => RunScope.Current<RunSlot<SoundManager>>().Value = value;
     }
 
     /// <summary>Volume of the music channel.</summary>
@@ -142,10 +142,5 @@ public sealed class SoundManager : Behaviour
         }
 
         audioOut.PlayOneShot(clip, volume ?? 1f);
-    }
-
-    private sealed class Slot
-    {
-        public SoundManager? Value { get; set; }
     }
 }

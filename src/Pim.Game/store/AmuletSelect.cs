@@ -24,11 +24,9 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>The picker of the current scene, set when it first runs.</summary>
     public static AmuletSelect? Instance
     {
-        get => Run.Instance;
-        private set => Run.Instance = value;
+        get => RunScope.Current<RunSlot<AmuletSelect>>().Value;
+        private set => RunScope.Current<RunSlot<AmuletSelect>>().Value = value;
     }
-
-    private static Slot Run => RunScope.Current<Slot>();
 
     /// <summary>An amulet button pressed: <paramref name="Amulet"/> is its name, "Amulet_01" to "Amulet_05" or "Amulet_AD".</summary>
     public void Click_AmuletBtn(string Amulet)
@@ -121,10 +119,5 @@ public sealed class AmuletSelect : Behaviour
         {
             Instance = null;
         }
-    }
-
-    private sealed class Slot
-    {
-        public AmuletSelect? Instance { get; set; }
     }
 }

@@ -20,11 +20,9 @@ public sealed class StoreAmulet : Behaviour
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static StoreAmulet? instance
     {
-        get => Run.Instance;
-        private set => Run.Instance = value;
+        get => RunScope.Current<RunSlot<StoreAmulet>>().Value;
+        private set => RunScope.Current<RunSlot<StoreAmulet>>().Value = value;
     }
-
-    private static Slot Run => RunScope.Current<Slot>();
 
     /// <summary>A product button pressed: <paramref name="Product"/> is its name, "Amulet_01" to "Amulet_05".</summary>
     public void Click_AmuletProductBtn(string Product)
@@ -81,10 +79,5 @@ public sealed class StoreAmulet : Behaviour
         {
             instance = null;
         }
-    }
-
-    private sealed class Slot
-    {
-        public StoreAmulet? Instance { get; set; }
     }
 }

@@ -23,8 +23,8 @@ public sealed class MySelfScaleUpDown : Behaviour
     /// <summary>The last pulse created.</summary>
     public static MySelfScaleUpDown? _instance
     {
-        get => RunScope.Current<Slot>().Value;
-        private set => RunScope.Current<Slot>().Value = value;
+        get => RunScope.Current<RunSlot<MySelfScaleUpDown>>().Value;
+        private set => RunScope.Current<RunSlot<MySelfScaleUpDown>>().Value = value;
     }
 
     /// <summary>Stops the pulse; the scale stays where it is.</summary>
@@ -58,10 +58,5 @@ public sealed class MySelfScaleUpDown : Behaviour
             _tween = Tween.Scale(ScreenObject, _startSize, _time);
             yield return wait;
         }
-    }
-
-    private sealed class Slot
-    {
-        public MySelfScaleUpDown? Value { get; set; }
     }
 }

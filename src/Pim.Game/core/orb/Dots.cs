@@ -137,8 +137,8 @@ public sealed class Dots : Behaviour, IBotView
     /// <summary>The scene's orb.</summary>
     public static Dots? Instance
     {
-        get => RunScope.Current<Slot>().Value;
-        private set => RunScope.Current<Slot>().Value = value;
+        get => RunScope.Current<RunSlot<Dots>>().Value;
+        private set => RunScope.Current<RunSlot<Dots>>().Value = value;
     }
 
     /// <summary>The orb that is not the pivot.</summary>
@@ -510,10 +510,5 @@ public sealed class Dots : Behaviour, IBotView
                 _targetSizeUpTime = Time.time;
                 break;
         }
-    }
-
-    private sealed class Slot
-    {
-        public Dots? Value { get; set; }
     }
 }

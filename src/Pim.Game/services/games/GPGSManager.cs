@@ -20,8 +20,8 @@ public sealed class GPGSManager : Behaviour, IGamesService
     /// <summary>The one gateway of the run, set when it is created.</summary>
     public static GPGSManager? Instance
     {
-        get => Run.Instance;
-        private set => Run.Instance = value;
+        get => RunScope.Current<RunSlot<GPGSManager>>().Value;
+        private set => RunScope.Current<RunSlot<GPGSManager>>().Value = value;
     }
 
     /// <summary>Same as <see cref="Instance"/>.</summary>
@@ -29,8 +29,6 @@ public sealed class GPGSManager : Behaviour, IGamesService
 
     /// <summary>The service behind the gateway (made by <see cref="InitializeGPGS"/>).</summary>
     public LocalGamesService Service => _service ??= new LocalGamesService(GamesServiceSettings.Current, Debug.Log);
-
-    private static Slots Run => RunScope.Current<Slots>();
 
     /// <summary>Starts the service and makes a first sign-in attempt (called by the title scene).</summary>
     public void InitializeGPGS()
@@ -133,10 +131,5 @@ public sealed class GPGSManager : Behaviour, IGamesService
         var ok = Service.TrySignIn();
         Debug.Log(ok ? $"Games service: signed in as {Service.PlayerName}." : "Games service: sign-in failed.");
         done?.Invoke(ok);
-    }
-
-    private sealed class Slots
-    {
-        public GPGSManager? Instance { get; set; }
     }
 }

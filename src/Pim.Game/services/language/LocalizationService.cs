@@ -28,8 +28,8 @@ public sealed class LocalizationService
     {
         get
         {
-            var slot = RunScope.Current<Slot>();
-            return slot.Service ??= Start(LocalizationTables.Embedded);
+            var slot = RunScope.Current<RunSlot<LocalizationService>>();
+            return slot.Value ??= Start(LocalizationTables.Embedded);
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class LocalizationService
         }
 
         service.SetLanguage(ChooseLanguage());
-        RunScope.Current<Slot>().Service = service;
+        RunScope.Current<RunSlot<LocalizationService>>().Value = service;
         return service;
     }
 
@@ -95,10 +95,5 @@ public sealed class LocalizationService
         }
 
         return key;
-    }
-
-    private sealed class Slot
-    {
-        public LocalizationService? Service { get; set; }
     }
 }
