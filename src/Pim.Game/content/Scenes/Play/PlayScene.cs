@@ -22,8 +22,12 @@ public static class PlayScene
     {
         var content = BuildCore(scene);
         ScreensContent.Build(content);
+        BuildTopWindows(content);
+    }
 
-        // Built last, so that they lie over the start menu and every other window.
+    /// <summary>Builds the amulet picker, the reward dialog and the mission rules; called last by each play scene so they lie over every other window.</summary>
+    public static void BuildTopWindows(PlayContent content)
+    {
         AmuletContent.Build(content.Display, PlayArt.Shared);
         RewardContent.Build(content.Display, PlayArt.Shared);
         new ScreenObject("MissionRules").AddComponent<MissionRules>();

@@ -1,7 +1,6 @@
 using Pim.Engine.Core;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
-using Pim.Game.Missions;
 
 namespace Pim.Game.Content.Scenes.Play2;
 
@@ -24,9 +23,6 @@ public static class Play2Scene
             StageRankContent.Build(missionPanel, PlayArt.Shared);
         }
 
-        // Built last, so that they lie over every other window.
-        AmuletContent.Build(content.Display, PlayArt.Shared);
-        RewardContent.Build(content.Display, PlayArt.Shared);
-        new ScreenObject("MissionRules").AddComponent<MissionRules>();
+        PlayScene.BuildTopWindows(content);
     }
 }
