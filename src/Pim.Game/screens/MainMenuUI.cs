@@ -258,7 +258,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
                 TimerTxt.Color = Color.Yellow;
             }
 
-            StartCoroutine(StageWarning.Run(manager.MainCamera));
+            manager.StagePlayTimeWarring();
         }
 
         if (Dots.Instance is not { } orb || !orb.isGameOver)
