@@ -73,11 +73,14 @@ internal sealed class PlayGame : IDisposable
     }
 
     /// <summary>Runs frames with the automatic player until the game is over or <paramref name="maxSeconds"/> have passed.</summary>
-    public void PlayUntilOver(float maxSeconds = 600f)
+    public void PlayUntilOver(float maxSeconds = 600f) => PlayUntil(() => false, maxSeconds);
+
+    /// <summary>Runs frames with the automatic player until <paramref name="done"/> holds, the game is over or <paramref name="maxSeconds"/> have passed.</summary>
+    public void PlayUntil(Func<bool> done, float maxSeconds = 600f)
     {
         Bot.Enabled = true;
         var frames = (int)(maxSeconds / Host.FrameTime);
-        for (var i = 0; i < frames && Manager.State == GameState.Playing; i++)
+        for (var i = 0; i < frames && Manager.State == GameState.Playing && !done(); i++)
         {
             if (Bot.WantsTap(Host.Context))
             {

@@ -17,7 +17,7 @@ public static class SkinTable
 
     private static readonly int[] GroupPrice = [300, 1500, 4000, 8000, 16000];
     private static readonly int[] GroupPriceStep = [100, 250, 500, 1000, 1500];
-    private static readonly float[] GroupSpeed = [24f, 28f, 32f, 37f, 43f];
+    private static readonly float[] GroupSpeed = [50f, 57f, 65f, 73f, 82f];
     private static readonly float GroupSpeedStep = 0.5f;
     private static readonly int[] GroupCoin = [1, 2, 3, 4, 5];
 

@@ -159,6 +159,29 @@ public sealed class Dots : Behaviour, IBotView
         }
     }
 
+    /// <inheritdoc />
+    public float SecondsToTargetCentre
+    {
+        get
+        {
+            if (rotateAroundThis is not { } pivot || MovingOrb is not { } moving || speed <= 0f ||
+                DotSpawner.Instance?.CurrentDot is not { IsDestroyed: false } target)
+            {
+                return float.NaN;
+            }
+
+            var from = Flat(moving.Position - pivot.Position);
+            var to = Flat(target.Transform.Position - pivot.Position);
+            var ahead = MathF.Atan2((from.X * to.Y) - (from.Y * to.X), Vector2.Dot(from, to)) * (180f / MathF.PI);
+            if (_rotationChanage)
+            {
+                ahead = -ahead;
+            }
+
+            return MathF.Max(0f, ahead) / speed;
+        }
+    }
+
     /// <summary>Selects the saved skin; with <paramref name="_isInit"/> both orbs also take its picture.</summary>
     public void Int_Object(bool _isInit)
     {
