@@ -9,8 +9,8 @@ public static class UiArt
     /// <summary>Border in pixels kept unstretched when a panel or button is sliced.</summary>
     public const float SliceBorder = 28f;
 
-    /// <summary>A dark translucent panel with a light edge.</summary>
-    public static Picture Panel() => Painter.RoundedPanel("Panel", 96, 26f, new Color(0.06f, 0.07f, 0.16f, 0.82f), new Color(0.55f, 0.7f, 1f, 0.9f), 2.5f);
+    /// <summary>A dark opaque panel with a light edge: what lies under a window must not read through it.</summary>
+    public static Picture Panel() => Painter.RoundedPanel("Panel", 96, 26f, new Color(0.06f, 0.07f, 0.16f, 1f), new Color(0.55f, 0.7f, 1f, 0.9f), 2.5f);
 
     /// <summary>A bright rounded frame with a clear middle, laid over a card to mark it chosen.</summary>
     public static Picture Frame() => Painter.RoundedPanel("Frame", 96, 26f, new Color(1f, 1f, 1f, 0f), Color.White, 7f);

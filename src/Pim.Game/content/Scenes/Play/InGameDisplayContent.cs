@@ -15,6 +15,9 @@ namespace Pim.Game.Content.Scenes.Play;
 /// </summary>
 public static class InGameDisplayContent
 {
+    // The goal lines and the stage clock sit low, clear of the PERFECT and combo texts near the top.
+    private const float GoalLineY = -330f;
+
     private static readonly Color Gold = Color.FromBytes(255, 214, 90);
     private static readonly Color Soft = Color.FromBytes(200, 205, 240);
     private static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
@@ -26,17 +29,17 @@ public static class InGameDisplayContent
         var root = display.Root;
         var best = UiFactory.Label(gui, "BestScoreInfoTxt", "", new Vector2(0f, 456f), 22f, Soft, new Vector2(640f, 32f));
         var allBest = UiFactory.Label(gui, "AllBestScoreInfoTxt", "", new Vector2(0f, 428f), 22f, Gold, new Vector2(640f, 32f));
-        var target = UiFactory.Label(gui, "Display_TargetTxt", "", new Vector2(-150f, 360f), 26f, Color.White, new Vector2(320f, 36f));
-        var remain = UiFactory.Label(gui, "Display_RemainTxt", "", new Vector2(150f, 360f), 26f, Gold, new Vector2(320f, 36f));
-        var scoreRemain = UiFactory.Label(gui, "Display_ScoreRemainTxt", "", new Vector2(-150f, 360f), 26f, Color.White, new Vector2(320f, 36f));
-        var perfectRemain = UiFactory.Label(gui, "Display_PerfectRemainTxt", "", new Vector2(150f, 360f), 26f, Gold, new Vector2(320f, 36f));
+        var target = UiFactory.Label(gui, "Display_TargetTxt", "", new Vector2(-150f, GoalLineY), 26f, Color.White, new Vector2(320f, 36f));
+        var remain = UiFactory.Label(gui, "Display_RemainTxt", "", new Vector2(150f, GoalLineY), 26f, Gold, new Vector2(320f, 36f));
+        var scoreRemain = UiFactory.Label(gui, "Display_ScoreRemainTxt", "", new Vector2(-150f, GoalLineY), 26f, Color.White, new Vector2(320f, 36f));
+        var perfectRemain = UiFactory.Label(gui, "Display_PerfectRemainTxt", "", new Vector2(150f, GoalLineY), 26f, Gold, new Vector2(320f, 36f));
 
         var timer = new ScreenObject("StageTimer", gui);
-        timer.Transform.LocalPosition = new Vector3(0f, 315f, 0f);
+        timer.Transform.LocalPosition = new Vector3(0f, GoalLineY - 45f, 0f);
         timer.AddComponent(new Image { Size = new Vector2(520f, 18f), Color = Color.FromBytes(255, 255, 255, 40), RaycastTarget = false });
         var bar = new ScreenObject("StageTimerBar", timer.Transform);
         bar.AddComponent(new FilledImage { Size = new Vector2(520f, 18f), Color = Color.FromBytes(120, 230, 255), FillAmount = 1f, RaycastTarget = false });
-        var timerTxt = UiFactory.Label(gui, "TimerTxt", "", new Vector2(0f, 280f), 28f, Color.White, new Vector2(300f, 40f));
+        var timerTxt = UiFactory.Label(gui, "TimerTxt", "", new Vector2(0f, GoalLineY - 80f), 28f, Color.White, new Vector2(300f, 40f));
 
         // The stage clock shows only once a stage's panel is closed.
         timer.SetActive(false);

@@ -26,7 +26,10 @@ public sealed class PlayDisplay
         var gui = GUI.Transform;
         PointTxt = UiFactory.Label(gui, "pointTxt", "", new Vector2(0f, 522f), 110f, Color.White);
         UiFactory.Picture(gui, "PimCoinIcon", art.CoinIcon, new Vector2(-318f, 592f), new Vector2(46f, 46f));
-        PimCoinTxt = UiFactory.Label(gui, "PimCoinTxt", "0", new Vector2(-140f, 592f), 34f, Gold, new Vector2(300f, 50f), TextAlignment.MiddleLeft);
+        PimCoinTxt = UiFactory.Label(gui, "PimCoinTxt", "0", new Vector2(-290f, 592f), 34f, Gold, new Vector2(300f, 50f), TextAlignment.MiddleLeft);
+
+        // Held by its left edge, so that its pulse grows away from the coin icon instead of over it.
+        PimCoinTxt.Pivot = new Vector2(0f, 0.5f);
         LevelTxt = UiFactory.Label(gui, "LevelTxt", "", new Vector2(190f, 592f), 30f, Color.FromBytes(210, 180, 255), new Vector2(300f, 50f), TextAlignment.MiddleRight);
         UiFactory.LocalizedLabel(gui, "PerfectLabel", "Perfect", new Vector2(-180f, -540f), 24f, Cyan, new Vector2(300f, 36f));
         PerfectTxt = UiFactory.Label(gui, "PerfectTxt", "0", new Vector2(-180f, -585f), 46f, Color.White, new Vector2(300f, 60f));
