@@ -58,7 +58,7 @@ public sealed class ScoreTests
         Assert.Equal(
             ["1 Best 800", "2 Early 700", "2 Late 700", "4 Low 300"],
             rows.Select(r => $"{r["rank"]} {r["name"]} {r["best_score"]}"));
-        Assert.Equal(Pim.Server.Domain.PublicId.Of(best), rows[0]["id"]);
+        Assert.Equal(Pim.Protocol.PublicId.Of(best), rows[0]["id"]);
     }
 
     [Theory]

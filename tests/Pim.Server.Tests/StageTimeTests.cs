@@ -29,7 +29,7 @@ public sealed class StageTimeTests
         Assert.Equal(
             ["PB Object_3 25", "PD Object_5 25", "PA Object_2 30", "PC Object_4 40", "PF Object_7 45"],
             rows.Select(r => $"{r["name"]} {r["item_name"]} {r["play_time"]}"));
-        Assert.Equal(Pim.Server.Domain.PublicId.Of(ids["B"]), rows[0]["id"]);
+        Assert.Equal(Pim.Protocol.PublicId.Of(ids["B"]), rows[0]["id"]);
     }
 
     private static async Task SaveAsync(TestServer server, string id, int stage, int seconds, string skin)

@@ -6,6 +6,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Core;
+using Pim.Protocol;
 
 namespace Pim.Game.Server;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pim.Protocol;
 using Pim.Server.Domain;
 
 namespace Pim.Server.Endpoints;

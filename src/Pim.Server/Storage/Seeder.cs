@@ -1,3 +1,4 @@
+using Pim.Protocol;
 using Pim.Server.Domain;
 
 namespace Pim.Server.Storage;

@@ -4,6 +4,7 @@ using Pim.Game.Content.Scenes.Play2;
 using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Missions;
 

@@ -1,12 +1,11 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Pim.Game.Server;
+namespace Pim.Protocol;
 
 /// <summary>
-/// The id the server shows for a player in rankings and stage times: a one-way derivation of the
-/// device id, which is the key to the account and so never leaves the server. The game server
-/// derives it the same way.
+/// The id the server shows for a player in rankings and stage times. The device id is the key to an
+/// account, so it never leaves the server; the game compares this one-way derivation of its own id.
 /// </summary>
 public static class PublicId
 {
