@@ -357,7 +357,7 @@ public sealed class ScreenFlowTests
         MainMenuStartMenu.instance!.Click_CooponInputBtn();
         var measurer = new EstimatedTextMeasurer();
         var texts = new List<Text>();
-        var windows = new[] { "Startmenu", "Coopon", "Gameover", "Rename", "GamePause", "MessageBox", "Review", "Exit" }.Select(Window).ToList();
+        var windows = new[] { "Startmenu", "Coopon", "Gameover", "Rename", "GamePause", "MessageBox", "Review", "Exit", "AmuletSelect", "StoreAmulet", "SaleCompleteMessageBox", "Reward", "EventMission", "MessageBox_TimeItem" }.Select(Window).ToList();
         windows.ForEach(window => window.SetActive(true));
         game.Host.Step();
         windows.ForEach(window => window.GetComponentsInChildren(texts, includeHidden: true));
