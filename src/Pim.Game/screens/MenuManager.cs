@@ -1,6 +1,8 @@
 using System.Collections;
 using Pim.Engine.Core;
+using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
+using Pim.Engine.Storage;
 using Pim.Engine.Timing;
 using Pim.Engine.UI;
 using Pim.Game.Content.Tables;
@@ -16,6 +18,8 @@ namespace Pim.Game.Screens;
 /// </summary>
 public sealed class MenuManager : Behaviour, IMenuManager
 {
+    private static readonly WaitForSeconds SignInWatchPeriod = new(5f);
+
     /// <summary>Coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
 
@@ -78,6 +82,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
     /// <summary>Stage-mission panel (scene).</summary>
     public ScreenObject? StageMission;
+
+    /// <summary>Rounds of the sign-in watch; every running watch counts on this one value.</summary>
+    public ProtectedInt _loopNum;
 
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
     public static MenuManager? Instance
@@ -244,6 +251,57 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         PlayClick();
         Application.OpenUrl(StoreLinks.OtherGame);
+    }
+
+    /// <summary>The achievements button: the games service's achievement list.</summary>
+    public void Open_GoogleFeat() => RunServices.GamesService.ShowAchievementUI();
+
+    /// <summary>
+    /// The leaderboard button: the sign-in is taken as lost until the watch sees it again, the games
+    /// service's leaderboards open, and a signed-in player gets a sign-in watch.
+    /// </summary>
+    public void Open_GoogleLeaderboard()
+    {
+        SavedKeys.GoogleLogin.Write(2);
+        Prefs.Save();
+        var games = RunServices.GamesService;
+        games.ShowLeaderboardUI();
+        if (games.GoogleSignInCheck())
+        {
+            StartCoroutine(GoogleLogOutCheck());
+            _loopNum = 0;
+        }
+    }
+
+    /// <summary>
+    /// The sign-in watch: a round that finds the player signed out records it ("GoogleLogin" 2) at
+    /// once; every round ends 5 s later by counting itself and recording a sign-in (1). It runs
+    /// until the scene goes.
+    /// </summary>
+    public IEnumerator GoogleLogOutCheck()
+    {
+        // One routine that goes round, in place of a fresh routine per round: the same steps, no new routine every 5 s.
+        while (true)
+        {
+            if (!RunServices.GamesService.GoogleSignInCheck())
+            {
+                SavedKeys.GoogleLogin.Write(2);
+                Prefs.Save();
+                _loopNum = 0;
+                yield return null;
+            }
+
+            if (_loopNum > 30)
+            {
+                _loopNum = 0;
+                yield return null;
+            }
+
+            yield return SignInWatchPeriod;
+            _loopNum += 1;
+            SavedKeys.GoogleLogin.Write(1);
+            Prefs.Save();
+        }
     }
 
     /// <summary>The challenge button: no amulet yet; the amulet picker opens.</summary>
@@ -453,7 +511,16 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <inheritdoc />
-    public bool CloseWindow() => StagePlay ? CloseStageWindow() : CloseGameWindow();
+    public bool CloseWindow()
+    {
+        // The games service's screen stands for a platform screen in front of the game, which keeps the back key to itself.
+        if (RunServices.GamesService.ScreenHoldsBackKey)
+        {
+            return true;
+        }
+
+        return StagePlay ? CloseStageWindow() : CloseGameWindow();
+    }
 
     /// <inheritdoc />
     protected override void Awake()

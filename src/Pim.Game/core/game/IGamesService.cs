@@ -6,7 +6,7 @@ namespace Pim.Game.Core;
 /// </summary>
 public interface IGamesService
 {
-    /// <summary>A games service with no signed-in player that keeps no scores.</summary>
+    /// <summary>A games service with no signed-in player that keeps no scores and has no screens.</summary>
     static IGamesService None { get; } = new Nothing();
 
     /// <summary>True when a player is signed in.</summary>
@@ -14,6 +14,19 @@ public interface IGamesService
 
     /// <summary>Reports <paramref name="score"/> to leaderboard number <paramref name="board"/> (1 to 7).</summary>
     void ReportScore(long score, int board);
+
+    /// <summary>Opens the service's achievements screen (the start menu's achievements button); a service without screens does nothing.</summary>
+    void ShowAchievementUI()
+    {
+    }
+
+    /// <summary>Opens the service's leaderboards screen (the start menu's leaderboard button); a service without screens does nothing.</summary>
+    void ShowLeaderboardUI()
+    {
+    }
+
+    /// <summary>True while the service's own screen is up or was closed by this frame's back key: the back key is the screen's, not the game's.</summary>
+    bool ScreenHoldsBackKey => false;
 
     private sealed class Nothing : IGamesService
     {

@@ -89,6 +89,9 @@ public sealed class GPGSManager : Behaviour, IGamesService
     public void ShowLeaderboardUI() => ShowScreen(GamesServicePanel.Content.Leaderboards);
 
     /// <inheritdoc />
+    public bool ScreenHoldsBackKey => _panel is { HoldsBackKey: true };
+
+    /// <inheritdoc />
     protected override void Awake()
     {
         Instance = this;

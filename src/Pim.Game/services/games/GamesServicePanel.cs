@@ -4,6 +4,7 @@ using System.Text;
 using Pim.Engine.Controls;
 using Pim.Engine.Core;
 using Pim.Engine.Rendering;
+using Pim.Engine.Timing;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
@@ -16,6 +17,7 @@ public sealed class GamesServicePanel : Behaviour
     private GPGSManager? _owner;
     private Text? _title;
     private Text? _lines;
+    private int _closedByBackFrame = -1;
 
     /// <summary>What the panel lists.</summary>
     public enum Content
@@ -26,6 +28,9 @@ public sealed class GamesServicePanel : Behaviour
         /// <summary>Every leaderboard with its entries.</summary>
         Leaderboards,
     }
+
+    /// <summary>True while the panel is shown or in the frame the back key closed it.</summary>
+    public bool HoldsBackKey => ScreenObject.ActiveSelf || _closedByBackFrame == Time.frameCount;
 
     /// <summary>The listed text as shown (for tests and the dump).</summary>
     public string Lines => _lines?.Value ?? "";
@@ -77,6 +82,7 @@ public sealed class GamesServicePanel : Behaviour
     {
         if (Input.backKeyDown)
         {
+            _closedByBackFrame = Time.frameCount;
             Close();
         }
     }

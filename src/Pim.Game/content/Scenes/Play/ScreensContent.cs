@@ -22,6 +22,7 @@ public static class ScreensContent
     private static readonly Color DeepDim = Color.FromBytes(4, 6, 16, 245);
     private static readonly Vector2 Wide = new(330f, 96f);
     private static readonly Vector2 Half = new(250f, 90f);
+    private static readonly Vector2 Square = new(96f, 96f);
 
     /// <summary>Builds the screens onto the canvas of <paramref name="content"/>; <paramref name="withStartMenu"/> is false in stage play.</summary>
     public static MenuManager Build(PlayContent content, bool withStartMenu = true)
@@ -83,6 +84,8 @@ public static class ScreensContent
         UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -240f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame());
         UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -360f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
         UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -360f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
+        IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
+        IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Medals[0], new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
 
         var startMenu = window.AddComponent<MainMenuStartMenu>();
         var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -470f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
@@ -168,6 +171,16 @@ public static class ScreensContent
         }
 
         return window;
+    }
+
+    /// <summary>A square button named after its operation, with a picture in place of a label.</summary>
+    private static void IconButton(Transform parent, string name, Sprite background, Sprite icon, Vector2 at, Action onClick)
+    {
+        var obj = new ScreenObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        obj.AddComponent(new Image { Sprite = background, Size = Square, Sliced = true });
+        obj.AddComponent<Button>().OnClick.AddListener(onClick);
+        UiFactory.Picture(obj.Transform, name + "Icon", icon, Vector2.Zero, Square * 0.62f);
     }
 
     private static InputField Field(Transform parent, string name, Vector2 at)
