@@ -1,9 +1,7 @@
 using Pim.Engine.Animation;
 using Pim.Engine.Core;
-using Pim.Engine.Hosting;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
-using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Scenes.Play2;
 using Pim.Game.Core;
 using Pim.Game.Missions;
@@ -24,7 +22,7 @@ public sealed class InGameDisplayTests
     [InlineData(true, 90)]
     public void The_stage_clock_counts_down_turns_yellow_at_ten_left_and_fails_the_stage_at_the_limit(bool timeItem, int limit)
     {
-        using var host = StartStage(timeItem);
+        using var host = StageGame.Start(timeItem);
         var timer = Display.TimerTxt!;
         Assert.Equal("", timer.Value);
         Assert.True(timer.ScreenObject.ActiveInHierarchy);
@@ -59,7 +57,7 @@ public sealed class InGameDisplayTests
     [Fact]
     public void Both_stage_goals_reached_in_the_frame_the_time_runs_out_clear_the_stage()
     {
-        using var host = StartStage(timeItem: false);
+        using var host = StageGame.Start(timeItem: false);
         Assert.Equal(0, (int)Manager._stageMissionPerfect);
 
         Manager._stagePlayTime = GlobalValue._psiStageTime;
@@ -76,7 +74,7 @@ public sealed class InGameDisplayTests
     [Fact]
     public void Switching_the_time_item_on_and_off_gives_back_the_coins_and_the_limit()
     {
-        using var host = OpenStage();
+        using var host = StageGame.Open();
         var coins = (int)GameManager._pimCoin;
         Assert.True(coins >= MainMenuUI.TimeItemPrice);
 
@@ -91,7 +89,7 @@ public sealed class InGameDisplayTests
     [Fact]
     public void The_time_item_with_499_coins_shows_the_coin_message_for_a_second_and_a_half_and_takes_nothing()
     {
-        using var host = OpenStage();
+        using var host = StageGame.Open();
         Manager.PimCoinChange("minus", GameManager._pimCoin - 499);
 
         host.Click("UsedCheckBtn");
@@ -282,44 +280,4 @@ public sealed class InGameDisplayTests
         Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 3f));
         return game;
     }
-
-    // Stage 1 (score goal 10, no PERFECT goal) picked on the level map of "Play2", its clock not yet ticked.
-    private static HeadlessHost StartStage(bool timeItem)
-    {
-        var host = OpenStage();
-        if (timeItem)
-        {
-            host.Click("UsedCheckBtn");
-            Assert.Equal("Limit Time : 90", Display.MessageTimeLimitTxt!.Value);
-        }
-
-        host.Click("Close_EventMission");
-        Assert.True(host.StepUntil(() => Manager.State == GameState.Playing && SceneWindows.IsShown(Display.StageTimer), 3f));
-        Assert.Equal(0, (int)Manager._stagePlayTime);
-        Assert.Equal(1f, Display.StageTimer!.GetComponentInChildren<FilledImage>(includeHidden: true)!.FillAmount);
-        return host;
-    }
-
-    // Stage 1 picked on the level map of "Play2", its mission panel up.
-    private static HeadlessHost OpenStage()
-    {
-        var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = "English" });
-        host.RegisterScene(PlayScene.Name, PlayScene.Build);
-        host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
-        GlobalValue._playKind = 3;
-        host.Start(Play2Scene.Name);
-        SavedKeys.SelectLanguage.Write("English");
-        Assert.True(host.StepUntil(() => SceneWindows.IsShown(RewardDialog()), 3f));
-        host.StepSeconds(0.7f);
-        host.Click("Click_RewardBtn");
-        host.StepSeconds(3f);
-
-        var map = Manager;
-        host.Click("Stage_001");
-        Assert.True(host.StepUntil(() => !ReferenceEquals(GameManager.Instance, map) && SceneWindows.IsShown(Display.EventMission), 5f));
-        Assert.Equal("Limit Time : 60", Display.MessageTimeLimitTxt!.Value);
-        return host;
-    }
-
-    private static ScreenObject? RewardDialog() => SceneWindows.Named("Reward");
 }

@@ -1,6 +1,8 @@
 using Pim.Engine.Core;
 using Pim.Engine.Hosting;
 using Pim.Engine.Platform;
+using Pim.Game.Core;
+using Pim.Game.Screens;
 using Pim.Game.Server;
 using Pim.Game.Services;
 
@@ -14,9 +16,9 @@ internal sealed class ClientGame : IDisposable
 {
     private static readonly TimeSpan ReplyBound = TimeSpan.FromSeconds(15);
 
-    public ClientGame(string serverUrl, Action<GamesServiceSettings>? games = null, Action? prefs = null, string appVersion = "1.0.0")
+    public ClientGame(string serverUrl, Action<GamesServiceSettings>? games = null, Action? prefs = null, string appVersion = "1.0.0", string language = "English")
     {
-        var options = HeadlessOptions.Temporary() with { AppVersion = appVersion };
+        var options = HeadlessOptions.Temporary() with { AppVersion = appVersion, SystemLanguage = language };
         Host = new HeadlessHost(options);
         Host.Context.MakeCurrent();
         QELManager.HTTP_IP_VerCheck = serverUrl;
@@ -40,6 +42,24 @@ internal sealed class ClientGame : IDisposable
     }
 
     public void Start(string scene = "Main") => Host.Start(scene);
+
+    /// <summary>
+    /// Starts at the title scene and enters "Play" through its start button, with today's reward
+    /// already taken and the app already started, so that no dialog covers the screens.
+    /// </summary>
+    public void EnterPlay()
+    {
+        Start();
+        Host.Context.MakeCurrent();
+        SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
+        SavedKeys.IsAppStart.Write("y");
+        Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");
+        Host.Click("Click_GmaeHome");
+        Await(() => SceneManager.GetActiveScene()?.Name == "Play" && MenuManager.Instance is not null, "the game scene loads");
+    }
+
+    /// <summary>Seconds of game time so far.</summary>
+    public float GameTime => Host.Context.Clock.Time;
 
     /// <summary>Steps frames until <paramref name="condition"/> holds or the real-time bound passes; false then.</summary>
     /// <param name="condition">What to wait for.</param>
@@ -94,7 +114,13 @@ internal sealed class ClientGame : IDisposable
         return Prefs.GetInt(key);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // The games service writes its file off the main thread; the data folder goes with the host.
+        Host.Context.MakeCurrent();
+        GPGSManager.Instance?.Service.Flush();
+        Host.Dispose();
+    }
 
     /// <summary>A plain behaviour that owns routines in tests.</summary>
     internal sealed class Owner : Behaviour;

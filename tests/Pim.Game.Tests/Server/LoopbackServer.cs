@@ -23,7 +23,7 @@ internal sealed class LoopbackServer : IAsyncDisposable
 
     public string Database => "sqlite:" + _file;
 
-    public static async Task<LoopbackServer> StartAsync(string gameVersion = "1_0_0")
+    public static async Task<LoopbackServer> StartAsync(string gameVersion = "1_0_0", TimeProvider? clock = null)
     {
         var file = Path.Combine(Path.GetTempPath(), "pim-client-test-" + Guid.NewGuid().ToString("N") + ".db");
         var handle = await PimServerHost.StartAsync(new PimServerOptions
@@ -33,6 +33,7 @@ internal sealed class LoopbackServer : IAsyncDisposable
             WriteBurst = 1_000_000,
             WritePermitsPerSecond = 1_000_000,
             Logging = logging => logging.ClearProviders(),
+            Clock = clock ?? TimeProvider.System,
         });
         return new LoopbackServer(handle, file);
     }
@@ -47,6 +48,18 @@ internal sealed class LoopbackServer : IAsyncDisposable
         return [.. json.RootElement.GetProperty("UserInfo").EnumerateArray()
             .Select(r => r.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText()))];
     }
+
+    /// <summary>Makes a player with a name who has reported <paramref name="score"/> (today, by the server's clock).</summary>
+    public async Task AddPlayerAsync(string id, string name, int score)
+    {
+        await PostAsync("WQZ_UserCreate_I.asp", ("id", id));
+        await PostAsync("WQZ_UserNameUpdate_US.asp", ("id", id), ("name", name), ("lang", "English"));
+        await ReportScoreAsync(id, score);
+    }
+
+    /// <summary>Reports a finished game's score for a player.</summary>
+    public async Task ReportScoreAsync(string id, int score) =>
+        await PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", id), ("kind", "S"), ("cnt", score.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>The values of one restore kind for a device id.</summary>
     public async Task<List<Dictionary<string, string>>> RestoreAsync(string id, string kind) =>

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+
+namespace Pim.Game.Tests.Server;
+
+/// <summary>The game-over screen of a challenge game against the real server: the results, the two places of the score, and the rename with the server's answer.</summary>
+public sealed class GameOverScreenTests
+{
+    private const float Frame = 1f / 60f;
+
+    // Game-clock readings are single floats near a few hundred seconds: a few microseconds of rounding.
+    private const float Rounding = 1e-3f;
+
+    [Theory]
+    [InlineData("English", "Overall ranking : 3", "Today's ranking : 2", "Challenge Play")]
+    [InlineData("Korean", "전체 순위 : 3등", "오늘 순위 : 2등", "무한도전 게임하기")]
+    [InlineData("Japanese", "全体順位 : 3", "今日の順位 : 2", "無限挑戦ゲームする")]
+    public async Task A_lost_challenge_game_shows_its_results_and_the_places_the_server_gives_its_score(string language, string overall, string today, string title)
+    {
+        var clock = new ShiftedClock { Shift = TimeSpan.FromDays(-1) };
+        await using var server = await LoopbackServer.StartAsync(clock: clock);
+        await server.AddPlayerAsync("20250101000000111111111", "Old", 9000);
+        clock.Shift = TimeSpan.Zero;
+        await server.ReportScoreAsync("20250101000000111111111", 100);
+        await server.AddPlayerAsync("20250101000000222222222", "New", 5000);
+        using var game = new ClientGame(server.BaseUrl, language: language);
+        game.EnterPlay();
+
+        var screen = LoseAChallengeGame(game, 4321);
+        game.Await(() => screen.BestRankTxt!.Value.Length > 0 && screen.TodayRankTxt!.Value.Length > 0, "both places are answered");
+
+        Assert.Equal((overall, today), (screen.BestRankTxt!.Value, screen.TodayRankTxt!.Value));
+        Assert.True(screen.Rank!.ActiveInHierarchy);
+        var group = CultureInfo.CurrentCulture.NumberFormat.NumberGroupSeparator;
+        Assert.Equal(
+            ("SCORE : 4" + group + "321", "BEST : 4" + group + "321", "PERFECT : 0", "NOT BAD : 0", "PIM COIN : 0", title),
+            (screen.MyScore!.Value, screen.bestTxt!.Value, screen.PerfectNum!.Value, screen.BadNum!.Value, screen.ThisGamePimCoin!.Value, screen.Play_Title!.Value));
+    }
+
+    [Theory]
+    [InlineData("English", "Spaces before and after the name are removed", "Your name has been renewed")]
+    [InlineData("Korean", "이름 앞뒤 공백은 자체 제거됩니다", "이름이 갱신되었습니다")]
+    [InlineData("Japanese", "名前の前と後の空白は削除されます", "名前が更新されました")]
+    public async Task A_new_best_asks_for_a_name_and_the_renewed_answer_shows_after_0_3_s_and_closes_the_panel_0_5_s_later(string language, string spacesRemoved, string renewed)
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = new ClientGame(server.BaseUrl, language: language);
+        game.EnterPlay();
+        var id = game.Pref("Phone_id_real");
+        var oldName = game.Pref("Name");
+        var holder = MainMenuUI.instance!.BestScoreInfoTxt!;
+        var screen = LoseAChallengeGame(game, 4321);
+        Assert.True(screen.Rename!.ActiveInHierarchy);
+        game.Await(() => holder.Value.Contains(oldName, StringComparison.Ordinal), "the reported score makes the player today's holder");
+
+        game.Host.Click("Name2Input");
+        game.Host.Type(" Neo5 ");
+        game.Host.Click("Click_NameChangeBtn");
+
+        Assert.Equal(spacesRemoved, screen.CommentTxt!.Value);
+        Assert.Equal(("Neo5", 1), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
+        game.AwaitInRealTime(() => screen.CommentTxt.Value != spacesRemoved, "the server answers");
+        Assert.Equal("", screen.CommentTxt.Value);
+        var answered = game.GameTime;
+        game.AwaitInRealTime(() => screen.CommentTxt.Value.Length > 0, "the answer shows");
+        var shown = game.GameTime;
+        Assert.Equal(renewed, screen.CommentTxt.Value);
+        Assert.InRange(shown - answered, 0.3f - Rounding, 0.3f + Frame + Rounding);
+        Assert.Equal(" Neo5 ", screen.Name2Txt!.Value);
+        game.AwaitInRealTime(() => !screen.Rename!.ActiveInHierarchy, "the panel closes");
+        Assert.InRange(game.GameTime - shown, 0.5f - Rounding, 0.5f + Frame + Rounding);
+        Assert.Equal("", screen.Name2Txt.Value);
+
+        game.AwaitInRealTime(() => holder.Value.Contains("Neo5", StringComparison.Ordinal), "the holders are fetched again under the new name");
+        Assert.Equal("Neo5", (await server.RestoreAsync(id, "N")).Single()["name"]);
+    }
+
+    [Fact]
+    public async Task A_name_the_server_refuses_is_answered_and_the_panel_stays_with_the_name_saved_here()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = new ClientGame(server.BaseUrl);
+        game.EnterPlay();
+        var id = game.Pref("Phone_id_real");
+        var oldName = game.Pref("Name");
+        var screen = LoseAChallengeGame(game, 10);
+
+        // The game refuses "admin" in this letter case only; the server in any case.
+        game.Host.Click("Name2Input");
+        game.Host.Type("Admin");
+        game.Host.Click("Click_NameChangeBtn");
+        game.AwaitInRealTime(() => screen.CommentTxt!.Value == "Unavailable name", "the server's refusal shows");
+        var shown = game.GameTime;
+        game.AwaitInRealTime(() => game.GameTime > shown + 1f, "a second passes");
+
+        Assert.True(screen.Rename!.ActiveInHierarchy);
+        Assert.Equal(("Unavailable name", "Admin"), (screen.CommentTxt!.Value, screen.Name2Txt!.Value));
+        Assert.Equal(("Admin", 1), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
+        Assert.Equal(oldName, (await server.RestoreAsync(id, "N")).Single()["name"]);
+    }
+
+    // A challenge game begun from the start menu that scores score points and is lost by a tap beside the target; its game-over screen.
+    private static MainMenuGameOver LoseAChallengeGame(ClientGame game, int score)
+    {
+        game.Host.Context.MakeCurrent();
+        MenuManager.Instance!.StartGame();
+        var manager = GameManager.Instance!;
+        Assert.Equal(GameState.Playing, manager.State);
+        manager.AddPoint(score);
+        game.Await(() => !Dots.Instance!.MovingOrbCoversTarget, "the orb is off the target");
+        game.Host.Tap();
+        Assert.Equal(GameState.Dead, manager.State);
+        game.Await(() => MenuManager.Instance!.Gameover!.ActiveInHierarchy, "the game-over screen opens");
+        return MainMenuGameOver.Instance!;
+    }
+}
