@@ -6,8 +6,20 @@ namespace Pim.Engine.Animation;
 /// <summary>Advances running tweens each frame by the scaled frame time; tween objects are reused.</summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _running = [];
-    private readonly Stack<Tween> _free = new();
+    // Tweens made with the runner, so that the first tweens of play take one instead of making it.
+    private const int Warm = 16;
+
+    private readonly List<Tween> _running = new(Warm);
+    private readonly Stack<Tween> _free = new(Warm);
+
+    /// <summary>Creates a runner with a stock of idle tweens.</summary>
+    public TweenRunner()
+    {
+        for (var i = 0; i < Warm; i++)
+        {
+            _free.Push(new Tween());
+        }
+    }
 
     /// <summary>Number of running tweens.</summary>
     public int Count => _running.Count;

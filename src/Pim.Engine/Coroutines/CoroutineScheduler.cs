@@ -6,8 +6,11 @@ namespace Pim.Engine.Coroutines;
 /// <summary>Runs coroutines between frames; a coroutine stops when its owner is hidden or destroyed.</summary>
 public sealed class CoroutineScheduler
 {
+    // Room for the coroutines of a busy scene, so that starting one in play does not grow the list.
+    private const int Room = 128;
+
     private readonly EngineContext _context;
-    private readonly List<Coroutine> _running = [];
+    private readonly List<Coroutine> _running = new(Room);
 
     internal CoroutineScheduler(EngineContext context) => _context = context;
 
@@ -22,10 +25,16 @@ public sealed class CoroutineScheduler
             return null;
         }
 
-        var coroutine = new Coroutine(owner, routine);
-        Step(coroutine);
-        if (!coroutine.IsFinished)
+        var coroutine = routine is Routine reusable ? Restart(owner, reusable) : new Coroutine(owner, routine);
+        if (coroutine is null)
         {
+            return null;
+        }
+
+        Step(coroutine);
+        if (!coroutine.IsFinished && !coroutine.IsListed)
+        {
+            coroutine.IsListed = true;
             _running.Add(coroutine);
         }
 
@@ -75,7 +84,39 @@ public sealed class CoroutineScheduler
             Step(c);
         }
 
-        _running.RemoveAll(static c => c.IsFinished);
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            c.IsListed = !c.IsFinished;
+            if (c.IsListed)
+            {
+                _running[kept++] = c;
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    /// <summary>The reusable routine's handle made ready for a run from the start, or null (and a log line) when it cannot start here.</summary>
+    private Coroutine? Restart(Behaviour owner, Routine routine)
+    {
+        var handle = routine.Handle;
+        if (!ReferenceEquals(handle.Owner, owner))
+        {
+            _context.Log.Write($"Coroutine not started: the routine of '{handle.Owner.ScreenObject.Name}' cannot run on '{owner.ScreenObject.Name}'.");
+            return null;
+        }
+
+        if (handle.IsStepping)
+        {
+            _context.Log.Write($"Coroutine not started: a routine of '{owner.ScreenObject.Name}' cannot start itself over from its own step.");
+            return null;
+        }
+
+        routine.Reset();
+        handle.Restart();
+        return handle;
     }
 
     private bool IsDue(Coroutine c) => c.Wait switch
@@ -100,6 +141,20 @@ public sealed class CoroutineScheduler
 
         c.LastStepFrame = _context.Clock.FrameCount;
         c.WaitTarget = null;
+        c.IsStepping = true;
+        try
+        {
+            Advance(c);
+        }
+        finally
+        {
+            c.IsStepping = false;
+        }
+    }
+
+    /// <summary>Moves <paramref name="c"/>'s routines on to their next wait, or to their end.</summary>
+    private void Advance(Coroutine c)
+    {
         while (true)
         {
             bool moved;
@@ -109,7 +164,7 @@ public sealed class CoroutineScheduler
             }
             catch (Exception e)
             {
-                _context.Log.Write($"Error in a coroutine of '{owner.ScreenObject.Name}': {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+                _context.Log.Write($"Error in a coroutine of '{c.Owner.ScreenObject.Name}': {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
                 c.IsFinished = true;
                 return;
             }
@@ -169,6 +224,8 @@ public sealed class CoroutineScheduler
                 c.WaitTarget = load;
                 return true;
             case IEnumerator nested:
+                // A reusable routine yielded from another coroutine runs from its first step, as a new iterator would.
+                (nested as Routine)?.Reset();
                 c.Push(nested);
                 return false;
             default:

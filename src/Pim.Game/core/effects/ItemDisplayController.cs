@@ -1,6 +1,4 @@
-using System.Collections;
 using Pim.Engine.Core;
-using Pim.Engine.Coroutines;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
 using Pim.Engine.Timing;
@@ -11,13 +9,24 @@ namespace Pim.Game.Core;
 /// <summary>An item badge that, once shown for 7 s, blinks red and white once a second until hidden.</summary>
 public sealed class ItemDisplayController : Behaviour
 {
-    private static readonly WaitForSeconds Half = new(0.5f);
+    // Made with the badge (and anew for a copy), so that no blink allocates in play.
+    private ItemBadgeBlink _blink;
 
     /// <summary>Game time when the badge was shown.</summary>
     public ProtectedFloat _itemTime;
 
     /// <summary>Ready to blink.</summary>
     public ProtectedBool _isDisplay;
+
+    /// <summary>Creates a badge that is ready to blink.</summary>
+    public ItemDisplayController() => _blink = new ItemBadgeBlink(this);
+
+    /// <inheritdoc />
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _blink = new ItemBadgeBlink(this);
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -32,20 +41,12 @@ public sealed class ItemDisplayController : Behaviour
         if (Time.time - _itemTime >= 7f && _isDisplay)
         {
             _isDisplay = false;
-            StartCoroutine(Blink());
+            StartCoroutine(_blink);
         }
     }
 
-    private IEnumerator Blink()
-    {
-        Tint(Color.Red);
-        yield return Half;
-        Tint(Color.White);
-        yield return Half;
-        _isDisplay = true;
-    }
-
-    private void Tint(Color color)
+    /// <summary>Tints the badge's picture; called by its blink.</summary>
+    internal void Tint(Color color)
     {
         if (GetComponent<Image>() is { } image)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Pim.Engine.Controls;
@@ -25,8 +26,11 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     private static readonly WaitForSeconds ZoomStep = new(0.02f);
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
-    private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds FadeStep = new(0.1f);
+
+    // Made with the manager (and anew for a copy), so that a game over allocates nothing.
+    private Routine _closeIn;
+    private Routine _gameOverMotion;
 
     /// <summary>State of the current game; <see cref="GameState.Menu"/> when the scene starts.</summary>
     public GameState State = GameState.Menu;
@@ -329,10 +333,12 @@ public sealed class GameManager : Behaviour, IGameStateReport
         StartCoroutine(PreGameOverMotion());
     }
 
-    /// <summary>The game-over sequence: zoom in, save a new best, report the score, open the game-over screen or the level map, judge the mission.</summary>
-    public IEnumerator PreGameOverMotion()
+    /// <summary>The game-over sequence: zoom in, save a new best, report the score, open the game-over screen or the level map, judge the mission. One reusable routine: starting it again starts it over.</summary>
+    public IEnumerator PreGameOverMotion() => _gameOverMotion;
+
+    /// <summary>The game-over sequence's first part, once the camera is close: the best score saved and reported, the next screen opened; returns the score.</summary>
+    private int ReportGameOver()
     {
-        yield return CamerZoom(1);
         int score = Point;
         if (SavedBest < score)
         {
@@ -364,7 +370,12 @@ public sealed class GameManager : Behaviour, IGameStateReport
             PopupBanner();
         }
 
-        yield return HalfSecond;
+        return score;
+    }
+
+    /// <summary>The game-over sequence's last part, half a second later: today's best and the mission of the game judged.</summary>
+    private void JudgeGameOver(int score)
+    {
         if (score >= _todayBestScore && SavedKeys.TodayBestScore.Read() != DailyReward.DateKey(Application.LocalNow))
         {
             _isTodayBestScore = true;
@@ -480,8 +491,10 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
     }
 
-    /// <summary>The camera zoom: 0 opens out from close to the normal view, 1 closes in and rests 1 s (a routine across frames).</summary>
-    public IEnumerator CamerZoom(int _zoom)
+    /// <summary>The camera zoom: 0 opens out from close to the normal view, 1 closes in and rests 1 s (a routine across frames; the close-in is one reusable routine).</summary>
+    public IEnumerator CamerZoom(int _zoom) => _zoom == 1 ? _closeIn : OpenOut(_zoom);
+
+    private IEnumerator OpenOut(int _zoom)
     {
         Time.timeScale = 1f;
         if (_zoom == 0)
@@ -498,16 +511,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
                 SetViewSize(f);
                 yield return ZoomStep;
             }
-        }
-        else if (_zoom == 1)
-        {
-            for (float f = _orthographicSize; f >= ZoomedSize; f -= 0.1f)
-            {
-                SetViewSize(f);
-                yield return ZoomStep;
-            }
-
-            yield return OneSecond;
         }
     }
 
@@ -647,6 +650,16 @@ public sealed class GameManager : Behaviour, IGameStateReport
         values["_isStageMissionSuccess"] = (bool)GlobalValue._isStageMissionSuccess;
         Player?.ReportValues(values);
         DotSpawner.Instance?.ReportValues(values);
+    }
+
+    /// <summary>Creates the manager with its game-over routines.</summary>
+    public GameManager() => MakeRoutines();
+
+    /// <inheritdoc />
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        MakeRoutines();
     }
 
     /// <inheritdoc />
@@ -856,11 +869,41 @@ public sealed class GameManager : Behaviour, IGameStateReport
         BGImgs[index].ScreenObject.SetActive(true);
     }
 
-    private void SetViewSize(float size)
+    [MemberNotNull(nameof(_closeIn), nameof(_gameOverMotion))]
+    private void MakeRoutines()
+    {
+        _closeIn = new CameraCloseIn(this);
+        _gameOverMotion = new GameOverMotion(this);
+    }
+
+    /// <summary>Sets the camera's view size; the close-in of the game over calls it each step.</summary>
+    internal void SetViewSize(float size)
     {
         if (MainCamera is not null)
         {
             MainCamera.OrthographicSize = size;
+        }
+    }
+
+    /// <summary>The steps of <see cref="PreGameOverMotion"/>: close in, report, wait half a second, judge.</summary>
+    private sealed class GameOverMotion(GameManager manager) : Routine(manager)
+    {
+        private int _score;
+
+        /// <inheritdoc />
+        protected override bool Step(int step)
+        {
+            switch (step)
+            {
+                case 0:
+                    return Yield(manager.CamerZoom(1));
+                case 1:
+                    _score = manager.ReportGameOver();
+                    return Yield(HalfSecond);
+                default:
+                    manager.JudgeGameOver(_score);
+                    return false;
+            }
         }
     }
 

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Pim.Engine.Hosting;
+using Pim.Engine.Platform;
+using Pim.Engine.Raylib.Audio;
+using Pim.Engine.Raylib.Hosting;
+using Pim.Engine.Storage;
+using Pim.Game;
+using Pim.Game.Content.Scenes.Play;
+
+namespace Pim.Bench;
+
+/// <summary>
+/// Plays challenge games with the automatic player in the real window host at 540 × 960, first capped at
+/// 60 frames per second (raylib's SetTargetFPS), then uncapped (target 0, so only vsync could hold it
+/// back), for a number of wall-clock seconds each, and reports frames per second, frame time (update,
+/// drawing and buffer swap, from one frame's start to the next) and bytes allocated per frame of play.
+/// </summary>
+public static class WindowFrameBenchmark
+{
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoWindow = 3;
+
+    private static readonly (int Width, int Height) WindowSize = (540, 960);
+
+    /// <summary>Runs both measurements of <paramref name="seconds"/> each and prints their figures; returns the exit code.</summary>
+    public static int Run(float seconds)
+    {
+        return Measure("capped at 60 fps", 60, seconds)
+            && Measure("uncapped (target fps 0)", 0, seconds)
+            ? 0
+            : NoWindow;
+    }
+
+    private static bool Measure(string label, int frameRateCap, float seconds)
+    {
+        var data = Directory.CreateTempSubdirectory("pim-bench-window-").FullName;
+        var log = new GameLog();
+        try
+        {
+            RaylibHost host;
+            try
+            {
+                host = new RaylibHost(Services(data, log), new RaylibHostOptions { WindowSize = WindowSize, FrameRateCap = frameRateCap });
+            }
+            catch (WindowUnavailableException e)
+            {
+                Console.Error.WriteLine($"window benchmark: {e.Message}");
+                return false;
+            }
+
+            using (host)
+            {
+                Play(host, label, seconds);
+            }
+
+            return true;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Play(RaylibHost host, string label, float seconds)
+    {
+        PimGame.RegisterScenes(host);
+        host.Start(PlayScene.Name);
+        var display = DisplayReport.Describe();
+        var session = new ChallengeSession(ChallengeGameBenchmark.TimingError);
+        var frames = new PlayFrameLog();
+        var playing = false;
+        var totalFrames = 0;
+        long frameStart = 0;
+        long bytesAtStart = 0;
+        var wall = Stopwatch.StartNew();
+
+        // The measure runs from the end of one call to the start of the next: the host's whole frame, none of the bot's work.
+        host.Run(() =>
+        {
+            var now = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            if (playing)
+            {
+                frames.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMicroseconds, bytes - bytesAtStart, session.AfterFrame(), session.GamesOver + 1, host.Context.Clock.Time);
+            }
+
+            if (wall.Elapsed.TotalSeconds >= seconds)
+            {
+                return true;
+            }
+
+            totalFrames++;
+            playing = session.BeforeFrame(host);
+            bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            frameStart = Stopwatch.GetTimestamp();
+            return false;
+        });
+
+        var audio = host.Context.Audio.IsReady ? "sound device open" : "no sound device (silent)";
+        Console.WriteLine($"challenge games, window host {WindowSize.Width} × {WindowSize.Height}, {label}:");
+        Console.WriteLine($"  on {display}; {audio}");
+        Console.WriteLine($"  {wall.Elapsed.TotalSeconds:F1} s of wall time, {totalFrames} frames ({totalFrames / wall.Elapsed.TotalSeconds:F1} fps overall), {session.GamesOver} games over, {frames.Count} frames of play ({frames.Rate():F1} fps)");
+        frames.PrintTimes("frame time");
+        frames.PrintAllocations();
+        foreach (var line in host.Context.Log.Lines.Where(line => line.Contains("Error", StringComparison.Ordinal)).Take(3))
+        {
+            Console.WriteLine($"  game log: {line}");
+        }
+    }
+
+    private static HostServices Services(string data, GameLog log) => new()
+    {
+        Log = log,
+        Store = new SavedStateStore(data, log.Write),
+        Audio = new RaylibAudioDevice(log),
+        WallClock = TimeProvider.System,
+        Seed = 5,
+        Platform = new DesktopPlatform("English", PimGame.AppVersion, openLinks: false, log),
+    };
+}
