@@ -261,6 +261,21 @@ public sealed class ObjectRegistry
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
     }
 
+    /// <summary>Destroys every object, persistent ones included, at the end of a run.</summary>
+    internal void DestroyAll()
+    {
+        for (var i = _objects.Count - 1; i >= 0; i--)
+        {
+            if (i < _objects.Count && !_objects[i].IsDestroyed)
+            {
+                Guard(static o => o.DestroyNow(), _objects[i]);
+            }
+        }
+
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _delayedDestroys.Clear();
+    }
+
     internal void MakePersistent(ScreenObject target)
     {
         var root = target.Transform;

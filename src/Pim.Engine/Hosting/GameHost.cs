@@ -65,7 +65,7 @@ public abstract class GameHost : IDisposable
         context.Audio.Update();
     }
 
-    /// <summary>Ends the run: destroys the scene's objects and flushes the saved state.</summary>
+    /// <summary>Ends the run: destroys every object (their OnDestroy runs, so they can flush what they keep) and flushes the saved state.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -75,6 +75,7 @@ public abstract class GameHost : IDisposable
 
         _disposed = true;
         Context.MakeCurrent();
+        Context.Objects.DestroyAll();
         Context.Services.Store.Dispose();
         Dispose(true);
         Context.Release();

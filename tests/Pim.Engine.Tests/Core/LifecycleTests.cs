@@ -23,6 +23,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Ending_the_run_destroys_scene_and_persistent_objects_so_that_each_can_flush()
+    {
+        var calls = new List<string>();
+        var test = new TestHost(_ =>
+        {
+            new ScreenObject("Scene").AddComponent(new Recorder { Calls = calls });
+            new ScreenObject("Kept").AddComponent(new Recorder { Calls = calls });
+        });
+        ScreenObject.DontDestroyOnLoad(test.Context.Objects.FindByName("Kept")!);
+        test.Host.Step();
+        calls.Clear();
+
+        test.Dispose();
+
+        Assert.Contains("Scene.OnDestroy", calls);
+        Assert.Contains("Kept.OnDestroy", calls);
+    }
+
+    [Fact]
     public void A_hidden_object_wakes_when_first_shown_and_starts_before_its_next_update()
     {
         var calls = new List<string>();
