@@ -24,6 +24,11 @@ public static partial class DisplayReport
     /// <summary>True when the display is served by an Xvfb process (as under xvfb-run).</summary>
     private static bool IsXvfb(string display)
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
         var number = display[(display.LastIndexOf(':') + 1)..].Split('.')[0];
         foreach (var process in Directory.EnumerateDirectories("/proc"))
         {
