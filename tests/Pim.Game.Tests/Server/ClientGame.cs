@@ -114,13 +114,7 @@ internal sealed class ClientGame : IDisposable
         return Prefs.GetInt(key);
     }
 
-    public void Dispose()
-    {
-        // The games service writes its file off the main thread; the data folder goes with the host.
-        Host.Context.MakeCurrent();
-        GPGSManager.Instance?.Service.Flush();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     /// <summary>A plain behaviour that owns routines in tests.</summary>
     internal sealed class Owner : Behaviour;
