@@ -49,17 +49,27 @@ public sealed class ScreenFlowTests
 
     [Theory]
     [InlineData("Exit", false)]
+    [InlineData("Reward", false)]
+    [InlineData("SaleCompleteMessageBox", false)]
     [InlineData("MessageBox", false)]
+    [InlineData("StoreAmulet", false)]
+    [InlineData("Store", false)]
     [InlineData("Review", false)]
+    [InlineData("Tutorial", false)]
+    [InlineData("Rival", false)]
     [InlineData("Rename", false)]
     [InlineData("Gameover", true)]
+    [InlineData("Rank", false)]
+    [InlineData("EventMission", true)]
     [InlineData("Coopon", false)]
     [InlineData("GamePause", true)]
+    [InlineData("AmuletSelect", true)]
     public void Back_in_challenge_play_closes_the_first_shown_window_of_its_list(string window, bool goesHome)
     {
         using var game = Start();
         GlobalValue.isRestart = true;
-        var shown = Window(window);
+        GlobalValue._isRivalGame = true;
+        var shown = WindowOrStandIn(window);
         shown.SetActive(true);
 
         game.Host.Back();
@@ -68,6 +78,7 @@ public sealed class ScreenFlowTests
         Assert.Equal(!goesHome, (bool)GlobalValue.isRestart);
         Assert.Equal(window == "Review" ? Review.Declined : 0, SavedKeys.Review.Read());
         Assert.False(Menu.Exit!.ActiveSelf);
+        Assert.True(GlobalValue._isRivalGame);
     }
 
     [Fact]
@@ -90,7 +101,10 @@ public sealed class ScreenFlowTests
 
     [Theory]
     [InlineData("Reward", false, true)]
+    [InlineData("SaleCompleteMessageBox", false, true)]
     [InlineData("MessageBox", false, true)]
+    [InlineData("StoreAmulet", false, true)]
+    [InlineData("Store", false, true)]
     [InlineData("LevelMap", true, false)]
     [InlineData("Rename", false, true)]
     [InlineData("Gameover", false, true)]
@@ -100,7 +114,7 @@ public sealed class ScreenFlowTests
     {
         using var game = Start();
         game.Host.RegisterScene("Play2", _ => { });
-        var shown = StageWindow(window);
+        var shown = WindowOrStandIn(window);
         GlobalValue._playKind = 3;
         GlobalValue.isRestart = true;
         shown.SetActive(true);
@@ -369,7 +383,8 @@ public sealed class ScreenFlowTests
 
     private static ScreenObject Window(string name) => SceneWindows.Named(name) ?? throw new InvalidOperationException(name);
 
-    private static ScreenObject StageWindow(string name)
+    // Windows of other play kinds or of screens this scene does not build get a plain stand-in.
+    private static ScreenObject WindowOrStandIn(string name)
     {
         if (SceneWindows.Named(name) is { } window)
         {
@@ -379,17 +394,17 @@ public sealed class ScreenFlowTests
         var made = new ScreenObject(name);
         made.AddComponent<Window>();
         made.SetActive(false);
-        if (name == "LevelMap")
+        var menu = Menu;
+        switch (name)
         {
-            Menu.LevelMap = made;
-        }
-        else if (name == "StageMission")
-        {
-            Menu.StageMission = made;
-        }
-        else if (name == "Reward")
-        {
-            Menu.Reward = made;
+            case "LevelMap": menu.LevelMap = made; break;
+            case "StageMission": menu.StageMission = made; break;
+            case "Reward": menu.Reward = made; break;
+            case "Store": menu.Store = made; break;
+            case "Tutorial": menu.Tutorial = made; break;
+            case "Rival": menu.Rival = made; break;
+            case "Rank": menu.Rank = made; break;
+            default: throw new InvalidOperationException(name);
         }
 
         return made;
