@@ -160,9 +160,10 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             yield break;
         }
 
-        if (ServerScreens.BestScore is { } display && QELManager.Instance is { } client)
+        // Without a server client there is nothing to fetch, so the refresh is not started.
+        if (ServerScreens.BestScore is { } display && QELManager.Instance is not null)
         {
-            client.StartCoroutine(display.BestScoreInfo());
+            display.StartBestScoreRefresh();
         }
 
         yield return CloseDelay;

@@ -31,7 +31,6 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private static readonly WaitForSeconds MessageTime = new(1.5f);
     private static readonly WaitForSeconds ClearEffectTime = new(4f);
-    private static readonly WaitForSeconds BestScoreRest = new(60f);
 
     /// <summary>The current score (scene).</summary>
     public Text? pointTxt;
@@ -124,6 +123,12 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     private int _shownSecond = -1;
     private string? _shownKind;
 
+    // Made with the display (and anew for a copy), so that starting a refresh in play allocates nothing.
+    private BestScoreRefresh _bestScoreRefresh;
+
+    /// <summary>Creates a display whose best-score refresh is ready to start.</summary>
+    public MainMenuUI() => _bestScoreRefresh = new BestScoreRefresh(this);
+
     /// <summary>The display of the current game scene, set when it is created.</summary>
     public static MainMenuUI? instance
     {
@@ -131,24 +136,11 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         private set => RunScope.Current<RunSlot<MainMenuUI>>().Value = value;
     }
 
-    /// <summary>The best-score refresh: today's best now, the all-time best 1 s later, and the next refresh 60 s after that.</summary>
-    public IEnumerator BestScoreInfo()
-    {
-        _isBestScoreTime = false;
-        if (QELManager.Instance is { } server)
-        {
-            StartCoroutine(server.QEL_BestScoreInfo());
-        }
+    /// <summary>The best-score refresh routine, one reusable run that only this display may start.</summary>
+    public IEnumerator BestScoreInfo() => _bestScoreRefresh;
 
-        yield return OneSecond;
-        if (QELManager.Instance is { } later)
-        {
-            StartCoroutine(later.QEL_BestScoreInfo2());
-        }
-
-        yield return BestScoreRest;
-        _isBestScoreTime = true;
-    }
+    /// <inheritdoc />
+    public void StartBestScoreRefresh() => StartCoroutine(_bestScoreRefresh);
 
     /// <summary>Shows today's best holder half a second after the reply; a score of 0 or less leaves the text empty.</summary>
     public IEnumerator ReturnBestScoreInfo(string _name, int _score) => ShowHolder(BestScoreInfoTxt, InGameTexts.TodayBest(SavedKeys.SelectLanguage.Read()), _name, _score);
@@ -358,6 +350,13 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     }
 
     /// <inheritdoc />
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _bestScoreRefresh = new BestScoreRefresh(this);
+    }
+
+    /// <inheritdoc />
     protected override void Awake()
     {
         instance = this;
@@ -414,7 +413,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         _preUserLevel.See(GameManager._userLevel);
         if (_isBestScoreTime)
         {
-            StartCoroutine(BestScoreInfo());
+            StartBestScoreRefresh();
         }
 
         var orb = Dots.Instance;

@@ -2,11 +2,11 @@ using System.Collections;
 
 namespace Pim.Game.Server;
 
-/// <summary>The in-game display's side of the best-score replies (routines started on the client object).</summary>
+/// <summary>The in-game display's side of the best-score replies (the reply routines are started on the client object).</summary>
 public interface IBestScoreDisplay
 {
-    /// <summary>The best-score refresh, started after a score report of kind "S" is answered.</summary>
-    IEnumerator BestScoreInfo();
+    /// <summary>Starts the best-score refresh on the display itself; called after a score report of kind "S" is answered and after a rename.</summary>
+    void StartBestScoreRefresh();
 
     /// <summary>Shows today's best score and its holder.</summary>
     IEnumerator ReturnBestScoreInfo(string _name, int _score);

@@ -34,11 +34,7 @@ internal sealed class ReplyRecorder : IGameOverReplies, ICouponDialog, IRankList
 
     public void ReturnRankValues(int _rank, string _id, string _name, int _score) => Calls.Add($"row {_rank} {_id} {_name} {_score}");
 
-    public IEnumerator BestScoreInfo()
-    {
-        Calls.Add("best refresh");
-        yield break;
-    }
+    public void StartBestScoreRefresh() => Calls.Add("best refresh");
 
     public IEnumerator ReturnBestScoreInfo(string _name, int _score)
     {

@@ -1,0 +1,37 @@
+using Pim.Engine.Coroutines;
+using Pim.Game.Server;
+
+namespace Pim.Game.Screens;
+
+/// <summary>One best-score refresh of the in-game display: today's best now, the all-time best 1 s later, and the next refresh allowed 60 s after that.</summary>
+internal sealed class BestScoreRefresh(MainMenuUI display) : Routine(display)
+{
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds Rest = new(60f);
+
+    /// <inheritdoc />
+    protected override bool Step(int step)
+    {
+        switch (step)
+        {
+            case 0:
+                display._isBestScoreTime = false;
+                if (QELManager.Instance is { } server)
+                {
+                    display.StartCoroutine(server.QEL_BestScoreInfo());
+                }
+
+                return Yield(OneSecond);
+            case 1:
+                if (QELManager.Instance is { } later)
+                {
+                    display.StartCoroutine(later.QEL_BestScoreInfo2());
+                }
+
+                return Yield(Rest);
+            default:
+                display._isBestScoreTime = true;
+                return false;
+        }
+    }
+}
