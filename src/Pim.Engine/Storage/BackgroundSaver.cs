@@ -7,31 +7,31 @@ namespace Pim.Engine.Storage;
 /// </summary>
 internal sealed class BackgroundSaver : IThreadPoolWorkItem
 {
-    private readonly Action<IReadOnlyDictionary<string, object>> _write;
+    private readonly Action<IReadOnlyDictionary<string, SavedValue>> _write;
     private readonly Action<string> _log;
     private readonly object _gate = new();
-    private readonly Stack<Dictionary<string, object>> _spares = new();
-    private Dictionary<string, object>? _pending;
+    private readonly Stack<Dictionary<string, SavedValue>> _spares = new();
+    private Dictionary<string, SavedValue>? _pending;
     private long _requested;
     private long _completed;
     private bool _running;
 
     /// <summary>Creates a saver that hands snapshots to <paramref name="write"/> and logs what it throws.</summary>
-    public BackgroundSaver(Action<IReadOnlyDictionary<string, object>> write, Action<string> log)
+    public BackgroundSaver(Action<IReadOnlyDictionary<string, SavedValue>> write, Action<string> log)
     {
         _write = write;
         _log = log;
     }
 
     /// <summary>An empty ordinal dictionary to fill with the next snapshot: one done with, or a new one.</summary>
-    public Dictionary<string, object> RentSnapshot()
+    public Dictionary<string, SavedValue> RentSnapshot()
     {
-        Dictionary<string, object>? spare;
+        Dictionary<string, SavedValue>? spare;
         lock (_gate)
         {
             if (!_spares.TryPop(out spare))
             {
-                return new Dictionary<string, object>(StringComparer.Ordinal);
+                return new Dictionary<string, SavedValue>(StringComparer.Ordinal);
             }
         }
 
@@ -40,7 +40,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
     }
 
     /// <summary>Queues <paramref name="snapshot"/> for writing and returns at once; the saver owns it from now on.</summary>
-    public void Request(Dictionary<string, object> snapshot)
+    public void Request(Dictionary<string, SavedValue> snapshot)
     {
         lock (_gate)
         {
@@ -81,7 +81,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
     {
         while (true)
         {
-            Dictionary<string, object> snapshot;
+            Dictionary<string, SavedValue> snapshot;
             long generation;
             lock (_gate)
             {

@@ -7,7 +7,7 @@ namespace Pim.Engine.Storage;
 /// </summary>
 public sealed class SavedStateStore : IDisposable
 {
-    private readonly Dictionary<string, object> _values;
+    private readonly Dictionary<string, SavedValue> _values;
     private readonly BackgroundSaver _saver;
 
     /// <summary>Opens the saved state in <paramref name="dataFolder"/>, creating folder and key at first start; problems go to <paramref name="log"/>.</summary>
@@ -36,22 +36,22 @@ public sealed class SavedStateStore : IDisposable
     }
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
-    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetInt(out var number) ? number : defaultValue;
 
     /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
-    public string GetString(string key, string defaultValue) => _values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+    public string GetString(string key, string defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetString(out var text) ? text : defaultValue;
 
     /// <summary>The bool under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
-    public bool GetBool(string key, bool defaultValue) => _values.TryGetValue(key, out var value) && value is bool flag ? flag : defaultValue;
+    public bool GetBool(string key, bool defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetBool(out var flag) ? flag : defaultValue;
 
     /// <summary>Sets <paramref name="key"/> to an int, in memory until the next <see cref="Save"/>.</summary>
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value) => _values[key] = SavedValue.Of(value);
 
     /// <summary>Sets <paramref name="key"/> to a string, in memory until the next <see cref="Save"/>.</summary>
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value) => _values[key] = SavedValue.Of(value);
 
     /// <summary>Sets <paramref name="key"/> to a bool, in memory until the next <see cref="Save"/>.</summary>
-    public void SetBool(string key, bool value) => _values[key] = value;
+    public void SetBool(string key, bool value) => _values[key] = SavedValue.Of(value);
 
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -60,7 +60,16 @@ public sealed class SavedStateStore : IDisposable
     public void DeleteKey(string key) => _values.Remove(key);
 
     /// <summary>Every key and its value (a boxed int, string or bool), sorted by key; a copy, for dumps.</summary>
-    public IReadOnlyDictionary<string, object> GetAll() => new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
+    public IReadOnlyDictionary<string, object> GetAll()
+    {
+        var all = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, value) in _values)
+        {
+            all[key] = value.Boxed;
+        }
+
+        return all;
+    }
 
     /// <summary>Snapshots the values and returns at once; a background writer puts the latest snapshot on disk.</summary>
     public void Save()

@@ -6,7 +6,7 @@ namespace Pim.Engine.Storage;
 internal static class StateCodec
 {
     /// <summary>The UTF-8 JSON of <paramref name="values"/> (each an int, a string or a bool).</summary>
-    public static byte[] Encode(IReadOnlyDictionary<string, object> values)
+    public static byte[] Encode(IReadOnlyDictionary<string, SavedValue> values)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
@@ -14,17 +14,17 @@ internal static class StateCodec
             writer.WriteStartObject();
             foreach (var (key, value) in values)
             {
-                switch (value)
+                if (value.TryGetInt(out var number))
                 {
-                    case int number:
-                        writer.WriteNumber(key, number);
-                        break;
-                    case bool flag:
-                        writer.WriteBoolean(key, flag);
-                        break;
-                    default:
-                        writer.WriteString(key, (string)value);
-                        break;
+                    writer.WriteNumber(key, number);
+                }
+                else if (value.TryGetBool(out var flag))
+                {
+                    writer.WriteBoolean(key, flag);
+                }
+                else if (value.TryGetString(out var text))
+                {
+                    writer.WriteString(key, text);
                 }
             }
 
@@ -35,7 +35,7 @@ internal static class StateCodec
     }
 
     /// <summary>The values held by UTF-8 JSON; <see cref="InvalidDataException"/> says why it cannot be used.</summary>
-    public static Dictionary<string, object> Decode(byte[] json)
+    public static Dictionary<string, SavedValue> Decode(byte[] json)
     {
         JsonDocument document;
         try
@@ -54,7 +54,7 @@ internal static class StateCodec
                 throw new InvalidDataException($"content is a JSON {document.RootElement.ValueKind}, not an object");
             }
 
-            var values = new Dictionary<string, object>(StringComparer.Ordinal);
+            var values = new Dictionary<string, SavedValue>(StringComparer.Ordinal);
             foreach (var member in document.RootElement.EnumerateObject())
             {
                 if (!values.TryAdd(member.Name, ValueOf(member)))
@@ -67,12 +67,12 @@ internal static class StateCodec
         }
     }
 
-    private static object ValueOf(JsonProperty member) => member.Value.ValueKind switch
+    private static SavedValue ValueOf(JsonProperty member) => member.Value.ValueKind switch
     {
-        JsonValueKind.Number when member.Value.TryGetInt32(out var number) => number,
-        JsonValueKind.String => member.Value.GetString()!,
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
+        JsonValueKind.Number when member.Value.TryGetInt32(out var number) => SavedValue.Of(number),
+        JsonValueKind.String => SavedValue.Of(member.Value.GetString()!),
+        JsonValueKind.True => SavedValue.Of(true),
+        JsonValueKind.False => SavedValue.Of(false),
         _ => throw new InvalidDataException($"key \"{member.Name}\" holds {Shown(member.Value)}, not a 32-bit int, a string or a bool"),
     };
 

@@ -16,7 +16,7 @@ internal sealed class StateFileWriter
     }
 
     /// <summary>Writes <paramref name="values"/>: temp file, flush, main to last good copy, temp to main. Throws on failure.</summary>
-    public void Write(IReadOnlyDictionary<string, object> values)
+    public void Write(IReadOnlyDictionary<string, SavedValue> values)
     {
         _files.Write(_paths.Temp, _cipher.Seal(StateCodec.Encode(values)));
         _files.Flush(_paths.Temp);

@@ -20,7 +20,7 @@ internal sealed class StateLoader
     }
 
     /// <summary>The saved values; empty for a fresh install or when nothing could be read.</summary>
-    public Dictionary<string, object> Load()
+    public Dictionary<string, SavedValue> Load()
     {
         var main = TryRead(_paths.Main, out var mainProblem);
         if (main is not null)
@@ -33,7 +33,7 @@ internal sealed class StateLoader
         if (mainProblem is null && !lastExists)
         {
             _log($"Saved state: no saved state in {_paths.Folder}; starting a fresh install.");
-            return new Dictionary<string, object>(StringComparer.Ordinal);
+            return new Dictionary<string, SavedValue>(StringComparer.Ordinal);
         }
 
         _log($"Saved state: {_paths.Main} is {(mainProblem is null ? "missing" : $"unreadable ({mainProblem})")}; reading the last good copy {_paths.LastGood}.");
@@ -56,11 +56,11 @@ internal sealed class StateLoader
             _quarantine.MoveAside(_paths.LastGood);
         }
 
-        return new Dictionary<string, object>(StringComparer.Ordinal);
+        return new Dictionary<string, SavedValue>(StringComparer.Ordinal);
     }
 
     /// <summary>The values in <paramref name="path"/>, or null with the reason (null when the file is missing).</summary>
-    private Dictionary<string, object>? TryRead(string path, out string? problem)
+    private Dictionary<string, SavedValue>? TryRead(string path, out string? problem)
     {
         problem = null;
         try

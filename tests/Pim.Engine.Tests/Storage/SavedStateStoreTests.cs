@@ -61,6 +61,54 @@ public sealed class SavedStateStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("k", 0));
     }
 
+    [Theory]
+    [InlineData("text", 7)]
+    [InlineData(7, true)]
+    [InlineData(true, "text")]
+    [InlineData(7, "")]
+    public void AKeyThatChangedTypeIsReadAfterAReopenAsItsLastType(object first, object last)
+    {
+        using (var store = Open())
+        {
+            Set(store, "k", first);
+            Set(store, "k", last);
+            store.Save();
+        }
+
+        using var reopened = Open();
+
+        Assert.Equal(last, Assert.Single(reopened.GetAll()).Value);
+    }
+
+    [Fact]
+    public void ChangingAKeptKeyOfAnyTypeAllocatesNothing()
+    {
+        using var store = Open();
+        const string name = "U123456789";
+        var sum = 0;
+
+        void Frames()
+        {
+            for (var i = 0; i < 1_000; i++)
+            {
+                store.SetInt("PimCoin", i);
+                store.SetBool("On", i % 2 == 0);
+                store.SetString("Name", name);
+                sum += store.GetInt("PimCoin", -1) + (store.GetBool("On", false) ? 1 : 0) + store.GetString("Name", "").Length;
+            }
+        }
+
+        // The first pass adds the keys and compiles the code.
+        Frames();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2 * ((999 * 1_000 / 2) + 500 + 10_000), sum);
+        Assert.Equal((999, false, name), (store.GetInt("PimCoin", -1), store.GetBool("On", true), store.GetString("Name", "")));
+    }
+
     [Fact]
     public void DeleteKeyRemovesTheValue()
     {
