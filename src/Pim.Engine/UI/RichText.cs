@@ -26,7 +26,7 @@ public static class RichText
     };
 
     /// <summary>Parses <paramref name="text"/>; plain characters go to <paramref name="plain"/>, runs to <paramref name="runs"/>.</summary>
-    public static void Parse(string text, Color baseColor, float baseSize, List<char> plain, List<TextRun> runs)
+    public static void Parse(ReadOnlySpan<char> text, Color baseColor, float baseSize, List<char> plain, List<TextRun> runs)
     {
         plain.Clear();
         runs.Clear();
@@ -93,7 +93,7 @@ public static class RichText
     }
 
     /// <summary>The text without its tags.</summary>
-    public static string Strip(string text)
+    public static string Strip(ReadOnlySpan<char> text)
     {
         var plain = new List<char>(text.Length);
         Parse(text, Color.White, 1, plain, []);
@@ -113,17 +113,18 @@ public static class RichText
     private static bool TryColor(string value, out Color color) =>
         Color.TryParseHex(value.Trim('"'), out color) || Named.TryGetValue(value.Trim('"'), out color);
 
-    private static bool TryTag(string text, int start, out string tag, out string value, out bool closing, out int end)
+    private static bool TryTag(ReadOnlySpan<char> text, int start, out string tag, out string value, out bool closing, out int end)
     {
         tag = value = "";
         closing = false;
-        end = text.IndexOf('>', start + 1);
+        var after = text[(start + 1)..].IndexOf('>');
+        end = after < 0 ? -1 : start + 1 + after;
         if (end < 0 || end - start > 64)
         {
             return false;
         }
 
-        var inner = text.AsSpan(start + 1, end - start - 1);
+        var inner = text.Slice(start + 1, end - start - 1);
         end++;
         if (inner.Length > 0 && inner[0] == '/')
         {

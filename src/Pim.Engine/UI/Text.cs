@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pim.Engine.Rendering;
 
@@ -9,10 +10,16 @@ namespace Pim.Engine.UI;
 /// </summary>
 public sealed class Text : UIElement
 {
-    private readonly List<char> _plain = [];
-    private readonly List<TextRun> _runs = [];
-    private readonly List<PlacedRun> _placed = [];
-    private string _value = "";
+    // Room for the longest int, "-2147483648".
+    private const int NumberRoom = 11;
+
+    private List<char> _plain = [];
+    private char[] _number = new char[NumberRoom];
+    private int _numberLength;
+    private List<TextRun> _runs = [];
+    private List<PlacedRun> _placed = [];
+    // Null while a number set by SetNumber is shown and nobody has read it as a string yet.
+    private string? _value = "";
     private bool _dirty = true;
     private LayoutKey _laidOutFor;
     private float _contentWidth;
@@ -21,18 +28,19 @@ public sealed class Text : UIElement
     /// <summary>Creates a label that takes no pointer input.</summary>
     public Text() => RaycastTarget = false;
 
-    /// <summary>The text, tags included.</summary>
+    /// <summary>The text, tags included; a number set by <see cref="SetNumber"/> becomes a string only when read here.</summary>
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_number, 0, _numberLength);
         set
         {
             value ??= "";
-            if (!ReferenceEquals(value, _value) && value != _value)
+            if (!Source.SequenceEqual(value))
             {
-                _value = value;
                 _dirty = true;
             }
+
+            _value = value;
         }
     }
 
@@ -55,10 +63,30 @@ public sealed class Text : UIElement
     public bool Enabled { get; set; } = true;
 
     /// <summary>The text without tags.</summary>
-    public string PlainText => RichText.Strip(_value);
+    public string PlainText => RichText.Strip(Source);
 
     /// <summary>The characters the runs index into, valid after <see cref="Layout"/>.</summary>
     internal List<char> PlainChars => _plain;
+
+    // What is shown: the string, or the characters of the number set last.
+    private ReadOnlySpan<char> Source => _value is null ? _number.AsSpan(0, _numberLength) : _value;
+
+    /// <summary>Shows <paramref name="number"/> in invariant digits, as <see cref="Value"/> set to its string would, without making the string.</summary>
+    public void SetNumber(int number)
+    {
+        Span<char> digits = stackalloc char[NumberRoom];
+        number.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        digits = digits[..length];
+        if (Source.SequenceEqual(digits))
+        {
+            return;
+        }
+
+        digits.CopyTo(_number);
+        _numberLength = length;
+        _value = null;
+        _dirty = true;
+    }
 
     /// <summary>Width and height the laid-out text takes, in canvas units.</summary>
     public Vector2 ContentSize(ITextMeasurer measurer)
@@ -88,9 +116,21 @@ public sealed class Text : UIElement
         _dirty = false;
         _laidOutFor = key;
         var scale = Transform.LossyScale.Y;
-        RichText.Parse(_value, Color, FontSize * MathF.Abs(scale), _plain, _runs);
+        RichText.Parse(Source, Color, FontSize * MathF.Abs(scale), _plain, _runs);
         new TextLayouter(measurer, _plain, _runs, _placed).Run(rect.Width, rect.Height, Alignment, Wrap, LineSpacing, out _contentWidth, out _contentHeight);
         return _placed;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        // A copy lays out into buffers of its own, or it would overwrite what its original draws.
+        _plain = [];
+        _runs = [];
+        _placed = [];
+        _number = (char[])_number.Clone();
+        _dirty = true;
     }
 
     private readonly record struct LayoutKey(float Width, float Height, float FontSize, TextAlignment Alignment, bool Wrap, float LineSpacing, Color Color, ITextMeasurer? Measurer);

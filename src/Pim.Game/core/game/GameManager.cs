@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using System.Numerics;
 using Pim.Engine.Controls;
 using Pim.Engine.Core;
@@ -774,13 +773,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
     }
 
-    private static void ShowCount(Text? label, int value)
-    {
-        if (label is not null)
-        {
-            label.Value = value.ToString("0", CultureInfo.InvariantCulture);
-        }
-    }
+    private static void ShowCount(Text? label, int value) => label?.SetNumber(value);
 
     private void FirstLaunch()
     {
