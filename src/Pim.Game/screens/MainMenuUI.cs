@@ -403,7 +403,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         if (point != _shownPoint)
         {
             _shownPoint = point;
-            SetText(pointTxt, point.ToString(CultureInfo.InvariantCulture));
+            pointTxt?.SetNumber(point);
         }
 
         _prePoint.See(point);
