@@ -7,23 +7,31 @@ namespace Pim.Engine.Storage;
 /// </summary>
 internal sealed class BackgroundSaver : IThreadPoolWorkItem
 {
+    // The most that are ever out at once: one being written, one waiting, one being filled.
+    private const int Snapshots = 3;
+
     private readonly Action<IReadOnlyDictionary<string, SavedValue>> _write;
     private readonly Action<string> _log;
     private readonly object _gate = new();
-    private readonly Stack<Dictionary<string, SavedValue>> _spares = new();
+    private readonly Stack<Dictionary<string, SavedValue>> _spares = new(Snapshots);
     private Dictionary<string, SavedValue>? _pending;
     private long _requested;
     private long _completed;
     private bool _running;
 
-    /// <summary>Creates a saver that hands snapshots to <paramref name="write"/> and logs what it throws.</summary>
-    public BackgroundSaver(Action<IReadOnlyDictionary<string, SavedValue>> write, Action<string> log)
+    /// <summary>Creates a saver that hands snapshots of up to <paramref name="capacity"/> keys to <paramref name="write"/> and logs what it throws.</summary>
+    public BackgroundSaver(Action<IReadOnlyDictionary<string, SavedValue>> write, Action<string> log, int capacity)
     {
         _write = write;
         _log = log;
+        // Made now at full size, because a save that arrives while one is written and one waits would otherwise make the third in play.
+        for (var i = 0; i < Snapshots; i++)
+        {
+            _spares.Push(new Dictionary<string, SavedValue>(capacity, StringComparer.Ordinal));
+        }
     }
 
-    /// <summary>An empty ordinal dictionary to fill with the next snapshot: one done with, or a new one.</summary>
+    /// <summary>An empty ordinal dictionary to fill with the next snapshot: a spare, or a new one should none be left.</summary>
     public Dictionary<string, SavedValue> RentSnapshot()
     {
         Dictionary<string, SavedValue>? spare;

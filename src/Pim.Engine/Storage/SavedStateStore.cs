@@ -7,6 +7,9 @@ namespace Pim.Engine.Storage;
 /// </summary>
 public sealed class SavedStateStore : IDisposable
 {
+    // Keys a game may add after start without a snapshot growing in play.
+    private const int SnapshotRoom = 128;
+
     private readonly Dictionary<string, SavedValue> _values;
     private readonly BackgroundSaver _saver;
 
@@ -32,7 +35,7 @@ public sealed class SavedStateStore : IDisposable
         var quarantine = new FileQuarantine(files, log);
         var cipher = new StateCipher(new KeyRing(paths, files, quarantine, log).Open());
         _values = new StateLoader(paths, files, cipher, quarantine, log).Load();
-        _saver = new BackgroundSaver(new StateFileWriter(paths, files, cipher).Write, log);
+        _saver = new BackgroundSaver(new StateFileWriter(paths, files, cipher).Write, log, _values.Count + SnapshotRoom);
     }
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>

@@ -79,6 +79,37 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
+    public void SavesWhileAWriteIsHeldAllocateNothingAndTheLatestWins()
+    {
+        using var release = new ManualResetEventSlim(false);
+        var files = new FaultyFiles { HoldWrites = release };
+        using (var store = new SavedStateStore(_folder.Path, _log.Sink, files))
+        {
+            for (var key = 0; key < 50; key++)
+            {
+                store.SetInt("k" + key, key);
+            }
+
+            store.SetInt("coins", 0);
+            store.Save();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var coins = 1; coins <= 100; coins++)
+            {
+                store.SetInt("coins", coins);
+                store.Save();
+            }
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            release.Set();
+
+            Assert.Equal(0, allocated);
+        }
+
+        using var reader = new SavedStateStore(_folder.Path, _ => { });
+        Assert.Equal((100, 49), (reader.GetInt("coins", 0), reader.GetInt("k49", 0)));
+    }
+
+    [Fact]
     public void AFailedWriteIsLoggedAndNeverThrown()
     {
         var files = new FaultyFiles { CrashAt = CrashPoint.AfterTempWrite };
