@@ -68,8 +68,8 @@ public sealed class Text : UIElement
     /// <summary>The characters the runs index into, valid after <see cref="Layout"/>.</summary>
     internal List<char> PlainChars => _plain;
 
-    // What is shown: the string, or the characters of the number set last.
-    private ReadOnlySpan<char> Source => _value is null ? _number.AsSpan(0, _numberLength) : _value;
+    /// <summary>What is shown, tags included: the string, or the characters of the number set last; reading it makes no string.</summary>
+    public ReadOnlySpan<char> Source => _value is null ? _number.AsSpan(0, _numberLength) : _value;
 
     /// <summary>Shows <paramref name="number"/> in invariant digits, as <see cref="Value"/> set to its string would, without making the string.</summary>
     public void SetNumber(int number)
