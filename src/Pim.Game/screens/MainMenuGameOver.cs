@@ -163,7 +163,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         // Without a server client there is nothing to fetch, so the refresh is not started.
         if (ServerScreens.BestScore is { } display && QELManager.Instance is not null)
         {
-            display.StartBestScoreRefresh();
+            display.BestScoreInfo();
         }
 
         yield return CloseDelay;

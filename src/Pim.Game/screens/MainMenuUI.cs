@@ -136,11 +136,8 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         private set => RunScope.Current<RunSlot<MainMenuUI>>().Value = value;
     }
 
-    /// <summary>The best-score refresh routine, one reusable run that only this display may start.</summary>
-    public IEnumerator BestScoreInfo() => _bestScoreRefresh;
-
     /// <inheritdoc />
-    public void StartBestScoreRefresh() => StartCoroutine(_bestScoreRefresh);
+    public void BestScoreInfo() => StartCoroutine(_bestScoreRefresh);
 
     /// <summary>Shows today's best holder half a second after the reply; a score of 0 or less leaves the text empty.</summary>
     public IEnumerator ReturnBestScoreInfo(string _name, int _score) => ShowHolder(BestScoreInfoTxt, InGameTexts.TodayBest(SavedKeys.SelectLanguage.Read()), _name, _score);
@@ -413,7 +410,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         _preUserLevel.See(GameManager._userLevel);
         if (_isBestScoreTime)
         {
-            StartBestScoreRefresh();
+            BestScoreInfo();
         }
 
         var orb = Dots.Instance;

@@ -6,7 +6,7 @@ namespace Pim.Game.Server;
 public interface IBestScoreDisplay
 {
     /// <summary>Starts the best-score refresh on the display itself; called after a score report of kind "S" is answered and after a rename.</summary>
-    void StartBestScoreRefresh();
+    void BestScoreInfo();
 
     /// <summary>Shows today's best score and its holder.</summary>
     IEnumerator ReturnBestScoreInfo(string _name, int _score);

@@ -127,7 +127,7 @@ public sealed class QELManager : Behaviour, IServerClient
         _ = First(records).Text("result");
         if (_kind == "S" && ServerScreens.BestScore is { } display)
         {
-            display.StartBestScoreRefresh();
+            display.BestScoreInfo();
         }
     });
 

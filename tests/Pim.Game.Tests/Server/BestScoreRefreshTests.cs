@@ -26,7 +26,7 @@ public sealed class BestScoreRefreshTests
         game.Await(() => todayTxt.Value.Length > 0 && allTxt.Value.Length > 0, "the first frame's refresh shows both holders");
         todayTxt.Value = allTxt.Value = "old";
 
-        display.StartCoroutine(display.BestScoreInfo());
+        display.BestScoreInfo();
         var asked = game.GameTime;
         game.AwaitInRealTime(() => todayTxt.Value != "old", "today's holder is answered");
         var answered = game.GameTime;
@@ -54,7 +54,7 @@ public sealed class BestScoreRefreshTests
         var allTxt = display.AllBestScoreInfoTxt!;
         todayTxt.Value = allTxt.Value = "old";
 
-        display.StartCoroutine(display.BestScoreInfo());
+        display.BestScoreInfo();
         game.AwaitInRealTime(() => todayTxt.Value != "old" && allTxt.Value != "old", "both holders are answered");
         var answered = game.GameTime;
         game.AwaitInRealTime(() => game.GameTime > answered + 1f, "a second passes");
