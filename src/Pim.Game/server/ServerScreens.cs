@@ -11,59 +11,42 @@ public static class ServerScreens
     /// <summary>The in-game display (best scores).</summary>
     public static IBestScoreDisplay? BestScore
     {
-        get => Run.BestScore;
-        set => Run.BestScore = value;
+        get => RunScope.Current<RunSlot<IBestScoreDisplay>>().Value;
+        set => RunScope.Current<RunSlot<IBestScoreDisplay>>().Value = value;
     }
 
     /// <summary>The game-over screen (ranks, rename).</summary>
     public static IGameOverReplies? GameOver
     {
-        get => Run.GameOver;
-        set => Run.GameOver = value;
+        get => RunScope.Current<RunSlot<IGameOverReplies>>().Value;
+        set => RunScope.Current<RunSlot<IGameOverReplies>>().Value = value;
     }
 
     /// <summary>The coupon dialog of the start menu.</summary>
     public static ICouponDialog? Coupon
     {
-        get => Run.Coupon;
-        set => Run.Coupon = value;
+        get => RunScope.Current<RunSlot<ICouponDialog>>().Value;
+        set => RunScope.Current<RunSlot<ICouponDialog>>().Value = value;
     }
 
     /// <summary>The ranking screen.</summary>
     public static IRankList? RankList
     {
-        get => Run.RankList;
-        set => Run.RankList = value;
+        get => RunScope.Current<RunSlot<IRankList>>().Value;
+        set => RunScope.Current<RunSlot<IRankList>>().Value = value;
     }
 
     /// <summary>The rival screen.</summary>
     public static IRivalDisplay? Rival
     {
-        get => Run.Rival;
-        set => Run.Rival = value;
+        get => RunScope.Current<RunSlot<IRivalDisplay>>().Value;
+        set => RunScope.Current<RunSlot<IRivalDisplay>>().Value = value;
     }
 
     /// <summary>The stage top panel.</summary>
     public static IStageRankPanel? StageRank
     {
-        get => Run.StageRank;
-        set => Run.StageRank = value;
-    }
-
-    private static Slots Run => RunScope.Current<Slots>();
-
-    private sealed class Slots
-    {
-        public IBestScoreDisplay? BestScore { get; set; }
-
-        public IGameOverReplies? GameOver { get; set; }
-
-        public ICouponDialog? Coupon { get; set; }
-
-        public IRankList? RankList { get; set; }
-
-        public IRivalDisplay? Rival { get; set; }
-
-        public IStageRankPanel? StageRank { get; set; }
+        get => RunScope.Current<RunSlot<IStageRankPanel>>().Value;
+        set => RunScope.Current<RunSlot<IStageRankPanel>>().Value = value;
     }
 }
