@@ -118,7 +118,6 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     private CounterPulse _preBadPoint = new(null, "add");
     private CounterPulse _prePimCoin = new(null, "change");
     private CounterPulse _preUserLevel = new(null, "change");
-    private int _shownPoint = -1;
     private int _shownFirst = -1;
     private int _shownSecond = -1;
     private string? _shownKind;
@@ -397,11 +396,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         }
 
         int point = manager.Point;
-        if (point != _shownPoint)
-        {
-            _shownPoint = point;
-            pointTxt?.SetNumber(point);
-        }
+
+        // The label itself skips a number it already shows.
+        pointTxt?.SetNumber(point);
 
         _prePoint.See(point);
         _prePerfectpoint.See(GameManager._perfectPoint);

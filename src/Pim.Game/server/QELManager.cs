@@ -32,9 +32,6 @@ public sealed class QELManager : Behaviour, IServerClient
         private set => Run.Instance = value;
     }
 
-    /// <summary>Same as <see cref="Instance"/>.</summary>
-    public static QELManager? instance => Instance;
-
     /// <summary>The game server's base URL, ending in "/" (set by the shell before the first scene).</summary>
     public static string HTTP_IP_VerCheck
     {
@@ -267,6 +264,7 @@ public sealed class QELManager : Behaviour, IServerClient
     {
         if (records.Count > 0)
         {
+            // Every field is read, so a broken reply is reported even while no rival screen listens.
             var r = records[0];
             var values = (r.Text("rival_name"), r.Int("rival_rank"), r.Int("rival_score"), r.Int("rival_stage"), r.Text("my_name"), r.Int("my_rank"), r.Int("my_score"), r.Int("my_stage"), r.Text("reward_yn"));
             ServerScreens.Rival?.UserRivalDisplay(values.Item1, values.Item2, values.Item3, values.Item4, values.Item5, values.Item6, values.Item7, values.Item8, values.Item9);
