@@ -155,8 +155,11 @@ public sealed class Animator : Behaviour
 
     private void FireEvents(AnimationClip clip, float after, float upTo)
     {
-        foreach (var (time, action) in clip.Events)
+        // An index loop: a foreach over the read-only list would box an enumerator every frame.
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var (time, action) = events[i];
             if (time > after && time <= upTo)
             {
                 action(ScreenObject);
