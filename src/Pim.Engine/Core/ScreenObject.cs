@@ -143,6 +143,21 @@ public sealed class ScreenObject
         return null;
     }
 
+    /// <summary>The first component of <typeparamref name="T"/> here or on an ancestor, nearest first, shown or not; null when none has one.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.ScreenObject.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Every component of <typeparamref name="T"/> here and below, depth first, into <paramref name="results"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeHidden = false)
         where T : class

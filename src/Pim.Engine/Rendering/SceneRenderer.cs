@@ -52,7 +52,7 @@ public sealed class SceneRenderer
             var components = candidate.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                if (components[c] is SpriteRenderer { Enabled: true, Sprite: not null } renderer && Canvas.Above(candidate) is null)
+                if (components[c] is SpriteRenderer { Enabled: true, Sprite: not null } renderer && candidate.GetComponentInParent<Canvas>() is null)
                 {
                     _world.Add(new WorldItem(renderer.SortingOrder, i, renderer));
                 }

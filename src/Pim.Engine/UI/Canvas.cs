@@ -30,18 +30,4 @@ public sealed class Canvas : Component
         canvas.SortingOrder = sortingOrder;
         return canvas;
     }
-
-    /// <summary>The canvas above <paramref name="target"/>, or null when it is in the world.</summary>
-    public static Canvas? Above(ScreenObject target)
-    {
-        for (var t = target.Transform; t is not null; t = t.Parent)
-        {
-            if (t.ScreenObject.GetComponent<Canvas>() is { } canvas)
-            {
-                return canvas;
-            }
-        }
-
-        return null;
-    }
 }

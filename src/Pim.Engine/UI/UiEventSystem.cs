@@ -41,22 +41,7 @@ public sealed class UiEventSystem
     }
 
     /// <summary>The pointer handler a press on <paramref name="element"/> goes to, or null.</summary>
-    public static IPointerHandler? HandlerOf(UIElement element)
-    {
-        for (var t = element.Transform; t is not null; t = t.Parent)
-        {
-            var components = t.ScreenObject.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is IPointerHandler handler)
-                {
-                    return handler;
-                }
-            }
-        }
-
-        return null;
-    }
+    public static IPointerHandler? HandlerOf(UIElement element) => element.ScreenObject.GetComponentInParent<IPointerHandler>();
 
     /// <summary>Handles this frame's pointer events; called by the host before the frame's Updates.</summary>
     internal void Process()
@@ -72,7 +57,7 @@ public sealed class UiEventSystem
             Drag(input.PointerPosition);
         }
 
-        if (input.Wheel != 0 && Hit(input.PointerPosition) is { } over && ScrollViewAbove(over) is { } wheelView)
+        if (input.Wheel != 0 && Hit(input.PointerPosition) is { } over && over.ScreenObject.GetComponentInParent<ScrollView>() is { } wheelView)
         {
             wheelView.ScrollBy(new Vector2(0, -input.Wheel * wheelView.WheelStep));
         }
@@ -95,7 +80,7 @@ public sealed class UiEventSystem
         _pressed = null;
         _pressedElement = hit;
         _dragging = false;
-        _dragCandidate = hit is null ? null : ScrollViewAbove(hit);
+        _dragCandidate = hit?.ScreenObject.GetComponentInParent<ScrollView>();
         _lastPointer = point;
         if (hit is not null && HandlerOf(hit) is { Interactable: true } handler)
         {
@@ -141,19 +126,6 @@ public sealed class UiEventSystem
         {
             pressed.OnCancel();
         }
-    }
-
-    private static ScrollView? ScrollViewAbove(UIElement element)
-    {
-        for (var t = element.Transform; t is not null; t = t.Parent)
-        {
-            if (t.ScreenObject.GetComponent<ScrollView>() is { } view)
-            {
-                return view;
-            }
-        }
-
-        return null;
     }
 
     private void CollectCanvases()

@@ -71,6 +71,23 @@ public class SceneTests
         Assert.Equal(link.Awakes + 1, copiedLink.Awakes);
     }
 
+    [Fact]
+    public void GetComponentInParent_finds_the_nearest_holder_from_the_object_itself_up_shown_or_not()
+    {
+        using var test = new TestHost(_ => { });
+        var root = new ScreenObject("Root");
+        var rootLink = root.AddComponent<Link>();
+        var middle = new ScreenObject("Middle", root.Transform);
+        var leaf = new ScreenObject("Leaf", middle.Transform);
+        var middleLink = middle.AddComponent<Link>();
+        middle.SetActive(false);
+
+        Assert.Same(middleLink, leaf.GetComponentInParent<Link>());
+        Assert.Same(middleLink, middle.GetComponentInParent<Link>());
+        Assert.Same(rootLink, root.GetComponentInParent<Link>());
+        Assert.Null(leaf.GetComponentInParent<Pim.Engine.UI.Canvas>());
+    }
+
     private sealed class Link : Behaviour
     {
         public ScreenObject? Other;
