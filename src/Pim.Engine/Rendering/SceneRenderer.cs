@@ -11,9 +11,8 @@ namespace Pim.Engine.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
-    // Cached delegates: sorting with an IComparer would make a new delegate every frame.
+    // A cached delegate: sorting with an IComparer would make a new delegate every frame.
     private static readonly Comparison<WorldItem> WorldOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
-    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
 
     private readonly List<WorldItem> _world = [];
     private readonly List<Canvas> _canvases = [];
@@ -28,7 +27,7 @@ public sealed class SceneRenderer
             DrawWorld(context, camera, backend);
         }
 
-        CollectCanvases(context);
+        Canvas.CollectShownRoots(context.Objects, _canvases);
         foreach (var canvas in _canvases)
         {
             DrawNode(canvas.Transform, backend);
@@ -72,22 +71,6 @@ public sealed class SceneRenderer
             var picture = sprite.Picture;
             backend.DrawPicture(picture, new RectF(0, 0, picture.Width, picture.Height), centre, size, transform.Rotation, renderer.Color);
         }
-    }
-
-    private void CollectCanvases(EngineContext context)
-    {
-        _canvases.Clear();
-        var all = context.Objects.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var candidate = all[i];
-            if (candidate.Transform.Parent is null && candidate.ActiveInHierarchy && candidate.GetComponent<Canvas>() is { } canvas)
-            {
-                _canvases.Add(canvas);
-            }
-        }
-
-        _canvases.Sort(CanvasOrder);
     }
 
     private static void DrawNode(Transform node, IRenderBackend backend)

@@ -15,6 +15,9 @@ public sealed class Canvas : Component
     /// <summary>Reference height in canvas units.</summary>
     public const float ReferenceHeight = 1280f;
 
+    // A cached delegate, so that sorting the canvases of a frame makes none.
+    private static readonly Comparison<Canvas> Order = static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
+
     /// <summary>The canvas centre, where a canvas object stands so that its children are placed relative to the middle.</summary>
     public static Vector3 Centre => new(ReferenceWidth / 2f, ReferenceHeight / 2f, 0);
 
@@ -29,5 +32,23 @@ public sealed class Canvas : Component
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the shown root canvases of <paramref name="objects"/>, lowest sorting order (drawn first) first.</summary>
+    internal static void CollectShownRoots(ObjectRegistry objects, List<Canvas> into)
+    {
+        into.Clear();
+        // An index loop: a foreach over the read-only list would box an enumerator on every frame.
+        var all = objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var candidate = all[i];
+            if (candidate.Transform.Parent is null && candidate.ActiveInHierarchy && candidate.GetComponent<Canvas>() is { } canvas)
+            {
+                into.Add(canvas);
+            }
+        }
+
+        into.Sort(Order);
     }
 }

@@ -31,7 +31,7 @@ public sealed class UiEventSystem
     public UIElement? Hit(Vector2 point)
     {
         UIElement? hit = null;
-        CollectCanvases();
+        Canvas.CollectShownRoots(_context.Objects, _canvases);
         foreach (var canvas in _canvases)
         {
             Visit(canvas.Transform, point, new RectF(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2), ref hit);
@@ -126,23 +126,6 @@ public sealed class UiEventSystem
         {
             pressed.OnCancel();
         }
-    }
-
-    private void CollectCanvases()
-    {
-        _canvases.Clear();
-        // Index loops: a foreach over these read-only lists would box an enumerator on every tap.
-        var all = _context.Objects.All;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var candidate = all[i];
-            if (candidate.Transform.Parent is null && candidate.ActiveInHierarchy && candidate.GetComponent<Canvas>() is { } canvas)
-            {
-                _canvases.Add(canvas);
-            }
-        }
-
-        _canvases.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 
     private void Visit(Transform node, Vector2 point, RectF clip, ref UIElement? hit)
