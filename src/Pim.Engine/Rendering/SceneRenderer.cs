@@ -98,10 +98,10 @@ public sealed class SceneRenderer
             }
         }
 
-        var clipped = target.GetComponent<ScrollView>() is { Viewport: { } viewport };
-        if (clipped)
+        var viewport = target.GetComponent<ScrollView>()?.Viewport;
+        if (viewport is not null)
         {
-            backend.PushClip(target.GetComponent<ScrollView>()!.Viewport!.Rect);
+            backend.PushClip(viewport.Rect);
         }
 
         var children = node.Children;
@@ -110,7 +110,7 @@ public sealed class SceneRenderer
             DrawNode(children[c], backend);
         }
 
-        if (clipped)
+        if (viewport is not null)
         {
             backend.PopClip();
         }
