@@ -22,9 +22,8 @@ internal abstract class SqlStore : IPimStore
     protected abstract string SchemaResource { get; }
 
     /// <inheritdoc />
-    public async Task MigrateAsync(CancellationToken ct)
-    {
-        await WriteAsync(
+    public Task MigrateAsync(CancellationToken ct) =>
+        WriteAsync(
             async tx =>
             {
                 await LockKeyAsync(tx, "pim-schema");
@@ -35,11 +34,8 @@ internal abstract class SqlStore : IPimStore
                     await tx.ExecAsync(ReadSchema());
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (1)");
                 }
-
-                return 0;
             },
             ct);
-    }
 
     /// <inheritdoc />
     public Task<string?> GetSettingAsync(string key, CancellationToken ct) =>
@@ -69,12 +65,11 @@ internal abstract class SqlStore : IPimStore
                 var player = await Players.LockAsync(tx, deviceId, now);
                 if (player.Blacklisted == listed)
                 {
-                    return 0;
+                    return;
                 }
 
                 await tx.ExecAsync("UPDATE players SET blacklisted = @b WHERE id = @p", ("@b", listed ? 1 : 0), ("@p", player.Id));
                 await Boards.SetListedAsync(tx, player.Id, !listed);
-                return 1;
             },
             ct);
 
@@ -240,7 +235,6 @@ internal abstract class SqlStore : IPimStore
                     await Seeder.PrepareStagingAsync(tx);
                     await BulkLoadSeedRowsAsync(tx, rows);
                     await Seeder.MoveStagedAsync(tx, today, now);
-                    return 0;
                 },
                 ct);
         }
