@@ -2,7 +2,7 @@ using System.Net;
 
 namespace Pim.Server.Tests;
 
-/// <summary>The in-process host: loopback address, base path and the bare health endpoint.</summary>
+/// <summary>The in-process host: loopback address, base path, the bare health endpoint and the reply to a failing store.</summary>
 public sealed class HostingTests
 {
     [Theory]
@@ -19,5 +19,21 @@ public sealed class HostingTests
         var outside = await server.PostAsync("/games/WQZ/WQZ_PresentGameVerInfo_S.asp", ("game_name", "WQZ"));
         Assert.Equal(HttpStatusCode.NotFound, outside.Status);
         Assert.Equal("no such endpoint", outside.Error);
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task A_failing_store_gets_a_500_JSON_error_and_an_error_log_line(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var id = await server.NewPlayerAsync();
+        await StoreConnection.ExecAsync(server.Options.Database, "DROP TABLE rivals");
+
+        var reply = await server.PostAsync("games/WQZ/WQZ_TodayRival_RivalSearch_SI.asp", ("id", id));
+
+        Assert.Equal(HttpStatusCode.InternalServerError, reply.Status);
+        Assert.Equal("server error", reply.Error);
+        Assert.Contains(server.Log.Lines, l => l.StartsWith("Error: Failed POST", StringComparison.Ordinal));
     }
 }

@@ -1,7 +1,5 @@
 using System.Data.Common;
 using System.Text;
-using Microsoft.Data.Sqlite;
-using Npgsql;
 
 namespace Pim.Server.Tests;
 
@@ -12,7 +10,7 @@ public static class StoreSnapshot
     public static async Task<string> TakeAsync(string database)
     {
         var sqlite = database.StartsWith("sqlite:", StringComparison.Ordinal);
-        await using var connection = await OpenAsync(database);
+        await using var connection = await StoreConnection.OpenAsync(database);
         var tables = await ColumnAsync(connection, sqlite
             ? "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' ORDER BY name"
             : "SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema() ORDER BY table_name");
@@ -38,19 +36,10 @@ public static class StoreSnapshot
     /// <summary>Counts the rows of one table.</summary>
     public static async Task<long> CountAsync(string database, string table)
     {
-        await using var connection = await OpenAsync(database);
+        await using var connection = await StoreConnection.OpenAsync(database);
         await using var command = connection.CreateCommand();
         command.CommandText = $"SELECT COUNT(*) FROM {table}";
         return Convert.ToInt64(await command.ExecuteScalarAsync());
-    }
-
-    private static async Task<DbConnection> OpenAsync(string database)
-    {
-        DbConnection connection = database.StartsWith("sqlite:", StringComparison.Ordinal)
-            ? new SqliteConnection("Data Source=" + database["sqlite:".Length..] + ";Pooling=False")
-            : new NpgsqlConnection(database["postgres:".Length..]);
-        await connection.OpenAsync();
-        return connection;
     }
 
     private static async Task<List<string>> ColumnAsync(DbConnection connection, string sql)

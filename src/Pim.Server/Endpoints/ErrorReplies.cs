@@ -14,6 +14,12 @@ internal static class ErrorReplies
         logger.LogWarning(
             "Rejected {Method} {Path} with {Status}: {Reason} (player {Player}, client {Client})",
             context.Request.Method, context.Request.Path.Value, status, reason, player, context.Connection.RemoteIpAddress);
+        await WriteBodyAsync(context, status, reason);
+    }
+
+    /// <summary>Replaces the reply with the status and {"error": reason}; nothing once the reply has started.</summary>
+    public static async ValueTask WriteBodyAsync(HttpContext context, int status, string reason)
+    {
         if (context.Response.HasStarted)
         {
             return;

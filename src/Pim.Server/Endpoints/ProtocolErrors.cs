@@ -28,9 +28,7 @@ internal sealed class ProtocolErrors(RequestDelegate next, ILogger<ProtocolError
         catch (Exception e) when (!context.Response.HasStarted)
         {
             logger.LogError(e, "Failed {Method} {Path}", context.Request.Method, context.Request.Path.Value);
-            context.Response.Clear();
-            context.Response.StatusCode = StatusCodes.Status500InternalServerError;
-            await context.Response.WriteAsJsonAsync(new ErrorBody("server error"), ErrorBodyContext.Default.ErrorBody);
+            await ErrorReplies.WriteBodyAsync(context, StatusCodes.Status500InternalServerError, "server error");
         }
     }
 }
