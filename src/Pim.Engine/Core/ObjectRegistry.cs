@@ -133,62 +133,11 @@ public sealed class ObjectRegistry
         }
     }
 
-    internal void RunFixedUpdate()
-    {
-        for (var i = 0; i < _behaviours.Count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.IsStarted && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.InvokeFixedUpdate();
-                }
-                catch (Exception e)
-                {
-                    Report(e, b.ScreenObject);
-                }
-            }
-        }
-    }
+    internal void RunFixedUpdate() => RunPhase(static b => b.InvokeFixedUpdate());
 
-    internal void RunUpdate()
-    {
-        for (var i = 0; i < _behaviours.Count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.IsStarted && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.InvokeUpdate();
-                }
-                catch (Exception e)
-                {
-                    Report(e, b.ScreenObject);
-                }
-            }
-        }
-    }
+    internal void RunUpdate() => RunPhase(static b => b.InvokeUpdate());
 
-    internal void RunLateUpdate()
-    {
-        for (var i = 0; i < _behaviours.Count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.IsStarted && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.InvokeLateUpdate();
-                }
-                catch (Exception e)
-                {
-                    Report(e, b.ScreenObject);
-                }
-            }
-        }
-    }
+    internal void RunLateUpdate() => RunPhase(static b => b.InvokeLateUpdate());
 
     internal void RequestDestroy(ScreenObject target, float delay)
     {
@@ -386,6 +335,27 @@ public sealed class ObjectRegistry
         foreach (var child in node.Children)
         {
             MarkPersistent(child);
+        }
+    }
+
+    // Each phase passes a static lambda, made once, not a method group, which would allocate a delegate every frame.
+    /// <summary>Calls <paramref name="phase"/> on every started, enabled and shown behaviour, reporting what each throws.</summary>
+    private void RunPhase(Action<Behaviour> phase)
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsStarted && b.IsActiveAndEnabled)
+            {
+                try
+                {
+                    phase(b);
+                }
+                catch (Exception e)
+                {
+                    Report(e, b.ScreenObject);
+                }
+            }
         }
     }
 
