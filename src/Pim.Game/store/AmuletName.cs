@@ -11,20 +11,20 @@ public static class AmuletName
     /// <summary>The name of the button that grants a random amulet through an advertisement.</summary>
     public const string Advertisement = "Amulet_AD";
 
-    /// <summary>The name of level <paramref name="level"/> (1 to 5).</summary>
-    public static string Of(int level) => "Amulet_0" + level.ToString(CultureInfo.InvariantCulture);
+    private const string Prefix = "Amulet_0";
 
-    /// <summary>The level of <paramref name="name"/>, or 0 when it names no amulet.</summary>
+    /// <summary>The name of level <paramref name="level"/> (1 to 5).</summary>
+    public static string Of(int level) => Prefix + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The level of <paramref name="name"/> (also the stars its targets show), or 0 when it names no amulet; read without making a string.</summary>
     public static int LevelOf(string? name)
     {
-        for (var level = 1; level <= Levels; level++)
+        if (name is null || name.Length != Prefix.Length + 1 || !name.StartsWith(Prefix, StringComparison.Ordinal))
         {
-            if (name == Of(level))
-            {
-                return level;
-            }
+            return 0;
         }
 
-        return 0;
+        var level = name[^1] - '0';
+        return level is >= 1 and <= Levels ? level : 0;
     }
 }

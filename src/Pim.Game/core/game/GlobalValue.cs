@@ -1,5 +1,6 @@
 using Pim.Engine.Core;
 using Pim.Engine.Storage;
+using Pim.Game.Store;
 
 namespace Pim.Game.Core;
 
@@ -82,7 +83,7 @@ public static class GlobalValue
         set
         {
             Run.AmuletKind = value;
-            Run.AmuletStars = DotTargetDamageImg.StarsFor(value);
+            Run.AmuletStars = AmuletName.LevelOf(value);
         }
     }
 

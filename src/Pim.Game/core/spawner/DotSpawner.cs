@@ -7,6 +7,7 @@ using Pim.Engine.Coroutines;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Services;
+using Pim.Game.Store;
 
 namespace Pim.Game.Core;
 
@@ -109,7 +110,7 @@ public sealed class DotSpawner : Behaviour
     private static Statics Run => RunScope.Current<Statics>();
 
     /// <summary>The chance of an event item with the amulet <paramref name="amuletKind"/>: 15 % without, 20 to 40 % with "Amulet_01" to "Amulet_05".</summary>
-    public static int ItemPercentFor(string? amuletKind) => 15 + (5 * DotTargetDamageImg.StarsFor(amuletKind));
+    public static int ItemPercentFor(string? amuletKind) => 15 + (5 * AmuletName.LevelOf(amuletKind));
 
     /// <summary>Pays a catch and places the next target.</summary>
     public void Spawn(bool isPerfect)

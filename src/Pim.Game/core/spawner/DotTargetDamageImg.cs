@@ -34,17 +34,6 @@ public sealed class DotTargetDamageImg : Behaviour
     /// <summary>Remembers the PERFECT burst shown on this target.</summary>
     public void CurrentPerfectFx(Transform trans) => PerfectFx_Temp = trans;
 
-    /// <summary>How many stars an amulet kind shows: 1 for "Amulet_01" up to 5 for "Amulet_05", else 0.</summary>
-    public static int StarsFor(string? amuletKind) => amuletKind switch
-    {
-        "Amulet_01" => 1,
-        "Amulet_02" => 2,
-        "Amulet_03" => 3,
-        "Amulet_04" => 4,
-        "Amulet_05" => 5,
-        _ => 0,
-    };
-
     /// <inheritdoc />
     protected override void Awake()
     {
