@@ -32,7 +32,7 @@ internal static class Boards
     {
         var row = await tx.FirstAsync(
             "SELECT score, score_id FROM bests WHERE day = 0 AND player_id = @p",
-            r => new long[] { Tx.Long(r, 0), Tx.Long(r, 1) },
+            r => new { Score = Tx.Long(r, 0), ScoreId = Tx.Long(r, 1) },
             ("@p", from.Id));
         if (row is null)
         {
@@ -43,10 +43,10 @@ internal static class Boards
         await tx.ExecAsync("DELETE FROM bests WHERE day = 0 AND player_id = @p", ("@p", from.Id));
         if (!from.Blacklisted)
         {
-            tally.Add(ServerDay.AllTime, row[0], -1);
+            tally.Add(ServerDay.AllTime, row.Score, -1);
         }
 
-        await RaiseAsync(tx, tally, to, ServerDay.AllTime, row[0], row[1]);
+        await RaiseAsync(tx, tally, to, ServerDay.AllTime, row.Score, row.ScoreId);
         await tally.ApplyAsync(tx);
     }
 

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Pim.Server.Domain;
 
 namespace Pim.Server.Storage;
@@ -20,35 +21,31 @@ internal static class Rivals
             return new RivalView(string.Empty, 0, 0, 0, me.Name, myRank, (int)myBest, me.Stage, false);
         }
 
-        var (rivalId, rivalScore) = rival.Value;
-        var them = await NameAndStageAsync(tx, rivalId);
-        var rivalRank = await RankTally.RankAsync(tx, ServerDay.AllTime, rivalScore);
-        return new RivalView(them.Name, rivalRank, (int)rivalScore, them.Stage, me.Name, myRank, (int)myBest, me.Stage, myBest > rivalScore);
+        var them = await NameAndStageAsync(tx, rival.Id);
+        var rivalRank = await RankTally.RankAsync(tx, ServerDay.AllTime, rival.Score);
+        return new RivalView(them.Name, rivalRank, (int)rival.Score, them.Stage, me.Name, myRank, (int)myBest, me.Stage, myBest > rival.Score);
     }
 
     /// <summary>Closes the open rival of the day, if any.</summary>
     public static Task CloseAsync(Tx tx, long playerId, int day) =>
         tx.ExecAsync("UPDATE rivals SET closed = 1 WHERE player_id = @p AND day = @d AND closed = 0", ("@p", playerId), ("@d", day));
 
-    private static async Task<(long Id, long Score)?> OpenAsync(Tx tx, long playerId, int day)
-    {
-        var rows = await tx.ListAsync(
+    private static Task<Pick?> OpenAsync(Tx tx, long playerId, int day) =>
+        tx.FirstAsync(
             "SELECT rival_id, rival_score FROM rivals WHERE player_id = @p AND day = @d AND closed = 0",
-            r => (Tx.Long(r, 0), Tx.Long(r, 1)),
+            ReadPick,
             ("@p", playerId), ("@d", day));
-        return rows.Count == 0 ? null : rows[0];
-    }
 
-    private static async Task<(long Id, long Score)?> ChooseAsync(Tx tx, long playerId, int day, long myBest)
+    private static async Task<Pick?> ChooseAsync(Tx tx, long playerId, int day, long myBest)
     {
-        var above = await tx.ListAsync(
+        var above = await tx.FirstAsync(
             "SELECT b.player_id, b.score FROM bests b JOIN players q ON q.id = b.player_id"
             + " WHERE b.day = 0 AND b.score > @s AND q.blacklisted = 0 AND b.player_id <> @p"
             + " AND b.player_id NOT IN (SELECT rival_id FROM rivals WHERE player_id = @p AND day = @d)"
             + " ORDER BY b.score, b.score_id DESC LIMIT 1",
-            r => (Tx.Long(r, 0), Tx.Long(r, 1)),
+            ReadPick,
             ("@s", myBest), ("@p", playerId), ("@d", day));
-        if (above.Count == 0)
+        if (above is null)
         {
             return null;
         }
@@ -56,14 +53,19 @@ internal static class Rivals
         var seq = await tx.LongAsync("SELECT COALESCE(MAX(seq), 0) + 1 FROM rivals WHERE player_id = @p AND day = @d", ("@p", playerId), ("@d", day));
         await tx.ExecAsync(
             "INSERT INTO rivals (player_id, day, seq, rival_id, rival_score, closed) VALUES (@p, @d, @q, @r, @s, 0)",
-            ("@p", playerId), ("@d", day), ("@q", seq), ("@r", above[0].Item1), ("@s", above[0].Item2));
-        return above[0];
+            ("@p", playerId), ("@d", day), ("@q", seq), ("@r", above.Id), ("@s", above.Score));
+        return above;
     }
 
-    private static async Task<(string Name, int Stage)> NameAndStageAsync(Tx tx, long playerId)
-    {
-        var rows = await tx.ListAsync(
-            "SELECT name, stage_num FROM players WHERE id = @p", r => (r.GetString(0), Tx.Int(r, 1)), ("@p", playerId));
-        return rows[0];
-    }
+    private static async Task<Profile> NameAndStageAsync(Tx tx, long playerId) =>
+        await tx.FirstAsync("SELECT name, stage_num FROM players WHERE id = @p", r => new Profile(r.GetString(0), Tx.Int(r, 1)), ("@p", playerId))
+        ?? throw new InvalidOperationException("A player in a rival pair vanished.");
+
+    private static Pick ReadPick(DbDataReader r) => new(Tx.Long(r, 0), Tx.Long(r, 1));
+
+    // A rival and the all-time best they held when chosen.
+    private sealed record Pick(long Id, long Score);
+
+    // What the rival screen shows of each side besides rank and score.
+    private sealed record Profile(string Name, int Stage);
 }
