@@ -235,8 +235,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The best score ever (saved key "Best"); a write is flushed by the next save of any key.</summary>
     public static ProtectedInt SavedBest
     {
-        get => Prefs.GetInt(GlobalValue.Best, 0);
-        set => Prefs.SetInt(GlobalValue.Best, value);
+        get => SavedKeys.Best.Read();
+        set => SavedKeys.Best.Write(value);
     }
 
     /// <inheritdoc />

@@ -18,8 +18,8 @@ public static class SavedKeys
     /// <summary>The game counts after which a games-started feat is granted.</summary>
     public static readonly int[] PlayFeats = [1, 5, 10, 50, 100];
 
-    /// <summary>All-time best score (the key is <c>GlobalValue.Best</c>).</summary>
-    public static readonly IntKey Best = new("Best", 0);
+    /// <summary>All-time best score.</summary>
+    public static readonly IntKey Best = new(GlobalValue.Best, 0);
 
     /// <summary>Local date "yyyyMMdd" of the last daily reward.</summary>
     public static readonly StringKey DayReward = new("DayReward", "");
