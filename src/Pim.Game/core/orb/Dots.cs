@@ -379,7 +379,7 @@ public sealed class Dots : Behaviour, IBotView
             ShowPerfectBurst(target);
             if (carriesItem)
             {
-                StartCoroutine(ItemFlight(item!, true));
+                StartCoroutine(ItemFlight(item!));
             }
         }
         else
@@ -389,7 +389,7 @@ public sealed class Dots : Behaviour, IBotView
             if (carriesItem)
             {
                 _rotationChanage = !_rotationChanage;
-                StartCoroutine(ItemFlight(item!, false));
+                spawner!.ItemEffect(0, item!);
             }
         }
 
@@ -474,15 +474,9 @@ public sealed class Dots : Behaviour, IBotView
         }
     }
 
-    private IEnumerator ItemFlight(ScreenObject item, bool perfect)
+    private IEnumerator ItemFlight(ScreenObject item)
     {
         var spawner = DotSpawner.Instance;
-        if (!perfect)
-        {
-            spawner?.ItemEffect(0, item);
-            yield break;
-        }
-
         var from = item.Transform.Position;
         var to = PimCoinPoint?.Position ?? from;
         var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.4f, to.X));

@@ -205,7 +205,7 @@ public sealed class DotSpawner : Behaviour
         EffectPool.Fire(burst, where);
         burst.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         SoundManager.PlaySfx(SoundManager.Instance?.soundBoomExpire, 1f);
-        StartCoroutine(ReturnItemBurst(burst, _index));
+        StartCoroutine(ReturnItemBurst(burst));
     }
 
     /// <inheritdoc />
@@ -381,13 +381,10 @@ public sealed class DotSpawner : Behaviour
         _targets.Return(target);
     }
 
-    private IEnumerator ReturnItemBurst(ScreenObject burst, int index)
+    private IEnumerator ReturnItemBurst(ScreenObject burst)
     {
         yield return ItemBurstReturn;
-        if (index == 0)
-        {
-            EffectPool.Park(burst);
-        }
+        EffectPool.Park(burst);
     }
 
     private sealed class Statics
