@@ -163,9 +163,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Frees the textures (the font belongs to the host).</summary>
     public void Dispose() => _textures.Dispose();
 
-    private static RlColor ToRaylib(Color color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
-
-    private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0, 255);
+    private static RlColor ToRaylib(Color color) =>
+        new(Color.ChannelToByte(color.R), Color.ChannelToByte(color.G), Color.ChannelToByte(color.B), Color.ChannelToByte(color.A));
 
     private static Rectangle ToView(RectF rect) => new(rect.Left, Canvas.ReferenceHeight - rect.Top, rect.Width, rect.Height);
 

@@ -67,7 +67,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     }
 
     /// <summary>The colour as "#RRGGBBAA".</summary>
-    public string ToHex() => string.Create(CultureInfo.InvariantCulture, $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}{ToByte(A):X2}");
+    public string ToHex() => string.Create(CultureInfo.InvariantCulture, $"#{ChannelToByte(R):X2}{ChannelToByte(G):X2}{ChannelToByte(B):X2}{ChannelToByte(A):X2}");
 
-    private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0, 255);
+    /// <summary>A channel of 0 to 1 as 0 to 255, rounded and clamped: what pixels, textures and hex codes hold.</summary>
+    public static byte ChannelToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0, 255);
 }

@@ -39,10 +39,10 @@ public sealed class Picture
     public void SetPixel(int x, int y, Color color)
     {
         var i = ((y * Width) + x) * 4;
-        Pixels[i] = ToByte(color.R);
-        Pixels[i + 1] = ToByte(color.G);
-        Pixels[i + 2] = ToByte(color.B);
-        Pixels[i + 3] = ToByte(color.A);
+        Pixels[i] = Color.ChannelToByte(color.R);
+        Pixels[i + 1] = Color.ChannelToByte(color.G);
+        Pixels[i + 2] = Color.ChannelToByte(color.B);
+        Pixels[i + 3] = Color.ChannelToByte(color.A);
     }
 
     /// <summary>Reads one pixel.</summary>
@@ -51,6 +51,4 @@ public sealed class Picture
         var i = ((y * Width) + x) * 4;
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
-
-    private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0, 255);
 }
