@@ -122,6 +122,6 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptT
     private void Fail(ScriptCommand command, string message)
     {
         Finished = true;
-        Failure = message.StartsWith("Script line", StringComparison.Ordinal) ? message : $"Script line {command.Line}: {message}";
+        Failure = $"Script line {command.Line}: {message}";
     }
 }
