@@ -67,19 +67,6 @@ public sealed unsafe class DynamicFont : IDisposable
         }
     }
 
-    /// <summary>True when drawing with raylib's built-in font because no CJK face could be used.</summary>
-    public bool IsBuiltIn => _face is null;
-
-    /// <summary>How many glyphs the current atlas holds.</summary>
-    public int GlyphCount => _font.GlyphCount;
-
-    /// <summary>Finds the system font, reads its face and builds the font; logs each step. Call after the window exists.</summary>
-    public static DynamicFont FromSystem(Action<string> log)
-    {
-        var font = new SystemFontFinder(log).Find();
-        return new DynamicFont(font is null ? null : FontFace.Load(font, log), log);
-    }
-
     /// <summary>Notes the code points of <paramref name="text"/> the atlas lacks; allocates nothing when none is new.</summary>
     public void Require(ReadOnlySpan<char> text)
     {
@@ -147,12 +134,6 @@ public sealed unsafe class DynamicFont : IDisposable
     public float LineHeight(float size)
     {
         return size * (1 + Metrics.LineGap);
-    }
-
-    /// <summary>Distance from a line box's top to its baseline at <paramref name="size"/>.</summary>
-    public float Baseline(float size)
-    {
-        return size * Metrics.Ascent;
     }
 
     /// <summary>Unloads the atlas (raylib's built-in font is left to raylib).</summary>

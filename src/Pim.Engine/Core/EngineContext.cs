@@ -39,9 +39,6 @@ public sealed class EngineContext
     public static EngineContext Current =>
         _current ?? throw new InvalidOperationException("No game is running on this thread.");
 
-    /// <summary>True when a game is running on this thread.</summary>
-    public static bool HasCurrent => _current is not null;
-
     /// <summary>What the host provides: platform facts, wall clock, store, audio device, log.</summary>
     public HostServices Services { get; }
 

@@ -3,13 +3,10 @@ namespace Pim.Engine.Core;
 /// <summary>The game's one random source; a seed makes every run repeat.</summary>
 public sealed class RandomSource
 {
-    private System.Random _random;
+    private readonly System.Random _random;
 
     /// <summary>Creates a source from <paramref name="seed"/>, or from the system when null.</summary>
     public RandomSource(int? seed) => _random = seed is { } s ? new System.Random(s) : new System.Random();
-
-    /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
-    public void Reseed(int seed) => _random = new System.Random(seed);
 
     /// <summary>A whole number in [min, maxExclusive); min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);

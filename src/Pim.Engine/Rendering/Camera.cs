@@ -30,14 +30,6 @@ public sealed class Camera : Behaviour
         return new Vector2(((world.X - p.X) * scale) + (Canvas.ReferenceWidth / 2f), ((world.Y - p.Y) * scale) + (Canvas.ReferenceHeight / 2f));
     }
 
-    /// <summary>Maps a canvas point to a world point at z 0.</summary>
-    public Vector3 ScreenToWorldPoint(Vector2 screen)
-    {
-        var p = Transform.Position;
-        var scale = UnitsPerCanvasUnit;
-        return new Vector3(((screen.X - (Canvas.ReferenceWidth / 2f)) * scale) + p.X, ((screen.Y - (Canvas.ReferenceHeight / 2f)) * scale) + p.Y, 0);
-    }
-
     /// <inheritdoc />
     protected override void Awake()
     {
