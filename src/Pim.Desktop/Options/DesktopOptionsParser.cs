@@ -67,7 +67,7 @@ public static class DesktopOptionsParser
             : throw new OptionsException($"Option '{name}' needs a whole number, not '{text}'.");
 
     private static float Seconds(string name, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0 && float.IsFinite(value)
+        SecondsText.TryParse(text, out var value)
             ? value
             : throw new OptionsException($"Option '{name}' needs a number of seconds, not '{text}'.");
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Pim.Desktop.Scripting;
 
 /// <summary>Reads a script: one command a line; blank lines and lines starting with # are skipped.</summary>
@@ -70,7 +68,7 @@ public static class ScriptParser
         string.IsNullOrWhiteSpace(rest) ? throw Error(number, $"expected '{form}'") : rest;
 
     private static float SecondsOf(string? text, int number, string verb) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && float.IsFinite(seconds)
+        SecondsText.TryParse(text, out var seconds)
             ? seconds
             : throw Error(number, $"{verb} needs a number of seconds, not '{text}'");
 
