@@ -9,6 +9,7 @@ using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
 using Pim.Engine.Timing;
 using Pim.Engine.UI;
+using Pim.Game.Content.Tables;
 using Pim.Game.Services;
 
 namespace Pim.Game.Core;
@@ -305,7 +306,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
             case 3:
                 _isEventMissionCheck = false;
                 _isStageMissionCheck = true;
-                GlobalValue._psiStageTime = 60;
+                GlobalValue._psiStageTime = StageTable.TimeLimit;
                 StageMission(_stageNum);
                 break;
         }

@@ -1,5 +1,6 @@
 using Pim.Engine.Core;
 using Pim.Engine.Storage;
+using Pim.Game.Content.Tables;
 using Pim.Game.Store;
 
 namespace Pim.Game.Core;
@@ -113,7 +114,7 @@ public static class GlobalValue
 
         public ProtectedBool IsStagePlay { get; set; } = false;
 
-        public ProtectedInt StageTime { get; set; } = 60;
+        public ProtectedInt StageTime { get; set; } = StageTable.TimeLimit;
 
         public ProtectedBool IsRivalGame { get; set; } = false;
 
