@@ -1,4 +1,3 @@
-using Pim.Engine.Controls;
 using Pim.Engine.Hosting;
 using Pim.Engine.Raylib.Input;
 using Pim.Engine.Raylib.Logging;
@@ -15,10 +14,9 @@ namespace Pim.Engine.Raylib.Hosting;
 /// (as on the headless host) and screenshots taken on demand, so scripts drive either host alike.
 /// Construct, run and dispose on one thread, which then owns the window.
 /// </summary>
-public sealed class RaylibHost : GameHost, IScriptableHost
+public sealed class RaylibHost : GameHost
 {
     private readonly RaylibHostOptions _options;
-    private readonly Queue<Action<InputState>> _nextFrameInput = new();
     private readonly RaylibInput _input = new();
     private readonly SceneRenderer _renderer = new();
     private readonly ScreenshotSchedule _screenshots;
@@ -59,9 +57,6 @@ public sealed class RaylibHost : GameHost, IScriptableHost
             throw;
         }
     }
-
-    /// <summary>Feeds input into the next frame, after the window's own events (scripts queue, the loop runs the frame).</summary>
-    public void QueueInput(Action<InputState> feed) => _nextFrameInput.Enqueue(feed);
 
     /// <summary>Saves a PNG of the window to <paramref name="path"/> once the next frame is drawn; the file is written in the background and logged.</summary>
     public void Screenshot(string path) => _screenshots.Request(path);
@@ -106,10 +101,7 @@ public sealed class RaylibHost : GameHost, IScriptableHost
         var input = Context.Input;
         input.BeginFrame();
         _input.Read(input, Letterbox.For(GetScreenWidth(), GetScreenHeight()));
-        while (_nextFrameInput.TryDequeue(out var feed))
-        {
-            feed(input);
-        }
+        FeedQueuedInput(input);
 
         RunFrame(seconds);
         if (QuitRequested)

@@ -1,3 +1,4 @@
+using Pim.Engine.Controls;
 using Pim.Engine.Core;
 using Pim.Engine.Platform;
 
@@ -9,8 +10,9 @@ namespace Pim.Engine.Hosting;
 /// then a requested scene load. The window host and the headless host differ only in where input,
 /// time and pictures come from.
 /// </summary>
-public abstract class GameHost : IDisposable
+public abstract class GameHost : IScriptableHost, IDisposable
 {
+    private readonly Queue<Action<InputState>> _queuedInput = new();
     private bool _disposed;
 
     /// <summary>Creates the host's engine context and makes it current on this thread.</summary>
@@ -29,6 +31,9 @@ public abstract class GameHost : IDisposable
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested => Context.Services.Platform.QuitRequested;
 
+    /// <summary>Feeds input into the next frame, after the window's own events where there is a window; scripts queue, then the host runs the frame.</summary>
+    public void QueueInput(Action<InputState> feed) => _queuedInput.Enqueue(feed);
+
     /// <summary>Registers a scene builder under <paramref name="name"/> (case-insensitive).</summary>
     public void RegisterScene(string name, Action<Scene> build) => Context.Scenes.Register(name, build);
 
@@ -37,6 +42,15 @@ public abstract class GameHost : IDisposable
     {
         Context.MakeCurrent();
         Context.Scenes.LoadNow(sceneName);
+    }
+
+    /// <summary>Feeds the queued input into this frame's <paramref name="input"/>, in the order it was queued.</summary>
+    protected void FeedQueuedInput(InputState input)
+    {
+        while (_queuedInput.TryDequeue(out var feed))
+        {
+            feed(input);
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="seconds"/>; the frame's input must already be fed.</summary>

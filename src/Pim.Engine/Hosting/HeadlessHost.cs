@@ -12,12 +12,11 @@ namespace Pim.Engine.Hosting;
 /// moves with the frames, silent audio and input given by the caller. Tests, scripts and benchmarks
 /// step it one frame at a time.
 /// </summary>
-public sealed class HeadlessHost : GameHost, IScriptableHost
+public sealed class HeadlessHost : GameHost
 {
     /// <summary>Where a plain tap lands: the middle of the canvas.</summary>
     public static readonly Vector2 TapPoint = new(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
 
-    private readonly Queue<Action<InputState>> _nextFrameInput = new();
     private readonly HeadlessOptions _options;
 
     /// <summary>Creates a headless game over the saved state in <see cref="HeadlessOptions.DataDirectory"/>.</summary>
@@ -37,9 +36,6 @@ public sealed class HeadlessHost : GameHost, IScriptableHost
     /// <summary>The platform, which records the links the game opened.</summary>
     public DesktopPlatform Platform => (DesktopPlatform)Context.Services.Platform;
 
-    /// <summary>Feeds input into the next frame without running it (scripts queue, then step).</summary>
-    public void QueueInput(Action<InputState> feed) => _nextFrameInput.Enqueue(feed);
-
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
@@ -47,11 +43,7 @@ public sealed class HeadlessHost : GameHost, IScriptableHost
         {
             var input = Context.Input;
             input.BeginFrame();
-            while (_nextFrameInput.TryDequeue(out var feed))
-            {
-                feed(input);
-            }
-
+            FeedQueuedInput(input);
             RunFrame(FrameTime);
         }
     }
@@ -82,7 +74,7 @@ public sealed class HeadlessHost : GameHost, IScriptableHost
     public void Tap(Vector2? at = null)
     {
         var point = at ?? TapPoint;
-        _nextFrameInput.Enqueue(input =>
+        QueueInput(input =>
         {
             input.PressPointer(point);
             input.ReleasePointer(point);
@@ -93,14 +85,14 @@ public sealed class HeadlessHost : GameHost, IScriptableHost
     /// <summary>Puts the pointer down at <paramref name="at"/> in the next frame, and runs it.</summary>
     public void Press(Vector2 at)
     {
-        _nextFrameInput.Enqueue(input => input.PressPointer(at));
+        QueueInput(input => input.PressPointer(at));
         Step();
     }
 
     /// <summary>Releases the pointer at <paramref name="at"/> in the next frame, and runs it.</summary>
     public void Release(Vector2 at)
     {
-        _nextFrameInput.Enqueue(input => input.ReleasePointer(at));
+        QueueInput(input => input.ReleasePointer(at));
         Step();
     }
 
@@ -110,7 +102,7 @@ public sealed class HeadlessHost : GameHost, IScriptableHost
     /// <summary>Presses <paramref name="key"/> in the next frame, and runs it.</summary>
     public void PressKey(Key key)
     {
-        _nextFrameInput.Enqueue(input =>
+        QueueInput(input =>
         {
             input.PressKey(key);
             input.ReleaseKey(key);
@@ -121,7 +113,7 @@ public sealed class HeadlessHost : GameHost, IScriptableHost
     /// <summary>Types <paramref name="text"/> in the next frame, and runs it.</summary>
     public void Type(string text)
     {
-        _nextFrameInput.Enqueue(input =>
+        QueueInput(input =>
         {
             foreach (var c in text)
             {
