@@ -5,14 +5,12 @@ namespace Pim.Desktop.Tests;
 /// <summary>Challenge games played end to end by scripts on the headless shell, read back from the dump.</summary>
 public sealed class ChallengeScriptTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-challenge-test-" + Guid.NewGuid().ToString("N"));
-
-    public ChallengeScriptTests() => Directory.CreateDirectory(_folder);
+    private readonly HeadlessShell _shell = new("pim-challenge-test");
 
     [Fact]
     public void The_bot_plays_a_challenge_game_to_its_end_and_the_best_score_is_kept()
     {
-        var (code, dump) = Run("English", Collect + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\nuntil Dead 300\nwait 3\nquit\n");
+        var (code, dump) = Run("English", HeadlessShell.CollectReward + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\nuntil Dead 300\nwait 3\nquit\n");
 
         Assert.Equal(0, code);
         var state = dump.GetProperty("state");
@@ -25,15 +23,15 @@ public sealed class ChallengeScriptTests : IDisposable
         Assert.Equal(1, game.GetProperty("_playKind").GetInt32());
         Assert.True(game.GetProperty("_pimCoin").GetInt32() > 10000);
         Assert.True(game.GetProperty("speed").GetSingle() > 170f);
-        Assert.Contains("Gameover", Names(state, "windows"));
-        Assert.Contains("BeforeRestartGame", Names(state, "buttons"));
+        Assert.Contains("Gameover", HeadlessShell.Names(state, "windows"));
+        Assert.Contains("BeforeRestartGame", HeadlessShell.Names(state, "buttons"));
         Assert.Equal("SCORE : " + point.ToString("#,##0", System.Globalization.CultureInfo.CurrentCulture), state.GetProperty("texts").GetProperty("MyScore").GetString());
     }
 
     [Fact]
     public void Playing_again_reloads_the_scene_and_starts_the_next_game_at_once()
     {
-        var (code, dump) = Run("English", Collect + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\nuntil Dead 300\nbot off\nwait 3\nclick Click_NoBtn\nclick BeforeRestartGame\nclick Click_PlayBtn\nuntil Playing 5\nwait 0.5\nquit\n");
+        var (code, dump) = Run("English", HeadlessShell.CollectReward + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\nuntil Dead 300\nbot off\nwait 3\nclick Click_NoBtn\nclick BeforeRestartGame\nclick Click_PlayBtn\nuntil Playing 5\nwait 0.5\nquit\n");
 
         Assert.Equal(0, code);
         var state = dump.GetProperty("state");
@@ -41,8 +39,8 @@ public sealed class ChallengeScriptTests : IDisposable
         Assert.Equal("Playing", state.GetProperty("gameState").GetString());
         Assert.Equal(2, game.GetProperty("_userPlayNum").GetInt32());
         Assert.Equal(2, dump.GetProperty("prefs").GetProperty("UserPlay").GetInt32());
-        Assert.DoesNotContain("Startmenu", Names(state, "windows"));
-        Assert.DoesNotContain("Gameover", Names(state, "windows"));
+        Assert.DoesNotContain("Startmenu", HeadlessShell.Names(state, "windows"));
+        Assert.DoesNotContain("Gameover", HeadlessShell.Names(state, "windows"));
     }
 
     [Theory]
@@ -60,23 +58,8 @@ public sealed class ChallengeScriptTests : IDisposable
         Assert.Equal("Menu", dump.GetProperty("state").GetProperty("gameState").GetString());
     }
 
-    // The day's reward dialog opens over the start menu and is collected first.
-    private const string Collect = "wait 0.7\nclick Click_RewardBtn\nwait 2.5\n";
+    public void Dispose() => _shell.Dispose();
 
-    // The run starts at the title: its start button shows after 3 s and the game scene follows 5 s after the tap.
-    private const string ThroughTitle = "wait 3.5\nclick Click_GmaeHome\nwait 5.5\n";
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private static List<string?> Names(JsonElement state, string property) => [.. state.GetProperty(property).EnumerateArray().Select(e => e.GetString())];
-
-    private (int Code, JsonElement Dump) Run(string language, string script)
-    {
-        var scriptPath = Path.Combine(_folder, "script.txt");
-        var dumpPath = Path.Combine(_folder, "dump.json");
-        File.WriteAllText(scriptPath, ThroughTitle + script);
-        var code = DesktopApp.Run(["--headless", "--seed", "7", "--lang", language, "--now", "2026-05-01T09:00:00", "--data-dir", Path.Combine(_folder, "data"), "--script", scriptPath, "--dump", dumpPath]);
-        using var document = JsonDocument.Parse(File.ReadAllBytes(dumpPath));
-        return (code, document.RootElement.Clone());
-    }
+    private (int Code, JsonElement Dump) Run(string language, string script) =>
+        _shell.Run(HeadlessShell.ThroughTitle + script, "--seed", "7", "--lang", language, "--now", "2026-05-01T09:00:00");
 }

@@ -5,9 +5,7 @@ namespace Pim.Desktop.Tests;
 /// <summary>Runs the shell in-process, headless, as a script or a test would, and reads its dump.</summary>
 public sealed class HeadlessRunTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-desktop-test-" + Guid.NewGuid().ToString("N"));
-
-    public HeadlessRunTests() => Directory.CreateDirectory(_folder);
+    private readonly HeadlessShell _shell = new("pim-desktop-test");
 
     [Fact]
     public async Task A_run_without_a_server_address_plays_against_the_embedded_server_and_stops_it_cleanly()
@@ -20,7 +18,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         // The stopped server left its file in the data folder free for the next one.
         var id = "20250101000000123456789";
-        var database = Path.Combine(_folder, "data", GameServerConnection.DatabaseFile);
+        var database = Path.Combine(_shell.DataDirectory, GameServerConnection.DatabaseFile);
         await using var server = await Pim.Server.Hosting.PimServerHost.StartAsync(new Pim.Server.Hosting.PimServerOptions { Database = "sqlite:" + database });
         using var http = new HttpClient { BaseAddress = server.BaseAddress };
         var reply = await http.PostAsync("games/WQZ/WQZ_UserBlackList_S.asp", new FormUrlEncodedContent([KeyValuePair.Create("id", id)]));
@@ -55,7 +53,7 @@ public sealed class HeadlessRunTests : IDisposable
         Console.SetError(error);
         try
         {
-            string[] args = value is null ? ["--headless", option] : ["--headless", option, Path.Combine(_folder, value)];
+            string[] args = value is null ? ["--headless", option] : ["--headless", option, Path.Combine(_shell.Folder, value)];
             Assert.Equal(DesktopApp.UsageError, DesktopApp.Run(args));
         }
         finally
@@ -69,23 +67,15 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_bad_script_line_exits_with_a_usage_error_before_the_game_starts()
     {
-        var script = Path.Combine(_folder, "bad.txt");
+        var script = Path.Combine(_shell.Folder, "bad.txt");
         File.WriteAllText(script, "tap\nfly away\n");
-        var dump = Path.Combine(_folder, "dump.json");
+        var dump = Path.Combine(_shell.Folder, "dump.json");
 
-        Assert.Equal(DesktopApp.UsageError, DesktopApp.Run(["--headless", "--script", script, "--dump", dump, "--data-dir", Path.Combine(_folder, "data")]));
+        Assert.Equal(DesktopApp.UsageError, DesktopApp.Run(["--headless", "--script", script, "--dump", dump, "--data-dir", _shell.DataDirectory]));
         Assert.False(File.Exists(dump));
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _shell.Dispose();
 
-    private (int Code, JsonElement Dump) Run(string script)
-    {
-        var scriptPath = Path.Combine(_folder, "script.txt");
-        var dumpPath = Path.Combine(_folder, "dump.json");
-        File.WriteAllText(scriptPath, script);
-        var code = DesktopApp.Run(["--headless", "--seed", "1", "--lang", "Korean", "--data-dir", Path.Combine(_folder, "data"), "--script", scriptPath, "--dump", dumpPath]);
-        using var document = JsonDocument.Parse(File.ReadAllBytes(dumpPath));
-        return (code, document.RootElement.Clone());
-    }
+    private (int Code, JsonElement Dump) Run(string script) => _shell.Run(script, "--seed", "1", "--lang", "Korean");
 }

@@ -5,12 +5,10 @@ namespace Pim.Desktop.Tests;
 /// <summary>Stage and mission games played end to end by scripts on the headless shell, read back from the dump.</summary>
 public sealed class StageScriptTests : IDisposable
 {
-    // The title's start button shows after 3 s, the game scene follows 5 s after the tap, and the day's reward is collected first.
-    private const string ToStartMenu = "wait 3.5\nclick Click_GmaeHome\nwait 5.5\nwait 0.7\nclick Click_RewardBtn\nwait 2.5\n";
+    // Through the title to the game scene, where the day's reward is collected first.
+    private const string ToStartMenu = HeadlessShell.ThroughTitle + HeadlessShell.CollectReward;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-stage-test-" + Guid.NewGuid().ToString("N"));
-
-    public StageScriptTests() => Directory.CreateDirectory(_folder);
+    private readonly HeadlessShell _shell = new("pim-stage-test");
 
     [Fact]
     public void The_bot_clears_stage_1_from_the_level_map_and_the_next_stage_opens()
@@ -25,8 +23,8 @@ public sealed class StageScriptTests : IDisposable
         Assert.True(game.GetProperty("_isStageMissionSuccess").GetBoolean());
         Assert.True(game.GetProperty("Point").GetInt32() >= 10);
         Assert.Equal(100, game.GetProperty("_selectedPimItemRotation").GetInt32());
-        Assert.Contains("LevelMap", Names(state, "windows"));
-        Assert.DoesNotContain("Gameover", Names(state, "windows"));
+        Assert.Contains("LevelMap", HeadlessShell.Names(state, "windows"));
+        Assert.DoesNotContain("Gameover", HeadlessShell.Names(state, "windows"));
     }
 
     [Fact]
@@ -43,18 +41,12 @@ public sealed class StageScriptTests : IDisposable
         Assert.Equal(0, dump.GetProperty("prefs").TryGetProperty("MissionCompleteNumber", out var done) ? done.GetInt32() : 0);
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private static List<string?> Names(JsonElement state, string property) => [.. state.GetProperty(property).EnumerateArray().Select(e => e.GetString())];
+    public void Dispose() => _shell.Dispose();
 
     private JsonElement Run(string script)
     {
-        var scriptPath = Path.Combine(_folder, "script.txt");
-        var dumpPath = Path.Combine(_folder, "dump.json");
-        File.WriteAllText(scriptPath, ToStartMenu + script);
-        var code = DesktopApp.Run(["--headless", "--seed", "7", "--lang", "English", "--now", "2026-05-01T09:00:00", "--data-dir", Path.Combine(_folder, "data"), "--script", scriptPath, "--dump", dumpPath]);
+        var (code, dump) = _shell.Run(ToStartMenu + script, "--seed", "7", "--lang", "English", "--now", "2026-05-01T09:00:00");
         Assert.Equal(0, code);
-        using var document = JsonDocument.Parse(File.ReadAllBytes(dumpPath));
-        return document.RootElement.Clone();
+        return dump;
     }
 }
