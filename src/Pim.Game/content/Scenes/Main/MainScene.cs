@@ -20,7 +20,6 @@ public static class MainScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Main";
 
-    private static readonly Color Ink = Color.FromBytes(30, 16, 40);
     private static readonly Color Soft = Color.FromBytes(225, 230, 255);
 
     /// <summary>Builds the scene's objects.</summary>
@@ -102,7 +101,7 @@ public static class MainScene
         obj.Transform.LocalPosition = new Vector3(at, 0f);
         obj.AddComponent(new Image { Sprite = new Sprite(UiArt.Button("title-" + name, colour), 100f, new Vector4(UiArt.SliceBorder)), Size = size, Sliced = true });
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
-        UiFactory.Label(obj.Transform, name + "Label", label, Vector2.Zero, size.Y * 0.4f, Ink, size);
+        UiFactory.Label(obj.Transform, name + "Label", label, Vector2.Zero, size.Y * 0.4f, UiPalette.ButtonInk, size);
         return obj;
     }
 

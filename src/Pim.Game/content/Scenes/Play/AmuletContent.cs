@@ -15,12 +15,8 @@ public static class AmuletContent
     /// <summary>The prices of amulet levels 1 to 5, written on the store's labels.</summary>
     public static readonly int[] Prices = [300, 600, 1000, 1500, 2200];
 
-    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
-    private static readonly Color Soft = Color.FromBytes(200, 205, 240);
     private static readonly Color Dim = Color.FromBytes(4, 6, 16, 190);
 
-    // The store opens over the picker: a darker cover keeps the picker's title from showing through.
-    private static readonly Color DeepDim = Color.FromBytes(4, 6, 16, 245);
     private static readonly Color[] Tints =
     [
         Color.FromBytes(150, 230, 170), Color.FromBytes(120, 200, 255), Color.FromBytes(190, 150, 255), Color.FromBytes(255, 150, 200), Color.FromBytes(255, 214, 90),
@@ -41,7 +37,7 @@ public static class AmuletContent
         var window = UiFactory.Window(root, name, shown: false);
         UiFactory.Picture(window.Transform, name + "Cover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), cover ?? Dim).RaycastTarget = true;
         UiFactory.Picture(window.Transform, name + "Panel", art.Panel, Vector2.Zero, new Vector2(640f, height), sliced: true).RaycastTarget = true;
-        UiFactory.LocalizedLabel(window.Transform, name + "Title", titleKey, new Vector2(0f, (height / 2f) - 60f), 40f, Gold, new Vector2(560f, 60f));
+        UiFactory.LocalizedLabel(window.Transform, name + "Title", titleKey, new Vector2(0f, (height / 2f) - 60f), 40f, UiPalette.Gold, new Vector2(560f, 60f));
         return window;
     }
 
@@ -64,7 +60,7 @@ public static class AmuletContent
     {
         var window = Frame(root, art, "AmuletSelect", "AmuletTitle", 760f);
         var at = window.Transform;
-        UiFactory.LocalizedLabel(at, "AmuletHint", "AmuletHint", new Vector2(0f, 250f), 24f, Soft, new Vector2(560f, 36f));
+        UiFactory.LocalizedLabel(at, "AmuletHint", "AmuletHint", new Vector2(0f, 250f), 24f, UiPalette.Soft, new Vector2(560f, 36f));
         var picker = window.AddComponent<AmuletSelect>();
         var counts = new Text[AmuletName.Levels];
         var buttons = new ScreenObject[AmuletName.Levels + 1];
@@ -79,11 +75,11 @@ public static class AmuletContent
         ad.Transform.LocalPosition = new Vector3(Slot(6), 0f);
         ad.AddComponent(new Image { Sprite = art.SecondButton, Size = new Vector2(170f, 170f), Sliced = true });
         ad.AddComponent<Button>().OnClick.AddListener(() => picker.Click_AmuletBtn(AmuletName.Advertisement));
-        UiFactory.Label(ad.Transform, "AmuletADMark", "?", new Vector2(0f, 20f), 70f, Color.FromBytes(30, 16, 40), new Vector2(120f, 90f));
-        UiFactory.LocalizedLabel(ad.Transform, "AmuletADLabel", "AmuletRandom", new Vector2(0f, -50f), 26f, Color.FromBytes(30, 16, 40), new Vector2(160f, 40f));
+        UiFactory.Label(ad.Transform, "AmuletADMark", "?", new Vector2(0f, 20f), 70f, UiPalette.ButtonInk, new Vector2(120f, 90f));
+        UiFactory.LocalizedLabel(ad.Transform, "AmuletADLabel", "AmuletRandom", new Vector2(0f, -50f), 26f, UiPalette.ButtonInk, new Vector2(160f, 40f));
         buttons[AmuletName.Levels] = ad;
 
-        var ring = UiFactory.Picture(at, "AmuletChosen", art.ChosenFrame, Vector2.Zero, new Vector2(184f, 184f), Gold, sliced: true).ScreenObject;
+        var ring = UiFactory.Picture(at, "AmuletChosen", art.ChosenFrame, Vector2.Zero, new Vector2(184f, 184f), UiPalette.Gold, sliced: true).ScreenObject;
         ring.SetActive(false);
         UiFactory.Button(at, "Click_PlayBtn", art.PlayButton, new Vector2(0f, -290f), new Vector2(340f, 100f), "Start", picker.Click_PlayBtn);
         picker.AmuletCnts = counts;
@@ -123,7 +119,7 @@ public static class AmuletContent
 
     private static StoreAmulet BuildStore(Transform root, PlayArt art)
     {
-        var window = Frame(root, art, "StoreAmulet", "StoreAmuletTitle", 760f, DeepDim);
+        var window = Frame(root, art, "StoreAmulet", "StoreAmuletTitle", 760f, UiPalette.DeepDim);
         var at = window.Transform;
         var store = window.AddComponent<StoreAmulet>();
         var prices = new Text[AmuletName.Levels];
@@ -132,7 +128,7 @@ public static class AmuletContent
             var name = AmuletName.Of(level);
             var product = AmuletButton(at, art, name, level, Slot(level), () => store.Click_AmuletProductBtn(name));
             UiFactory.Picture(product.Transform, name + "PriceCoin", art.CoinIcon, new Vector2(-50f, -66f), new Vector2(26f, 26f));
-            prices[level - 1] = UiFactory.Label(product.Transform, name + "Price", Prices[level - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, -66f), 24f, Gold, new Vector2(100f, 34f));
+            prices[level - 1] = UiFactory.Label(product.Transform, name + "Price", Prices[level - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, -66f), 24f, UiPalette.Gold, new Vector2(100f, 34f));
         }
 
         UiFactory.Button(at, "Close_StoreAmulet", art.SecondButton, new Vector2(0f, -290f), new Vector2(300f, 96f), "Close", () => MenuManager.Instance?.Close_StoreAmulet());

@@ -18,21 +18,17 @@ public static class InGameDisplayContent
     // The goal lines and the stage clock sit low, clear of the PERFECT and combo texts near the top.
     private const float GoalLineY = -330f;
 
-    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
-    private static readonly Color Soft = Color.FromBytes(200, 205, 240);
-    private static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
-
     /// <summary>Builds the display onto <paramref name="display"/>'s canvas and returns its controller.</summary>
     public static MainMenuUI Build(PlayDisplay display, PlayArt art)
     {
         var gui = display.GUI.Transform;
         var root = display.Root;
-        var best = UiFactory.Label(gui, "BestScoreInfoTxt", "", new Vector2(0f, 456f), 22f, Soft, new Vector2(640f, 32f));
-        var allBest = UiFactory.Label(gui, "AllBestScoreInfoTxt", "", new Vector2(0f, 428f), 22f, Gold, new Vector2(640f, 32f));
+        var best = UiFactory.Label(gui, "BestScoreInfoTxt", "", new Vector2(0f, 456f), 22f, UiPalette.Soft, new Vector2(640f, 32f));
+        var allBest = UiFactory.Label(gui, "AllBestScoreInfoTxt", "", new Vector2(0f, 428f), 22f, UiPalette.Gold, new Vector2(640f, 32f));
         var target = UiFactory.Label(gui, "Display_TargetTxt", "", new Vector2(-150f, GoalLineY), 26f, Color.White, new Vector2(320f, 36f));
-        var remain = UiFactory.Label(gui, "Display_RemainTxt", "", new Vector2(150f, GoalLineY), 26f, Gold, new Vector2(320f, 36f));
+        var remain = UiFactory.Label(gui, "Display_RemainTxt", "", new Vector2(150f, GoalLineY), 26f, UiPalette.Gold, new Vector2(320f, 36f));
         var scoreRemain = UiFactory.Label(gui, "Display_ScoreRemainTxt", "", new Vector2(-150f, GoalLineY), 26f, Color.White, new Vector2(320f, 36f));
-        var perfectRemain = UiFactory.Label(gui, "Display_PerfectRemainTxt", "", new Vector2(150f, GoalLineY), 26f, Gold, new Vector2(320f, 36f));
+        var perfectRemain = UiFactory.Label(gui, "Display_PerfectRemainTxt", "", new Vector2(150f, GoalLineY), 26f, UiPalette.Gold, new Vector2(320f, 36f));
 
         var timer = new ScreenObject("StageTimer", gui);
         timer.Transform.LocalPosition = new Vector3(0f, GoalLineY - 45f, 0f);
@@ -46,15 +42,15 @@ public static class InGameDisplayContent
         timerTxt.ScreenObject.SetActive(false);
 
         var clear = UiFactory.Window(root, "MissionComplete_Effect", shown: false);
-        UiFactory.Picture(clear.Transform, "MissionCompleteGlow", art.PerfectBurst, Vector2.Zero, new Vector2(520f, 520f), Gold.WithAlpha(0.7f));
-        UiFactory.Label(clear.Transform, "MissionCompleteTxt", "STAGE CLEAR", Vector2.Zero, 78f, Gold, new Vector2(680f, 110f));
+        UiFactory.Picture(clear.Transform, "MissionCompleteGlow", art.PerfectBurst, Vector2.Zero, new Vector2(520f, 520f), UiPalette.Gold.WithAlpha(0.7f));
+        UiFactory.Label(clear.Transform, "MissionCompleteTxt", "STAGE CLEAR", Vector2.Zero, 78f, UiPalette.Gold, new Vector2(680f, 110f));
 
         var panel = UiFactory.Window(root, "EventMission", shown: false);
-        UiFactory.Picture(panel.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Dim).RaycastTarget = true;
+        UiFactory.Picture(panel.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
         UiFactory.Picture(panel.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true).RaycastTarget = true;
-        var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", new Vector2(0f, 232f), 32f, Gold, new Vector2(540f, 100f));
+        var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", new Vector2(0f, 232f), 32f, UiPalette.Gold, new Vector2(540f, 100f));
         var goal = UiFactory.Label(panel.Transform, "EventMissionTargetTxt", "", new Vector2(0f, 130f), 30f, Color.White, new Vector2(540f, 120f));
-        var limit = UiFactory.Label(panel.Transform, "MessageTimeLimitTxt", "", new Vector2(0f, 40f), 28f, Soft, new Vector2(540f, 44f));
+        var limit = UiFactory.Label(panel.Transform, "MessageTimeLimitTxt", "", new Vector2(0f, 40f), 28f, UiPalette.Soft, new Vector2(540f, 44f));
         var timeItem = TimeItemSwitch(panel.Transform, art);
         MainMenuUI ui = null!;
         UiFactory.Button(panel.Transform, "Close_EventMission", art.PlayButton, new Vector2(0f, -170f), new Vector2(340f, 100f), "MissionStart", () =>
@@ -74,7 +70,7 @@ public static class InGameDisplayContent
         var messageTxt = UiFactory.Label(message.Transform, "TimeItemMessageTxt", "", Vector2.Zero, 28f, Color.White, new Vector2(520f, 120f));
 
         var plus = UiFactory.Picture(gui, "PlusBtn", art.PlayButton, new Vector2(-318f, 530f), new Vector2(42f, 42f), sliced: true).ScreenObject;
-        UiFactory.Label(plus.Transform, "PlusMark", "+", Vector2.Zero, 34f, Color.FromBytes(30, 16, 40), new Vector2(42f, 42f));
+        UiFactory.Label(plus.Transform, "PlusMark", "+", Vector2.Zero, 34f, UiPalette.ButtonInk, new Vector2(42f, 42f));
         plus.AddComponent(new PlusBtn { StageMissionPanel = panel, EventMissionPanel = panel });
 
         ui = new ScreenObject("MainMenuUI").AddComponent(new MainMenuUI
@@ -113,7 +109,7 @@ public static class InGameDisplayContent
         obj.AddComponent(new Image { Sprite = art.SecondButton, Size = new Vector2(300f, 70f), Sliced = true });
         var mark = UiFactory.Picture(obj.Transform, "UsedCheckMark", art.CoinIcon, new Vector2(-120f, 0f), new Vector2(40f, 40f)).ScreenObject;
         obj.AddComponent(new Toggle { CheckMark = mark });
-        UiFactory.LocalizedLabel(obj.Transform, "UsedCheckLabel", "TimeItem", new Vector2(20f, 0f), 28f, Color.FromBytes(30, 16, 40), new Vector2(220f, 60f));
+        UiFactory.LocalizedLabel(obj.Transform, "UsedCheckLabel", "TimeItem", new Vector2(20f, 0f), 28f, UiPalette.ButtonInk, new Vector2(220f, 60f));
         return obj;
     }
 }

@@ -13,9 +13,7 @@ namespace Pim.Game.Content.Scenes.Play;
 /// </summary>
 public sealed class PlayDisplay
 {
-    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
     private static readonly Color Cyan = Color.FromBytes(120, 230, 255);
-    private static readonly Color Soft = Color.FromBytes(200, 205, 240);
 
     /// <summary>Builds the canvas into the scene being loaded.</summary>
     public PlayDisplay(PlayArt art)
@@ -26,14 +24,14 @@ public sealed class PlayDisplay
         var gui = GUI.Transform;
         PointTxt = UiFactory.Label(gui, "pointTxt", "", new Vector2(0f, 522f), 110f, Color.White);
         UiFactory.Picture(gui, "PimCoinIcon", art.CoinIcon, new Vector2(-318f, 592f), new Vector2(46f, 46f));
-        PimCoinTxt = UiFactory.Label(gui, "PimCoinTxt", "0", new Vector2(-290f, 592f), 34f, Gold, new Vector2(300f, 50f), TextAlignment.MiddleLeft);
+        PimCoinTxt = UiFactory.Label(gui, "PimCoinTxt", "0", new Vector2(-290f, 592f), 34f, UiPalette.Gold, new Vector2(300f, 50f), TextAlignment.MiddleLeft);
 
         // Held by its left edge, so that its pulse grows away from the coin icon instead of over it.
         PimCoinTxt.Pivot = new Vector2(0f, 0.5f);
         LevelTxt = UiFactory.Label(gui, "LevelTxt", "", new Vector2(190f, 592f), 30f, Color.FromBytes(210, 180, 255), new Vector2(300f, 50f), TextAlignment.MiddleRight);
         UiFactory.LocalizedLabel(gui, "PerfectLabel", "Perfect", new Vector2(-180f, -540f), 24f, Cyan, new Vector2(300f, 36f));
         PerfectTxt = UiFactory.Label(gui, "PerfectTxt", "0", new Vector2(-180f, -585f), 46f, Color.White, new Vector2(300f, 60f));
-        UiFactory.LocalizedLabel(gui, "NotBadLabel", "NotBad", new Vector2(180f, -540f), 24f, Soft, new Vector2(300f, 36f));
+        UiFactory.LocalizedLabel(gui, "NotBadLabel", "NotBad", new Vector2(180f, -540f), 24f, UiPalette.Soft, new Vector2(300f, 36f));
         BadTxt = UiFactory.Label(gui, "BadTxt", "0", new Vector2(180f, -585f), 46f, Color.White, new Vector2(300f, 60f));
         BonusItems =
         [
@@ -44,11 +42,11 @@ public sealed class PlayDisplay
         EffectPerfectText =
         [
             MakeEffectText("EffectPerfectText_1", "PERFECT", 76f, Cyan),
-            MakeEffectText("EffectPerfectText_2", "PERFECT!!", 84f, Gold),
+            MakeEffectText("EffectPerfectText_2", "PERFECT!!", 84f, UiPalette.Gold),
             MakeEffectText("EffectPerfectText_3", "AMAZING!!!", 88f, Color.FromBytes(255, 110, 230)),
         ];
-        NotBadTxt = MakeEffectText("NotBadTxt", "NOT BAD", 64f, Soft);
-        PerfectComboTxt = UiFactory.Label(Root, "PerfectComboTxt", "", Vector2.Zero, 40f, Gold);
+        NotBadTxt = MakeEffectText("NotBadTxt", "NOT BAD", 64f, UiPalette.Soft);
+        PerfectComboTxt = UiFactory.Label(Root, "PerfectComboTxt", "", Vector2.Zero, 40f, UiPalette.Gold);
         PerfectComboTxt.Transform.LocalPosition = DotSpawner.TextHidden;
 
         FloatingTemplate = new ScreenObject("FloatingText", Root);

@@ -10,19 +10,17 @@ namespace Pim.Game.Content.Scenes.Play;
 /// <summary>The reward dialog window "Reward": title, amount, the two collect buttons and the flying coin.</summary>
 public static class RewardContent
 {
-    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
-    private static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
 
     /// <summary>Builds the window (hidden) onto <paramref name="display"/>'s canvas; the coin flies to the coin counter.</summary>
     public static RewardManager Build(PlayDisplay display, PlayArt art)
     {
         var window = UiFactory.Window(display.Root, "Reward", shown: false);
         var at = window.Transform;
-        UiFactory.Picture(at, "RewardCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), Dim).RaycastTarget = true;
-        UiFactory.Picture(at, "RewardGlow", art.PerfectBurst, new Vector2(0f, 70f), new Vector2(420f, 420f), Gold.WithAlpha(0.35f));
+        UiFactory.Picture(at, "RewardCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
+        UiFactory.Picture(at, "RewardGlow", art.PerfectBurst, new Vector2(0f, 70f), new Vector2(420f, 420f), UiPalette.Gold.WithAlpha(0.35f));
         UiFactory.Picture(at, "RewardPanel", art.Panel, new Vector2(0f, 20f), new Vector2(600f, 560f), sliced: true).RaycastTarget = true;
         var title = UiFactory.Label(at, "RewardTitle", "", new Vector2(0f, 220f), 30f, Color.White, new Vector2(540f, 90f));
-        var price = UiFactory.Label(at, "RewardPrice", "", new Vector2(0f, -40f), 72f, Gold, new Vector2(400f, 100f));
+        var price = UiFactory.Label(at, "RewardPrice", "", new Vector2(0f, -40f), 72f, UiPalette.Gold, new Vector2(400f, 100f));
         var coin = UiFactory.Picture(at, "CoinImg", art.CoinIcon, Vector2.Zero, new Vector2(120f, 120f)).ScreenObject;
         coin.Transform.LocalPosition = new Vector3(0f, 70f, 0f);
         var coinHome = new ScreenObject("CoinHome", at);

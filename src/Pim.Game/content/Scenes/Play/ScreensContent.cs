@@ -14,12 +14,7 @@ namespace Pim.Game.Content.Scenes.Play;
 /// </summary>
 public static class ScreensContent
 {
-    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
-    private static readonly Color Soft = Color.FromBytes(200, 205, 240);
-    private static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
 
-    // The rename and pause panels open over the game-over screen: a darker backdrop keeps its lines from showing through.
-    private static readonly Color DeepDim = Color.FromBytes(4, 6, 16, 245);
     private static readonly Vector2 Wide = new(330f, 96f);
     private static readonly Vector2 Half = new(250f, 90f);
     private static readonly Vector2 Square = new(96f, 96f);
@@ -36,7 +31,7 @@ public static class ScreensContent
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
         var rename = BuildRename(root, art, overScreen);
-        var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: DeepDim);
+        var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: UiPalette.DeepDim);
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, 10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -100f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
 
@@ -57,7 +52,7 @@ public static class ScreensContent
         UiFactory.Button(exit.Transform, "Click_CloseBtn", art.SecondButton, new Vector2(135f, -60f), Half, "No", () => menu.Click_CloseBtn());
 
         var loading = UiFactory.Window(root, "Loading", shown: false);
-        UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Dim).RaycastTarget = true;
+        UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
 
         menu = new ScreenObject("MenuManager").AddComponent(new MenuManager
         {
@@ -80,7 +75,7 @@ public static class ScreensContent
         var window = UiFactory.Window(root, "Startmenu", shown: true);
         var at = window.Transform;
         UiFactory.Label(at, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
-        UiFactory.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, Soft);
+        UiFactory.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, UiPalette.Soft);
         UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -240f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame());
         UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -360f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
         UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -360f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
@@ -99,7 +94,7 @@ public static class ScreensContent
         var field = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));
         startMenu.Coopon = coupon;
         startMenu.CooponTxt = field;
-        startMenu.CooponCommentTxt = UiFactory.Label(coupon.Transform, "CooponCommentTxt", "", new Vector2(0f, -20f), 24f, Gold, new Vector2(520f, 70f));
+        startMenu.CooponCommentTxt = UiFactory.Label(coupon.Transform, "CooponCommentTxt", "", new Vector2(0f, -20f), 24f, UiPalette.Gold, new Vector2(520f, 70f));
         UiFactory.Button(coupon.Transform, "Click_CooponInputBtn", art.PlayButton, new Vector2(-135f, -130f), Half, "Send", startMenu.Click_CooponInputBtn);
         UiFactory.Button(coupon.Transform, "Click_CooponCloseBtn", art.SecondButton, new Vector2(135f, -130f), Half, "Close", startMenu.Click_CooponCloseBtn);
         return startMenu;
@@ -111,17 +106,17 @@ public static class ScreensContent
         var at = window.Transform;
         UiFactory.Picture(at, "GameoverPanel", art.Panel, new Vector2(0f, 28f), new Vector2(600f, 760f), sliced: true).RaycastTarget = true;
         UiFactory.LocalizedLabel(at, "GameOverTitle", "GameOver", new Vector2(0f, 370f), 58f, Color.FromBytes(255, 120, 120));
-        var title = UiFactory.Label(at, "Play_Title", "", new Vector2(0f, 305f), 30f, Soft, new Vector2(540f, 44f));
-        var mission = UiFactory.Label(at, "MissionMsgTxt", "", new Vector2(0f, 250f), 28f, Gold, new Vector2(540f, 44f));
-        var best = UiFactory.Label(at, "bestTxt", "", new Vector2(0f, 250f), 30f, Gold, new Vector2(540f, 44f));
+        var title = UiFactory.Label(at, "Play_Title", "", new Vector2(0f, 305f), 30f, UiPalette.Soft, new Vector2(540f, 44f));
+        var mission = UiFactory.Label(at, "MissionMsgTxt", "", new Vector2(0f, 250f), 28f, UiPalette.Gold, new Vector2(540f, 44f));
+        var best = UiFactory.Label(at, "bestTxt", "", new Vector2(0f, 250f), 30f, UiPalette.Gold, new Vector2(540f, 44f));
         var score = UiFactory.Label(at, "MyScore", "", new Vector2(0f, 180f), 54f, Color.White, new Vector2(560f, 70f));
         var perfect = UiFactory.Label(at, "PerfectNum", "", new Vector2(0f, 115f), 30f, Color.FromBytes(120, 230, 255), new Vector2(540f, 42f));
-        var bad = UiFactory.Label(at, "BadNum", "", new Vector2(0f, 70f), 30f, Soft, new Vector2(540f, 42f));
-        var coins = UiFactory.Label(at, "ThisGamePimCoin", "", new Vector2(0f, 25f), 30f, Gold, new Vector2(540f, 42f));
+        var bad = UiFactory.Label(at, "BadNum", "", new Vector2(0f, 70f), 30f, UiPalette.Soft, new Vector2(540f, 42f));
+        var coins = UiFactory.Label(at, "ThisGamePimCoin", "", new Vector2(0f, 25f), 30f, UiPalette.Gold, new Vector2(540f, 42f));
 
         var rank = new ScreenObject("Rank", at);
-        var bestRank = UiFactory.Label(rank.Transform, "BestRankTxt", "", new Vector2(-70f, -35f), 24f, Soft, new Vector2(400f, 36f));
-        var todayRank = UiFactory.Label(rank.Transform, "TodayRankTxt", "", new Vector2(-70f, -72f), 24f, Soft, new Vector2(400f, 36f));
+        var bestRank = UiFactory.Label(rank.Transform, "BestRankTxt", "", new Vector2(-70f, -35f), 24f, UiPalette.Soft, new Vector2(400f, 36f));
+        var todayRank = UiFactory.Label(rank.Transform, "TodayRankTxt", "", new Vector2(-70f, -72f), 24f, UiPalette.Soft, new Vector2(400f, 36f));
         screen = window.AddComponent(new MainMenuGameOver
         {
             MissionMsgTxt = mission,
@@ -139,7 +134,7 @@ public static class ScreensContent
 
         screen.Continue = UiFactory.Button(at, "ContinueGame", art.PlayButton, new Vector2(0f, -170f), new Vector2(400f, 106f), "Continue", () => menu().ContinueGame()).ScreenObject;
         var reject = UiFactory.Picture(at, "Continue_Reject", art.Panel, new Vector2(0f, -170f), new Vector2(400f, 106f), Color.FromBytes(120, 120, 140), sliced: true).ScreenObject;
-        UiFactory.LocalizedLabel(reject.Transform, "Continue_RejectLabel", "ContinueUsed", Vector2.Zero, 30f, Soft, new Vector2(390f, 100f));
+        UiFactory.LocalizedLabel(reject.Transform, "Continue_RejectLabel", "ContinueUsed", Vector2.Zero, 30f, UiPalette.Soft, new Vector2(390f, 100f));
         screen.Continue_Reject = reject;
         UiFactory.Button(at, "BeforeRestartGame", art.SecondButton, new Vector2(0f, -290f), new Vector2(400f, 106f), "PlayAgain", () => menu().BeforeRestartGame());
         return window;
@@ -147,12 +142,12 @@ public static class ScreensContent
 
     private static ScreenObject BuildRename(Transform root, PlayArt art, MainMenuGameOver screen)
     {
-        var window = Dialog(root, art, "Rename", "RenameTitle", 480f, backdrop: DeepDim);
+        var window = Dialog(root, art, "Rename", "RenameTitle", 480f, backdrop: UiPalette.DeepDim);
         var at = window.Transform;
         screen.Rename = window;
-        screen.Name1 = UiFactory.Label(at, "Name1", "", new Vector2(0f, 110f), 32f, Gold, new Vector2(500f, 46f));
+        screen.Name1 = UiFactory.Label(at, "Name1", "", new Vector2(0f, 110f), 32f, UiPalette.Gold, new Vector2(500f, 46f));
         screen.Name2Txt = Field(at, "Name2Input", new Vector2(0f, 40f));
-        screen.CommentTxt = UiFactory.Label(at, "CommentTxt", "", new Vector2(0f, -45f), 22f, Soft, new Vector2(520f, 80f));
+        screen.CommentTxt = UiFactory.Label(at, "CommentTxt", "", new Vector2(0f, -45f), 22f, UiPalette.Soft, new Vector2(520f, 80f));
         UiFactory.Button(at, "Click_NameChangeBtn", art.PlayButton, new Vector2(-135f, -160f), Half, "Ok", screen.Click_NameChangeBtn);
         UiFactory.Button(at, "Click_NoBtn", art.SecondButton, new Vector2(135f, -160f), Half, "Cancel", screen.Click_NoBtn);
         return window;
@@ -163,7 +158,7 @@ public static class ScreensContent
     {
         var window = UiFactory.Window(parent ?? root, name, shown: false);
         var at = window.Transform;
-        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), backdrop ?? Dim).RaycastTarget = true;
+        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), backdrop ?? UiPalette.Dim).RaycastTarget = true;
         UiFactory.Picture(at, name + "Panel", art.Panel, Vector2.Zero, new Vector2(600f, height), sliced: true);
         if (headingKey is not null)
         {

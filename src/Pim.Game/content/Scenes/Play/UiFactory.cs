@@ -41,7 +41,7 @@ public static class UiFactory
         obj.AddComponent(new Image { Sprite = sprite, Size = size, Sliced = true });
         var button = obj.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        LocalizedLabel(obj.Transform, name + "Label", labelKey, Vector2.Zero, size.Y * 0.42f, Color.FromBytes(30, 16, 40), size);
+        LocalizedLabel(obj.Transform, name + "Label", labelKey, Vector2.Zero, size.Y * 0.42f, UiPalette.ButtonInk, size);
         return button;
     }
 

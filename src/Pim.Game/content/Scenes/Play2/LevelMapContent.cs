@@ -27,7 +27,6 @@ public static class LevelMapContent
     private const float NodeSize = 104f;
 
     private static readonly Color Ink = Color.FromBytes(236, 238, 255);
-    private static readonly Color Gold = Color.FromBytes(255, 214, 90);
 
     /// <summary>Builds the level map (shown) under <paramref name="parent"/>; returns its window.</summary>
     public static ScreenObject Build(Transform parent, PlayArt art)
@@ -36,7 +35,7 @@ public static class LevelMapContent
         var root = window.Transform;
         var backdrop = UiFactory.Picture(root, "LevelMapBackdrop", Sprite(Painter.VerticalGradient("LevelMapBackdrop", 8, 256, Color.FromBytes(24, 30, 62), Color.FromBytes(8, 10, 24))), Vector2.Zero, new Vector2(760f, 1400f));
         backdrop.RaycastTarget = true;
-        UiFactory.LocalizedLabel(root, "LevelMapTitle", "StagePlay", new Vector2(0f, 580f), 54f, Gold);
+        UiFactory.LocalizedLabel(root, "LevelMapTitle", "StagePlay", new Vector2(0f, 580f), 54f, UiPalette.Gold);
 
         var viewport = UiFactory.Picture(root, "StageList", null, new Vector2(0f, -80f), new Vector2(ListWidth, ListHeight), Color.Clear);
         viewport.RaycastTarget = true;
@@ -44,7 +43,7 @@ public static class LevelMapContent
         var list = viewport.ScreenObject.AddComponent(new ScrollView { Content = content });
 
         var node = Sprite(Painter.GlowOrb("StageNode", 128, Color.FromBytes(34, 40, 96), Color.FromBytes(70, 130, 255), glow: 0.22f));
-        var marker = Sprite(Painter.Ring("StageMarker", 160, 10f, Gold));
+        var marker = Sprite(Painter.Ring("StageMarker", 160, 10f, UiPalette.Gold));
         var path = Sprite(Painter.GlowOrb("StagePath", 32, Color.FromBytes(120, 140, 220), Color.FromBytes(60, 80, 160)));
         for (var stage = 1; stage <= StageTable.Count; stage++)
         {

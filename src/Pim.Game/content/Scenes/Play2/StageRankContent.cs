@@ -14,8 +14,6 @@ public static class StageRankContent
     /// <summary>The number of rows the panel lists.</summary>
     public const int Rows = 3;
 
-    private static readonly Color Soft = Color.FromBytes(200, 205, 240);
-
     /// <summary>Builds the panel under <paramref name="missionPanel"/>; returns it.</summary>
     public static StageRank Build(Transform missionPanel, PlayArt art)
     {
@@ -31,7 +29,7 @@ public static class StageRankContent
             var row = new ScreenObject("Ranks_" + i, rank.Transform);
             row.Transform.LocalPosition = new Vector3(0f, 55f - (i * 55f), 0f);
             skins[i] = UiFactory.Picture(row.Transform, "PimItemImg", art.Skins[0], new Vector2(-230f, 0f), new Vector2(40f, 40f));
-            texts[i] = UiFactory.Label(row.Transform, "NameAndTimeTxt", "", new Vector2(30f, 0f), 26f, Soft, new Vector2(460f, 40f), TextAlignment.MiddleLeft);
+            texts[i] = UiFactory.Label(row.Transform, "NameAndTimeTxt", "", new Vector2(30f, 0f), 26f, UiPalette.Soft, new Vector2(460f, 40f), TextAlignment.MiddleLeft);
             rows[i] = row;
         }
 

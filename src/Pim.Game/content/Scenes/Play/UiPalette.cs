@@ -1,0 +1,22 @@
+using Pim.Engine.Rendering;
+
+namespace Pim.Game.Content.Scenes.Play;
+
+/// <summary>The colours the display's builders share, so that a window of one builder matches those of the others.</summary>
+public static class UiPalette
+{
+    /// <summary>Titles, amounts and highlights.</summary>
+    public static readonly Color Gold = Color.FromBytes(255, 214, 90);
+
+    /// <summary>Secondary lines and hints.</summary>
+    public static readonly Color Soft = Color.FromBytes(200, 205, 240);
+
+    /// <summary>The cover behind a dialog.</summary>
+    public static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
+
+    /// <summary>The cover of a dialog that opens over another window: dark enough that the window's lines do not show through.</summary>
+    public static readonly Color DeepDim = Color.FromBytes(4, 6, 16, 245);
+
+    /// <summary>The text on a lit button.</summary>
+    public static readonly Color ButtonInk = Color.FromBytes(30, 16, 40);
+}
