@@ -4,7 +4,8 @@ namespace Pim.Engine.Platform;
 public sealed class GameLog
 {
     private const int MaxLines = 10_000;
-    private readonly List<string> _lines = [];
+    // A queue, so that dropping the oldest line of a full log does not move the other ten thousand.
+    private readonly Queue<string> _lines = new();
     private readonly Action<string>? _sink;
     private readonly Lock _gate = new();
 
@@ -18,10 +19,10 @@ public sealed class GameLog
         {
             if (_lines.Count == MaxLines)
             {
-                _lines.RemoveAt(0);
+                _lines.Dequeue();
             }
 
-            _lines.Add(line);
+            _lines.Enqueue(line);
         }
 
         _sink?.Invoke(line);
