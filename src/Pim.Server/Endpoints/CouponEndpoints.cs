@@ -34,7 +34,7 @@ internal static class CouponEndpoints
         };
         for (var i = 0; i < CouponDefinition.MaxRewards; i++)
         {
-            var reward = i < outcome.Rewards.Count ? outcome.Rewards[i] : default;
+            var reward = CouponDefinition.Slot(outcome.Rewards, i);
             record.Add($"reward_id_{i + 1}", reward.Id);
             record.Add($"reward_cnt_{i + 1}", reward.Count);
         }

@@ -14,7 +14,7 @@ internal static class Coupons
         };
         for (var i = 0; i < CouponDefinition.MaxRewards; i++)
         {
-            var reward = i < coupon.Rewards.Count ? coupon.Rewards[i] : default;
+            var reward = CouponDefinition.Slot(coupon.Rewards, i);
             args.Add(($"@id{i + 1}", reward.Id));
             args.Add(($"@cnt{i + 1}", reward.Count));
         }
