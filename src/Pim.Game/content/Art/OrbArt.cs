@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pim.Engine.Rendering;
+using Pim.Game.Content.Skins;
 
 namespace Pim.Game.Content.Art;
 
@@ -20,7 +21,7 @@ public static class OrbArt
     /// <summary>The picture of skin <paramref name="number"/> (1 to 40), named "Object_N".</summary>
     public static Picture Skin(int number)
     {
-        var group = (number - 1) / 8;
+        var group = (number - 1) / SkinTable.GroupSize;
         var hue = GroupHueOffset[group] + ((number - 1) % 8 / 8f);
         var name = "Object_" + number;
         return group switch

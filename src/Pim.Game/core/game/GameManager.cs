@@ -9,6 +9,7 @@ using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
 using Pim.Engine.Timing;
 using Pim.Engine.UI;
+using Pim.Game.Content.Skins;
 using Pim.Game.Content.Tables;
 using Pim.Game.Services;
 
@@ -350,7 +351,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
 
         RunServices.Server.QEL_UserSave("S", score);
-        RunServices.GamesService.ReportScore(score, (Player?._selectedBallIndex ?? 0) / 8 + 1);
+        RunServices.GamesService.ReportScore(score, (Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize + 1);
         if (GlobalValue._playKind == 3 && GlobalValue._isStageMissionSuccess)
         {
             menuManager.Open_LevelMap();

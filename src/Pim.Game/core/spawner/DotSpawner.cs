@@ -6,6 +6,7 @@ using Pim.Engine.Core;
 using Pim.Engine.Coroutines;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
+using Pim.Game.Content.Skins;
 using Pim.Game.Services;
 using Pim.Game.Store;
 
@@ -256,7 +257,7 @@ public sealed class DotSpawner : Behaviour
         int stage = GlobalValue._psiStageNum;
         if (!StageTargetDesigns.IsMixed(GlobalValue._playKind, stage))
         {
-            var own = (_Dots?._selectedBallIndex ?? 0) / 8;
+            var own = (_Dots?._selectedBallIndex ?? 0) / SkinTable.GroupSize;
             return (own, own, false);
         }
 

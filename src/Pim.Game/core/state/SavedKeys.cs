@@ -1,3 +1,5 @@
+using Pim.Game.Content.Skins;
+
 namespace Pim.Game.Core;
 
 /// <summary>
@@ -7,13 +9,13 @@ namespace Pim.Game.Core;
 public static class SavedKeys
 {
     /// <summary>Number of orb skins.</summary>
-    public const int SkinCount = 40;
+    public const int SkinCount = SkinTable.Count;
 
     /// <summary>Number of amulet kinds.</summary>
     public const int AmuletCount = 5;
 
     /// <summary>Number of skin groups.</summary>
-    public const int SkinGroupCount = 5;
+    public const int SkinGroupCount = SkinTable.Count / SkinTable.GroupSize;
 
     /// <summary>The game counts after which a games-started feat is granted.</summary>
     public static readonly int[] PlayFeats = [1, 5, 10, 50, 100];
