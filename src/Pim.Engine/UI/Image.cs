@@ -13,7 +13,4 @@ public class Image : UIElement
 
     /// <summary>Stretch the middle and keep the sprite's border (nine-slice), for panels and buttons.</summary>
     public bool Sliced { get; set; }
-
-    /// <summary>Whether it is drawn.</summary>
-    public bool Enabled { get; set; } = true;
 }

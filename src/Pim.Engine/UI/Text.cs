@@ -59,9 +59,6 @@ public sealed class Text : UIElement
     /// <summary>Line distance as a factor of the font's.</summary>
     public float LineSpacing { get; set; } = 1f;
 
-    /// <summary>Whether it is drawn.</summary>
-    public bool Enabled { get; set; } = true;
-
     /// <summary>The text without tags.</summary>
     public string PlainText => RichText.Strip(Source);
 

@@ -15,6 +15,9 @@ public abstract class UIElement : Component
     /// <summary>Where the position sits in the rectangle: (0, 0) bottom left, (0.5, 0.5) centre.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Whether it is drawn; a pointer passes through it while it is not.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Whether a pointer over it hits it (and stops hitting what is behind).</summary>
     public bool RaycastTarget { get; set; } = true;
 

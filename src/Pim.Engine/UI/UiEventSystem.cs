@@ -139,7 +139,7 @@ public sealed class UiEventSystem
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UIElement { RaycastTarget: true } element && IsDrawn(element) && clip.Contains(point) && element.Rect.Contains(point))
+            if (components[i] is UIElement { RaycastTarget: true, Enabled: true } element && clip.Contains(point) && element.Rect.Contains(point))
             {
                 hit = element;
             }
@@ -156,11 +156,4 @@ public sealed class UiEventSystem
             Visit(children[i], point, clip, ref hit);
         }
     }
-
-    private static bool IsDrawn(UIElement element) => element switch
-    {
-        Image image => image.Enabled,
-        Text text => text.Enabled,
-        _ => true,
-    };
 }

@@ -36,6 +36,35 @@ public class UiClickTests
         Assert.Equal(0, clicks);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void An_image_or_label_over_a_button_covers_it_only_while_it_is_drawn(bool label, bool drawn)
+    {
+        using var test = new TestHost(_ => { });
+        var clicks = 0;
+        var canvas = Canvas.Create("Canvas");
+        MakeButton(canvas, "BeforeStartGame", Vector3.Zero).OnClick.AddListener(() => clicks++);
+        var cover = new ScreenObject("Cover", canvas.Transform);
+        UIElement element = label ? new Text { RaycastTarget = true } : new Image();
+        element.Size = new Vector2(720, 1280);
+        element.Enabled = drawn;
+        cover.AddComponent(element);
+
+        if (drawn)
+        {
+            Assert.Contains("covered by 'Cover'", Assert.Throws<ClickException>(() => test.Host.Click("BeforeStartGame")).Message);
+        }
+        else
+        {
+            test.Host.Click("BeforeStartGame");
+        }
+
+        Assert.Equal(drawn ? 0 : 1, clicks);
+    }
+
     [Fact]
     public void A_hidden_or_missing_button_is_a_clear_error()
     {
