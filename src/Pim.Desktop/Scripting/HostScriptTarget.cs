@@ -5,27 +5,27 @@ using Pim.Engine.Hosting;
 
 namespace Pim.Desktop.Scripting;
 
-/// <summary>Drives a host through its input queue; <paramref name="screenshot"/> is null for a host without a window.</summary>
-public sealed class HostScriptTarget(IScriptableHost host, Action<string>? screenshot) : IScriptTarget
+/// <summary>What a script drives: input queued into the next frame of a host, and screenshots; <paramref name="screenshot"/> is null for a host without a window.</summary>
+public sealed class HostScriptTarget(IScriptableHost host, Action<string>? screenshot)
 {
-    /// <inheritdoc />
+    /// <summary>The running game.</summary>
     public EngineContext Context => host.Context;
 
-    /// <inheritdoc />
+    /// <summary>Presses and releases the pointer at <paramref name="at"/> (canvas units) in the next frame.</summary>
     public void QueueTap(Vector2 at) => host.QueueInput(input =>
     {
         input.PressPointer(at);
         input.ReleasePointer(at);
     });
 
-    /// <inheritdoc />
+    /// <summary>Presses <paramref name="key"/> in the next frame.</summary>
     public void QueueKey(Key key) => host.QueueInput(input =>
     {
         input.PressKey(key);
         input.ReleaseKey(key);
     });
 
-    /// <inheritdoc />
+    /// <summary>Saves a picture of the window after the next frame is drawn; a host without a window throws <see cref="ScriptException"/>.</summary>
     public void Screenshot(string path)
     {
         if (screenshot is null)

@@ -9,7 +9,7 @@ namespace Pim.Desktop.Scripting;
 /// frame. Input commands take a frame each; waits count game seconds; a failure stops the run with
 /// a message naming the line.
 /// </summary>
-public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptTarget target, AutoPlayer bot)
+public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScriptTarget target, AutoPlayer bot)
 {
     /// <summary>Longest <c>until</c> wait when the script gives none, in seconds.</summary>
     public const float DefaultUntilSeconds = 60f;
