@@ -1,4 +1,5 @@
 using Pim.Game.Content.Skins;
+using Pim.Game.Store;
 
 namespace Pim.Game.Core;
 
@@ -12,7 +13,7 @@ public static class SavedKeys
     public const int SkinCount = SkinTable.Count;
 
     /// <summary>Number of amulet kinds.</summary>
-    public const int AmuletCount = 5;
+    public const int AmuletCount = AmuletName.Levels;
 
     /// <summary>Number of skin groups.</summary>
     public const int SkinGroupCount = SkinTable.Count / SkinTable.GroupSize;
@@ -84,7 +85,7 @@ public static class SavedKeys
     public static readonly IntKey FrontBanner = new("front_banner", 0);
 
     private static readonly IntKey[] Skins = Family("Object_", 1, SkinCount);
-    private static readonly IntKey[] Amulets = Family("Amulet_0", 1, AmuletCount);
+    private static readonly IntKey[] Amulets = [.. Enumerable.Range(1, AmuletCount).Select(level => new IntKey(AmuletName.Of(level), 0))];
     private static readonly IntKey[] SkinGroups = Family("PimItems_", 1, SkinGroupCount);
 
     /// <summary>1 = skin <paramref name="number"/> (1 to 40) is owned; the key is also the skin's name.</summary>
