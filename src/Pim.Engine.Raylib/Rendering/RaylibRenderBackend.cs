@@ -133,8 +133,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <inheritdoc />
     public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
-        // Characters first seen here reach the atlas with the next frame.
-        _font.Require(text);
+        // No Require here: the host announced every shown text's characters before the frame (ShownTexts).
         _font.Draw(text, Letterbox.ToView(topLeft), _measurer.LineBox(size), ToRaylib(color));
     }
 
