@@ -22,7 +22,7 @@ public static class OrbArt
     public static Picture Skin(int number)
     {
         var group = (number - 1) / SkinTable.GroupSize;
-        var hue = GroupHueOffset[group] + ((number - 1) % 8 / 8f);
+        var hue = GroupHueOffset[group] + ((number - 1) % SkinTable.GroupSize / (float)SkinTable.GroupSize);
         var name = "Object_" + number;
         return group switch
         {
