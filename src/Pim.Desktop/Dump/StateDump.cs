@@ -22,8 +22,7 @@ public static class StateDump
         Write(context, stream);
     }
 
-    /// <summary>Writes the dump of <paramref name="context"/> to <paramref name="stream"/>.</summary>
-    public static void Write(EngineContext context, Stream stream)
+    private static void Write(EngineContext context, Stream stream)
     {
         using var json = new Utf8JsonWriter(stream, Options);
         json.WriteStartObject();
