@@ -6,7 +6,6 @@ using Pim.Engine.Core;
 using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
 using Pim.Engine.Storage;
-using Pim.Engine.Timing;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
@@ -210,26 +209,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         vertical.AddKey(0f, start.Y);
         vertical.AddKey(0.5f, CoinPosition.Y);
         vertical.AddKey(0.2f, start.Y + GameRandom.Range(-2f, 0.5f));
-        var startTime = Time.time;
-        var speed = GameRandom.Range(0.4f, 0.6f);
-        var check = 0;
-        var distCovered = 0f;
-        while (distCovered < 0.5f)
-        {
-            // Four stages of 0.1 each; the coin shrinks once per stage reached in order.
-            var stage = distCovered < 0.4f ? (int)(distCovered * 10f) : -1;
-            if (check == stage)
-            {
-                check++;
-                SoundManager.PlaySfx(SoundManager.Instance?.soundFly);
-                coin.LocalScale = new Vector3(coin.LocalScale.X * 0.8f, coin.LocalScale.Y * 0.8f, coin.LocalScale.Z);
-            }
-
-            distCovered = (Time.time - startTime) * speed;
-            coin.LocalPosition = new Vector3(horizontal.Evaluate(distCovered), vertical.Evaluate(distCovered), 0f);
-            coin.LocalRotation -= Time.deltaTime * 1000f;
-            yield return WaitForFixedUpdate.Instance;
-        }
+        return CoinFlight.Fly(coin, horizontal, vertical, local: true, shrinkPerChime: 0.8f);
     }
 
     private void Pay()

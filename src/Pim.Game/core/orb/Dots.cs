@@ -481,29 +481,7 @@ public sealed class Dots : Behaviour, IBotView
         var to = PimCoinPoint?.Position ?? from;
         var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.4f, to.X));
         var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(0.2f, from.Y + GameRandom.Range(-2f, 0.5f)), new Keyframe(0.5f, to.Y));
-        var t0 = Time.time;
-        var k = GameRandom.Range(0.4f, 0.6f);
-        var chimes = 0;
-        var t = 0f;
-        while (t < 0.5f)
-        {
-            var bucket = t < 0.1f ? 0 : t < 0.2f ? 1 : t < 0.3f ? 2 : t < 0.4f ? 3 : -1;
-            if (bucket >= 0 && bucket == chimes)
-            {
-                chimes++;
-                Play(SoundManager.Instance?.soundFly);
-            }
-
-            t = (Time.time - t0) * k;
-            if (!item.IsDestroyed)
-            {
-                item.Transform.Position = new Vector3(x.Evaluate(t), y.Evaluate(t), 0f);
-                item.Transform.LocalRotation -= 1000f * Time.deltaTime;
-            }
-
-            yield return WaitForFixedUpdate.Instance;
-        }
-
+        yield return CoinFlight.Fly(item.Transform, x, y, local: false);
         ApplyItem(spawner?._selectedItemIndex ?? -1);
         ScreenObject.Destroy(item);
     }

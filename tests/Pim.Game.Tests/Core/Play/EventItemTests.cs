@@ -69,6 +69,20 @@ public class EventItemTests
     }
 
     [Fact]
+    public void A_caught_item_chimes_four_times_on_its_flight_and_is_gone_once_it_lands()
+    {
+        using var game = PlayGame.Real();
+        game.StartChallenge();
+        game.Freeze();
+
+        var item = CatchWithItem(game, EventItemKind.Coins, perfect: true);
+        Assert.Equal(1, game.Host.Audio.Played.Count(p => p.Clip == "soundFly"));
+        Assert.True(game.Host.StepUntil(() => item.IsDestroyed, 1.3f));
+
+        Assert.Equal(4, game.Host.Audio.Played.Count(p => p.Clip == "soundFly"));
+    }
+
+    [Fact]
     public void The_size_up_makes_new_targets_larger_for_ten_seconds()
     {
         using var game = PlayGame.Real();
