@@ -9,11 +9,13 @@ public static class SceneWindows
     /// <summary>The first window object named <paramref name="name"/>, or null when the scene has none.</summary>
     public static ScreenObject? Named(string name)
     {
-        foreach (var candidate in EngineContext.Current.Objects.All)
+        // Destroyed objects leave the registry, so every object listed is alive.
+        var all = EngineContext.Current.Objects.All;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (candidate.Name == name && !candidate.IsDestroyed && candidate.GetComponent<Window>() is not null)
+            if (all[i].Name == name && all[i].GetComponent<Window>() is not null)
             {
-                return candidate;
+                return all[i];
             }
         }
 
