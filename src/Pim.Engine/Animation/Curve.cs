@@ -8,7 +8,7 @@ public sealed class Curve
 {
     private readonly List<Keyframe> _keys = [];
 
-    /// <summary>Creates a curve through <paramref name="keys"/>, smooth where tangents are not given.</summary>
+    /// <summary>Creates a curve through <paramref name="keys"/> with the tangents they carry (flat where none are given, so the curve eases in and out of each key).</summary>
     public Curve(params ReadOnlySpan<Keyframe> keys)
     {
         foreach (var key in keys)
