@@ -1,3 +1,4 @@
+using Pim.Engine.Core;
 using Pim.Game.Core;
 
 namespace Pim.Game.Tests;
@@ -13,9 +14,9 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
     public static RecordingServices Install(bool signedIn = false)
     {
         var services = new RecordingServices { SignedIn = signedIn };
-        RunServices.Server = services;
-        RunServices.GamesService = services;
-        RunServices.Ads = services;
+        RunSingleton<IServerClient>.Claim(services);
+        RunSingleton<IGamesService>.Claim(services);
+        RunSingleton<IAdvertisements>.Claim(services);
         return services;
     }
 

@@ -44,11 +44,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     public ProtectedInt _tempUserLevel;
 
     /// <summary>The dialog, set when its object first runs (it is first shown).</summary>
-    public static RewardManager? Instance
-    {
-        get => RunScope.Current<RunSlot<RewardManager>>().Value;
-        private set => RunScope.Current<RunSlot<RewardManager>>().Value = value;
-    }
+    public static RewardManager? Instance => RunSingleton<RewardManager>.Instance;
 
     /// <summary>Shows a general reward: <paramref name="_title"/> and the amount text <paramref name="_rewardCnt"/> such as "+100".</summary>
     public void RewardCreate(string _title, string _rewardCnt)
@@ -156,7 +152,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     }
 
     /// <inheritdoc />
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => RunSingleton<RewardManager>.Claim(this);
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -172,10 +168,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        RunSingleton<RewardManager>.Release(this);
     }
 
     private static bool IsRivalReward() => GlobalValue._isRivalGame && GlobalValue._isRivalReward;

@@ -72,7 +72,7 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     /// <inheritdoc />
     protected override void Awake()
     {
-        ServerScreens.StageRank = this;
+        RunSingleton<IStageRankPanel>.Claim(this);
         HideRows();
     }
 
@@ -95,10 +95,7 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(ServerScreens.StageRank, this))
-        {
-            ServerScreens.StageRank = null;
-        }
+        RunSingleton<IStageRankPanel>.Release(this);
     }
 
     private void HideRows()

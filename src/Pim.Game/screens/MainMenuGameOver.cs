@@ -69,11 +69,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     public Text? TodayRankTxt;
 
     /// <summary>The game-over screen of the current scene, set when it is created.</summary>
-    public static MainMenuGameOver? Instance
-    {
-        get => RunScope.Current<RunSlot<MainMenuGameOver>>().Value;
-        private set => RunScope.Current<RunSlot<MainMenuGameOver>>().Value = value;
-    }
+    public static MainMenuGameOver? Instance => RunSingleton<MainMenuGameOver>.Instance;
 
     private static string RenameLanguage => SavedKeys.SelectLanguage.Read();
 
@@ -185,8 +181,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        ServerScreens.GameOver = this;
+        RunSingleton<MainMenuGameOver>.Claim(this);
+        RunSingleton<IGameOverReplies>.Claim(this);
         Continue?.SetActive(true);
         Continue_Reject?.SetActive(false);
         Rename?.SetActive(false);
@@ -260,15 +256,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        RunSingleton<MainMenuGameOver>.Release(this);
 
-        if (ReferenceEquals(ServerScreens.GameOver, this))
-        {
-            ServerScreens.GameOver = null;
-        }
+        RunSingleton<IGameOverReplies>.Release(this);
     }
 
     private static string Grouped(int value) => value.ToString("#,##0", CultureInfo.CurrentCulture);

@@ -29,11 +29,7 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     public Text? CooponCommentTxt;
 
     /// <summary>The start menu of the current scene, set when it is created.</summary>
-    public static MainMenuStartMenu? instance
-    {
-        get => RunScope.Current<RunSlot<MainMenuStartMenu>>().Value;
-        private set => RunScope.Current<RunSlot<MainMenuStartMenu>>().Value = value;
-    }
+    public static MainMenuStartMenu? instance => RunSingleton<MainMenuStartMenu>.Instance;
 
     /// <summary>The sound switch: turns every sound on or off and saves the choice.</summary>
     public void Sound()
@@ -106,8 +102,8 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     /// <inheritdoc />
     protected override void Awake()
     {
-        instance = this;
-        ServerScreens.Coupon = this;
+        RunSingleton<MainMenuStartMenu>.Claim(this);
+        RunSingleton<ICouponDialog>.Claim(this);
         if (GlobalValue._playKind != 3)
         {
             Coopon?.SetActive(false);
@@ -120,15 +116,9 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        RunSingleton<MainMenuStartMenu>.Release(this);
 
-        if (ReferenceEquals(ServerScreens.Coupon, this))
-        {
-            ServerScreens.Coupon = null;
-        }
+        RunSingleton<ICouponDialog>.Release(this);
     }
 
     private void ShowSound(bool on)

@@ -129,11 +129,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     public MainMenuUI() => _bestScoreRefresh = new BestScoreRefresh(this);
 
     /// <summary>The display of the current game scene, set when it is created.</summary>
-    public static MainMenuUI? instance
-    {
-        get => RunScope.Current<RunSlot<MainMenuUI>>().Value;
-        private set => RunScope.Current<RunSlot<MainMenuUI>>().Value = value;
-    }
+    public static MainMenuUI? instance => RunSingleton<MainMenuUI>.Instance;
 
     /// <inheritdoc />
     public void BestScoreInfo() => StartCoroutine(_bestScoreRefresh);
@@ -355,8 +351,8 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <inheritdoc />
     protected override void Awake()
     {
-        instance = this;
-        ServerScreens.BestScore = this;
+        RunSingleton<MainMenuUI>.Claim(this);
+        RunSingleton<IBestScoreDisplay>.Claim(this);
         _isBestScoreTime = true;
         _prePoint = new CounterPulse(pointAnim, "add");
         _prePerfectpoint = new CounterPulse(PerfectAnim, "add");
@@ -436,15 +432,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        RunSingleton<MainMenuUI>.Release(this);
 
-        if (ReferenceEquals(ServerScreens.BestScore, this))
-        {
-            ServerScreens.BestScore = null;
-        }
+        RunSingleton<IBestScoreDisplay>.Release(this);
     }
 
     private static string? Language => GameManager.Instance?._selectedLang.Value;

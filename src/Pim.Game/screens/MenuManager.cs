@@ -87,11 +87,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public ProtectedInt _loopNum;
 
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
-    public static MenuManager? Instance
-    {
-        get => RunScope.Current<RunSlot<MenuManager>>().Value;
-        private set => RunScope.Current<RunSlot<MenuManager>>().Value = value;
-    }
+    public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
 
     private static bool StagePlay => GlobalValue._playKind == 3;
 
@@ -525,7 +521,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<MenuManager>.Claim(this);
         ResolveUnsetWindows();
         if (StagePlay)
         {
@@ -556,10 +552,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        RunSingleton<MenuManager>.Release(this);
     }
 
     /// <summary>The game scene of challenge and mission play.</summary>

@@ -41,11 +41,7 @@ public sealed class GMMain : Behaviour
     private ProtectedString _autoName = "";
 
     /// <summary>The title scene's controller, set when it is created.</summary>
-    public static GMMain? Instance
-    {
-        get => RunScope.Current<RunSlot<GMMain>>().Value;
-        private set => RunScope.Current<RunSlot<GMMain>>().Value = value;
-    }
+    public static GMMain? Instance => RunSingleton<GMMain>.Instance;
 
     /// <summary>The auto name made in this run, or "" when the device id already existed.</summary>
     public string AutoName => _autoName.Value ?? "";
@@ -142,7 +138,7 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<GMMain>.Claim(this);
         Loading?.SetActive(true);
         if (GotoPlay is not null)
         {
@@ -199,10 +195,7 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        RunSingleton<GMMain>.Release(this);
     }
 
     private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);

@@ -26,11 +26,7 @@ public sealed class QELManager : Behaviour, IServerClient
     private ProtectedString _gameVer = "";
 
     /// <summary>The one client of the run, set when it is created.</summary>
-    public static QELManager? Instance
-    {
-        get => Run.Instance;
-        private set => Run.Instance = value;
-    }
+    public static QELManager? Instance => RunSingleton<QELManager>.Instance;
 
     /// <summary>The game server's base URL, ending in "/" (set by the shell before the first scene).</summary>
     public static string HTTP_IP_VerCheck
@@ -277,8 +273,8 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        RunServices.Server = this;
+        RunSingleton<QELManager>.Claim(this);
+        RunSingleton<IServerClient>.Claim(this);
         ScreenObject.DontDestroyOnLoad(ScreenObject);
         EngineContext.Current.Services.Platform.ScreenMaySleep = false;
     }
@@ -296,11 +292,8 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-            RunServices.Server = IServerClient.None;
-        }
+        RunSingleton<QELManager>.Release(this);
+        RunSingleton<IServerClient>.Release(this);
     }
 
     private static readonly string[] RestoreKinds = ["C", "N", "S", "I", "A", "L", "P"];
@@ -443,8 +436,6 @@ public sealed class QELManager : Behaviour, IServerClient
 
     private sealed class Slots
     {
-        public QELManager? Instance { get; set; }
-
         public ProtectedString BaseUrl { get; set; } = "http://127.0.0.1:5080/";
     }
 }

@@ -22,11 +22,7 @@ public sealed class AmuletSelect : Behaviour
     public Animator? Animator;
 
     /// <summary>The picker of the current scene, set when it first runs.</summary>
-    public static AmuletSelect? Instance
-    {
-        get => RunScope.Current<RunSlot<AmuletSelect>>().Value;
-        private set => RunScope.Current<RunSlot<AmuletSelect>>().Value = value;
-    }
+    public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
 
     /// <summary>An amulet button pressed: <paramref name="Amulet"/> is its name, "Amulet_01" to "Amulet_05" or "Amulet_AD".</summary>
     public void Click_AmuletBtn(string Amulet)
@@ -101,7 +97,7 @@ public sealed class AmuletSelect : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => RunSingleton<AmuletSelect>.Claim(this);
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -115,9 +111,6 @@ public sealed class AmuletSelect : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        RunSingleton<AmuletSelect>.Release(this);
     }
 }

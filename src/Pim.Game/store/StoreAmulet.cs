@@ -18,11 +18,7 @@ public sealed class StoreAmulet : Behaviour
     public SaleCompleteMessageBox? SaleComplete;
 
     /// <summary>The store of the current scene, set when it first runs.</summary>
-    public static StoreAmulet? instance
-    {
-        get => RunScope.Current<RunSlot<StoreAmulet>>().Value;
-        private set => RunScope.Current<RunSlot<StoreAmulet>>().Value = value;
-    }
+    public static StoreAmulet? instance => RunSingleton<StoreAmulet>.Instance;
 
     /// <summary>A product button pressed: <paramref name="Product"/> is its name, "Amulet_01" to "Amulet_05".</summary>
     public void Click_AmuletProductBtn(string Product)
@@ -70,14 +66,11 @@ public sealed class StoreAmulet : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => instance = this;
+    protected override void Awake() => RunSingleton<StoreAmulet>.Claim(this);
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        RunSingleton<StoreAmulet>.Release(this);
     }
 }

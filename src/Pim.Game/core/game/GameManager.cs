@@ -151,11 +151,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     private IMissionRules _missions = IMissionRules.None;
 
     /// <summary>The play scene's game manager.</summary>
-    public static GameManager? Instance
-    {
-        get => Run.Instance;
-        private set => Run.Instance = value;
-    }
+    public static GameManager? Instance => RunSingleton<GameManager>.Instance;
 
     /// <summary>Coin balance in memory; loaded from "PimCoin" when a play scene starts, changed only by <see cref="PimCoinChange"/>.</summary>
     public static ProtectedInt _pimCoin
@@ -666,7 +662,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<GameManager>.Claim(this);
         State = GameState.Menu;
         Player = EngineContext.Current.Objects.FindComponent<Dots>();
         _psiRewardSelect = 1;
@@ -769,10 +765,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        RunSingleton<GameManager>.Release(this);
     }
 
     private static void ShowCount(Text? label, int value) => label?.SetNumber(value);
@@ -904,8 +897,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     private sealed class Statics
     {
-        public GameManager? Instance { get; set; }
-
         public ProtectedInt PimCoin { get; set; } = 0;
 
         public ProtectedInt ThisPlayCoin { get; set; } = 0;

@@ -135,11 +135,7 @@ public sealed class Dots : Behaviour, IBotView
     public ProtectedBool isPerfect;
 
     /// <summary>The scene's orb.</summary>
-    public static Dots? Instance
-    {
-        get => RunScope.Current<RunSlot<Dots>>().Value;
-        private set => RunScope.Current<RunSlot<Dots>>().Value = value;
-    }
+    public static Dots? Instance => RunSingleton<Dots>.Instance;
 
     /// <summary>The orb that is not the pivot.</summary>
     public Transform? MovingOrb => usingDotID == 1 ? DotID2 : DotID1;
@@ -224,7 +220,7 @@ public sealed class Dots : Behaviour, IBotView
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<Dots>.Claim(this);
         rotateAroundThis = DotID1;
         usingDotID = 1;
         speed = speed1;
@@ -288,10 +284,7 @@ public sealed class Dots : Behaviour, IBotView
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        RunSingleton<Dots>.Release(this);
     }
 
     /// <summary>Writes the orb's main values for automation.</summary>

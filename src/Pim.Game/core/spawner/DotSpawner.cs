@@ -95,11 +95,7 @@ public sealed class DotSpawner : Behaviour
     private readonly TargetPool _targets = new();
 
     /// <summary>The scene's spawner.</summary>
-    public static DotSpawner? Instance
-    {
-        get => Run.Instance;
-        private set => Run.Instance = value;
-    }
+    public static DotSpawner? Instance => RunSingleton<DotSpawner>.Instance;
 
     /// <summary>Chance in percent that a new target carries an event item; raised by the amulet in effect.</summary>
     public static ProtectedInt _itemPercent
@@ -212,7 +208,7 @@ public sealed class DotSpawner : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<DotSpawner>.Claim(this);
         _isEvenHole = false;
         _eventRnd = 100;
     }
@@ -230,10 +226,7 @@ public sealed class DotSpawner : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        RunSingleton<DotSpawner>.Release(this);
     }
 
     /// <summary>Writes the spawner's main values for automation.</summary>
@@ -390,8 +383,6 @@ public sealed class DotSpawner : Behaviour
 
     private sealed class Statics
     {
-        public DotSpawner? Instance { get; set; }
-
         public ProtectedInt ItemPercent { get; set; } = 15;
     }
 }
