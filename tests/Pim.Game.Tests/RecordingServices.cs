@@ -1,3 +1,4 @@
+using System.Collections;
 using Pim.Engine.Core;
 using Pim.Game.Core;
 
@@ -22,6 +23,41 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public void QEL_UserSave(string _kind, int _cnt) => Log.Add($"QEL_UserSave {_kind} {_cnt}");
 
+    // Only the reports are written down; every request routine ends at once.
+    public bool IsRunning => false;
+
+    public void Send(IEnumerator routine)
+    {
+    }
+
+    public IEnumerator QEL_VersionCheck() => Nothing();
+
+    public IEnumerator QEL_UserCreate() => Nothing();
+
+    public IEnumerator QEL_UserBlackListCheck() => Nothing();
+
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName) => Nothing();
+
+    public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Nothing();
+
+    public IEnumerator QEL_UserStagePlaySave(string _playTime) => Nothing();
+
+    public IEnumerator QEL_UserNameUpdate(string _userName) => Nothing();
+
+    public IEnumerator QEL_UserCooponInput(string _cooponNum) => Nothing();
+
+    public IEnumerator QEL_BestScoreInfo() => Nothing();
+
+    public IEnumerator QEL_BestScoreInfo2() => Nothing();
+
+    public IEnumerator QEL_UserRank(string _kind, int _userScore) => Nothing();
+
+    public IEnumerator QEL_StageRank_5() => Nothing();
+
+    public IEnumerator QEL_StageRank(int _stageNum, Action<IReadOnlyList<StageRankRecord>> show) => Nothing();
+
+    public IEnumerator QEL_UserRivalDelete() => Nothing();
+
     public bool GoogleSignInCheck() => SignedIn;
 
     public void ReportScore(long score, int board) => Log.Add($"ReportScore {score} {board}");
@@ -29,4 +65,9 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
     public void RequestBannerAd() => Log.Add(nameof(RequestBannerAd));
 
     public void PopupBanner() => Log.Add(nameof(PopupBanner));
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
 }

@@ -25,6 +25,8 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private static readonly WaitForSeconds CloseRest = new(0.3f);
     private static readonly WaitForSeconds RivalRest = new(0.3f);
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>The reward's title (scene).</summary>
     public Text? RewardTitle;
 
@@ -152,7 +154,11 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     }
 
     /// <inheritdoc />
-    protected override void Awake() => RunSingleton<RewardManager>.Claim(this);
+    protected override void Awake()
+    {
+        RunSingleton<RewardManager>.Claim(this);
+        _server = RunServices.Server;
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -173,12 +179,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     private static bool IsRivalReward() => GlobalValue._isRivalGame && GlobalValue._isRivalReward;
 
-    private static void FinishRivalReward()
+    private void FinishRivalReward()
     {
-        if (QELManager.Instance is { } server)
-        {
-            server.StartCoroutine(server.QEL_UserRivalDelete());
-        }
+        _server.Send(_server.QEL_UserRivalDelete());
 
         GlobalValue._isRivalReward = false;
     }

@@ -28,6 +28,8 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     /// <summary>Per row: name and time (scene).</summary>
     public Text[] NameAndTimeTxt = [];
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>The scene's stage top panel, set when it is created.</summary>
     public static StageRank? Instance => ServerScreens.StageRank as StageRank;
 
@@ -73,16 +75,14 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     protected override void Awake()
     {
         RunSingleton<IStageRankPanel>.Claim(this);
+        _server = RunServices.Server;
         HideRows();
     }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        if (QELManager.Instance is { } server)
-        {
-            StartCoroutine(server.QEL_StageRank_5());
-        }
+        StartCoroutine(_server.QEL_StageRank_5());
     }
 
     /// <inheritdoc />

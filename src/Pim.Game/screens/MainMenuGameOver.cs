@@ -20,6 +20,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>Mission result line, shown in mission play (scene).</summary>
     public Text? MissionMsgTxt;
 
@@ -131,9 +133,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             }
         }
 
-        if (QELManager.Instance is { } client)
+        if (_server.IsRunning)
         {
-            client.StartCoroutine(client.QEL_UserNameUpdate(name));
+            _server.Send(_server.QEL_UserNameUpdate(name));
         }
         else
         {
@@ -157,7 +159,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         }
 
         // Without a server client there is nothing to fetch, so the refresh is not started.
-        if (ServerScreens.BestScore is { } display && QELManager.Instance is not null)
+        if (ServerScreens.BestScore is { } display && _server.IsRunning)
         {
             display.BestScoreInfo();
         }
@@ -183,6 +185,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     {
         RunSingleton<MainMenuGameOver>.Claim(this);
         RunSingleton<IGameOverReplies>.Claim(this);
+        _server = RunServices.Server;
         Continue?.SetActive(true);
         Continue_Reject?.SetActive(false);
         Rename?.SetActive(false);
@@ -204,11 +207,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             bestTxt?.ScreenObject.SetActive(true);
             MissionMsgTxt?.ScreenObject.SetActive(false);
             Rank?.SetActive(true);
-            if (QELManager.Instance is { } client)
-            {
-                StartCoroutine(client.QEL_UserRank("A", score));
-                StartCoroutine(client.QEL_UserRank("T", score));
-            }
+            StartCoroutine(_server.QEL_UserRank("A", score));
+            StartCoroutine(_server.QEL_UserRank("T", score));
 
             if (GlobalValue._isRivalGame)
             {
@@ -257,7 +257,6 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuGameOver>.Release(this);
-
         RunSingleton<IGameOverReplies>.Release(this);
     }
 

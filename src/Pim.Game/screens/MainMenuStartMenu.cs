@@ -16,6 +16,8 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>Element 0 the sound-on sign, element 1 the sound-off sign (scene).</summary>
     public ScreenObject?[] SoundOnOff = [null, null];
 
@@ -60,9 +62,9 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
         var typed = (CooponTxt?.Value ?? "").Trim();
         if (typed.Length > 0)
         {
-            if (QELManager.Instance is { } client)
+            if (_server.IsRunning)
             {
-                client.StartCoroutine(client.QEL_UserCooponInput(typed));
+                _server.Send(_server.QEL_UserCooponInput(typed));
             }
             else
             {
@@ -104,6 +106,7 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     {
         RunSingleton<MainMenuStartMenu>.Claim(this);
         RunSingleton<ICouponDialog>.Claim(this);
+        _server = RunServices.Server;
         if (GlobalValue._playKind != 3)
         {
             Coopon?.SetActive(false);
@@ -117,7 +120,6 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuStartMenu>.Release(this);
-
         RunSingleton<ICouponDialog>.Release(this);
     }
 

@@ -131,6 +131,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <summary>The display of the current game scene, set when it is created.</summary>
     public static MainMenuUI? instance => RunSingleton<MainMenuUI>.Instance;
 
+    /// <summary>The server client, resolved when the display is created.</summary>
+    internal IServerClient Server { get; private set; } = IServerClient.None;
+
     /// <inheritdoc />
     public void BestScoreInfo() => StartCoroutine(_bestScoreRefresh);
 
@@ -273,12 +276,12 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         {
             SavedKeys.StageNum.Write(next);
             Prefs.Save();
-            RunServices.Server.QEL_UserSave("L", next);
+            Server.QEL_UserSave("L", next);
         }
 
-        if (QELManager.Instance is { } server && GameManager.Instance is { } manager)
+        if (GameManager.Instance is { } manager)
         {
-            StartCoroutine(server.QEL_UserStagePlaySave(((int)manager._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
+            StartCoroutine(Server.QEL_UserStagePlaySave(((int)manager._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
         }
 
         DotSpawner.Instance?.DisablePerfectText();
@@ -353,6 +356,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     {
         RunSingleton<MainMenuUI>.Claim(this);
         RunSingleton<IBestScoreDisplay>.Claim(this);
+        Server = RunServices.Server;
         _isBestScoreTime = true;
         _prePoint = new CounterPulse(pointAnim, "add");
         _prePerfectpoint = new CounterPulse(PerfectAnim, "add");
@@ -433,7 +437,6 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuUI>.Release(this);
-
         RunSingleton<IBestScoreDisplay>.Release(this);
     }
 

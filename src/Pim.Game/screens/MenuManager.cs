@@ -20,6 +20,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
 {
     private static readonly WaitForSeconds SignInWatchPeriod = new(5f);
 
+    private IGamesService _games = IGamesService.None;
+    private IAdvertisements _ads = IAdvertisements.None;
+
     /// <summary>Coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
 
@@ -250,7 +253,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <summary>The achievements button: the games service's achievement list.</summary>
-    public void Open_GoogleFeat() => RunServices.GamesService.ShowAchievementUI();
+    public void Open_GoogleFeat() => _games.ShowAchievementUI();
 
     /// <summary>
     /// The leaderboard button: the sign-in is taken as lost until the watch sees it again, the games
@@ -260,9 +263,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         SavedKeys.GoogleLogin.Write(2);
         Prefs.Save();
-        var games = RunServices.GamesService;
-        games.ShowLeaderboardUI();
-        if (games.GoogleSignInCheck())
+        _games.ShowLeaderboardUI();
+        if (_games.GoogleSignInCheck())
         {
             StartCoroutine(GoogleLogOutCheck());
             _loopNum = 0;
@@ -279,7 +281,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         // One routine that goes round, in place of a fresh routine per round: the same steps, no new routine every 5 s.
         while (true)
         {
-            if (!RunServices.GamesService.GoogleSignInCheck())
+            if (!_games.GoogleSignInCheck())
             {
                 SavedKeys.GoogleLogin.Write(2);
                 Prefs.Save();
@@ -418,7 +420,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
         PlayClick();
         GameManager._psiRewardSelect = 1;
-        if (!RunServices.Ads.ShowRewardedVideo())
+        if (!_ads.ShowRewardedVideo())
         {
             ContinueOk();
         }
@@ -510,7 +512,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public bool CloseWindow()
     {
         // The games service's screen stands for a platform screen in front of the game, which keeps the back key to itself.
-        if (RunServices.GamesService.ScreenHoldsBackKey)
+        if (_games.ScreenHoldsBackKey)
         {
             return true;
         }
@@ -522,6 +524,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     protected override void Awake()
     {
         RunSingleton<MenuManager>.Claim(this);
+        _games = RunServices.GamesService;
+        _ads = RunServices.Ads;
         ResolveUnsetWindows();
         if (StagePlay)
         {

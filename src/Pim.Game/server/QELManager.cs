@@ -51,6 +51,12 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     void IServerClient.QEL_UserSave(string _kind, int _cnt) => StartCoroutine(QEL_UserSave(_kind, _cnt));
 
+    /// <inheritdoc />
+    bool IServerClient.IsRunning => true;
+
+    /// <inheritdoc />
+    void IServerClient.Send(IEnumerator routine) => StartCoroutine(routine);
+
     /// <summary>Version check: shows the title scene's upgrade panel when the server knows a newer version.</summary>
     public IEnumerator QEL_VersionCheck() => Post("WQZ_PresentGameVerInfo_S.asp", [Field("game_name", "WQZ")], records =>
     {

@@ -21,6 +21,8 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>The picker's animator: one state per amulet name and "Stop" (scene).</summary>
     public Animator? Animator;
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>The picker of the current scene, set when it first runs.</summary>
     public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
 
@@ -51,10 +53,7 @@ public sealed class AmuletSelect : Behaviour
 
         key.Write(count - 1);
         Prefs.Save();
-        if (QELManager.Instance is { } server)
-        {
-            StartCoroutine(server.QEL_UserItemUpdate(Amulet, 1, "m"));
-        }
+        StartCoroutine(_server.QEL_UserItemUpdate(Amulet, 1, "m"));
 
         GlobalValue._amuletKind = Amulet;
         Amulet_Animation_Effect(Amulet);
@@ -97,7 +96,11 @@ public sealed class AmuletSelect : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => RunSingleton<AmuletSelect>.Claim(this);
+    protected override void Awake()
+    {
+        RunSingleton<AmuletSelect>.Claim(this);
+        _server = RunServices.Server;
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()

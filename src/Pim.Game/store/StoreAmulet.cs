@@ -17,6 +17,8 @@ public sealed class StoreAmulet : Behaviour
     /// <summary>The purchase-complete box (scene).</summary>
     public SaleCompleteMessageBox? SaleComplete;
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static StoreAmulet? instance => RunSingleton<StoreAmulet>.Instance;
 
@@ -47,10 +49,7 @@ public sealed class StoreAmulet : Behaviour
         var key = SavedKeys.Amulet(level);
         key.Write(key.Read() + 1);
         Prefs.Save();
-        if (QELManager.Instance is { } server)
-        {
-            StartCoroutine(server.QEL_UserItemUpdate(Product, 1, "p"));
-        }
+        StartCoroutine(_server.QEL_UserItemUpdate(Product, 1, "p"));
 
         Open_PayComplete3();
     }
@@ -66,7 +65,11 @@ public sealed class StoreAmulet : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => RunSingleton<StoreAmulet>.Claim(this);
+    protected override void Awake()
+    {
+        RunSingleton<StoreAmulet>.Claim(this);
+        _server = RunServices.Server;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()

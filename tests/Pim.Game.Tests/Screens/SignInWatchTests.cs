@@ -117,8 +117,7 @@ public sealed class SignInWatchTests
     [Fact]
     public void The_achievements_button_opens_the_games_service_list_with_the_unlocked_feat_ticked()
     {
-        using var game = Start();
-        var gateway = SignedInGateway(game);
+        using var game = StartSignedIn(out var gateway);
         gateway.UnlockAchievement(1);
 
         game.Host.Click("Open_GoogleFeat");
@@ -134,8 +133,7 @@ public sealed class SignInWatchTests
     [Fact]
     public void The_leaderboard_button_opens_the_games_service_leaderboards_and_watches_the_sign_in()
     {
-        using var game = Start();
-        var gateway = SignedInGateway(game);
+        using var game = StartSignedIn(out var gateway);
         gateway.ReportScore(321, 1);
 
         game.Host.Click("Open_GoogleLeaderboard");
@@ -150,8 +148,7 @@ public sealed class SignInWatchTests
     [Fact]
     public void The_back_key_on_the_games_service_screen_closes_that_screen_and_nothing_else()
     {
-        using var game = Start();
-        SignedInGateway(game);
+        using var game = StartSignedIn(out _);
         game.Host.Click("Open_GoogleFeat");
         var panel = game.Host.Context.Objects.FindComponent<GamesServicePanel>()!;
 
@@ -163,13 +160,15 @@ public sealed class SignInWatchTests
         Assert.True(Menu.Exit.ActiveSelf);
     }
 
-    // The run's games-service gateway, made as the title scene makes it, with its player signed in.
-    private static GPGSManager SignedInGateway(PlayGame game)
+    // The game with the run's games-service gateway, made before the scene as the title scene makes it, its player signed in.
+    private static PlayGame StartSignedIn(out GPGSManager gateway)
     {
-        var gateway = new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
+        GPGSManager? made = null;
+        var game = Start(beforeStart: () => made = new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
+        gateway = made!;
         gateway.SignIn(null);
         game.Host.Step(2);
         Assert.True(gateway.GoogleSignInCheck());
-        return gateway;
+        return game;
     }
 }

@@ -149,6 +149,9 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     private IGameOverScreen _gameOverScreen = IGameOverScreen.None;
     private IMissionRules _missions = IMissionRules.None;
+    private IServerClient _server = IServerClient.None;
+    private IGamesService _games = IGamesService.None;
+    private IAdvertisements _ads = IAdvertisements.None;
 
     /// <summary>The play scene's game manager.</summary>
     public static GameManager? Instance => RunSingleton<GameManager>.Instance;
@@ -267,14 +270,14 @@ public sealed class GameManager : Behaviour, IGameStateReport
             Prefs.Save();
             _pimCoin += _num;
             _thisPlayCoin += _num;
-            RunServices.Server.QEL_UserSave("C", _num);
+            _server.QEL_UserSave("C", _num);
         }
         else if (_kind == "minus")
         {
             SavedKeys.PimCoin.Write(_pimCoin - _num);
             Prefs.Save();
             _pimCoin -= _num;
-            RunServices.Server.QEL_UserSave("C", -_num);
+            _server.QEL_UserSave("C", -_num);
         }
 
         ShowPimCoinNum();
@@ -346,8 +349,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
             }
         }
 
-        RunServices.Server.QEL_UserSave("S", score);
-        RunServices.GamesService.ReportScore(score, (Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize + 1);
+        _server.QEL_UserSave("S", score);
+        _games.ReportScore(score, (Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize + 1);
         if (GlobalValue._playKind == 3 && GlobalValue._isStageMissionSuccess)
         {
             menuManager.Open_LevelMap();
@@ -386,7 +389,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         if (_isStageMissionCheck && Point >= _stageMissionScore && _perfectPoint >= _stageMissionPerfect)
         {
             _isStageMission = true;
-            RunServices.GamesService.ReportScore(GlobalValue._psiStageNum, 7);
+            _games.ReportScore(GlobalValue._psiStageNum, 7);
         }
     }
 
@@ -548,7 +551,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
-    public void PopupBanner() => RunServices.Ads.PopupBanner();
+    public void PopupBanner() => _ads.PopupBanner();
 
     /// <summary>Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal skips one.</summary>
     public void DisplayReviewCondition()
@@ -663,6 +666,9 @@ public sealed class GameManager : Behaviour, IGameStateReport
     protected override void Awake()
     {
         RunSingleton<GameManager>.Claim(this);
+        _server = RunServices.Server;
+        _games = RunServices.GamesService;
+        _ads = RunServices.Ads;
         State = GameState.Menu;
         Player = EngineContext.Current.Objects.FindComponent<Dots>();
         _psiRewardSelect = 1;
@@ -683,7 +689,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _thisPlayCoin = 0;
         _userLevel = SavedKeys.UserLevel.Read();
         _userPlayNum = SavedKeys.UserPlay.Read();
-        RunServices.Ads.RequestBannerAd();
+        _ads.RequestBannerAd();
         _pssRankKind = "A";
         if (!GlobalValue.isRestart)
         {
@@ -699,7 +705,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _gameOverScreen = objects.FindComponent<IGameOverScreen>() ?? IGameOverScreen.None;
         _missions = objects.FindComponent<IMissionRules>() ?? IMissionRules.None;
         AppStartAfterOepn();
-        if (RunServices.GamesService.GoogleSignInCheck())
+        if (_games.GoogleSignInCheck())
         {
             SavedKeys.GoogleLogin.Write(1);
             Prefs.Save();
@@ -842,7 +848,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
             _isEventMission = true;
             SavedKeys.MissionCompleteNumber.Write(SavedKeys.MissionCompleteNumber.Read() + 1);
             Prefs.Save();
-            RunServices.GamesService.ReportScore(SavedKeys.MissionCompleteNumber.Read(1), 6);
+            _games.ReportScore(SavedKeys.MissionCompleteNumber.Read(1), 6);
             MissionTitle("S");
         }
         else
