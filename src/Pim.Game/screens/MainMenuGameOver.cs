@@ -201,7 +201,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 
         int kind = GlobalValue._playKind;
         int score = manager.Point;
-        if (kind == 1)
+        if (kind == PlayKinds.Challenge)
         {
             Write(bestTxt, "BEST : " + Grouped(GameManager.SavedBest));
             bestTxt?.ScreenObject.SetActive(true);
@@ -215,7 +215,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
                 MenuManager.Instance?.Click_MyRivalBtn();
             }
         }
-        else if (kind == 2)
+        else if (kind == PlayKinds.Mission)
         {
             bestTxt?.ScreenObject.SetActive(false);
             MissionMsgTxt?.ScreenObject.SetActive(true);
@@ -230,7 +230,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             Write(Play_Title, title);
         }
 
-        if (kind != 3)
+        if (kind != PlayKinds.Stage)
         {
             manager.DisplayReviewCondition();
         }
@@ -247,7 +247,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (GlobalValue._playKind == 1)
+        if (GlobalValue._playKind == PlayKinds.Challenge)
         {
             Rank?.SetActive(false);
         }

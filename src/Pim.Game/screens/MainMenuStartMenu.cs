@@ -107,7 +107,7 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
         RunSingleton<MainMenuStartMenu>.Claim(this);
         RunSingleton<ICouponDialog>.Claim(this);
         _server = RunServices.Server;
-        if (GlobalValue._playKind != 3)
+        if (GlobalValue._playKind != PlayKinds.Stage)
         {
             Coopon?.SetActive(false);
         }

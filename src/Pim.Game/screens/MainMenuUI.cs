@@ -7,6 +7,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
+using Pim.Game.Content.Tables;
 using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Server;
@@ -289,7 +290,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         yield return ClearEffectTime;
         MissionComplete_Effect?.SetActive(false);
         GlobalValue._isStageMissionSuccess = true;
-        GlobalValue._psiStageTime = 60;
+        GlobalValue._psiStageTime = StageTable.TimeLimit;
         GameManager.Instance?.GameOver();
     }
 
@@ -364,7 +365,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         _prePimCoin = new CounterPulse(PimCoinAnim, "change");
         _preUserLevel = new CounterPulse(LevelAnim, "change");
         EventMission?.SetActive(false);
-        if (GlobalValue._playKind == 3)
+        if (GlobalValue._playKind == PlayKinds.Stage)
         {
             SetText(Display_ScoreRemainTxt, "");
             SetText(Display_PerfectRemainTxt, "");
@@ -423,7 +424,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         }
 
         bool over = orb is not null && orb.isGameOver;
-        if (GlobalValue._playKind == 3)
+        if (GlobalValue._playKind == PlayKinds.Stage)
         {
             StageFrame(manager, over);
         }
@@ -495,16 +496,10 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     private void EventFrame(GameManager manager, bool over)
     {
         string kind = manager._eventMissionKind.Value ?? "";
-        int counted = kind switch
-        {
-            "SCORE" => manager.Point,
-            "PERFECT" => GameManager._perfectPoint,
-            "NOT BAD" => GameManager._badPoint,
-            _ => 0,
-        };
+        int counted = EventMissionKinds.Count(kind, manager.Point, GameManager._perfectPoint, GameManager._badPoint) ?? 0;
         _remainNum = Math.Max(0, manager._eventMissionTarget - counted);
         ShowCounts(Display_TargetTxt, InGameTexts.Target(Language), kind, Display_RemainTxt, InGameTexts.Remain(Language), _remainNum);
-        if (_remainNum == 0 && GlobalValue._playKind == 2 && !over)
+        if (_remainNum == 0 && GlobalValue._playKind == PlayKinds.Mission && !over)
         {
             StartCoroutine(MissionComplete());
         }

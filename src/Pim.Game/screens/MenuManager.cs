@@ -92,7 +92,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
     public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
 
-    private static bool StagePlay => GlobalValue._playKind == 3;
+    private static bool StagePlay => GlobalValue._playKind == PlayKinds.Stage;
 
     /// <summary>Shows the skin store.</summary>
     public void Open_Store() => Click(Store, true);
@@ -145,10 +145,10 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
         switch ((int)GlobalValue._playKind)
         {
-            case 2:
+            case PlayKinds.Mission:
                 StartGame2();
                 break;
-            case 3:
+            case PlayKinds.Stage:
                 StartGame3();
                 break;
             default:
@@ -312,7 +312,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void StartGame()
     {
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         GlobalValue._isRivalGame = false;
         PlayClick();
         Begin(Startmenu, 0);
@@ -321,7 +321,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void RivalStartGame()
     {
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         PlayClick();
         Gameover?.SetActive(false);
         Rival?.SetActive(false);
@@ -331,7 +331,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void StartGame2()
     {
-        GlobalValue._playKind = 2;
+        GlobalValue._playKind = PlayKinds.Mission;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
         if (!TakeEntryFee())
@@ -346,7 +346,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>The stage button: enters stage play and its level map (free).</summary>
     public void StartGame3()
     {
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._isFirstEnter = true;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
@@ -357,7 +357,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void ReStartGame3()
     {
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
         if (!TakeEntryFee())
@@ -375,7 +375,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         Gameover?.SetActive(false);
         GlobalValue._amuletKind = "0";
         GlobalValue.isRestart = true;
-        if (GlobalValue._playKind <= 1)
+        if (PlayKinds.IsChallenge(GlobalValue._playKind))
         {
             Open_AmuletSelect();
         }
@@ -389,7 +389,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void RestartGame()
     {
         PlayClick();
-        if (GlobalValue._playKind >= 2 && !HasEntryFee())
+        if (PlayKinds.IsPaid(GlobalValue._playKind) && !HasEntryFee())
         {
             MissionStagePimCoinCheck();
             return;
@@ -468,7 +468,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
 
         GlobalValue._isStagePlay = false;
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         GlobalValue._amuletKind = "0";
         SceneManager.LoadSceneAsync(PlaySceneName);
     }
@@ -575,7 +575,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
-    private static bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (GameManager.Instance?._usePimCoin ?? 50);
+    private static bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (GameManager.Instance?._usePimCoin ?? GameManager.EntryFee);
 
     private static void Click(ScreenObject? window, bool shown)
     {

@@ -87,7 +87,7 @@ public sealed class AmuletSelect : Behaviour
 
         // The first target is made with the scene, before the amulet is picked; it gets its stars now.
         DotSpawner.Instance?.CurrentDot?.GetComponent<DotTargetDamageImg>()?.ShowStars();
-        if ((int)GlobalValue._playKind is >= 0 and <= 3)
+        if (PlayKinds.IsKnown(GlobalValue._playKind))
         {
             MenuManager.Instance?.PlayChosen();
         }

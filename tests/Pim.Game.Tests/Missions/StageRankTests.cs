@@ -16,7 +16,7 @@ public sealed class StageRankTests : IDisposable
     public StageRankTests()
     {
         _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);
         _host.Step();
         SavedKeys.PhoneIdReal.Write("20260501090000123456789");

@@ -25,6 +25,9 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The camera's view size when it is closest, at the start and the end of a game.</summary>
     public const float ZoomedSize = 3.8f;
 
+    /// <summary>The price of a paid game that <see cref="_usePimCoin"/> starts with.</summary>
+    public const int EntryFee = 50;
+
     private static readonly WaitForSeconds ZoomStep = new(0.02f);
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private static readonly WaitForSeconds FadeStep = new(0.1f);
@@ -142,7 +145,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public ProtectedString[] _nameForbiddenWord = [];
 
     /// <summary>Price in coins of starting or restarting mission play or stage play.</summary>
-    public ProtectedInt _usePimCoin = 50;
+    public ProtectedInt _usePimCoin = EntryFee;
 
     /// <summary>Score of the current game; only <see cref="AddPoint"/> changes it.</summary>
     public ProtectedInt Point;
@@ -288,7 +291,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     {
         switch ((int)GlobalValue._playKind)
         {
-            case 0 or 1:
+            case PlayKinds.None or PlayKinds.Challenge:
                 _isEventMissionCheck = false;
                 _isStageMissionCheck = false;
                 if (Player is not null)
@@ -299,11 +302,11 @@ public sealed class GameManager : Behaviour, IGameStateReport
                 State = GameState.Playing;
                 StartCoroutine(BackGroundChange());
                 break;
-            case 2:
+            case PlayKinds.Mission:
                 _isEventMissionCheck = true;
                 EventMission();
                 break;
-            case 3:
+            case PlayKinds.Stage:
                 _isEventMissionCheck = false;
                 _isStageMissionCheck = true;
                 GlobalValue._psiStageTime = StageTable.TimeLimit;
@@ -350,8 +353,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
 
         _server.QEL_UserSave("S", score);
-        _games.ReportScore(score, (Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize + 1);
-        if (GlobalValue._playKind == 3 && GlobalValue._isStageMissionSuccess)
+        _games.ReportScore(score, GPGSIds.SkinGroupBoard((Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize));
+        if (GlobalValue._playKind == PlayKinds.Stage && GlobalValue._isStageMissionSuccess)
         {
             menuManager.Open_LevelMap();
         }
@@ -389,7 +392,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         if (_isStageMissionCheck && Point >= _stageMissionScore && _perfectPoint >= _stageMissionPerfect)
         {
             _isStageMission = true;
-            _games.ReportScore(GlobalValue._psiStageNum, 7);
+            _games.ReportScore(GlobalValue._psiStageNum, GPGSIds.StageBoard);
         }
     }
 
@@ -525,11 +528,11 @@ public sealed class GameManager : Behaviour, IGameStateReport
             return;
         }
 
-        if (GlobalValue._playKind == 1)
+        if (GlobalValue._playKind == PlayKinds.Challenge)
         {
             MainCamera.ClearColor = Color.Black;
         }
-        else if (GlobalValue._playKind == 2 || GlobalValue._playKind == 3)
+        else if (GlobalValue._playKind == PlayKinds.Mission || GlobalValue._playKind == PlayKinds.Stage)
         {
             MainCamera.ClearColor = Color.FromBytes(44, 74, 84);
         }
@@ -557,7 +560,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void DisplayReviewCondition()
     {
         var review = SavedKeys.Review.Read();
-        if (review == 1 || GlobalValue._playKind == 3 || State == GameState.Playing || SavedKeys.UserPlay.Read() % 5 != 4)
+        if (review == 1 || GlobalValue._playKind == PlayKinds.Stage || State == GameState.Playing || SavedKeys.UserPlay.Read() % 5 != 4)
         {
             return;
         }
@@ -809,10 +812,10 @@ public sealed class GameManager : Behaviour, IGameStateReport
     {
         switch ((int)GlobalValue._playKind)
         {
-            case 3:
+            case PlayKinds.Stage:
                 menuManager.ReStartGame3();
                 break;
-            case 2:
+            case PlayKinds.Mission:
                 menuManager.StartGame2();
                 break;
             default:
@@ -831,14 +834,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     private void JudgeEventMission()
     {
-        int? measured = _eventMissionKind.Value switch
-        {
-            "SCORE" => Point,
-            "PERFECT" => _perfectPoint,
-            "NOT BAD" => _badPoint,
-            _ => null,
-        };
-        if (measured is not { } value)
+        if (EventMissionKinds.Count(_eventMissionKind.Value, Point, _perfectPoint, _badPoint) is not { } value)
         {
             return;
         }
@@ -848,7 +844,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
             _isEventMission = true;
             SavedKeys.MissionCompleteNumber.Write(SavedKeys.MissionCompleteNumber.Read() + 1);
             Prefs.Save();
-            _games.ReportScore(SavedKeys.MissionCompleteNumber.Read(1), 6);
+            _games.ReportScore(SavedKeys.MissionCompleteNumber.Read(1), GPGSIds.MissionCompleteBoard);
             MissionTitle("S");
         }
         else

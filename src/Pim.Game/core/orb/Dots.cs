@@ -347,7 +347,7 @@ public sealed class Dots : Behaviour, IBotView
             return;
         }
 
-        if (GlobalValue._playKind == 3)
+        if (GlobalValue._playKind == PlayKinds.Stage)
         {
             GlobalValue._isStageMissionSuccess = false;
         }
@@ -427,7 +427,7 @@ public sealed class Dots : Behaviour, IBotView
             return;
         }
 
-        if (GlobalValue._playKind == 3)
+        if (GlobalValue._playKind == PlayKinds.Stage)
         {
             GlobalValue._isStageMissionSuccess = false;
         }
