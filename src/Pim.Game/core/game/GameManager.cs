@@ -651,8 +651,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
         values["_isStageMissionCheck"] = (bool)_isStageMissionCheck;
         values["_stagePlayTime"] = (int)_stagePlayTime;
         values["_isStageMissionSuccess"] = (bool)GlobalValue._isStageMissionSuccess;
-        Player?.ReportValues(values);
-        DotSpawner.Instance?.ReportValues(values);
     }
 
     /// <summary>Creates the manager with its game-over routines.</summary>

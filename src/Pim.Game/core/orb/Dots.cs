@@ -19,7 +19,7 @@ namespace Pim.Game.Core;
 /// the target (PERFECT or NOT BAD) or ends the game, counts untapped passes, and runs the timed
 /// effects of the event items.
 /// </summary>
-public sealed class Dots : Behaviour, IBotView
+public sealed class Dots : Behaviour, IBotView, IValueReport
 {
     /// <summary>Seconds an item's speed fix or target size-up lasts.</summary>
     public const float ItemSeconds = 10f;
@@ -287,8 +287,8 @@ public sealed class Dots : Behaviour, IBotView
         RunSingleton<Dots>.Release(this);
     }
 
-    /// <summary>Writes the orb's main values for automation.</summary>
-    internal void ReportValues(IDictionary<string, object?> values)
+    /// <inheritdoc />
+    public void ReportValues(IDictionary<string, object?> values)
     {
         values["speed"] = (float)speed;
         values["_objectTouchNum"] = (int)_objectTouchNum;

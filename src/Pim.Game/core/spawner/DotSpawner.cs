@@ -17,7 +17,7 @@ namespace Pim.Game.Core;
 /// coins and points; shows the PERFECT and NOT BAD texts; puts event items on targets; owns the
 /// burst pools.
 /// </summary>
-public sealed class DotSpawner : Behaviour
+public sealed class DotSpawner : Behaviour, IValueReport
 {
     /// <summary>Where a shown PERFECT or NOT BAD text stands on the display.</summary>
     public static readonly Vector3 TextShown = new(0f, 400f, 0f);
@@ -229,8 +229,8 @@ public sealed class DotSpawner : Behaviour
         RunSingleton<DotSpawner>.Release(this);
     }
 
-    /// <summary>Writes the spawner's main values for automation.</summary>
-    internal void ReportValues(IDictionary<string, object?> values)
+    /// <inheritdoc />
+    public void ReportValues(IDictionary<string, object?> values)
     {
         values["perfectCombo"] = (int)perfectCombo;
         values["_isEvenHole"] = (bool)_isEvenHole;
