@@ -22,19 +22,15 @@ namespace Pim.Game.Core;
 /// </summary>
 public sealed class GameManager : Behaviour, IGameStateReport
 {
-    /// <summary>The camera's view size when it is closest, at the start and the end of a game.</summary>
-    public const float ZoomedSize = 3.8f;
-
     /// <summary>The price of a paid game that <see cref="_usePimCoin"/> starts with.</summary>
     public const int EntryFee = 50;
 
-    private static readonly WaitForSeconds ZoomStep = new(0.02f);
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
-    private static readonly WaitForSeconds FadeStep = new(0.1f);
 
     // Made with the manager (and anew for a copy), so that a game over allocates nothing.
-    private Routine _closeIn;
     private Routine _gameOverMotion;
+    private BackgroundLayers _background;
+    private PlayCamera _camera;
 
     /// <summary>State of the current game; <see cref="GameState.Menu"/> when the scene starts.</summary>
     public GameState State = GameState.Menu;
@@ -406,7 +402,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void ShowPimCoinNum() => ShowCount(PimCoinTxt, _pimCoin);
 
     /// <summary>One time-warning flash of the camera background; the stage timer calls it each second of the last ten.</summary>
-    public void StagePlayTimeWarring() => StartCoroutine(Missions.StageWarning.Run(MainCamera));
+    public void StagePlayTimeWarring() => StartCoroutine(_camera.Warning());
 
     /// <summary>Writes the user level's name into its label; a level outside 1 to 8 leaves it unchanged.</summary>
     public void ShowUserLevel()
@@ -435,108 +431,23 @@ public sealed class GameManager : Behaviour, IGameStateReport
         copy.GetComponent<FloatingText>()?.SetText(text, color);
     }
 
-    /// <summary>Hides every layer, then shows the menu background, or fades a random play background in to alpha 125/255.</summary>
-    public IEnumerator BackGroundChange()
-    {
-        foreach (var layer in BGImgs)
-        {
-            layer.ScreenObject.SetActive(false);
-        }
-
-        if (BGImgs.Length == 0)
-        {
-            yield break;
-        }
-
-        if (State != GameState.Playing)
-        {
-            GlobalValue._BGIndex = 0;
-            ShowLayer(0, Color.White);
-            yield return null;
-            yield break;
-        }
-
-        if (BGImgs.Length < 3)
-        {
-            Debug.Log($"Background: {BGImgs.Length} layers leave no play background (at least 3 are needed).");
-            yield break;
-        }
-
-        int index = GameRandom.Range(1, BGImgs.Length - 1);
-        GlobalValue._BGIndex = index;
-        ShowLayer(index, Color.White.WithAlpha(0f));
-        for (var a = 0; a <= 125; a += 25)
-        {
-            BGImgs[index].Color = Color.White.WithAlpha(a / 255f);
-            yield return FadeStep;
-        }
-    }
+    /// <summary>Hides every background layer, then shows the menu background, or fades a random play background in to alpha 125/255.</summary>
+    public IEnumerator BackGroundChange() => _background.Change();
 
     /// <summary>Tints the play background by the score band of <paramref name="_tempPoint"/>, or adds a milestone layer past 600.</summary>
-    public void BGColorChange(int _tempPoint)
-    {
-        if (ScoreBands.TryGetLayer(_tempPoint, out var layer))
-        {
-            BGComplexImg(layer);
-        }
-        else if (ScoreBands.TryGetTint(_tempPoint, out var tint) && GlobalValue._BGIndex < BGImgs.Length)
-        {
-            BGImgs[GlobalValue._BGIndex].Color = tint;
-        }
-    }
+    public void BGColorChange(int _tempPoint) => _background.FollowScore(_tempPoint);
 
     /// <summary>Shows milestone layer <paramref name="_endIndex"/> (2 or more) at alpha 100/255 over the play background.</summary>
-    public void BGComplexImg(int _endIndex)
-    {
-        if (_endIndex >= 2 && _endIndex < BGImgs.Length)
-        {
-            ShowLayer(_endIndex, Color.White.WithAlpha(ScoreBands.LayerAlpha));
-        }
-    }
+    public void BGComplexImg(int _endIndex) => _background.ShowMilestone(_endIndex);
 
     /// <summary>The camera zoom: 0 opens out from close to the normal view, 1 closes in and rests 1 s (a routine across frames; the close-in is one reusable routine).</summary>
-    public IEnumerator CamerZoom(int _zoom) => _zoom == 1 ? _closeIn : OpenOut(_zoom);
-
-    private IEnumerator OpenOut(int _zoom)
-    {
-        Time.timeScale = 1f;
-        if (_zoom == 0)
-        {
-            SoundManager.PlaySfx(SoundManager.Instance?.soundCameraZoom);
-            if (GlobalValue.isRestart)
-            {
-                SetViewSize(ZoomedSize);
-                yield return HalfSecond;
-            }
-
-            for (var f = ZoomedSize; f <= _orthographicSize; f += 0.1f)
-            {
-                SetViewSize(f);
-                yield return ZoomStep;
-            }
-        }
-    }
+    public IEnumerator CamerZoom(int _zoom) => _camera.Zoom(_zoom);
 
     /// <summary>Puts the camera back to its normal view (before a continue after an advertisement).</summary>
-    public void AdMobCamerBasicProcess() => SetViewSize(_orthographicSize);
+    public void AdMobCamerBasicProcess() => _camera.ShowNormalView();
 
     /// <summary>Sets the camera's clear colour by play kind: black for challenge play, slate for mission and stage play.</summary>
-    public void PlayKindBGColor()
-    {
-        if (MainCamera is null)
-        {
-            return;
-        }
-
-        if (GlobalValue._playKind == PlayKinds.Challenge)
-        {
-            MainCamera.ClearColor = Color.Black;
-        }
-        else if (GlobalValue._playKind == PlayKinds.Mission || GlobalValue._playKind == PlayKinds.Stage)
-        {
-            MainCamera.ClearColor = Color.FromBytes(44, 74, 84);
-        }
-    }
+    public void PlayKindBGColor() => _camera.PaintForPlayKind();
 
     /// <summary>The back key: opens the pause dialog during play, else closes the top window or opens the exit dialog.</summary>
     public void Click_Back()
@@ -851,26 +762,12 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
     }
 
-    private void ShowLayer(int index, Color tint)
-    {
-        BGImgs[index].Color = tint;
-        BGImgs[index].ScreenObject.SetActive(true);
-    }
-
-    [MemberNotNull(nameof(_closeIn), nameof(_gameOverMotion))]
+    [MemberNotNull(nameof(_gameOverMotion), nameof(_background), nameof(_camera))]
     private void MakeRoutines()
     {
-        _closeIn = new CameraCloseIn(this);
         _gameOverMotion = new GameOverMotion(this);
-    }
-
-    /// <summary>Sets the camera's view size; the close-in of the game over calls it each step.</summary>
-    internal void SetViewSize(float size)
-    {
-        if (MainCamera is not null)
-        {
-            MainCamera.OrthographicSize = size;
-        }
+        _background = new BackgroundLayers(this);
+        _camera = new PlayCamera(this);
     }
 
     /// <summary>The steps of <see cref="PreGameOverMotion"/>: close in, report, wait half a second, judge.</summary>
