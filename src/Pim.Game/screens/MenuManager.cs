@@ -517,7 +517,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
             return true;
         }
 
-        return StagePlay ? CloseStageWindow() : CloseGameWindow();
+        return BackKeyLists.Close(this, GlobalValue._playKind);
     }
 
     /// <inheritdoc />
@@ -604,116 +604,6 @@ public sealed class MenuManager : Behaviour, IMenuManager
             manager.StartGame(stageNum);
             manager.StartCoroutine(manager.CamerZoom(0));
         }
-    }
-
-    private bool CloseStageWindow()
-    {
-        if (HideIfShown(Reward) || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
-        {
-            return true;
-        }
-
-        if (SceneWindows.IsShown(LevelMap))
-        {
-            HomeScene();
-            return true;
-        }
-
-        if (HideIfShown(Rename))
-        {
-            return true;
-        }
-
-        if (HideIfShown(Gameover))
-        {
-            StartGame3();
-            return true;
-        }
-
-        if (HideIfShown(StageMission))
-        {
-            GlobalValue.isRestart = false;
-            StartGame3();
-            return true;
-        }
-
-        return ExitPauseIfShown();
-    }
-
-    private bool CloseGameWindow()
-    {
-        if (HideIfShown(Exit) || HideIfShown(Reward) || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
-        {
-            return true;
-        }
-
-        if (SceneWindows.IsShown(Review))
-        {
-            Screens.Review.Answer(Review!, Screens.Review.Declined);
-            return true;
-        }
-
-        if (HideIfShown(Tutorial) || HideIfShown(Rival) || HideIfShown(Rename))
-        {
-            return true;
-        }
-
-        if (HideIfShown(Gameover))
-        {
-            HomeScene();
-            return true;
-        }
-
-        if (HideIfShown(Rank))
-        {
-            return true;
-        }
-
-        if (HideIfShown(EventMission))
-        {
-            HomeScene();
-            return true;
-        }
-
-        if (HideIfShown(Coopon))
-        {
-            return true;
-        }
-
-        if (ExitPauseIfShown())
-        {
-            return true;
-        }
-
-        if (HideIfShown(AmuletSelect))
-        {
-            HomeScene();
-            return true;
-        }
-
-        return false;
-    }
-
-    private bool ExitPauseIfShown()
-    {
-        if (!SceneWindows.IsShown(GamePause))
-        {
-            return false;
-        }
-
-        Click_GamePauseExitBtn();
-        return true;
-    }
-
-    private static bool HideIfShown(ScreenObject? window)
-    {
-        if (!SceneWindows.IsShown(window))
-        {
-            return false;
-        }
-
-        window!.SetActive(false);
-        return true;
     }
 
     private void ResolveUnsetWindows()
