@@ -126,6 +126,12 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     // Made with the display (and anew for a copy), so that starting a refresh in play allocates nothing.
     private BestScoreRefresh _bestScoreRefresh;
 
+    // The scene's controllers, found when the display wakes.
+    private GameManager? _manager;
+    private Dots? _orb;
+    private DotSpawner? _spawner;
+    private MenuManager? _menu;
+
     /// <summary>Creates a display whose best-score refresh is ready to start.</summary>
     public MainMenuUI() => _bestScoreRefresh = new BestScoreRefresh(this);
 
@@ -148,7 +154,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     public void Open_EventMission()
     {
         ShowPanel(stage: false);
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             return;
         }
@@ -167,9 +173,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <summary>Opens the mission panel for the stage being played, closing the level map.</summary>
     public void Open_StageMission()
     {
-        MenuManager.Instance?.Close_LevelMap();
+        _menu?.Close_LevelMap();
         ShowPanel(stage: true);
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             return;
         }
@@ -189,7 +195,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <summary>The time-item switch changed: on buys 30 s for 500 coins (refused below 500), off gives them back.</summary>
     public void TimeItemUseBtn()
     {
-        if (UsedCheckBtn?.GetComponent<Toggle>() is not { } toggle || GameManager.Instance is not { } manager)
+        if (UsedCheckBtn?.GetComponent<Toggle>() is not { } toggle || _manager is not { } manager)
         {
             return;
         }
@@ -221,7 +227,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     {
         GlobalValue._isStagePlay = false;
         yield return OneSecond;
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             yield break;
         }
@@ -249,7 +255,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
             manager.StagePlayTimeWarring();
         }
 
-        if (Dots.Instance is not { } orb || !orb.isGameOver)
+        if (_orb is not { } orb || !orb.isGameOver)
         {
             StartCoroutine(StagePlayTimer());
         }
@@ -261,9 +267,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         SoundManager.PlaySfx(SoundManager.Instance?.soundComplete);
         StopOrb();
         yield return HalfSecond;
-        DotSpawner.Instance?.DisablePerfectText();
+        _spawner?.DisablePerfectText();
         GameManager._playContinueNumber = 1;
-        GameManager.Instance?.GameOver();
+        _manager?.GameOver();
     }
 
     /// <summary>Both stage goals reached: the next stage opens, the time is reported, the clear effect shows, then the game ends in success.</summary>
@@ -280,24 +286,24 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
             Server.QEL_UserSave("L", next);
         }
 
-        if (GameManager.Instance is { } manager)
+        if (_manager is { } manager)
         {
             StartCoroutine(Server.QEL_UserStagePlaySave(((int)manager._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
         }
 
-        DotSpawner.Instance?.DisablePerfectText();
+        _spawner?.DisablePerfectText();
         MissionComplete_Effect?.SetActive(true);
         yield return ClearEffectTime;
         MissionComplete_Effect?.SetActive(false);
         GlobalValue._isStageMissionSuccess = true;
         GlobalValue._psiStageTime = StageTable.TimeLimit;
-        GameManager.Instance?.GameOver();
+        _manager?.GameOver();
     }
 
     /// <summary>Closes the event-mission panel: play begins and the play background fades in.</summary>
     public IEnumerator Close_EventMissionDisplay()
     {
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             yield break;
         }
@@ -311,7 +317,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     public IEnumerator Close_StageMissionDisplay()
     {
         yield return Close_EventMissionDisplay();
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             yield break;
         }
@@ -358,6 +364,11 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         RunSingleton<MainMenuUI>.Claim(this);
         RunSingleton<IBestScoreDisplay>.Claim(this);
         Server = RunServices.Server;
+        var objects = EngineContext.Current.Objects;
+        _manager = objects.FindComponent<GameManager>();
+        _orb = objects.FindComponent<Dots>();
+        _spawner = objects.FindComponent<DotSpawner>();
+        _menu = objects.FindComponent<MenuManager>();
         _isBestScoreTime = true;
         _prePoint = new CounterPulse(pointAnim, "add");
         _prePerfectpoint = new CounterPulse(PerfectAnim, "add");
@@ -391,7 +402,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <inheritdoc />
     protected override void Update()
     {
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             return;
         }
@@ -411,7 +422,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
             BestScoreInfo();
         }
 
-        var orb = Dots.Instance;
+        var orb = _orb;
         if (BonusItems.Length >= 2 && orb is not null)
         {
             BonusItems[0].SetActive(orb._isSpeedFix);
@@ -441,7 +452,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         RunSingleton<IBestScoreDisplay>.Release(this);
     }
 
-    private static string? Language => GameManager.Instance?._selectedLang.Value;
+    private string? Language => _manager?._selectedLang.Value;
 
     private static void SetText(Text? label, string value)
     {
@@ -451,9 +462,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         }
     }
 
-    private static void StopOrb()
+    private void StopOrb()
     {
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb.isGameOver = true;
         }
@@ -485,7 +496,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         }
         else if (manager._stagePlayTime >= GlobalValue._psiStageTime && !over)
         {
-            DotSpawner.Instance?.DisablePerfectText();
+            _spawner?.DisablePerfectText();
             SoundManager.PlaySfx(SoundManager.Instance?.soundGameover);
             GlobalValue._isStageMissionSuccess = false;
             StopOrb();

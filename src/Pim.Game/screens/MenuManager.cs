@@ -23,6 +23,10 @@ public sealed class MenuManager : Behaviour, IMenuManager
     private IGamesService _games = IGamesService.None;
     private IAdvertisements _ads = IAdvertisements.None;
 
+    // The scene's game manager and orb, found when the screen manager wakes.
+    private GameManager? _manager;
+    private Dots? _orb;
+
     /// <summary>Coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
 
@@ -239,7 +243,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_Level(ScreenObject panel)
     {
         PlayClick();
-        if (GameManager.Instance?.State != GameState.Playing)
+        if (_manager?.State != GameState.Playing)
         {
             panel.SetActive(!panel.ActiveSelf);
         }
@@ -406,14 +410,14 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void MissionStagePimCoinCheck()
     {
         // The box is reached through its window: a hidden box has not run yet and has set no Instance.
-        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(ScreenTexts.CoinLack(GameManager.Instance?._selectedLang.Value));
+        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
         MessageBox?.SetActive(true);
     }
 
     /// <summary>The continue button: a rewarded advertisement pays for it, or it is free when none is ready.</summary>
     public void ContinueGame()
     {
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb._isFirst = true;
         }
@@ -430,13 +434,13 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void ContinueOk()
     {
         GameManager._playContinueNumber += 1;
-        var manager = GameManager.Instance;
+        var manager = _manager;
         if (StagePlay && manager is not null)
         {
             manager._stagePlayTime = manager._stagePlayTime > 14 ? manager._stagePlayTime - 15 : 0;
         }
 
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb.isGameOver = false;
         }
@@ -462,7 +466,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         PlayClick();
         Time.timeScale = 1f;
         GlobalValue.isRestart = false;
-        if (GameManager.Instance is { } manager)
+        if (_manager is { } manager)
         {
             manager._isStageMissionCheck = false;
         }
@@ -476,7 +480,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void Click_GamePauseOpen()
     {
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb._isGamePause = true;
         }
@@ -488,7 +492,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_GamePauseContinueBtn()
     {
         GamePause?.SetActive(false);
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb._isGamePause = false;
         }
@@ -526,6 +530,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
         RunSingleton<MenuManager>.Claim(this);
         _games = RunServices.GamesService;
         _ads = RunServices.Ads;
+        var objects = EngineContext.Current.Objects;
+        _manager = objects.FindComponent<GameManager>();
+        _orb = objects.FindComponent<Dots>();
         ResolveUnsetWindows();
         if (StagePlay)
         {
@@ -575,7 +582,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
-    private static bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (GameManager.Instance?._usePimCoin ?? GameManager.EntryFee);
+    private bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (_manager?._usePimCoin ?? GameManager.EntryFee);
 
     private static void Click(ScreenObject? window, bool shown)
     {
@@ -591,7 +598,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
             return false;
         }
 
-        GameManager.Instance?.PimCoinChange("minus", GameManager.Instance._usePimCoin);
+        _manager?.PimCoinChange("minus", _manager._usePimCoin);
         return true;
     }
 
@@ -599,7 +606,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         from?.SetActive(false);
         GUI?.SetActive(true);
-        if (GameManager.Instance is { } manager)
+        if (_manager is { } manager)
         {
             manager.StartGame(stageNum);
             manager.StartCoroutine(manager.CamerZoom(0));

@@ -134,6 +134,10 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
     /// <summary>Result of the last catch.</summary>
     public ProtectedBool isPerfect;
 
+    // The scene's game manager and spawner, found when the orb wakes.
+    private GameManager? _manager;
+    private DotSpawner? _spawner;
+
     /// <summary>The scene's orb.</summary>
     public static Dots? Instance => RunSingleton<Dots>.Instance;
 
@@ -145,7 +149,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
     {
         get
         {
-            if (MovingOrb is not { } moving || DotSpawner.Instance?.CurrentDot is not { IsDestroyed: false } target ||
+            if (MovingOrb is not { } moving || _spawner?.CurrentDot is not { IsDestroyed: false } target ||
                 target.GetComponent<CircleCollider2D>() is not { } body)
             {
                 return false;
@@ -161,7 +165,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         get
         {
             if (rotateAroundThis is not { } pivot || MovingOrb is not { } moving || speed <= 0f ||
-                DotSpawner.Instance?.CurrentDot is not { IsDestroyed: false } target)
+                _spawner?.CurrentDot is not { IsDestroyed: false } target)
             {
                 return float.NaN;
             }
@@ -221,6 +225,9 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
     protected override void Awake()
     {
         RunSingleton<Dots>.Claim(this);
+        var objects = EngineContext.Current.Objects;
+        _manager = objects.FindComponent<GameManager>();
+        _spawner = objects.FindComponent<DotSpawner>();
         rotateAroundThis = DotID1;
         usingDotID = 1;
         speed = speed1;
@@ -263,7 +270,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         }
 
         Turn(speed * Time.deltaTime);
-        var playing = GameManager.Instance is { State: GameState.Playing };
+        var playing = _manager is { State: GameState.Playing };
         if (!playing || Input.backKeyDown)
         {
             return;
@@ -275,7 +282,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
             Tap();
         }
 
-        if (GameManager.Instance is { State: GameState.Playing } && !_isFirst && _isOldTagetDelete)
+        if (_manager is { State: GameState.Playing } && !_isFirst && _isOldTagetDelete)
         {
             PassTest();
         }
@@ -363,8 +370,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         usingDotID = movingId;
         isPerfect = distance <= PerfectDistance || (_isTargetSizeUp && distance <= 2f * PerfectDistance);
         var target = hit.ScreenObject;
-        var spawner = DotSpawner.Instance;
-        var carriesItem = spawner is not null && spawner._isEvenHole && item is not null;
+        var carriesItem = _spawner is not null && _spawner._isEvenHole && item is not null;
         if (isPerfect)
         {
             Play(soundPerfect, soundPerfectVolume);
@@ -382,23 +388,23 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
             if (carriesItem)
             {
                 _rotationChanage = !_rotationChanage;
-                spawner!.ItemEffect(0, item!);
+                _spawner!.ItemEffect(0, item!);
             }
         }
 
-        if (spawner is not null)
+        if (_spawner is not null)
         {
-            spawner._isEvenHole = false;
-            spawner.Spawn(isPerfect);
+            _spawner._isEvenHole = false;
+            _spawner.Spawn(isPerfect);
         }
     }
 
     private void OrbGameOver()
     {
-        DotSpawner.Instance?.DisablePerfectText();
+        _spawner?.DisablePerfectText();
         Play(soundFail, soundFailVolume);
         isGameOver = true;
-        GameManager.Instance?.GameOver();
+        _manager?.GameOver();
     }
 
     private void PassTest()
@@ -469,13 +475,12 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
 
     private IEnumerator ItemFlight(ScreenObject item)
     {
-        var spawner = DotSpawner.Instance;
         var from = item.Transform.Position;
         var to = PimCoinPoint?.Position ?? from;
         var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.4f, to.X));
         var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(0.2f, from.Y + GameRandom.Range(-2f, 0.5f)), new Keyframe(0.5f, to.Y));
         yield return CoinFlight.Fly(item.Transform, x, y, local: false);
-        ApplyItem(spawner?._selectedItemIndex ?? -1);
+        ApplyItem(_spawner?._selectedItemIndex ?? -1);
         ScreenObject.Destroy(item);
     }
 
@@ -491,7 +496,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
                 break;
             case EventItemKind.Coins:
                 Play(SoundManager.Instance?.soundCoin);
-                GameManager.Instance?.PimCoinChange("plus", 10);
+                _manager?.PimCoinChange("plus", 10);
                 break;
             case EventItemKind.TargetSizeUp:
                 _isTargetSizeUp = true;

@@ -94,6 +94,9 @@ public sealed class DotSpawner : Behaviour, IValueReport
 
     private readonly TargetPool _targets = new();
 
+    // The scene's game manager, found when the spawner wakes.
+    private GameManager? _manager;
+
     /// <summary>The scene's spawner.</summary>
     public static DotSpawner? Instance => RunSingleton<DotSpawner>.Instance;
 
@@ -112,7 +115,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
     /// <summary>Pays a catch and places the next target.</summary>
     public void Spawn(bool isPerfect)
     {
-        var manager = GameManager.Instance;
+        var manager = _manager;
         var coins = _Dots?.NotBadCoinOf(_Dots._selectedBallIndex) ?? 0;
         if (isPerfect)
         {
@@ -209,6 +212,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
     protected override void Awake()
     {
         RunSingleton<DotSpawner>.Claim(this);
+        _manager = EngineContext.Current.Objects.FindComponent<GameManager>();
         _isEvenHole = false;
         _eventRnd = 100;
     }
