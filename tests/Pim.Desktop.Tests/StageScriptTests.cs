@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pim.Game.Core;
 
 namespace Pim.Desktop.Tests;
 
@@ -34,7 +35,7 @@ public sealed class StageScriptTests : IDisposable
 
         var state = dump.GetProperty("state");
         var game = state.GetProperty("game");
-        Assert.Equal(2, game.GetProperty("_playKind").GetInt32());
+        Assert.Equal(PlayKinds.Mission, game.GetProperty("_playKind").GetInt32());
         Assert.Contains(game.GetProperty("_eventMissionKind").GetString(), new[] { "SCORE", "PERFECT", "NOT BAD" });
         Assert.Equal("MISSION FAIL", state.GetProperty("texts").GetProperty("MissionMsgTxt").GetString());
         Assert.False(game.GetProperty("_isEventMission").GetBoolean());

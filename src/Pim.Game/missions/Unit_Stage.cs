@@ -6,7 +6,6 @@ using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
-using Pim.Game.Server;
 using Pim.Game.Services;
 
 namespace Pim.Game.Missions;

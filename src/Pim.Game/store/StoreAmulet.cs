@@ -4,7 +4,6 @@ using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
-using Pim.Game.Server;
 
 namespace Pim.Game.Store;
 

@@ -3,7 +3,6 @@ using Pim.Engine.Rendering;
 using Pim.Game.Content.Scenes.Play2;
 using Pim.Game.Core;
 using Pim.Game.Missions;
-using Pim.Game.Server;
 using Pim.Protocol;
 
 namespace Pim.Game.Tests.Missions;

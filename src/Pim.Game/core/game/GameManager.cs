@@ -7,7 +7,6 @@ using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
-using Pim.Engine.Timing;
 using Pim.Engine.UI;
 using Pim.Game.Content.Skins;
 using Pim.Game.Content.Tables;
