@@ -171,10 +171,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<RewardManager>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<RewardManager>.Release(this);
 
     private static bool IsRivalReward() => GlobalValue._isRivalGame && GlobalValue._isRivalReward;
 

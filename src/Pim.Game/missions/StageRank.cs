@@ -93,10 +93,7 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<IStageRankPanel>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<IStageRankPanel>.Release(this);
 
     private void HideRows()
     {

@@ -561,10 +561,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<MenuManager>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<MenuManager>.Release(this);
 
     /// <summary>The game scene of challenge and mission play.</summary>
     public const string PlaySceneName = "Play";

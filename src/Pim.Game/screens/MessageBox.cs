@@ -25,8 +25,5 @@ public sealed class MessageBox : Behaviour
     protected override void Awake() => RunSingleton<MessageBox>.Claim(this);
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<MessageBox>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<MessageBox>.Release(this);
 }

@@ -188,10 +188,7 @@ public sealed class GMMain : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<GMMain>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<GMMain>.Release(this);
 
     private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
 

@@ -110,10 +110,7 @@ public sealed class SoundManager : Behaviour
     protected override void Start() => PlayMusic(musicsGame, musicsGameVolume);
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<SoundManager>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<SoundManager>.Release(this);
 
     private void Play(AudioClip? clip, AudioSource? audioOut, float? volume)
     {

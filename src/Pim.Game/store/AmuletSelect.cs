@@ -111,8 +111,5 @@ public sealed class AmuletSelect : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<AmuletSelect>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<AmuletSelect>.Release(this);
 }

@@ -71,8 +71,5 @@ public sealed class StoreAmulet : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<StoreAmulet>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<StoreAmulet>.Release(this);
 }

@@ -680,10 +680,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<GameManager>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<GameManager>.Release(this);
 
     private static void ShowCount(Text? label, int value) => label?.SetNumber(value);
 

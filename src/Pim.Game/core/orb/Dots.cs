@@ -289,10 +289,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<Dots>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<Dots>.Release(this);
 
     /// <inheritdoc />
     public void ReportValues(IDictionary<string, object?> values)

@@ -228,10 +228,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        RunSingleton<DotSpawner>.Release(this);
-    }
+    protected override void OnDestroy() => RunSingleton<DotSpawner>.Release(this);
 
     /// <inheritdoc />
     public void ReportValues(IDictionary<string, object?> values)
