@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Pim.Protocol;
 
 namespace Pim.Server.Tests;
 
@@ -12,7 +13,7 @@ public sealed record Reply(HttpStatusCode Status, string Body)
         get
         {
             using var document = JsonDocument.Parse(Body);
-            return [.. document.RootElement.GetProperty("UserInfo").EnumerateArray().Select(record =>
+            return [.. document.RootElement.GetProperty(ReplyKeys.UserInfo).EnumerateArray().Select(record =>
                 (IReadOnlyDictionary<string, string>)record.EnumerateObject().ToDictionary(
                     p => p.Name, p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText()))];
         }

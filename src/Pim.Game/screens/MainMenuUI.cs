@@ -11,6 +11,7 @@ using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Screens;
 
@@ -277,7 +278,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         {
             SavedKeys.StageNum.Write(next);
             Prefs.Save();
-            RunServices.Server.QEL_UserSave("L", next);
+            RunServices.Server.QEL_UserSave(SaveKinds.Stage, next);
         }
 
         if (QELManager.Instance is { } server && GameManager.Instance is { } manager)

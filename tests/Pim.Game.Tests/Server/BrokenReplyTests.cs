@@ -1,5 +1,6 @@
 using Pim.Engine.Core;
 using Pim.Engine.Platform;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
@@ -7,10 +8,10 @@ public sealed class BrokenReplyTests
 {
     [Theory]
     [InlineData("not json at all", "not JSON")]
-    [InlineData("{\"Other\":[]}", "no \"UserInfo\"")]
-    [InlineData("{\"UserInfo\":[{\"money\":5}]}", "no \"coin\"")]
-    [InlineData("{\"UserInfo\":[{\"coin\":\"lots\"}]}", "not an integer")]
-    [InlineData("{\"UserInfo\":[{\"coin\":\"99999999999\"}]}", "not an integer")]
+    [InlineData("{\"Other\":[]}", "no \"" + ReplyKeys.UserInfo + "\"")]
+    [InlineData("{\"" + ReplyKeys.UserInfo + "\":[{\"money\":5}]}", "no \"" + ReplyKeys.Coin + "\"")]
+    [InlineData("{\"" + ReplyKeys.UserInfo + "\":[{\"" + ReplyKeys.Coin + "\":\"lots\"}]}", "not an integer")]
+    [InlineData("{\"" + ReplyKeys.UserInfo + "\":[{\"" + ReplyKeys.Coin + "\":\"99999999999\"}]}", "not an integer")]
     public void AnUnreadableReplyStopsTheRoutineWithALogLineAndChangesNothing(string body, string why)
     {
         using var endpoint = new FakeEndpoint(body);
@@ -21,26 +22,28 @@ public sealed class BrokenReplyTests
         });
         game.Start("Play");
         var restore = NewClient(game);
-        game.Run(restore.QEL_UserInfoRestore("C"));
+        game.Run(restore.QEL_UserInfoRestore(RestoreKinds.Coins));
         Assert.Equal(777, game.PrefInt("PimCoin"));
-        Assert.True(game.LogHas("WQZ_UserInfoRestore_S.asp not read: "), "the log names the endpoint");
+        Assert.True(game.LogHas(EndpointPaths.UserInfoRestore + " not read: "), "the log names the endpoint");
         Assert.True(game.LogHas(why), "the log says why");
     }
 
     [Fact]
     public void ARestoreWhoseThirdRecordIsBrokenKeepsTheFirstTwo()
     {
-        using var endpoint = new FakeEndpoint("{\"UserInfo\":[{\"item_name\":\"Object_3\",\"item_count\":1},{\"item_name\":\"Object_4\",\"item_count\":\"1\"},{\"item_name\":\"Object_5\"}]}");
+        using var endpoint = new FakeEndpoint(
+            $"{{\"{ReplyKeys.UserInfo}\":[{{\"{ReplyKeys.ItemName}\":\"Object_3\",\"{ReplyKeys.ItemCount}\":1}},"
+            + $"{{\"{ReplyKeys.ItemName}\":\"Object_4\",\"{ReplyKeys.ItemCount}\":\"1\"}},{{\"{ReplyKeys.ItemName}\":\"Object_5\"}}]}}");
         using var game = new ClientGame(endpoint.BaseUrl);
         game.Start("Play");
-        game.Run(NewClient(game).QEL_UserInfoRestore("I"));
+        game.Run(NewClient(game).QEL_UserInfoRestore(RestoreKinds.Items));
         Assert.Equal([1, 1, 0], new[] { "Object_3", "Object_4", "Object_5" }.Select(game.PrefInt));
     }
 
     [Fact]
     public void AReplyWhoseOwnerWasHiddenFirstIsDropped()
     {
-        using var endpoint = new FakeEndpoint("{\"UserInfo\":[{\"user_rank\":\"4\"}]}", held: true);
+        using var endpoint = new FakeEndpoint($"{{\"{ReplyKeys.UserInfo}\":[{{\"{ReplyKeys.UserRank}\":\"4\"}}]}}", held: true);
         using var game = new ClientGame(endpoint.BaseUrl);
 
         // A scene of its own, so that no other request reaches the endpoint.
@@ -50,14 +53,14 @@ public sealed class BrokenReplyTests
         var client = NewClient(game);
         var hidden = new ScreenObject("ClosedScreen").AddComponent<ClientGame.Owner>();
         var shown = new ScreenObject("OpenScreen").AddComponent<ClientGame.Owner>();
-        var dropped = hidden.StartCoroutine(client.QEL_UserRank("A", 10))!;
-        var kept = shown.StartCoroutine(client.QEL_UserRank("T", 10))!;
+        var dropped = hidden.StartCoroutine(client.QEL_UserRank(RankKinds.AllTime, 10))!;
+        var kept = shown.StartCoroutine(client.QEL_UserRank(RankKinds.Today, 10))!;
         game.Await(() => endpoint.Requests == 2, "both requests leave");
         hidden.ScreenObject.SetActive(false);
         endpoint.Release();
         game.Await(() => kept.IsFinished, "the shown owner's reply is handled");
         Assert.True(dropped.IsFinished);
-        Assert.Equal(["rank T 4"], recorder.Calls);
+        Assert.Equal([$"rank {RankKinds.Today} 4"], recorder.Calls);
     }
 
     private static Pim.Game.Server.QELManager NewClient(ClientGame game)

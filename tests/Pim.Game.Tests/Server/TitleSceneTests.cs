@@ -2,6 +2,7 @@ using Pim.Engine.Core;
 using Pim.Engine.Platform;
 using Pim.Game.Core;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
@@ -26,7 +27,7 @@ public sealed class TitleSceneTests
         var coins = 0;
         for (var i = 0; i < 200 && coins != 10000; i++)
         {
-            coins = int.Parse((await server.RestoreAsync(id, "C")).Single()["coin"]);
+            coins = int.Parse((await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
             await Task.Delay(20);
         }
 
@@ -39,7 +40,7 @@ public sealed class TitleSceneTests
     {
         await using var server = await LoopbackServer.StartAsync();
         var id = "20250101000000123456789";
-        await server.PostAsync("WQZ_UserCreate_I.asp", ("id", id));
+        await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, id));
         await server.OperatorAsync("blacklist", "add", id);
         using var game = new ClientGame(server.BaseUrl, prefs: () =>
         {

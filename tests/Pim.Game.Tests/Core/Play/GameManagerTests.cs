@@ -1,6 +1,7 @@
 using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Game.Core;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Core.Play;
 
@@ -19,7 +20,7 @@ public class GameManagerTests
         Assert.Equal((10000, 1, 0), ((int)GameManager._pimCoin, (int)GameManager._userLevel, (int)GameManager._userPlayNum));
         Assert.Equal("10000", game.Manager.PimCoinTxt!.Value);
         Assert.Equal("BEGINNER", game.Manager.LevelTxt!.Value);
-        Assert.Contains("QEL_UserSave C 10000", services!.Log);
+        Assert.Contains($"QEL_UserSave {SaveKinds.Coins} 10000", services!.Log);
         Assert.Equal(["Click_MyRivalBtn", "Click_TutorialOpenBtn", "Open_GeneralReward Daily Reward (2026-01-01) : 100 PimCoin +100"], game.Calls!.Log.Take(3));
     }
 
@@ -80,8 +81,8 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData("plus", 25, 10025, 25, "QEL_UserSave C 25")]
-    [InlineData("minus", 50, 9950, 0, "QEL_UserSave C -50")]
+    [InlineData("plus", 25, 10025, 25, "QEL_UserSave " + SaveKinds.Coins + " 25")]
+    [InlineData("minus", 50, 9950, 0, "QEL_UserSave " + SaveKinds.Coins + " -50")]
     [InlineData("sideways", 50, 10000, 0, null)]
     public void A_coin_change_is_saved_at_once_and_reported_to_the_server(string kind, int amount, int balance, int earned, string? report)
     {
