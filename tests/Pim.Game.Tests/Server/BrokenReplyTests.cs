@@ -12,7 +12,7 @@ public sealed class BrokenReplyTests
     [InlineData("{\"" + ReplyKeys.UserInfo + "\":[{\"money\":5}]}", "no \"" + ReplyKeys.Coin + "\"")]
     [InlineData("{\"" + ReplyKeys.UserInfo + "\":[{\"" + ReplyKeys.Coin + "\":\"lots\"}]}", "not an integer")]
     [InlineData("{\"" + ReplyKeys.UserInfo + "\":[{\"" + ReplyKeys.Coin + "\":\"99999999999\"}]}", "not an integer")]
-    public void AnUnreadableReplyStopsTheRoutineWithALogLineAndChangesNothing(string body, string why)
+    public void An_unreadable_reply_stops_the_routine_with_a_log_line_and_changes_nothing(string body, string why)
     {
         using var endpoint = new FakeEndpoint(body);
         using var game = new ClientGame(endpoint.BaseUrl, prefs: () =>
@@ -29,7 +29,7 @@ public sealed class BrokenReplyTests
     }
 
     [Fact]
-    public void ARestoreWhoseThirdRecordIsBrokenKeepsTheFirstTwo()
+    public void A_restore_whose_third_record_is_broken_keeps_the_first_two()
     {
         using var endpoint = new FakeEndpoint(
             $"{{\"{ReplyKeys.UserInfo}\":[{{\"{ReplyKeys.ItemName}\":\"Object_3\",\"{ReplyKeys.ItemCount}\":1}},"
@@ -41,7 +41,7 @@ public sealed class BrokenReplyTests
     }
 
     [Fact]
-    public void AReplyWhoseOwnerWasHiddenFirstIsDropped()
+    public void A_reply_whose_owner_was_hidden_first_is_dropped()
     {
         using var endpoint = new FakeEndpoint($"{{\"{ReplyKeys.UserInfo}\":[{{\"{ReplyKeys.UserRank}\":\"4\"}}]}}", held: true);
         using var game = new ClientGame(endpoint.BaseUrl);

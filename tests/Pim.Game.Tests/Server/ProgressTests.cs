@@ -7,7 +7,7 @@ namespace Pim.Game.Tests.Server;
 public sealed class ProgressTests
 {
     [Fact]
-    public async Task CoinChangesAndAScoreReachTheServerAndTheScoreRefreshesTheBestScores()
+    public async Task Coin_changes_and_a_score_reach_the_server_and_the_score_refreshes_the_best_scores()
     {
         await using var server = await LoopbackServer.StartAsync();
         using var game = new ClientGame(server.BaseUrl);
@@ -32,7 +32,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public async Task RankLinesShowThePlaceAndTheTopListMarksTheOwnRowByPublicId()
+    public async Task Rank_lines_show_the_place_and_the_top_list_marks_the_own_row_by_public_id()
     {
         await using var server = await LoopbackServer.StartAsync();
         foreach (var (other, score) in new[] { ("20250101000000111111111", 500), ("20250101000000222222222", 100) })
@@ -62,7 +62,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public async Task ACouponPaysOnceAndSaysSoInThePlayersLanguage()
+    public async Task A_coupon_pays_once_and_says_so_in_the_players_language()
     {
         await using var server = await LoopbackServer.StartAsync();
         await server.OperatorAsync("coupon", "add", "WINTER", "--reward", "1:500", "--reward", "2:3");
@@ -88,7 +88,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public async Task ARenameReachesTheServerAndTellsTheGameOverScreen()
+    public async Task A_rename_reaches_the_server_and_tells_the_game_over_screen()
     {
         await using var server = await LoopbackServer.StartAsync();
         using var game = new ClientGame(server.BaseUrl);

@@ -6,7 +6,7 @@ namespace Pim.Game.Tests.Server;
 public sealed class RestoreTests
 {
     [Fact]
-    public async Task ANewInstallLinkedToTheSameGamesAccountGetsItsSavedDataBack()
+    public async Task A_new_install_linked_to_the_same_games_account_gets_its_saved_data_back()
     {
         await using var server = await LoopbackServer.StartAsync();
         const string games = "games-account-7";
