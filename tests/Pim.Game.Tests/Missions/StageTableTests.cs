@@ -1,5 +1,4 @@
 using Pim.Game.Content.Tables;
-using Pim.Game.Missions;
 
 namespace Pim.Game.Tests.Missions;
 

@@ -405,7 +405,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void ShowPimCoinNum() => ShowCount(PimCoinTxt, _pimCoin);
 
     /// <summary>One time-warning flash of the camera background; the stage timer calls it each second of the last ten.</summary>
-    public void StagePlayTimeWarring() => StartCoroutine(Missions.StageWarning.Run(MainCamera));
+    public void StagePlayTimeWarring() => StartCoroutine(StageWarning.Run(MainCamera));
 
     /// <summary>Writes the user level's name into its label; a level outside 1 to 8 leaves it unchanged.</summary>
     public void ShowUserLevel()

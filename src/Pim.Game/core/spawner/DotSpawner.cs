@@ -8,7 +8,6 @@ using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Content.Skins;
 using Pim.Game.Services;
-using Pim.Game.Store;
 
 namespace Pim.Game.Core;
 

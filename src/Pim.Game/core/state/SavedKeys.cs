@@ -1,5 +1,4 @@
 using Pim.Game.Content.Skins;
-using Pim.Game.Store;
 
 namespace Pim.Game.Core;
 
