@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Protocol;
 using Pim.Server.Domain;
 
@@ -58,7 +59,7 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
-        await Task.WhenAll(Enumerable.Range(1, 20).Select(i => server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, (i % 2 == 0 ? i : -i).ToString()))));
+        await Task.WhenAll(Enumerable.Range(1, 20).Select(i => server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, (i % 2 == 0 ? i : -i).ToString(CultureInfo.InvariantCulture)))));
 
         Assert.Equal("10", await RestoredAsync(server, id, RestoreKinds.Coins, ReplyKeys.Coin));
         Assert.Equal(20, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));

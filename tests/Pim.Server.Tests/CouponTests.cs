@@ -30,7 +30,7 @@ public sealed class CouponTests
         var paid = Assert.Single(replies, r => r.Single[ReplyKeys.ResultRewardYn] == ReplyValues.Yes).Single;
         Assert.Equal(
             ["1", "500", "3", "2", "0", "0", "0", "0"],
-            new[] { 1, 2, 3, 4 }.SelectMany(i => new[] { paid[$"reward_id_{i}"], paid[$"reward_cnt_{i}"] }));
+            ReplyKeys.RewardIds.Zip(ReplyKeys.RewardCounts).SelectMany(slot => new[] { paid[slot.First], paid[slot.Second] }));
         Assert.All(replies.Where(r => r.Single[ReplyKeys.ResultRewardYn] == ReplyValues.No), r => Assert.Equal("This coupon number has already been paid", r.Single[ReplyKeys.ResultMessage]));
         Assert.Equal(1, await StoreSnapshot.CountAsync(server.Options.Database, "coupon_redemptions"));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Protocol;
 
 namespace Pim.Server.Tests;
@@ -31,7 +32,7 @@ public sealed class OperatorCommandTests
 
         Assert.Equal(3501, await StoreSnapshot.CountAsync(server.Options.Database, "players"));
         var top = (await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "100"))).Records;
-        var scores = top.Select(r => int.Parse(r[ReplyKeys.BestScore])).ToArray();
+        var scores = top.Select(r => int.Parse(r[ReplyKeys.BestScore], CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(scores.OrderByDescending(s => s), scores);
 
         // The place of every listed score agrees with the list itself, also across the counts' blocks.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Text.Json;
 using Pim.Protocol;
@@ -20,6 +21,7 @@ public sealed record Reply(HttpStatusCode Status, string Body)
     }
 
     /// <summary>The only record; fails when there is not exactly one.</summary>
+    [SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "Reads as reply.Single[key], like Assert.Single.")]
     public IReadOnlyDictionary<string, string> Single => Assert.Single(Records);
 
     /// <summary>The "error" text of an error reply.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Protocol;
 
 namespace Pim.Server.Tests;
@@ -29,9 +30,9 @@ public sealed class ScoreTests
             }
         }
 
-        var reply = await server.PostAsync(Rank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, score.ToString()));
+        var reply = await server.PostAsync(Rank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, score.ToString(CultureInfo.InvariantCulture)));
 
-        Assert.Equal(place.ToString(), reply.Single[ReplyKeys.UserRank]);
+        Assert.Equal(place.ToString(CultureInfo.InvariantCulture), reply.Single[ReplyKeys.UserRank]);
     }
 
     [Theory]
@@ -127,10 +128,10 @@ public sealed class ScoreTests
         foreach (var probe in new[] { 0, 1, 255, 256, 257, 511, 999, 1500, 1999, 2000 })
         {
             var expected = 1 + bests.Values.Count(b => b > probe);
-            Assert.Equal(expected.ToString(), await PlaceAsync(server, RankKinds.AllTime, probe));
+            Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), await PlaceAsync(server, RankKinds.AllTime, probe));
         }
     }
 
     private static async Task<string> PlaceAsync(TestServer server, string kind, int score) =>
-        (await server.PostAsync(Rank, (FormFields.Kind, kind), (FormFields.Score, score.ToString()))).Single[ReplyKeys.UserRank];
+        (await server.PostAsync(Rank, (FormFields.Kind, kind), (FormFields.Score, score.ToString(CultureInfo.InvariantCulture)))).Single[ReplyKeys.UserRank];
 }

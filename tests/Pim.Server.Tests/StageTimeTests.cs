@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Protocol;
 
 namespace Pim.Server.Tests;
@@ -36,7 +37,7 @@ public sealed class StageTimeTests
 
     private static async Task SaveAsync(TestServer server, string id, int stage, int seconds, string skin)
     {
-        var reply = await server.PostAsync(Save, (FormFields.Id, id), (FormFields.StageNum, stage.ToString()), (FormFields.PlayTime, seconds.ToString()), (FormFields.ItemName, skin));
+        var reply = await server.PostAsync(Save, (FormFields.Id, id), (FormFields.StageNum, stage.ToString(CultureInfo.InvariantCulture)), (FormFields.PlayTime, seconds.ToString(CultureInfo.InvariantCulture)), (FormFields.ItemName, skin));
         Assert.Equal(ReplyValues.Ok, reply.Single[ReplyKeys.Result]);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using Microsoft.Extensions.Logging;
@@ -106,7 +107,7 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>Reports a finished game's score.</summary>
     public async Task ReportScoreAsync(string id, int score)
     {
-        var reply = await PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, score.ToString()));
+        var reply = await PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, score.ToString(CultureInfo.InvariantCulture)));
         Assert.Equal(ReplyValues.Ok, reply.Single[ReplyKeys.Result]);
     }
 

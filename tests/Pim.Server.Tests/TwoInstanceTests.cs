@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Protocol;
 
 namespace Pim.Server.Tests;
@@ -18,7 +19,7 @@ public sealed class TwoInstanceTests
 
         // Interleaved reports: each player's coin changes and scores go to both instances at once.
         await Task.WhenAll(players.SelectMany((id, p) => Enumerable.Range(0, 20).Select(i =>
-            servers[i % 2].PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, i % 4 == 0 ? SaveKinds.Score : SaveKinds.Coins), (FormFields.Count, (p * 100 + i).ToString())))));
+            servers[i % 2].PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, i % 4 == 0 ? SaveKinds.Score : SaveKinds.Coins), (FormFields.Count, (p * 100 + i).ToString(CultureInfo.InvariantCulture))))));
         var redemptions = await Task.WhenAll(players.SelectMany(id => servers.Select(s =>
             s.PostAsync(EndpointPaths.UserCooponInput, (FormFields.Id, id), (FormFields.CouponNumber, "BOTH"), (FormFields.Language, "English")))));
 
@@ -28,7 +29,7 @@ public sealed class TwoInstanceTests
             foreach (var server in servers)
             {
                 var reply = await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, RestoreKinds.Coins));
-                Assert.Equal(coins.ToString(), reply.Single[ReplyKeys.Coin]);
+                Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), reply.Single[ReplyKeys.Coin]);
             }
         }
 

@@ -545,9 +545,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         SetText(second, secondText + secondValue.ToString(CultureInfo.InvariantCulture));
     }
 
-    private void ShowLimit() => SetText(MessageTimeLimitTxt, string.Format(CultureInfo.InvariantCulture, InGameTexts.LimitTime(Language), (int)GlobalValue._psiStageTime));
+    private void ShowLimit() => SetText(MessageTimeLimitTxt, InGameTexts.LimitTime(Language) + ((int)GlobalValue._psiStageTime).ToString(CultureInfo.InvariantCulture));
 
-    private IEnumerator ShowHolder(Text? label, string format, string name, int score)
+    private static IEnumerator ShowHolder(Text? label, string format, string name, int score)
     {
         SetText(label, "");
         if (score <= 0)

@@ -190,7 +190,7 @@ public sealed class QELManager : Behaviour, IServerClient
         if (records.Count > 0)
         {
             var name = records[0].Text(ReplyKeys.Name);
-            var score = records[0].Int(ReplyKeys.Score);
+            var score = records[0].Number(ReplyKeys.Score);
             GameManager._todayBestScore = score;
             if (ServerScreens.BestScore is { } display)
             {
@@ -205,7 +205,7 @@ public sealed class QELManager : Behaviour, IServerClient
         if (records.Count > 0)
         {
             var name = records[0].Text(ReplyKeys.Name);
-            var score = records[0].Int(ReplyKeys.BestScore);
+            var score = records[0].Number(ReplyKeys.BestScore);
             GameManager._AllBestScore = score;
             if (ServerScreens.BestScore is { } display)
             {
@@ -233,11 +233,11 @@ public sealed class QELManager : Behaviour, IServerClient
             {
                 var score = _kind switch
                 {
-                    RankKinds.AllTime => record.Int(ReplyKeys.BestScore),
-                    RankKinds.Today => record.Int(ReplyKeys.Score),
+                    RankKinds.AllTime => record.Number(ReplyKeys.BestScore),
+                    RankKinds.Today => record.Number(ReplyKeys.Score),
                     _ => 0,
                 };
-                ServerScreens.RankList?.ReturnRankValues(record.Int(ReplyKeys.Rank), record.Text(ReplyKeys.Id), record.Text(ReplyKeys.Name), score);
+                ServerScreens.RankList?.ReturnRankValues(record.Number(ReplyKeys.Rank), record.Text(ReplyKeys.Id), record.Text(ReplyKeys.Name), score);
             }
         });
 
@@ -264,7 +264,7 @@ public sealed class QELManager : Behaviour, IServerClient
         {
             // Every field is read, so a broken reply is reported even while no rival screen listens.
             var r = records[0];
-            var values = (r.Text(ReplyKeys.RivalName), r.Int(ReplyKeys.RivalRank), r.Int(ReplyKeys.RivalScore), r.Int(ReplyKeys.RivalStage), r.Text(ReplyKeys.MyName), r.Int(ReplyKeys.MyRank), r.Int(ReplyKeys.MyScore), r.Int(ReplyKeys.MyStage), r.Text(ReplyKeys.RewardYn));
+            var values = (r.Text(ReplyKeys.RivalName), r.Number(ReplyKeys.RivalRank), r.Number(ReplyKeys.RivalScore), r.Number(ReplyKeys.RivalStage), r.Text(ReplyKeys.MyName), r.Number(ReplyKeys.MyRank), r.Number(ReplyKeys.MyScore), r.Number(ReplyKeys.MyStage), r.Text(ReplyKeys.RewardYn));
             ServerScreens.Rival?.UserRivalDisplay(values.Item1, values.Item2, values.Item3, values.Item4, values.Item5, values.Item6, values.Item7, values.Item8, values.Item9);
         }
     });
@@ -318,17 +318,17 @@ public sealed class QELManager : Behaviour, IServerClient
         switch (kind)
         {
             case RestoreKinds.Coins:
-                SavedKeys.PimCoin.Write(record.Int(ReplyKeys.Coin));
+                SavedKeys.PimCoin.Write(record.Number(ReplyKeys.Coin));
                 return true;
             case RestoreKinds.Name:
                 SavedKeys.Name.Write(record.Text(ReplyKeys.Name));
                 return true;
             case RestoreKinds.Score:
-                SavedKeys.Best.Write(record.Int(ReplyKeys.Score));
+                SavedKeys.Best.Write(record.Number(ReplyKeys.Score));
                 return true;
             case RestoreKinds.Items:
                 var item = record.Text(ReplyKeys.ItemName);
-                Prefs.SetInt(item, record.Int(ReplyKeys.ItemCount));
+                Prefs.SetInt(item, record.Number(ReplyKeys.ItemCount));
                 return true;
             case RestoreKinds.Ad:
                 var ad = record.Text(ReplyKeys.Ad);
@@ -339,10 +339,10 @@ public sealed class QELManager : Behaviour, IServerClient
 
                 return true;
             case RestoreKinds.Stage:
-                SavedKeys.StageNum.Write(record.Int(ReplyKeys.StageNum));
+                SavedKeys.StageNum.Write(record.Number(ReplyKeys.StageNum));
                 return true;
             case RestoreKinds.PresentStage:
-                SavedKeys.PresentPlayNum.Write(record.Int(ReplyKeys.StagePresent));
+                SavedKeys.PresentPlayNum.Write(record.Number(ReplyKeys.StagePresent));
                 return true;
             default:
                 return false;
@@ -367,7 +367,7 @@ public sealed class QELManager : Behaviour, IServerClient
                 Span<(int Id, int Count)> rewards = stackalloc (int, int)[ReplyKeys.RewardIds.Count];
                 for (var i = 0; i < rewards.Length; i++)
                 {
-                    rewards[i] = (first.Int(ReplyKeys.RewardIds[i]), first.Int(ReplyKeys.RewardCounts[i]));
+                    rewards[i] = (first.Number(ReplyKeys.RewardIds[i]), first.Number(ReplyKeys.RewardCounts[i]));
                 }
 
                 foreach (var (id, count) in rewards)
@@ -394,10 +394,10 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     }
 
-    private IEnumerator Post(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
+    private static IEnumerator Post(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
         Exchange(path, fields, handle, failed ?? LogTransportError);
 
-    private IEnumerator Get(string path, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(path, null, handle, LogTransportError);
+    private static IEnumerator Get(string path, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(path, null, handle, LogTransportError);
 
     /// <summary>
     /// Sends at once, waits for the reply, then handles it once on the main thread. Built eagerly so

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Pim.Protocol;
@@ -37,7 +38,7 @@ internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
                 }
                 else
                 {
-                    writer.WriteNumber(key, Convert.ToInt64(value));
+                    writer.WriteNumber(key, Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 }
             }
 

@@ -4,13 +4,15 @@ using Raylib_cs;
 
 namespace Pim.Engine.Raylib.Tests.Rendering;
 
-public sealed class TextureCacheTests
+public sealed class TextureCacheTests : IDisposable
 {
     private readonly RecordingDevice _device = new();
     private readonly TextureCache _cache;
     private readonly Picture _picture = new("p", 2, 2);
 
     public TextureCacheTests() => _cache = new TextureCache(_device);
+
+    public void Dispose() => _cache.Dispose();
 
     [Fact]
     public void Get_uploads_a_picture_once_and_updates_it_only_when_its_version_moves()

@@ -199,7 +199,7 @@ public sealed class SavedStateStoreTests : IDisposable
         var all = store.GetAll();
         store.SetInt("d", 4);
 
-        Assert.Equal(new[] { "C", "a", "b" }, all.Keys);
+        Assert.Equal(["C", "a", "b"], all.Keys);
         Assert.Equal(new object[] { true, 1, "x" }, all.Values);
     }
 

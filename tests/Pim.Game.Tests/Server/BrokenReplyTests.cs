@@ -6,6 +6,8 @@ namespace Pim.Game.Tests.Server;
 
 public sealed class BrokenReplyTests
 {
+    private static readonly string[] RestoredSkins = ["Object_3", "Object_4", "Object_5"];
+
     [Theory]
     [InlineData("not json at all", "not JSON")]
     [InlineData("{\"Other\":[]}", "no \"" + ReplyKeys.UserInfo + "\"")]
@@ -37,7 +39,7 @@ public sealed class BrokenReplyTests
         using var game = new ClientGame(endpoint.BaseUrl);
         game.Start("Play");
         game.Run(NewClient(game).QEL_UserInfoRestore(RestoreKinds.Items));
-        Assert.Equal([1, 1, 0], new[] { "Object_3", "Object_4", "Object_5" }.Select(game.PrefInt));
+        Assert.Equal([1, 1, 0], RestoredSkins.Select(game.PrefInt));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Engine.Core;
 using Pim.Game.Server;
 using Pim.Protocol;
@@ -38,7 +39,7 @@ public sealed class ProgressTests
         foreach (var (other, score) in new[] { ("20250101000000111111111", 500), ("20250101000000222222222", 100) })
         {
             await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, other));
-            await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, other), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, score.ToString()));
+            await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, other), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, score.ToString(CultureInfo.InvariantCulture)));
         }
 
         using var game = new ClientGame(server.BaseUrl);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Engine.Core;
 using Pim.Engine.Platform;
 using Pim.Game.Core;
@@ -27,7 +28,7 @@ public sealed class TitleSceneTests
         var coins = 0;
         for (var i = 0; i < 200 && coins != 10000; i++)
         {
-            coins = int.Parse((await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
+            coins = int.Parse((await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin], CultureInfo.InvariantCulture);
             await Task.Delay(20);
         }
 

@@ -363,7 +363,7 @@ public sealed class DotSpawner : Behaviour
         NotBadTxt.Transform.LocalPosition = TextHidden;
     }
 
-    private IEnumerator ReturnPerfectFx(ScreenObject target)
+    private static IEnumerator ReturnPerfectFx(ScreenObject target)
     {
         if (target.IsDestroyed || target.GetComponent<DotTargetDamageImg>()?.PerfectFx_Temp is not { } burst)
         {
@@ -381,7 +381,7 @@ public sealed class DotSpawner : Behaviour
         _targets.Return(target);
     }
 
-    private IEnumerator ReturnItemBurst(ScreenObject burst)
+    private static IEnumerator ReturnItemBurst(ScreenObject burst)
     {
         yield return ItemBurstReturn;
         EffectPool.Park(burst);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Game.Core;
@@ -7,6 +8,8 @@ namespace Pim.Game.Tests.Core.Play;
 
 public class GameManagerTests
 {
+    private static readonly string[] FirstLaunchKeys = ["Lauched", "PimCoin", "Object_1", "Object_9", "Object_2", "UserLevel", "StageNum", "PopupAD", "Review", "UserPlay"];
+
     [Fact]
     public void A_fresh_install_starts_with_ten_thousand_coins_skins_one_and_nine_level_one_and_stage_one()
     {
@@ -16,7 +19,7 @@ public class GameManagerTests
 
         Assert.Equal(
             [("Lauched", 1), ("PimCoin", 10000), ("Object_1", 1), ("Object_9", 1), ("Object_2", 0), ("UserLevel", 1), ("StageNum", 1), ("PopupAD", 1), ("Review", 0), ("UserPlay", 0)],
-            new[] { "Lauched", "PimCoin", "Object_1", "Object_9", "Object_2", "UserLevel", "StageNum", "PopupAD", "Review", "UserPlay" }.Select(k => (k, Prefs.GetInt(k, 0))));
+            FirstLaunchKeys.Select(k => (k, Prefs.GetInt(k, 0))));
         Assert.Equal((10000, 1, 0), ((int)GameManager._pimCoin, (int)GameManager._userLevel, (int)GameManager._userPlayNum));
         Assert.Equal("10000", game.Manager.PimCoinTxt!.Value);
         Assert.Equal("BEGINNER", game.Manager.LevelTxt!.Value);
@@ -93,7 +96,7 @@ public class GameManagerTests
 
         game.Manager.PimCoinChange(kind, amount);
 
-        Assert.Equal((balance, earned, balance.ToString()), ((int)GameManager._pimCoin, (int)GameManager._thisPlayCoin, game.Manager.PimCoinTxt!.Value));
+        Assert.Equal((balance, earned, balance.ToString(CultureInfo.InvariantCulture)), ((int)GameManager._pimCoin, (int)GameManager._thisPlayCoin, game.Manager.PimCoinTxt!.Value));
         Assert.Equal(balance, game.SavedIntAfterRestart("PimCoin"));
         Assert.Equal(report is null ? [] : [report], services.Log);
     }
