@@ -221,7 +221,7 @@ public sealed class ObjectRegistry
         _delayedDestroys.Clear();
     }
 
-    internal void MakePersistent(ScreenObject target)
+    internal static void MakePersistent(ScreenObject target)
     {
         var root = target.Transform;
         while (root.Parent is not null)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pim.Engine.Core;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Pim.Engine.Core;
 /// <c>Instance</c>: an object claims it when it is made and releases it when it goes.
 /// </summary>
 /// <typeparam name="T">The class or interface the instance stands for.</typeparam>
+[SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "The type argument names the instance; generic methods would infer the concrete class where an interface is meant.")]
 public static class RunSingleton<T>
     where T : class
 {

@@ -7,6 +7,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Missions;
 
@@ -102,7 +103,7 @@ public sealed class Unit_Stage : Behaviour
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
         SavedKeys.PresentPlayNum.Write(_stageNum);
         Prefs.Save();
-        _server.QEL_UserSave("P", _stageNum);
+        _server.QEL_UserSave(SaveKinds.PresentStage, _stageNum);
         GlobalValue._isFirstEnter = false;
         GlobalValue._psiStageNum = _stageNum;
         MenuManager.Instance?.RestartGame();

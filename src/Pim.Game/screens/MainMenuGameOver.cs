@@ -8,6 +8,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Screens;
 
@@ -207,8 +208,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             bestTxt?.ScreenObject.SetActive(true);
             MissionMsgTxt?.ScreenObject.SetActive(false);
             Rank?.SetActive(true);
-            StartCoroutine(_server.QEL_UserRank("A", score));
-            StartCoroutine(_server.QEL_UserRank("T", score));
+            StartCoroutine(_server.QEL_UserRank(RankKinds.AllTime, score));
+            StartCoroutine(_server.QEL_UserRank(RankKinds.Today, score));
 
             if (GlobalValue._isRivalGame)
             {

@@ -12,6 +12,7 @@ using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Screens;
 
@@ -283,7 +284,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         {
             SavedKeys.StageNum.Write(next);
             Prefs.Save();
-            Server.QEL_UserSave("L", next);
+            Server.QEL_UserSave(SaveKinds.Stage, next);
         }
 
         if (_manager is { } manager)
@@ -543,9 +544,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         SetText(second, secondText + secondValue.ToString(CultureInfo.InvariantCulture));
     }
 
-    private void ShowLimit() => SetText(MessageTimeLimitTxt, string.Format(CultureInfo.InvariantCulture, InGameTexts.LimitTime(Language), (int)GlobalValue._psiStageTime));
+    private void ShowLimit() => SetText(MessageTimeLimitTxt, InGameTexts.LimitTime(Language) + ((int)GlobalValue._psiStageTime).ToString(CultureInfo.InvariantCulture));
 
-    private IEnumerator ShowHolder(Text? label, string format, string name, int score)
+    private static IEnumerator ShowHolder(Text? label, string format, string name, int score)
     {
         SetText(label, "");
         if (score <= 0)

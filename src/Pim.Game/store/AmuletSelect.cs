@@ -5,6 +5,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
+using Pim.Protocol;
 
 namespace Pim.Game.Store;
 
@@ -52,7 +53,7 @@ public sealed class AmuletSelect : Behaviour
 
         key.Write(count - 1);
         Prefs.Save();
-        StartCoroutine(_server.QEL_UserItemUpdate(Amulet, 1, "m"));
+        StartCoroutine(_server.QEL_UserItemUpdate(Amulet, 1, ItemChangeKinds.Used));
 
         GlobalValue._amuletKind = Amulet;
         Amulet_Animation_Effect(Amulet);

@@ -4,6 +4,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
+using Pim.Protocol;
 
 namespace Pim.Game.Store;
 
@@ -48,7 +49,7 @@ public sealed class StoreAmulet : Behaviour
         var key = SavedKeys.Amulet(level);
         key.Write(key.Read() + 1);
         Prefs.Save();
-        StartCoroutine(_server.QEL_UserItemUpdate(Product, 1, "p"));
+        StartCoroutine(_server.QEL_UserItemUpdate(Product, 1, ItemChangeKinds.Gained));
 
         Open_PayComplete3();
     }

@@ -11,6 +11,7 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Skins;
 using Pim.Game.Content.Tables;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Core;
 
@@ -268,14 +269,14 @@ public sealed class GameManager : Behaviour, IGameStateReport
             Prefs.Save();
             _pimCoin += _num;
             _thisPlayCoin += _num;
-            _server.QEL_UserSave("C", _num);
+            _server.QEL_UserSave(SaveKinds.Coins, _num);
         }
         else if (_kind == "minus")
         {
             SavedKeys.PimCoin.Write(_pimCoin - _num);
             Prefs.Save();
             _pimCoin -= _num;
-            _server.QEL_UserSave("C", -_num);
+            _server.QEL_UserSave(SaveKinds.Coins, -_num);
         }
 
         ShowPimCoinNum();
@@ -347,7 +348,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
             }
         }
 
-        _server.QEL_UserSave("S", score);
+        _server.QEL_UserSave(SaveKinds.Score, score);
         _games.ReportScore(score, GPGSIds.SkinGroupBoard((Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize));
         if (GlobalValue._playKind == PlayKinds.Stage && GlobalValue._isStageMissionSuccess)
         {
