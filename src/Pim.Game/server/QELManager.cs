@@ -23,6 +23,7 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <summary>Shows "Ver " + the app version + " (" + the review state + ")" when present.</summary>
     public Text? VersionInfoTxt;
 
+    private readonly RequestCounter _requests = new();
     private ProtectedString _gameVer = "";
 
     /// <summary>The one client of the run, set when it is created.</summary>
@@ -41,6 +42,12 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <summary>The app's own version text, read when the client first runs.</summary>
     public string GameVer => _gameVer.Value ?? "";
+
+    /// <inheritdoc />
+    public int PendingRequests => _requests.Pending;
+
+    /// <inheritdoc />
+    public long AnsweredRequests => _requests.Answered;
 
     private static Slots Run => RunScope.Current<Slots>();
 
@@ -400,15 +407,15 @@ public sealed class QELManager : Behaviour, IServerClient
     }
 
     private IEnumerator Post(string script, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
-        Exchange(script, fields, handle, failed ?? LogTransportError);
+        Exchange(_requests, script, fields, handle, failed ?? LogTransportError);
 
-    private IEnumerator Get(string script, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(script, null, handle, LogTransportError);
+    private IEnumerator Get(string script, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(_requests, script, null, handle, LogTransportError);
 
     /// <summary>
     /// Sends at once, waits for the reply, then handles it once on the main thread. Built eagerly so
     /// the request leaves when the caller creates the routine's first step.
     /// </summary>
-    private static IEnumerator Exchange(string script, KeyValuePair<string, string>[]? fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string> failed)
+    private static IEnumerator Exchange(RequestCounter requests, string script, KeyValuePair<string, string>[]? fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string> failed)
     {
         var path = Games + script;
         if (!Uri.TryCreate(HTTP_IP_VerCheck + path, UriKind.Absolute, out var url))
@@ -418,6 +425,7 @@ public sealed class QELManager : Behaviour, IServerClient
         }
 
         var request = fields is null ? ServerTransport.GetAsync(url) : ServerTransport.PostAsync(url, fields);
+        requests.Track(request);
         yield return new WaitUntil(() => request.IsCompleted);
         var reply = request.Result;
         if (reply.Error is { } error)
