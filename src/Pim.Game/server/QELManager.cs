@@ -21,6 +21,7 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <summary>Shows "Ver " + the app version + " (" + the review state + ")" when present.</summary>
     public Text? VersionInfoTxt;
 
+    private readonly RequestCounter _requests = new();
     private ProtectedString _gameVer = "";
 
     /// <summary>The one client of the run, set when it is created.</summary>
@@ -35,6 +36,12 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <summary>The app's own version text, read when the client first runs.</summary>
     public string GameVer => _gameVer.Value ?? "";
+
+    /// <inheritdoc />
+    public int PendingRequests => _requests.Pending;
+
+    /// <inheritdoc />
+    public long AnsweredRequests => _requests.Answered;
 
     private static Slots Run => RunScope.Current<Slots>();
 
@@ -393,16 +400,16 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     }
 
-    private static IEnumerator Post(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
-        Exchange(path, fields, handle, failed ?? LogTransportError);
+    private IEnumerator Post(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
+        Exchange(_requests, path, fields, handle, failed ?? LogTransportError);
 
-    private static IEnumerator Get(string path, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(path, null, handle, LogTransportError);
+    private IEnumerator Get(string path, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(_requests, path, null, handle, LogTransportError);
 
     /// <summary>
     /// Sends at once, waits for the reply, then handles it once on the main thread. Built eagerly so
     /// the request leaves when the caller creates the routine's first step.
     /// </summary>
-    private static IEnumerator Exchange(string path, KeyValuePair<string, string>[]? fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string> failed)
+    private static IEnumerator Exchange(RequestCounter requests, string path, KeyValuePair<string, string>[]? fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string> failed)
     {
         if (!Uri.TryCreate(HTTP_IP_VerCheck + path, UriKind.Absolute, out var url))
         {
@@ -411,6 +418,7 @@ public sealed class QELManager : Behaviour, IServerClient
         }
 
         var request = fields is null ? ServerTransport.GetAsync(url) : ServerTransport.PostAsync(url, fields);
+        requests.Track(request);
         yield return new WaitUntil(() => request.IsCompleted);
         var reply = request.Result;
         if (reply.Error is { } error)

@@ -19,6 +19,12 @@ public interface IServerClient
     /// <summary>Starts a save of kind "C" (a signed coin amount), "S" (a final score) or "L" (a stage reached) on the client; nothing waits for it.</summary>
     void QEL_UserSave(string _kind, int _cnt);
 
+    /// <summary>Requests sent and not yet answered, read by automation between frames; work the client still holds back to send later counts too.</summary>
+    int PendingRequests { get; }
+
+    /// <summary>Answers received so far (a failure is an answer too), rising by one with each; read by automation between frames.</summary>
+    long AnsweredRequests { get; }
+
     /// <summary>Runs <paramref name="routine"/> on the client, which lives for the run, so that its reply is handled after the asking screen has gone.</summary>
     void Send(IEnumerator routine);
 
@@ -67,6 +73,10 @@ public interface IServerClient
     private sealed class Nothing : IServerClient
     {
         public bool IsRunning => false;
+
+        public int PendingRequests => 0;
+
+        public long AnsweredRequests => 0;
 
         public void QEL_UserSave(string _kind, int _cnt)
         {
