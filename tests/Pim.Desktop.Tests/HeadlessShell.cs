@@ -11,6 +11,9 @@ public sealed class HeadlessShell : IDisposable
     /// <summary>The day's reward dialog opens over the start menu and is collected first.</summary>
     public const string CollectReward = "wait 0.7\nclick Click_RewardBtn\nwait 2.5\n";
 
+    /// <summary>Collects up to ten reward dialogs the queue opens one after the other (today's best, all-time best, a mission or stage, feats and levels); passes by when none is open.</summary>
+    public static readonly string CollectRewards = string.Concat(Enumerable.Repeat("wait 0.7\nclick? Click_RewardBtn\nwait 2.5\n", 10));
+
     /// <summary>Makes the folder; <paramref name="prefix"/> names it after the test class.</summary>
     public HeadlessShell(string prefix)
     {

@@ -62,7 +62,7 @@ public sealed class ScreenFollowingScriptTests : IDisposable
     {
         // The bot's timing error ends the game within a few catches, so few reports reach the server before the rename.
         var (code, dump) = Run(
-            ToStartMenu + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on 150\nuntil Dead 300\nbot off\n" +
+            ToStartMenu + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on 150\nuntil Dead 300\nbot off\nwait 3\n" + HeadlessShell.CollectRewards +
             "until shown Click_NameChangeBtn 10\nclick Name2Input\ntype Neo\nclick Click_NameChangeBtn\nsync 10\nwait 1\nquit\n");
 
         Assert.True(code == 0, Log(dump));

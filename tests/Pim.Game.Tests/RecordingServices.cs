@@ -67,6 +67,8 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public void ReportScore(long score, int board) => Log.Add($"ReportScore {score} {board}");
 
+    public void UnlockAchievement(int kind) => Log.Add($"UnlockAchievement {kind}");
+
     public void RequestBannerAd() => Log.Add(nameof(RequestBannerAd));
 
     public void PopupBanner() => Log.Add(nameof(PopupBanner));

@@ -25,6 +25,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private static readonly WaitForSeconds RivalRest = new(0.3f);
 
     private IServerClient _server = IServerClient.None;
+    private IGamesService _games = IGamesService.None;
 
     /// <summary>The reward's title (scene).</summary>
     public Text? RewardTitle;
@@ -63,6 +64,33 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         }
 
         RewardBtn?.SetActive(true);
+    }
+
+    /// <summary>Shows feat <paramref name="kind"/> (1 to 17) after the panel was shown, and unlocks its achievement at once; any other kind leaves the texts and unlocks nothing.</summary>
+    public void FeatReward(int kind)
+    {
+        ResetCoin();
+        _tempUserLevel = 0;
+        if (!Feats.IsKind(kind))
+        {
+            Debug.Log($"Feat {kind} does not exist; nothing is shown or unlocked.");
+            return;
+        }
+
+        var language = SavedKeys.SelectLanguage.Read();
+        if (RewardTitle is not null)
+        {
+            RewardTitle.Value = Feats.Title(kind, language);
+        }
+
+        if (RewardPrice is not null)
+        {
+            RewardPrice.Value = Feats.Amount(kind);
+        }
+
+        _tempUserLevel = Feats.LevelAfter(kind);
+        RewardBtn?.SetActive(true);
+        _games.UnlockAchievement(kind);
     }
 
     /// <summary>The collect button: pays the amount once.</summary>
@@ -157,6 +185,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         RunSingleton<RewardManager>.Claim(this);
         _server = RunServices.Server;
+        _games = RunServices.GamesService;
     }
 
     /// <inheritdoc />

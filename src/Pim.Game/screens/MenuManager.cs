@@ -163,7 +163,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
-    /// <summary>Shows the reward dialog.</summary>
+    /// <inheritdoc />
     public void Open_Reward() => Reward?.SetActive(true);
 
     /// <inheritdoc />

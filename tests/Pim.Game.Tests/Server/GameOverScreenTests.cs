@@ -113,6 +113,7 @@ public sealed class GameOverScreenTests
         game.Host.Tap();
         Assert.Equal(GameState.Dead, manager.State);
         game.Await(() => MenuManager.Instance!.Gameover!.ActiveInHierarchy, "the game-over screen opens");
+        PendingRewards.Collect(game.Host);
         return MainMenuGameOver.Instance!;
     }
 }
