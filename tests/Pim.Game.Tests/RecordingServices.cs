@@ -43,6 +43,12 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName) => Nothing();
 
+    public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt)
+    {
+        Log.Add($"QEL_UserItemSave {_itemName} {_itemCnt}");
+        return Nothing();
+    }
+
     public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Nothing();
 
     public IEnumerator QEL_UserStagePlaySave(string _playTime) => Nothing();

@@ -2,6 +2,7 @@ using Pim.Engine.Core;
 using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Core;
+using Pim.Game.Screens;
 
 namespace Pim.Game.Missions;
 
@@ -79,6 +80,12 @@ public sealed class MissionRules : Behaviour, IMissionRules
     /// <inheritdoc />
     public void UserFeatRewardCheck(GameManager manager)
     {
+        // A feat earned in the skin store (a whole tier bought) is announced once the store has closed.
+        if (SceneWindows.IsShown(MenuManager.Instance?.Store))
+        {
+            return;
+        }
+
         var (kind, once) = FeatCheck.Earned(GameManager._userPlayNum, GameManager._userLevel, GameManager.SavedBest);
         if (kind == 0)
         {

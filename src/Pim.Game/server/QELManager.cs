@@ -135,7 +135,7 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     });
 
-    /// <summary>Reports an item gained (an orb skin bought).</summary>
+    /// <inheritdoc />
     public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt) =>
         Post(EndpointPaths.UserItemSave, [Field(FormFields.Id, DeviceIdText), Field(FormFields.ItemName, _itemName), Field(FormFields.ItemCount, _itemCnt)], ReadResult);
 

@@ -28,7 +28,7 @@ public sealed class ArchitectureTests
 
         // The games-service panel builds its window with the scene builders' factory.
         ["Services"] = ["Content.Art", "Content.Scenes.Play", "Core"],
-        ["Store"] = ["Core", "Screens", "Server"],
+        ["Store"] = ["Core", "Screens", "Server", "Services"],
 
         // Art, skins, sounds and tables are leaves; only the scene builders wire folders together.
         ["Content.Art"] = ["Content.Skins"],

@@ -40,6 +40,9 @@ public interface IServerClient
     /// <summary>Links the games-service account; "id update" restores the account's saved data.</summary>
     IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName);
 
+    /// <summary>Reports an orb skin bought (<paramref name="_itemName"/> "Object_N", count 1).</summary>
+    IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt);
+
     /// <summary>Reports amulets gained or used (an <see cref="Pim.Protocol.ItemChangeKinds"/> kind).</summary>
     IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind);
 
@@ -93,6 +96,8 @@ public interface IServerClient
         public IEnumerator QEL_UserBlackListCheck() => Empty();
 
         public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName) => Empty();
+
+        public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt) => Empty();
 
         public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Empty();
 

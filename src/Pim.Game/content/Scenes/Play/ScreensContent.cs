@@ -31,6 +31,9 @@ public static class ScreensContent
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
         var rename = BuildRename(root, art, overScreen);
+
+        // Over the start menu and the game-over screen, under the dialogs it opens (coin lack, loading).
+        var store = withStartMenu ? StoreContent.Build(root, art) : null;
         var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: UiPalette.DeepDim);
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, 10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -100f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
@@ -52,13 +55,15 @@ public static class ScreensContent
         UiFactory.Button(exit.Transform, "Click_CloseBtn", art.SecondButton, new Vector2(135f, -60f), Half, "No", () => menu.Click_CloseBtn());
 
         var loading = UiFactory.Window(root, "Loading", shown: false);
-        UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
+        // Light: it blocks input while a store animation plays, which must stay in view.
+        UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
         menu = new ScreenObject("MenuManager").AddComponent(new MenuManager
         {
             Coopon = startmenu?.Coopon,
             Review = review,
             Startmenu = startmenu?.ScreenObject,
+            Store = store,
             GUI = content.Display.GUI,
             Gameover = gameover,
             Rename = rename,
@@ -81,6 +86,8 @@ public static class ScreensContent
         UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -360f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
         IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Medals[0], new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
+        UiFactory.Button(at, "Open_Store", art.SecondButton, new Vector2(-250f, 80f), new Vector2(190f, 76f), "StoreOpen", () => menu().Open_Store());
+        UiFactory.Button(at, "Click_TutorialOpenBtn", art.SecondButton, new Vector2(250f, 80f), new Vector2(190f, 76f), "TutorialOpen", () => menu().Click_TutorialOpenBtn());
 
         var startMenu = window.AddComponent<MainMenuStartMenu>();
         var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -470f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
