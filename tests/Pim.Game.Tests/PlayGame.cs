@@ -6,6 +6,7 @@ using Pim.Engine.Platform;
 using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Core;
 using Pim.Game.Missions;
+using Pim.Game.Screens;
 
 namespace Pim.Game.Tests;
 
@@ -61,6 +62,13 @@ internal sealed class PlayGame : IDisposable
         if (RewardManager.Instance is { IsActiveAndEnabled: true })
         {
             // The day's reward dialog is put away unpaid, so that coin counts start from the install's.
+            Host.Back();
+            Host.Step();
+        }
+
+        if (MenuManager.Instance?.Tutorial is { ActiveSelf: true })
+        {
+            // The tutorial of a first start is put away too.
             Host.Back();
             Host.Step();
         }

@@ -34,6 +34,7 @@ public static class ScreensContent
 
         // Over the start menu and the game-over screen, under the dialogs it opens (coin lack, loading).
         var store = withStartMenu ? StoreContent.Build(root, art) : null;
+        var tutorial = withStartMenu ? TutorialContent.Build(root, art) : null;
         var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: UiPalette.DeepDim);
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, 10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -100f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
@@ -64,6 +65,7 @@ public static class ScreensContent
             Review = review,
             Startmenu = startmenu?.ScreenObject,
             Store = store,
+            Tutorial = tutorial,
             GUI = content.Display.GUI,
             Gameover = gameover,
             Rename = rename,
