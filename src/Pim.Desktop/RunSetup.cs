@@ -1,6 +1,7 @@
 using Pim.Engine.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
+using Pim.Game.Content.Tables;
 using Pim.Game.Server;
 using Pim.Game.Services;
 
@@ -12,12 +13,17 @@ public static class RunSetup
     /// <summary>The wall clock's start for <c>--now</c>, read as local time.</summary>
     public static DateTimeOffset LocalMoment(DateTime local) => new(local, TimeZoneInfo.Local.GetUtcOffset(local));
 
-    /// <summary>Gives <paramref name="host"/>'s game the server's base URL and the data folder, registers the scenes and starts the first one.</summary>
-    public static void StartGame(GameHost host, string serverAddress, string dataDirectory)
+    /// <summary>Gives <paramref name="host"/>'s game the server's base URL, the data folder and the store page (when given), registers the scenes and starts the first one.</summary>
+    public static void StartGame(GameHost host, string serverAddress, string dataDirectory, Uri? storePage = null)
     {
         host.Context.MakeCurrent();
         ProtectedValue.TamperLog = host.Context.Log.Write;
         QELManager.HTTP_IP_VerCheck = serverAddress;
+        if (storePage is not null)
+        {
+            StoreLinks.Current.ThisGamePage = storePage.AbsoluteUri;
+        }
+
         GamesServiceSettings.Current.DataFolder = dataDirectory;
         PimGame.RegisterScenes(host);
         host.Start(PimGame.FirstScene);

@@ -1,6 +1,7 @@
 using Pim.Engine.Platform;
 using Pim.Game.Core;
 using Pim.Game.Missions;
+using Pim.Game.Services;
 using Pim.Game.Tests.Screens;
 
 namespace Pim.Game.Tests.Missions;
@@ -122,6 +123,37 @@ public sealed class FeatTests
         Assert.True(game.Manager._isFeadCheck);
     }
 
+    [Fact]
+    public void A_feat_unlocks_its_achievement_which_the_achievement_screen_shows_after_a_restart()
+    {
+        var options = Engine.Hosting.HeadlessOptions.Temporary() with { SystemLanguage = "English", DeleteDataOnDispose = false };
+        try
+        {
+            using (var first = WithGamesService(options))
+            {
+                // Signed in first, as a game scene always is after the title.
+                for (var n = 1; n <= 8; n++)
+                {
+                    SavedKeys.Object(n).Write(1);
+                }
+
+                Assert.Equal(["Achieve achievement : All Normal PimItem obtained +1000"], PendingRewards.Collect(first));
+            }
+
+            using var second = WithGamesService(options);
+            GPGSManager.Instance!.ShowAchievementUI();
+            second.Step();
+
+            var lines = second.Context.Objects.FindComponent<GamesServicePanel>()!.Lines;
+            Assert.Contains("[x]</color> Normal pim item", lines, StringComparison.Ordinal);
+            Assert.Contains("[ ] Rare pim item", lines, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(options.DataDirectory, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(3, 0, PlayKinds.Challenge, true, 0)]
     [InlineData(8, 0, PlayKinds.Mission, true, 0)]
@@ -163,6 +195,43 @@ public sealed class FeatTests
         game.Host.Tap();
 
         Assert.True(game.Host.StepUntil(() => ScreenGame.Menu.Review!.ActiveSelf, 5f));
+    }
+
+    [Fact]
+    public void Where_the_store_page_cannot_be_opened_the_review_prompt_says_so_and_shows_the_configured_address()
+    {
+        using var game = ScreenGame.Start(beforeStart: () => Pim.Game.Content.Tables.StoreLinks.Current.ThisGamePage = "https://store.example.net/pim-review");
+        ScreenGame.Menu.Open_ReView();
+        game.Host.Step();
+
+        game.Host.Click("Click_ReviewBtn");
+
+        Assert.Equal(["https://store.example.net/pim-review"], game.Host.Platform.OpenedUrls);
+        Assert.Equal(Pim.Game.Screens.Review.Reviewed, SavedKeys.Review.Read());
+        Assert.True(ScreenGame.Menu.MessageBox!.ActiveSelf);
+        Assert.Equal(
+            "This computer cannot open links here. The store page is at:\nhttps://store.example.net/pim-review",
+            ScreenGame.Menu.MessageBox.GetComponent<Pim.Game.Screens.MessageBox>()!.MessageTxt!.Value);
+    }
+
+    // The real scene with the games service the title scene would have made, its file in the data folder.
+    private static Engine.Hosting.HeadlessHost WithGamesService(Engine.Hosting.HeadlessOptions options)
+    {
+        var host = new Engine.Hosting.HeadlessHost(options);
+        GamesServiceSettings.Current.DataFolder = options.DataDirectory;
+        SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
+        SavedKeys.IsAppStart.Write("y");
+        SavedKeys.Lauched.Write(1);
+        SavedKeys.UserPlay.Write(2);
+        host.RegisterScene("Play", scene =>
+        {
+            new Engine.Core.ScreenObject("GPGSManager").AddComponent<GPGSManager>();
+            Pim.Game.Content.Scenes.Play.PlayScene.Build(scene);
+        });
+        host.Start("Play");
+        GPGSManager.Instance!.InitializeGPGS();
+        host.Step(2);
+        return host;
     }
 
     // The scene at rest on the start menu, today's reward taken, with no game under way.
