@@ -211,7 +211,7 @@ public sealed class GMMain : Behaviour
     {
         if (QELManager.Instance is { } client)
         {
-            StartCoroutine(client.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS()));
+            StartCoroutine(client.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), games.GetSecretGPGS()));
         }
 
         // Only the run that made the auto name replaces it, and only while it is still the name.

@@ -84,11 +84,20 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     });
 
-    /// <summary>Links the games-service account; "id update" restores the account's saved data.</summary>
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName)
+    /// <summary>
+    /// Links the games-service account, with the profile's secret as proof when there is one; "id update"
+    /// restores the account's saved data.
+    /// </summary>
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret = null)
     {
         var name = SavedKeys.UserNameUpdate.Read() == 1 ? "" : _gUserName ?? "";
-        return Post("WQZ_UserCheck_SU.asp", [Field("id", DeviceIdText), Field("gg_id", _gUserID ?? ""), Field("name", name)], records =>
+        List<KeyValuePair<string, string>> fields = [Field("id", DeviceIdText), Field("gg_id", _gUserID ?? ""), Field("name", name)];
+        if (_gSecret is not null)
+        {
+            fields.Add(Field(LinkSecret.Field, _gSecret));
+        }
+
+        return Post("WQZ_UserCheck_SU.asp", [.. fields], records =>
         {
             if (records.Count > 0 && records[0].Text("result") == "id update")
             {

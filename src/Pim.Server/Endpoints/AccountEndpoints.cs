@@ -1,3 +1,4 @@
+using Pim.Protocol;
 using Pim.Server.Domain;
 using Pim.Server.Hosting;
 using Pim.Server.Storage;
@@ -57,7 +58,21 @@ internal static class AccountEndpoints
         }
 
         var name = names.FitGamesServiceName(form.Text("name"));
-        var outcome = await store.LinkGamesAccountAsync(id, gamesId, name, day.NowMs(), context.RequestAborted);
+        var secret = form.OptionalText(LinkSecret.Field, LinkSecret.MaxLength);
+        if (secret is not null && !LinkSecret.IsWellFormed(secret))
+        {
+            throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{LinkSecret.Field}' is not a secret of {LinkSecret.MinLength} to {LinkSecret.MaxLength} letters and digits");
+        }
+
+        var hash = secret is null ? null : LinkProof.Hash(secret);
+        var outcome = await store.LinkGamesAccountAsync(id, gamesId, hash, name, day.NowMs(), context.RequestAborted);
+        if (outcome == LinkOutcome.Refused)
+        {
+            // The device keeps its own account; the attempt is counted like any refusal, the reply stays "ok".
+            context.RequestServices.GetRequiredService<RefusalLog>().Note(
+                context.Connection.RemoteIpAddress?.ToString() ?? "unknown", StatusCodes.Status200OK, "games-service link without its secret");
+        }
+
         return UserInfoReply.One(new Record { { "result", outcome == LinkOutcome.Restored ? "id update" : "ok" } });
     }
 

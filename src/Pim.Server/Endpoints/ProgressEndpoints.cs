@@ -1,4 +1,5 @@
 using Pim.Server.Domain;
+using Pim.Server.Hosting;
 using Pim.Server.Storage;
 
 namespace Pim.Server.Endpoints;
@@ -12,9 +13,6 @@ internal static class ProgressEndpoints
     /// <summary>Longest stage time accepted, in seconds.</summary>
     public const int MaxPlayTime = 3600;
 
-    /// <summary>Largest item count or change accepted.</summary>
-    public const int MaxItemCount = 1_000_000;
-
     /// <summary>Maps the five report endpoints.</summary>
     public static void Map(RouteGroupBuilder group)
     {
@@ -25,7 +23,7 @@ internal static class ProgressEndpoints
         group.MapPost("games/WQZ/WQZ_UserADView_I.asp", AdViewAsync).RequireRateLimiting(RateLimits.Writes);
     }
 
-    private static async Task<IResult> CoreUpdateAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> CoreUpdateAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
@@ -35,10 +33,10 @@ internal static class ProgressEndpoints
         switch (kind)
         {
             case "C":
-                await store.AddCoinsAsync(id, form.Int("cnt", int.MinValue, int.MaxValue), now, ct);
+                await store.AddCoinsAsync(id, form.Int("cnt", -options.MaxCoinChange, options.MaxCoinChange), now, ct);
                 break;
             case "S":
-                await store.ReportScoreAsync(id, form.Int("cnt", 0, int.MaxValue), day.Today(), now, ct);
+                await store.ReportScoreAsync(id, form.Int("cnt", 0, options.MaxScore), day.Today(), now, ct);
                 break;
             case "L":
                 await store.RaiseHighestStageAsync(id, form.Int("cnt", 1, MaxStage), now, ct);
@@ -51,22 +49,22 @@ internal static class ProgressEndpoints
         return UserInfoReply.Ok();
     }
 
-    private static async Task<IResult> ItemSaveAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> ItemSaveAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var item = form.Item("item_name");
-        var count = form.Int("item_cnt", 0, MaxItemCount);
+        var item = form.Item("item_name", ItemKeys.IsSkin);
+        var count = form.Int("item_cnt", 0, options.MaxItemCount);
         await store.SetItemAsync(id, item, count, day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 
-    private static async Task<IResult> ItemUpdateAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> ItemUpdateAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var item = form.Item("item_name");
-        var count = form.Int("item_cnt", 0, MaxItemCount);
+        var item = form.Item("item_name", ItemKeys.IsAmulet);
+        var count = form.Int("item_cnt", 0, options.MaxItemCount);
         var gained = form.OneOf("kind", "p", "m") == "p";
         await store.ChangeItemAsync(id, item, gained ? count : -count, day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
@@ -77,8 +75,8 @@ internal static class ProgressEndpoints
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
         var stage = form.Int("stage_num", 1, MaxStage);
-        var seconds = form.Int("play_time", 0, MaxPlayTime);
-        var skin = form.Item("item_name", skinOnly: true);
+        var seconds = form.Int("play_time", 1, MaxPlayTime);
+        var skin = form.Item("item_name", ItemKeys.IsSkin);
         await store.ReportStageTimeAsync(id, stage, seconds, skin, day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }

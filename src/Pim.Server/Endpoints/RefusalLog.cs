@@ -1,0 +1,70 @@
+namespace Pim.Server.Endpoints;
+
+/// <summary>
+/// Counts refused requests per client address, status and reason, and writes one line per such key
+/// and interval (and at shutdown), so a flood of refusals costs a few lines, never one line each.
+/// </summary>
+internal sealed class RefusalLog : IDisposable
+{
+    /// <summary>Distinct keys kept per interval; refusals beyond them are counted under the client "others".</summary>
+    public const int MaxKeys = 1000;
+
+    private readonly ILogger _logger;
+    private readonly TimeSpan _interval;
+    private readonly ITimer _timer;
+    private readonly Lock _gate = new();
+    private Dictionary<(string Client, int Status, string Reason), long> _counts = [];
+
+    /// <summary>Starts the interval timer on the server's clock.</summary>
+    public RefusalLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval)
+    {
+        _logger = loggers.CreateLogger("Pim.Server.Rejected");
+        _interval = interval;
+        _timer = clock.CreateTimer(_ => Flush(), null, interval, interval);
+    }
+
+    /// <summary>Counts one refusal; called by every refused request.</summary>
+    public void Note(string client, int status, string reason)
+    {
+        lock (_gate)
+        {
+            var key = (client, status, reason);
+            if (!_counts.ContainsKey(key) && _counts.Count >= MaxKeys)
+            {
+                key = ("others", status, reason);
+            }
+
+            _counts[key] = _counts.GetValueOrDefault(key) + 1;
+        }
+    }
+
+    /// <summary>Writes the counts gathered since the last call and starts new ones (each interval and at shutdown).</summary>
+    public void Flush()
+    {
+        Dictionary<(string Client, int Status, string Reason), long> counts;
+        lock (_gate)
+        {
+            if (_counts.Count == 0)
+            {
+                return;
+            }
+
+            counts = _counts;
+            _counts = [];
+        }
+
+        foreach (var ((client, status, reason), count) in counts)
+        {
+            _logger.LogWarning(
+                "Refused {Count} request(s) from {Client} with {Status} within {Seconds} s: {Reason}",
+                count, client, status, (int)_interval.TotalSeconds, reason);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _timer.Dispose();
+        Flush();
+    }
+}
