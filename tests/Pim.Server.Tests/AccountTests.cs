@@ -9,11 +9,13 @@ public sealed class AccountTests
     private const string Check = "games/WQZ/WQZ_UserCheck_SU.asp";
     private const string Restore = "games/WQZ/WQZ_UserInfoRestore_S.asp";
     private const string Core = "games/WQZ/WQZ_UserCoreUpdate_U.asp";
+    private const string TopRank = "games/WQZ/WQZ_User_TopRank_New_S.asp";
+    private const string Secret = "0123456789abcdef0123456789abcdef0123456789abcdef";
 
     [Theory]
     [StoreData(StoreKind.Sqlite)]
     [StoreData(StoreKind.Postgres)]
-    public async Task A_new_device_restores_the_saved_data_of_its_games_service_account(StoreKind kind)
+    public async Task A_new_device_with_the_profiles_secret_restores_the_saved_data_of_its_games_service_account(StoreKind kind)
     {
         await using var server = await TestServer.StartAsync(kind);
         var oldPhone = await server.NewPlayerAsync();
@@ -25,14 +27,14 @@ public sealed class AccountTests
         await server.PostAsync("games/WQZ/WQZ_UserItemSave_I.asp", ("id", oldPhone), ("item_name", "Object_12"), ("item_cnt", "1"));
         await server.PostAsync("games/WQZ/WQZ_UserItemUpdate_U.asp", ("id", oldPhone), ("item_name", "Amulet_03"), ("item_cnt", "1"), ("kind", "p"));
         await server.RenameAsync(oldPhone, "Hana");
-        Assert.Equal("ok", (await server.PostAsync(Check, ("id", oldPhone), ("gg_id", "g-hana"), ("name", ""))).Single["result"]);
+        Assert.Equal("ok", await CheckAsync(server, oldPhone, "g-hana", Secret));
 
-        // A new install: its own first-start coins, then the account check with the same games-service id.
+        // A new install: its own first-start coins and a game of its own today, then the account check with the profile's secret.
         var newPhone = await server.NewPlayerAsync();
         await server.PostAsync(Core, ("id", newPhone), ("kind", "C"), ("cnt", "10000"));
-        var check = await server.PostAsync(Check, ("id", newPhone), ("gg_id", "g-hana"), ("name", ""));
+        await server.ReportScoreAsync(newPhone, 300);
 
-        Assert.Equal("id update", check.Single["result"]);
+        Assert.Equal("id update", await CheckAsync(server, newPhone, "g-hana", Secret));
         Assert.Equal("8500", await RestoredAsync(server, newPhone, "C", "coin"));
         Assert.Equal("Hana", await RestoredAsync(server, newPhone, "N", "name"));
         Assert.Equal("4200", await RestoredAsync(server, newPhone, "S", "score"));
@@ -42,13 +44,65 @@ public sealed class AccountTests
         var items = (await server.PostAsync(Restore, ("id", newPhone), ("kind", "I"))).Records;
         Assert.Equal(["Amulet_03=1", "Object_12=1"], items.Select(i => i["item_name"] + "=" + i["item_count"]));
 
-        // The same person is listed once, under the new device.
-        var top = (await server.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "50"))).Records;
-        var row = Assert.Single(top);
-        Assert.Equal(PublicId.Of(newPhone), row["id"]);
+        // The same person is listed once, under the new device, on the all-time board and on today's, with the higher score.
+        foreach (var (board, key) in new[] { ("A", "best_score"), ("T", "score") })
+        {
+            var row = Assert.Single((await server.PostAsync(TopRank, ("kind", board), ("top_num", "50"))).Records);
+            Assert.Equal(PublicId.Of(newPhone), row["id"]);
+            Assert.Equal("4200", row[key]);
+            Assert.Equal("2", (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", board), ("score", "4199"))).Single["user_rank"]);
+        }
 
         // A second check from the new device is plain "ok": nothing more to restore.
-        Assert.Equal("ok", (await server.PostAsync(Check, ("id", newPhone), ("gg_id", "g-hana"), ("name", ""))).Single["result"]);
+        Assert.Equal("ok", await CheckAsync(server, newPhone, "g-hana", Secret));
+    }
+
+    /// <summary>What another device sends as the proof: nothing (an old client) or a wrong secret.</summary>
+    public static IEnumerable<object?[]> WrongProofs => [[null], ["ffffffffffffffffffffffffffffffff"]];
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite, nameof(WrongProofs))]
+    [StoreData(StoreKind.Postgres, nameof(WrongProofs))]
+    public async Task A_check_without_the_profiles_secret_moves_neither_data_nor_the_link(StoreKind kind, string? proof)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var owner = await server.NewPlayerAsync();
+        await server.PostAsync(Core, ("id", owner), ("kind", "C"), ("cnt", "5000"));
+        await server.ReportScoreAsync(owner, 4200);
+        Assert.Equal("ok", await CheckAsync(server, owner, "g-owner", Secret));
+        var other = await server.NewPlayerAsync();
+        await server.PostAsync(Core, ("id", other), ("kind", "C"), ("cnt", "100"));
+        var before = await server.SnapshotAsync();
+
+        Assert.Equal("ok", await CheckAsync(server, other, "g-owner", proof));
+
+        Assert.Equal(before, await server.SnapshotAsync());
+        Assert.Equal("100", await RestoredAsync(server, other, "C", "coin"));
+        Assert.Equal("0", await RestoredAsync(server, other, "S", "score"));
+
+        // The link stayed: the owner's own new device, with the secret, still gets the account.
+        var ownersNewPhone = await server.NewPlayerAsync();
+        Assert.Equal("id update", await CheckAsync(server, ownersNewPhone, "g-owner", Secret));
+        Assert.Equal("5000", await RestoredAsync(server, ownersNewPhone, "C", "coin"));
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task A_link_made_without_a_secret_moves_only_after_its_device_has_sent_one(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var owner = await server.NewPlayerAsync();
+        await server.PostAsync(Core, ("id", owner), ("kind", "C"), ("cnt", "700"));
+        Assert.Equal("ok", await CheckAsync(server, owner, "g-old", null));
+        var other = await server.NewPlayerAsync();
+
+        Assert.Equal("ok", await CheckAsync(server, other, "g-old", Secret));
+        Assert.Equal("0", await RestoredAsync(server, other, "C", "coin"));
+
+        Assert.Equal("ok", await CheckAsync(server, owner, "g-old", Secret));
+        Assert.Equal("id update", await CheckAsync(server, other, "g-old", Secret));
+        Assert.Equal("700", await RestoredAsync(server, other, "C", "coin"));
     }
 
     [Theory]
@@ -58,10 +112,11 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
+        await server.PostAsync(Core, ("id", id), ("kind", "C"), ("cnt", "1000"));
         await Task.WhenAll(Enumerable.Range(1, 20).Select(i => server.PostAsync(Core, ("id", id), ("kind", "C"), ("cnt", (i % 2 == 0 ? i : -i).ToString()))));
 
-        Assert.Equal("10", await RestoredAsync(server, id, "C", "coin"));
-        Assert.Equal(20, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));
+        Assert.Equal("1010", await RestoredAsync(server, id, "C", "coin"));
+        Assert.Equal(21, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));
     }
 
     [Theory]
@@ -144,6 +199,9 @@ public sealed class AccountTests
         Assert.Equal("b41fd0e77a4b83e2d3df4b63f0736493", PublicId.Of("20250310120000123456789"));
         Assert.NotEqual(PublicId.Of("20250310120000123456789"), PublicId.Of("20250310120000123456788"));
     }
+
+    private static async Task<string> CheckAsync(TestServer server, string id, string gamesId, string? secret) =>
+        (await server.PostAsync(Check, [("id", id), ("gg_id", gamesId), ("name", ""), .. secret is null ? [] : new[] { (LinkSecret.Field, secret) }])).Single["result"];
 
     private static async Task<string> BlackListAsync(TestServer server, string id) =>
         (await server.PostAsync("games/WQZ/WQZ_UserBlackList_S.asp", ("id", id))).Single["result"];

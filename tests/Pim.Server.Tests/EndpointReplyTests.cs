@@ -11,7 +11,7 @@ public sealed class EndpointReplyTests
         ["games/WQZ/WQZ_PresentGameVerInfo_S.asp", "game_name=WQZ", "game_ver"],
         ["games/WQZ/WQZ_UserCreate_I.asp", "id={id}", "result"],
         ["games/WQZ/WQZ_UserBlackList_S.asp", "id={id}", "result"],
-        ["games/WQZ/WQZ_UserCheck_SU.asp", "id={id}&gg_id=g-{id}&name=Kim", "result"],
+        ["games/WQZ/WQZ_UserCheck_SU.asp", "id={id}&gg_id=g-{id}&name=Kim&gg_secret=0123456789abcdef0123456789abcdef", "result"],
         ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=C", "coin"],
         ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=N", "name"],
         ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=S", "score"],
@@ -56,14 +56,15 @@ public sealed class EndpointReplyTests
         Assert.All(reply.Records, record => Assert.Equal(keys.Split(','), record.Keys));
     }
 
-    // A player with a score, an item, a stage time, a rival above them and a coupon to redeem, so that
-    // every list endpoint has rows to show.
+    // A player with coins, a score, an item, a stage time, a rival above them and a coupon to redeem, so
+    // that every list endpoint has rows to show and a spend is covered.
     private static async Task<string> FilledPlayerAsync(TestServer server)
     {
         var above = await server.NewPlayerAsync();
         await server.ReportScoreAsync(above, 900);
         var player = await server.NewPlayerAsync();
         await server.ReportScoreAsync(player, 300);
+        await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", player), ("kind", "C"), ("cnt", "100"));
         await server.PostAsync("games/WQZ/WQZ_UserItemSave_I.asp", ("id", player), ("item_name", "Object_5"), ("item_cnt", "1"));
         await server.PostAsync("games/WQZ/WQZ_UserStage_UI.asp", ("id", player), ("stage_num", "4"), ("play_time", "40"), ("item_name", "Object_1"));
         var (code, _, error) = await server.OperatorAsync("coupon", "add", "WELCOME", "--reward", "1:500");

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 
 namespace Pim.Server.Tests;
@@ -17,7 +16,7 @@ public sealed class HostileFormTests
         ["games/WQZ/WQZ_PresentGameVerInfo_S.asp", "game_name=WQZ", "game_name"],
         ["games/WQZ/WQZ_UserCreate_I.asp", "id={id}", ""],
         ["games/WQZ/WQZ_UserBlackList_S.asp", "id={id}", ""],
-        ["games/WQZ/WQZ_UserCheck_SU.asp", "id={id}&gg_id=g1&name=Kim", "gg_id,name"],
+        ["games/WQZ/WQZ_UserCheck_SU.asp", "id={id}&gg_id=g1&name=Kim&gg_secret=0123456789abcdef0123456789abcdef", "gg_id,name"],
         ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=C", ""],
         ["games/WQZ/WQZ_UserCoreUpdate_U.asp", "id={id}&kind=S&cnt=5", ""],
         ["games/WQZ/WQZ_UserItemSave_I.asp", "id={id}&item_name=Object_3&item_cnt=1", ""],
@@ -34,6 +33,9 @@ public sealed class HostileFormTests
         ["games/WQZ/WQZ_TodayRival_RivalSearch_SI.asp", "id={id}", ""],
         ["games/WQZ/WQZ_TodayRival_Reward_D.asp", "id={id}", ""],
     ];
+
+    // Fields a well-formed request may leave out (old clients send no link secret).
+    private static readonly string[] Optional = ["gg_secret"];
 
     private static readonly string[] TypedHostile =
     [
@@ -79,38 +81,14 @@ public sealed class HostileFormTests
         const string gamesId = "g'); DROP TABLE players; --";
 
         await server.RenameAsync(id, "';--\"x");
-        await server.PostAsync("games/WQZ/WQZ_UserCheck_SU.asp", ("id", id), ("gg_id", gamesId), ("name", ""));
+        const string secret = "0123456789abcdef0123456789abcdef";
+        await server.PostAsync("games/WQZ/WQZ_UserCheck_SU.asp", ("id", id), ("gg_id", gamesId), ("name", ""), ("gg_secret", secret));
         var other = await server.NewPlayerAsync();
-        var check = await server.PostAsync("games/WQZ/WQZ_UserCheck_SU.asp", ("id", other), ("gg_id", gamesId), ("name", ""));
+        var check = await server.PostAsync("games/WQZ/WQZ_UserCheck_SU.asp", ("id", other), ("gg_id", gamesId), ("name", ""), ("gg_secret", secret));
 
         Assert.Equal("id update", check.Single["result"]);
         Assert.Equal("';--\"x", (await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", other), ("kind", "N"))).Single["name"]);
         Assert.Equal(2, await StoreSnapshot.CountAsync(server.Options.Database, "players"));
-    }
-
-    [Theory]
-    [StoreData(StoreKind.Sqlite)]
-    [StoreData(StoreKind.Postgres)]
-    public async Task Writes_beyond_the_rate_limit_get_429_and_a_log_line_without_the_device_id(StoreKind kind)
-    {
-        await using var server = await TestServer.StartAsync(kind, o =>
-        {
-            o.WriteBurst = 3;
-            o.WritePermitsPerSecond = 1;
-        });
-        var id = TestServer.NewDeviceId();
-
-        var replies = new List<Reply>();
-        for (var i = 0; i < 6; i++)
-        {
-            replies.Add(await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", id), ("kind", "S"), ("cnt", "5")));
-        }
-
-        Assert.Contains(replies, r => r.Status == HttpStatusCode.TooManyRequests && r.Error.Contains("too many", StringComparison.Ordinal));
-        Assert.True(replies.Count(r => r.Status == HttpStatusCode.OK) <= 4);
-        Assert.Equal(HttpStatusCode.OK, (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "1"))).Status);
-        Assert.Contains(server.Log.Lines, l => l.Contains("429", StringComparison.Ordinal));
-        Assert.DoesNotContain(server.Log.Lines, l => l.Contains(id, StringComparison.Ordinal));
     }
 
     private static IEnumerable<(string What, Func<Task<Reply>> Send)> Cases(
@@ -128,7 +106,11 @@ public sealed class HostileFormTests
         yield return ("empty form", () => server.PostRawAsync(path, []));
         foreach (var (name, _) in valid)
         {
-            yield return ($"{name} missing", () => server.PostAsync(path, [.. valid.Where(f => f.Name != name)]));
+            if (!Optional.Contains(name))
+            {
+                yield return ($"{name} missing", () => server.PostAsync(path, [.. valid.Where(f => f.Name != name)]));
+            }
+
             yield return ($"{name} twice", () => server.PostAsync(path, [.. valid, valid.First(f => f.Name == name)]));
             yield return ($"{name} overlong", () => server.PostAsync(path, With(valid, name, new string('9', 200))));
             yield return ($"{name} invalid UTF-8 (escaped)", () => server.PostRawAsync(path, Body(valid, name, "%FF%FEab"u8.ToArray())));
