@@ -22,6 +22,9 @@ internal static class ServerMain
         try
         {
             var builder = ServerApp.CreateBuilder(args);
+
+            // The host would log a failed start with its stack trace; the one line below says it instead.
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
             var options = PimServerOptions.From(builder.Configuration);
             await using var app = ServerApp.Build(builder, options);
             var store = app.Services.GetRequiredService<IPimStore>();
