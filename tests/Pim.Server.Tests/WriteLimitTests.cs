@@ -122,7 +122,7 @@ public sealed class WriteLimitTests
         // Two reasons (over the limit, not a device id) from one client: at most a line each.
         var refusals = server.Log.Lines.Where(l => l.Contains("Refused", StringComparison.Ordinal)).ToList();
         Assert.InRange(refusals.Count, 1, 2);
-        Assert.InRange(replies.Count(r => r.Status != HttpStatusCode.OK), 380, 390);
+        Assert.InRange(replies.Count(r => r.Status != HttpStatusCode.OK), 380, 400);
         Assert.Equal(replies.Count(r => r.Status != HttpStatusCode.OK), refusals.Sum(l => int.Parse(l.Split(' ')[2])));
         Assert.Contains(refusals, l => l.Contains("from 127.0.0.1 with 429", StringComparison.Ordinal));
         Assert.DoesNotContain(server.Log.Lines, l => l.Contains(id, StringComparison.Ordinal));

@@ -1,4 +1,5 @@
 using Pim.Engine.Core;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
@@ -9,19 +10,13 @@ public sealed class RestoreTests
     {
         await using var server = await LoopbackServer.StartAsync();
         const string games = "games-account-7";
-        const string old = "20250101000000333333333";
-        await server.PostAsync("WQZ_UserCreate_I.asp", ("id", old));
-        await server.PostAsync("WQZ_UserCheck_SU.asp", ("id", old), ("gg_id", games), ("name", "Alice"));
-        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "C"), ("cnt", "4321"));
-        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "S"), ("cnt", "987"));
-        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "L"), ("cnt", "12"));
-        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "P"), ("cnt", "9"));
-        await server.PostAsync("WQZ_UserItemSave_I.asp", ("id", old), ("item_name", "Object_17"), ("item_cnt", "1"));
-        await server.PostAsync("WQZ_UserItemUpdate_U.asp", ("id", old), ("item_name", "Amulet_03"), ("item_cnt", "2"), ("kind", "p"));
+        var secret = LinkSecret.New();
+        var old = await SavedAccountAsync(server, games, secret);
 
         using var game = new ClientGame(server.BaseUrl, games: g =>
         {
             g.PlayerId = games;
+            g.Secret = secret;
             g.PlayerName = "Alice";
         });
         game.Start();
@@ -41,5 +36,39 @@ public sealed class RestoreTests
         game.Await(() => SceneManager.GetActiveScene()?.Name == "Play", "the game scene loads");
         game.Host.Step(10);
         Assert.Equal(4321, game.PrefInt("PimCoin"));
+    }
+
+    [Fact]
+    public async Task ANewInstallThatKnowsOnlyTheGamesIdKeepsItsOwnAccount()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        await SavedAccountAsync(server, "games-account-8", LinkSecret.New());
+
+        // Same games-service id, but a profile of its own: its own secret, made at its first sign-in.
+        using var game = new ClientGame(server.BaseUrl, games: g => g.PlayerId = "games-account-8");
+        game.Start();
+        game.Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");
+        game.Host.Click("Click_GmaeHome");
+
+        game.AwaitInRealTime(() => game.PrefInt("GoogleLogin") == 1, "the account check answers");
+        game.Host.Step(30);
+        Assert.Equal(0, game.PrefInt("Lauched"));
+        Assert.NotEqual(12, game.PrefInt("StageNum"));
+        Assert.NotEqual(4321, game.PrefInt("PimCoin"));
+    }
+
+    // An account on another device, linked to the games-service id with the profile's secret, with saved data to restore.
+    private static async Task<string> SavedAccountAsync(LoopbackServer server, string games, string secret)
+    {
+        const string old = "20250101000000333333333";
+        await server.PostAsync("WQZ_UserCreate_I.asp", ("id", old));
+        await server.PostAsync("WQZ_UserCheck_SU.asp", ("id", old), ("gg_id", games), ("name", "Alice"), (LinkSecret.Field, secret));
+        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "C"), ("cnt", "4321"));
+        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "S"), ("cnt", "987"));
+        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "L"), ("cnt", "12"));
+        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "P"), ("cnt", "9"));
+        await server.PostAsync("WQZ_UserItemSave_I.asp", ("id", old), ("item_name", "Object_17"), ("item_cnt", "1"));
+        await server.PostAsync("WQZ_UserItemUpdate_U.asp", ("id", old), ("item_name", "Amulet_03"), ("item_cnt", "2"), ("kind", "p"));
+        return old;
     }
 }
