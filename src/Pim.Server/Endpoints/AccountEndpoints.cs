@@ -69,8 +69,7 @@ internal static class AccountEndpoints
         if (outcome == LinkOutcome.Refused)
         {
             // The device keeps its own account; the attempt is counted like any refusal, the reply stays "ok".
-            context.RequestServices.GetRequiredService<RefusalLog>().Note(
-                context.Connection.RemoteIpAddress?.ToString() ?? "unknown", StatusCodes.Status200OK, "games-service link without its secret");
+            context.RequestServices.GetRequiredService<RefusalLog>().Note(context, StatusCodes.Status200OK, "games-service link without its secret");
         }
 
         return UserInfoReply.One(new Record { { "result", outcome == LinkOutcome.Restored ? "id update" : "ok" } });

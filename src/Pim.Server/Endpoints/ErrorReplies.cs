@@ -10,8 +10,7 @@ internal static class ErrorReplies
     /// <summary>Writes {"error": reason} with the status (and Retry-After when given) and counts the refusal.</summary>
     public static async ValueTask WriteAsync(HttpContext context, int status, string reason, TimeSpan? retryAfter = null)
     {
-        var client = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-        context.RequestServices.GetRequiredService<RefusalLog>().Note(client, status, reason);
+        context.RequestServices.GetRequiredService<RefusalLog>().Note(context, status, reason);
         await WriteBodyAsync(context, status, reason, retryAfter);
     }
 

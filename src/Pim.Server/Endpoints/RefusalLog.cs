@@ -23,9 +23,10 @@ internal sealed class RefusalLog : IDisposable
         _timer = clock.CreateTimer(_ => Flush(), null, interval, interval);
     }
 
-    /// <summary>Counts one refusal; called by every refused request.</summary>
-    public void Note(string client, int status, string reason)
+    /// <summary>Counts one refusal of the request in <paramref name="context"/> under its client's address; called by every refused request.</summary>
+    public void Note(HttpContext context, int status, string reason)
     {
+        var client = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
         lock (_gate)
         {
             var key = (client, status, reason);
