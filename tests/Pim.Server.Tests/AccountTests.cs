@@ -65,25 +65,13 @@ public sealed class AccountTests
     [StoreData(StoreKind.Postgres, nameof(WrongProofs))]
     public async Task A_check_without_the_profiles_secret_moves_neither_data_nor_the_link(StoreKind kind, string? proof)
     {
-        await using var server = await TestServer.StartAsync(kind);
-        var owner = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", owner), ("kind", "C"), ("cnt", "5000"));
-        await server.ReportScoreAsync(owner, 4200);
-        Assert.Equal("ok", await CheckAsync(server, owner, "g-owner", Secret));
-        var other = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", other), ("kind", "C"), ("cnt", "100"));
-        var before = await server.SnapshotAsync();
+        var server = await TestServer.StartAsync(kind);
+        await using (server)
+        {
+            await TryToTakeAnAccountAsync(server, proof);
+        }
 
-        Assert.Equal("ok", await CheckAsync(server, other, "g-owner", proof));
-
-        Assert.Equal(before, await server.SnapshotAsync());
-        Assert.Equal("100", await RestoredAsync(server, other, "C", "coin"));
-        Assert.Equal("0", await RestoredAsync(server, other, "S", "score"));
-
-        // The link stayed: the owner's own new device, with the secret, still gets the account.
-        var ownersNewPhone = await server.NewPlayerAsync();
-        Assert.Equal("id update", await CheckAsync(server, ownersNewPhone, "g-owner", Secret));
-        Assert.Equal("5000", await RestoredAsync(server, ownersNewPhone, "C", "coin"));
+        Assert.Contains(server.Log.Lines, l => l.Contains("Refused 1 request(s) from 127.0.0.1 with 200", StringComparison.Ordinal) && l.EndsWith("games-service link without its secret", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -198,6 +186,29 @@ public sealed class AccountTests
         // SHA-256 of UTF-8 "pim-public-id:" + the device id, first 16 bytes in lower-case hex.
         Assert.Equal("b41fd0e77a4b83e2d3df4b63f0736493", PublicId.Of("20250310120000123456789"));
         Assert.NotEqual(PublicId.Of("20250310120000123456789"), PublicId.Of("20250310120000123456788"));
+    }
+
+    // Another device names the owner's games-service id with a wrong proof: it keeps its own account, and the owner keeps the link.
+    private static async Task TryToTakeAnAccountAsync(TestServer server, string? proof)
+    {
+        var owner = await server.NewPlayerAsync();
+        await server.PostAsync(Core, ("id", owner), ("kind", "C"), ("cnt", "5000"));
+        await server.ReportScoreAsync(owner, 4200);
+        Assert.Equal("ok", await CheckAsync(server, owner, "g-owner", Secret));
+        var other = await server.NewPlayerAsync();
+        await server.PostAsync(Core, ("id", other), ("kind", "C"), ("cnt", "100"));
+        var before = await server.SnapshotAsync();
+
+        Assert.Equal("ok", await CheckAsync(server, other, "g-owner", proof));
+
+        Assert.Equal(before, await server.SnapshotAsync());
+        Assert.Equal("100", await RestoredAsync(server, other, "C", "coin"));
+        Assert.Equal("0", await RestoredAsync(server, other, "S", "score"));
+
+        // The link stayed: the owner's own new device, with the secret, still gets the account.
+        var ownersNewPhone = await server.NewPlayerAsync();
+        Assert.Equal("id update", await CheckAsync(server, ownersNewPhone, "g-owner", Secret));
+        Assert.Equal("5000", await RestoredAsync(server, ownersNewPhone, "C", "coin"));
     }
 
     private static async Task<string> CheckAsync(TestServer server, string id, string gamesId, string? secret) =>
