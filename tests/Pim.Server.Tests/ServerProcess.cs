@@ -77,6 +77,10 @@ public sealed class ServerProcess : IAsyncDisposable
     public static ServerProcess Shell(string commandLine, string folder, int port)
     {
         var start = new ProcessStartInfo("bash") { WorkingDirectory = folder };
+
+        // A build started here leaves no build servers behind when the command is killed.
+        start.Environment["MSBUILDDISABLENODEREUSE"] = "1";
+        start.Environment["DOTNET_CLI_USE_MSBUILD_SERVER"] = "0";
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add(commandLine);
         return new ServerProcess(start, port);
