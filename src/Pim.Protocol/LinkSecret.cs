@@ -4,13 +4,11 @@ namespace Pim.Protocol;
 
 /// <summary>
 /// The proof that a games-service profile is the player's own: a random text made with the profile and
-/// kept beside it, sent with the account check. The server keeps only a hash of it.
+/// kept beside it, sent with the account check as <see cref="FormFields.GamesServiceSecret"/>. The server
+/// keeps only a hash of it.
 /// </summary>
 public static class LinkSecret
 {
-    /// <summary>The optional form field of the account check that carries the secret.</summary>
-    public const string Field = "gg_secret";
-
     /// <summary>The fewest characters a secret has, so it cannot be guessed.</summary>
     public const int MinLength = 32;
 

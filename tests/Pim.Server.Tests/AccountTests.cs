@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Protocol;
 using Pim.Server.Domain;
 
@@ -6,10 +7,9 @@ namespace Pim.Server.Tests;
 /// <summary>Account creation, black list, games-service link and the restore of saved data on a new device.</summary>
 public sealed class AccountTests
 {
-    private const string Check = "games/WQZ/WQZ_UserCheck_SU.asp";
-    private const string Restore = "games/WQZ/WQZ_UserInfoRestore_S.asp";
-    private const string Core = "games/WQZ/WQZ_UserCoreUpdate_U.asp";
-    private const string TopRank = "games/WQZ/WQZ_User_TopRank_New_S.asp";
+    private const string Check = EndpointPaths.UserCheckAndProcess;
+    private const string Restore = EndpointPaths.UserInfoRestore;
+    private const string Core = EndpointPaths.UserSave;
     private const string Secret = "0123456789abcdef0123456789abcdef0123456789abcdef";
 
     [Theory]
@@ -19,42 +19,42 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var oldPhone = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", oldPhone), ("kind", "C"), ("cnt", "10000"));
-        await server.PostAsync(Core, ("id", oldPhone), ("kind", "C"), ("cnt", "-1500"));
+        await server.PostAsync(Core, (FormFields.Id, oldPhone), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "10000"));
+        await server.PostAsync(Core, (FormFields.Id, oldPhone), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "-1500"));
         await server.ReportScoreAsync(oldPhone, 4200);
-        await server.PostAsync(Core, ("id", oldPhone), ("kind", "L"), ("cnt", "12"));
-        await server.PostAsync(Core, ("id", oldPhone), ("kind", "P"), ("cnt", "7"));
-        await server.PostAsync("games/WQZ/WQZ_UserItemSave_I.asp", ("id", oldPhone), ("item_name", "Object_12"), ("item_cnt", "1"));
-        await server.PostAsync("games/WQZ/WQZ_UserItemUpdate_U.asp", ("id", oldPhone), ("item_name", "Amulet_03"), ("item_cnt", "1"), ("kind", "p"));
+        await server.PostAsync(Core, (FormFields.Id, oldPhone), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "12"));
+        await server.PostAsync(Core, (FormFields.Id, oldPhone), (FormFields.Kind, SaveKinds.PresentStage), (FormFields.Count, "7"));
+        await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, oldPhone), (FormFields.ItemName, "Object_12"), (FormFields.ItemCount, "1"));
+        await server.PostAsync(EndpointPaths.UserItemUpdate, (FormFields.Id, oldPhone), (FormFields.ItemName, "Amulet_03"), (FormFields.ItemCount, "1"), (FormFields.Kind, ItemChangeKinds.Gained));
         await server.RenameAsync(oldPhone, "Hana");
-        Assert.Equal("ok", await CheckAsync(server, oldPhone, "g-hana", Secret));
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, oldPhone, "g-hana", Secret));
 
         // A new install: its own first-start coins and a game of its own today, then the account check with the profile's secret.
         var newPhone = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", newPhone), ("kind", "C"), ("cnt", "10000"));
+        await server.PostAsync(Core, (FormFields.Id, newPhone), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "10000"));
         await server.ReportScoreAsync(newPhone, 300);
 
-        Assert.Equal("id update", await CheckAsync(server, newPhone, "g-hana", Secret));
-        Assert.Equal("8500", await RestoredAsync(server, newPhone, "C", "coin"));
-        Assert.Equal("Hana", await RestoredAsync(server, newPhone, "N", "name"));
-        Assert.Equal("4200", await RestoredAsync(server, newPhone, "S", "score"));
-        Assert.Equal("yes", await RestoredAsync(server, newPhone, "A", "ad"));
-        Assert.Equal("12", await RestoredAsync(server, newPhone, "L", "stage_num"));
-        Assert.Equal("7", await RestoredAsync(server, newPhone, "P", "stage_present"));
-        var items = (await server.PostAsync(Restore, ("id", newPhone), ("kind", "I"))).Records;
-        Assert.Equal(["Amulet_03=1", "Object_12=1"], items.Select(i => i["item_name"] + "=" + i["item_count"]));
+        Assert.Equal(ReplyValues.IdUpdate, await CheckAsync(server, newPhone, "g-hana", Secret));
+        Assert.Equal("8500", await RestoredAsync(server, newPhone, RestoreKinds.Coins, ReplyKeys.Coin));
+        Assert.Equal("Hana", await RestoredAsync(server, newPhone, RestoreKinds.Name, ReplyKeys.Name));
+        Assert.Equal("4200", await RestoredAsync(server, newPhone, RestoreKinds.Score, ReplyKeys.Score));
+        Assert.Equal(ReplyValues.AdFree, await RestoredAsync(server, newPhone, RestoreKinds.Ad, ReplyKeys.Ad));
+        Assert.Equal("12", await RestoredAsync(server, newPhone, RestoreKinds.Stage, ReplyKeys.StageNum));
+        Assert.Equal("7", await RestoredAsync(server, newPhone, RestoreKinds.PresentStage, ReplyKeys.StagePresent));
+        var items = (await server.PostAsync(Restore, (FormFields.Id, newPhone), (FormFields.Kind, RestoreKinds.Items))).Records;
+        Assert.Equal(["Amulet_03=1", "Object_12=1"], items.Select(i => i[ReplyKeys.ItemName] + "=" + i[ReplyKeys.ItemCount]));
 
         // The same person is listed once, under the new device, on the all-time board and on today's, with the higher score.
-        foreach (var (board, key) in new[] { ("A", "best_score"), ("T", "score") })
+        foreach (var (board, key) in new[] { (RankKinds.AllTime, ReplyKeys.BestScore), (RankKinds.Today, ReplyKeys.Score) })
         {
-            var row = Assert.Single((await server.PostAsync(TopRank, ("kind", board), ("top_num", "50"))).Records);
-            Assert.Equal(PublicId.Of(newPhone), row["id"]);
+            var row = Assert.Single((await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, board), (FormFields.TopNum, "50"))).Records);
+            Assert.Equal(PublicId.Of(newPhone), row[ReplyKeys.Id]);
             Assert.Equal("4200", row[key]);
-            Assert.Equal("2", (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", board), ("score", "4199"))).Single["user_rank"]);
+            Assert.Equal("2", (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, board), (FormFields.Score, "4199"))).Single[ReplyKeys.UserRank]);
         }
 
         // A second check from the new device is plain "ok": nothing more to restore.
-        Assert.Equal("ok", await CheckAsync(server, newPhone, "g-hana", Secret));
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, newPhone, "g-hana", Secret));
     }
 
     /// <summary>What another device sends as the proof: nothing (an old client) or a wrong secret.</summary>
@@ -81,16 +81,16 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var owner = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", owner), ("kind", "C"), ("cnt", "700"));
-        Assert.Equal("ok", await CheckAsync(server, owner, "g-old", null));
+        await server.PostAsync(Core, (FormFields.Id, owner), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "700"));
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, owner, "g-old", null));
         var other = await server.NewPlayerAsync();
 
-        Assert.Equal("ok", await CheckAsync(server, other, "g-old", Secret));
-        Assert.Equal("0", await RestoredAsync(server, other, "C", "coin"));
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, other, "g-old", Secret));
+        Assert.Equal("0", await RestoredAsync(server, other, RestoreKinds.Coins, ReplyKeys.Coin));
 
-        Assert.Equal("ok", await CheckAsync(server, owner, "g-old", Secret));
-        Assert.Equal("id update", await CheckAsync(server, other, "g-old", Secret));
-        Assert.Equal("700", await RestoredAsync(server, other, "C", "coin"));
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, owner, "g-old", Secret));
+        Assert.Equal(ReplyValues.IdUpdate, await CheckAsync(server, other, "g-old", Secret));
+        Assert.Equal("700", await RestoredAsync(server, other, RestoreKinds.Coins, ReplyKeys.Coin));
     }
 
     [Theory]
@@ -100,10 +100,10 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", id), ("kind", "C"), ("cnt", "1000"));
-        await Task.WhenAll(Enumerable.Range(1, 20).Select(i => server.PostAsync(Core, ("id", id), ("kind", "C"), ("cnt", (i % 2 == 0 ? i : -i).ToString()))));
+        await server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "1000"));
+        await Task.WhenAll(Enumerable.Range(1, 20).Select(i => server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, (i % 2 == 0 ? i : -i).ToString(CultureInfo.InvariantCulture)))));
 
-        Assert.Equal("1010", await RestoredAsync(server, id, "C", "coin"));
+        Assert.Equal("1010", await RestoredAsync(server, id, RestoreKinds.Coins, ReplyKeys.Coin));
         Assert.Equal(21, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));
     }
 
@@ -115,12 +115,12 @@ public sealed class AccountTests
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
 
-        await server.PostAsync(Check, ("id", id), ("gg_id", "g-1"), ("name", "  Minsu  "));
-        Assert.Equal("Minsu", await RestoredAsync(server, id, "N", "name"));
-        await server.PostAsync(Check, ("id", id), ("gg_id", "g-1"), ("name", ""));
-        Assert.Equal("Minsu", await RestoredAsync(server, id, "N", "name"));
-        await server.PostAsync(Check, ("id", id), ("gg_id", "g-1"), ("name", "AVeryLongGamesServiceName"));
-        Assert.Equal("AVeryLongG", await RestoredAsync(server, id, "N", "name"));
+        await server.PostAsync(Check, (FormFields.Id, id), (FormFields.GamesServiceId, "g-1"), (FormFields.Name, "  Minsu  "));
+        Assert.Equal("Minsu", await RestoredAsync(server, id, RestoreKinds.Name, ReplyKeys.Name));
+        await server.PostAsync(Check, (FormFields.Id, id), (FormFields.GamesServiceId, "g-1"), (FormFields.Name, ""));
+        Assert.Equal("Minsu", await RestoredAsync(server, id, RestoreKinds.Name, ReplyKeys.Name));
+        await server.PostAsync(Check, (FormFields.Id, id), (FormFields.GamesServiceId, "g-1"), (FormFields.Name, "AVeryLongGamesServiceName"));
+        Assert.Equal("AVeryLongG", await RestoredAsync(server, id, RestoreKinds.Name, ReplyKeys.Name));
     }
 
     [Theory]
@@ -133,8 +133,8 @@ public sealed class AccountTests
 
         await server.ReportScoreAsync(id, 77);
 
-        Assert.Equal("77", await RestoredAsync(server, id, "S", "score"));
-        Assert.Equal("1", await RestoredAsync(server, id, "L", "stage_num"));
+        Assert.Equal("77", await RestoredAsync(server, id, RestoreKinds.Score, ReplyKeys.Score));
+        Assert.Equal("1", await RestoredAsync(server, id, RestoreKinds.Stage, ReplyKeys.StageNum));
     }
 
     [Theory]
@@ -147,21 +147,21 @@ public sealed class AccountTests
         var honest = await server.NewPlayerAsync();
         await server.ReportScoreAsync(cheat, 99999);
         await server.ReportScoreAsync(honest, 500);
-        Assert.Equal("ok", await BlackListAsync(server, cheat));
+        Assert.Equal(ReplyValues.Ok, await BlackListAsync(server, cheat));
 
         var (code, output, _) = await server.OperatorAsync("blacklist", "add", cheat);
 
         Assert.Equal(0, code);
         Assert.DoesNotContain(cheat, output);
-        Assert.Equal("BlackList", await BlackListAsync(server, cheat));
-        Assert.Equal("ok", await BlackListAsync(server, honest));
-        Assert.Equal("1", (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Single["user_rank"]);
-        Assert.Equal("500", (await server.GetAsync("games/WQZ/WQZ_BestScoreInfo2_S.asp")).Single["best_score"]);
+        Assert.Equal(ReplyValues.BlackList, await BlackListAsync(server, cheat));
+        Assert.Equal(ReplyValues.Ok, await BlackListAsync(server, honest));
+        Assert.Equal("1", (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Single[ReplyKeys.UserRank]);
+        Assert.Equal("500", (await server.GetAsync(EndpointPaths.BestScoreInfo2)).Single[ReplyKeys.BestScore]);
 
         await server.OperatorAsync("blacklist", "remove", cheat);
 
-        Assert.Equal("ok", await BlackListAsync(server, cheat));
-        Assert.Equal("2", (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Single["user_rank"]);
+        Assert.Equal(ReplyValues.Ok, await BlackListAsync(server, cheat));
+        Assert.Equal("2", (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Single[ReplyKeys.UserRank]);
     }
 
     [Theory]
@@ -170,14 +170,14 @@ public sealed class AccountTests
     public async Task The_version_check_answers_the_version_operators_set(StoreKind kind)
     {
         await using var server = await TestServer.StartAsync(kind, o => o.GameVersion = "1_0_0");
-        const string path = "games/WQZ/WQZ_PresentGameVerInfo_S.asp";
-        Assert.Equal("1_0_0", (await server.PostAsync(path, ("game_name", "WQZ"))).Single["game_ver"]);
+        const string path = EndpointPaths.VersionCheck;
+        Assert.Equal("1_0_0", (await server.PostAsync(path, (FormFields.GameName, EndpointPaths.GameName))).Single[ReplyKeys.GameVer]);
 
         Assert.Equal(0, (await server.OperatorAsync("version", "set", "1_2_6")).Code);
         Assert.Equal(2, (await server.OperatorAsync("version", "set", "1.2.7")).Code);
 
-        Assert.Equal("1_2_6", (await server.PostAsync(path, ("game_name", "WQZ"))).Single["game_ver"]);
-        Assert.Empty((await server.PostAsync(path, ("game_name", "OTHER"))).Records);
+        Assert.Equal("1_2_6", (await server.PostAsync(path, (FormFields.GameName, EndpointPaths.GameName))).Single[ReplyKeys.GameVer]);
+        Assert.Empty((await server.PostAsync(path, (FormFields.GameName, "OTHER"))).Records);
     }
 
     [Fact]
@@ -192,31 +192,34 @@ public sealed class AccountTests
     private static async Task TryToTakeAnAccountAsync(TestServer server, string? proof)
     {
         var owner = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", owner), ("kind", "C"), ("cnt", "5000"));
+        await server.PostAsync(Core, (FormFields.Id, owner), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "5000"));
         await server.ReportScoreAsync(owner, 4200);
-        Assert.Equal("ok", await CheckAsync(server, owner, "g-owner", Secret));
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, owner, "g-owner", Secret));
         var other = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", other), ("kind", "C"), ("cnt", "100"));
+        await server.PostAsync(Core, (FormFields.Id, other), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "100"));
         var before = await server.SnapshotAsync();
 
-        Assert.Equal("ok", await CheckAsync(server, other, "g-owner", proof));
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, other, "g-owner", proof));
 
         Assert.Equal(before, await server.SnapshotAsync());
-        Assert.Equal("100", await RestoredAsync(server, other, "C", "coin"));
-        Assert.Equal("0", await RestoredAsync(server, other, "S", "score"));
+        Assert.Equal("100", await RestoredAsync(server, other, RestoreKinds.Coins, ReplyKeys.Coin));
+        Assert.Equal("0", await RestoredAsync(server, other, RestoreKinds.Score, ReplyKeys.Score));
 
         // The link stayed: the owner's own new device, with the secret, still gets the account.
         var ownersNewPhone = await server.NewPlayerAsync();
-        Assert.Equal("id update", await CheckAsync(server, ownersNewPhone, "g-owner", Secret));
-        Assert.Equal("5000", await RestoredAsync(server, ownersNewPhone, "C", "coin"));
+        Assert.Equal(ReplyValues.IdUpdate, await CheckAsync(server, ownersNewPhone, "g-owner", Secret));
+        Assert.Equal("5000", await RestoredAsync(server, ownersNewPhone, RestoreKinds.Coins, ReplyKeys.Coin));
     }
 
     private static async Task<string> CheckAsync(TestServer server, string id, string gamesId, string? secret) =>
-        (await server.PostAsync(Check, [("id", id), ("gg_id", gamesId), ("name", ""), .. secret is null ? [] : new[] { (LinkSecret.Field, secret) }])).Single["result"];
+        (await server.PostAsync(
+            Check,
+            [(FormFields.Id, id), (FormFields.GamesServiceId, gamesId), (FormFields.Name, ""), .. secret is null ? [] : new[] { (FormFields.GamesServiceSecret, secret) }]))
+        .Single[ReplyKeys.Result];
 
     private static async Task<string> BlackListAsync(TestServer server, string id) =>
-        (await server.PostAsync("games/WQZ/WQZ_UserBlackList_S.asp", ("id", id))).Single["result"];
+        (await server.PostAsync(EndpointPaths.UserBlackListCheck, (FormFields.Id, id))).Single[ReplyKeys.Result];
 
     private static async Task<string> RestoredAsync(TestServer server, string id, string kind, string key) =>
-        (await server.PostAsync(Restore, ("id", id), ("kind", kind))).Single[key];
+        (await server.PostAsync(Restore, (FormFields.Id, id), (FormFields.Kind, kind))).Single[key];
 }

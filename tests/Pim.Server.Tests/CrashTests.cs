@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Net;
+using Pim.Protocol;
 
 namespace Pim.Server.Tests;
 
@@ -38,8 +40,8 @@ public sealed class CrashTests
         Assert.True(await second.AnswersAsync("ready", HttpStatusCode.OK, Bound), second.Output + second.Error);
         for (var w = 0; w < Writers; w++)
         {
-            using var reply = await second.Http.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", new FormUrlEncodedContent([new("id", players[w]), new("kind", "C")]));
-            var coins = int.Parse(new Reply(reply.StatusCode, await reply.Content.ReadAsStringAsync()).Single["coin"]);
+            using var reply = await second.Http.PostAsync(EndpointPaths.UserInfoRestore, new FormUrlEncodedContent([new(FormFields.Id, players[w]), new(FormFields.Kind, RestoreKinds.Coins)]));
+            var coins = int.Parse(new Reply(reply.StatusCode, await reply.Content.ReadAsStringAsync()).Single[ReplyKeys.Coin], CultureInfo.InvariantCulture);
 
             // Each writer had at most one write in flight at the kill, which may or may not have been kept.
             Assert.InRange(coins, acknowledged[w], acknowledged[w] + 1);
@@ -62,7 +64,7 @@ public sealed class CrashTests
         {
             try
             {
-                using var reply = await server.Http.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", new FormUrlEncodedContent([new("id", id), new("kind", "C"), new("cnt", "1")]));
+                using var reply = await server.Http.PostAsync(EndpointPaths.UserSave, new FormUrlEncodedContent([new(FormFields.Id, id), new(FormFields.Kind, SaveKinds.Coins), new(FormFields.Count, "1")]));
                 if (reply.StatusCode != HttpStatusCode.OK)
                 {
                     return;

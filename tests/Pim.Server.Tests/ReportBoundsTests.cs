@@ -1,28 +1,28 @@
+using System.Globalization;
 using System.Net;
+using Pim.Protocol;
 
 namespace Pim.Server.Tests;
 
 /// <summary>Reports out of bounds are refused whole, and what is stored is always what a restore returns.</summary>
 public sealed class ReportBoundsTests
 {
-    private const string Core = "games/WQZ/WQZ_UserCoreUpdate_U.asp";
-    private const string ItemSave = "games/WQZ/WQZ_UserItemSave_I.asp";
-    private const string ItemUpdate = "games/WQZ/WQZ_UserItemUpdate_U.asp";
-    private const string Stage = "games/WQZ/WQZ_UserStage_UI.asp";
+    private const string Core = EndpointPaths.UserSave;
+    private const string ItemUpdate = EndpointPaths.UserItemUpdate;
 
     /// <summary>Path, form ({id} = a player holding 100 coins), the status and the error's start.</summary>
     public static IEnumerable<object[]> Refused =>
     [
-        [Core, "kind=C&cnt=-101", 409, "the coin balance would fall below 0"],
-        [Core, "kind=C&cnt=1000001", 400, "'cnt' must be from -1000000 to 1000000"],
-        [Core, "kind=C&cnt=-1000001", 400, "'cnt' must be from -1000000 to 1000000"],
-        [Core, "kind=S&cnt=10000001", 400, "'cnt' must be from 0 to 10000000"],
-        [ItemSave, "item_name=Amulet_01&item_cnt=1", 400, "'item_name' is not a known item of this kind"],
-        [ItemSave, "item_name=Object_3&item_cnt=1000001", 400, "'item_cnt' must be from 0 to 1000000"],
-        [ItemUpdate, "item_name=Object_3&item_cnt=1&kind=p", 400, "'item_name' is not a known item of this kind"],
-        [ItemUpdate, "item_name=Amulet_01&item_cnt=1000001&kind=p", 400, "'item_cnt' must be from 0 to 1000000"],
-        [Stage, "stage_num=4&play_time=0&item_name=Object_2", 400, "'play_time' must be from 1 to 3600"],
-        [Stage, "stage_num=4&play_time=-3&item_name=Object_2", 400, "'play_time' must be from 1 to 3600"],
+        [Core, Form(FormFields.Kind, SaveKinds.Coins, FormFields.Count, "-101"), 409, "the coin balance would fall below 0"],
+        [Core, Form(FormFields.Kind, SaveKinds.Coins, FormFields.Count, "1000001"), 400, $"'{FormFields.Count}' must be from -1000000 to 1000000"],
+        [Core, Form(FormFields.Kind, SaveKinds.Coins, FormFields.Count, "-1000001"), 400, $"'{FormFields.Count}' must be from -1000000 to 1000000"],
+        [Core, Form(FormFields.Kind, SaveKinds.Score, FormFields.Count, "10000001"), 400, $"'{FormFields.Count}' must be from 0 to 10000000"],
+        [EndpointPaths.UserItemSave, Form(FormFields.ItemName, "Amulet_01", FormFields.ItemCount, "1"), 400, $"'{FormFields.ItemName}' is not a known item of this kind"],
+        [EndpointPaths.UserItemSave, Form(FormFields.ItemName, "Object_3", FormFields.ItemCount, "1000001"), 400, $"'{FormFields.ItemCount}' must be from 0 to 1000000"],
+        [ItemUpdate, Form(FormFields.ItemName, "Object_3", FormFields.ItemCount, "1", FormFields.Kind, ItemChangeKinds.Gained), 400, $"'{FormFields.ItemName}' is not a known item of this kind"],
+        [ItemUpdate, Form(FormFields.ItemName, "Amulet_01", FormFields.ItemCount, "1000001", FormFields.Kind, ItemChangeKinds.Gained), 400, $"'{FormFields.ItemCount}' must be from 0 to 1000000"],
+        [EndpointPaths.UserStagePlaySave, Form(FormFields.StageNum, "4", FormFields.PlayTime, "0", FormFields.ItemName, "Object_2"), 400, $"'{FormFields.PlayTime}' must be from 1 to 3600"],
+        [EndpointPaths.UserStagePlaySave, Form(FormFields.StageNum, "4", FormFields.PlayTime, "-3", FormFields.ItemName, "Object_2"), 400, $"'{FormFields.PlayTime}' must be from 1 to 3600"],
     ];
 
     [Theory]
@@ -34,15 +34,15 @@ public sealed class ReportBoundsTests
         await using (server)
         {
             var id = await server.NewPlayerAsync();
-            await server.PostAsync(Core, ("id", id), ("kind", "C"), ("cnt", "100"));
+            await server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "100"));
             var before = await server.SnapshotAsync();
 
-            var reply = await server.PostAsync(path, [("id", id), .. form.Split('&').Select(f => (f.Split('=')[0], f.Split('=')[1]))]);
+            var reply = await server.PostAsync(path, [(FormFields.Id, id), .. form.Split('&').Select(f => (f.Split('=')[0], f.Split('=')[1]))]);
 
             Assert.Equal((HttpStatusCode)status, reply.Status);
             Assert.Equal(error, reply.Error);
             Assert.Equal(before, await server.SnapshotAsync());
-            Assert.Equal("100", (await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", "C"))).Single["coin"]);
+            Assert.Equal("100", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, RestoreKinds.Coins))).Single[ReplyKeys.Coin]);
         }
 
         Assert.Contains(server.Log.Lines, l => l.Contains("Refused 1 request(s) from 127.0.0.1 with " + status, StringComparison.Ordinal) && l.EndsWith(error, StringComparison.Ordinal));
@@ -61,12 +61,12 @@ public sealed class ReportBoundsTests
         var id = await server.NewPlayerAsync();
         for (var i = 0; i < 2; i++)
         {
-            Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(Core, ("id", id), ("kind", "C"), ("cnt", "2000000000"))).Status);
-            Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(ItemUpdate, ("id", id), ("item_name", "Amulet_02"), ("item_cnt", "2000000000"), ("kind", "p"))).Status);
+            Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "2000000000"))).Status);
+            Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(ItemUpdate, (FormFields.Id, id), (FormFields.ItemName, "Amulet_02"), (FormFields.ItemCount, "2000000000"), (FormFields.Kind, ItemChangeKinds.Gained))).Status);
         }
 
-        Assert.Equal("2147483647", (await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", "C"))).Single["coin"]);
-        Assert.Equal("2147483647", (await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", "I"))).Single["item_count"]);
+        Assert.Equal("2147483647", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, RestoreKinds.Coins))).Single[ReplyKeys.Coin]);
+        Assert.Equal("2147483647", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, RestoreKinds.Items))).Single[ReplyKeys.ItemCount]);
         Assert.Equal(2147483647L, await ScalarAsync(server, "SELECT coins FROM players"));
         Assert.Equal(2147483647L, await ScalarAsync(server, "SELECT count FROM items"));
 
@@ -79,6 +79,10 @@ public sealed class ReportBoundsTests
         await using var connection = await StoreConnection.OpenAsync(server.Options.Database);
         await using var command = connection.CreateCommand();
         command.CommandText = sql;
-        return Convert.ToInt64(await command.ExecuteScalarAsync());
+        return Convert.ToInt64(await command.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
     }
+
+    // A form text "name=value&…" from names and values in turn.
+    private static string Form(params string[] namesAndValues) =>
+        string.Join('&', namesAndValues.Chunk(2).Select(pair => pair[0] + "=" + pair[1]));
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -67,7 +68,7 @@ public sealed class ServerProcess : IAsyncDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pim.Server.dll"));
         foreach (var arg in args)
         {
-            start.ArgumentList.Add(arg.Replace("{port}", port.ToString(), StringComparison.Ordinal));
+            start.ArgumentList.Add(arg.Replace("{port}", port.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         }
 
         return new ServerProcess(start, port);

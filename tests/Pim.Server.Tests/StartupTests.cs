@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Npgsql;
+using Pim.Protocol;
 
 namespace Pim.Server.Tests;
 
@@ -95,7 +96,7 @@ public sealed class StartupTests
     }
 
     private static async Task<HttpResponseMessage> PostScoreAsync(ServerProcess server, string id) =>
-        await server.Http.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", new FormUrlEncodedContent([new("id", id), new("kind", "S"), new("cnt", "10")]));
+        await server.Http.PostAsync(EndpointPaths.UserSave, new FormUrlEncodedContent([new(FormFields.Id, id), new(FormFields.Kind, SaveKinds.Score), new(FormFields.Count, "10")]));
 
     private static void AssertOneLineFailure(ServerProcess server, int? code, string line)
     {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Net;
+using Pim.Protocol;
 using Pim.Server.Hosting;
 
 namespace Pim.Server.Tests;
@@ -9,7 +11,7 @@ namespace Pim.Server.Tests;
 /// </summary>
 public sealed class WriteLimitTests
 {
-    private const string Core = "games/WQZ/WQZ_UserCoreUpdate_U.asp";
+    private const string Core = EndpointPaths.UserSave;
 
     [Theory]
     [StoreData(StoreKind.Sqlite)]
@@ -20,10 +22,10 @@ public sealed class WriteLimitTests
         var players = Enumerable.Range(0, 60).Select(_ => TestServer.NewDeviceId()).ToArray();
 
         var replies = await Task.WhenAll(players.SelectMany(id => Enumerable.Range(1, 5).Select(i =>
-            server.PostAsync(Core, ("id", id), ("kind", i == 5 ? "S" : "C"), ("cnt", (i * 10).ToString())))));
+            server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, i == 5 ? SaveKinds.Score : SaveKinds.Coins), (FormFields.Count, (i * 10).ToString(CultureInfo.InvariantCulture))))));
 
         Assert.All(replies, r => Assert.Equal(HttpStatusCode.OK, r.Status));
-        Assert.Equal("100", (await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", players[59]), ("kind", "C"))).Single["coin"]);
+        Assert.Equal("100", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, players[59]), (FormFields.Kind, SaveKinds.Coins))).Single[ReplyKeys.Coin]);
     }
 
     [Theory]
@@ -43,16 +45,16 @@ public sealed class WriteLimitTests
         string? retryAfter = null;
         for (var i = 0; i < 30; i++)
         {
-            using var response = await server.Http.PostAsync(Core, Form(("id", greedy), ("kind", "S"), ("cnt", "5")));
+            using var response = await server.Http.PostAsync(Core, Form((FormFields.Id, greedy), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5")));
             statuses.Add(response.StatusCode);
-            retryAfter ??= response.StatusCode == HttpStatusCode.TooManyRequests ? response.Headers.RetryAfter?.Delta?.TotalSeconds.ToString() : null;
+            retryAfter ??= response.StatusCode == HttpStatusCode.TooManyRequests ? response.Headers.RetryAfter?.Delta?.TotalSeconds.ToString(CultureInfo.InvariantCulture) : null;
         }
 
         Assert.InRange(statuses.Count(s => s == HttpStatusCode.OK), 20, 22);
         Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
         Assert.NotNull(retryAfter);
-        Assert.Equal("too many requests from this player", (await server.PostAsync(Core, ("id", greedy), ("kind", "S"), ("cnt", "5"))).Error);
-        Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(Core, ("id", TestServer.NewDeviceId()), ("kind", "S"), ("cnt", "5"))).Status);
+        Assert.Equal("too many requests from this player", (await server.PostAsync(Core, (FormFields.Id, greedy), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5"))).Error);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(Core, (FormFields.Id, TestServer.NewDeviceId()), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5"))).Status);
     }
 
     [Theory]
@@ -70,12 +72,12 @@ public sealed class WriteLimitTests
         var replies = new List<Reply>();
         for (var i = 0; i < 80; i++)
         {
-            replies.Add(await server.PostAsync(Core, ("id", TestServer.NewDeviceId()), ("kind", "S"), ("cnt", "5")));
+            replies.Add(await server.PostAsync(Core, (FormFields.Id, TestServer.NewDeviceId()), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5")));
         }
 
         Assert.InRange(replies.Count(r => r.Status == HttpStatusCode.OK), 50, 52);
         Assert.Equal("too many requests from this address", replies[^1].Error);
-        Assert.Equal(HttpStatusCode.OK, (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "1"))).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "1"))).Status);
     }
 
     /// <summary>The trusted proxies setting, and whether two forwarded clients then count as two addresses.</summary>
@@ -116,14 +118,14 @@ public sealed class WriteLimitTests
         Reply[] replies;
         await using (server)
         {
-            replies = await Task.WhenAll(Enumerable.Range(0, 400).Select(i => server.PostAsync(Core, ("id", i < 200 ? id : "not-an-id"), ("kind", "S"), ("cnt", "5"))));
+            replies = await Task.WhenAll(Enumerable.Range(0, 400).Select(i => server.PostAsync(Core, (FormFields.Id, i < 200 ? id : "not-an-id"), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5"))));
         }
 
         // Two reasons (over the limit, not a device id) from one client: at most a line each.
         var refusals = server.Log.Lines.Where(l => l.Contains("Refused", StringComparison.Ordinal)).ToList();
         Assert.InRange(refusals.Count, 1, 2);
         Assert.InRange(replies.Count(r => r.Status != HttpStatusCode.OK), 380, 400);
-        Assert.Equal(replies.Count(r => r.Status != HttpStatusCode.OK), refusals.Sum(l => int.Parse(l.Split(' ')[2])));
+        Assert.Equal(replies.Count(r => r.Status != HttpStatusCode.OK), refusals.Sum(l => int.Parse(l.Split(' ')[2], CultureInfo.InvariantCulture)));
         Assert.Contains(refusals, l => l.Contains("from 127.0.0.1 with 429", StringComparison.Ordinal));
         Assert.DoesNotContain(server.Log.Lines, l => l.Contains(id, StringComparison.Ordinal));
     }
@@ -143,7 +145,7 @@ public sealed class WriteLimitTests
         var served = 0;
         for (var i = 0; i < count; i++)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, Core) { Content = Form(("id", TestServer.NewDeviceId()), ("kind", "S"), ("cnt", "5")) };
+            using var request = new HttpRequestMessage(HttpMethod.Post, Core) { Content = Form((FormFields.Id, TestServer.NewDeviceId()), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5")) };
             request.Headers.Add("X-Forwarded-For", client);
             using var response = await server.Http.SendAsync(request);
             served += response.StatusCode == HttpStatusCode.OK ? 1 : 0;

@@ -8,6 +8,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Screens;
 
@@ -210,8 +211,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             Rank?.SetActive(true);
             if (QELManager.Instance is { } client)
             {
-                StartCoroutine(client.QEL_UserRank("A", score));
-                StartCoroutine(client.QEL_UserRank("T", score));
+                StartCoroutine(client.QEL_UserRank(RankKinds.AllTime, score));
+                StartCoroutine(client.QEL_UserRank(RankKinds.Today, score));
             }
 
             if (GlobalValue._isRivalGame)

@@ -6,6 +6,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Store;
 
@@ -57,7 +58,7 @@ public sealed class AmuletSelect : Behaviour
         Prefs.Save();
         if (QELManager.Instance is { } server)
         {
-            StartCoroutine(server.QEL_UserItemUpdate(Amulet, 1, "m"));
+            StartCoroutine(server.QEL_UserItemUpdate(Amulet, 1, ItemChangeKinds.Used));
         }
 
         GlobalValue._amuletKind = Amulet;

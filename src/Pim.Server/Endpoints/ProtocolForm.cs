@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pim.Protocol;
 using Pim.Server.Domain;
 
 namespace Pim.Server.Endpoints;
@@ -33,10 +34,10 @@ internal sealed class ProtocolForm
     /// <summary>The device id ("id"): exactly 23 digits. The request counts against that player's write budget.</summary>
     public string DeviceId(HttpContext context)
     {
-        var id = Text("id", DeviceIdRules.Length);
+        var id = Text(FormFields.Id, DeviceIdRules.Length);
         if (!DeviceIdRules.IsValid(id))
         {
-            throw new BadRequestException(StatusCodes.Status400BadRequest, "'id' is not a device id of 23 digits");
+            throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{FormFields.Id}' is not a device id of 23 digits");
         }
 
         context.RequestServices.GetRequiredService<PlayerWriteLimit>().Take(id);
@@ -70,7 +71,7 @@ internal sealed class ProtocolForm
         _fields.ContainsKey(name) ? Text(name, maxLength) : null;
 
     /// <summary>A text field that must be one of the given words.</summary>
-    public string OneOf(string name, params string[] allowed)
+    public string OneOf(string name, IReadOnlyList<string> allowed)
     {
         var value = Text(name);
         return allowed.Contains(value, StringComparer.Ordinal)
@@ -100,5 +101,5 @@ internal sealed class ProtocolForm
     }
 
     /// <summary>The reply language ("lang").</summary>
-    public Language Language() => Languages.Parse(Text("lang"));
+    public Language Language() => Languages.Parse(Text(FormFields.Language));
 }

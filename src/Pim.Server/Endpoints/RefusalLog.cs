@@ -4,7 +4,7 @@ namespace Pim.Server.Endpoints;
 /// Counts refused requests per client address, status and reason, and writes one line per such key
 /// and interval (and at shutdown), so a flood of refusals costs a few lines, never one line each.
 /// </summary>
-internal sealed class RefusalLog : IDisposable
+internal sealed partial class RefusalLog : IDisposable
 {
     /// <summary>Distinct keys kept per interval; refusals beyond them are counted under the client "others".</summary>
     public const int MaxKeys = 1000;
@@ -56,9 +56,7 @@ internal sealed class RefusalLog : IDisposable
 
         foreach (var ((client, status, reason), count) in counts)
         {
-            _logger.LogWarning(
-                "Refused {Count} request(s) from {Client} with {Status} within {Seconds} s: {Reason}",
-                count, client, status, (int)_interval.TotalSeconds, reason);
+            LogRefused(_logger, count, client, status, (int)_interval.TotalSeconds, reason);
         }
     }
 
@@ -68,4 +66,7 @@ internal sealed class RefusalLog : IDisposable
         _timer.Dispose();
         Flush();
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Refused {Count} request(s) from {Client} with {Status} within {Seconds} s: {Reason}")]
+    private static partial void LogRefused(ILogger logger, long count, string client, int status, int seconds, string reason);
 }

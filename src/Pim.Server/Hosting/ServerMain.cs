@@ -8,7 +8,7 @@ namespace Pim.Server.Hosting;
 /// server is waited for, with readiness at 503 meanwhile), serve until stopped. A failure to start is one
 /// line on the error output and a non-zero exit code, never a stack trace.
 /// </summary>
-internal static class ServerMain
+internal static partial class ServerMain
 {
     /// <summary>The exit code of a server that could not start.</summary>
     public const int StartFailed = 1;
@@ -73,7 +73,7 @@ internal static class ServerMain
                 await ServerApp.MigrateAsync(app, stopping);
                 if (waiting)
                 {
-                    logger.LogWarning("The database answers; serving.");
+                    LogServing(logger);
                 }
 
                 return null;
@@ -86,7 +86,7 @@ internal static class ServerMain
             {
                 if (!waiting)
                 {
-                    logger.LogWarning("Waiting up to {Seconds} s for the database ({Reason}); ready answers 503 meanwhile.", (int)patience.TotalSeconds, OneLine(e));
+                    LogWaiting(logger, (int)patience.TotalSeconds, OneLine(e));
                     waiting = true;
                 }
             }
@@ -111,4 +111,10 @@ internal static class ServerMain
             retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LongestRetry.Ticks));
         }
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Waiting up to {Seconds} s for the database ({Reason}); ready answers 503 meanwhile.")]
+    private static partial void LogWaiting(ILogger logger, int seconds, string reason);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The database answers; serving.")]
+    private static partial void LogServing(ILogger logger);
 }

@@ -46,7 +46,7 @@ internal static class Accounts
         return LinkOutcome.Restored;
     }
 
-    private static Task SetLinkAsync(Tx tx, long playerId, string gamesId, string? secretHash) =>
+    private static Task<int> SetLinkAsync(Tx tx, long playerId, string gamesId, string? secretHash) =>
         tx.ExecAsync("UPDATE players SET games_id = @g, games_secret = @s WHERE id = @p", ("@g", gamesId), ("@s", secretHash), ("@p", playerId));
 
     private static async Task TakeOverAsync(Tx tx, PlayerRow from, PlayerRow to, long now)
