@@ -25,11 +25,7 @@ public sealed class QELManager : Behaviour, IServerClient
     private ProtectedString _gameVer = "";
 
     /// <summary>The one client of the run, set when it is created.</summary>
-    public static QELManager? Instance
-    {
-        get => Run.Instance;
-        private set => Run.Instance = value;
-    }
+    public static QELManager? Instance => RunSingleton<QELManager>.Instance;
 
     /// <summary>The game server's base URL, ending in "/" (set by the shell before the first scene).</summary>
     public static string HTTP_IP_VerCheck
@@ -59,6 +55,12 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <inheritdoc />
     void IServerClient.QEL_UserSave(string _kind, int _cnt) => StartCoroutine(QEL_UserSave(_kind, _cnt));
+
+    /// <inheritdoc />
+    bool IServerClient.IsRunning => true;
+
+    /// <inheritdoc />
+    void IServerClient.Send(IEnumerator routine) => StartCoroutine(routine);
 
     /// <summary>Version check: shows the title scene's upgrade panel when the server knows a newer version.</summary>
     public IEnumerator QEL_VersionCheck() => Post(EndpointPaths.VersionCheck, [Field(FormFields.GameName, EndpointPaths.GameName)], records =>
@@ -93,7 +95,7 @@ public sealed class QELManager : Behaviour, IServerClient
     /// Links the games-service account, with the profile's secret as proof when there is one; "id update"
     /// restores the account's saved data.
     /// </summary>
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret = null)
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret)
     {
         var name = SavedKeys.UserNameUpdate.Read() == 1 ? "" : _gUserName ?? "";
         List<KeyValuePair<string, string>> fields = [Field(FormFields.Id, DeviceIdText), Field(FormFields.GamesServiceId, _gUserID ?? ""), Field(FormFields.Name, name)];
@@ -291,8 +293,8 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        RunServices.Server = this;
+        RunSingleton<QELManager>.Claim(this);
+        RunSingleton<IServerClient>.Claim(this);
         ScreenObject.DontDestroyOnLoad(ScreenObject);
         EngineContext.Current.Services.Platform.ScreenMaySleep = false;
     }
@@ -310,11 +312,8 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-            RunServices.Server = IServerClient.None;
-        }
+        RunSingleton<QELManager>.Release(this);
+        RunSingleton<IServerClient>.Release(this);
     }
 
     private static KeyValuePair<string, string> Field(string name, string value) => new(name, value);
@@ -454,8 +453,6 @@ public sealed class QELManager : Behaviour, IServerClient
 
     private sealed class Slots
     {
-        public QELManager? Instance { get; set; }
-
         public ProtectedString BaseUrl { get; set; } = "http://127.0.0.1:5080/";
     }
 }
