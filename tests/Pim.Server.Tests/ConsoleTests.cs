@@ -43,7 +43,7 @@ public sealed class ConsoleTests
         Assert.Contains("at most 64 characters", (await console.GetAsync("Players?q=" + new string('x', 65))).Html);
 
         var page = (await console.GetAsync("Players/Player/" + publicId)).Html;
-        Assert.Contains("<td class=\"num\" id=\"coins\">32</td>", page);
+        Assert.Contains("<td id=\"coins\">32</td>", page);
         Assert.Contains("not linked", page);
         Assert.Contains("Object_3", page);
         Assert.Contains("<td class=\"num\">4</td><td class=\"num\">37</td>", page);
