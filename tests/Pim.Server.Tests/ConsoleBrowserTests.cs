@@ -1,3 +1,4 @@
+using System.Globalization;
 using OpenQA.Selenium;
 using Pim.Protocol;
 
@@ -25,10 +26,10 @@ public sealed class ConsoleBrowserTests
         Assert.Contains("/console/SignIn", browser.Driver.Url);
         browser.Find("input[name=Name]").SendKeys("otto");
         browser.Find("input[name=Password]").SendKeys(Password);
-        browser.Find("#sign-in").Click();
+        browser.ClickAndLoad("#sign-in");
         Assert.EndsWith("/console/Players", browser.Driver.Url);
 
-        browser.Find("header a[href='/console']").Click();
+        browser.ClickAndLoad("header a[href='/console']");
         Assert.Equal("25", browser.Find("#players").Text);
         Assert.NotEmpty(browser.Driver.FindElements(By.CssSelector("#activity rect")));
         if (shots is not null)
@@ -36,10 +37,10 @@ public sealed class ConsoleBrowserTests
             browser.Screenshot(Path.Combine(shots, "console-overview.png"));
         }
 
-        browser.Find("header a[href='/console/Players']").Click();
+        browser.ClickAndLoad("header a[href='/console/Players']");
         browser.Find("#query").SendKeys("Hazel");
-        browser.Find("#search").Click();
-        browser.Find("#players a").Click();
+        browser.ClickAndLoad("#search");
+        browser.ClickAndLoad("#players a");
         Assert.EndsWith("/console/Players/Player/" + PublicId.Of(player), browser.Driver.Url);
         Assert.Equal("not black-listed", browser.Find("#blacklist").Text.Split(" Black-list")[0].Trim());
         if (shots is not null)
@@ -48,25 +49,25 @@ public sealed class ConsoleBrowserTests
             browser.Screenshot(Path.Combine(shots, "console-player.png"));
         }
 
-        browser.Find("#toggle-blacklist").Click();
+        browser.ClickAndLoad("#toggle-blacklist");
         Assert.Contains($"Player {PublicId.Of(player)} is now black-listed.", browser.Find(".done").Text);
         Assert.StartsWith("black-listed", browser.Find("#blacklist").Text);
-        Assert.Equal("BlackList", (await server.PostAsync("games/WQZ/WQZ_UserBlackList_S.asp", ("id", player))).Single["result"]);
+        Assert.Equal(ReplyValues.BlackList, (await server.PostAsync(EndpointPaths.UserBlackListCheck, (FormFields.Id, player))).Single[ReplyKeys.Result]);
 
-        browser.Find("header a[href='/console/Coupons']").Click();
+        browser.ClickAndLoad("header a[href='/console/Coupons']");
         browser.Find("#code").SendKeys("SNOW");
         browser.Find("#reward-id-0").SendKeys("1");
         browser.Find("#reward-count-0").SendKeys("250");
         browser.Find("#limit").SendKeys("10");
-        browser.Find("#create-coupon").Click();
+        browser.ClickAndLoad("#create-coupon");
         Assert.Contains("Coupon SNOW: rewards 1:250", browser.Find(".done").Text);
         var redeemed = (await server.PostAsync(
-            "games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp", ("id", await server.NewPlayerAsync()), ("coopon_num", "SNOW"), ("lang", "English"))).Single;
-        Assert.Equal(("Coupon reward is complete", "250"), (redeemed["result_msg"], redeemed["reward_cnt_1"]));
+            EndpointPaths.UserCooponInput, (FormFields.Id, await server.NewPlayerAsync()), (FormFields.CouponNumber, "SNOW"), (FormFields.Language, "English"))).Single;
+        Assert.Equal(("Coupon reward is complete", "250"), (redeemed[ReplyKeys.ResultMessage], redeemed[ReplyKeys.RewardCounts[0]]));
         browser.Driver.Navigate().Refresh();
         Assert.Equal("1 of 10", browser.Find("#coupon-SNOW .redeemed").Text);
 
-        browser.Find("header a[href='/console/Audit']").Click();
+        browser.ClickAndLoad("header a[href='/console/Audit']");
         var lines = browser.Driver.FindElements(By.CssSelector("#audit tr")).Skip(1).Select(row => row.Text).ToList();
         Assert.StartsWith("2025-03-11", lines[0]);
         Assert.Contains("otto coupon add coupon SNOW none rewards 1:250; from any day to any day; limit 10", lines[0]);
@@ -94,7 +95,7 @@ public sealed class ConsoleBrowserTests
                 await server.ReportScoreAsync(who, 500 + (hour * 131) + (n * 977));
                 if (n % 2 == 0)
                 {
-                    await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", who), ("kind", "C"), ("cnt", (20 + n).ToString()));
+                    await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, who), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, (20 + n).ToString(CultureInfo.InvariantCulture)));
                 }
             }
         }
@@ -102,14 +103,14 @@ public sealed class ConsoleBrowserTests
         await server.ReportScoreAsync(hazel, 8_400);
         foreach (var (delta, skin) in new[] { (300, "Object_2"), (-120, "Object_5"), (45, "Object_9") })
         {
-            await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", hazel), ("kind", "C"), ("cnt", delta.ToString()));
-            await server.PostAsync("games/WQZ/WQZ_UserItemSave_I.asp", ("id", hazel), ("item_name", skin), ("item_cnt", "1"));
+            await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, hazel), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, delta.ToString(CultureInfo.InvariantCulture)));
+            await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, hazel), (FormFields.ItemName, skin), (FormFields.ItemCount, "1"));
         }
 
-        await server.PostAsync("games/WQZ/WQZ_UserItemUpdate_U.asp", ("id", hazel), ("item_name", "Amulet_02"), ("item_cnt", "2"), ("kind", "p"));
+        await server.PostAsync(EndpointPaths.UserItemUpdate, (FormFields.Id, hazel), (FormFields.ItemName, "Amulet_02"), (FormFields.ItemCount, "2"), (FormFields.Kind, ItemChangeKinds.Gained));
         foreach (var (stage, seconds) in new[] { (1, 21), (2, 34), (3, 48) })
         {
-            await server.PostAsync("games/WQZ/WQZ_UserStage_UI.asp", ("id", hazel), ("stage_num", stage.ToString()), ("play_time", seconds.ToString()), ("item_name", "Object_5"));
+            await server.PostAsync(EndpointPaths.UserStagePlaySave, (FormFields.Id, hazel), (FormFields.StageNum, stage.ToString(CultureInfo.InvariantCulture)), (FormFields.PlayTime, seconds.ToString(CultureInfo.InvariantCulture)), (FormFields.ItemName, "Object_5"));
         }
 
         return hazel;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Pim.Protocol;
 
@@ -7,7 +8,7 @@ namespace Pim.Server.Tests;
 public sealed class ConsoleTests
 {
     private const string Password = "correct horse 42";
-    private const string Redeem = "games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp";
+    private const string Redeem = EndpointPaths.UserCooponInput;
 
     [Theory]
     [StoreData(StoreKind.Sqlite)]
@@ -23,11 +24,11 @@ public sealed class ConsoleTests
         await server.ReportScoreAsync(rival, 1200);
         foreach (var delta in new[] { "40", "-15", "7" })
         {
-            await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", id), ("kind", "C"), ("cnt", delta));
+            await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, delta));
         }
 
-        await server.PostAsync("games/WQZ/WQZ_UserItemSave_I.asp", ("id", id), ("item_name", "Object_3"), ("item_cnt", "1"));
-        await server.PostAsync("games/WQZ/WQZ_UserStage_UI.asp", ("id", id), ("stage_num", "4"), ("play_time", "37"), ("item_name", "Object_3"));
+        await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, id), (FormFields.ItemName, "Object_3"), (FormFields.ItemCount, "1"));
+        await server.PostAsync(EndpointPaths.UserStagePlaySave, (FormFields.Id, id), (FormFields.StageNum, "4"), (FormFields.PlayTime, "37"), (FormFields.ItemName, "Object_3"));
         await ConsoleFixture.AddOperatorAsync(server, "otto", "operator", Password);
         using var console = new ConsoleClient(server);
         await console.SignInAsync("otto", Password);
@@ -57,7 +58,7 @@ public sealed class ConsoleTests
         page = (await console.GetAsync(listed.Location!)).Html;
         Assert.Contains($"Player {publicId} is now black-listed.", page);
         Assert.Contains("not listed", page);
-        Assert.Equal("BlackList", (await server.PostAsync("games/WQZ/WQZ_UserBlackList_S.asp", ("id", id))).Single["result"]);
+        Assert.Equal(ReplyValues.BlackList, (await server.PostAsync(EndpointPaths.UserBlackListCheck, (FormFields.Id, id))).Single[ReplyKeys.Result]);
         Assert.DoesNotContain("Marigold", (await console.GetAsync("Rankings")).Html);
 
         var audit = (await console.GetAsync("Audit")).Html;
@@ -104,16 +105,16 @@ public sealed class ConsoleTests
         Assert.Contains("Coupon SPRING exists already", again.Html);
 
         var player = await server.NewPlayerAsync();
-        var paid = (await server.PostAsync(Redeem, ("id", player), ("coopon_num", "SPRING"), ("lang", "English"))).Single;
-        Assert.Equal(("y", "500", "2", "3"), (paid["result_reward_yn"], paid["reward_cnt_1"], paid["reward_id_2"], paid["reward_cnt_2"]));
+        var paid = (await server.PostAsync(Redeem, (FormFields.Id, player), (FormFields.CouponNumber, "SPRING"), (FormFields.Language, "English"))).Single;
+        Assert.Equal(("y", "500", "2", "3"), (paid[ReplyKeys.ResultRewardYn], paid[ReplyKeys.RewardCounts[0]], paid[ReplyKeys.RewardIds[1]], paid[ReplyKeys.RewardCounts[1]]));
         Assert.Contains("<td class=\"num redeemed\">1 of 2</td>", (await console.GetAsync("Coupons")).Html);
 
         Assert.Equal(HttpStatusCode.Redirect, (await console.PostAsync("Coupons", "Coupons?handler=End", ("code", "SPRING"))).Status);
         var list = (await console.GetAsync("Coupons")).Html;
         Assert.Contains("Coupon SPRING has ended.", list);
         Assert.Contains("ended", list);
-        var late = (await server.PostAsync(Redeem, ("id", await server.NewPlayerAsync()), ("coopon_num", "SPRING"), ("lang", "English"))).Single;
-        Assert.Equal("n", late["result_reward_yn"]);
+        var late = (await server.PostAsync(Redeem, (FormFields.Id, await server.NewPlayerAsync()), (FormFields.CouponNumber, "SPRING"), (FormFields.Language, "English"))).Single;
+        Assert.Equal("n", late[ReplyKeys.ResultRewardYn]);
         Assert.Contains("Coupon SPRING has ended already", (await console.PostAsync("Coupons", "Coupons?handler=End", ("code", "SPRING"))).Html);
 
         var audit = (await console.GetAsync("Audit")).Html;
@@ -135,7 +136,7 @@ public sealed class ConsoleTests
             await server.ReportScoreAsync(await server.NewPlayerAsync(), score);
         }
 
-        await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", early), ("kind", "C"), ("cnt", "5"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, early), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "5"));
         await server.NewPlayerAsync();
         await ConsoleFixture.AddOperatorAsync(server, "otto", "operator", Password);
         using var console = new ConsoleClient(server);
@@ -154,8 +155,8 @@ public sealed class ConsoleTests
 
         Assert.Contains("A game version is numbers joined", (await console.PostAsync("Settings", "Settings", ("Version", "1.2.0"))).Html);
         Assert.Equal(HttpStatusCode.Redirect, (await console.PostAsync("Settings", "Settings", ("Version", "1_2_0"))).Status);
-        var version = (await server.PostAsync("games/WQZ/WQZ_PresentGameVerInfo_S.asp", ("game_name", "WQZ"))).Single;
-        Assert.Equal("1_2_0", version["game_ver"]);
+        var version = (await server.PostAsync(EndpointPaths.VersionCheck, (FormFields.GameName, EndpointPaths.GameName))).Single;
+        Assert.Equal("1_2_0", version[ReplyKeys.GameVer]);
         Assert.Contains("<td>setting game_ver</td><td>game_ver</td><td>none</td><td>1_2_0</td>", (await console.GetAsync("Audit")).Html);
     }
 
@@ -168,7 +169,7 @@ public sealed class ConsoleTests
         var id = await server.NewPlayerAsync();
         for (var i = 1; i <= 60; i++)
         {
-            await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", id), ("kind", "C"), ("cnt", i.ToString()));
+            await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, i.ToString(CultureInfo.InvariantCulture)));
         }
 
         await ConsoleFixture.AddOperatorAsync(server, "otto", "operator", Password);

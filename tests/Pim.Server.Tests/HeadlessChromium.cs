@@ -32,11 +32,35 @@ public sealed class HeadlessChromium : IDisposable
         service.SuppressInitialDiagnosticInformation = true;
         var options = new ChromeOptions { BinaryLocation = BrowserPath };
         options.AddArguments("--headless=new", "--no-sandbox", "--disable-dev-shm-usage", "--disable-gpu", $"--window-size={width},{height}", "--lang=en-US");
-        return new HeadlessChromium(new ChromeDriver(service, options, TimeSpan.FromSeconds(60)));
+        var driver = new ChromeDriver(service, options, TimeSpan.FromSeconds(60));
+        driver.Manage().Timeouts().ImplicitWait = TimeSpan.FromSeconds(10);
+        return new HeadlessChromium(driver);
     }
 
     /// <summary>Finds one element by CSS selector.</summary>
     public IWebElement Find(string css) => Driver.FindElement(By.CssSelector(css));
+
+    /// <summary>Clicks an element and waits (up to ten seconds) until the page it leads to has replaced the current one.</summary>
+    public void ClickAndLoad(string css)
+    {
+        var old = Find("html");
+        Find(css).Click();
+        for (var i = 0; i < 100; i++)
+        {
+            try
+            {
+                _ = old.TagName;
+            }
+            catch (StaleElementReferenceException)
+            {
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"Clicking {css} loaded no new page.");
+    }
 
     /// <summary>Saves a screenshot of the page as PNG.</summary>
     public void Screenshot(string file) => Driver.GetScreenshot().SaveAsFile(file);

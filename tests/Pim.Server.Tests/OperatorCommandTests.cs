@@ -86,8 +86,8 @@ public sealed class OperatorCommandTests
         Assert.Contains("coupon add|coupon WINTER|none|rewards 1:500; from any day to any day; limit 5", audit);
         Assert.Contains("coupon change|coupon WINTER|rewards 1:500; from any day to any day; limit 5|rewards 1:500; from any day to 2025-03-31; limit none", audit);
         Assert.Contains("coupon end|coupon WINTER|rewards 1:500; from any day to 2025-03-31; limit none|rewards 1:500; from any day to 2025-03-09; limit none", audit);
-        var paid = (await server.PostAsync("games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp", ("id", await server.NewPlayerAsync()), ("coopon_num", "WINTER"), ("lang", "English"))).Single;
-        Assert.Equal("n", paid["result_reward_yn"]);
+        var paid = (await server.PostAsync(EndpointPaths.UserCooponInput, (FormFields.Id, await server.NewPlayerAsync()), (FormFields.CouponNumber, "WINTER"), (FormFields.Language, "English"))).Single;
+        Assert.Equal("n", paid[ReplyKeys.ResultRewardYn]);
     }
 
     [Theory]

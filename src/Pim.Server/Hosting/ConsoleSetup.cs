@@ -1,5 +1,6 @@
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Authentication.Cookies;
+using Microsoft.AspNetCore.DataProtection;
 using Microsoft.AspNetCore.Mvc;
 using Microsoft.AspNetCore.Mvc.ApplicationModels;
 using Microsoft.AspNetCore.Mvc.ViewFeatures;
@@ -59,6 +60,12 @@ internal static class ConsoleSetup
             };
         });
         services.AddAuthorization();
+        var keys = services.AddDataProtection().SetApplicationName("Pim.Server");
+        if (options.ConsoleKeyFolder.Length > 0)
+        {
+            keys.PersistKeysToFileSystem(new DirectoryInfo(options.ConsoleKeyFolder));
+        }
+
         services.AddRateLimiter(limiter => limiter.AddPolicy(SignInLimit, context => RateLimitPartition.GetFixedWindowLimiter(
             context.Connection.RemoteIpAddress?.ToString() ?? "unknown",
             _ => new FixedWindowRateLimiterOptions { PermitLimit = options.ConsoleSignInsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 })));

@@ -27,11 +27,6 @@ internal sealed class SignInModel(OperatorActions actions) : ConsolePage
     /// <inheritdoc />
     protected override bool PostsChangeGame => false;
 
-    /// <summary>Shows the form.</summary>
-    public void OnGet()
-    {
-    }
-
     /// <summary>Checks the name and password and signs in with the account's role.</summary>
     public async Task<IActionResult> OnPostAsync(CancellationToken ct)
     {

@@ -215,7 +215,7 @@ internal sealed class ConsoleStore(SqlStore store)
 
     private static string Listed(bool listed) => listed ? "black-listed" : "not black-listed";
 
-    private static Task AuditAsync(Tx tx, long now, string actor, string action, string subject, string before, string after) =>
+    private static Task<int> AuditAsync(Tx tx, long now, string actor, string action, string subject, string before, string after) =>
         tx.ExecAsync(
             "INSERT INTO audit_log (at, actor, action, subject, before_value, after_value) VALUES (@at, @a, @w, @s, @b, @n)",
             ("@at", now), ("@a", actor), ("@w", action), ("@s", subject), ("@b", before), ("@n", after));
