@@ -115,10 +115,12 @@ public sealed class ConsoleTests
         Assert.Contains("ended", list);
         var late = (await server.PostAsync(Redeem, (FormFields.Id, await server.NewPlayerAsync()), (FormFields.CouponNumber, "SPRING"), (FormFields.Language, "English"))).Single;
         Assert.Equal("n", late[ReplyKeys.ResultRewardYn]);
-        Assert.Contains("Coupon SPRING has ended already", (await console.PostAsync("Coupons", "Coupons?handler=End", ("code", "SPRING"))).Html);
+        var twice = await console.PostAsync("Coupons", "Coupons?handler=End", ("code", "SPRING"));
+        Assert.Contains("Coupon SPRING had ended already.", (await console.GetAsync(twice.Location!)).Html);
 
         var audit = (await console.GetAsync("Audit")).Html;
         Assert.Contains("<td>coupon add</td><td>coupon SPRING</td><td>none</td><td>rewards 1:500, 2:3; from any day to any day; limit 2</td>", audit);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(audit, "<td>coupon end</td>"));
         Assert.Contains("<td>coupon end</td><td>coupon SPRING</td><td>rewards 1:500, 2:3; from any day to any day; limit 2</td><td>rewards 1:500, 2:3; from any day to 2025-03-09; limit 2</td>", audit);
     }
 

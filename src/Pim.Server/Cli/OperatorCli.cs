@@ -26,7 +26,7 @@ internal static class OperatorCli
 
     /// <summary>
     /// Runs one command on the given clock (the server day of coupons and seeds), reading a password from
-    /// <paramref name="input"/> where one is needed; returns the exit code (0 done, 2 written wrongly or refused).
+    /// <paramref name="input"/> where one is needed; returns the exit code (0 done, 1 the store failed, 2 written wrongly or refused).
     /// </summary>
     public static async Task<int> RunAsync(string[] args, TimeProvider clock, TextReader input, TextWriter output, TextWriter error, CancellationToken ct)
     {
@@ -63,6 +63,11 @@ internal static class OperatorCli
         {
             await error.WriteLineAsync(e.Message);
             return 2;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            await error.WriteLineAsync("The command could not run: " + ServerMain.OneLine(e));
+            return 1;
         }
     }
 }

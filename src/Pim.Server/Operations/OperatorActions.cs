@@ -115,24 +115,24 @@ internal sealed class OperatorActions(ConsoleStore store, ServerDay day)
     public async Task<string> ChangeCouponAsync(string actor, string code, CouponChange change, CancellationToken ct)
     {
         var changed = await store.ChangeCouponAsync(actor, "coupon change", code, old => CouponInput.Window(change.Apply(old)), day.NowMs(), ct);
-        return changed is null ? throw Unknown(code) : $"Coupon {code} changed.";
+        return changed is null ? throw Unknown(code) : $"Coupon {code}: {changed.Value.New.Describe()}.";
     }
 
-    /// <summary>Ends a coupon today: its last day becomes yesterday, so no one redeems it from now on.</summary>
+    /// <summary>Ends a coupon today: its last day becomes yesterday, so no one redeems it from now on; one that has ended stays as it is.</summary>
     public async Task<string> EndCouponAsync(string actor, string code, CancellationToken ct)
     {
         var today = day.Today();
         var yesterday = day.Yesterday();
-        var old = await store.ChangeCouponAsync(
+        var ended = await store.ChangeCouponAsync(
             actor,
             "coupon end",
             code,
-            old => old.ToDay < today
-                ? throw new OperatorInputException($"Coupon {code} has ended already.")
-                : old with { ToDay = yesterday, FromDay = old.FromDay > yesterday ? yesterday : old.FromDay },
+            old => old.ToDay < today ? old : old with { ToDay = yesterday, FromDay = old.FromDay > yesterday ? yesterday : old.FromDay },
             day.NowMs(),
             ct);
-        return old is null ? throw Unknown(code) : $"Coupon {code} has ended.";
+        return ended is not { } coupon ? throw Unknown(code)
+            : coupon.Old == coupon.New ? $"Coupon {code} had ended already."
+            : $"Coupon {code} has ended.";
     }
 
     /// <summary>Sets the game version players are asked to update to.</summary>

@@ -170,9 +170,9 @@ internal sealed class ConsoleStore(SqlStore store)
 
     /// <summary>
     /// Changes a coupon's window and limit by <paramref name="change"/>, which may refuse by throwing; returns
-    /// the coupon as it was, or null when the code is unknown.
+    /// the coupon before and after, or null when the code is unknown. A change that changes nothing is not recorded.
     /// </summary>
-    public Task<CouponDefinition?> ChangeCouponAsync(
+    public Task<(CouponDefinition Old, CouponDefinition New)?> ChangeCouponAsync(
         string actor, string action, string code, Func<CouponDefinition, CouponDefinition> change, long now, CancellationToken ct) =>
         store.WriteAsync(
             async tx =>
@@ -180,13 +180,17 @@ internal sealed class ConsoleStore(SqlStore store)
                 var old = (await Coupons.ListAsync(tx, code, 1)).FirstOrDefault()?.Definition;
                 if (old is null)
                 {
-                    return null;
+                    return ((CouponDefinition, CouponDefinition)?)null;
                 }
 
                 var changed = change(old);
-                await Coupons.ChangeAsync(tx, changed);
-                await AuditAsync(tx, now, actor, action, "coupon " + code, old.Describe(), changed.Describe());
-                return old;
+                if (changed != old)
+                {
+                    await Coupons.ChangeAsync(tx, changed);
+                    await AuditAsync(tx, now, actor, action, "coupon " + code, old.Describe(), changed.Describe());
+                }
+
+                return (old, changed);
             },
             ct);
 
