@@ -18,6 +18,7 @@ public sealed class ConsoleAccessTests
         ("Players/Player/{publicId}", "Players/Player/{publicId}?handler=Blacklist", [("listed", "true")]),
         ("Coupons", "Coupons?handler=Create", [("Code", "VIEWED"), ("RewardIds[0]", "1"), ("RewardCounts[0]", "5")]),
         ("Coupons", "Coupons?handler=End", [("code", "OPEN")]),
+        ("Coupons", "Coupons?handler=Change", [("code", "OPEN"), ("newLimit", "3")]),
         ("Settings", "Settings", [("Version", "9_9_9")]),
     ];
 

@@ -109,6 +109,15 @@ public sealed class ConsoleTests
         Assert.Equal(("y", "500", "2", "3"), (paid[ReplyKeys.ResultRewardYn], paid[ReplyKeys.RewardCounts[0]], paid[ReplyKeys.RewardIds[1]], paid[ReplyKeys.RewardCounts[1]]));
         Assert.Contains("<td class=\"num redeemed\">1 of 2</td>", (await console.GetAsync("Coupons")).Html);
 
+        var before2 = await server.SnapshotAsync();
+        var backwards = await console.PostAsync("Coupons", "Coupons?handler=Change", ("code", "SPRING"), ("newFrom", "2025-03-20"), ("newTo", "2025-03-19"), ("newLimit", "2"));
+        Assert.Contains("The first day is after the last day.", backwards.Html);
+        Assert.Contains("There is no coupon AUTUMN.", (await console.PostAsync("Coupons", "Coupons?handler=Change", ("code", "AUTUMN"), ("newLimit", "2"))).Html);
+        Assert.Equal(before2, await server.SnapshotAsync());
+        var raised = await console.PostAsync("Coupons", "Coupons?handler=Change", ("code", "SPRING"), ("newFrom", string.Empty), ("newTo", string.Empty), ("newLimit", "3"));
+        Assert.Contains("Coupon SPRING: rewards 1:500, 2:3; from any day to any day; limit 3.", (await console.GetAsync(raised.Location!)).Html);
+        Assert.Contains("<td class=\"num redeemed\">1 of 3</td>", (await console.GetAsync("Coupons")).Html);
+
         Assert.Equal(HttpStatusCode.Redirect, (await console.PostAsync("Coupons", "Coupons?handler=End", ("code", "SPRING"))).Status);
         var list = (await console.GetAsync("Coupons")).Html;
         Assert.Contains("Coupon SPRING has ended.", list);
@@ -121,7 +130,8 @@ public sealed class ConsoleTests
         var audit = (await console.GetAsync("Audit")).Html;
         Assert.Contains("<td>coupon add</td><td>coupon SPRING</td><td>none</td><td>rewards 1:500, 2:3; from any day to any day; limit 2</td>", audit);
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(audit, "<td>coupon end</td>"));
-        Assert.Contains("<td>coupon end</td><td>coupon SPRING</td><td>rewards 1:500, 2:3; from any day to any day; limit 2</td><td>rewards 1:500, 2:3; from any day to 2025-03-09; limit 2</td>", audit);
+        Assert.Contains("<td>coupon end</td><td>coupon SPRING</td><td>rewards 1:500, 2:3; from any day to any day; limit 3</td><td>rewards 1:500, 2:3; from any day to 2025-03-09; limit 3</td>", audit);
+        Assert.Contains("<td>coupon change</td><td>coupon SPRING</td><td>rewards 1:500, 2:3; from any day to any day; limit 2</td><td>rewards 1:500, 2:3; from any day to any day; limit 3</td>", audit);
     }
 
     [Theory]

@@ -57,6 +57,13 @@ internal sealed class CouponsModel(ConsoleStore console, OperatorActions actions
             },
             () => OnGetAsync(ct));
 
+    /// <summary>Sets a coupon's first day, last day and limit (empty: open); its rewards and redemptions stay.</summary>
+    public Task<IActionResult> OnPostChangeAsync(string code, string? newFrom, string? newTo, string? newLimit, CancellationToken ct) =>
+        ChangeAsync(
+            () => actions.ChangeCouponAsync(
+                Actor, code, new CouponChange(true, CouponInput.Day(newFrom), true, CouponInput.Day(newTo), true, CouponInput.Limit(newLimit)), ct),
+            () => OnGetAsync(ct));
+
     /// <summary>Ends a coupon today.</summary>
     public Task<IActionResult> OnPostEndAsync(string code, CancellationToken ct) =>
         ChangeAsync(() => actions.EndCouponAsync(Actor, code, ct), () => OnGetAsync(ct));
