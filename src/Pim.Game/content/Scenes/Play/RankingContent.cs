@@ -77,12 +77,12 @@ public static class RankingContent
         UiFactory.LocalizedLabel(at, "RivalHeading", "RivalTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
 
         var rival = new ScreenObject("MyRival", at);
-        screen.MyRivalNameTxt = Side(rival.Transform, "MyRival", 250f, Color.FromBytes(255, 150, 150), out screen.MyRivalRankTxt, out screen.MyRivalScoreTxt, out screen.MyRivalStageTxt);
+        screen.MyRivalNameTxt = Side(rival.Transform, "MyRival", 330f, Color.FromBytes(255, 150, 150), out screen.MyRivalRankTxt, out screen.MyRivalScoreTxt, out screen.MyRivalStageTxt);
         var nothing = new ScreenObject("MyRivalNothing", at);
-        UiFactory.LocalizedLabel(nothing.Transform, "MyRivalNothingTxt", "NobodyAbove", new Vector2(0f, 210f), 34f, Ink, new Vector2(540f, 120f));
+        UiFactory.LocalizedLabel(nothing.Transform, "MyRivalNothingTxt", "NobodyAbove", new Vector2(0f, 250f), 34f, Ink, new Vector2(540f, 120f));
         nothing.SetActive(false);
-        UiFactory.LocalizedLabel(at, "RivalVersus", "Versus", new Vector2(0f, 40f), 40f, UiPalette.Soft, new Vector2(200f, 56f));
-        screen.MyStatusNameTxt = Side(at, "MyStatus", -150f, Color.FromBytes(150, 220, 255), out screen.MyStatusRankTxt, out screen.MyStatusScoreTxt, out screen.MyStatusStageTxt);
+        UiFactory.LocalizedLabel(at, "RivalVersus", "Versus", new Vector2(0f, 90f), 40f, UiPalette.Soft, new Vector2(200f, 56f));
+        screen.MyStatusNameTxt = Side(at, "MyStatus", 10f, Color.FromBytes(150, 220, 255), out screen.MyStatusRankTxt, out screen.MyStatusScoreTxt, out screen.MyStatusStageTxt);
 
         var wide = new Vector2(260f, 90f);
         screen.MyRivalBattleBtn = UiFactory.Button(at, "Click_RivalGmaeStart", art.PlayButton, new Vector2(-140f, -330f), wide, "Battle", screen.Click_RivalGmaeStart).ScreenObject;
