@@ -16,7 +16,7 @@ public interface IServerClient
     /// <summary>True for a real client; false for <see cref="None"/>, where a screen says that nothing was sent.</summary>
     bool IsRunning { get; }
 
-    /// <summary>Starts a save of kind "C" (a signed coin amount), "S" (a final score) or "L" (a stage reached) on the client; nothing waits for it.</summary>
+    /// <summary>Starts a progress report of a <see cref="Pim.Protocol.SaveKinds"/> kind (coins, score, stage reached, stage chosen) on the client; nothing waits for it.</summary>
     void QEL_UserSave(string _kind, int _cnt);
 
     /// <summary>Requests sent and not yet answered, read by automation between frames; work the client still holds back to send later counts too.</summary>
@@ -37,10 +37,10 @@ public interface IServerClient
     /// <summary>Black-list check: a listed player's saved coin balance becomes 100.</summary>
     IEnumerator QEL_UserBlackListCheck();
 
-    /// <summary>Links the games-service account; "id update" restores the account's saved data.</summary>
-    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName);
+    /// <summary>Links the games-service account, with the profile's secret as proof when there is one; "id update" restores the account's saved data.</summary>
+    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret);
 
-    /// <summary>Reports amulets gained (kind "p") or used (kind "m").</summary>
+    /// <summary>Reports amulets gained or used (an <see cref="Pim.Protocol.ItemChangeKinds"/> kind).</summary>
     IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind);
 
     /// <summary>Reports the seconds a cleared stage took, with the skin in use.</summary>
@@ -58,7 +58,7 @@ public interface IServerClient
     /// <summary>The all-time best score and its holder.</summary>
     IEnumerator QEL_BestScoreInfo2();
 
-    /// <summary>The rank a score would take in the ranking <paramref name="_kind"/> ("A" or "T").</summary>
+    /// <summary>The rank a score would take in the ranking <paramref name="_kind"/> (a <see cref="Pim.Protocol.RankKinds"/> kind).</summary>
     IEnumerator QEL_UserRank(string _kind, int _userScore);
 
     /// <summary>The best times of the stage being played, for the stage top panel.</summary>
@@ -101,7 +101,7 @@ public interface IServerClient
 
         public IEnumerator QEL_UserBlackListCheck() => Empty();
 
-        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName) => Empty();
+        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret) => Empty();
 
         public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Empty();
 
