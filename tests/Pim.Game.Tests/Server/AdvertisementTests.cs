@@ -139,6 +139,28 @@ public sealed class AdvertisementTests
         Assert.Equal(1, (await server.AdViewsAsync()).GetValueOrDefault(SecondInterstitial));
     }
 
+    [Theory]
+    [InlineData(true, 200)]
+    [InlineData(false, 0)]
+    public async Task The_reward_dialogs_advertisement_button_pays_twice_the_amount_when_the_second_networks_rewarded_video_ends(bool toTheEnd, int paid)
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = Game(server, AdFill.Ready, AdFill.Ready, AdFill.Ready);
+        game.EnterPlay();
+        game.Await(() => ReelAdsManager.instance!.GetRewardedReelAdsReady(), "the rewarded video loads");
+        var coins = game.PrefInt("PimCoin");
+        MenuManager.Instance!.Open_GeneralReward("Test", "+100");
+        game.Host.StepSeconds(1f);
+
+        game.Host.Click("Click_RewardBtn2");
+        Assert.Equal(HouseAdKind.Rewarded, Card.Kind);
+        game.Host.StepSeconds(toTheEnd ? AdSettings.Current.Seconds + 0.1f : 1f);
+        game.Host.Click("Click_AdClose");
+        game.Host.StepSeconds(3f);
+
+        Assert.Equal(coins + paid, game.PrefInt("PimCoin"));
+    }
+
     [Fact]
     public async Task A_load_answered_on_a_worker_thread_is_handled_on_the_main_thread_in_the_next_frame()
     {
