@@ -55,7 +55,8 @@ public static class RankingContent
     private static ScreenObject BuildRow(Transform parent, PlayArt art)
     {
         var row = new ScreenObject("RankUnit", parent);
-        row.AddComponent(new Image { Sprite = art.Panel, Size = new Vector2(ListWidth - 16f, MainMenuRank.RowHeight - 10f), Color = RowTint, Sliced = true, RaycastTarget = false });
+        // A flat background, so that the own row's half-transparent white reads plainly against the others.
+        row.AddComponent(new Image { Size = new Vector2(ListWidth - 16f, MainMenuRank.RowHeight - 10f), Color = RowTint, RaycastTarget = false });
         var medal = UiFactory.Picture(row.Transform, "RankImg", art.Medals[0], new Vector2(-250f, 0f), new Vector2(240f, 240f));
         medal.Transform.LocalScale = new Vector3(0.34f, 0.34f, 0.34f);
         var digits = new[]
