@@ -1,9 +1,11 @@
+using Pim.Desktop.Options;
 using Pim.Engine.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
 using Pim.Game.Content.Tables;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Game.Services.Ads;
 
 namespace Pim.Desktop;
 
@@ -13,18 +15,21 @@ public static class RunSetup
     /// <summary>The wall clock's start for <c>--now</c>, read as local time.</summary>
     public static DateTimeOffset LocalMoment(DateTime local) => new(local, TimeZoneInfo.Local.GetUtcOffset(local));
 
-    /// <summary>Gives <paramref name="host"/>'s game the server's base URL, the data folder and the store page (when given), registers the scenes and starts the first one.</summary>
-    public static void StartGame(GameHost host, string serverAddress, string dataDirectory, Uri? storePage = null)
+    /// <summary>Gives <paramref name="host"/>'s game the server's base URL, the data folder, the store page (when given) and the advertisement fill, registers the scenes and starts the first one.</summary>
+    public static void StartGame(GameHost host, string serverAddress, string dataDirectory, DesktopOptions options)
     {
         host.Context.MakeCurrent();
         ProtectedValue.TamperLog = host.Context.Log.Write;
         QELManager.HTTP_IP_VerCheck = serverAddress;
-        if (storePage is not null)
+        if (options.StorePage is { } storePage)
         {
             StoreLinks.Current.ThisGamePage = storePage.AbsoluteUri;
         }
 
         GamesServiceSettings.Current.DataFolder = dataDirectory;
+        var ads = AdSettings.Current;
+        (ads.First, ads.SecondVideo, ads.SecondRewarded) = options.Ads;
+        ads.LoadDelay = TimeSpan.FromSeconds(options.AdDelay);
         PimGame.RegisterScenes(host);
         host.Start(PimGame.FirstScene);
     }

@@ -73,6 +73,12 @@ internal sealed class PlayGame : IDisposable
             Host.Step();
         }
 
+        if (MainMenuRival.Instance is { IsActiveAndEnabled: true })
+        {
+            // The first entry's rival screen is closed as a player would.
+            Host.Click("Click_RivalClose");
+        }
+
         Host.Click("BeforeStartGame");
         Host.Click("Click_PlayBtn");
     }

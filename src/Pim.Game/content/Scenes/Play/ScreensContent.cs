@@ -25,16 +25,13 @@ public static class ScreensContent
         var art = PlayArt.Shared;
         var root = content.Display.Root;
         MenuManager menu = null!;
-        var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -600f), new Vector2(80f, 64f), "PauseMark", () => menu.Click_GamePauseOpen());
+        var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -525f), new Vector2(80f, 64f), "PauseMark", () => menu.Click_GamePauseOpen());
         pause.ScreenObject.GetComponentInChildren<Text>()!.Color = Color.White;
 
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
         var rename = BuildRename(root, art, overScreen);
 
-        // Over the start menu and the game-over screen, under the dialogs it opens (coin lack, loading).
-        var store = withStartMenu ? StoreContent.Build(root, art) : null;
-        var tutorial = withStartMenu ? TutorialContent.Build(root, art) : null;
         var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: UiPalette.DeepDim);
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, 10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -100f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
@@ -64,8 +61,6 @@ public static class ScreensContent
             Coopon = startmenu?.Coopon,
             Review = review,
             Startmenu = startmenu?.ScreenObject,
-            Store = store,
-            Tutorial = tutorial,
             GUI = content.Display.GUI,
             Gameover = gameover,
             Rename = rename,
@@ -83,21 +78,21 @@ public static class ScreensContent
         var at = window.Transform;
         UiFactory.Label(at, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
         UiFactory.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, UiPalette.Soft);
-        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -240f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame());
-        UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -360f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
-        UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -360f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
+        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame());
+        UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -325f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
+        UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -325f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
         IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Medals[0], new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
-        UiFactory.Button(at, "Open_Store", art.SecondButton, new Vector2(-250f, 80f), new Vector2(190f, 76f), "StoreOpen", () => menu().Open_Store());
-        UiFactory.Button(at, "Click_TutorialOpenBtn", art.SecondButton, new Vector2(250f, 80f), new Vector2(190f, 76f), "TutorialOpen", () => menu().Click_TutorialOpenBtn());
+        UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu().Open_Store());
+        UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu().Click_TutorialOpenBtn());
 
         var startMenu = window.AddComponent<MainMenuStartMenu>();
-        var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -470f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
+        var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
         sound.Find("SoundLabel")!.LocalPosition = new Vector3(-30f, 0f, 0f);
         var on = UiFactory.LocalizedLabel(sound, "SoundOn", "On", new Vector2(85f, 0f), 24f, Color.FromBytes(20, 120, 40), new Vector2(80f, 40f)).ScreenObject;
         var off = UiFactory.LocalizedLabel(sound, "SoundOff", "Off", new Vector2(85f, 0f), 24f, Color.FromBytes(150, 20, 30), new Vector2(80f, 40f)).ScreenObject;
         startMenu.SoundOnOff = [on, off];
-        UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -470f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
+        UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         var coupon = Dialog(root, art, "Coopon", "CouponTitle", 420f, window.Transform);
         var field = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));
@@ -160,6 +155,19 @@ public static class ScreensContent
         UiFactory.Button(at, "Click_NameChangeBtn", art.PlayButton, new Vector2(-135f, -160f), Half, "Ok", screen.Click_NameChangeBtn);
         UiFactory.Button(at, "Click_NoBtn", art.SecondButton, new Vector2(135f, -160f), Half, "Cancel", screen.Click_NoBtn);
         return window;
+    }
+
+    /// <summary>Moves the message box and the loading cover over every window built so far (the store's coin-lack message and its animations' cover).</summary>
+    public static void RaiseDialogs(MenuManager menu)
+    {
+        foreach (var dialog in (ReadOnlySpan<ScreenObject?>)[menu.MessageBox, menu.Loading])
+        {
+            if (dialog?.Transform.Parent is { } parent)
+            {
+                dialog.Transform.SetParent(null, worldPositionStays: false);
+                dialog.Transform.SetParent(parent, worldPositionStays: false);
+            }
+        }
     }
 
     /// <summary>A hidden dialog window: a dimmed backdrop that takes the pointer, a panel and an optional localized heading.</summary>
