@@ -33,7 +33,11 @@ public static class WindowFrameBenchmark
             : NoWindow;
     }
 
-    private static bool Measure(string label, int frameRateCap, float seconds)
+    /// <summary>
+    /// Plays for <paramref name="seconds"/> at <paramref name="frameRateCap"/> fps (0: uncapped), prints the figures, then calls
+    /// <paramref name="beforeClose"/> while the window and the server still run; false when no window could be opened.
+    /// </summary>
+    public static bool Measure(string label, int frameRateCap, float seconds, Action? beforeClose = null)
     {
         var data = Directory.CreateTempSubdirectory("pim-bench-window-").FullName;
         var allocation = new ProcessAllocation();
@@ -65,6 +69,7 @@ public static class WindowFrameBenchmark
             {
                 RunSetup.StartGame(host, server.WaitForAddress(log.Write), data);
                 Play(host, label, seconds, allocation);
+                beforeClose?.Invoke();
             }
 
             return true;
