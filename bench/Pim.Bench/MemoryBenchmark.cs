@@ -67,6 +67,6 @@ public static class MemoryBenchmark
             Console.WriteLine(figures);
         }
 
-        return opened ? 0 : WindowFrameBenchmark.NoWindow;
+        return opened is null ? WindowFrameBenchmark.NoWindow : 0;
     }
 }

@@ -71,8 +71,18 @@ public static class StartupBenchmark
     private static double? Time(IReadOnlyList<string> arguments)
     {
         double? seconds = null;
+        var last = new Queue<string>();
         var code = ChildRun.Run(arguments, (line, elapsed) =>
         {
+            lock (last)
+            {
+                last.Enqueue(line);
+                if (last.Count > 3)
+                {
+                    last.Dequeue();
+                }
+            }
+
             if (seconds is null && line.StartsWith(RaylibHost.FirstFramePrefix, StringComparison.Ordinal))
             {
                 seconds = elapsed.TotalSeconds;
@@ -80,7 +90,7 @@ public static class StartupBenchmark
         });
         if (seconds is null)
         {
-            Console.Error.WriteLine($"start-up benchmark: {string.Join(' ', arguments)} showed no first frame (exit code {code}; it needs a display: xvfb-run); the run is left out");
+            Console.Error.WriteLine($"start-up benchmark: {string.Join(' ', arguments)} showed no first frame (exit code {code}; it needs a display: xvfb-run); the run is left out; its last lines: {string.Join(" | ", last)}");
         }
 
         return seconds;

@@ -12,12 +12,12 @@ public static class RunSetup
     /// <summary>The wall clock's start for <c>--now</c>, read as local time.</summary>
     public static DateTimeOffset LocalMoment(DateTime local) => new(local, TimeZoneInfo.Local.GetUtcOffset(local));
 
-    /// <summary>Gives <paramref name="host"/>'s game the server's base URL and the data folder, registers the scenes and starts the first one.</summary>
-    public static void StartGame(GameHost host, string serverAddress, string dataDirectory)
+    /// <summary>Gives <paramref name="host"/>'s game the server's base URL (awaited by its first request) and the data folder, registers the scenes and starts the first one.</summary>
+    public static void StartGame(GameHost host, Task<string> serverAddress, string dataDirectory)
     {
         host.Context.MakeCurrent();
         ProtectedValue.TamperLog = host.Context.Log.Write;
-        QELManager.HTTP_IP_VerCheck = serverAddress;
+        QELManager.UseServerAddress(serverAddress);
         GamesServiceSettings.Current.DataFolder = dataDirectory;
         PimGame.RegisterScenes(host);
         host.Start(PimGame.FirstScene);

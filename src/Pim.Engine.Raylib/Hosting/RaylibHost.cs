@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Pim.Engine.Hosting;
 using Pim.Engine.Raylib.Input;
 using Pim.Engine.Raylib.Logging;
@@ -94,10 +95,20 @@ public sealed class RaylibHost : GameHost
             {
                 _firstFrameShown = true;
                 Context.Log.Write(FirstFrameLine(DateTime.Now - Process.GetCurrentProcess().StartTime));
+                CompactStartupGarbage();
             }
         }
 
         _writer.Flush();
+    }
+
+    // Start-up leaves tens of megabytes of dead buffers (font file pieces, sound synthesis, the server's start) in the
+    // older generations, which no later collection of this low-allocation game would reclaim: one compacting
+    // collection, large objects included, returns them to the system. It runs once, behind the first frame.
+    private static void CompactStartupGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <inheritdoc />
