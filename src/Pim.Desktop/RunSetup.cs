@@ -23,14 +23,18 @@ public static class RunSetup
         host.Start(PimGame.FirstScene);
     }
 
-    /// <summary>Writes the dump to <paramref name="path"/> once the saved state is on disk; nothing when no dump was asked for.</summary>
-    public static void WriteDump(GameHost host, string? path)
+    /// <summary>
+    /// Writes the dump to <paramref name="path"/> once the saved state is on disk and the server's address is known (so
+    /// that the log says where it listened, even after a run shorter than the server's start); nothing when no dump was asked for.
+    /// </summary>
+    public static void WriteDump(GameHost host, string? path, Task<string> serverAddress)
     {
         if (path is null)
         {
             return;
         }
 
+        serverAddress.Wait();
         host.Context.Store.Flush();
         Dump.StateDump.Write(host.Context, path);
     }
