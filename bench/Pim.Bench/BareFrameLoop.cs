@@ -67,6 +67,7 @@ public static class BareFrameLoop
             last = now;
         }
 
+        var resident = Environment.WorkingSet / (1024.0 * 1024.0);
         UnloadTexture(backdrop);
         UnloadTexture(disc);
         UnloadTexture(ring);
@@ -78,7 +79,7 @@ public static class BareFrameLoop
         CloseWindow();
         times.Sort();
         var mean = times.Average();
-        Console.WriteLine($"bare raylib loop, 540 × 960, uncapped: {times.Count} frames, frame time mean / p50 / p99 {mean / 1000:F2} / {times[times.Count / 2] / 1000:F2} / {times[(int)(times.Count * 0.99)] / 1000:F2} ms");
+        Console.WriteLine($"bare raylib loop, 540 × 960, uncapped: {times.Count} frames, frame time mean / p50 / p99 {mean / 1000:F2} / {times[times.Count / 2] / 1000:F2} / {times[(int)(times.Count * 0.99)] / 1000:F2} ms; resident {resident:F0} MiB");
         return mean;
     }
 
