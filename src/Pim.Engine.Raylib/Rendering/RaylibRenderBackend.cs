@@ -67,15 +67,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Letterbox = Letterbox.For(GetScreenWidth(), GetScreenHeight());
         BeginDrawing();
 
-        // The bars are cleared only when there are bars: a canvas filling the window is drawn over whole.
-        if (Letterbox.CanvasArea != new PixelRect(0, 0, GetScreenWidth(), GetScreenHeight()))
-        {
-            ClearBackground(BarColor);
-        }
-
-        BeginMode2D(new Camera2D(Letterbox.Offset, Vector2.Zero, 0, Letterbox.Scale));
+        // A canvas that fills the window with an opaque colour is one clear, far cheaper than a filled rectangle;
+        // with bars, the bars are cleared and the canvas filled before its first draw, unless that draw covers it.
         _canvasFill = ToRaylib(clear);
-        _fillPending = true;
+        _fillPending = _canvasFill.A != 255 || Letterbox.CanvasArea != new PixelRect(0, 0, GetScreenWidth(), GetScreenHeight());
+        ClearBackground(_fillPending ? BarColor : _canvasFill);
+        BeginMode2D(new Camera2D(Letterbox.Offset, Vector2.Zero, 0, Letterbox.Scale));
         _clips.Reset(_canvas);
         Scissor(_canvas);
     }

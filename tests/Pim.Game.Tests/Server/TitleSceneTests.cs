@@ -64,7 +64,9 @@ public sealed class TitleSceneTests
         using var game = new ClientGame(server.BaseUrl);
         game.Start();
         var main = GMMain.Instance!;
-        game.Run(game.Client.QEL_VersionCheck());
+
+        // The title swaps its loading text for the start button after 3 s of game time: the reply must come first.
+        game.Run(game.Client.QEL_VersionCheck(), inRealTime: true);
         Assert.Equal(shown, main.Upgrade!.ActiveSelf);
         Assert.Equal(!shown, main.Loading!.ActiveSelf);
         if (shown)
