@@ -7,15 +7,17 @@ using static Raylib_cs.Raylib;
 namespace Pim.Bench;
 
 /// <summary>
-/// The reference of the window benchmark: a bare raylib loop in a 540 × 960 window, uncapped, drawing a scene
-/// like a frame of play with nothing around it: a clear, a full-window gradient picture, a ring, a dozen glowing
-/// discs moving round it and eight lines of text in the game's font face. Returns the mean frame time in µs.
+/// The reference of the window benchmark: a bare raylib loop in a 540 × 960 window, uncapped, drawing what a frame
+/// of play draws with nothing around it: a clear, a half-transparent full-window gradient picture over it, a ring,
+/// four glowing discs moving round it and eight short labels in the game's font face. Returns the mean frame time in µs.
 /// </summary>
 public static class BareFrameLoop
 {
     private const int Width = 540;
     private const int Height = 960;
     private const string Sample = "PERFECT NOT BAD 0123456789 BEGINNER";
+
+    private static readonly string[] Labels = ["10100", "BEGINNER", "0", "PERFECT", "NOT BAD", "0", "0", "II"];
 
     /// <summary>Runs the loop for <paramref name="seconds"/> of wall time after a second of warm-up; prints and returns the mean frame time in µs, or null when no window opens.</summary>
     public static double? Run(float seconds)
@@ -43,18 +45,18 @@ public static class BareFrameLoop
         {
             BeginDrawing();
             ClearBackground(Color.Black);
-            DrawTexturePro(backdrop, new Rectangle(0, 0, backdrop.Width, backdrop.Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, Color.White);
+            DrawTexturePro(backdrop, new Rectangle(0, 0, backdrop.Width, backdrop.Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, new Color(255, 255, 255, 125));
             DrawTexturePro(ring, new Rectangle(0, 0, ring.Width, ring.Height), new Rectangle((Width / 2f) - 160, 360, 320, 320), Vector2.Zero, 0, Color.White);
             var turn = (float)watch.Elapsed.TotalSeconds * 2f;
-            for (var i = 0; i < 12; i++)
+            for (var i = 0; i < 4; i++)
             {
-                var angle = turn + (i * MathF.Tau / 12f);
+                var angle = turn + (i * MathF.Tau / 4f);
                 DrawTexture(disc, (int)((Width / 2f) - 48 + (160 * MathF.Cos(angle))), (int)(472 + (160 * MathF.Sin(angle))), Color.White);
             }
 
-            for (var line = 0; line < 8; line++)
+            for (var line = 0; line < Labels.Length; line++)
             {
-                DrawTextEx(font, Sample, new Vector2(20, 40 + (line * 110)), 30, 0, Color.White);
+                DrawTextEx(font, Labels[line], new Vector2(20 + (line % 2 * 300), 40 + (line * 110)), line == 2 ? 80 : 30, 0, Color.White);
             }
 
             EndDrawing();
@@ -79,7 +81,7 @@ public static class BareFrameLoop
         CloseWindow();
         times.Sort();
         var mean = times.Average();
-        Console.WriteLine($"bare raylib loop, 540 × 960, uncapped: {times.Count} frames, frame time mean / p50 / p99 {mean / 1000:F2} / {times[times.Count / 2] / 1000:F2} / {times[(int)(times.Count * 0.99)] / 1000:F2} ms; resident {resident:F0} MiB");
+        Console.WriteLine($"bare raylib loop, 540 × 960, uncapped: {times.Count} frames, frame time mean / p50 / p99 {mean / 1000:F2} / {times[times.Count / 2] / 1000:F2} / {times[(int)(times.Count * 0.99)] / 1000:F2} ms; this process resident {resident:F0} MiB");
         return mean;
     }
 

@@ -32,6 +32,7 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     ["window"] = () => WindowFrameBenchmark.Run(seconds ?? 20),
     ["startup"] = () => StartupBenchmark.Run(runs ?? 7),
     ["memory"] = () => MemoryBenchmark.Run(runs ?? 3, seconds ?? 300),
+    ["window-bare"] = () => BareFrameLoop.Run(seconds ?? 20) is null ? WindowFrameBenchmark.NoWindow : 0,
     [BareWindowProgram.Mode] = BareWindowProgram.Run,
     [MemoryBenchmark.ChildMode] = () => MemoryBenchmark.RunChild(seconds ?? 300),
 };
