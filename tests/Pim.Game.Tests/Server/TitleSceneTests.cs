@@ -77,6 +77,25 @@ public sealed class TitleSceneTests
     }
 
     [Fact]
+    public async Task Requests_made_before_the_server_address_is_known_leave_at_once_and_reach_the_server_once_it_is()
+    {
+        await using var server = await LoopbackServer.StartAsync("1_0_1");
+        using var game = new ClientGame("http://127.0.0.1:1/");
+        var address = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        QELManager.UseServerAddress(address.Task);
+        game.Start();
+        var main = GMMain.Instance!;
+
+        Assert.True(game.Client.PendingRequests > 0, "the title's requests wait for the address");
+        _ = Task.Delay(200).ContinueWith(_ => address.SetResult(server.BaseUrl.TrimEnd('/')), TaskScheduler.Default);
+        game.Run(game.Client.QEL_VersionCheck(), inRealTime: true);
+
+        Assert.True(main.Upgrade!.ActiveSelf);
+        Assert.Equal(server.BaseUrl, QELManager.HTTP_IP_VerCheck);
+        Assert.False(game.LogHas("DB Error"));
+    }
+
+    [Fact]
     public void An_unreachable_server_is_logged_and_the_game_still_enters_play()
     {
         using var game = new ClientGame("http://127.0.0.1:1/");
