@@ -35,9 +35,10 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     ["window-bare"] = () => BareFrameLoop.Run(seconds ?? 20) is null ? WindowFrameBenchmark.NoWindow : 0,
     [BareWindowProgram.Mode] = BareWindowProgram.Run,
     [MemoryBenchmark.ChildMode] = () => MemoryBenchmark.RunChild(seconds ?? 300),
+    ["rank"] = () => Done(RankWindowBenchmark.Run),
 };
 
-var chosen = names.Count == 0 ? ["idle", "sounds", "challenge"] : names;
+var chosen = names.Count == 0 ? ["idle", "sounds", "challenge", "rank"] : names;
 foreach (var name in chosen)
 {
     if (!all.TryGetValue(name, out var run))

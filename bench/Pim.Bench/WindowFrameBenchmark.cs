@@ -76,7 +76,7 @@ public static class WindowFrameBenchmark
 
             using (host)
             {
-                RunSetup.StartGame(host, server.Address(log.Write), data);
+                RunSetup.StartGame(host, server.Address(log.Write), data, new Pim.Desktop.Options.DesktopOptions());
                 var meanFrame = Play(host, label, seconds, allocation);
                 beforeClose?.Invoke();
                 return meanFrame;

@@ -31,7 +31,7 @@ public static class HeadlessRun
         var exitCode = 0;
         try
         {
-            RunSetup.StartGame(host, address, dataDirectory);
+            RunSetup.StartGame(host, address, dataDirectory, options);
             if (script.Count == 0)
             {
                 host.Step(FramesWithoutScript);

@@ -53,7 +53,7 @@ public static class WindowRun
         var address = server.Address(log.Write);
         using (host)
         {
-            RunSetup.StartGame(host, address, dataDirectory);
+            RunSetup.StartGame(host, address, dataDirectory, options);
             ScriptRunner? runner = script.Count > 0 ? new ScriptRunner(script, new HostScriptTarget(host, host.Screenshot), new AutoPlayer()) : null;
             host.Run(runner is null ? null : () =>
             {
