@@ -127,6 +127,38 @@ public sealed class RivalScreenTests
             (screen.MyRivalNameTxt!.Value, screen.MyRivalScoreTxt!.Value, screen.MyStatusScoreTxt!.Value, screen.MyRivalBattleBtn!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData("y", true)]
+    [InlineData("Y", false)]
+    [InlineData("", false)]
+    public async Task Only_a_reward_flag_of_exactly_y_offers_the_reward_in_place_of_the_battle(string flag, bool reward)
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        await server.AddPlayerAsync("20250101000000111111111", "Top", 1000);
+        using var game = new ClientGame(server.BaseUrl);
+        game.EnterPlay();
+        var screen = OpenRival(game);
+
+        screen.UserRivalDisplay("Top", 1, 1000, 3, "Myself", 2, 300, 3, flag);
+
+        Assert.Equal((reward, !reward), (screen.MyRivalRewardYesBtn!.ActiveSelf, screen.MyRivalBattleBtn!.ActiveSelf));
+    }
+
+    [Fact]
+    public async Task The_skin_button_leaves_the_rival_screen_open_with_its_reply_and_the_rival_game_set()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        await server.AddPlayerAsync("20250101000000111111111", "Top", 1000);
+        using var game = new ClientGame(server.BaseUrl);
+        game.EnterPlay();
+        var screen = OpenRival(game);
+
+        game.Host.Click("Click_ItemChangeBtn");
+
+        Assert.Equal((true, true), (screen.ScreenObject.ActiveInHierarchy, (bool)GlobalValue._isRivalGame));
+        Assert.Equal("Top", screen.MyRivalNameTxt!.Value);
+    }
+
     // Steps until the reloaded scene has begun its game, and returns its game manager.
     private static GameManager AwaitReloadedGame(ClientGame game, MenuManager before)
     {
