@@ -237,9 +237,10 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         if (_tempUserLevel != 0)
         {
             SavedKeys.UserLevel.Write(_tempUserLevel);
-            Prefs.Save();
             GameManager._userLevel = (int)_tempUserLevel;
             GameManager.Instance?.ShowUserLevel();
         }
+
+        Prefs.SaveNow();
     }
 }

@@ -483,6 +483,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
             orb._isGamePause = true;
         }
 
+        Prefs.SaveNow();
         GamePause?.SetActive(true);
     }
 

@@ -139,7 +139,7 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <summary>Reports the seconds a cleared stage took, with the skin in use.</summary>
     public IEnumerator QEL_UserStagePlaySave(string _playTime) => Post(
         "WQZ_UserStage_UI.asp",
-        [Field("id", DeviceIdText), Field("stage_num", (int)GlobalValue._psiStageNum), Field("play_time", _playTime), Field("item_name", SavedKeys.SelectedObject.Read())],
+        [Field("id", DeviceIdText), Field("stage_num", (int)GlobalValue._psiStageNum), Field("play_time", _playTime), Field("item_name", SavedKeys.SelectedSkin())],
         null);
 
     /// <summary>Reports a shown advertisement; no device id, and silent even on failure.</summary>
@@ -331,8 +331,7 @@ public sealed class QELManager : Behaviour, IServerClient
                 SavedKeys.Best.Write(record.Int("score"));
                 return true;
             case "I":
-                var item = record.Text("item_name");
-                Prefs.SetInt(item, record.Int("item_count"));
+                SavedKeys.Item(record.Text("item_name")).Write(record.Int("item_count"));
                 return true;
             case "A":
                 var ad = record.Text("ad");

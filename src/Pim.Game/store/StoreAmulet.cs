@@ -50,7 +50,7 @@ public sealed class StoreAmulet : Behaviour
         GameManager.Instance?.PimCoinChange("minus", price);
         var key = SavedKeys.Amulet(level);
         key.Write(key.Read() + 1);
-        Prefs.Save();
+        Prefs.SaveNow();
         if (QELManager.Instance is { } server)
         {
             StartCoroutine(server.QEL_UserItemUpdate(Product, 1, "p"));
