@@ -50,6 +50,13 @@ internal sealed class PlayGame : IDisposable
             new ScreenObject("Recorder").AddComponent<Recorder>();
         }, beforeStart);
 
+    /// <summary>Owns and selects the skin named <paramref name="skin"/> ("Object_N"), as the store would.</summary>
+    public static void SelectSkin(string skin)
+    {
+        SavedKeys.Object(int.Parse(skin["Object_".Length..], System.Globalization.CultureInfo.InvariantCulture)).Write(1);
+        SavedKeys.SelectedObject.Write(skin);
+    }
+
     /// <summary>Starts a challenge game from the start menu through the amulet picker (no amulet), as a player would.</summary>
     public void StartChallenge()
     {

@@ -32,6 +32,7 @@ public sealed class SavedStateStore : IDisposable
     internal SavedStateStore(string dataFolder, Action<string> log, IStoreFiles files)
     {
         var paths = new StorePaths(dataFolder);
+        Folder = paths.Folder;
         try
         {
             files.CreateFolder(paths.Folder);
@@ -46,6 +47,9 @@ public sealed class SavedStateStore : IDisposable
         _values = new StateLoader(paths, files, cipher, quarantine, log).Load();
         _saver = new BackgroundSaver(new StateFileWriter(paths, files, cipher).Write, log, _values.Count + SnapshotRoom);
     }
+
+    /// <summary>The data folder the store lives in, where other saved files of the game go too.</summary>
+    public string Folder { get; }
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetInt(out var number) ? number : defaultValue;

@@ -118,32 +118,35 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     });
 
-    /// <summary>Reports a coin change ("C"), a score ("S"), a new highest stage ("L") or the chosen stage ("P").</summary>
-    public IEnumerator QEL_UserSave(string _kind, int _cnt) => Post("WQZ_UserCoreUpdate_U.asp", [Field("id", DeviceIdText), Field("kind", _kind), Field("cnt", _cnt)], records =>
+    /// <summary>Reports a coin change ("C", merged with a waiting one), a score ("S"), a new highest stage ("L") or the chosen stage ("P") through the outbox.</summary>
+    public IEnumerator QEL_UserSave(string _kind, int _cnt) => Report("WQZ_UserCoreUpdate_U.asp", [Field("id", DeviceIdText), Field("kind", _kind), Field("cnt", _cnt)], records =>
     {
         _ = First(records).Text("result");
         if (_kind == "S" && ServerScreens.BestScore is { } display)
         {
             display.BestScoreInfo();
         }
-    });
+    }, mergeableCoins: _kind == "C");
 
-    /// <summary>Reports an item gained (an orb skin bought).</summary>
+    /// <summary>Reports an item gained (an orb skin bought) through the outbox.</summary>
     public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt) =>
-        Post("WQZ_UserItemSave_I.asp", [Field("id", DeviceIdText), Field("item_name", _itemName), Field("item_cnt", _itemCnt)], ReadResult);
+        Report("WQZ_UserItemSave_I.asp", [Field("id", DeviceIdText), Field("item_name", _itemName), Field("item_cnt", _itemCnt)], ReadResult);
 
-    /// <summary>Reports amulets gained (kind "p") or used (kind "m").</summary>
+    /// <summary>Reports amulets gained (kind "p") or used (kind "m") through the outbox.</summary>
     public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) =>
-        Post("WQZ_UserItemUpdate_U.asp", [Field("id", DeviceIdText), Field("item_name", _itemName), Field("item_cnt", _itemCnt), Field("kind", _kind)], ReadResult);
+        Report("WQZ_UserItemUpdate_U.asp", [Field("id", DeviceIdText), Field("item_name", _itemName), Field("item_cnt", _itemCnt), Field("kind", _kind)], ReadResult);
 
-    /// <summary>Reports the seconds a cleared stage took, with the skin in use.</summary>
-    public IEnumerator QEL_UserStagePlaySave(string _playTime) => Post(
+    /// <summary>Reports the seconds a cleared stage took, with the skin in use, through the outbox.</summary>
+    public IEnumerator QEL_UserStagePlaySave(string _playTime) => Report(
         "WQZ_UserStage_UI.asp",
         [Field("id", DeviceIdText), Field("stage_num", (int)GlobalValue._psiStageNum), Field("play_time", _playTime), Field("item_name", SavedKeys.SelectedSkin())],
         null);
 
-    /// <summary>Reports a shown advertisement; no device id, and silent even on failure.</summary>
-    public IEnumerator QEL_UserADView(string _kind) => Post("WQZ_UserADView_I.asp", [Field("kind", _kind)], null, static _ => { });
+    /// <summary>Reports a shown advertisement through the outbox; no device id, and silent even on failure.</summary>
+    public IEnumerator QEL_UserADView(string _kind) => Report("WQZ_UserADView_I.asp", [Field("kind", _kind)], null, silent: true);
+
+    /// <summary>Reports queued and not yet taken by the server.</summary>
+    public static int PendingReports => Run.Outbox?.Pending ?? 0;
 
     /// <summary>Renames the player; the reply's message goes to the game-over screen.</summary>
     public IEnumerator QEL_UserNameUpdate(string _userName) =>
@@ -300,6 +303,8 @@ public sealed class QELManager : Behaviour, IServerClient
         {
             Instance = null;
             RunServices.Server = IServerClient.None;
+            Run.Outbox?.Dispose();
+            Run.Outbox = null;
         }
     }
 
@@ -398,6 +403,20 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     }
 
+    private static ReportOutbox Outbox =>
+        Run.Outbox ??= new ReportOutbox(EngineContext.Current.Store.Folder, HTTP_IP_VerCheck + Games, EngineContext.Current.Log.Write);
+
+    /// <summary>Queues a report in the outbox at the routine's first step, waits until the server took it, then handles the reply on the main thread.</summary>
+    private static IEnumerator Report(string script, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, bool silent = false, bool mergeableCoins = false)
+    {
+        var taken = Outbox.Add(script, fields, silent, mergeableCoins);
+        yield return new WaitUntil(() => taken.IsCompleted);
+        if (taken.Result.Error is null)
+        {
+            Handle(script, taken.Result.Body, handle);
+        }
+    }
+
     private IEnumerator Post(string script, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
         Exchange(script, fields, handle, failed ?? LogTransportError);
 
@@ -425,14 +444,19 @@ public sealed class QELManager : Behaviour, IServerClient
             yield break;
         }
 
+        Handle(script, reply.Body, handle);
+    }
+
+    private static void Handle(string script, string body, Action<IReadOnlyList<ReplyRecord>>? handle)
+    {
         if (handle is null)
         {
-            yield break;
+            return;
         }
 
         try
         {
-            handle(RecordList.Parse(reply.Body));
+            handle(RecordList.Parse(body));
         }
         catch (ReplyFormatException e)
         {
@@ -445,5 +469,7 @@ public sealed class QELManager : Behaviour, IServerClient
         public QELManager? Instance { get; set; }
 
         public ProtectedString BaseUrl { get; set; } = "http://127.0.0.1:5080/";
+
+        public ReportOutbox? Outbox { get; set; }
     }
 }

@@ -234,7 +234,7 @@ public sealed class ScreenFlowTests
     public void Mission_play_costs_50_coins_and_49_shows_the_coin_lack_message(int coins, bool starts, int left)
     {
         using var game = Start(beforeStart: () => SavedKeys.PimCoin.Write(0));
-        game.Manager.PimCoinChange("plus", coins - GameManager._pimCoin);
+        game.Manager.PimCoinChange("minus", GameManager._pimCoin - coins);
         game.Host.Step();
 
         game.Host.Click("StartGame2");

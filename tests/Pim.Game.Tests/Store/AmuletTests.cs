@@ -59,7 +59,7 @@ public sealed class AmuletTests
     {
         int price = AmuletContent.Prices[level - 1];
         using var game = Start(beforeStart: () => SavedKeys.PimCoin.Write(0));
-        game.Manager.PimCoinChange("plus", price + beyondPrice - GameManager._pimCoin);
+        game.Manager.PimCoinChange("minus", GameManager._pimCoin - (price + beyondPrice));
         game.Host.Step();
         game.Host.Click("BeforeStartGame");
         game.Host.Click(AmuletName.Of(level));
