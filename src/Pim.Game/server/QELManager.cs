@@ -282,6 +282,9 @@ public sealed class QELManager : Behaviour, IServerClient
     {
         Instance = this;
         RunServices.Server = this;
+
+        // Opened now, so that reports an earlier run could not send go out at start.
+        _ = Outbox;
         ScreenObject.DontDestroyOnLoad(ScreenObject);
         EngineContext.Current.Services.Platform.ScreenMaySleep = false;
     }
