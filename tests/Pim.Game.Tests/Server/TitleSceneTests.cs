@@ -54,6 +54,7 @@ public sealed class TitleSceneTests
     [Theory]
     [InlineData("1_0_1", true)]
     [InlineData("1_1_0", true)]
+    [InlineData("2_0", true)]
     [InlineData("1_0_0", false)]
     [InlineData("0_9_9", false)]
     public async Task TheUpgradePanelShowsOnlyForANewerServerVersion(string serverVersion, bool shown)

@@ -6,6 +6,9 @@ public sealed class GamesServiceData
     /// <summary>The local player's id, made at the first sign-in.</summary>
     public string? PlayerId { get; set; }
 
+    /// <summary>The local player's name, made at the first sign-in.</summary>
+    public string? PlayerName { get; set; }
+
     /// <summary>Progress in percent by achievement id.</summary>
     public Dictionary<string, double> Achievements { get; set; } = [];
 
