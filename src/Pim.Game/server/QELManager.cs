@@ -6,6 +6,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Core;
+using Pim.Game.Screens;
 using Pim.Protocol;
 
 namespace Pim.Game.Server;
@@ -148,13 +149,20 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <summary>Reports queued and not yet taken by the server.</summary>
     public static int PendingReports => Run.Outbox?.Pending ?? 0;
 
-    /// <summary>Renames the player; the reply's message goes to the game-over screen.</summary>
+    /// <summary>Renames the player; the name is saved once the server took it, and the reply's message goes to the game-over screen.</summary>
     public IEnumerator QEL_UserNameUpdate(string _userName) =>
         Post("WQZ_UserNameUpdate_US.asp", [Field("id", DeviceIdText), Field("name", _userName), Field("lang", Language)], records =>
         {
             if (records.Count > 0)
             {
                 var message = records[0].Text("result");
+                if (ScreenTexts.IsRenamed(message))
+                {
+                    SavedKeys.Name.Write(_userName);
+                    SavedKeys.UserNameUpdate.Write(1);
+                    Prefs.SaveNow();
+                }
+
                 if (ServerScreens.GameOver is { } screen)
                 {
                     StartCoroutine(screen.ReturnNameChange(message));
