@@ -24,6 +24,7 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <summary>Shows "Ver " + the app version + " (" + the review state + ")" when present.</summary>
     public Text? VersionInfoTxt;
 
+    private readonly List<Coroutine> _restores = [];
     private ProtectedString _gameVer = "";
 
     /// <summary>The one client of the run, set when it is created.</summary>
@@ -85,17 +86,24 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     });
 
-    /// <summary>Links the games-service account; "id update" restores the account's saved data.</summary>
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName)
+    /// <summary>Restores started by an account check that have not answered yet.</summary>
+    public bool Restoring => _restores.Exists(static r => !r.IsFinished);
+
+    /// <summary>Links the games-service account; "id update" restores the account's saved data. <paramref name="unreachable"/> is called when no reply comes.</summary>
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, Action? unreachable = null)
     {
         var name = SavedKeys.UserNameUpdate.Read() == 1 ? "" : _gUserName ?? "";
         return Post("WQZ_UserCheck_SU.asp", [Field("id", DeviceIdText), Field("gg_id", _gUserID ?? ""), Field("name", name)], records =>
         {
             if (records.Count > 0 && records[0].Text("result") == "id update")
             {
+                _restores.Clear();
                 foreach (var kind in RestoreKinds)
                 {
-                    StartCoroutine(QEL_UserInfoRestore(kind));
+                    if (StartCoroutine(QEL_UserInfoRestore(kind)) is { } restore)
+                    {
+                        _restores.Add(restore);
+                    }
                 }
 
                 SavedKeys.Lauched.Write(1);
@@ -104,6 +112,10 @@ public sealed class QELManager : Behaviour, IServerClient
 
             SavedKeys.GoogleLogin.Write(1);
             Prefs.Save();
+        }, error =>
+        {
+            LogTransportError(error);
+            unreachable?.Invoke();
         });
     }
 
