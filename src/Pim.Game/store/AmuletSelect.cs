@@ -10,8 +10,9 @@ using Pim.Game.Server;
 namespace Pim.Game.Store;
 
 /// <summary>
-/// The amulet picker shown before a game: it shows the counts owned, takes one amulet when tapped
-/// (or opens the store when none is left), grants a random one for an advertisement, and starts the game.
+/// The amulet picker shown before a game: it shows the counts owned, picks an owned amulet when tapped
+/// (or opens the store when none is left), grants a random one for an advertisement, and starts the game,
+/// which is when a picked amulet is used up: backing out or picking another one takes nothing.
 /// </summary>
 public sealed class AmuletSelect : Behaviour
 {
@@ -20,6 +21,8 @@ public sealed class AmuletSelect : Behaviour
 
     /// <summary>The picker's animator: one state per amulet name and "Stop" (scene).</summary>
     public Animator? Animator;
+
+    private string? _picked;
 
     /// <summary>The picker of the current scene, set when it first runs.</summary>
     public static AmuletSelect? Instance
@@ -53,13 +56,7 @@ public sealed class AmuletSelect : Behaviour
             return;
         }
 
-        key.Write(count - 1);
-        Prefs.Save();
-        if (QELManager.Instance is { } server)
-        {
-            StartCoroutine(server.QEL_UserItemUpdate(Amulet, 1, "m"));
-        }
-
+        _picked = Amulet;
         GlobalValue._amuletKind = Amulet;
         Amulet_Animation_Effect(Amulet);
     }
@@ -75,6 +72,7 @@ public sealed class AmuletSelect : Behaviour
     public void SelectAmuletAndPlay()
     {
         var name = AmuletName.Of(GameRandom.Range(1, AmuletName.Levels + 1));
+        _picked = null;
         GlobalValue._amuletKind = name;
         Amulet_Animation_Effect(name);
     }
@@ -88,6 +86,7 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>The play button: the amulet's event-item chance takes effect, the game of the current kind starts and the picker hides.</summary>
     public void Click_PlayBtn()
     {
+        UseUpPicked();
         DotSpawner._itemPercent = DotSpawner.ItemPercentFor(GlobalValue._amuletKind);
 
         // The first target is made with the scene, before the amulet is picked; it gets its stars now.
@@ -103,9 +102,34 @@ public sealed class AmuletSelect : Behaviour
     /// <inheritdoc />
     protected override void Awake() => Instance = this;
 
+    private void UseUpPicked()
+    {
+        if (_picked is not { } name || GlobalValue._amuletKind != name)
+        {
+            return;
+        }
+
+        _picked = null;
+        var key = SavedKeys.Amulet(AmuletName.LevelOf(name));
+        if (key.Read() < 1)
+        {
+            Debug.Log($"Amulet {name} is no longer owned; the game starts without it.");
+            GlobalValue._amuletKind = "0";
+            return;
+        }
+
+        key.Write(key.Read() - 1);
+        Prefs.SaveNow();
+        if (QELManager.Instance is { } server)
+        {
+            server.StartCoroutine(server.QEL_UserItemUpdate(name, 1, "m"));
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        _picked = null;
         for (var k = 1; k <= AmuletCnts.Length; k++)
         {
             AmuletCnts[k - 1].Value = SavedKeys.Amulet(k).Read().ToString(CultureInfo.InvariantCulture);
