@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Npgsql;
+using Pim.Protocol;
 using Pim.Server.Bench;
 using Pim.Server.Domain;
 using Pim.Server.Hosting;
@@ -57,10 +58,10 @@ foreach (var kind in stores)
     var duration = TimeSpan.FromSeconds(seconds);
     var bare = await Throughput.MeasureAsync(http, Workers, duration, (h, _) => h.GetAsync("health"));
     var report = await Throughput.MeasureAsync(http, Workers, duration, (h, i) => h.PostAsync(
-        "games/WQZ/WQZ_UserCoreUpdate_U.asp",
-        Form(("id", "20250101000000" + (100_000_000 + (i % 50_000)).ToString(CultureInfo.InvariantCulture)), ("kind", "S"), ("cnt", (i % 100_000).ToString(CultureInfo.InvariantCulture)))));
+        EndpointPaths.UserSave,
+        Form((FormFields.Id, "20250101000000" + (100_000_000 + (i % 50_000)).ToString(CultureInfo.InvariantCulture)), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, (i % 100_000).ToString(CultureInfo.InvariantCulture)))));
     var list = await Throughput.MeasureAsync(http, Workers, duration, (h, _) => h.PostAsync(
-        "games/WQZ/WQZ_User_TopRank_New_S.asp", Form(("kind", "A"), ("top_num", "50"))));
+        EndpointPaths.UserTopRank, Form((FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))));
     Console.WriteLine($"  loopback, {Workers} clients, {seconds} s each:");
     Console.WriteLine($"    bare endpoint (GET health): {bare,10:F0} req/s");
     Console.WriteLine($"    score report (kind S):      {report,10:F0} req/s  ratio {report / bare:F3}");

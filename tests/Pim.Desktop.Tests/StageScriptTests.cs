@@ -5,6 +5,8 @@ namespace Pim.Desktop.Tests;
 /// <summary>Stage and mission games played end to end by scripts on the headless shell, read back from the dump.</summary>
 public sealed class StageScriptTests : IDisposable
 {
+    private static readonly string[] MissionKinds = ["SCORE", "PERFECT", "NOT BAD"];
+
     // Through the title to the game scene, where the day's reward is collected first.
     private const string ToStartMenu = HeadlessShell.ThroughTitle + HeadlessShell.CollectReward;
 
@@ -35,7 +37,7 @@ public sealed class StageScriptTests : IDisposable
         var state = dump.GetProperty("state");
         var game = state.GetProperty("game");
         Assert.Equal(2, game.GetProperty("_playKind").GetInt32());
-        Assert.Contains(game.GetProperty("_eventMissionKind").GetString(), new[] { "SCORE", "PERFECT", "NOT BAD" });
+        Assert.Contains(game.GetProperty("_eventMissionKind").GetString(), MissionKinds);
         Assert.Equal("MISSION FAIL", state.GetProperty("texts").GetProperty("MissionMsgTxt").GetString());
         Assert.False(game.GetProperty("_isEventMission").GetBoolean());
         Assert.Equal(0, dump.GetProperty("prefs").TryGetProperty("MissionCompleteNumber", out var done) ? done.GetInt32() : 0);

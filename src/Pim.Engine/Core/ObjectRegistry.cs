@@ -225,7 +225,7 @@ public sealed class ObjectRegistry
         _delayedDestroys.Clear();
     }
 
-    internal void MakePersistent(ScreenObject target)
+    internal static void MakePersistent(ScreenObject target)
     {
         var root = target.Transform;
         while (root.Parent is not null)
@@ -277,7 +277,7 @@ public sealed class ObjectRegistry
         }
     }
 
-    private ScreenObject CloneTree(ScreenObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies, string name)
+    private static ScreenObject CloneTree(ScreenObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies, string name)
     {
         var copy = new ScreenObject(name, parent);
         copy.CopyStateFrom(source);

@@ -8,6 +8,7 @@ using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Missions;
 
@@ -101,7 +102,7 @@ public sealed class Unit_Stage : Behaviour
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
         SavedKeys.PresentPlayNum.Write(_stageNum);
         Prefs.Save();
-        RunServices.Server.QEL_UserSave("P", _stageNum);
+        RunServices.Server.QEL_UserSave(SaveKinds.PresentStage, _stageNum);
         GlobalValue._isFirstEnter = false;
         GlobalValue._psiStageNum = _stageNum;
         MenuManager.Instance?.RestartGame();

@@ -151,7 +151,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         Write(CommentTxt, "");
         yield return AnswerDelay;
         Write(CommentTxt, _message);
-        if (!ScreenTexts.IsRenamed(_message))
+        if (!RenameReply.IsRenamed(_message))
         {
             yield break;
         }
@@ -206,8 +206,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             Rank?.SetActive(true);
             if (QELManager.Instance is { } client)
             {
-                StartCoroutine(client.QEL_UserRank("A", score));
-                StartCoroutine(client.QEL_UserRank("T", score));
+                StartCoroutine(client.QEL_UserRank(RankKinds.AllTime, score));
+                StartCoroutine(client.QEL_UserRank(RankKinds.Today, score));
             }
 
             if (GlobalValue._isRivalGame)

@@ -11,6 +11,7 @@ using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Screens;
 
@@ -277,7 +278,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         {
             SavedKeys.StageNum.Write(next);
             Prefs.Save();
-            RunServices.Server.QEL_UserSave("L", next);
+            RunServices.Server.QEL_UserSave(SaveKinds.Stage, next);
         }
 
         if (QELManager.Instance is { } server && GameManager.Instance is { } manager)
@@ -544,9 +545,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         SetText(second, secondText + secondValue.ToString(CultureInfo.InvariantCulture));
     }
 
-    private void ShowLimit() => SetText(MessageTimeLimitTxt, string.Format(CultureInfo.InvariantCulture, InGameTexts.LimitTime(Language), (int)GlobalValue._psiStageTime));
+    private void ShowLimit() => SetText(MessageTimeLimitTxt, InGameTexts.LimitTime(Language) + ((int)GlobalValue._psiStageTime).ToString(CultureInfo.InvariantCulture));
 
-    private IEnumerator ShowHolder(Text? label, string format, string name, int score)
+    private static IEnumerator ShowHolder(Text? label, string format, string name, int score)
     {
         SetText(label, "");
         if (score <= 0)

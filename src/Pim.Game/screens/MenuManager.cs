@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Pim.Engine.Core;
 using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
@@ -16,6 +17,7 @@ namespace Pim.Game.Screens;
 /// the start menu, a game, the game-over screen and the level map (start, restart, continue, pause,
 /// home, the coin check of paid games and the back-key order).
 /// </summary>
+[SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Gameover (the window) and GameOver() (the operation) are both fixed names.")]
 public sealed class MenuManager : Behaviour, IMenuManager
 {
     private static readonly WaitForSeconds SignInWatchPeriod = new(5f);

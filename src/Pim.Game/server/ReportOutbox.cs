@@ -13,7 +13,7 @@ namespace Pim.Game.Server;
 /// </summary>
 public sealed class ReportOutbox : IDisposable
 {
-    private const string CoinField = "cnt";
+    private const string CoinField = FormFields.Count;
     private static readonly TimeSpan FirstPause = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan LongestRetryAfter = TimeSpan.FromMinutes(10);
@@ -59,7 +59,7 @@ public sealed class ReportOutbox : IDisposable
     /// <summary>
     /// Queues a report to <paramref name="script"/> with <paramref name="fields"/>; called on the main thread, returns at once.
     /// The task ends with the server's reply once it took the report (or refused it for good); it never faults.
-    /// <paramref name="mergeableCoins"/> marks a signed coin change in the "cnt" field that may be added to the last waiting one.
+    /// <paramref name="mergeableCoins"/> marks a signed coin change in the count field that may be added to the last waiting one.
     /// </summary>
     public Task<ServerReply> Add(string script, KeyValuePair<string, string>[] fields, bool silent = false, bool mergeableCoins = false)
     {

@@ -6,6 +6,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Store;
 
@@ -122,7 +123,7 @@ public sealed class AmuletSelect : Behaviour
         Prefs.SaveNow();
         if (QELManager.Instance is { } server)
         {
-            server.StartCoroutine(server.QEL_UserItemUpdate(name, 1, "m"));
+            server.StartCoroutine(server.QEL_UserItemUpdate(name, 1, ItemChangeKinds.Used));
         }
     }
 

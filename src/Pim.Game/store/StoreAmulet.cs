@@ -5,6 +5,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Store;
 
@@ -53,7 +54,7 @@ public sealed class StoreAmulet : Behaviour
         Prefs.SaveNow();
         if (QELManager.Instance is { } server)
         {
-            StartCoroutine(server.QEL_UserItemUpdate(Product, 1, "p"));
+            StartCoroutine(server.QEL_UserItemUpdate(Product, 1, ItemChangeKinds.Gained));
         }
 
         Open_PayComplete3();

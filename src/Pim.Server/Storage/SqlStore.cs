@@ -259,7 +259,7 @@ internal abstract class SqlStore : IPimStore
     /// <summary>Loads synthetic players into the staging table seed_rows (columns <see cref="Seeder.StagingColumns"/>).</summary>
     protected abstract Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows);
 
-    private Task UpdatePlayerAsync(string deviceId, string assignment, object value, long now, CancellationToken ct) =>
+    private Task<int> UpdatePlayerAsync(string deviceId, string assignment, object value, long now, CancellationToken ct) =>
         WriteAsync(
             async tx => await tx.ExecAsync(
                 "UPDATE players SET " + assignment + " WHERE id = @p", ("@v", value), ("@p", (await Players.LockAsync(tx, deviceId, now)).Id)),

@@ -31,7 +31,7 @@ public sealed class MissionRulesTests : IDisposable
         Calls.Log.Clear();
     }
 
-    private GameManager Manager => GameManager.Instance!;
+    private static GameManager Manager => GameManager.Instance!;
 
     private Recorder Calls => _host.Context.Objects.FindComponent<Recorder>()!;
 
@@ -147,7 +147,7 @@ public sealed class MissionRulesTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private void StartStage(int stage)
+    private static void StartStage(int stage)
     {
         GlobalValue._playKind = 3;
         GlobalValue._psiStageNum = stage;
@@ -155,7 +155,7 @@ public sealed class MissionRulesTests : IDisposable
         Manager.State = GameState.Playing;
     }
 
-    private void StartMission(string kind, int target, int reward)
+    private static void StartMission(string kind, int target, int reward)
     {
         SavedKeys.SelectLanguage.Write("English");
         GlobalValue._playKind = 2;

@@ -12,6 +12,8 @@ namespace Pim.Game.Tests.Screens;
 /// <summary>The screen manager's game flow on the real "Play" scene: pause, back key, continue, restart, paid starts and the small dialogs.</summary>
 public sealed class ScreenFlowTests
 {
+    private static readonly string[] TextWindows = ["Startmenu", "Coopon", "Gameover", "Rename", "GamePause", "MessageBox", "Review", "Exit", "AmuletSelect", "StoreAmulet", "SaleCompleteMessageBox", "Reward", "EventMission", "MessageBox_TimeItem"];
+
     [Fact]
     public void Back_during_play_pauses_and_a_second_back_goes_home_to_the_start_menu()
     {
@@ -371,7 +373,7 @@ public sealed class ScreenFlowTests
         MainMenuStartMenu.instance!.Click_CooponInputBtn();
         var measurer = new EstimatedTextMeasurer();
         var texts = new List<Text>();
-        var windows = new[] { "Startmenu", "Coopon", "Gameover", "Rename", "GamePause", "MessageBox", "Review", "Exit", "AmuletSelect", "StoreAmulet", "SaleCompleteMessageBox", "Reward", "EventMission", "MessageBox_TimeItem" }.Select(Window).ToList();
+        var windows = TextWindows.Select(Window).ToList();
         windows.ForEach(window => window.SetActive(true));
         game.Host.Step();
         windows.ForEach(window => window.GetComponentsInChildren(texts, includeHidden: true));

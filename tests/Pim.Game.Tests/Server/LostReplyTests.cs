@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Pim.Engine.Platform;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
@@ -29,19 +30,19 @@ public sealed class LostReplyTests : IDisposable
     {
         await using var server = await LoopbackServer.StartAsync();
         const string id = "20260101000000444444444";
-        await server.PostAsync("WQZ_UserCreate_I.asp", ("id", id));
+        await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, id));
         var target = new Uri(server.BaseUrl);
         _ = ProxyAsync(target.Port);
         var log = new GameLog();
-        using var outbox = new ReportOutbox(_folder, $"http://127.0.0.1:{((IPEndPoint)_proxy.LocalEndpoint).Port}/games/WQZ/", log.Write);
+        using var outbox = new ReportOutbox(_folder, $"http://127.0.0.1:{((IPEndPoint)_proxy.LocalEndpoint).Port}/", log.Write);
 
-        var taken = outbox.Add("WQZ_UserCoreUpdate_U.asp", [new("id", id), new("kind", "C"), new("cnt", "700")], mergeableCoins: true);
+        var taken = outbox.Add(EndpointPaths.UserSave, [new(FormFields.Id, id), new(FormFields.Kind, SaveKinds.Coins), new(FormFields.Count, "700")], mergeableCoins: true);
         var reply = await taken.WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Null(reply.Error);
         Assert.True(log.Contains("DB Error : "), "the lost reply was a failure");
         Assert.True(Volatile.Read(ref _connections) >= 2, "the report was sent again");
-        Assert.Equal("700", (await server.RestoreAsync(id, "C")).Single()["coin"]);
+        Assert.Equal("700", (await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
     }
 
     // The first connection's request reaches the server, and the connection is closed as its reply comes back.

@@ -1,6 +1,7 @@
 using Pim.Engine.Hosting;
 using Pim.Game.Core;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
@@ -44,7 +45,7 @@ public sealed class OfflineProgressTests
         online.AwaitInRealTime(() => QELManager.PendingReports == 0, "the waiting reports are taken");
 
         Assert.Equal((coins, best), (online.PrefInt("PimCoin"), online.PrefInt("Best")));
-        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), (await server.RestoreAsync(id, "C")).Single()["coin"]);
-        Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), (await server.RestoreAsync(id, "S")).Single()["score"]);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), (await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
+        Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), (await server.RestoreAsync(id, RestoreKinds.Score)).Single()[ReplyKeys.Score]);
     }
 }

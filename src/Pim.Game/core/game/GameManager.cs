@@ -12,6 +12,7 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Skins;
 using Pim.Game.Content.Tables;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Core;
 
@@ -280,14 +281,14 @@ public sealed class GameManager : Behaviour, IGameStateReport
             _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
             SavedKeys.PimCoin.Write(_pimCoin);
             Prefs.Save();
-            RunServices.Server.QEL_UserSave("C", _num);
+            RunServices.Server.QEL_UserSave(SaveKinds.Coins, _num);
         }
         else if (_kind == "minus")
         {
             _pimCoin = Saturated.Add(_pimCoin, -_num);
             SavedKeys.PimCoin.Write(_pimCoin);
             Prefs.SaveNow();
-            RunServices.Server.QEL_UserSave("C", -_num);
+            RunServices.Server.QEL_UserSave(SaveKinds.Coins, -_num);
         }
 
         ShowPimCoinNum();
@@ -360,7 +361,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
 
         Prefs.SaveNow();
-        RunServices.Server.QEL_UserSave("S", score);
+        RunServices.Server.QEL_UserSave(SaveKinds.Score, score);
         RunServices.GamesService.ReportScore(score, (Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize + 1);
         if (GlobalValue._playKind == 3 && GlobalValue._isStageMissionSuccess)
         {
@@ -414,7 +415,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void ShowPimCoinNum() => ShowCount(PimCoinTxt, _pimCoin);
 
     /// <summary>One time-warning flash of the camera background; the stage timer calls it each second of the last ten.</summary>
-    public void StagePlayTimeWarring() => StartCoroutine(Missions.StageWarning.Run(MainCamera));
+    public void StagePlayTimeWarring() => StartCoroutine(StageWarning.Run(MainCamera));
 
     /// <summary>Writes the user level's name into its label; a level outside 1 to 8 leaves it unchanged.</summary>
     public void ShowUserLevel()

@@ -442,7 +442,7 @@ public sealed class Dots : Behaviour, IBotView
         OrbGameOver();
     }
 
-    private IEnumerator Swell(Transform target)
+    private static IEnumerator Swell(Transform target)
     {
         var x0 = target.LocalScale.X;
         var f = 1.0f;

@@ -8,7 +8,6 @@ using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Content.Skins;
 using Pim.Game.Services;
-using Pim.Game.Store;
 
 namespace Pim.Game.Core;
 
@@ -364,7 +363,7 @@ public sealed class DotSpawner : Behaviour
         NotBadTxt.Transform.LocalPosition = TextHidden;
     }
 
-    private IEnumerator ReturnPerfectFx(ScreenObject target)
+    private static IEnumerator ReturnPerfectFx(ScreenObject target)
     {
         if (target.IsDestroyed || target.GetComponent<DotTargetDamageImg>()?.PerfectFx_Temp is not { } burst)
         {
@@ -382,7 +381,7 @@ public sealed class DotSpawner : Behaviour
         _targets.Return(target);
     }
 
-    private IEnumerator ReturnItemBurst(ScreenObject burst)
+    private static IEnumerator ReturnItemBurst(ScreenObject burst)
     {
         yield return ItemBurstReturn;
         EffectPool.Park(burst);

@@ -73,12 +73,12 @@ public sealed class GPGSManager : Behaviour, IGamesService
         }
     }
 
-    /// <summary>Reports <paramref name="score"/> to the leaderboard of <paramref name="kind"/> (1 to 7); any other kind does nothing.</summary>
-    public void ReportScore(long score, int kind)
+    /// <summary>Reports <paramref name="score"/> to leaderboard <paramref name="board"/> (1 to 7); any other board does nothing.</summary>
+    public void ReportScore(long score, int board)
     {
-        if (kind is >= 1 and <= 7 && !Service.ReportScore(score, GPGSIds.Leaderboards[kind - 1]))
+        if (board is >= 1 and <= 7 && !Service.ReportScore(score, GPGSIds.Leaderboards[board - 1]))
         {
-            Debug.Log($"Games service: score {score} not reported to {GPGSIds.Leaderboards[kind - 1]} (not signed in).");
+            Debug.Log($"Games service: score {score} not reported to {GPGSIds.Leaderboards[board - 1]} (not signed in).");
         }
     }
 

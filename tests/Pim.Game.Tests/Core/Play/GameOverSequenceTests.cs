@@ -1,5 +1,6 @@
 using Pim.Engine.Core;
 using Pim.Game.Core;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Core.Play;
 
@@ -45,7 +46,7 @@ public class GameOverSequenceTests
         Miss(game);
         Assert.True(game.Host.StepUntil(() => game.Calls!.Log.Contains("GameOver"), 5f));
 
-        Assert.Contains("QEL_UserSave S 0", services!.Log);
+        Assert.Contains($"QEL_UserSave {SaveKinds.Score} 0", services!.Log);
         Assert.Contains($"ReportScore 0 {board}", services.Log);
     }
 

@@ -5,6 +5,8 @@ namespace Pim.Game.Tests.Core.Play;
 
 public class SceneStateTests
 {
+    private static readonly int[] TintSteps = [0, 25, 50, 75, 100, 125];
+
     [Fact]
     public void A_skin_change_is_saved_and_put_on_both_orbs()
     {
@@ -77,6 +79,6 @@ public class SceneStateTests
 
         Assert.InRange(index, 1, layers.Length - 2);
         Assert.Single(layers, l => l.ScreenObject.ActiveSelf);
-        Assert.Equal(new[] { 0, 25, 50, 75, 100, 125 }.Select(a => a / 255f), alphas);
+        Assert.Equal(TintSteps.Select(a => a / 255f), alphas);
     }
 }
