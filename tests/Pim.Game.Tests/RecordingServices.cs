@@ -9,6 +9,11 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public bool SignedIn { get; init; }
 
+    // Nothing is sent, so nothing is ever pending.
+    public int PendingRequests => 0;
+
+    public long AnsweredRequests => 0;
+
     /// <summary>Makes a recorder and sets it as the running game's services.</summary>
     public static RecordingServices Install(bool signedIn = false)
     {

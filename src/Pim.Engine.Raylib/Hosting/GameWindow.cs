@@ -30,9 +30,10 @@ internal static class GameWindow
         // crashes, so its failure message is the last moment to end the run with the same clear message.
         RaylibTraceLog.WindowLibraryFailed = failure => options.EndUnopenable(
             new WindowUnavailableException($"The game window cannot be opened: {failure}. {Advice}"));
+        List<string> messages;
         try
         {
-            InitWindow(Math.Max(1, options.WindowSize.Width), Math.Max(1, options.WindowSize.Height), options.Title);
+            messages = RaylibTraceLog.Collect(() => InitWindow(Math.Max(1, options.WindowSize.Width), Math.Max(1, options.WindowSize.Height), options.Title));
         }
         finally
         {
@@ -41,7 +42,8 @@ internal static class GameWindow
 
         if (!IsWindowReady())
         {
-            throw new WindowUnavailableException($"The game window could not be opened (raylib's log above says why). {Advice}");
+            var why = messages.Count > 0 ? string.Join("; ", messages) : "raylib gave no reason";
+            throw new WindowUnavailableException($"The game window could not be opened: {why}. {Advice}");
         }
 
         // Escape is the game's back key, never raylib's quit key.

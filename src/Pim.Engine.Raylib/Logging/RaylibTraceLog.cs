@@ -16,6 +16,9 @@ public static unsafe partial class RaylibTraceLog
     private const string WindowLibraryFailure = "GLFW: Failed to initialize";
     private static GameLog? _log;
 
+    [ThreadStatic]
+    private static List<string>? _collected;
+
     /// <summary>While set (as the window opens), called with raylib's message when its window library fails to start.</summary>
     internal static Action<string>? WindowLibraryFailed { get; set; }
 
@@ -25,6 +28,26 @@ public static unsafe partial class RaylibTraceLog
         _log = log;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetTraceLogCallback(&OnMessage);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> and returns, in order, the messages raylib wrote on this thread meanwhile
+    /// (they still go to the log), so that a failed raylib call can say why; empty when nothing was routed.
+    /// </summary>
+    public static List<string> Collect(Action action)
+    {
+        var collected = new List<string>();
+        _collected = collected;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            _collected = null;
+        }
+
+        return collected;
     }
 
     private static string Prefix(TraceLogLevel level) => level switch
@@ -42,7 +65,9 @@ public static unsafe partial class RaylibTraceLog
         try
         {
             var message = Format(format, args);
-            _log?.Write(Prefix((TraceLogLevel)level) + message);
+            var line = Prefix((TraceLogLevel)level) + message;
+            _collected?.Add(line);
+            _log?.Write(line);
             if (message.StartsWith(WindowLibraryFailure, StringComparison.Ordinal))
             {
                 WindowLibraryFailed?.Invoke(message);

@@ -22,6 +22,7 @@ public sealed class QELManager : Behaviour, IServerClient
     public Text? VersionInfoTxt;
 
     private readonly List<Coroutine> _restores = [];
+    private readonly RequestCounter _requests = new();
     private ProtectedString _gameVer = "";
 
     /// <summary>The one client of the run, set when it is created.</summary>
@@ -40,6 +41,12 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <summary>The app's own version text, read when the client first runs.</summary>
     public string GameVer => _gameVer.Value ?? "";
+
+    /// <inheritdoc />
+    public int PendingRequests => _requests.Pending + PendingReports;
+
+    /// <inheritdoc />
+    public long AnsweredRequests => _requests.Answered;
 
     private static Slots Run => RunScope.Current<Slots>();
 
@@ -420,11 +427,11 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     }
 
-    private static ReportOutbox Outbox =>
-        Run.Outbox ??= new ReportOutbox(EngineContext.Current.Store.Folder, HTTP_IP_VerCheck, EngineContext.Current.Log.Write);
+    private ReportOutbox Outbox =>
+        Run.Outbox ??= new ReportOutbox(EngineContext.Current.Store.Folder, HTTP_IP_VerCheck, EngineContext.Current.Log.Write, SendReport);
 
     /// <summary>Queues a report in the outbox at the routine's first step, waits until the server took it, then handles the reply on the main thread.</summary>
-    private static IEnumerator Report(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, bool silent = false, bool mergeableCoins = false)
+    private IEnumerator Report(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, bool silent = false, bool mergeableCoins = false)
     {
         var taken = Outbox.Add(path, fields, silent, mergeableCoins);
         yield return new WaitUntil(() => taken.IsCompleted);
@@ -434,16 +441,24 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     }
 
-    private static IEnumerator Post(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
-        Exchange(path, fields, handle, failed ?? LogTransportError);
+    // Called on the outbox's thread; each try is counted like any other request.
+    private Task<ServerReply> SendReport(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        var request = ServerTransport.PostAsync(url, fields);
+        _requests.Track(request);
+        return request;
+    }
 
-    private static IEnumerator Get(string path, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(path, null, handle, LogTransportError);
+    private IEnumerator Post(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
+        Exchange(_requests, path, fields, handle, failed ?? LogTransportError);
+
+    private IEnumerator Get(string path, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(_requests, path, null, handle, LogTransportError);
 
     /// <summary>
     /// Sends at once, waits for the reply, then handles it once on the main thread. Built eagerly so
     /// the request leaves when the caller creates the routine's first step.
     /// </summary>
-    private static IEnumerator Exchange(string path, KeyValuePair<string, string>[]? fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string> failed)
+    private static IEnumerator Exchange(RequestCounter requests, string path, KeyValuePair<string, string>[]? fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string> failed)
     {
         if (!Uri.TryCreate(HTTP_IP_VerCheck + path, UriKind.Absolute, out var url))
         {
@@ -452,6 +467,7 @@ public sealed class QELManager : Behaviour, IServerClient
         }
 
         var request = fields is null ? ServerTransport.GetAsync(url) : ServerTransport.PostAsync(url, fields);
+        requests.Track(request);
         yield return new WaitUntil(() => request.IsCompleted);
         var reply = request.Result;
         if (reply.Error is { } error)

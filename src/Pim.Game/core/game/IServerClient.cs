@@ -12,8 +12,18 @@ public interface IServerClient
     /// <summary>Starts a save of kind "C" (a signed coin amount) or "S" (a final score); nothing waits for it.</summary>
     void QEL_UserSave(string _kind, int _cnt);
 
+    /// <summary>Requests sent and not yet answered, read by automation between frames; work the client still holds back to send later counts too.</summary>
+    int PendingRequests { get; }
+
+    /// <summary>Answers received so far (a failure is an answer too), rising by one with each; read by automation between frames.</summary>
+    long AnsweredRequests { get; }
+
     private sealed class Nothing : IServerClient
     {
+        public int PendingRequests => 0;
+
+        public long AnsweredRequests => 0;
+
         public void QEL_UserSave(string _kind, int _cnt)
         {
         }
