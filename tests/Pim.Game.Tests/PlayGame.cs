@@ -67,7 +67,7 @@ internal sealed class PlayGame : IDisposable
         Host.Step();
         if (RewardManager.Instance is { IsActiveAndEnabled: true })
         {
-            // The day's reward dialog is put away unpaid, so that coin counts start from the install's.
+            // The day's reward dialog is put away with the back key, which collects its plain 100 coins.
             Host.Back();
             Host.Step();
         }

@@ -112,6 +112,19 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         ScreenObject.SetActive(false);
     }
 
+    /// <inheritdoc />
+    public void CollectOnBack()
+    {
+        // A collect under way pays and closes the dialog itself.
+        if (RewardBtn is { ActiveSelf: false })
+        {
+            return;
+        }
+
+        GameManager._psiRewardSelect = 1;
+        AdMobReward();
+    }
+
     /// <summary>Pays after the first advertisement network's reward, without the coin flight.</summary>
     public void AdMobReward()
     {

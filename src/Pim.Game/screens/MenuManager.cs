@@ -612,9 +612,29 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
+    // Back on a reward collects its plain amount, so that the reward is not lost and the next one opens.
+    private bool CollectRewardIfShown()
+    {
+        if (!SceneWindows.IsShown(Reward))
+        {
+            return false;
+        }
+
+        if (Reward!.GetComponentInChildren<IRewardDialog>(includeHidden: true) is { } dialog)
+        {
+            dialog.CollectOnBack();
+        }
+        else
+        {
+            Reward.SetActive(false);
+        }
+
+        return true;
+    }
+
     private bool CloseStageWindow()
     {
-        if (HideIfShown(Reward) || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
+        if (CollectRewardIfShown() || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
         {
             return true;
         }
@@ -648,7 +668,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
     private bool CloseGameWindow()
     {
-        if (HideIfShown(Exit) || HideIfShown(Reward) || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
+        if (HideIfShown(Exit) || CollectRewardIfShown() || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
         {
             return true;
         }
