@@ -335,13 +335,15 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void StartGame2()
     {
-        GlobalValue._playKind = 2;
-        GlobalValue._isRivalGame = false;
-        GlobalValue._amuletKind = "0";
+        // A refused start changes nothing: the play kind stays, so START still plays the free challenge.
         if (!TakeEntryFee())
         {
             return;
         }
+
+        GlobalValue._playKind = 2;
+        GlobalValue._isRivalGame = false;
+        GlobalValue._amuletKind = "0";
 
         PlayClick();
         Begin(Startmenu, 0);
@@ -376,6 +378,14 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Play again (game-over screen, rival panel): a new amulet in challenge play, else the scene reload.</summary>
     public void BeforeRestartGame()
     {
+        // A paid game short of coins keeps the game-over screen under the coin-lack message.
+        if (GlobalValue._playKind >= 2 && !HasEntryFee())
+        {
+            PlayClick();
+            MissionStagePimCoinCheck();
+            return;
+        }
+
         Gameover?.SetActive(false);
         GlobalValue._amuletKind = "0";
         GlobalValue.isRestart = true;

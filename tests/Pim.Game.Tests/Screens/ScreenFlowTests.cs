@@ -244,13 +244,37 @@ public sealed class ScreenFlowTests
         Assert.Equal(left, SavedKeys.PimCoin.Read());
         Assert.Equal(!starts, Menu.MessageBox!.ActiveSelf);
         Assert.Equal(!starts, Menu.Startmenu!.ActiveSelf);
-        Assert.Equal(2, (int)GlobalValue._playKind);
+        Assert.Equal(starts ? 2 : 0, (int)GlobalValue._playKind);
         if (!starts)
         {
             Assert.Equal("There is not enough pim coin", ScreenObject.Find("MessageTxt")!.GetComponent<Text>()!.Value);
             game.Host.Click("Click_MeesageCheckBtn");
             Assert.False(Menu.MessageBox.ActiveSelf);
+
+            // The refusal changed nothing: START still plays free challenge play.
+            game.Host.Click("BeforeStartGame");
+            game.Host.Click("Click_PlayBtn");
+            Assert.Equal((1, GameState.Playing, 49), ((int)GlobalValue._playKind, game.Manager.State, SavedKeys.PimCoin.Read()));
+            Assert.False(Menu.MessageBox.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void A_paid_play_again_short_of_coins_keeps_the_game_over_screen_under_the_coin_lack_message()
+    {
+        using var game = Start(beforeStart: () => SavedKeys.PimCoin.Write(0));
+        game.Host.Click("StartGame2");
+        Assert.Equal(2, (int)GlobalValue._playKind);
+        game.Manager.PimCoinChange("minus", GameManager._pimCoin - 49);
+        GlobalValue.isRestart = false;
+        Menu.GameOver();
+
+        game.Host.Click("BeforeRestartGame");
+
+        Assert.True(Menu.Gameover!.ActiveSelf);
+        Assert.True(Menu.MessageBox!.ActiveSelf);
+        Assert.False(GlobalValue.isRestart);
+        Assert.Equal("Play", SceneManager.GetActiveScene()!.Name);
     }
 
     [Theory]
