@@ -599,6 +599,15 @@ public sealed class MenuManager : Behaviour, IMenuManager
         window?.SetActive(shown);
     }
 
+    // The fee of a paid game left from its mission panel before it was played.
+    private static void ReturnEntryFee()
+    {
+        if (GameManager.Instance is { } manager)
+        {
+            manager.PimCoinChange("plus", manager._usePimCoin);
+        }
+    }
+
     private bool TakeEntryFee()
     {
         if (!HasEntryFee())
@@ -644,7 +653,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
     private bool CloseStageWindow()
     {
-        if (CollectRewardIfShown() || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
+        if (HideIfShown(Exit) || CollectRewardIfShown() || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
         {
             return true;
         }
@@ -660,14 +669,18 @@ public sealed class MenuManager : Behaviour, IMenuManager
             return true;
         }
 
+        // Back never charges: from a stage's game-over screen or its panel it goes to the level map, and the
+        // panel's stage, whose fee was taken as it began, gives the fee back.
         if (HideIfShown(Gameover))
         {
+            GlobalValue.isRestart = false;
             StartGame3();
             return true;
         }
 
         if (HideIfShown(StageMission))
         {
+            ReturnEntryFee();
             GlobalValue.isRestart = false;
             StartGame3();
             return true;
@@ -707,6 +720,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
         if (HideIfShown(EventMission))
         {
+            ReturnEntryFee();
             HomeScene();
             return true;
         }

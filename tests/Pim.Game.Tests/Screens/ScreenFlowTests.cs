@@ -109,7 +109,7 @@ public sealed class ScreenFlowTests
     [InlineData("Store", false, true)]
     [InlineData("LevelMap", true, false)]
     [InlineData("Rename", false, true)]
-    [InlineData("Gameover", false, true)]
+    [InlineData("Gameover", false, false)] // to the level map, not into the stage again
     [InlineData("StageMission", false, false)]
     [InlineData("GamePause", false, false)]
     public void Back_in_stage_play_walks_the_stage_list(string window, bool goesHome, bool restartKept)
@@ -132,7 +132,7 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
-    public void Back_in_stage_play_leaves_the_exit_dialog_shown()
+    public void Back_in_stage_play_closes_the_exit_dialog()
     {
         using var game = Start();
         GlobalValue._playKind = 3;
@@ -140,7 +140,7 @@ public sealed class ScreenFlowTests
 
         game.Host.Back();
 
-        Assert.True(Menu.Exit.ActiveSelf);
+        Assert.False(Menu.Exit.ActiveSelf);
     }
 
     [Fact]

@@ -91,12 +91,18 @@ internal sealed class ClientGame : IDisposable
     public void AwaitInRealTime(Func<bool> condition, string what) =>
         Assert.True(StepUntil(condition, TimeSpan.FromSeconds(Host.FrameTime)), "Never happened: " + what);
 
-    /// <summary>Runs <paramref name="routine"/> on a new shown owner object and steps until it ends.</summary>
-    public void Run(System.Collections.IEnumerator routine)
+    /// <summary>Runs <paramref name="routine"/> on a new shown owner object and steps until it ends (with frames at real speed when <paramref name="inRealTime"/>).</summary>
+    public void Run(System.Collections.IEnumerator routine, bool inRealTime = false)
     {
         Host.Context.MakeCurrent();
         var owner = new ScreenObject("TestOwner").AddComponent<Owner>();
         var running = owner.StartCoroutine(routine);
+        if (inRealTime)
+        {
+            AwaitInRealTime(() => running is null || running.IsFinished, "the routine ended");
+            return;
+        }
+
         Await(() => running is null || running.IsFinished, "the routine ended");
     }
 

@@ -66,7 +66,8 @@ public sealed class TitleSceneTests
         using var game = new ClientGame(server.BaseUrl);
         game.Start();
         var main = GMMain.Instance!;
-        game.Run(game.Client.QEL_VersionCheck());
+        // At real speed, so that the title's 3 s (which hide "Loading…" for the start button) cannot pass before the reply.
+        game.Run(game.Client.QEL_VersionCheck(), inRealTime: true);
         Assert.Equal(shown, main.Upgrade!.ActiveSelf);
         Assert.Equal(!shown, main.Loading!.ActiveSelf);
         if (shown)
