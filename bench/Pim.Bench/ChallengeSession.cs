@@ -42,7 +42,7 @@ public sealed class ChallengeSession(float timingError)
             {
                 GamesOver++;
                 Points += over.Point;
-                GlobalValue._playKind = 1;
+                GlobalValue._playKind = PlayKinds.Challenge;
                 menu.RestartGame();
             }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pim.Game.Core;
 
 namespace Pim.Desktop.Tests;
 
@@ -36,7 +37,7 @@ public sealed class StageScriptTests : IDisposable
 
         var state = dump.GetProperty("state");
         var game = state.GetProperty("game");
-        Assert.Equal(2, game.GetProperty("_playKind").GetInt32());
+        Assert.Equal(PlayKinds.Mission, game.GetProperty("_playKind").GetInt32());
         Assert.Contains(game.GetProperty("_eventMissionKind").GetString(), MissionKinds);
         Assert.Equal("MISSION FAIL", state.GetProperty("texts").GetProperty("MissionMsgTxt").GetString());
         Assert.False(game.GetProperty("_isEventMission").GetBoolean());

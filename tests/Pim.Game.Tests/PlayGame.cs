@@ -79,7 +79,7 @@ internal sealed class PlayGame : IDisposable
     /// <summary>Starts a challenge game as the screen manager does (for scenes without the start control).</summary>
     public void StartChallengeDirectly()
     {
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         Manager.StartGame(0);
     }
 

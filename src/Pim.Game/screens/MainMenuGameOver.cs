@@ -21,6 +21,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>Mission result line, shown in mission play (scene).</summary>
     public Text? MissionMsgTxt;
 
@@ -70,11 +72,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     public Text? TodayRankTxt;
 
     /// <summary>The game-over screen of the current scene, set when it is created.</summary>
-    public static MainMenuGameOver? Instance
-    {
-        get => RunScope.Current<RunSlot<MainMenuGameOver>>().Value;
-        private set => RunScope.Current<RunSlot<MainMenuGameOver>>().Value = value;
-    }
+    public static MainMenuGameOver? Instance => RunSingleton<MainMenuGameOver>.Instance;
 
     private static string RenameLanguage => SavedKeys.SelectLanguage.Read();
 
@@ -135,9 +133,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         }
 
         // The name is kept only once the server has taken it, so the two never disagree.
-        if (QELManager.Instance is { } client)
+        if (_server.IsRunning)
         {
-            client.StartCoroutine(client.QEL_UserNameUpdate(name));
+            _server.Send(_server.QEL_UserNameUpdate(name));
         }
         else
         {
@@ -157,7 +155,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         }
 
         // Without a server client there is nothing to fetch, so the refresh is not started.
-        if (ServerScreens.BestScore is { } display && QELManager.Instance is not null)
+        if (ServerScreens.BestScore is { } display && _server.IsRunning)
         {
             display.BestScoreInfo();
         }
@@ -181,8 +179,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        ServerScreens.GameOver = this;
+        RunSingleton<MainMenuGameOver>.Claim(this);
+        RunSingleton<IGameOverReplies>.Claim(this);
+        _server = RunServices.Server;
         Continue?.SetActive(true);
         Continue_Reject?.SetActive(false);
         Rename?.SetActive(false);
@@ -198,24 +197,21 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 
         int kind = GlobalValue._playKind;
         int score = manager.Point;
-        if (kind == 1)
+        if (kind == PlayKinds.Challenge)
         {
             Write(bestTxt, "BEST : " + Grouped(GameManager.SavedBest));
             bestTxt?.ScreenObject.SetActive(true);
             MissionMsgTxt?.ScreenObject.SetActive(false);
             Rank?.SetActive(true);
-            if (QELManager.Instance is { } client)
-            {
-                StartCoroutine(client.QEL_UserRank(RankKinds.AllTime, score));
-                StartCoroutine(client.QEL_UserRank(RankKinds.Today, score));
-            }
+            StartCoroutine(_server.QEL_UserRank(RankKinds.AllTime, score));
+            StartCoroutine(_server.QEL_UserRank(RankKinds.Today, score));
 
             if (GlobalValue._isRivalGame)
             {
                 MenuManager.Instance?.Click_MyRivalBtn();
             }
         }
-        else if (kind == 2)
+        else if (kind == PlayKinds.Mission)
         {
             bestTxt?.ScreenObject.SetActive(false);
             MissionMsgTxt?.ScreenObject.SetActive(true);
@@ -230,7 +226,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             Write(Play_Title, title);
         }
 
-        if (kind != 3)
+        if (kind != PlayKinds.Stage)
         {
             manager.DisplayReviewCondition();
         }
@@ -247,7 +243,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (GlobalValue._playKind == 1)
+        if (GlobalValue._playKind == PlayKinds.Challenge)
         {
             Rank?.SetActive(false);
         }
@@ -256,15 +252,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-
-        if (ReferenceEquals(ServerScreens.GameOver, this))
-        {
-            ServerScreens.GameOver = null;
-        }
+        RunSingleton<MainMenuGameOver>.Release(this);
+        RunSingleton<IGameOverReplies>.Release(this);
     }
 
     private static string Grouped(int value) => value.ToString("#,##0", CultureInfo.CurrentCulture);

@@ -22,6 +22,13 @@ public sealed class MenuManager : Behaviour, IMenuManager
 {
     private static readonly WaitForSeconds SignInWatchPeriod = new(5f);
 
+    private IGamesService _games = IGamesService.None;
+    private IAdvertisements _ads = IAdvertisements.None;
+
+    // The scene's game manager and orb, found when the screen manager wakes.
+    private GameManager? _manager;
+    private Dots? _orb;
+
     /// <summary>Coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
 
@@ -89,13 +96,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public ProtectedInt _loopNum;
 
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
-    public static MenuManager? Instance
-    {
-        get => RunScope.Current<RunSlot<MenuManager>>().Value;
-        private set => RunScope.Current<RunSlot<MenuManager>>().Value = value;
-    }
+    public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
 
-    private static bool StagePlay => GlobalValue._playKind == 3;
+    private static bool StagePlay => GlobalValue._playKind == PlayKinds.Stage;
 
     /// <summary>Shows the skin store.</summary>
     public void Open_Store() => Click(Store, true);
@@ -148,10 +151,10 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
         switch ((int)GlobalValue._playKind)
         {
-            case 2:
+            case PlayKinds.Mission:
                 StartGame2();
                 break;
-            case 3:
+            case PlayKinds.Stage:
                 StartGame3();
                 break;
             default:
@@ -242,7 +245,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_Level(ScreenObject panel)
     {
         PlayClick();
-        if (GameManager.Instance?.State != GameState.Playing)
+        if (_manager?.State != GameState.Playing)
         {
             panel.SetActive(!panel.ActiveSelf);
         }
@@ -256,7 +259,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <summary>The achievements button: the games service's achievement list.</summary>
-    public void Open_GoogleFeat() => RunServices.GamesService.ShowAchievementUI();
+    public void Open_GoogleFeat() => _games.ShowAchievementUI();
 
     /// <summary>
     /// The leaderboard button: the sign-in is taken as lost until the watch sees it again, the games
@@ -266,9 +269,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         SavedKeys.GoogleLogin.Write(2);
         Prefs.Save();
-        var games = RunServices.GamesService;
-        games.ShowLeaderboardUI();
-        if (games.GoogleSignInCheck())
+        _games.ShowLeaderboardUI();
+        if (_games.GoogleSignInCheck())
         {
             StartCoroutine(GoogleLogOutCheck());
             _loopNum = 0;
@@ -285,7 +287,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         // One routine that goes round, in place of a fresh routine per round: the same steps, no new routine every 5 s.
         while (true)
         {
-            if (!RunServices.GamesService.GoogleSignInCheck())
+            if (!_games.GoogleSignInCheck())
             {
                 SavedKeys.GoogleLogin.Write(2);
                 Prefs.Save();
@@ -316,7 +318,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void StartGame()
     {
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         GlobalValue._isRivalGame = false;
         PlayClick();
         Begin(Startmenu, 0);
@@ -325,7 +327,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void RivalStartGame()
     {
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         PlayClick();
         Gameover?.SetActive(false);
         Rival?.SetActive(false);
@@ -341,10 +343,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
             return;
         }
 
-        GlobalValue._playKind = 2;
+        GlobalValue._playKind = PlayKinds.Mission;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
-
         PlayClick();
         Begin(Startmenu, 0);
     }
@@ -352,7 +353,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>The stage button: enters stage play and its level map (free).</summary>
     public void StartGame3()
     {
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._isFirstEnter = true;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
@@ -363,7 +364,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void ReStartGame3()
     {
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
         if (!TakeEntryFee())
@@ -389,7 +390,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         Gameover?.SetActive(false);
         GlobalValue._amuletKind = "0";
         GlobalValue.isRestart = true;
-        if (GlobalValue._playKind <= 1)
+        if (PlayKinds.IsChallenge(GlobalValue._playKind))
         {
             Open_AmuletSelect();
         }
@@ -403,7 +404,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void RestartGame()
     {
         PlayClick();
-        if (GlobalValue._playKind >= 2 && !HasEntryFee())
+        if (PlayKinds.IsPaid(GlobalValue._playKind) && !HasEntryFee())
         {
             MissionStagePimCoinCheck();
             return;
@@ -420,21 +421,21 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void MissionStagePimCoinCheck()
     {
         // The box is reached through its window: a hidden box has not run yet and has set no Instance.
-        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(ScreenTexts.CoinLack(GameManager.Instance?._selectedLang.Value));
+        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
         MessageBox?.SetActive(true);
     }
 
     /// <summary>The continue button: a rewarded advertisement pays for it, or it is free when none is ready.</summary>
     public void ContinueGame()
     {
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb._isFirst = true;
         }
 
         PlayClick();
         GameManager._psiRewardSelect = 1;
-        if (!RunServices.Ads.ShowRewardedVideo())
+        if (!_ads.ShowRewardedVideo())
         {
             ContinueOk();
         }
@@ -444,13 +445,13 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void ContinueOk()
     {
         GameManager._playContinueNumber += 1;
-        var manager = GameManager.Instance;
+        var manager = _manager;
         if (StagePlay && manager is not null)
         {
             manager._stagePlayTime = manager._stagePlayTime > 14 ? manager._stagePlayTime - 15 : 0;
         }
 
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb.isGameOver = false;
         }
@@ -476,13 +477,13 @@ public sealed class MenuManager : Behaviour, IMenuManager
         PlayClick();
         Time.timeScale = 1f;
         GlobalValue.isRestart = false;
-        if (GameManager.Instance is { } manager)
+        if (_manager is { } manager)
         {
             manager._isStageMissionCheck = false;
         }
 
         GlobalValue._isStagePlay = false;
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         GlobalValue._amuletKind = "0";
         SceneManager.LoadSceneAsync(PlaySceneName);
     }
@@ -490,7 +491,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void Click_GamePauseOpen()
     {
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb._isGamePause = true;
         }
@@ -503,7 +504,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_GamePauseContinueBtn()
     {
         GamePause?.SetActive(false);
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb._isGamePause = false;
         }
@@ -527,18 +528,23 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public bool CloseWindow()
     {
         // The games service's screen stands for a platform screen in front of the game, which keeps the back key to itself.
-        if (RunServices.GamesService.ScreenHoldsBackKey)
+        if (_games.ScreenHoldsBackKey)
         {
             return true;
         }
 
-        return StagePlay ? CloseStageWindow() : CloseGameWindow();
+        return BackKeyLists.Close(this, GlobalValue._playKind);
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<MenuManager>.Claim(this);
+        _games = RunServices.GamesService;
+        _ads = RunServices.Ads;
+        var objects = EngineContext.Current.Objects;
+        _manager = objects.FindComponent<GameManager>();
+        _orb = objects.FindComponent<Dots>();
         ResolveUnsetWindows();
         if (StagePlay)
         {
@@ -567,13 +573,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<MenuManager>.Release(this);
 
     /// <summary>The game scene of challenge and mission play.</summary>
     public const string PlaySceneName = "Play";
@@ -591,7 +591,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
-    private static bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (GameManager.Instance?._usePimCoin ?? 50);
+    private bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (_manager?._usePimCoin ?? GameManager.EntryFee);
 
     private static void Click(ScreenObject? window, bool shown)
     {
@@ -599,14 +599,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
         window?.SetActive(shown);
     }
 
-    // The fee of a paid game left from its mission panel before it was played.
-    private static void ReturnEntryFee()
-    {
-        if (GameManager.Instance is { } manager)
-        {
-            manager.PimCoinChange("plus", manager._usePimCoin);
-        }
-    }
+    /// <summary>Gives back the fee of a paid game left from its mission panel before it was played (the back key).</summary>
+    internal void ReturnEntryFee() => _manager?.PimCoinChange("plus", _manager._usePimCoin);
 
     private bool TakeEntryFee()
     {
@@ -616,7 +610,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
             return false;
         }
 
-        GameManager.Instance?.PimCoinChange("minus", GameManager.Instance._usePimCoin);
+        _manager?.PimCoinChange("minus", _manager._usePimCoin);
         return true;
     }
 
@@ -624,146 +618,11 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         from?.SetActive(false);
         GUI?.SetActive(true);
-        if (GameManager.Instance is { } manager)
+        if (_manager is { } manager)
         {
             manager.StartGame(stageNum);
             manager.StartCoroutine(manager.CamerZoom(0));
         }
-    }
-
-    // Back on a reward collects its plain amount, so that the reward is not lost and the next one opens.
-    private bool CollectRewardIfShown()
-    {
-        if (!SceneWindows.IsShown(Reward))
-        {
-            return false;
-        }
-
-        if (Reward!.GetComponentInChildren<IRewardDialog>(includeHidden: true) is { } dialog)
-        {
-            dialog.CollectOnBack();
-        }
-        else
-        {
-            Reward.SetActive(false);
-        }
-
-        return true;
-    }
-
-    private bool CloseStageWindow()
-    {
-        if (HideIfShown(Exit) || CollectRewardIfShown() || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
-        {
-            return true;
-        }
-
-        if (SceneWindows.IsShown(LevelMap))
-        {
-            HomeScene();
-            return true;
-        }
-
-        if (HideIfShown(Rename))
-        {
-            return true;
-        }
-
-        // Back never charges: from a stage's game-over screen or its panel it goes to the level map, and the
-        // panel's stage, whose fee was taken as it began, gives the fee back.
-        if (HideIfShown(Gameover))
-        {
-            GlobalValue.isRestart = false;
-            StartGame3();
-            return true;
-        }
-
-        if (HideIfShown(StageMission))
-        {
-            ReturnEntryFee();
-            GlobalValue.isRestart = false;
-            StartGame3();
-            return true;
-        }
-
-        return ExitPauseIfShown();
-    }
-
-    private bool CloseGameWindow()
-    {
-        if (HideIfShown(Exit) || CollectRewardIfShown() || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
-        {
-            return true;
-        }
-
-        if (SceneWindows.IsShown(Review))
-        {
-            Screens.Review.Answer(Review!, Screens.Review.Declined);
-            return true;
-        }
-
-        if (HideIfShown(Tutorial) || HideIfShown(Rival) || HideIfShown(Rename))
-        {
-            return true;
-        }
-
-        if (HideIfShown(Gameover))
-        {
-            HomeScene();
-            return true;
-        }
-
-        if (HideIfShown(Rank))
-        {
-            return true;
-        }
-
-        if (HideIfShown(EventMission))
-        {
-            ReturnEntryFee();
-            HomeScene();
-            return true;
-        }
-
-        if (HideIfShown(Coopon))
-        {
-            return true;
-        }
-
-        if (ExitPauseIfShown())
-        {
-            return true;
-        }
-
-        if (HideIfShown(AmuletSelect))
-        {
-            HomeScene();
-            return true;
-        }
-
-        return false;
-    }
-
-    private bool ExitPauseIfShown()
-    {
-        if (!SceneWindows.IsShown(GamePause))
-        {
-            return false;
-        }
-
-        Click_GamePauseExitBtn();
-        return true;
-    }
-
-    private static bool HideIfShown(ScreenObject? window)
-    {
-        if (!SceneWindows.IsShown(window))
-        {
-            return false;
-        }
-
-        window!.SetActive(false);
-        return true;
     }
 
     private void ResolveUnsetWindows()

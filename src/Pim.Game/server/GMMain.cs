@@ -48,15 +48,12 @@ public sealed class GMMain : Behaviour
     public ScreenObject? Unreachable;
 
     private ProtectedString _autoName = "";
+    private IServerClient _server = IServerClient.None;
     private Coroutine? _accountCheck;
     private bool _starting;
 
     /// <summary>The title scene's controller, set when it is created.</summary>
-    public static GMMain? Instance
-    {
-        get => RunScope.Current<RunSlot<GMMain>>().Value;
-        private set => RunScope.Current<RunSlot<GMMain>>().Value = value;
-    }
+    public static GMMain? Instance => RunSingleton<GMMain>.Instance;
 
     /// <summary>The auto name made in this run, or "" when the device id already existed.</summary>
     public string AutoName => _autoName.Value ?? "";
@@ -155,7 +152,7 @@ public sealed class GMMain : Behaviour
     {
         yield return SceneChangeDelay;
         var giveUp = Time.unscaledTime + AccountCheckBound;
-        while (((_accountCheck is { IsFinished: false }) || QELManager.Instance is { Restoring: true }) && Time.unscaledTime < giveUp)
+        while (((_accountCheck is { IsFinished: false }) || _server.Restoring) && Time.unscaledTime < giveUp)
         {
             yield return null;
         }
@@ -171,7 +168,7 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<GMMain>.Claim(this);
         Loading?.SetActive(true);
         if (GotoPlay is not null)
         {
@@ -187,11 +184,8 @@ public sealed class GMMain : Behaviour
     protected override void Start()
     {
         AudioListener.volume = SavedKeys.Sound.Read() == "ON" ? 1f : 0f;
-        var client = QELManager.Instance;
-        if (client is not null)
-        {
-            StartCoroutine(client.QEL_VersionCheck());
-        }
+        _server = RunServices.Server;
+        StartCoroutine(_server.QEL_VersionCheck());
 
         if (SavedKeys.PhoneIdReal.Read().Length == 0)
         {
@@ -200,14 +194,11 @@ public sealed class GMMain : Behaviour
             SavedKeys.Name.Write(made.AutoName);
             Prefs.Save();
             _autoName = made.AutoName;
-            if (client is not null)
-            {
-                StartCoroutine(client.QEL_UserCreate());
-            }
+            StartCoroutine(_server.QEL_UserCreate());
         }
-        else if (client is not null)
+        else
         {
-            StartCoroutine(client.QEL_UserBlackListCheck());
+            StartCoroutine(_server.QEL_UserBlackListCheck());
         }
 
         GPGSManager.Instance?.InitializeGPGS();
@@ -227,22 +218,13 @@ public sealed class GMMain : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<GMMain>.Release(this);
 
     private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
 
     private void AfterSignIn(GPGSManager games)
     {
-        if (QELManager.Instance is { } client)
-        {
-            _accountCheck = StartCoroutine(client.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), () => Unreachable?.SetActive(true)));
-        }
+        _accountCheck = StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), () => Unreachable?.SetActive(true)));
 
         // Only the run that made the auto name replaces it, and only while it is still the name.
         var autoName = AutoName;

@@ -26,11 +26,7 @@ public sealed class QELManager : Behaviour, IServerClient
     private ProtectedString _gameVer = "";
 
     /// <summary>The one client of the run, set when it is created.</summary>
-    public static QELManager? Instance
-    {
-        get => Run.Instance;
-        private set => Run.Instance = value;
-    }
+    public static QELManager? Instance => RunSingleton<QELManager>.Instance;
 
     /// <summary>The game server's base URL, ending in "/" (set by the shell before the first scene).</summary>
     public static string HTTP_IP_VerCheck
@@ -60,6 +56,12 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <inheritdoc />
     void IServerClient.QEL_UserSave(string _kind, int _cnt) => StartCoroutine(QEL_UserSave(_kind, _cnt));
+
+    /// <inheritdoc />
+    bool IServerClient.IsRunning => true;
+
+    /// <inheritdoc />
+    void IServerClient.Send(IEnumerator routine) => StartCoroutine(routine);
 
     /// <summary>Version check: shows the title scene's upgrade panel when the server knows a newer version.</summary>
     public IEnumerator QEL_VersionCheck() => Post(EndpointPaths.VersionCheck, [Field(FormFields.GameName, EndpointPaths.GameName)], records =>
@@ -304,8 +306,8 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        RunServices.Server = this;
+        RunSingleton<QELManager>.Claim(this);
+        RunSingleton<IServerClient>.Claim(this);
 
         // Opened now, so that reports an earlier run could not send go out at start.
         _ = Outbox;
@@ -326,13 +328,14 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        if (ReferenceEquals(Instance, this))
         {
-            Instance = null;
-            RunServices.Server = IServerClient.None;
             Run.Outbox?.Dispose();
             Run.Outbox = null;
         }
+
+        RunSingleton<QELManager>.Release(this);
+        RunSingleton<IServerClient>.Release(this);
     }
 
     private static KeyValuePair<string, string> Field(string name, string value) => new(name, value);
@@ -498,8 +501,6 @@ public sealed class QELManager : Behaviour, IServerClient
 
     private sealed class Slots
     {
-        public QELManager? Instance { get; set; }
-
         public ProtectedString BaseUrl { get; set; } = "http://127.0.0.1:5080/";
 
         public ReportOutbox? Outbox { get; set; }

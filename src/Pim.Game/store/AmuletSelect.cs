@@ -5,7 +5,6 @@ using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
-using Pim.Game.Server;
 using Pim.Protocol;
 
 namespace Pim.Game.Store;
@@ -23,14 +22,11 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>The picker's animator: one state per amulet name and "Stop" (scene).</summary>
     public Animator? Animator;
 
+    private IServerClient _server = IServerClient.None;
     private string? _picked;
 
     /// <summary>The picker of the current scene, set when it first runs.</summary>
-    public static AmuletSelect? Instance
-    {
-        get => RunScope.Current<RunSlot<AmuletSelect>>().Value;
-        private set => RunScope.Current<RunSlot<AmuletSelect>>().Value = value;
-    }
+    public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
 
     /// <summary>An amulet button pressed: <paramref name="Amulet"/> is its name, "Amulet_01" to "Amulet_05" or "Amulet_AD".</summary>
     public void Click_AmuletBtn(string Amulet)
@@ -92,7 +88,7 @@ public sealed class AmuletSelect : Behaviour
 
         // The first target is made with the scene, before the amulet is picked; it gets its stars now.
         DotSpawner.Instance?.CurrentDot?.GetComponent<DotTargetDamageImg>()?.ShowStars();
-        if ((int)GlobalValue._playKind is >= 0 and <= 3)
+        if (PlayKinds.IsKnown(GlobalValue._playKind))
         {
             MenuManager.Instance?.PlayChosen();
         }
@@ -101,7 +97,11 @@ public sealed class AmuletSelect : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        RunSingleton<AmuletSelect>.Claim(this);
+        _server = RunServices.Server;
+    }
 
     private void UseUpPicked()
     {
@@ -121,10 +121,7 @@ public sealed class AmuletSelect : Behaviour
 
         key.Write(key.Read() - 1);
         Prefs.SaveNow();
-        if (QELManager.Instance is { } server)
-        {
-            server.StartCoroutine(server.QEL_UserItemUpdate(name, 1, ItemChangeKinds.Used));
-        }
+        _server.Send(_server.QEL_UserItemUpdate(name, 1, ItemChangeKinds.Used));
     }
 
     /// <inheritdoc />
@@ -138,11 +135,5 @@ public sealed class AmuletSelect : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<AmuletSelect>.Release(this);
 }

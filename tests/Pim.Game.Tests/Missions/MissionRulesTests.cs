@@ -149,7 +149,7 @@ public sealed class MissionRulesTests : IDisposable
 
     private static void StartStage(int stage)
     {
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._psiStageNum = stage;
         Manager.StartGame(stage);
         Manager.State = GameState.Playing;
@@ -158,7 +158,7 @@ public sealed class MissionRulesTests : IDisposable
     private static void StartMission(string kind, int target, int reward)
     {
         SavedKeys.SelectLanguage.Write("English");
-        GlobalValue._playKind = 2;
+        GlobalValue._playKind = PlayKinds.Mission;
         Manager.StartGame(0);
         Manager._eventMissionKind = kind;
         Manager._eventMissionTarget = target;

@@ -18,11 +18,7 @@ public sealed class GPGSManager : Behaviour, IGamesService
     private GamesServicePanel? _panel;
 
     /// <summary>The one gateway of the run, set when it is created.</summary>
-    public static GPGSManager? Instance
-    {
-        get => RunScope.Current<RunSlot<GPGSManager>>().Value;
-        private set => RunScope.Current<RunSlot<GPGSManager>>().Value = value;
-    }
+    public static GPGSManager? Instance => RunSingleton<GPGSManager>.Instance;
 
     /// <summary>Same as <see cref="Instance"/>.</summary>
     public static GPGSManager? THIS => Instance;
@@ -94,8 +90,8 @@ public sealed class GPGSManager : Behaviour, IGamesService
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        RunServices.GamesService = this;
+        RunSingleton<GPGSManager>.Claim(this);
+        RunSingleton<IGamesService>.Claim(this);
         ScreenObject.DontDestroyOnLoad(ScreenObject);
     }
 
@@ -103,11 +99,8 @@ public sealed class GPGSManager : Behaviour, IGamesService
     protected override void OnDestroy()
     {
         _service?.Flush();
-        if (Instance == this)
-        {
-            Instance = null;
-            RunServices.GamesService = IGamesService.None;
-        }
+        RunSingleton<GPGSManager>.Release(this);
+        RunSingleton<IGamesService>.Release(this);
     }
 
     private void ShowScreen(GamesServicePanel.Content content)

@@ -66,10 +66,10 @@ public class GameManagerTests
         Assert.Equal(name, UserLevelNames.For(level, language));
 
     [Theory]
-    [InlineData(0, false, "StartGame")]
-    [InlineData(1, true, "RivalStartGame")]
-    [InlineData(2, false, "StartGame2")]
-    [InlineData(3, false, "ReStartGame3")]
+    [InlineData(PlayKinds.None, false, "StartGame")]
+    [InlineData(PlayKinds.Challenge, true, "RivalStartGame")]
+    [InlineData(PlayKinds.Mission, false, "StartGame2")]
+    [InlineData(PlayKinds.Stage, false, "ReStartGame3")]
     public void A_scene_reloaded_for_a_restart_begins_the_game_of_its_play_kind(int kind, bool rival, string call)
     {
         using var game = PlayGame.Recorded();
@@ -142,8 +142,8 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(2, "EventMission")]
-    [InlineData(3, "StageMission 7")]
+    [InlineData(PlayKinds.Mission, "EventMission")]
+    [InlineData(PlayKinds.Stage, "StageMission 7")]
     public void Mission_and_stage_games_wait_for_their_panel_before_play(int kind, string call)
     {
         using var game = PlayGame.Recorded();

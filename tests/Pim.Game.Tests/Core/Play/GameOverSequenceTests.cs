@@ -159,7 +159,7 @@ public class GameOverSequenceTests
         RecordingServices? services = null;
         using var game = PlayGame.Recorded(beforeStart: () => services = RecordingServices.Install());
         game.Host.Step();
-        GlobalValue._playKind = 2;
+        GlobalValue._playKind = PlayKinds.Mission;
         game.Manager.StartGame(0);
         game.Manager._eventMissionKind = kind;
         game.Manager._eventMissionTarget = target;
@@ -188,7 +188,7 @@ public class GameOverSequenceTests
         RecordingServices? services = null;
         using var game = PlayGame.Recorded(beforeStart: () => services = RecordingServices.Install());
         game.Host.Step();
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._psiStageNum = 12;
         game.Manager.StartGame(12);
         game.Manager._stageMissionScore = 30;

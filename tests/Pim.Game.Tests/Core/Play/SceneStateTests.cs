@@ -34,10 +34,10 @@ public class SceneStateTests
 
     [Theory]
     [InlineData(1, 24, "Object_1", new[] { "Dot_1" })]
-    [InlineData(3, 24, "Object_9", new[] { "Dot_2" })]
-    [InlineData(3, 25, "Object_1", new[] { "Dot_3", "Dot_4" })]
-    [InlineData(3, 110, "Object_1", new[] { "Dot_1", "Dot_2", "Dot_3", "Dot_4" })]
-    [InlineData(1, 25, "Object_33", new[] { "Dot_5" })]
+    [InlineData(PlayKinds.Stage, 24, "Object_9", new[] { "Dot_2" })]
+    [InlineData(PlayKinds.Stage, 25, "Object_1", new[] { "Dot_3", "Dot_4" })]
+    [InlineData(PlayKinds.Stage, 110, "Object_1", new[] { "Dot_1", "Dot_2", "Dot_3", "Dot_4" })]
+    [InlineData(PlayKinds.Challenge, 25, "Object_33", new[] { "Dot_5" })]
     public void Targets_take_the_design_of_the_skin_group_except_on_every_fifth_stage(int kind, int stage, string skin, string[] designs)
     {
         using var game = PlayGame.Real(beforeStart: () => PlayGame.SelectSkin(skin));
