@@ -52,6 +52,8 @@ foreach (var kind in stores)
         Database = database,
         WriteBurst = int.MaxValue,
         WritePermitsPerSecond = int.MaxValue,
+        AddressWriteBurst = int.MaxValue,
+        AddressWritePermitsPerSecond = int.MaxValue,
         Logging = _ => { },
     });
     using var http = new HttpClient { BaseAddress = server.BaseAddress };

@@ -43,7 +43,7 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public IEnumerator QEL_UserBlackListCheck() => Nothing();
 
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, Action? unreachable = null) => Nothing();
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null) => Nothing();
 
     public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Nothing();
 

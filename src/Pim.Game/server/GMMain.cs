@@ -224,7 +224,7 @@ public sealed class GMMain : Behaviour
 
     private void AfterSignIn(GPGSManager games)
     {
-        _accountCheck = StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), () => Unreachable?.SetActive(true)));
+        _accountCheck = StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), games.GetSecretGPGS(), () => Unreachable?.SetActive(true)));
 
         // Only the run that made the auto name replaces it, and only while it is still the name.
         var autoName = AutoName;

@@ -34,8 +34,31 @@ internal abstract class SqlStore : IPimStore
                     await tx.ExecAsync(ReadSchema());
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (1)");
                 }
+
+                if (version < 2)
+                {
+                    // The hash of the secret of the games-service profile linked to the player.
+                    await tx.ExecAsync("ALTER TABLE players ADD COLUMN games_secret TEXT");
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (2)");
+                }
             },
             ct);
+
+    /// <inheritdoc />
+    public async Task<bool> PingAsync(CancellationToken ct)
+    {
+        try
+        {
+            return await ReadAsync(tx => tx.LongAsync("SELECT 1"), ct) == 1;
+        }
+        catch (Exception e) when (e is DbException or TimeoutException or IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <inheritdoc />
+    public abstract bool IsTransient(Exception failure);
 
     /// <inheritdoc />
     public Task<string?> GetSettingAsync(string key, CancellationToken ct) =>
@@ -74,14 +97,14 @@ internal abstract class SqlStore : IPimStore
             ct);
 
     /// <inheritdoc />
-    public Task<LinkOutcome> LinkGamesAccountAsync(string deviceId, string gamesId, string? name, long now, CancellationToken ct) =>
+    public Task<LinkOutcome> LinkGamesAccountAsync(string deviceId, string gamesId, string? secretHash, string? name, long now, CancellationToken ct) =>
         WriteAsync(
             async tx =>
             {
                 await LockKeyAsync(tx, "games:" + gamesId);
                 var player = await Players.LockAsync(tx, deviceId, now);
-                var outcome = await Accounts.LinkAsync(tx, player, gamesId, now);
-                if (name is not null)
+                var outcome = await Accounts.LinkAsync(tx, player, gamesId, secretHash, now);
+                if (name is not null && outcome != LinkOutcome.Refused)
                 {
                     await tx.ExecAsync("UPDATE players SET name = @n WHERE id = @p", ("@n", name), ("@p", player.Id));
                 }
@@ -150,7 +173,8 @@ internal abstract class SqlStore : IPimStore
         WriteAsync(
             async tx => await tx.ExecAsync(
                 "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name)"
-                + " DO UPDATE SET count = CASE WHEN items.count + @d < 0 THEN 0 ELSE items.count + @d END",
+                + " DO UPDATE SET count = CASE WHEN items.count + @d < 0 THEN 0 WHEN items.count + @d > " + int.MaxValue
+                + " THEN " + int.MaxValue + " ELSE items.count + @d END",
                 ("@p", (await Players.LockAsync(tx, deviceId, now)).Id), ("@i", item), ("@c", Math.Max(0, delta)), ("@d", delta)),
             ct);
 

@@ -40,8 +40,11 @@ public interface IServerClient
     /// <summary>Restores started by an account check that have not answered yet; the title waits for them.</summary>
     bool Restoring { get; }
 
-    /// <summary>Links the games-service account; "id update" restores the account's saved data. <paramref name="unreachable"/> is called when no reply comes.</summary>
-    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, Action? unreachable = null);
+    /// <summary>
+    /// Links the games-service account, with the profile's secret as proof when there is one; "id update" restores the
+    /// account's saved data. <paramref name="unreachable"/> is called when no reply comes.
+    /// </summary>
+    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null);
 
     /// <summary>Reports amulets gained or used (an <see cref="Pim.Protocol.ItemChangeKinds"/> kind).</summary>
     IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind);
@@ -97,7 +100,7 @@ public interface IServerClient
 
         public IEnumerator QEL_UserBlackListCheck() => Empty();
 
-        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, Action? unreachable = null) => Empty();
+        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null) => Empty();
 
         public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Empty();
 

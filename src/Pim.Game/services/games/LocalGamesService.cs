@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Pim.Protocol;
 
 namespace Pim.Game.Services;
 
@@ -32,6 +33,9 @@ public sealed class LocalGamesService
     /// <summary>The signed-in player's id, or null.</summary>
     public string? PlayerId => IsSignedIn ? _settings.PlayerId ?? _data.PlayerId : null;
 
+    /// <summary>The signed-in profile's secret (sent with the account check as its proof), or null.</summary>
+    public string? Secret => IsSignedIn ? _settings.Secret ?? _data.Secret : null;
+
     /// <summary>The signed-in player's name, or null.</summary>
     public string? PlayerName => IsSignedIn ? _settings.PlayerName ?? _data.PlayerName : null;
 
@@ -47,10 +51,29 @@ public sealed class LocalGamesService
         }
 
         IsSignedIn = true;
-        if ((_settings.PlayerId is null && _data.PlayerId is null) || (_settings.PlayerName is null && _data.PlayerName is null))
+        var made = false;
+        if (_settings.PlayerId is null && _data.PlayerId is null)
         {
-            _data.PlayerId ??= _settings.PlayerId is null ? "local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) : null;
-            _data.PlayerName ??= _settings.PlayerName is null ? FirstName() : null;
+            _data.PlayerId = "local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+            made = true;
+        }
+
+        // A profile kept from before secrets existed gets its secret at its next sign-in.
+        if (_settings.Secret is null && _data.Secret is null)
+        {
+            _data.Secret = LinkSecret.New();
+            made = true;
+        }
+
+        // A profile kept from before names were its own gets one at its next sign-in too.
+        if (_settings.PlayerName is null && _data.PlayerName is null)
+        {
+            _data.PlayerName = FirstName();
+            made = true;
+        }
+
+        if (made)
+        {
             Save();
         }
 
