@@ -158,7 +158,7 @@ public sealed class ReportOutbox : IDisposable
                 else
                 {
                     next.Sent = true;
-                    fields = [.. next.Fields, new(ReportFields.ReportId, next.Id)];
+                    fields = [.. next.Fields, new(ReportId.Field, next.Id)];
                 }
             }
 

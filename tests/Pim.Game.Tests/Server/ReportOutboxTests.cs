@@ -1,5 +1,6 @@
 using Pim.Engine.Platform;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
@@ -28,8 +29,9 @@ public sealed class ReportOutboxTests : IDisposable
 
         Assert.True(score.IsCompleted);
         Assert.Equal(["Score", "Score", "Item"], Sent(s => s.Script));
-        Assert.Equal(_sent[0].Fields["report_id"], _sent[1].Fields["report_id"]);
-        Assert.NotEqual(_sent[1].Fields["report_id"], _sent[2].Fields["report_id"]);
+        Assert.True(ReportId.IsValid(_sent[0].Fields[ReportId.Field]));
+        Assert.Equal(_sent[0].Fields[ReportId.Field], _sent[1].Fields[ReportId.Field]);
+        Assert.NotEqual(_sent[1].Fields[ReportId.Field], _sent[2].Fields[ReportId.Field]);
         Assert.True(_sent[1].At - _sent[0].At >= TimeSpan.FromSeconds(1.9), "the retry waited for Retry-After");
         Assert.True(_log.Contains("DB Error : HTTP/1.1 429 Too Many Requests"));
         Assert.Equal(0, outbox.Pending);
@@ -79,14 +81,14 @@ public sealed class ReportOutboxTests : IDisposable
             await WaitUntil(() => _sent.Count == 1);
         }
 
-        var firstId = _sent[0].Fields["report_id"];
+        var firstId = _sent[0].Fields[ReportId.Field];
         _sent.Clear();
         using var second = Open();
         _ = second.Add("Core", Fields(("kind", "S"), ("cnt", "80")));
         await WaitUntil(() => second.Pending == 0);
 
         Assert.Equal(["C 9", "S 70", "S 80"], Sent(s => s.Fields["kind"] + " " + s.Fields["cnt"]));
-        Assert.Equal(firstId, _sent[0].Fields["report_id"]);
+        Assert.Equal(firstId, _sent[0].Fields[ReportId.Field]);
     }
 
     [Fact]
