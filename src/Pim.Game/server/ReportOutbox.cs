@@ -22,7 +22,7 @@ public sealed class ReportOutbox : IDisposable
     private readonly List<OutboxReport> _reports;
     private readonly Dictionary<string, TaskCompletionSource<ServerReply>> _waiting = new(StringComparer.Ordinal);
     private readonly OutboxFile _file;
-    private readonly string _baseUrl;
+    private readonly Task<string> _baseUrl;
     private readonly Action<string> _log;
     private readonly Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>> _send;
     private readonly SemaphoreSlim _signal = new(0);
@@ -32,9 +32,10 @@ public sealed class ReportOutbox : IDisposable
 
     /// <summary>
     /// Opens the outbox in <paramref name="folder"/> (reports left by an earlier run are sent first) for the server at
-    /// <paramref name="baseUrl"/> (the endpoints' folder, ending in "/"); failures go to <paramref name="log"/> from the sending thread. <paramref name="send"/> posts a form (the transport by default).
+    /// <paramref name="baseUrl"/> (ending in "/"; nothing is sent before it is known); failures go to <paramref name="log"/> from
+    /// the sending thread. <paramref name="send"/> posts a form (the transport by default).
     /// </summary>
-    public ReportOutbox(string folder, string baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null)
+    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null)
     {
         _file = new OutboxFile(folder, log);
         _reports = _file.Load();
@@ -171,9 +172,10 @@ public sealed class ReportOutbox : IDisposable
             ServerReply reply;
             try
             {
-                reply = Uri.TryCreate(_baseUrl + next.Script, UriKind.Absolute, out var url)
+                var baseUrl = await _baseUrl.WaitAsync(stop).ConfigureAwait(false);
+                reply = Uri.TryCreate(baseUrl + next.Script, UriKind.Absolute, out var url)
                     ? await _send(url, fields).WaitAsync(stop).ConfigureAwait(false)
-                    : ServerReply.Failed($"no valid server address: \"{_baseUrl}\"");
+                    : ServerReply.Failed($"no valid server address: \"{baseUrl}\"");
             }
             catch (OperationCanceledException)
             {

@@ -91,7 +91,7 @@ internal sealed class ClientGame : IDisposable
     public void AwaitInRealTime(Func<bool> condition, string what) =>
         Assert.True(StepUntil(condition, TimeSpan.FromSeconds(Host.FrameTime)), "Never happened: " + what);
 
-    /// <summary>Runs <paramref name="routine"/> on a new shown owner object and steps until it ends (with frames at real speed when <paramref name="inRealTime"/>).</summary>
+    /// <summary>Runs <paramref name="routine"/> on a new shown owner object and steps until it ends, at real speed when it races a game-time deadline.</summary>
     public void Run(System.Collections.IEnumerator routine, bool inRealTime = false)
     {
         Host.Context.MakeCurrent();
@@ -100,10 +100,11 @@ internal sealed class ClientGame : IDisposable
         if (inRealTime)
         {
             AwaitInRealTime(() => running is null || running.IsFinished, "the routine ended");
-            return;
         }
-
-        Await(() => running is null || running.IsFinished, "the routine ended");
+        else
+        {
+            Await(() => running is null || running.IsFinished, "the routine ended");
+        }
     }
 
     public bool LogHas(string text) => Host.Context.Log.Contains(text);

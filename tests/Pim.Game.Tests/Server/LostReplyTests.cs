@@ -34,7 +34,7 @@ public sealed class LostReplyTests : IDisposable
         var target = new Uri(server.BaseUrl);
         _ = ProxyAsync(target.Port);
         var log = new GameLog();
-        using var outbox = new ReportOutbox(_folder, $"http://127.0.0.1:{((IPEndPoint)_proxy.LocalEndpoint).Port}/", log.Write);
+        using var outbox = new ReportOutbox(_folder, Task.FromResult($"http://127.0.0.1:{((IPEndPoint)_proxy.LocalEndpoint).Port}/"), log.Write);
 
         var taken = outbox.Add(EndpointPaths.UserSave, [new(FormFields.Id, id), new(FormFields.Kind, SaveKinds.Coins), new(FormFields.Count, "700")], mergeableCoins: true);
         var reply = await taken.WaitAsync(TimeSpan.FromSeconds(20));

@@ -114,7 +114,7 @@ public sealed class ReportOutboxTests : IDisposable
     private static KeyValuePair<string, string>[] Fields(params (string Name, string Value)[] fields) =>
         [.. fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value))];
 
-    private ReportOutbox Open(SemaphoreSlim? hold = null) => new(_folder, "http://127.0.0.1:1/games/WQZ/", _log.Write, async (url, fields) =>
+    private ReportOutbox Open(SemaphoreSlim? hold = null) => new(_folder, Task.FromResult("http://127.0.0.1:1/"), _log.Write, async (url, fields) =>
     {
         lock (_sent)
         {
