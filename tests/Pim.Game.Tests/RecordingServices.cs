@@ -31,6 +31,8 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
     // Only the reports are written down; every request routine ends at once.
     public bool IsRunning => false;
 
+    public bool Restoring => false;
+
     public void Send(IEnumerator routine)
     {
     }
@@ -41,7 +43,7 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public IEnumerator QEL_UserBlackListCheck() => Nothing();
 
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret) => Nothing();
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null) => Nothing();
 
     public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt)
     {

@@ -139,6 +139,19 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         ScreenObject.SetActive(false);
     }
 
+    /// <inheritdoc />
+    public void CollectOnBack()
+    {
+        // A collect under way pays and closes the dialog itself.
+        if (RewardBtn is { ActiveSelf: false })
+        {
+            return;
+        }
+
+        GameManager._psiRewardSelect = 1;
+        AdMobReward();
+    }
+
     /// <summary>Pays after the first advertisement network's reward, without the coin flight.</summary>
     public void AdMobReward()
     {
@@ -261,9 +274,10 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         if (_tempUserLevel != 0)
         {
             SavedKeys.UserLevel.Write(_tempUserLevel);
-            Prefs.Save();
             GameManager._userLevel = (int)_tempUserLevel;
             GameManager.Instance?.ShowUserLevel();
         }
+
+        Prefs.SaveNow();
     }
 }

@@ -108,7 +108,7 @@ public sealed class FeatTests
     }
 
     [Fact]
-    public void A_feat_dialog_put_away_unpaid_keeps_its_mark_and_blocks_the_queue_for_the_scene()
+    public void A_feat_dialog_put_away_with_the_back_key_pays_its_amount_and_opens_the_queue_again()
     {
         using var game = Idle(() => SavedKeys.Object(2).Write(0));
         GameManager._userPlayNum = 5;
@@ -119,8 +119,8 @@ public sealed class FeatTests
         game.Host.StepSeconds(1f);
 
         Assert.Equal(1, SavedKeys.Play(5).Read());
-        Assert.Equal(10000, (int)GameManager._pimCoin);
-        Assert.True(game.Manager._isFeadCheck);
+        Assert.Equal(10070, (int)GameManager._pimCoin);
+        Assert.False(game.Manager._isFeadCheck);
     }
 
     [Fact]

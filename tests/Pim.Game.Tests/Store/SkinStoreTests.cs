@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Engine.Core;
 using Pim.Game.Core;
 using Pim.Game.Missions;
@@ -106,6 +107,7 @@ public sealed class SkinStoreTests
         {
             if (selected is not null)
             {
+                SavedKeys.Object(int.Parse(selected["Object_".Length..], CultureInfo.InvariantCulture)).Write(1); // an unowned skin is never the selected one
                 SavedKeys.SelectedObject.Write(selected);
             }
         });

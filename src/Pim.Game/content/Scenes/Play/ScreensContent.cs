@@ -68,6 +68,9 @@ public static class ScreensContent
             Loading = loading,
             MessageBox = messageWindow,
             GamePause = pauseWindow,
+
+            // In stage play the one mission panel is the stage panel, so the back key on it goes back to the level map.
+            StageMission = withStartMenu ? null : root.Find("EventMission")?.ScreenObject,
         });
         return menu;
     }
