@@ -30,21 +30,22 @@ internal static class ProgressEndpoints
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
         var kind = form.OneOf("kind", "C", "S", "L", "P");
+        var reportId = form.ReportId();
         var ct = context.RequestAborted;
         var now = day.NowMs();
         switch (kind)
         {
             case "C":
-                await store.AddCoinsAsync(id, form.Int("cnt", int.MinValue, int.MaxValue), now, ct);
+                await store.AddCoinsAsync(id, form.Int("cnt", int.MinValue, int.MaxValue), reportId, now, ct);
                 break;
             case "S":
-                await store.ReportScoreAsync(id, form.Int("cnt", 0, int.MaxValue), day.Today(), now, ct);
+                await store.ReportScoreAsync(id, form.Int("cnt", 0, int.MaxValue), day.Today(), reportId, now, ct);
                 break;
             case "L":
-                await store.RaiseHighestStageAsync(id, form.Int("cnt", 1, MaxStage), now, ct);
+                await store.RaiseHighestStageAsync(id, form.Int("cnt", 1, MaxStage), reportId, now, ct);
                 break;
             default:
-                await store.SetPresentStageAsync(id, form.Int("cnt", 1, MaxStage), now, ct);
+                await store.SetPresentStageAsync(id, form.Int("cnt", 1, MaxStage), reportId, now, ct);
                 break;
         }
 
@@ -57,7 +58,7 @@ internal static class ProgressEndpoints
         var id = form.DeviceId(context);
         var item = form.Item("item_name");
         var count = form.Int("item_cnt", 0, MaxItemCount);
-        await store.SetItemAsync(id, item, count, day.NowMs(), context.RequestAborted);
+        await store.SetItemAsync(id, item, count, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 
@@ -68,7 +69,7 @@ internal static class ProgressEndpoints
         var item = form.Item("item_name");
         var count = form.Int("item_cnt", 0, MaxItemCount);
         var gained = form.OneOf("kind", "p", "m") == "p";
-        await store.ChangeItemAsync(id, item, gained ? count : -count, day.NowMs(), context.RequestAborted);
+        await store.ChangeItemAsync(id, item, gained ? count : -count, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 
@@ -79,7 +80,7 @@ internal static class ProgressEndpoints
         var stage = form.Int("stage_num", 1, MaxStage);
         var seconds = form.Int("play_time", 0, MaxPlayTime);
         var skin = form.Item("item_name", skinOnly: true);
-        await store.ReportStageTimeAsync(id, stage, seconds, skin, day.NowMs(), context.RequestAborted);
+        await store.ReportStageTimeAsync(id, stage, seconds, skin, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 

@@ -69,6 +69,20 @@ internal sealed class ProtocolForm
         return value;
     }
 
+    /// <summary>The optional report id of a progress report, or null when the client sent none.</summary>
+    public string? ReportId()
+    {
+        if (!_fields.ContainsKey(Protocol.ReportId.Field))
+        {
+            return null;
+        }
+
+        var id = Text(Protocol.ReportId.Field, Protocol.ReportId.MaxLength);
+        return Protocol.ReportId.IsValid(id)
+            ? id
+            : throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{Protocol.ReportId.Field}' is not 1 to {Protocol.ReportId.MaxLength} letters, digits, '-' or '_'");
+    }
+
     /// <summary>A text field that must be one of the given words.</summary>
     public string OneOf(string name, params string[] allowed)
     {

@@ -8,7 +8,7 @@ internal static class Accounts
     /// (coins, name, best score, items, advertisement flag, highest and current stage) becomes this one's.
     /// The caller holds a lock on the games-service id.
     /// </summary>
-    public static async Task<LinkOutcome> LinkAsync(Tx tx, PlayerRow me, string gamesId, long now)
+    public static async Task<LinkOutcome> LinkAsync(Tx tx, RankTally tally, PlayerRow me, string gamesId, long now)
     {
         var holder = await tx.FirstAsync(
             "SELECT id, blacklisted FROM players WHERE games_id = @g" + tx.LockRow,
@@ -30,11 +30,11 @@ internal static class Accounts
             return LinkOutcome.Linked;
         }
 
-        await TakeOverAsync(tx, holder, me, now);
+        await TakeOverAsync(tx, tally, holder, me, now);
         return LinkOutcome.Restored;
     }
 
-    private static async Task TakeOverAsync(Tx tx, PlayerRow from, PlayerRow to, long now)
+    private static async Task TakeOverAsync(Tx tx, RankTally tally, PlayerRow from, PlayerRow to, long now)
     {
         var saved = await tx.FirstAsync(
             "SELECT name, coins, ad_free, stage_num, stage_present FROM players WHERE id = @p",
@@ -53,6 +53,6 @@ internal static class Accounts
         await tx.ExecAsync(
             "INSERT INTO items (player_id, item_name, count) SELECT @to, item_name, count FROM items WHERE player_id = @from",
             ("@to", to.Id), ("@from", from.Id));
-        await Boards.MoveAllTimeBestAsync(tx, from, to);
+        await Boards.MoveAllTimeBestAsync(tx, tally, from, to);
     }
 }

@@ -25,7 +25,11 @@ internal sealed class PostgresStore(string connectionString) : SqlStore
     protected override string SchemaResource => "Pim.Server.Storage.Postgres.schema.sql";
 
     /// <inheritdoc />
-    public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+    protected override ValueTask CloseAsync() => _dataSource.DisposeAsync();
+
+    /// <inheritdoc />
+    protected override bool IsConflict(Exception error) =>
+        error is PostgresException { SqlState: PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure };
 
     /// <inheritdoc />
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await _dataSource.OpenConnectionAsync(ct);
