@@ -54,7 +54,7 @@ internal sealed class SqliteStore : SqlStore
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(ct);
         await using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON";
+        command.CommandText = "PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA cache_size = -65536";
         await command.ExecuteNonQueryAsync(ct);
         return connection;
     }
