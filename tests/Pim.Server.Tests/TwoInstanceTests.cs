@@ -39,4 +39,27 @@ public sealed class TwoInstanceTests
             (await first.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Body,
             (await second.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Body);
     }
+
+    [Theory]
+    [StoreData(StoreKind.Postgres)]
+    public async Task A_top_list_shows_a_write_made_through_the_other_instance_within_a_second(StoreKind kind)
+    {
+        var database = await TestServer.NewDatabaseAsync(kind);
+        await using var first = await TestServer.StartOnAsync(database);
+        await using var second = await TestServer.StartOnAsync(database);
+        await first.ReportScoreAsync(TestServer.NewDeviceId(), 100);
+        Assert.Equal("100", (await second.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "50"))).Records[0]["best_score"]);
+
+        await first.ReportScoreAsync(TestServer.NewDeviceId(), 200);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        string shown;
+        do
+        {
+            shown = (await second.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "50"))).Records[0]["best_score"];
+        }
+        while (shown != "200" && waited.Elapsed < TimeSpan.FromSeconds(3));
+
+        Assert.Equal("200", shown);
+        Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1.5));
+    }
 }
