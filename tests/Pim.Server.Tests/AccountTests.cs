@@ -117,8 +117,18 @@ public sealed class AccountTests
 
         await server.OperatorAsync("blacklist", "remove", cheat);
 
+        // The operator command writes beside the server, whose copy of the counts shows it within a second.
         Assert.Equal("ok", await BlackListAsync(server, cheat));
-        Assert.Equal("2", (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Single["user_rank"]);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        string place;
+        do
+        {
+            place = (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Single["user_rank"];
+        }
+        while (place != "2" && waited.Elapsed < TimeSpan.FromSeconds(3));
+
+        Assert.Equal("2", place);
+        Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1.5));
     }
 
     [Theory]

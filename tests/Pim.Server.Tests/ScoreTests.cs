@@ -139,6 +139,7 @@ public sealed class ScoreTests
         var players = Enumerable.Range(0, 30).Select(_ => TestServer.NewDeviceId()).ToArray();
         var bests = new Dictionary<string, int>();
         var reports = Enumerable.Range(0, 200).Select(_ => (Id: players[random.Next(players.Length)], Score: random.Next(0, 2000))).ToArray();
+        Assert.Equal("1", await PlaceAsync(server, "A", 0));
         await Task.WhenAll(reports.Select(r => server.ReportScoreAsync(r.Id, r.Score)));
         foreach (var (id, score) in reports)
         {

@@ -38,9 +38,9 @@ internal sealed class RankTally
         }
     }
 
-    /// <summary>The boards and exact scores whose counts change, for those who keep copies of a board.</summary>
-    public IEnumerable<(long Board, long Score)> ChangedScores() =>
-        _changes.Where(c => c.Key.Table == 0 && c.Value != 0).Select(c => (c.Key.Day, c.Key.Key));
+    /// <summary>The boards and exact scores whose counts change and by how much, for those who keep copies of a board.</summary>
+    public IEnumerable<(long Board, long Score, long Delta)> ChangedScores() =>
+        _changes.Where(c => c.Key.Table == 0 && c.Value != 0).Select(c => (c.Key.Day, c.Key.Key, c.Value));
 
     /// <summary>Writes the collected changes: one statement per table for the whole batch, rows in key order.</summary>
     public async Task ApplyAsync(Tx tx)

@@ -14,11 +14,26 @@ internal abstract class SqlStore : IPimStore
     private const int SeedBatch = 100_000;
 
     private readonly TopCache _tops = new();
+    private readonly RankCache _ranks;
     private readonly WriteBatcher _writes;
 
     /// <summary>Starts the batch writer (it opens connections only once writes arrive).</summary>
-    protected SqlStore() =>
-        _writes = new WriteBatcher(() => OpenAsync(CancellationToken.None), () => EnterWriteAsync(CancellationToken.None), LockRow, IsConflict, _tops.Committed);
+    protected SqlStore()
+    {
+        var commitGate = new SemaphoreSlim(1, 1);
+        _ranks = new RankCache(commitGate);
+        _writes = new WriteBatcher(
+            () => OpenAsync(CancellationToken.None),
+            () => EnterWriteAsync(CancellationToken.None),
+            LockRow,
+            IsConflict,
+            commitGate,
+            scope =>
+            {
+                _tops.Committed(scope);
+                _ranks.Committed(scope);
+            });
+    }
 
     /// <summary>The clause that locks selected rows until commit, or "" where a write locks the whole store.</summary>
     protected abstract string LockRow { get; }
@@ -227,7 +242,7 @@ internal abstract class SqlStore : IPimStore
 
     /// <inheritdoc />
     public Task<int> RankOfAsync(int board, int score, CancellationToken ct) =>
-        ReadAsync(tx => RankTally.RankAsync(tx, board, score), ct);
+        _ranks.RankAsync(board, score, LoadRankCountsAsync);
 
     /// <inheritdoc />
     public async Task<IReadOnlyList<RankedEntry>> TopAsync(int board, int count, CancellationToken ct) =>
@@ -278,6 +293,7 @@ internal abstract class SqlStore : IPimStore
         }
 
         _tops.Clear();
+        _ranks.Clear();
         return players;
     }
 
@@ -350,6 +366,28 @@ internal abstract class SqlStore : IPimStore
         await using var transaction = await connection.BeginTransactionAsync(ct);
         await work(new Tx(connection, transaction, LockRow, ct));
         await transaction.CommitAsync(ct);
+    }
+
+    // Every count of a board; snapshotTaken is called once the database has fixed what the query sees.
+    private async Task<List<(long Score, long Count)>> LoadRankCountsAsync(long board, Action snapshotTaken)
+    {
+        await using var connection = await OpenReadAsync(CancellationToken.None);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT score, n FROM rank_counts WHERE day = @d AND n <> 0";
+        var day = command.CreateParameter();
+        day.ParameterName = "@d";
+        day.Value = board;
+        command.Parameters.Add(day);
+        await using var reader = await command.ExecuteReaderAsync();
+        var rows = new List<(long, long)>();
+        var more = await reader.ReadAsync();
+        snapshotTaken();
+        for (; more; more = await reader.ReadAsync())
+        {
+            rows.Add((Tx.Long(reader, 0), Tx.Long(reader, 1)));
+        }
+
+        return rows;
     }
 
     private async Task<T> ReadAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)

@@ -24,17 +24,23 @@ internal sealed class WriteBatcher : IAsyncDisposable
     private readonly Func<ValueTask<IDisposable?>> _enter;
     private readonly string _lockRow;
     private readonly Func<Exception, bool> _isConflict;
+    private readonly SemaphoreSlim _commitGate;
     private readonly Action<WriteScope> _committed;
     private readonly Task _loop;
 
-    /// <summary>Starts the loop. <paramref name="committed"/> hears what each committed batch changed.</summary>
+    /// <summary>
+    /// Starts the loop. <paramref name="committed"/> hears what each committed batch changed; it runs with the
+    /// commit inside <paramref name="commitGate"/>, so that whoever holds the gate sees no commit go by unheard.
+    /// </summary>
     public WriteBatcher(
         Func<ValueTask<DbConnection>> open,
         Func<ValueTask<IDisposable?>> enter,
         string lockRow,
         Func<Exception, bool> isConflict,
+        SemaphoreSlim commitGate,
         Action<WriteScope> committed)
     {
+        _commitGate = commitGate;
         _open = open;
         _enter = enter;
         _lockRow = lockRow;
@@ -133,8 +139,16 @@ internal sealed class WriteBatcher : IAsyncDisposable
             }
 
             await scope.Tally.ApplyAsync(tx);
-            await transaction.CommitAsync();
-            _committed(scope);
+            await _commitGate.WaitAsync();
+            try
+            {
+                await transaction.CommitAsync();
+                _committed(scope);
+            }
+            finally
+            {
+                _commitGate.Release();
+            }
         }
         catch (Exception) when (batch.Count > 1)
         {
