@@ -7,7 +7,7 @@ namespace Pim.Server.Storage;
 /// <summary>
 /// The store's rules in SQL shared by both databases; each database supplies its connections, its way of
 /// locking, its schema and its bulk load. Writes go through the batch writer (many requests, one
-/// transaction); top lists come from a copy in memory.
+/// transaction); top lists and the places of scores come from copies in memory.
 /// </summary>
 internal abstract class SqlStore : IPimStore
 {
