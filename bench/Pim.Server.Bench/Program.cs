@@ -58,19 +58,23 @@ foreach (var kind in stores)
         WritePermitsPerSecond = int.MaxValue,
         Logging = _ => { },
     });
-    Console.WriteLine($"  wrk, {connections} connections, {seconds} s each, one after another:");
+    Console.WriteLine($"  wrk, {connections} connections, {seconds} s each; the bare endpoint is measured again right before each other one:");
     Console.WriteLine($"    {"endpoint",-28} {"req/s",10} {"p99 ms",8} {"ratio",7}  goal");
-    double? bare = null;
-    foreach (var (name, path, request, maxP99) in loads)
+    async Task<LoadResult> MeasureAsync(string path, string request)
     {
         var url = new Uri(server.BaseAddress, path);
         await Wrk.RunAsync(url, connections, TimeSpan.FromSeconds(2), request);
-        var result = await Wrk.RunAsync(url, connections, TimeSpan.FromSeconds(seconds), request);
-        bare ??= result.PerSecond;
-        var ratio = result.PerSecond / bare.Value;
-        var goal = ReferenceEquals(name, loads[0].Name)
-            ? string.Empty
-            : Verdict(ratio >= 0.25, $"ratio >= 0.25") + (maxP99 is { } limit ? ", " + Verdict(result.P99Ms <= limit, $"p99 <= {limit} ms") : string.Empty);
+        return await Wrk.RunAsync(url, connections, TimeSpan.FromSeconds(seconds), request);
+    }
+
+    var bare = loads[0];
+    foreach (var (name, path, request, maxP99) in loads.Skip(1))
+    {
+        var before = await MeasureAsync(bare.Path, bare.Request);
+        var result = await MeasureAsync(path, request);
+        var ratio = result.PerSecond / before.PerSecond;
+        var goal = Verdict(ratio >= 0.25, "ratio >= 0.25") + (maxP99 is { } limit ? ", " + Verdict(result.P99Ms <= limit, $"p99 <= {limit} ms") : string.Empty);
+        Console.WriteLine($"    {bare.Name,-28} {before.PerSecond,10:F0} {before.P99Ms,8:F2}");
         Console.WriteLine($"    {name,-28} {result.PerSecond,10:F0} {result.P99Ms,8:F2} {ratio,7:F3}  {goal}");
         if (result.Failed > 0)
         {

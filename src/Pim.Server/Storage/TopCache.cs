@@ -34,8 +34,9 @@ internal sealed class TopCache
 
         try
         {
+            // The same list for the same copy and count, so that callers may keep what they made of it.
             var rows = await copy.Rows;
-            return rows.Count <= count ? rows : rows[..count];
+            return rows.Count <= count ? rows : copy.Slices.GetOrAdd(count, c => rows[..c]);
         }
         catch
         {
@@ -70,5 +71,8 @@ internal sealed class TopCache
 
     private long VersionOf(long board) => Volatile.Read(ref _namesVersion) + _versions.GetValueOrDefault(board);
 
-    private sealed record Copy(long Version, long At, Task<List<RankedEntry>> Rows);
+    private sealed record Copy(long Version, long At, Task<List<RankedEntry>> Rows)
+    {
+        public ConcurrentDictionary<int, List<RankedEntry>> Slices { get; } = new();
+    }
 }
