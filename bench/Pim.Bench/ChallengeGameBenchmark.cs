@@ -1,34 +1,76 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Pim.Desktop;
 using Pim.Engine.Hosting;
 using Pim.Game;
-using Pim.Game.Content.Scenes.Play;
 
 namespace Pim.Bench;
 
 /// <summary>
-/// Plays challenge games with the automatic player (±40 ms timing error) for ten minutes of game time
-/// on the headless host, one game after another, and reports the update time and the bytes allocated
-/// per frame of play, apart for frames with and without a catch. A frame of play begins with a game in
-/// play, so a game-over frame is one; the scene reload that starts the next game is not.
+/// Plays challenge games with the automatic player (±40 ms timing error) on the headless host with the
+/// embedded game server, as the shell starts the game (from the title scene on): one game to warm up, then
+/// ten minutes of game time, one game after another. Reports the update time and the bytes allocated per
+/// frame of play on the main thread, apart for frames with and without a catch, and the bytes all threads
+/// allocated per catch. A frame of play begins with a game in play, so a game-over frame is one; the scene
+/// reload that starts the next game is not.
 /// </summary>
 public static class ChallengeGameBenchmark
 {
     private const float GameSeconds = 600f;
 
+    // A bound for the opening and the warm-up game, which take well under a minute.
+    private const float WarmUpSeconds = 600f;
+
     /// <summary>The automatic player's largest timing error in seconds, for both challenge benchmarks.</summary>
     public const float TimingError = 0.04f;
 
-    /// <summary>Runs the benchmark and prints its figures.</summary>
-    public static void Run()
+    /// <summary>Runs the benchmark and prints its figures; returns the exit code.</summary>
+    public static int Run()
     {
-        using var host = new HeadlessHost(HeadlessOptions.Temporary() with { Seed = 5 });
-        PimGame.RegisterScenes(host);
-        host.Start(PlayScene.Name);
+        var data = Directory.CreateTempSubdirectory("pim-bench-challenge-").FullName;
+        var allocation = new ProcessAllocation();
+        try
+        {
+            using var server = GameServerConnection.Begin(null, data, allocation.Watch);
+            using var host = new HeadlessHost(new HeadlessOptions { DataDirectory = data, Seed = 5, AppVersion = PimGame.AppVersion, LogSink = allocation.Watch });
+            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), data);
+            var session = new ChallengeSession(TimingError);
+            if (!WarmUp(host, session))
+            {
+                Console.Error.WriteLine($"challenge benchmark: no game was over after {WarmUpSeconds} s of game time; the log ends with: {string.Join(" | ", host.Context.Log.Lines.TakeLast(3))}");
+                return 1;
+            }
 
-        var session = new ChallengeSession(TimingError);
+            Measure(host, session, allocation);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // Plays through the opening and one whole game, so that the measure sees no first-use (JIT) cost.
+    private static bool WarmUp(HeadlessHost host, ChallengeSession session)
+    {
+        var frames = (int)(WarmUpSeconds / host.FrameTime);
+        for (var i = 0; i < frames && session.GamesOver == 0; i++)
+        {
+            session.BeforeFrame(host);
+            host.Step();
+            session.AfterFrame();
+        }
+
+        return session.GamesOver > 0;
+    }
+
+    private static void Measure(HeadlessHost host, ChallengeSession session, ProcessAllocation allocation)
+    {
+        var warmUpGames = session.GamesOver;
+        var warmUpPoints = session.Points;
         var log = new PlayFrameLog();
         var frames = (int)(GameSeconds / host.FrameTime);
+        allocation.Start();
         for (var i = 0; i < frames; i++)
         {
             if (!session.BeforeFrame(host))
@@ -41,9 +83,12 @@ public static class ChallengeGameBenchmark
             log.Add(micros, bytes, session.AfterFrame(), session.GamesOver + 1, host.Context.Clock.Time);
         }
 
-        Console.WriteLine($"challenge games, headless host: {GameSeconds / 60:F0} min of game time, {session.GamesOver} games over, {session.Points / (double)Math.Max(1, session.GamesOver):F1} points a game, {log.Count} frames of play");
+        allocation.Stop();
+        var games = session.GamesOver - warmUpGames;
+        Console.WriteLine($"challenge games, headless host with the embedded server: {GameSeconds / 60:F0} min of game time after {warmUpGames} warm-up game, {games} games over, {(session.Points - warmUpPoints) / (double)Math.Max(1, games):F1} points a game, {log.Count} frames of play");
         log.PrintTimes("update time");
         log.PrintAllocations();
+        allocation.Print(log.Catches);
     }
 
     // Kept out of line so that an allocation profile can pick out the measured frames by this method.

@@ -1,4 +1,3 @@
-using Pim.Engine.Controls;
 using Pim.Engine.Hosting;
 using Pim.Game.Core;
 using Pim.Game.Screens;
@@ -7,15 +6,16 @@ namespace Pim.Bench;
 
 /// <summary>
 /// Plays challenge games one after another with the automatic player on any host whose next frame's
-/// input can be queued: the opening (the day's reward closed, challenge play and its play button
-/// pressed), the bot's taps, and a restart as soon as a game is over. Called around every frame.
+/// input can be queued, from the title scene on as the shell starts the game: the opening (the title's
+/// start button, the day's reward, challenge play and its play button, each clicked once it is shown),
+/// the bot's taps, and a restart as soon as a game is over. Called around every frame.
 /// </summary>
 public sealed class ChallengeSession(float timingError)
 {
-    private static readonly string[] OpeningClicks = ["BeforeStartGame", "Click_PlayBtn"];
+    private static readonly string[] OpeningClicks = ["Click_GmaeHome", "Click_RewardBtn", "BeforeStartGame", "Click_PlayBtn"];
 
     private readonly AutoPlayer _bot = new(timingError) { Enabled = true };
-    private int _openingFrame;
+    private int _openingClick;
     private int _caughtBefore;
     private int _coinsBefore;
 
@@ -30,9 +30,9 @@ public sealed class ChallengeSession(float timingError)
     {
         var context = host.Context;
         context.MakeCurrent();
-        if (_openingFrame <= OpeningClicks.Length + 1)
+        if (_openingClick < OpeningClicks.Length)
         {
-            Open(host, _openingFrame++);
+            Open(host);
             return false;
         }
 
@@ -42,7 +42,7 @@ public sealed class ChallengeSession(float timingError)
             {
                 GamesOver++;
                 Points += over.Point;
-                GlobalValue._playKind = 1;
+                GlobalValue._playKind = PlayKinds.Challenge;
                 menu.RestartGame();
             }
 
@@ -84,20 +84,12 @@ public sealed class ChallengeSession(float timingError)
         return events;
     }
 
-    // Frame 0 lets the scene start, frame 1 closes the day's reward dialog, then challenge play and its play button.
-    private static void Open(IScriptableHost host, int frame)
+    // The next button of the opening is clicked in the first frame it is shown in.
+    private void Open(IScriptableHost host)
     {
-        if (frame == 1)
+        if (ButtonFinder.TryCentreOfClickable(host.Context, OpeningClicks[_openingClick], out var centre, out _))
         {
-            host.QueueInput(static input =>
-            {
-                input.PressKey(Key.Escape);
-                input.ReleaseKey(Key.Escape);
-            });
-        }
-        else if (frame >= 2)
-        {
-            var centre = ButtonFinder.CentreOfClickable(host.Context, OpeningClicks[frame - 2]);
+            _openingClick++;
             host.QueueInput(input =>
             {
                 input.PressPointer(centre);

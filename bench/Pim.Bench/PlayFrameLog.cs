@@ -16,6 +16,9 @@ public sealed class PlayFrameLog
     /// <summary>Frames recorded.</summary>
     public int Count => _frames.Count;
 
+    /// <summary>Frames recorded with a catch.</summary>
+    public int Catches => _frames.Count(f => f.Events.HasFlag(PlayEvents.Catch));
+
     /// <summary>Records one frame of play of game number <paramref name="game"/> (1 first) at <paramref name="seconds"/> of game time.</summary>
     public void Add(double micros, long bytes, PlayEvents events, int game, float seconds) =>
         _frames.Add(new Frame(micros, bytes, events, game, seconds));

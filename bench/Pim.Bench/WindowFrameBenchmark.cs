@@ -1,19 +1,21 @@
 using System.Diagnostics;
+using Pim.Desktop;
 using Pim.Engine.Hosting;
 using Pim.Engine.Platform;
 using Pim.Engine.Raylib.Audio;
 using Pim.Engine.Raylib.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
-using Pim.Game.Content.Scenes.Play;
 
 namespace Pim.Bench;
 
 /// <summary>
-/// Plays challenge games with the automatic player in the real window host at 540 × 960, first capped at
-/// 60 frames per second (raylib's SetTargetFPS), then uncapped (target 0, so only vsync could hold it
-/// back), for a number of wall-clock seconds each, and reports frames per second, frame time (update,
-/// drawing and buffer swap, from one frame's start to the next) and bytes allocated per frame of play.
+/// Plays challenge games with the automatic player in the real window host at 540 × 960 with the embedded
+/// game server, as the shell starts the game (from the title scene on), first capped at 60 frames per
+/// second (raylib's SetTargetFPS), then uncapped (target 0, so only vsync could hold it back), for a
+/// number of wall-clock seconds each, and reports frames per second, frame time (update, drawing and
+/// buffer swap, from one frame's start to the next), bytes allocated per frame of play on the main thread
+/// and bytes all threads allocated per catch.
 /// </summary>
 public static class WindowFrameBenchmark
 {
@@ -34,9 +36,20 @@ public static class WindowFrameBenchmark
     private static bool Measure(string label, int frameRateCap, float seconds)
     {
         var data = Directory.CreateTempSubdirectory("pim-bench-window-").FullName;
-        var log = new GameLog();
+        var allocation = new ProcessAllocation();
+        var log = new GameLog(line =>
+        {
+            allocation.Watch(line);
+
+            // Raylib's own words go out as they come: a window that cannot open may take the process down with it.
+            if (line.StartsWith("raylib", StringComparison.Ordinal))
+            {
+                Console.Error.WriteLine($"window benchmark: {line}");
+            }
+        });
         try
         {
+            using var server = GameServerConnection.Begin(null, data, log.Write);
             RaylibHost host;
             try
             {
@@ -50,7 +63,8 @@ public static class WindowFrameBenchmark
 
             using (host)
             {
-                Play(host, label, seconds);
+                RunSetup.StartGame(host, server.WaitForAddress(log.Write), data);
+                Play(host, label, seconds, allocation);
             }
 
             return true;
@@ -61,14 +75,13 @@ public static class WindowFrameBenchmark
         }
     }
 
-    private static void Play(RaylibHost host, string label, float seconds)
+    private static void Play(RaylibHost host, string label, float seconds, ProcessAllocation allocation)
     {
-        PimGame.RegisterScenes(host);
-        host.Start(PlayScene.Name);
         var display = DisplayReport.Describe();
         var session = new ChallengeSession(ChallengeGameBenchmark.TimingError);
         var frames = new PlayFrameLog();
         var playing = false;
+        var measuring = false;
         var totalFrames = 0;
         long frameStart = 0;
         long bytesAtStart = 0;
@@ -86,15 +99,23 @@ public static class WindowFrameBenchmark
 
             if (wall.Elapsed.TotalSeconds >= seconds)
             {
+                allocation.Stop();
                 return true;
             }
 
             totalFrames++;
             playing = session.BeforeFrame(host);
+            if (playing && !measuring)
+            {
+                measuring = true;
+                allocation.Start();
+            }
+
             bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
             frameStart = Stopwatch.GetTimestamp();
             return false;
         });
+        allocation.Stop();
 
         var audio = host.Context.Audio.IsReady ? "sound device open" : "no sound device (silent)";
         Console.WriteLine($"challenge games, window host {WindowSize.Width} × {WindowSize.Height}, {label}:");
@@ -102,6 +123,7 @@ public static class WindowFrameBenchmark
         Console.WriteLine($"  {wall.Elapsed.TotalSeconds:F1} s of wall time, {totalFrames} frames ({totalFrames / wall.Elapsed.TotalSeconds:F1} fps overall), {session.GamesOver} games over, {frames.Count} frames of play ({frames.Rate():F1} fps)");
         frames.PrintTimes("frame time");
         frames.PrintAllocations();
+        allocation.Print(frames.Catches);
         foreach (var line in host.Context.Log.Lines.Where(line => line.Contains("Error", StringComparison.Ordinal)).Take(3))
         {
             Console.WriteLine($"  game log: {line}");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Npgsql;
+using Pim.Protocol;
 using Pim.Server.Bench;
 using Pim.Server.Domain;
 using Pim.Server.Hosting;
@@ -24,12 +25,15 @@ var randomPlayer = $"string.format(\"19700101000000%09d\", math.random(1, {playe
 var loads = new (string Name, string Path, string Request, double? MaxP99)[]
 {
     ("bare endpoint (GET health)", "health", "return wrk.format(\"GET\")", null),
-    ("score report (kind S)", "games/WQZ/WQZ_UserCoreUpdate_U.asp",
-        $"return wrk.format(\"POST\", nil, {Form}, \"id=\" .. {randomPlayer} .. \"&kind=S&cnt=\" .. math.random(0, 100000) .. \"&report_id=\" .. run .. \"-\" .. tid .. \"-\" .. n)", 10),
-    ("top 50 (all-time)", "games/WQZ/WQZ_User_TopRank_New_S.asp",
-        $"return wrk.format(\"POST\", nil, {Form}, \"kind=A&top_num=50\")", null),
-    ("rank of a score (A and T)", "games/WQZ/WQZ_User_Rank_S.asp",
-        $"return wrk.format(\"POST\", nil, {Form}, \"kind=\" .. (n % 2 == 0 and \"A\" or \"T\") .. \"&score=\" .. math.random(0, 100000))", 2),
+    ("score report (kind S)", EndpointPaths.UserSave,
+        $"return wrk.format(\"POST\", nil, {Form}, \"{FormFields.Id}=\" .. {randomPlayer} .. \"&{FormFields.Kind}={SaveKinds.Score}&{FormFields.Count}=\" .. math.random(0, 100000)"
+        + $" .. \"&{ReportId.Field}=\" .. run .. \"-\" .. tid .. \"-\" .. n)",
+        10),
+    ("top 50 (all-time)", EndpointPaths.UserTopRank,
+        $"return wrk.format(\"POST\", nil, {Form}, \"{FormFields.Kind}={RankKinds.AllTime}&{FormFields.TopNum}=50\")", null),
+    ("rank of a score (A and T)", EndpointPaths.UserRank,
+        $"return wrk.format(\"POST\", nil, {Form}, \"{FormFields.Kind}=\" .. (n % 2 == 0 and \"{RankKinds.AllTime}\" or \"{RankKinds.Today}\") .. \"&{FormFields.Score}=\" .. math.random(0, 100000))",
+        2),
 };
 
 foreach (var kind in stores)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pim.Game.Core;
 
 namespace Pim.Desktop.Tests;
 
@@ -20,7 +21,7 @@ public sealed class ChallengeScriptTests : IDisposable
         Assert.True(point > 0);
         Assert.Equal(point, game.GetProperty("SavedBest").GetInt32());
         Assert.Equal(point, dump.GetProperty("prefs").GetProperty("Best").GetInt32());
-        Assert.Equal(1, game.GetProperty("_playKind").GetInt32());
+        Assert.Equal(PlayKinds.Challenge, game.GetProperty("_playKind").GetInt32());
         Assert.True(game.GetProperty("_pimCoin").GetInt32() > 10000);
         Assert.True(game.GetProperty("speed").GetSingle() > 170f);
         Assert.Contains("Gameover", HeadlessShell.Names(state, "windows"));

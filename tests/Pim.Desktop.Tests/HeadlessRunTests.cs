@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pim.Protocol;
 
 namespace Pim.Desktop.Tests;
 
@@ -21,7 +22,7 @@ public sealed class HeadlessRunTests : IDisposable
         var database = Path.Combine(_shell.DataDirectory, GameServerConnection.DatabaseFile);
         await using var server = await Pim.Server.Hosting.PimServerHost.StartAsync(new Pim.Server.Hosting.PimServerOptions { Database = "sqlite:" + database });
         using var http = new HttpClient { BaseAddress = server.BaseAddress };
-        var reply = await http.PostAsync("games/WQZ/WQZ_UserBlackList_S.asp", new FormUrlEncodedContent([KeyValuePair.Create("id", id)]));
+        var reply = await http.PostAsync(EndpointPaths.UserBlackListCheck, new FormUrlEncodedContent([KeyValuePair.Create(FormFields.Id, id)]));
         Assert.Contains("\"ok\"", await reply.Content.ReadAsStringAsync());
     }
 

@@ -20,10 +20,18 @@ public class ScriptParserTests
             until Dead
             shot out/menu.png
             quit
+            until shown Click_RewardBtn 4
+            until SHOWN Click_NoBtn
+            click? Click_NoBtn
+            type  Neo  Kim 
+            bot on 40
+            sync
+            sync 2.5
             """);
 
         Assert.Equal(
-            [ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.Back, ScriptVerb.Click, ScriptVerb.BotOn, ScriptVerb.BotOff, ScriptVerb.Until, ScriptVerb.Until, ScriptVerb.Shot, ScriptVerb.Quit],
+            [ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.Back, ScriptVerb.Click, ScriptVerb.BotOn, ScriptVerb.BotOff, ScriptVerb.Until, ScriptVerb.Until, ScriptVerb.Shot, ScriptVerb.Quit,
+             ScriptVerb.UntilShown, ScriptVerb.UntilShown, ScriptVerb.ClickIfShown, ScriptVerb.Type, ScriptVerb.BotOn, ScriptVerb.Sync, ScriptVerb.Sync],
             commands.Select(c => c.Verb));
         Assert.Equal(1.5f, commands[0].Seconds);
         Assert.Equal(2, commands[0].Line);
@@ -31,6 +39,14 @@ public class ScriptParserTests
         Assert.Equal(("Playing", 20f), (commands[6].Argument, commands[6].Seconds));
         Assert.Equal(("Dead", (float?)null), (commands[7].Argument, commands[7].Seconds));
         Assert.Equal("out/menu.png", commands[8].Argument);
+        Assert.Equal(("Click_RewardBtn", 4f), (commands[10].Argument, commands[10].Seconds));
+        Assert.Equal(("Click_NoBtn", (float?)null), (commands[11].Argument, commands[11].Seconds));
+        Assert.Equal("Click_NoBtn", commands[12].Argument);
+        Assert.Equal("Neo  Kim", commands[13].Argument);
+        Assert.Equal(0f, commands[4].Seconds);
+        Assert.Equal(0.04f, commands[14].Seconds);
+        Assert.Equal((float?)null, commands[15].Seconds);
+        Assert.Equal(2.5f, commands[16].Seconds);
     }
 
     [Theory]
@@ -39,7 +55,15 @@ public class ScriptParserTests
     [InlineData("wait -1", "wait needs a number of seconds, not '-1'")]
     [InlineData("wait NaN", "wait needs a number of seconds")]
     [InlineData("click", "expected 'click NAME'")]
-    [InlineData("bot maybe", "bot takes 'on' or 'off'")]
+    [InlineData("bot maybe", "bot takes 'on', 'on MS' or 'off'")]
+    [InlineData("bot on fast", "timing error in milliseconds, not 'fast'")]
+    [InlineData("bot off 40", "bot takes 'on', 'on MS' or 'off'")]
+    [InlineData("until shown", "expected 'until shown NAME [SECONDS]'")]
+    [InlineData("until shown Click_NoBtn soon", "until shown needs a number of seconds, not 'soon'")]
+    [InlineData("click?", "expected 'click? NAME'")]
+    [InlineData("type", "expected 'type TEXT'")]
+    [InlineData("type " + "12345678901234567890123456789012345678901234567890123456789012345", "type takes at most 64 characters")]
+    [InlineData("sync -1", "sync needs a number of seconds, not '-1'")]
     [InlineData("until Sleeping", "unknown state 'Sleeping'")]
     [InlineData("until Dead 5 6", "at most a number of seconds")]
     [InlineData("tap twice", "'tap' takes no argument")]

@@ -1,10 +1,13 @@
 using System.Text.Json;
+using Pim.Game.Core;
 
 namespace Pim.Desktop.Tests;
 
 /// <summary>Stage and mission games played end to end by scripts on the headless shell, read back from the dump.</summary>
 public sealed class StageScriptTests : IDisposable
 {
+    private static readonly string[] MissionKinds = ["SCORE", "PERFECT", "NOT BAD"];
+
     // Through the title to the game scene, where the day's reward is collected first.
     private const string ToStartMenu = HeadlessShell.ThroughTitle + HeadlessShell.CollectReward;
 
@@ -34,8 +37,8 @@ public sealed class StageScriptTests : IDisposable
 
         var state = dump.GetProperty("state");
         var game = state.GetProperty("game");
-        Assert.Equal(2, game.GetProperty("_playKind").GetInt32());
-        Assert.Contains(game.GetProperty("_eventMissionKind").GetString(), new[] { "SCORE", "PERFECT", "NOT BAD" });
+        Assert.Equal(PlayKinds.Mission, game.GetProperty("_playKind").GetInt32());
+        Assert.Contains(game.GetProperty("_eventMissionKind").GetString(), MissionKinds);
         Assert.Equal("MISSION FAIL", state.GetProperty("texts").GetProperty("MissionMsgTxt").GetString());
         Assert.False(game.GetProperty("_isEventMission").GetBoolean());
         Assert.Equal(0, dump.GetProperty("prefs").TryGetProperty("MissionCompleteNumber", out var done) ? done.GetInt32() : 0);

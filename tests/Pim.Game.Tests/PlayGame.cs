@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pim.Engine.Core;
 using Pim.Engine.Hosting;
@@ -29,10 +30,13 @@ internal sealed class PlayGame : IDisposable
 
     public AutoPlayer Bot { get; } = new();
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as game.Manager: the running game's object.")]
     public GameManager Manager => GameManager.Instance!;
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as game.Orb: the running game's object.")]
     public Dots Orb => Dots.Instance!;
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as game.Spawner: the running game's object.")]
     public DotSpawner Spawner => DotSpawner.Instance!;
 
     /// <summary>The recorder of a game made by <see cref="Recorded"/>, else null.</summary>
@@ -68,7 +72,7 @@ internal sealed class PlayGame : IDisposable
     /// <summary>Starts a challenge game as the screen manager does (for scenes without the start control).</summary>
     public void StartChallengeDirectly()
     {
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         Manager.StartGame(0);
     }
 

@@ -1,3 +1,5 @@
+using System.Collections;
+using Pim.Engine.Core;
 using Pim.Game.Core;
 
 namespace Pim.Game.Tests;
@@ -9,17 +11,57 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public bool SignedIn { get; init; }
 
+    // Nothing is sent, so nothing is ever pending.
+    public int PendingRequests => 0;
+
+    public long AnsweredRequests => 0;
+
     /// <summary>Makes a recorder and sets it as the running game's services.</summary>
     public static RecordingServices Install(bool signedIn = false)
     {
         var services = new RecordingServices { SignedIn = signedIn };
-        RunServices.Server = services;
-        RunServices.GamesService = services;
-        RunServices.Ads = services;
+        RunSingleton<IServerClient>.Claim(services);
+        RunSingleton<IGamesService>.Claim(services);
+        RunSingleton<IAdvertisements>.Claim(services);
         return services;
     }
 
     public void QEL_UserSave(string _kind, int _cnt) => Log.Add($"QEL_UserSave {_kind} {_cnt}");
+
+    // Only the reports are written down; every request routine ends at once.
+    public bool IsRunning => false;
+
+    public void Send(IEnumerator routine)
+    {
+    }
+
+    public IEnumerator QEL_VersionCheck() => Nothing();
+
+    public IEnumerator QEL_UserCreate() => Nothing();
+
+    public IEnumerator QEL_UserBlackListCheck() => Nothing();
+
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName) => Nothing();
+
+    public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Nothing();
+
+    public IEnumerator QEL_UserStagePlaySave(string _playTime) => Nothing();
+
+    public IEnumerator QEL_UserNameUpdate(string _userName) => Nothing();
+
+    public IEnumerator QEL_UserCooponInput(string _cooponNum) => Nothing();
+
+    public IEnumerator QEL_BestScoreInfo() => Nothing();
+
+    public IEnumerator QEL_BestScoreInfo2() => Nothing();
+
+    public IEnumerator QEL_UserRank(string _kind, int _userScore) => Nothing();
+
+    public IEnumerator QEL_StageRank_5() => Nothing();
+
+    public IEnumerator QEL_StageRank(int _stageNum, Action<IReadOnlyList<StageRankRecord>> show) => Nothing();
+
+    public IEnumerator QEL_UserRivalDelete() => Nothing();
 
     public bool GoogleSignInCheck() => SignedIn;
 
@@ -28,4 +70,9 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
     public void RequestBannerAd() => Log.Add(nameof(RequestBannerAd));
 
     public void PopupBanner() => Log.Add(nameof(PopupBanner));
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
 }

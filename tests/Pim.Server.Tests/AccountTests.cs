@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Protocol;
 using Pim.Server.Domain;
 
@@ -6,9 +7,9 @@ namespace Pim.Server.Tests;
 /// <summary>Account creation, black list, games-service link and the restore of saved data on a new device.</summary>
 public sealed class AccountTests
 {
-    private const string Check = "games/WQZ/WQZ_UserCheck_SU.asp";
-    private const string Restore = "games/WQZ/WQZ_UserInfoRestore_S.asp";
-    private const string Core = "games/WQZ/WQZ_UserCoreUpdate_U.asp";
+    private const string Check = EndpointPaths.UserCheckAndProcess;
+    private const string Restore = EndpointPaths.UserInfoRestore;
+    private const string Core = EndpointPaths.UserSave;
 
     [Theory]
     [StoreData(StoreKind.Sqlite)]
@@ -17,38 +18,38 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var oldPhone = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", oldPhone), ("kind", "C"), ("cnt", "10000"));
-        await server.PostAsync(Core, ("id", oldPhone), ("kind", "C"), ("cnt", "-1500"));
+        await server.PostAsync(Core, (FormFields.Id, oldPhone), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "10000"));
+        await server.PostAsync(Core, (FormFields.Id, oldPhone), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "-1500"));
         await server.ReportScoreAsync(oldPhone, 4200);
-        await server.PostAsync(Core, ("id", oldPhone), ("kind", "L"), ("cnt", "12"));
-        await server.PostAsync(Core, ("id", oldPhone), ("kind", "P"), ("cnt", "7"));
-        await server.PostAsync("games/WQZ/WQZ_UserItemSave_I.asp", ("id", oldPhone), ("item_name", "Object_12"), ("item_cnt", "1"));
-        await server.PostAsync("games/WQZ/WQZ_UserItemUpdate_U.asp", ("id", oldPhone), ("item_name", "Amulet_03"), ("item_cnt", "1"), ("kind", "p"));
+        await server.PostAsync(Core, (FormFields.Id, oldPhone), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "12"));
+        await server.PostAsync(Core, (FormFields.Id, oldPhone), (FormFields.Kind, SaveKinds.PresentStage), (FormFields.Count, "7"));
+        await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, oldPhone), (FormFields.ItemName, "Object_12"), (FormFields.ItemCount, "1"));
+        await server.PostAsync(EndpointPaths.UserItemUpdate, (FormFields.Id, oldPhone), (FormFields.ItemName, "Amulet_03"), (FormFields.ItemCount, "1"), (FormFields.Kind, ItemChangeKinds.Gained));
         await server.RenameAsync(oldPhone, "Hana");
-        Assert.Equal("ok", (await server.PostAsync(Check, ("id", oldPhone), ("gg_id", "g-hana"), ("name", ""))).Single["result"]);
+        Assert.Equal(ReplyValues.Ok, (await server.PostAsync(Check, (FormFields.Id, oldPhone), (FormFields.GamesServiceId, "g-hana"), (FormFields.Name, ""))).Single[ReplyKeys.Result]);
 
         // A new install: its own first-start coins, then the account check with the same games-service id.
         var newPhone = await server.NewPlayerAsync();
-        await server.PostAsync(Core, ("id", newPhone), ("kind", "C"), ("cnt", "10000"));
-        var check = await server.PostAsync(Check, ("id", newPhone), ("gg_id", "g-hana"), ("name", ""));
+        await server.PostAsync(Core, (FormFields.Id, newPhone), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "10000"));
+        var check = await server.PostAsync(Check, (FormFields.Id, newPhone), (FormFields.GamesServiceId, "g-hana"), (FormFields.Name, ""));
 
-        Assert.Equal("id update", check.Single["result"]);
-        Assert.Equal("8500", await RestoredAsync(server, newPhone, "C", "coin"));
-        Assert.Equal("Hana", await RestoredAsync(server, newPhone, "N", "name"));
-        Assert.Equal("4200", await RestoredAsync(server, newPhone, "S", "score"));
-        Assert.Equal("yes", await RestoredAsync(server, newPhone, "A", "ad"));
-        Assert.Equal("12", await RestoredAsync(server, newPhone, "L", "stage_num"));
-        Assert.Equal("7", await RestoredAsync(server, newPhone, "P", "stage_present"));
-        var items = (await server.PostAsync(Restore, ("id", newPhone), ("kind", "I"))).Records;
-        Assert.Equal(["Amulet_03=1", "Object_12=1"], items.Select(i => i["item_name"] + "=" + i["item_count"]));
+        Assert.Equal(ReplyValues.IdUpdate, check.Single[ReplyKeys.Result]);
+        Assert.Equal("8500", await RestoredAsync(server, newPhone, RestoreKinds.Coins, ReplyKeys.Coin));
+        Assert.Equal("Hana", await RestoredAsync(server, newPhone, RestoreKinds.Name, ReplyKeys.Name));
+        Assert.Equal("4200", await RestoredAsync(server, newPhone, RestoreKinds.Score, ReplyKeys.Score));
+        Assert.Equal(ReplyValues.AdFree, await RestoredAsync(server, newPhone, RestoreKinds.Ad, ReplyKeys.Ad));
+        Assert.Equal("12", await RestoredAsync(server, newPhone, RestoreKinds.Stage, ReplyKeys.StageNum));
+        Assert.Equal("7", await RestoredAsync(server, newPhone, RestoreKinds.PresentStage, ReplyKeys.StagePresent));
+        var items = (await server.PostAsync(Restore, (FormFields.Id, newPhone), (FormFields.Kind, RestoreKinds.Items))).Records;
+        Assert.Equal(["Amulet_03=1", "Object_12=1"], items.Select(i => i[ReplyKeys.ItemName] + "=" + i[ReplyKeys.ItemCount]));
 
         // The same person is listed once, under the new device.
-        var top = (await server.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "50"))).Records;
+        var top = (await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))).Records;
         var row = Assert.Single(top);
-        Assert.Equal(PublicId.Of(newPhone), row["id"]);
+        Assert.Equal(PublicId.Of(newPhone), row[ReplyKeys.Id]);
 
         // A second check from the new device is plain "ok": nothing more to restore.
-        Assert.Equal("ok", (await server.PostAsync(Check, ("id", newPhone), ("gg_id", "g-hana"), ("name", ""))).Single["result"]);
+        Assert.Equal(ReplyValues.Ok, (await server.PostAsync(Check, (FormFields.Id, newPhone), (FormFields.GamesServiceId, "g-hana"), (FormFields.Name, ""))).Single[ReplyKeys.Result]);
     }
 
     [Theory]
@@ -58,9 +59,9 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
-        await Task.WhenAll(Enumerable.Range(1, 20).Select(i => server.PostAsync(Core, ("id", id), ("kind", "C"), ("cnt", (i % 2 == 0 ? i : -i).ToString()))));
+        await Task.WhenAll(Enumerable.Range(1, 20).Select(i => server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, (i % 2 == 0 ? i : -i).ToString(CultureInfo.InvariantCulture)))));
 
-        Assert.Equal("10", await RestoredAsync(server, id, "C", "coin"));
+        Assert.Equal("10", await RestoredAsync(server, id, RestoreKinds.Coins, ReplyKeys.Coin));
         Assert.Equal(20, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));
     }
 
@@ -72,12 +73,12 @@ public sealed class AccountTests
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
 
-        await server.PostAsync(Check, ("id", id), ("gg_id", "g-1"), ("name", "  Minsu  "));
-        Assert.Equal("Minsu", await RestoredAsync(server, id, "N", "name"));
-        await server.PostAsync(Check, ("id", id), ("gg_id", "g-1"), ("name", ""));
-        Assert.Equal("Minsu", await RestoredAsync(server, id, "N", "name"));
-        await server.PostAsync(Check, ("id", id), ("gg_id", "g-1"), ("name", "AVeryLongGamesServiceName"));
-        Assert.Equal("AVeryLongG", await RestoredAsync(server, id, "N", "name"));
+        await server.PostAsync(Check, (FormFields.Id, id), (FormFields.GamesServiceId, "g-1"), (FormFields.Name, "  Minsu  "));
+        Assert.Equal("Minsu", await RestoredAsync(server, id, RestoreKinds.Name, ReplyKeys.Name));
+        await server.PostAsync(Check, (FormFields.Id, id), (FormFields.GamesServiceId, "g-1"), (FormFields.Name, ""));
+        Assert.Equal("Minsu", await RestoredAsync(server, id, RestoreKinds.Name, ReplyKeys.Name));
+        await server.PostAsync(Check, (FormFields.Id, id), (FormFields.GamesServiceId, "g-1"), (FormFields.Name, "AVeryLongGamesServiceName"));
+        Assert.Equal("AVeryLongG", await RestoredAsync(server, id, RestoreKinds.Name, ReplyKeys.Name));
     }
 
     [Theory]
@@ -90,8 +91,8 @@ public sealed class AccountTests
 
         await server.ReportScoreAsync(id, 77);
 
-        Assert.Equal("77", await RestoredAsync(server, id, "S", "score"));
-        Assert.Equal("1", await RestoredAsync(server, id, "L", "stage_num"));
+        Assert.Equal("77", await RestoredAsync(server, id, RestoreKinds.Score, ReplyKeys.Score));
+        Assert.Equal("1", await RestoredAsync(server, id, RestoreKinds.Stage, ReplyKeys.StageNum));
     }
 
     [Theory]
@@ -104,26 +105,26 @@ public sealed class AccountTests
         var honest = await server.NewPlayerAsync();
         await server.ReportScoreAsync(cheat, 99999);
         await server.ReportScoreAsync(honest, 500);
-        Assert.Equal("ok", await BlackListAsync(server, cheat));
+        Assert.Equal(ReplyValues.Ok, await BlackListAsync(server, cheat));
 
         var (code, output, _) = await server.OperatorAsync("blacklist", "add", cheat);
 
         Assert.Equal(0, code);
         Assert.DoesNotContain(cheat, output);
-        Assert.Equal("BlackList", await BlackListAsync(server, cheat));
-        Assert.Equal("ok", await BlackListAsync(server, honest));
-        Assert.Equal("1", (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Single["user_rank"]);
-        Assert.Equal("500", (await server.GetAsync("games/WQZ/WQZ_BestScoreInfo2_S.asp")).Single["best_score"]);
+        Assert.Equal(ReplyValues.BlackList, await BlackListAsync(server, cheat));
+        Assert.Equal(ReplyValues.Ok, await BlackListAsync(server, honest));
+        Assert.Equal("1", (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Single[ReplyKeys.UserRank]);
+        Assert.Equal("500", (await server.GetAsync(EndpointPaths.BestScoreInfo2)).Single[ReplyKeys.BestScore]);
 
         await server.OperatorAsync("blacklist", "remove", cheat);
 
         // The operator command writes beside the server, whose copy of the counts shows it within a second.
-        Assert.Equal("ok", await BlackListAsync(server, cheat));
+        Assert.Equal(ReplyValues.Ok, await BlackListAsync(server, cheat));
         var waited = System.Diagnostics.Stopwatch.StartNew();
         string place;
         do
         {
-            place = (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Single["user_rank"];
+            place = (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Single[ReplyKeys.UserRank];
         }
         while (place != "2" && waited.Elapsed < TimeSpan.FromSeconds(3));
 
@@ -137,14 +138,14 @@ public sealed class AccountTests
     public async Task The_version_check_answers_the_version_operators_set(StoreKind kind)
     {
         await using var server = await TestServer.StartAsync(kind, o => o.GameVersion = "1_0_0");
-        const string path = "games/WQZ/WQZ_PresentGameVerInfo_S.asp";
-        Assert.Equal("1_0_0", (await server.PostAsync(path, ("game_name", "WQZ"))).Single["game_ver"]);
+        const string path = EndpointPaths.VersionCheck;
+        Assert.Equal("1_0_0", (await server.PostAsync(path, (FormFields.GameName, EndpointPaths.GameName))).Single[ReplyKeys.GameVer]);
 
         Assert.Equal(0, (await server.OperatorAsync("version", "set", "1_2_6")).Code);
         Assert.Equal(2, (await server.OperatorAsync("version", "set", "1.2.7")).Code);
 
-        Assert.Equal("1_2_6", (await server.PostAsync(path, ("game_name", "WQZ"))).Single["game_ver"]);
-        Assert.Empty((await server.PostAsync(path, ("game_name", "OTHER"))).Records);
+        Assert.Equal("1_2_6", (await server.PostAsync(path, (FormFields.GameName, EndpointPaths.GameName))).Single[ReplyKeys.GameVer]);
+        Assert.Empty((await server.PostAsync(path, (FormFields.GameName, "OTHER"))).Records);
     }
 
     [Fact]
@@ -156,8 +157,8 @@ public sealed class AccountTests
     }
 
     private static async Task<string> BlackListAsync(TestServer server, string id) =>
-        (await server.PostAsync("games/WQZ/WQZ_UserBlackList_S.asp", ("id", id))).Single["result"];
+        (await server.PostAsync(EndpointPaths.UserBlackListCheck, (FormFields.Id, id))).Single[ReplyKeys.Result];
 
     private static async Task<string> RestoredAsync(TestServer server, string id, string kind, string key) =>
-        (await server.PostAsync(Restore, ("id", id), ("kind", kind))).Single[key];
+        (await server.PostAsync(Restore, (FormFields.Id, id), (FormFields.Kind, kind))).Single[key];
 }

@@ -1,9 +1,11 @@
+using Pim.Protocol;
+
 namespace Pim.Server.Tests;
 
 /// <summary>Coupon redemption: once per player, within the limit and the window, in the player's language.</summary>
 public sealed class CouponTests
 {
-    private const string Redeem = "games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp";
+    private const string Redeem = EndpointPaths.UserCooponInput;
 
     /// <summary>Language sent, and the texts for paid, already paid and not valid.</summary>
     public static IEnumerable<object[]> Languages =>
@@ -23,13 +25,13 @@ public sealed class CouponTests
         await AddAsync(server, "GIFT50", "--reward", "1:500", "--reward", "3:2");
         var id = await server.NewPlayerAsync();
 
-        var replies = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => server.PostAsync(Redeem, ("id", id), ("coopon_num", "GIFT50"), ("lang", "English"))));
+        var replies = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => server.PostAsync(Redeem, (FormFields.Id, id), (FormFields.CouponNumber, "GIFT50"), (FormFields.Language, "English"))));
 
-        var paid = Assert.Single(replies, r => r.Single["result_reward_yn"] == "y").Single;
+        var paid = Assert.Single(replies, r => r.Single[ReplyKeys.ResultRewardYn] == ReplyValues.Yes).Single;
         Assert.Equal(
             ["1", "500", "3", "2", "0", "0", "0", "0"],
-            new[] { 1, 2, 3, 4 }.SelectMany(i => new[] { paid[$"reward_id_{i}"], paid[$"reward_cnt_{i}"] }));
-        Assert.All(replies.Where(r => r.Single["result_reward_yn"] == "n"), r => Assert.Equal("This coupon number has already been paid", r.Single["result_msg"]));
+            ReplyKeys.RewardIds.Zip(ReplyKeys.RewardCounts).SelectMany(slot => new[] { paid[slot.First], paid[slot.Second] }));
+        Assert.All(replies.Where(r => r.Single[ReplyKeys.ResultRewardYn] == ReplyValues.No), r => Assert.Equal("This coupon number has already been paid", r.Single[ReplyKeys.ResultMessage]));
         Assert.Equal(1, await StoreSnapshot.CountAsync(server.Options.Database, "coupon_redemptions"));
     }
 
@@ -42,10 +44,10 @@ public sealed class CouponTests
         await AddAsync(server, "FIRST3", "--reward", "1:100", "--limit", "3");
         var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => server.NewPlayerAsync()));
 
-        var replies = await Task.WhenAll(players.Select(id => server.PostAsync(Redeem, ("id", id), ("coopon_num", "FIRST3"), ("lang", "English"))));
+        var replies = await Task.WhenAll(players.Select(id => server.PostAsync(Redeem, (FormFields.Id, id), (FormFields.CouponNumber, "FIRST3"), (FormFields.Language, "English"))));
 
-        Assert.Equal(3, replies.Count(r => r.Single["result_reward_yn"] == "y"));
-        Assert.Equal(5, replies.Count(r => r.Single["result_msg"] == "This coupon number is not valid"));
+        Assert.Equal(3, replies.Count(r => r.Single[ReplyKeys.ResultRewardYn] == ReplyValues.Yes));
+        Assert.Equal(5, replies.Count(r => r.Single[ReplyKeys.ResultMessage] == "This coupon number is not valid"));
     }
 
     [Theory]
@@ -58,11 +60,11 @@ public sealed class CouponTests
         var id = await server.NewPlayerAsync();
 
         server.Clock.Set(new DateTimeOffset(2025, 3, 10, 23, 59, 59, TimeSpan.Zero));
-        Assert.Equal("n", (await RedeemAsync(server, id, "SPRING"))["result_reward_yn"]);
+        Assert.Equal(ReplyValues.No, (await RedeemAsync(server, id, "SPRING"))[ReplyKeys.ResultRewardYn]);
         server.Clock.Set(new DateTimeOffset(2025, 3, 13, 0, 0, 0, TimeSpan.Zero));
-        Assert.Equal("n", (await RedeemAsync(server, id, "SPRING"))["result_reward_yn"]);
+        Assert.Equal(ReplyValues.No, (await RedeemAsync(server, id, "SPRING"))[ReplyKeys.ResultRewardYn]);
         server.Clock.Set(new DateTimeOffset(2025, 3, 12, 23, 59, 59, TimeSpan.Zero));
-        Assert.Equal("y", (await RedeemAsync(server, id, "SPRING"))["result_reward_yn"]);
+        Assert.Equal(ReplyValues.Yes, (await RedeemAsync(server, id, "SPRING"))[ReplyKeys.ResultRewardYn]);
     }
 
     [Theory]
@@ -75,10 +77,10 @@ public sealed class CouponTests
         await AddAsync(server, "OLD", "--reward", "1:1", "--to", "2025-01-01");
         var id = await server.NewPlayerAsync();
 
-        Assert.Equal(paid, (await RedeemAsync(server, id, "HELLO", lang))["result_msg"]);
-        Assert.Equal(again, (await RedeemAsync(server, id, "HELLO", lang))["result_msg"]);
-        Assert.Equal(notValid, (await RedeemAsync(server, id, "OLD", lang))["result_msg"]);
-        Assert.Empty((await server.PostAsync(Redeem, ("id", id), ("coopon_num", "NOSUCH"), ("lang", lang))).Records);
+        Assert.Equal(paid, (await RedeemAsync(server, id, "HELLO", lang))[ReplyKeys.ResultMessage]);
+        Assert.Equal(again, (await RedeemAsync(server, id, "HELLO", lang))[ReplyKeys.ResultMessage]);
+        Assert.Equal(notValid, (await RedeemAsync(server, id, "OLD", lang))[ReplyKeys.ResultMessage]);
+        Assert.Empty((await server.PostAsync(Redeem, (FormFields.Id, id), (FormFields.CouponNumber, "NOSUCH"), (FormFields.Language, lang))).Records);
     }
 
     [Theory]
@@ -116,5 +118,5 @@ public sealed class CouponTests
     }
 
     private static async Task<IReadOnlyDictionary<string, string>> RedeemAsync(TestServer server, string id, string code, string lang = "English") =>
-        (await server.PostAsync(Redeem, ("id", id), ("coopon_num", code), ("lang", lang))).Single;
+        (await server.PostAsync(Redeem, (FormFields.Id, id), (FormFields.CouponNumber, code), (FormFields.Language, lang))).Single;
 }

@@ -1,3 +1,5 @@
+using Pim.Protocol;
+
 namespace Pim.Server.Tests;
 
 /// <summary>Every endpoint answers a well-formed request with exactly the reply keys the client reads.</summary>
@@ -8,34 +10,34 @@ public sealed class EndpointReplyTests
     /// <summary>Path, form fields ({id} = a fresh player), and the keys of each record in order.</summary>
     public static IEnumerable<object[]> Endpoints =>
     [
-        ["games/WQZ/WQZ_PresentGameVerInfo_S.asp", "game_name=WQZ", "game_ver"],
-        ["games/WQZ/WQZ_UserCreate_I.asp", "id={id}", "result"],
-        ["games/WQZ/WQZ_UserBlackList_S.asp", "id={id}", "result"],
-        ["games/WQZ/WQZ_UserCheck_SU.asp", "id={id}&gg_id=g-{id}&name=Kim", "result"],
-        ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=C", "coin"],
-        ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=N", "name"],
-        ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=S", "score"],
-        ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=I", "item_name,item_count"],
-        ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=A", "ad"],
-        ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=L", "stage_num"],
-        ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=P", "stage_present"],
-        ["games/WQZ/WQZ_UserCoreUpdate_U.asp", "id={id}&kind=C&cnt=-50", "result"],
-        ["games/WQZ/WQZ_UserItemSave_I.asp", "id={id}&item_name=Object_3&item_cnt=1", "result"],
-        ["games/WQZ/WQZ_UserItemUpdate_U.asp", "id={id}&item_name=Amulet_02&item_cnt=1&kind=p", "result"],
-        ["games/WQZ/WQZ_UserStage_UI.asp", "id={id}&stage_num=4&play_time=31&item_name=Object_2", "result"],
-        ["games/WQZ/WQZ_UserADView_I.asp", "kind=ad_net1_reward", "result"],
-        ["games/WQZ/WQZ_UserNameUpdate_US.asp", "id={id}&name=Neo&lang=English", "result"],
-        ["games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp", "id={id}&coopon_num=WELCOME&lang=English",
-            "result_msg,result_reward_yn,reward_id_1,reward_cnt_1,reward_id_2,reward_cnt_2,reward_id_3,reward_cnt_3,reward_id_4,reward_cnt_4"],
-        ["games/WQZ/WQZ_BestScoreInfo_S.asp", string.Empty, "name,score"],
-        ["games/WQZ/WQZ_BestScoreInfo2_S.asp", string.Empty, "name,best_score"],
-        ["games/WQZ/WQZ_User_Rank_S.asp", "kind=A&score=10", "user_rank"],
-        ["games/WQZ/WQZ_User_TopRank_New_S.asp", "kind=A&top_num=50", "rank,id,name,best_score"],
-        ["games/WQZ/WQZ_User_TopRank_New_S.asp", "kind=T&top_num=50", "rank,id,name,score"],
-        ["games/WQZ/WQZ_UserStage_Rank_S.asp", "stage_num=4", "id,name,item_name,play_time"],
-        ["games/WQZ/WQZ_TodayRival_RivalSearch_SI.asp", "id={id}",
-            "rival_name,rival_rank,rival_score,rival_stage,my_name,my_rank,my_score,my_stage,reward_yn"],
-        ["games/WQZ/WQZ_TodayRival_Reward_D.asp", "id={id}", "result"],
+        [EndpointPaths.VersionCheck, $"{FormFields.GameName}={EndpointPaths.GameName}", ReplyKeys.GameVer],
+        [EndpointPaths.UserCreate, $"{FormFields.Id}={Id}", ReplyKeys.Result],
+        [EndpointPaths.UserBlackListCheck, $"{FormFields.Id}={Id}", ReplyKeys.Result],
+        [EndpointPaths.UserCheckAndProcess, $"{FormFields.Id}={Id}&{FormFields.GamesServiceId}=g-{Id}&{FormFields.Name}=Kim", ReplyKeys.Result],
+        [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Coins}", ReplyKeys.Coin],
+        [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Name}", ReplyKeys.Name],
+        [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Score}", ReplyKeys.Score],
+        [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Items}", $"{ReplyKeys.ItemName},{ReplyKeys.ItemCount}"],
+        [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Ad}", ReplyKeys.Ad],
+        [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Stage}", ReplyKeys.StageNum],
+        [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.PresentStage}", ReplyKeys.StagePresent],
+        [EndpointPaths.UserSave, $"{FormFields.Id}={Id}&{FormFields.Kind}={SaveKinds.Coins}&{FormFields.Count}=-50", ReplyKeys.Result],
+        [EndpointPaths.UserItemSave, $"{FormFields.Id}={Id}&{FormFields.ItemName}=Object_3&{FormFields.ItemCount}=1", ReplyKeys.Result],
+        [EndpointPaths.UserItemUpdate, $"{FormFields.Id}={Id}&{FormFields.ItemName}=Amulet_02&{FormFields.ItemCount}=1&{FormFields.Kind}={ItemChangeKinds.Gained}", ReplyKeys.Result],
+        [EndpointPaths.UserStagePlaySave, $"{FormFields.Id}={Id}&{FormFields.StageNum}=4&{FormFields.PlayTime}=31&{FormFields.ItemName}=Object_2", ReplyKeys.Result],
+        [EndpointPaths.UserADView, $"{FormFields.Kind}={AdViewKinds.Prefix}net1_{AdViewKinds.Reward}", ReplyKeys.Result],
+        [EndpointPaths.UserNameUpdate, $"{FormFields.Id}={Id}&{FormFields.Name}=Neo&{FormFields.Language}=English", ReplyKeys.Result],
+        [EndpointPaths.UserCooponInput, $"{FormFields.Id}={Id}&{FormFields.CouponNumber}=WELCOME&{FormFields.Language}=English",
+            $"{ReplyKeys.ResultMessage},{ReplyKeys.ResultRewardYn},{string.Join(',', ReplyKeys.RewardIds.Zip(ReplyKeys.RewardCounts, (id, count) => id + "," + count))}"],
+        [EndpointPaths.BestScoreInfo, string.Empty, $"{ReplyKeys.Name},{ReplyKeys.Score}"],
+        [EndpointPaths.BestScoreInfo2, string.Empty, $"{ReplyKeys.Name},{ReplyKeys.BestScore}"],
+        [EndpointPaths.UserRank, $"{FormFields.Kind}={RankKinds.AllTime}&{FormFields.Score}=10", ReplyKeys.UserRank],
+        [EndpointPaths.UserTopRank, $"{FormFields.Kind}={RankKinds.AllTime}&{FormFields.TopNum}=50", $"{ReplyKeys.Rank},{ReplyKeys.Id},{ReplyKeys.Name},{ReplyKeys.BestScore}"],
+        [EndpointPaths.UserTopRank, $"{FormFields.Kind}={RankKinds.Today}&{FormFields.TopNum}=50", $"{ReplyKeys.Rank},{ReplyKeys.Id},{ReplyKeys.Name},{ReplyKeys.Score}"],
+        [EndpointPaths.StageRank, $"{FormFields.StageNum}=4", $"{ReplyKeys.Id},{ReplyKeys.Name},{ReplyKeys.ItemName},{ReplyKeys.PlayTime}"],
+        [EndpointPaths.UserRivalInfo, $"{FormFields.Id}={Id}",
+            $"{ReplyKeys.RivalName},{ReplyKeys.RivalRank},{ReplyKeys.RivalScore},{ReplyKeys.RivalStage},{ReplyKeys.MyName},{ReplyKeys.MyRank},{ReplyKeys.MyScore},{ReplyKeys.MyStage},{ReplyKeys.RewardYn}"],
+        [EndpointPaths.UserRivalDelete, $"{FormFields.Id}={Id}", ReplyKeys.Result],
     ];
 
     [Theory]
@@ -64,8 +66,8 @@ public sealed class EndpointReplyTests
         await server.ReportScoreAsync(above, 900);
         var player = await server.NewPlayerAsync();
         await server.ReportScoreAsync(player, 300);
-        await server.PostAsync("games/WQZ/WQZ_UserItemSave_I.asp", ("id", player), ("item_name", "Object_5"), ("item_cnt", "1"));
-        await server.PostAsync("games/WQZ/WQZ_UserStage_UI.asp", ("id", player), ("stage_num", "4"), ("play_time", "40"), ("item_name", "Object_1"));
+        await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, player), (FormFields.ItemName, "Object_5"), (FormFields.ItemCount, "1"));
+        await server.PostAsync(EndpointPaths.UserStagePlaySave, (FormFields.Id, player), (FormFields.StageNum, "4"), (FormFields.PlayTime, "40"), (FormFields.ItemName, "Object_1"));
         var (code, _, error) = await server.OperatorAsync("coupon", "add", "WELCOME", "--reward", "1:500");
         Assert.True(code == 0, error);
         return player;

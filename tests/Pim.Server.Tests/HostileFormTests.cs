@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Pim.Protocol;
 
 namespace Pim.Server.Tests;
 
@@ -10,29 +11,30 @@ namespace Pim.Server.Tests;
 public sealed class HostileFormTests
 {
     private const string Pad = "pad";
+    private const string Id = "{id}";
 
     /// <summary>Path, a valid form ({id} = an existing player) and its free-text fields (any text is data there).</summary>
     public static IEnumerable<object[]> Endpoints =>
     [
-        ["games/WQZ/WQZ_PresentGameVerInfo_S.asp", "game_name=WQZ", "game_name"],
-        ["games/WQZ/WQZ_UserCreate_I.asp", "id={id}", ""],
-        ["games/WQZ/WQZ_UserBlackList_S.asp", "id={id}", ""],
-        ["games/WQZ/WQZ_UserCheck_SU.asp", "id={id}&gg_id=g1&name=Kim", "gg_id,name"],
-        ["games/WQZ/WQZ_UserInfoRestore_S.asp", "id={id}&kind=C", ""],
-        ["games/WQZ/WQZ_UserCoreUpdate_U.asp", "id={id}&kind=S&cnt=5", ""],
-        ["games/WQZ/WQZ_UserItemSave_I.asp", "id={id}&item_name=Object_3&item_cnt=1", ""],
-        ["games/WQZ/WQZ_UserItemUpdate_U.asp", "id={id}&item_name=Amulet_02&item_cnt=1&kind=m", ""],
-        ["games/WQZ/WQZ_UserStage_UI.asp", "id={id}&stage_num=4&play_time=31&item_name=Object_2", ""],
-        ["games/WQZ/WQZ_UserADView_I.asp", "kind=ad_net1_reward", ""],
-        ["games/WQZ/WQZ_UserNameUpdate_US.asp", "id={id}&name=Neo&lang=English", "name,lang"],
-        ["games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp", "id={id}&coopon_num=GIFT&lang=English", "coopon_num,lang"],
-        ["games/WQZ/WQZ_BestScoreInfo_S.asp", "", ""],
-        ["games/WQZ/WQZ_BestScoreInfo2_S.asp", "", ""],
-        ["games/WQZ/WQZ_User_Rank_S.asp", "kind=A&score=10", ""],
-        ["games/WQZ/WQZ_User_TopRank_New_S.asp", "kind=A&top_num=50", ""],
-        ["games/WQZ/WQZ_UserStage_Rank_S.asp", "stage_num=4", ""],
-        ["games/WQZ/WQZ_TodayRival_RivalSearch_SI.asp", "id={id}", ""],
-        ["games/WQZ/WQZ_TodayRival_Reward_D.asp", "id={id}", ""],
+        [EndpointPaths.VersionCheck, $"{FormFields.GameName}={EndpointPaths.GameName}", FormFields.GameName],
+        [EndpointPaths.UserCreate, $"{FormFields.Id}={Id}", ""],
+        [EndpointPaths.UserBlackListCheck, $"{FormFields.Id}={Id}", ""],
+        [EndpointPaths.UserCheckAndProcess, $"{FormFields.Id}={Id}&{FormFields.GamesServiceId}=g1&{FormFields.Name}=Kim", $"{FormFields.GamesServiceId},{FormFields.Name}"],
+        [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Coins}", ""],
+        [EndpointPaths.UserSave, $"{FormFields.Id}={Id}&{FormFields.Kind}={SaveKinds.Score}&{FormFields.Count}=5", ""],
+        [EndpointPaths.UserItemSave, $"{FormFields.Id}={Id}&{FormFields.ItemName}=Object_3&{FormFields.ItemCount}=1", ""],
+        [EndpointPaths.UserItemUpdate, $"{FormFields.Id}={Id}&{FormFields.ItemName}=Amulet_02&{FormFields.ItemCount}=1&{FormFields.Kind}={ItemChangeKinds.Used}", ""],
+        [EndpointPaths.UserStagePlaySave, $"{FormFields.Id}={Id}&{FormFields.StageNum}=4&{FormFields.PlayTime}=31&{FormFields.ItemName}=Object_2", ""],
+        [EndpointPaths.UserADView, $"{FormFields.Kind}={AdViewKinds.Prefix}net1_{AdViewKinds.Reward}", ""],
+        [EndpointPaths.UserNameUpdate, $"{FormFields.Id}={Id}&{FormFields.Name}=Neo&{FormFields.Language}=English", $"{FormFields.Name},{FormFields.Language}"],
+        [EndpointPaths.UserCooponInput, $"{FormFields.Id}={Id}&{FormFields.CouponNumber}=GIFT&{FormFields.Language}=English", $"{FormFields.CouponNumber},{FormFields.Language}"],
+        [EndpointPaths.BestScoreInfo, "", ""],
+        [EndpointPaths.BestScoreInfo2, "", ""],
+        [EndpointPaths.UserRank, $"{FormFields.Kind}={RankKinds.AllTime}&{FormFields.Score}=10", ""],
+        [EndpointPaths.UserTopRank, $"{FormFields.Kind}={RankKinds.AllTime}&{FormFields.TopNum}=50", ""],
+        [EndpointPaths.StageRank, $"{FormFields.StageNum}=4", ""],
+        [EndpointPaths.UserRivalInfo, $"{FormFields.Id}={Id}", ""],
+        [EndpointPaths.UserRivalDelete, $"{FormFields.Id}={Id}", ""],
     ];
 
     private static readonly string[] TypedHostile =
@@ -49,7 +51,7 @@ public sealed class HostileFormTests
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
         await server.OperatorAsync("coupon", "add", "GIFT", "--reward", "1:5");
-        var valid = form.Length == 0 ? [] : form.Split('&').Select(f => f.Split('=')).Select(f => (f[0], f[1].Replace("{id}", id))).ToArray();
+        var valid = form.Length == 0 ? [] : form.Split('&').Select(f => f.Split('=')).Select(f => (f[0], f[1].Replace(Id, id))).ToArray();
         var freeText = free.Split(',', StringSplitOptions.RemoveEmptyEntries);
         var before = await server.SnapshotAsync();
 
@@ -79,12 +81,12 @@ public sealed class HostileFormTests
         const string gamesId = "g'); DROP TABLE players; --";
 
         await server.RenameAsync(id, "';--\"x");
-        await server.PostAsync("games/WQZ/WQZ_UserCheck_SU.asp", ("id", id), ("gg_id", gamesId), ("name", ""));
+        await server.PostAsync(EndpointPaths.UserCheckAndProcess, (FormFields.Id, id), (FormFields.GamesServiceId, gamesId), (FormFields.Name, ""));
         var other = await server.NewPlayerAsync();
-        var check = await server.PostAsync("games/WQZ/WQZ_UserCheck_SU.asp", ("id", other), ("gg_id", gamesId), ("name", ""));
+        var check = await server.PostAsync(EndpointPaths.UserCheckAndProcess, (FormFields.Id, other), (FormFields.GamesServiceId, gamesId), (FormFields.Name, ""));
 
-        Assert.Equal("id update", check.Single["result"]);
-        Assert.Equal("';--\"x", (await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", other), ("kind", "N"))).Single["name"]);
+        Assert.Equal(ReplyValues.IdUpdate, check.Single[ReplyKeys.Result]);
+        Assert.Equal("';--\"x", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, other), (FormFields.Kind, RestoreKinds.Name))).Single[ReplyKeys.Name]);
         Assert.Equal(2, await StoreSnapshot.CountAsync(server.Options.Database, "players"));
     }
 
@@ -103,12 +105,12 @@ public sealed class HostileFormTests
         var replies = new List<Reply>();
         for (var i = 0; i < 6; i++)
         {
-            replies.Add(await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", id), ("kind", "S"), ("cnt", "5")));
+            replies.Add(await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5")));
         }
 
         Assert.Contains(replies, r => r.Status == HttpStatusCode.TooManyRequests && r.Error.Contains("too many", StringComparison.Ordinal));
         Assert.True(replies.Count(r => r.Status == HttpStatusCode.OK) <= 4);
-        Assert.Equal(HttpStatusCode.OK, (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "1"))).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "1"))).Status);
         Assert.Contains(server.Log.Lines, l => l.Contains("429", StringComparison.Ordinal));
         Assert.DoesNotContain(server.Log.Lines, l => l.Contains(id, StringComparison.Ordinal));
     }
@@ -124,7 +126,7 @@ public sealed class HostileFormTests
         }
 
         yield return ("body over the size limit", () => server.PostAsync(path, [.. valid, (Pad, new string('x', 10_000))]));
-        yield return ("JSON instead of a form", () => server.PostRawAsync(path, Encoding.UTF8.GetBytes("{\"id\":1}"), "application/json"));
+        yield return ("JSON instead of a form", () => server.PostRawAsync(path, Encoding.UTF8.GetBytes($"{{\"{FormFields.Id}\":1}}"), "application/json"));
         yield return ("empty form", () => server.PostRawAsync(path, []));
         foreach (var (name, _) in valid)
         {

@@ -1,4 +1,5 @@
 using System.Net;
+using Pim.Protocol;
 
 namespace Pim.Server.Tests;
 
@@ -15,8 +16,8 @@ public sealed class HostingTests
         Assert.Equal("127.0.0.1", server.Http.BaseAddress!.Host);
         Assert.EndsWith("/pim/v1/", server.Http.BaseAddress.AbsolutePath, StringComparison.Ordinal);
         Assert.Equal("{\"status\":\"ok\"}", (await server.GetAsync("health")).Body);
-        Assert.Equal("1_0_0", (await server.PostAsync("games/WQZ/WQZ_PresentGameVerInfo_S.asp", ("game_name", "WQZ"))).Single["game_ver"]);
-        var outside = await server.PostAsync("/games/WQZ/WQZ_PresentGameVerInfo_S.asp", ("game_name", "WQZ"));
+        Assert.Equal("1_0_0", (await server.PostAsync(EndpointPaths.VersionCheck, (FormFields.GameName, EndpointPaths.GameName))).Single[ReplyKeys.GameVer]);
+        var outside = await server.PostAsync("/" + EndpointPaths.VersionCheck, (FormFields.GameName, EndpointPaths.GameName));
         Assert.Equal(HttpStatusCode.NotFound, outside.Status);
         Assert.Equal("no such endpoint", outside.Error);
     }
@@ -30,7 +31,7 @@ public sealed class HostingTests
         var id = await server.NewPlayerAsync();
         await StoreConnection.ExecAsync(server.Options.Database, "DROP TABLE rivals");
 
-        var reply = await server.PostAsync("games/WQZ/WQZ_TodayRival_RivalSearch_SI.asp", ("id", id));
+        var reply = await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, id));
 
         Assert.Equal(HttpStatusCode.InternalServerError, reply.Status);
         Assert.Equal("server error", reply.Error);

@@ -1,3 +1,5 @@
+using Pim.Protocol;
+
 namespace Pim.Server.Tests;
 
 /// <summary>Renaming: trimmed, 2 to 10 characters, no refused word; the reply in the language asked.</summary>
@@ -27,9 +29,9 @@ public sealed class NameTests
         var id = await server.NewPlayerAsync();
         await server.RenameAsync(id, "Old");
 
-        var answer = await server.PostAsync("games/WQZ/WQZ_UserNameUpdate_US.asp", ("id", id), ("name", name), ("lang", lang));
+        var answer = await server.PostAsync(EndpointPaths.UserNameUpdate, (FormFields.Id, id), (FormFields.Name, name), (FormFields.Language, lang));
 
-        Assert.Equal(reply, answer.Single["result"]);
-        Assert.Equal(stored, (await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", "N"))).Single["name"]);
+        Assert.Equal(reply, answer.Single[ReplyKeys.Result]);
+        Assert.Equal(stored, (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, RestoreKinds.Name))).Single[ReplyKeys.Name]);
     }
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Pim.Protocol;
+
 namespace Pim.Server.Tests;
 
 /// <summary>The operators' seed command and the ranks it leaves behind.</summary>
@@ -28,18 +31,18 @@ public sealed class OperatorCommandTests
         Assert.Equal(0, (await server.OperatorAsync("seed", "--players", "500", "--random-seed", "2")).Code);
 
         Assert.Equal(3501, await StoreSnapshot.CountAsync(server.Options.Database, "players"));
-        var top = (await server.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "100"))).Records;
-        var scores = top.Select(r => int.Parse(r["best_score"])).ToArray();
+        var top = (await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "100"))).Records;
+        var scores = top.Select(r => int.Parse(r[ReplyKeys.BestScore], CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(scores.OrderByDescending(s => s), scores);
 
         // The place of every listed score agrees with the list itself, also across the counts' blocks.
         foreach (var row in top.Where((_, i) => i % 9 == 0))
         {
-            var place = await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", row["best_score"]));
-            Assert.Equal(row["rank"], place.Single["user_rank"]);
+            var place = await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, row[ReplyKeys.BestScore]));
+            Assert.Equal(row[ReplyKeys.Rank], place.Single[ReplyKeys.UserRank]);
         }
 
-        var today = (await server.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "T"), ("top_num", "5"))).Records;
+        var today = (await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.Today), (FormFields.TopNum, "5"))).Records;
         Assert.Equal(5, today.Count);
         Assert.Equal(2, (await server.OperatorAsync("seed", "--players", "0")).Code);
     }

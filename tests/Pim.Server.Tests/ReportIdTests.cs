@@ -6,19 +6,19 @@ namespace Pim.Server.Tests;
 /// <summary>Report ids: a report sent again with the same id (its reply was lost) is answered alike and counts once.</summary>
 public sealed class ReportIdTests
 {
-    private const string Core = "games/WQZ/WQZ_UserCoreUpdate_U.asp";
+    private const string Core = EndpointPaths.UserSave;
 
-    /// <summary>Each report that carries an id: its endpoint and its form without "id" and the report id.</summary>
+    /// <summary>Each report that carries an id: its endpoint and its form without the device id and the report id.</summary>
     public static IEnumerable<object[]> Reports =>
     [
-        [Core, "kind=C&cnt=250"],
-        [Core, "kind=C&cnt=-40"],
-        [Core, "kind=S&cnt=900"],
-        [Core, "kind=L&cnt=7"],
-        [Core, "kind=P&cnt=4"],
-        ["games/WQZ/WQZ_UserItemSave_I.asp", "item_name=Object_3&item_cnt=1"],
-        ["games/WQZ/WQZ_UserItemUpdate_U.asp", "item_name=Amulet_01&item_cnt=2&kind=p"],
-        ["games/WQZ/WQZ_UserStage_UI.asp", "stage_num=3&play_time=42&item_name=Object_1"],
+        [Core, $"{FormFields.Kind}={SaveKinds.Coins}&{FormFields.Count}=250"],
+        [Core, $"{FormFields.Kind}={SaveKinds.Coins}&{FormFields.Count}=-40"],
+        [Core, $"{FormFields.Kind}={SaveKinds.Score}&{FormFields.Count}=900"],
+        [Core, $"{FormFields.Kind}={SaveKinds.Stage}&{FormFields.Count}=7"],
+        [Core, $"{FormFields.Kind}={SaveKinds.PresentStage}&{FormFields.Count}=4"],
+        [EndpointPaths.UserItemSave, $"{FormFields.ItemName}=Object_3&{FormFields.ItemCount}=1"],
+        [EndpointPaths.UserItemUpdate, $"{FormFields.ItemName}=Amulet_01&{FormFields.ItemCount}=2&{FormFields.Kind}={ItemChangeKinds.Gained}"],
+        [EndpointPaths.UserStagePlaySave, $"{FormFields.StageNum}=3&{FormFields.PlayTime}=42&{FormFields.ItemName}=Object_1"],
     ];
 
     [Theory]
@@ -28,7 +28,7 @@ public sealed class ReportIdTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
-        var fields = Fields($"id={id}&{form}&{ReportId.Field}=r-1");
+        var fields = Fields($"{FormFields.Id}={id}&{form}&{ReportId.Field}=r-1");
 
         var first = await server.PostAsync(path, fields);
         var afterFirst = await server.SnapshotAsync();
@@ -49,13 +49,13 @@ public sealed class ReportIdTests
 
         foreach (var reportId in new[] { null, null, "a", "b" })
         {
-            var fields = new List<(string, string)> { ("id", id), ("kind", "C"), ("cnt", "10") };
+            var fields = new List<(string, string)> { (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "10") };
             if (reportId is not null)
             {
                 fields.Add((ReportId.Field, reportId));
             }
 
-            Assert.Equal("ok", (await server.PostAsync(Core, [.. fields])).Single["result"]);
+            Assert.Equal(ReplyValues.Ok, (await server.PostAsync(Core, [.. fields])).Single[ReplyKeys.Result]);
         }
 
         Assert.Equal("40", await CoinsAsync(server, id));
@@ -72,17 +72,17 @@ public sealed class ReportIdTests
 
         var replies = await Task.WhenAll(Enumerable.Range(0, 30).SelectMany(_ => new[]
         {
-            server.PostAsync(Core, ("id", me), ("kind", "C"), ("cnt", "70"), (ReportId.Field, "coins-1")),
-            server.PostAsync(Core, ("id", me), ("kind", "S"), ("cnt", "500"), (ReportId.Field, "score-1")),
-            server.PostAsync(Core, ("id", other), ("kind", "C"), ("cnt", "5"), (ReportId.Field, "coins-1")),
+            server.PostAsync(Core, (FormFields.Id, me), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "70"), (ReportId.Field, "coins-1")),
+            server.PostAsync(Core, (FormFields.Id, me), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "500"), (ReportId.Field, "score-1")),
+            server.PostAsync(Core, (FormFields.Id, other), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "5"), (ReportId.Field, "coins-1")),
         }));
 
-        Assert.All(replies, r => Assert.Equal("ok", r.Single["result"]));
+        Assert.All(replies, r => Assert.Equal(ReplyValues.Ok, r.Single[ReplyKeys.Result]));
         Assert.Equal("70", await CoinsAsync(server, me));
         Assert.Equal("5", await CoinsAsync(server, other));
         Assert.Equal(1, await StoreSnapshot.CountAsync(server.Options.Database, "scores"));
         Assert.Equal(2, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));
-        Assert.Equal("2", (await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "499"))).Single["user_rank"]);
+        Assert.Equal("2", (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "499"))).Single[ReplyKeys.UserRank]);
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class ReportIdTests
         var id = TestServer.NewDeviceId();
 
         await Task.WhenAll(Enumerable.Range(0, 20).Select(i =>
-            (i % 2 == 0 ? first : second).PostAsync(Core, ("id", id), ("kind", "C"), ("cnt", "30"), (ReportId.Field, "twice"))));
+            (i % 2 == 0 ? first : second).PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "30"), (ReportId.Field, "twice"))));
 
         Assert.Equal("30", await CoinsAsync(first, id));
         Assert.Equal("30", await CoinsAsync(second, id));
@@ -112,7 +112,7 @@ public sealed class ReportIdTests
 
         foreach (var bad in new[] { string.Empty, "has space", "ü", new string('a', ReportId.MaxLength + 1) })
         {
-            var reply = await server.PostAsync(Core, ("id", id), ("kind", "C"), ("cnt", "10"), (ReportId.Field, bad));
+            var reply = await server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "10"), (ReportId.Field, bad));
             Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
         }
 
@@ -120,7 +120,7 @@ public sealed class ReportIdTests
     }
 
     private static async Task<string> CoinsAsync(TestServer server, string id) =>
-        (await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", "C"))).Single["coin"];
+        (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins))).Single[ReplyKeys.Coin];
 
     private static (string, string)[] Fields(string form) =>
         [.. form.Split('&').Select(pair => pair.Split('=')).Select(p => (p[0], p[1]))];

@@ -1,10 +1,12 @@
+using Pim.Protocol;
+
 namespace Pim.Server.Tests;
 
 /// <summary>The daily rival: chosen once a day, reward due once passed, closed and replaced by the next one above.</summary>
 public sealed class RivalTests
 {
-    private const string Search = "games/WQZ/WQZ_TodayRival_RivalSearch_SI.asp";
-    private const string Close = "games/WQZ/WQZ_TodayRival_Reward_D.asp";
+    private const string Search = EndpointPaths.UserRivalInfo;
+    private const string Close = EndpointPaths.UserRivalDelete;
 
     [Theory]
     [StoreData(StoreKind.Sqlite)]
@@ -17,7 +19,7 @@ public sealed class RivalTests
         await PlayerAsync(server, "Far", 800);
         await PlayerAsync(server, "Top", 1000);
         await PlayerAsync(server, "Even", 300);
-        await server.PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", me), ("kind", "L"), ("cnt", "14"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, me), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "14"));
 
         Assert.Equal("Near 3 500 1 | Me 4 300 14 | n", await LookAsync(server, me));
 
@@ -29,14 +31,14 @@ public sealed class RivalTests
         Assert.Equal("Near 5 500 1 | Me 4 600 14 | y", await LookAsync(server, me));
 
         // Closing brings the next one above who was not yet a rival today.
-        Assert.Equal("ok", (await server.PostAsync(Close, ("id", me))).Single["result"]);
+        Assert.Equal(ReplyValues.Ok, (await server.PostAsync(Close, (FormFields.Id, me))).Single[ReplyKeys.Result]);
         Assert.Equal("Far 3 800 1 | Me 4 600 14 | n", await LookAsync(server, me));
 
         // A new server day starts afresh: the player directly above again.
         server.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal("Far 3 800 1 | Me 4 600 14 | n", await LookAsync(server, me));
         await server.ReportScoreAsync(me, 850);
-        await server.PostAsync(Close, ("id", me));
+        await server.PostAsync(Close, (FormFields.Id, me));
         Assert.Equal("Near 2 900 1 | Me 3 850 14 | n", await LookAsync(server, me));
     }
 
@@ -63,8 +65,8 @@ public sealed class RivalTests
 
     private static async Task<string> LookAsync(TestServer server, string id)
     {
-        var r = (await server.PostAsync(Search, ("id", id))).Single;
-        return $"{r["rival_name"]} {r["rival_rank"]} {r["rival_score"]} {r["rival_stage"]} | "
-            + $"{r["my_name"]} {r["my_rank"]} {r["my_score"]} {r["my_stage"]} | {r["reward_yn"]}";
+        var r = (await server.PostAsync(Search, (FormFields.Id, id))).Single;
+        return $"{r[ReplyKeys.RivalName]} {r[ReplyKeys.RivalRank]} {r[ReplyKeys.RivalScore]} {r[ReplyKeys.RivalStage]} | "
+            + $"{r[ReplyKeys.MyName]} {r[ReplyKeys.MyRank]} {r[ReplyKeys.MyScore]} {r[ReplyKeys.MyStage]} | {r[ReplyKeys.RewardYn]}";
     }
 }

@@ -1,10 +1,13 @@
+using System.Globalization;
+using Pim.Protocol;
+
 namespace Pim.Server.Tests;
 
 /// <summary>Ranks, top lists, best-score holders and the server's day.</summary>
 public sealed class ScoreTests
 {
-    private const string Rank = "games/WQZ/WQZ_User_Rank_S.asp";
-    private const string Top = "games/WQZ/WQZ_User_TopRank_New_S.asp";
+    private const string Rank = EndpointPaths.UserRank;
+    private const string Top = EndpointPaths.UserTopRank;
 
     /// <summary>A score asked about and its expected all-time place among bests 900, 700, 700, 500.</summary>
     public static IEnumerable<object[]> Places =>
@@ -27,9 +30,9 @@ public sealed class ScoreTests
             }
         }
 
-        var reply = await server.PostAsync(Rank, ("kind", "A"), ("score", score.ToString()));
+        var reply = await server.PostAsync(Rank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, score.ToString(CultureInfo.InvariantCulture)));
 
-        Assert.Equal(place.ToString(), reply.Single["user_rank"]);
+        Assert.Equal(place.ToString(CultureInfo.InvariantCulture), reply.Single[ReplyKeys.UserRank]);
     }
 
     [Theory]
@@ -53,12 +56,12 @@ public sealed class ScoreTests
         await server.ReportScoreAsync(low, 300);
         await server.ReportScoreAsync(early, 650);
 
-        var rows = (await server.PostAsync(Top, ("kind", "A"), ("top_num", "50"))).Records;
+        var rows = (await server.PostAsync(Top, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))).Records;
 
         Assert.Equal(
             ["1 Best 800", "2 Early 700", "2 Late 700", "4 Low 300"],
-            rows.Select(r => $"{r["rank"]} {r["name"]} {r["best_score"]}"));
-        Assert.Equal(Pim.Protocol.PublicId.Of(best), rows[0]["id"]);
+            rows.Select(r => $"{r[ReplyKeys.Rank]} {r[ReplyKeys.Name]} {r[ReplyKeys.BestScore]}"));
+        Assert.Equal(Pim.Protocol.PublicId.Of(best), rows[0][ReplyKeys.Id]);
     }
 
     [Theory]
@@ -69,12 +72,12 @@ public sealed class ScoreTests
         await using var server = await TestServer.StartAsync(kind);
         await Task.WhenAll(Enumerable.Range(0, 105).Select(async i => await server.ReportScoreAsync(TestServer.NewDeviceId(), i)));
 
-        var asked = await server.PostAsync(Top, ("kind", "T"), ("top_num", "1000"));
-        var three = await server.PostAsync(Top, ("kind", "T"), ("top_num", "3"));
+        var asked = await server.PostAsync(Top, (FormFields.Kind, RankKinds.Today), (FormFields.TopNum, "1000"));
+        var three = await server.PostAsync(Top, (FormFields.Kind, RankKinds.Today), (FormFields.TopNum, "3"));
 
         Assert.Equal(100, asked.Records.Count);
-        Assert.Equal(["104", "103", "102"], three.Records.Select(r => r["score"]));
-        Assert.Equal("100", asked.Records[^1]["rank"]);
+        Assert.Equal(["104", "103", "102"], three.Records.Select(r => r[ReplyKeys.Score]));
+        Assert.Equal("100", asked.Records[^1][ReplyKeys.Rank]);
     }
 
     [Theory]
@@ -90,15 +93,15 @@ public sealed class ScoreTests
             await server.ReportScoreAsync(id, 100 * (i + 1));
         }
 
-        async Task<string> ListAsync() => string.Join(", ", (await server.PostAsync(Top, ("kind", "A"), ("top_num", "2"))).Records
-            .Select(r => $"{r["rank"]} {r["name"]} {r["best_score"]}"));
+        async Task<string> ListAsync() => string.Join(", ", (await server.PostAsync(Top, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "2"))).Records
+            .Select(r => $"{r[ReplyKeys.Rank]} {r[ReplyKeys.Name]} {r[ReplyKeys.BestScore]}"));
         Assert.Equal("1 P2 300, 2 P1 200", await ListAsync());
 
         await server.ReportScoreAsync(players[0], 250);
         Assert.Equal("1 P2 300, 2 P0 250", await ListAsync());
         await server.RenameAsync(players[2], "Top");
         Assert.Equal("1 Top 300, 2 P0 250", await ListAsync());
-        Assert.Equal("Top", (await server.GetAsync("games/WQZ/WQZ_BestScoreInfo2_S.asp")).Single["name"]);
+        Assert.Equal("Top", (await server.GetAsync(EndpointPaths.BestScoreInfo2)).Single[ReplyKeys.Name]);
     }
 
     [Theory]
@@ -114,19 +117,19 @@ public sealed class ScoreTests
         server.Clock.Set(new DateTimeOffset(2025, 3, 10, 14, 59, 59, TimeSpan.Zero));
         await server.ReportScoreAsync(player, 800);
         await server.ReportScoreAsync(other, 300);
-        Assert.Equal("2", await PlaceAsync(server, "T", 500));
-        Assert.Equal("800", (await server.GetAsync("games/WQZ/WQZ_BestScoreInfo_S.asp")).Single["score"]);
+        Assert.Equal("2", await PlaceAsync(server, RankKinds.Today, 500));
+        Assert.Equal("800", (await server.GetAsync(EndpointPaths.BestScoreInfo)).Single[ReplyKeys.Score]);
 
         server.Clock.Advance(TimeSpan.FromSeconds(1));
-        Assert.Equal("1", await PlaceAsync(server, "T", 500));
-        Assert.Empty((await server.GetAsync("games/WQZ/WQZ_BestScoreInfo_S.asp")).Records);
-        Assert.Empty((await server.PostAsync(Top, ("kind", "T"), ("top_num", "50"))).Records);
+        Assert.Equal("1", await PlaceAsync(server, RankKinds.Today, 500));
+        Assert.Empty((await server.GetAsync(EndpointPaths.BestScoreInfo)).Records);
+        Assert.Empty((await server.PostAsync(Top, (FormFields.Kind, RankKinds.Today), (FormFields.TopNum, "50"))).Records);
 
         await server.ReportScoreAsync(other, 200);
-        Assert.Equal("2", await PlaceAsync(server, "T", 100));
-        Assert.Equal("200", (await server.GetAsync("games/WQZ/WQZ_BestScoreInfo_S.asp")).Single["score"]);
-        Assert.Equal("800", (await server.GetAsync("games/WQZ/WQZ_BestScoreInfo2_S.asp")).Single["best_score"]);
-        Assert.Equal("2", await PlaceAsync(server, "A", 500));
+        Assert.Equal("2", await PlaceAsync(server, RankKinds.Today, 100));
+        Assert.Equal("200", (await server.GetAsync(EndpointPaths.BestScoreInfo)).Single[ReplyKeys.Score]);
+        Assert.Equal("800", (await server.GetAsync(EndpointPaths.BestScoreInfo2)).Single[ReplyKeys.BestScore]);
+        Assert.Equal("2", await PlaceAsync(server, RankKinds.AllTime, 500));
     }
 
     [Theory]
@@ -150,10 +153,10 @@ public sealed class ScoreTests
         foreach (var probe in new[] { 0, 1, 255, 256, 257, 511, 999, 1500, 1999, 2000 })
         {
             var expected = 1 + bests.Values.Count(b => b > probe);
-            Assert.Equal(expected.ToString(), await PlaceAsync(server, "A", probe));
+            Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), await PlaceAsync(server, RankKinds.AllTime, probe));
         }
     }
 
     private static async Task<string> PlaceAsync(TestServer server, string kind, int score) =>
-        (await server.PostAsync(Rank, ("kind", kind), ("score", score.ToString()))).Single["user_rank"];
+        (await server.PostAsync(Rank, (FormFields.Kind, kind), (FormFields.Score, score.ToString(CultureInfo.InvariantCulture)))).Single[ReplyKeys.UserRank];
 }

@@ -1,9 +1,12 @@
+using System.Globalization;
+using Pim.Protocol;
+
 namespace Pim.Server.Tests;
 
 /// <summary>The best times of a stage.</summary>
 public sealed class StageTimeTests
 {
-    private const string Save = "games/WQZ/WQZ_UserStage_UI.asp";
+    private const string Save = EndpointPaths.UserStagePlaySave;
 
     [Theory]
     [StoreData(StoreKind.Sqlite)]
@@ -24,17 +27,17 @@ public sealed class StageTimeTests
         await SaveAsync(server, ids["A"], 9, 35, "Object_40");
         await SaveAsync(server, ids["G"], 8, 1, "Object_1");
 
-        var rows = (await server.PostAsync("games/WQZ/WQZ_UserStage_Rank_S.asp", ("stage_num", "9"))).Records;
+        var rows = (await server.PostAsync(EndpointPaths.StageRank, (FormFields.StageNum, "9"))).Records;
 
         Assert.Equal(
             ["PB Object_3 25", "PD Object_5 25", "PA Object_2 30", "PC Object_4 40", "PF Object_7 45"],
-            rows.Select(r => $"{r["name"]} {r["item_name"]} {r["play_time"]}"));
-        Assert.Equal(Pim.Protocol.PublicId.Of(ids["B"]), rows[0]["id"]);
+            rows.Select(r => $"{r[ReplyKeys.Name]} {r[ReplyKeys.ItemName]} {r[ReplyKeys.PlayTime]}"));
+        Assert.Equal(Pim.Protocol.PublicId.Of(ids["B"]), rows[0][ReplyKeys.Id]);
     }
 
     private static async Task SaveAsync(TestServer server, string id, int stage, int seconds, string skin)
     {
-        var reply = await server.PostAsync(Save, ("id", id), ("stage_num", stage.ToString()), ("play_time", seconds.ToString()), ("item_name", skin));
-        Assert.Equal("ok", reply.Single["result"]);
+        var reply = await server.PostAsync(Save, (FormFields.Id, id), (FormFields.StageNum, stage.ToString(CultureInfo.InvariantCulture)), (FormFields.PlayTime, seconds.ToString(CultureInfo.InvariantCulture)), (FormFields.ItemName, skin));
+        Assert.Equal(ReplyValues.Ok, reply.Single[ReplyKeys.Result]);
     }
 }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using System.Text;
 
 namespace Pim.Server.Tests;
@@ -23,7 +24,7 @@ public static class StoreSnapshot
             var rows = new List<string>();
             while (await reader.ReadAsync())
             {
-                rows.Add(string.Join("|", Enumerable.Range(0, reader.FieldCount).Select(i => Convert.ToString(reader.GetValue(i)))));
+                rows.Add(string.Join("|", Enumerable.Range(0, reader.FieldCount).Select(i => Convert.ToString(reader.GetValue(i), CultureInfo.InvariantCulture))));
             }
 
             rows.Sort(StringComparer.Ordinal);
@@ -39,7 +40,7 @@ public static class StoreSnapshot
         await using var connection = await StoreConnection.OpenAsync(database);
         await using var command = connection.CreateCommand();
         command.CommandText = $"SELECT COUNT(*) FROM {table}";
-        return Convert.ToInt64(await command.ExecuteScalarAsync());
+        return Convert.ToInt64(await command.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
     }
 
     private static async Task<List<string>> ColumnAsync(DbConnection connection, string sql)

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using Microsoft.Extensions.Logging;
+using Pim.Protocol;
 using Pim.Server.Hosting;
 
 namespace Pim.Server.Tests;
@@ -97,23 +99,23 @@ public sealed class TestServer : IAsyncDisposable
     public async Task<string> NewPlayerAsync()
     {
         var id = NewDeviceId();
-        var reply = await PostAsync("games/WQZ/WQZ_UserCreate_I.asp", ("id", id));
-        Assert.Equal("ok", reply.Single["result"]);
+        var reply = await PostAsync(EndpointPaths.UserCreate, (FormFields.Id, id));
+        Assert.Equal(ReplyValues.Ok, reply.Single[ReplyKeys.Result]);
         return id;
     }
 
     /// <summary>Reports a finished game's score.</summary>
     public async Task ReportScoreAsync(string id, int score)
     {
-        var reply = await PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", id), ("kind", "S"), ("cnt", score.ToString()));
-        Assert.Equal("ok", reply.Single["result"]);
+        var reply = await PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, score.ToString(CultureInfo.InvariantCulture)));
+        Assert.Equal(ReplyValues.Ok, reply.Single[ReplyKeys.Result]);
     }
 
     /// <summary>Sets a player's name through the protocol.</summary>
     public async Task RenameAsync(string id, string name)
     {
-        var reply = await PostAsync("games/WQZ/WQZ_UserNameUpdate_US.asp", ("id", id), ("name", name), ("lang", "English"));
-        Assert.Equal("Your name has been renewed", reply.Single["result"]);
+        var reply = await PostAsync(EndpointPaths.UserNameUpdate, (FormFields.Id, id), (FormFields.Name, name), (FormFields.Language, "English"));
+        Assert.Equal("Your name has been renewed", reply.Single[ReplyKeys.Result]);
     }
 
     /// <summary>Runs an operator command against this server's store.</summary>

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Pim.Protocol;
+
 namespace Pim.Server.Tests;
 
 /// <summary>Two server instances on one PostgreSQL serve the same players as one would.</summary>
@@ -16,28 +19,28 @@ public sealed class TwoInstanceTests
 
         // Interleaved reports: each player's coin changes and scores go to both instances at once.
         await Task.WhenAll(players.SelectMany((id, p) => Enumerable.Range(0, 20).Select(i =>
-            servers[i % 2].PostAsync("games/WQZ/WQZ_UserCoreUpdate_U.asp", ("id", id), ("kind", i % 4 == 0 ? "S" : "C"), ("cnt", (p * 100 + i).ToString())))));
+            servers[i % 2].PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, i % 4 == 0 ? SaveKinds.Score : SaveKinds.Coins), (FormFields.Count, (p * 100 + i).ToString(CultureInfo.InvariantCulture))))));
         var redemptions = await Task.WhenAll(players.SelectMany(id => servers.Select(s =>
-            s.PostAsync("games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp", ("id", id), ("coopon_num", "BOTH"), ("lang", "English")))));
+            s.PostAsync(EndpointPaths.UserCooponInput, (FormFields.Id, id), (FormFields.CouponNumber, "BOTH"), (FormFields.Language, "English")))));
 
         foreach (var (id, p) in players.Select((id, p) => (id, p)))
         {
             var coins = Enumerable.Range(0, 20).Where(i => i % 4 != 0).Sum(i => p * 100 + i);
             foreach (var server in servers)
             {
-                var reply = await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", "C"));
-                Assert.Equal(coins.ToString(), reply.Single["coin"]);
+                var reply = await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, RestoreKinds.Coins));
+                Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), reply.Single[ReplyKeys.Coin]);
             }
         }
 
-        Assert.Equal(4, redemptions.Count(r => r.Single["result_reward_yn"] == "y"));
-        var tops = await Task.WhenAll(servers.Select(s => s.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "50"))));
+        Assert.Equal(4, redemptions.Count(r => r.Single[ReplyKeys.ResultRewardYn] == ReplyValues.Yes));
+        var tops = await Task.WhenAll(servers.Select(s => s.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))));
         Assert.Equal(tops[0].Body, tops[1].Body);
         Assert.Equal(10, tops[0].Records.Count);
-        Assert.Equal("916", tops[0].Records[0]["best_score"]);
+        Assert.Equal("916", tops[0].Records[0][ReplyKeys.BestScore]);
         Assert.Equal(
-            (await first.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Body,
-            (await second.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "500"))).Body);
+            (await first.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Body,
+            (await second.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Body);
     }
 
     [Theory]
@@ -48,14 +51,14 @@ public sealed class TwoInstanceTests
         await using var first = await TestServer.StartOnAsync(database);
         await using var second = await TestServer.StartOnAsync(database);
         await first.ReportScoreAsync(TestServer.NewDeviceId(), 100);
-        Assert.Equal("100", (await second.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "50"))).Records[0]["best_score"]);
+        Assert.Equal("100", (await second.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))).Records[0][ReplyKeys.BestScore]);
 
         await first.ReportScoreAsync(TestServer.NewDeviceId(), 200);
         var waited = System.Diagnostics.Stopwatch.StartNew();
         string shown;
         do
         {
-            shown = (await second.PostAsync("games/WQZ/WQZ_User_TopRank_New_S.asp", ("kind", "A"), ("top_num", "50"))).Records[0]["best_score"];
+            shown = (await second.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))).Records[0][ReplyKeys.BestScore];
         }
         while (shown != "200" && waited.Elapsed < TimeSpan.FromSeconds(3));
 

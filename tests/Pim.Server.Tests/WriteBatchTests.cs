@@ -1,17 +1,19 @@
+using System.Globalization;
 using System.Net;
+using Pim.Protocol;
 
 namespace Pim.Server.Tests;
 
 /// <summary>The batch writer: writes waiting together share one transaction, and one failing write fails alone.</summary>
 public sealed class WriteBatchTests
 {
-    private const string Core = "games/WQZ/WQZ_UserCoreUpdate_U.asp";
+    private const string Core = EndpointPaths.UserSave;
 
     /// <summary>The kind of report, the table whose trigger refuses the amount 13, and that table's column.</summary>
     public static IEnumerable<object[]> Refusals =>
     [
-        ["S", "scores", "score"],
-        ["C", "coin_ledger", "delta"],
+        [SaveKinds.Score, "scores", "score"],
+        [SaveKinds.Coins, "coin_ledger", "delta"],
     ];
 
     [Theory]
@@ -28,25 +30,25 @@ public sealed class WriteBatchTests
         List<Reply> replies;
         await using (var hold = await StoreLock.TakeAsync(server.Options.Database))
         {
-            var sent = players.Select((id, i) => server.PostAsync(Core, ("id", id), ("kind", report), ("cnt", amounts[i].ToString()))).ToList();
+            var sent = players.Select((id, i) => server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, report), (FormFields.Count, amounts[i].ToString(CultureInfo.InvariantCulture)))).ToList();
             await Task.Delay(300);
             await hold.ReleaseAsync();
             replies = [.. await Task.WhenAll(sent)];
         }
 
         Assert.Equal(HttpStatusCode.InternalServerError, replies[9].Status);
-        Assert.All(replies.Where((_, i) => i != 9), r => Assert.Equal("ok", r.Single["result"]));
+        Assert.All(replies.Where((_, i) => i != 9), r => Assert.Equal(ReplyValues.Ok, r.Single[ReplyKeys.Result]));
         Assert.Equal(players.Length - 1, await StoreSnapshot.CountAsync(server.Options.Database, table));
         foreach (var (id, i) in players.Select((id, i) => (id, i)))
         {
-            var restored = await server.PostAsync("games/WQZ/WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", report == "S" ? "S" : "C"));
-            Assert.Equal(i == 9 ? "0" : amounts[i].ToString(), restored.Single[report == "S" ? "score" : "coin"]);
+            var restored = await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, report == SaveKinds.Score ? RestoreKinds.Score : RestoreKinds.Coins));
+            Assert.Equal(i == 9 ? "0" : amounts[i].ToString(CultureInfo.InvariantCulture), restored.Single[report == SaveKinds.Score ? ReplyKeys.Score : ReplyKeys.Coin]);
         }
 
-        if (report == "S")
+        if (report == SaveKinds.Score)
         {
-            var place = await server.PostAsync("games/WQZ/WQZ_User_Rank_S.asp", ("kind", "A"), ("score", "0"));
-            Assert.Equal(players.Length.ToString(), place.Single["user_rank"]);
+            var place = await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "0"));
+            Assert.Equal(players.Length.ToString(CultureInfo.InvariantCulture), place.Single[ReplyKeys.UserRank]);
         }
     }
 

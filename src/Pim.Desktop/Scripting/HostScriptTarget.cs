@@ -2,6 +2,7 @@ using System.Numerics;
 using Pim.Engine.Controls;
 using Pim.Engine.Core;
 using Pim.Engine.Hosting;
+using Pim.Game.Core;
 
 namespace Pim.Desktop.Scripting;
 
@@ -11,11 +12,23 @@ public sealed class HostScriptTarget(IScriptableHost host, Action<string>? scree
     /// <summary>The running game.</summary>
     public EngineContext Context => host.Context;
 
+    /// <summary>The game's server client (one that sends nothing until the title scene has made it); read between frames with the context current.</summary>
+    public IServerClient Server => RunServices.Server;
+
     /// <summary>Presses and releases the pointer at <paramref name="at"/> (canvas units) in the next frame.</summary>
     public void QueueTap(Vector2 at) => host.QueueInput(input =>
     {
         input.PressPointer(at);
         input.ReleasePointer(at);
+    });
+
+    /// <summary>Types <paramref name="text"/> in the next frame, into the field that has the focus.</summary>
+    public void QueueText(string text) => host.QueueInput(input =>
+    {
+        foreach (var c in text)
+        {
+            input.Type(c);
+        }
     });
 
     /// <summary>Presses <paramref name="key"/> in the next frame.</summary>

@@ -1,3 +1,5 @@
+using Pim.Engine.Controls;
+
 namespace Pim.Desktop.Scripting;
 
 /// <summary>Reads a script: one command a line; blank lines and lines starting with # are skipped.</summary>
@@ -36,23 +38,53 @@ public static class ScriptParser
             "back" => NoArgument(ScriptVerb.Back),
             "quit" => NoArgument(ScriptVerb.Quit),
             "click" => new ScriptCommand(ScriptVerb.Click, number, Argument: Required(rest, number, "click NAME")),
+            "click?" => new ScriptCommand(ScriptVerb.ClickIfShown, number, Argument: Required(rest, number, "click? NAME")),
+            "type" => Type(rest, number),
             "shot" => new ScriptCommand(ScriptVerb.Shot, number, Argument: Required(rest, number, "shot FILE")),
-            "bot" => rest?.ToLowerInvariant() switch
-            {
-                "on" => new ScriptCommand(ScriptVerb.BotOn, number),
-                "off" => new ScriptCommand(ScriptVerb.BotOff, number),
-                _ => throw Error(number, "bot takes 'on' or 'off'"),
-            },
+            "bot" => Bot(rest, number),
             "until" => Until(rest, number),
+            "sync" => new ScriptCommand(ScriptVerb.Sync, number, Seconds: rest is null ? null : SecondsOf(rest, number, "sync")),
             _ => throw Error(number, $"unknown command '{parts[0]}'"),
         };
 
         ScriptCommand NoArgument(ScriptVerb verb) => rest is null ? new ScriptCommand(verb, number) : throw Error(number, $"'{word}' takes no argument");
     }
 
+    private static ScriptCommand Bot(string? rest, int number)
+    {
+        var parts = (rest ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (parts.Length > 0 ? parts[0].ToLowerInvariant() : null, parts.Length) switch
+        {
+            ("on", 1) => new ScriptCommand(ScriptVerb.BotOn, number, Seconds: 0f),
+            ("on", 2) => SecondsText.TryParse(parts[1], out var millis)
+                ? new ScriptCommand(ScriptVerb.BotOn, number, Seconds: millis / 1000f)
+                : throw Error(number, $"bot on takes a timing error in milliseconds, not '{parts[1]}'"),
+            ("off", 1) => new ScriptCommand(ScriptVerb.BotOff, number),
+            _ => throw Error(number, "bot takes 'on', 'on MS' or 'off'"),
+        };
+    }
+
+    private static ScriptCommand Type(string? rest, int number)
+    {
+        var text = Required(rest, number, "type TEXT");
+        return text.Length <= InputState.MaxTypedPerFrame
+            ? new ScriptCommand(ScriptVerb.Type, number, text)
+            : throw Error(number, $"type takes at most {InputState.MaxTypedPerFrame} characters");
+    }
+
     private static ScriptCommand Until(string? rest, int number)
     {
         var parts = Required(rest, number, "until STATE [SECONDS]").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (string.Equals(parts[0], "shown", StringComparison.OrdinalIgnoreCase))
+        {
+            return parts.Length switch
+            {
+                2 => new ScriptCommand(ScriptVerb.UntilShown, number, parts[1]),
+                3 => new ScriptCommand(ScriptVerb.UntilShown, number, parts[1], SecondsOf(parts[2], number, "until shown")),
+                _ => throw Error(number, "expected 'until shown NAME [SECONDS]'"),
+            };
+        }
+
         var state = Array.Find(States, s => string.Equals(s, parts[0], StringComparison.OrdinalIgnoreCase))
             ?? throw Error(number, $"unknown state '{parts[0]}' (Menu, Playing, Dead or Finish)");
         float? seconds = parts.Length switch

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Pim.Engine.Controls;
 using Pim.Engine.Hosting;
 using Pim.Game.Core;
@@ -6,16 +7,21 @@ namespace Pim.Desktop.Scripting;
 
 /// <summary>
 /// Carries out a script one frame at a time: the host calls <see cref="BeforeFrame"/> before each
-/// frame. Input commands take a frame each; waits count game seconds; a failure stops the run with
-/// a message naming the line.
+/// frame. Input commands take a frame each; waits count game seconds, but a sync waits in wall-clock
+/// time with the game held still; a failure stops the run with a message naming the line.
 /// </summary>
 public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScriptTarget target, AutoPlayer bot)
 {
     /// <summary>Longest <c>until</c> wait when the script gives none, in seconds.</summary>
     public const float DefaultUntilSeconds = 60f;
 
+    /// <summary>Longest <c>sync</c> wait when the script gives none, in wall-clock seconds.</summary>
+    public const float DefaultSyncSeconds = 10f;
+
     private int _next;
     private float? _deadline;
+    private long? _syncStart;
+    private long? _answersBeforeFrame;
 
     /// <summary>True once the script has ended, quit or failed.</summary>
     public bool Finished { get; private set; }
@@ -31,6 +37,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScri
             return;
         }
 
+        target.Context.MakeCurrent();
         if (bot.WantsTap(target.Context))
         {
             target.QueueTap(HeadlessHost.TapPoint);
@@ -78,6 +85,26 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScri
                     }
 
                     return;
+                case ScriptVerb.UntilShown:
+                    if (ButtonFinder.TryCentreOfClickable(target.Context, command.Argument!, out _, out var why))
+                    {
+                        break;
+                    }
+
+                    _deadline ??= clock.UnscaledTime + (command.Seconds ?? DefaultUntilSeconds);
+                    if (clock.UnscaledTime >= _deadline)
+                    {
+                        throw new ScriptException($"until shown {command.Argument}: not shown after {command.Seconds ?? DefaultUntilSeconds} s. {why}");
+                    }
+
+                    return;
+                case ScriptVerb.Sync:
+                    if (!Synced(command.Seconds ?? DefaultSyncSeconds))
+                    {
+                        return;
+                    }
+
+                    break;
                 case ScriptVerb.Tap:
                     Advance();
                     target.QueueTap(HeadlessHost.TapPoint);
@@ -91,7 +118,26 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScri
                     Advance();
                     target.QueueTap(centre);
                     return;
+                case ScriptVerb.ClickIfShown:
+                    if (!ButtonFinder.TryCentreOfClickable(target.Context, command.Argument!, out var shownAt, out _))
+                    {
+                        break;
+                    }
+
+                    Advance();
+                    target.QueueTap(shownAt);
+                    return;
+                case ScriptVerb.Type:
+                    if (target.Context.Ui.Focused is null)
+                    {
+                        throw new ScriptException("type: no field has the focus (click one first)");
+                    }
+
+                    Advance();
+                    target.QueueText(command.Argument!);
+                    return;
                 case ScriptVerb.BotOn:
+                    bot.TimingError = command.Seconds ?? 0f;
                     bot.Enabled = true;
                     break;
                 case ScriptVerb.BotOff:
@@ -113,10 +159,40 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScri
         Finished = true;
     }
 
+    /// <summary>
+    /// True once every server request sent so far is answered and a frame has run since the last answer
+    /// came in, so that its handling is done (a request that handling starts is waited for too). While
+    /// requests are out it blocks, so the game's clock stands still, up to <paramref name="seconds"/> in all.
+    /// </summary>
+    private bool Synced(float seconds)
+    {
+        _syncStart ??= Stopwatch.GetTimestamp();
+        var server = target.Server;
+        if (server.PendingRequests > 0)
+        {
+            var left = TimeSpan.FromSeconds(seconds) - Stopwatch.GetElapsedTime(_syncStart.Value);
+            if (!SpinWait.SpinUntil(() => server.PendingRequests == 0, left > TimeSpan.Zero ? left : TimeSpan.Zero))
+            {
+                throw new ScriptException($"sync: {server.PendingRequests} server requests still unanswered after {seconds} s");
+            }
+        }
+
+        var answered = server.AnsweredRequests;
+        if (_answersBeforeFrame == answered)
+        {
+            return true;
+        }
+
+        _answersBeforeFrame = answered;
+        return false;
+    }
+
     private void Advance()
     {
         _next++;
         _deadline = null;
+        _syncStart = null;
+        _answersBeforeFrame = null;
     }
 
     private void Fail(ScriptCommand command, string message)

@@ -15,7 +15,13 @@ public enum ScriptVerb
     /// <summary>Click a shown button by its object's name.</summary>
     Click,
 
-    /// <summary>Turn the automatic player on.</summary>
+    /// <summary>Click a button by its object's name when it is shown, else go on.</summary>
+    ClickIfShown,
+
+    /// <summary>Type text into the field that has the focus.</summary>
+    Type,
+
+    /// <summary>Turn the automatic player on, exact or with a timing error.</summary>
     BotOn,
 
     /// <summary>Turn the automatic player off.</summary>
@@ -23,6 +29,12 @@ public enum ScriptVerb
 
     /// <summary>Wait until the game reaches a state.</summary>
     Until,
+
+    /// <summary>Wait until a button is shown.</summary>
+    UntilShown,
+
+    /// <summary>Wait in wall-clock time until the game's server requests are answered.</summary>
+    Sync,
 
     /// <summary>Save a screenshot of the window.</summary>
     Shot,

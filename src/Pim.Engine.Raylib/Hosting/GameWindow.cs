@@ -1,3 +1,4 @@
+using Pim.Engine.Raylib.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -23,10 +24,11 @@ internal static class GameWindow
         }
 
         SetConfigFlags(flags);
-        InitWindow(Math.Max(1, options.WindowSize.Width), Math.Max(1, options.WindowSize.Height), options.Title);
+        var messages = RaylibTraceLog.Collect(() => InitWindow(Math.Max(1, options.WindowSize.Width), Math.Max(1, options.WindowSize.Height), options.Title));
         if (!IsWindowReady())
         {
-            throw new WindowUnavailableException($"The game window could not be opened (raylib's log above says why). {Advice}");
+            var why = messages.Count > 0 ? string.Join("; ", messages) : "raylib gave no reason";
+            throw new WindowUnavailableException($"The game window could not be opened: {why}. {Advice}");
         }
 
         // Escape is the game's back key, never raylib's quit key.

@@ -93,6 +93,7 @@ public sealed class RaylibHost : GameHost
         _font?.Dispose();
         GameWindow.Close();
         (Context.Services.Audio as IDisposable)?.Dispose();
+        base.Dispose(disposing);
     }
 
     /// <summary>Runs and draws one frame of <paramref name="seconds"/>; false when the game quit during it.</summary>

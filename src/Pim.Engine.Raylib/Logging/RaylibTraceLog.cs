@@ -15,12 +15,35 @@ public static unsafe partial class RaylibTraceLog
     private const int MessageBytes = 1024;
     private static GameLog? _log;
 
+    [ThreadStatic]
+    private static List<string>? _collected;
+
     /// <summary>Routes raylib's warnings and errors into <paramref name="log"/>; call before the window opens to catch its messages too.</summary>
     public static void RouteTo(GameLog log)
     {
         _log = log;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetTraceLogCallback(&OnMessage);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> and returns, in order, the messages raylib wrote on this thread meanwhile
+    /// (they still go to the log), so that a failed raylib call can say why; empty when nothing was routed.
+    /// </summary>
+    public static List<string> Collect(Action action)
+    {
+        var collected = new List<string>();
+        _collected = collected;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            _collected = null;
+        }
+
+        return collected;
     }
 
     private static string Prefix(TraceLogLevel level) => level switch
@@ -37,7 +60,9 @@ public static unsafe partial class RaylibTraceLog
         // An exception must not unwind into raylib's C code: the process would end.
         try
         {
-            _log?.Write(Prefix((TraceLogLevel)level) + Format(format, args));
+            var line = Prefix((TraceLogLevel)level) + Format(format, args);
+            _collected?.Add(line);
+            _log?.Write(line);
         }
         catch (Exception e)
         {

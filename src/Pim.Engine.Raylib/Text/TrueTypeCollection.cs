@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Pim.Engine.Raylib.Text;
 
@@ -6,6 +7,7 @@ namespace Pim.Engine.Raylib.Text;
 /// A font file's faces: a 'ttcf' collection holds several, a plain .ttf/.otf one. Raylib only loads a
 /// standalone face, so a collection's face is copied out into a buffer of its own.
 /// </summary>
+[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "TrueType Collection is the font format's own name.")]
 public sealed class TrueTypeCollection
 {
     /// <summary>The tag 'ttcf' that opens a collection.</summary>

@@ -3,7 +3,7 @@ using Pim.Engine.Core;
 
 namespace Pim.Engine.Animation;
 
-/// <summary>A scale change of one object over a duration of game time; made by <see cref="Scale"/>.</summary>
+/// <summary>A scale change of one object over a duration of game time; made by <see cref="Scale(ScreenObject, Vector3, float, Ease)"/>.</summary>
 public sealed class Tween
 {
     private int _generation;

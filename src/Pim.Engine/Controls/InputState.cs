@@ -9,10 +9,13 @@ namespace Pim.Engine.Controls;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Most characters one frame takes; more typed in the same frame are dropped.</summary>
+    public const int MaxTypedPerFrame = 64;
+
     private const int KeyCount = (int)Key.Down + 1;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
-    private readonly char[] _typed = new char[64];
+    private readonly char[] _typed = new char[MaxTypedPerFrame];
     private int _typedCount;
     private string _typedText = "";
 

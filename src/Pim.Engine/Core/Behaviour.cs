@@ -100,7 +100,7 @@ public abstract class Behaviour : Component
     {
         if (coroutine is not null)
         {
-            EngineContext.Current.Coroutines.Stop(coroutine);
+            CoroutineScheduler.Stop(coroutine);
         }
     }
 

@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Pim.Engine.Core;
 
@@ -10,8 +8,6 @@ namespace Pim.Engine.Core;
 /// </summary>
 public sealed class ObjectRegistry
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
-
     private readonly EngineContext _context;
     private readonly List<ScreenObject> _objects = [];
     private readonly List<Behaviour> _behaviours = [];
@@ -225,7 +221,7 @@ public sealed class ObjectRegistry
         _delayedDestroys.Clear();
     }
 
-    internal void MakePersistent(ScreenObject target)
+    internal static void MakePersistent(ScreenObject target)
     {
         var root = target.Transform;
         while (root.Parent is not null)
@@ -238,18 +234,11 @@ public sealed class ObjectRegistry
 
     internal ScreenObject Instantiate(ScreenObject template, Transform? parent, Vector3? position)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
         SuspendAwake();
         ScreenObject copy;
         try
         {
-            copy = CloneTree(template, parent, map, copies, template.Name + "(Clone)");
-            foreach (var component in copies)
-            {
-                Remap(component, map);
-            }
-
+            copy = ObjectCloner.Clone(template, parent);
             if (position is { } p)
             {
                 copy.Transform.Position = p;
@@ -275,58 +264,6 @@ public sealed class ObjectRegistry
         {
             AwakeTree(child.ScreenObject);
         }
-    }
-
-    private ScreenObject CloneTree(ScreenObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies, string name)
-    {
-        var copy = new ScreenObject(name, parent);
-        copy.CopyStateFrom(source);
-        copy.OnHierarchyActiveMayHaveChanged(true);
-        map[source] = copy;
-        map[source.Transform] = copy.Transform;
-        foreach (var component in source.Components)
-        {
-            var clone = component.ShallowCopy();
-            copy.AddClonedComponent(clone);
-            map[component] = clone;
-            copies.Add(clone);
-        }
-
-        foreach (var child in source.Transform.Children)
-        {
-            CloneTree(child.ScreenObject, copy.Transform, map, copies, child.ScreenObject.Name);
-        }
-
-        return copy;
-    }
-
-    private static void Remap(Component component, Dictionary<object, object> map)
-    {
-        foreach (var field in ReferenceFields.GetOrAdd(component.GetType(), FindReferenceFields))
-        {
-            if (field.GetValue(component) is { } value && map.TryGetValue(value, out var replacement))
-            {
-                field.SetValue(component, replacement);
-            }
-        }
-    }
-
-    private static FieldInfo[] FindReferenceFields(Type type)
-    {
-        var fields = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!field.IsInitOnly && (typeof(Component).IsAssignableFrom(field.FieldType) ||
-                    field.FieldType == typeof(ScreenObject) || field.FieldType == typeof(Transform)))
-                {
-                    fields.Add(field);
-                }
-            }
-        }
-
-        return [.. fields];
     }
 
     private static void MarkPersistent(Transform node)

@@ -1,9 +1,9 @@
 namespace Pim.Engine.Core;
 
-/// <summary>One value of <typeparamref name="T"/> per running game, kept in its <see cref="RunScope"/>.</summary>
-public sealed class RunSlot<T>
+/// <summary>The holder of one <see cref="RunSingleton{T}"/> in a <see cref="RunScope"/>.</summary>
+internal sealed class RunSlot<T>
     where T : class
 {
-    /// <summary>The running game's value, or null until one is set.</summary>
+    /// <summary>The running game's value, or null until one is claimed.</summary>
     public T? Value { get; set; }
 }

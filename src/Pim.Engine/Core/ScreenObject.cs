@@ -213,7 +213,7 @@ public sealed class ScreenObject
     }
 
     /// <summary>Keeps the root of <paramref name="target"/> alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(ScreenObject target) => target.Context.Objects.MakePersistent(target);
+    public static void DontDestroyOnLoad(ScreenObject target) => ObjectRegistry.MakePersistent(target);
 
     /// <summary>The first shown object named <paramref name="name"/>, or null.</summary>
     public static ScreenObject? Find(string name) => EngineContext.Current.Objects.FindByName(name);

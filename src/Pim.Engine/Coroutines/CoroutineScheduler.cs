@@ -41,7 +41,7 @@ public sealed class CoroutineScheduler
         return coroutine;
     }
 
-    internal void Stop(Coroutine coroutine) => coroutine.IsFinished = true;
+    internal static void Stop(Coroutine coroutine) => coroutine.IsFinished = true;
 
     internal void StopAll(Behaviour owner)
     {

@@ -23,7 +23,14 @@ public static class ButtonFinder
     }
 
     /// <summary>The centre of the shown button named <paramref name="name"/> when nothing covers it; throws <see cref="ClickException"/> otherwise.</summary>
-    public static Vector2 CentreOfClickable(EngineContext context, string name)
+    public static Vector2 CentreOfClickable(EngineContext context, string name) =>
+        TryCentreOfClickable(context, name, out var centre, out var why) ? centre : throw new ClickException(why);
+
+    /// <summary>
+    /// True with the centre of the shown button named <paramref name="name"/> when nothing covers it;
+    /// false with why not (no such shown button, or what covers it), for a caller that waits or goes on.
+    /// </summary>
+    public static bool TryCentreOfClickable(EngineContext context, string name, out Vector2 centre, out string why)
     {
         string? coveredBy = null;
         foreach (var candidate in context.Objects.All)
@@ -34,18 +41,21 @@ public static class ButtonFinder
                 continue;
             }
 
-            var centre = element.Rect.Centre;
+            centre = element.Rect.Centre;
             var hit = context.Ui.Hit(centre);
             if (hit is not null && ReferenceEquals(UiEventSystem.HandlerOf(hit), handler))
             {
-                return centre;
+                why = "";
+                return true;
             }
 
             coveredBy ??= hit?.ScreenObject.Name ?? "nothing that takes the pointer (the button is off the canvas or clipped)";
         }
 
-        throw new ClickException(coveredBy is null
+        centre = default;
+        why = coveredBy is null
             ? $"No shown button named '{name}'."
-            : $"Button '{name}' is covered by '{coveredBy}'.");
+            : $"Button '{name}' is covered by '{coveredBy}'.";
+        return false;
     }
 }

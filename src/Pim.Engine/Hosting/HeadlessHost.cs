@@ -145,6 +145,8 @@ public sealed class HeadlessHost : GameHost
                 Directory.Delete(_options.DataDirectory, recursive: true);
             }
         }
+
+        base.Dispose(disposing);
     }
 
     private static HostServices CreateServices(HeadlessOptions options)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pim.Engine.Storage;
 
 /// <summary>An int held masked in memory with a check; reads and writes like an int; default reads 0. No allocation.</summary>
@@ -65,8 +67,8 @@ public readonly struct ProtectedInt : IEquatable<ProtectedInt>, IFormattable
     /// <inheritdoc />
     public override int GetHashCode() => Value.GetHashCode();
 
-    /// <inheritdoc />
-    public override string ToString() => Value.ToString();
+    /// <summary>The value as invariant-culture text, the same on every machine.</summary>
+    public override string ToString() => Value.ToString(CultureInfo.InvariantCulture);
 
     /// <inheritdoc />
     public string ToString(string? format, IFormatProvider? formatProvider) => Value.ToString(format, formatProvider);

@@ -128,7 +128,7 @@ public sealed class UiEventSystem
         }
     }
 
-    private void Visit(Transform node, Vector2 point, RectF clip, ref UIElement? hit)
+    private static void Visit(Transform node, Vector2 point, RectF clip, ref UIElement? hit)
     {
         var target = node.ScreenObject;
         if (!target.ActiveInHierarchy)

@@ -13,7 +13,7 @@ namespace Pim.Game.Missions;
 public static class EventMissions
 {
     /// <summary>The three mission kinds, in the order of the draw 1 to 3.</summary>
-    public static readonly string[] Kinds = ["SCORE", "PERFECT", "NOT BAD"];
+    public static readonly string[] Kinds = [EventMissionKinds.Score, EventMissionKinds.Perfect, EventMissionKinds.NotBad];
 
     private static readonly (int Min, int Max)[] GoalRanges = [(20, 200), (5, 50), (10, 100)];
 

@@ -9,7 +9,6 @@ using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
-using Pim.Game.Server;
 using Pim.Game.Services;
 
 namespace Pim.Game.Missions;
@@ -24,6 +23,8 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private static readonly WaitForSeconds Step = new(0.1f);
     private static readonly WaitForSeconds CloseRest = new(0.3f);
     private static readonly WaitForSeconds RivalRest = new(0.3f);
+
+    private IServerClient _server = IServerClient.None;
 
     /// <summary>The reward's title (scene).</summary>
     public Text? RewardTitle;
@@ -44,11 +45,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     public ProtectedInt _tempUserLevel;
 
     /// <summary>The dialog, set when its object first runs (it is first shown).</summary>
-    public static RewardManager? Instance
-    {
-        get => RunScope.Current<RunSlot<RewardManager>>().Value;
-        private set => RunScope.Current<RunSlot<RewardManager>>().Value = value;
-    }
+    public static RewardManager? Instance => RunSingleton<RewardManager>.Instance;
 
     /// <summary>Shows a general reward: <paramref name="_title"/> and the amount text <paramref name="_rewardCnt"/> such as "+100".</summary>
     public void RewardCreate(string _title, string _rewardCnt)
@@ -156,7 +153,11 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     }
 
     /// <inheritdoc />
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        RunSingleton<RewardManager>.Claim(this);
+        _server = RunServices.Server;
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -170,22 +171,13 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<RewardManager>.Release(this);
 
     private static bool IsRivalReward() => GlobalValue._isRivalGame && GlobalValue._isRivalReward;
 
-    private static void FinishRivalReward()
+    private void FinishRivalReward()
     {
-        if (QELManager.Instance is { } server)
-        {
-            server.StartCoroutine(server.QEL_UserRivalDelete());
-        }
+        _server.Send(_server.QEL_UserRivalDelete());
 
         GlobalValue._isRivalReward = false;
     }

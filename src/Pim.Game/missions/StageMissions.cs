@@ -33,6 +33,7 @@ public static class StageMissions
         manager._stageMissionScore = score;
         manager._stageMissionPerfect = perfect;
         manager._stageMissionTargetName = string.Format(
+            CultureInfo.InvariantCulture,
             TextVariant.Pick(language, "목표 SCORE : {0}점\n목표 PERFECT : {1}", "GOAL SCORE : {0}Point\nGOAL PERFECT : {1}", "目標 SCORE : {0}点\n目標 PERFECT : {1}"),
             score,
             perfect);

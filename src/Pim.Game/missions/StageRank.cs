@@ -28,6 +28,8 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     /// <summary>Per row: name and time (scene).</summary>
     public Text[] NameAndTimeTxt = [];
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>The scene's stage top panel, set when it is created.</summary>
     public static StageRank? Instance => ServerScreens.StageRank as StageRank;
 
@@ -72,17 +74,15 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     /// <inheritdoc />
     protected override void Awake()
     {
-        ServerScreens.StageRank = this;
+        RunSingleton<IStageRankPanel>.Claim(this);
+        _server = RunServices.Server;
         HideRows();
     }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        if (QELManager.Instance is { } server)
-        {
-            StartCoroutine(server.QEL_StageRank_5());
-        }
+        StartCoroutine(_server.QEL_StageRank_5());
     }
 
     /// <inheritdoc />
@@ -93,13 +93,7 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(ServerScreens.StageRank, this))
-        {
-            ServerScreens.StageRank = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<IStageRankPanel>.Release(this);
 
     private void HideRows()
     {

@@ -6,8 +6,8 @@ using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
-using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Missions;
 
@@ -26,6 +26,8 @@ public sealed class Unit_Stage : Behaviour
 
     /// <summary>The tint of every fifth stage's digits.</summary>
     public static readonly Color FifthTint = new(140f / 255f, 140f / 255f, 1f);
+
+    private IServerClient _server = IServerClient.None;
 
     /// <summary>The hundreds, tens and units digit pictures (scene).</summary>
     public Image[] StageNums = [];
@@ -101,11 +103,14 @@ public sealed class Unit_Stage : Behaviour
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
         SavedKeys.PresentPlayNum.Write(_stageNum);
         Prefs.Save();
-        RunServices.Server.QEL_UserSave("P", _stageNum);
+        _server.QEL_UserSave(SaveKinds.PresentStage, _stageNum);
         GlobalValue._isFirstEnter = false;
         GlobalValue._psiStageNum = _stageNum;
         MenuManager.Instance?.RestartGame();
     }
+
+    /// <inheritdoc />
+    protected override void Awake() => _server = RunServices.Server;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -137,7 +142,7 @@ public sealed class Unit_Stage : Behaviour
     }
 
     /// <summary>The button's request for the best time of <paramref name="_stageNum"/>; null without a server client.</summary>
-    public IEnumerator? StageRank_1(int _stageNum) => QELManager.Instance?.QEL_StageRank(_stageNum, ShowBestTime);
+    public IEnumerator? StageRank_1(int _stageNum) => _server.IsRunning ? _server.QEL_StageRank(_stageNum, ShowBestTime) : null;
 
     /// <summary>The best-time reply: the first record's holder is shown only when it names a known skin.</summary>
     public void ShowBestTime(IReadOnlyList<StageRankRecord> records)

@@ -1,5 +1,4 @@
 using Pim.Engine.Coroutines;
-using Pim.Game.Server;
 
 namespace Pim.Game.Screens;
 
@@ -16,17 +15,11 @@ internal sealed class BestScoreRefresh(MainMenuUI display) : Routine(display)
         {
             case 0:
                 display._isBestScoreTime = false;
-                if (QELManager.Instance is { } server)
-                {
-                    display.StartCoroutine(server.QEL_BestScoreInfo());
-                }
+                display.StartCoroutine(display.Server.QEL_BestScoreInfo());
 
                 return Yield(OneSecond);
             case 1:
-                if (QELManager.Instance is { } later)
-                {
-                    display.StartCoroutine(later.QEL_BestScoreInfo2());
-                }
+                display.StartCoroutine(display.Server.QEL_BestScoreInfo2());
 
                 return Yield(Rest);
             default:

@@ -17,8 +17,8 @@ public static class InGameTexts
     /// <summary>The event mission's remaining-count line, before the number.</summary>
     public static string Remain(string? language) => TextVariant.Pick(language, "남은 수 : ", "Remain : ", "残り数 : ");
 
-    /// <summary>The stage time limit format, {0} the seconds.</summary>
-    public static string LimitTime(string? language) => TextVariant.Pick(language, "제한 시간 : {0}", "Limit Time : {0}", "制限 時間 : {0}");
+    /// <summary>The stage time limit line, before the seconds.</summary>
+    public static string LimitTime(string? language) => TextVariant.Pick(language, "제한 시간 : ", "Limit Time : ", "制限 時間 : ");
 
     /// <summary>Today's best holder format, {0} the name and {1} the score.</summary>
     public static string TodayBest(string? language) => TextVariant.Pick(language, "오늘의 최고점수 : {0}님 {1:#,##0}점", "Today's top score : {0} {1:#,##0} Point", "今日 最高スコア : {0} {1:#,##0}点");

@@ -8,6 +8,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Screens;
 
@@ -19,6 +20,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 {
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
+
+    private IServerClient _server = IServerClient.None;
 
     /// <summary>Mission result line, shown in mission play (scene).</summary>
     public Text? MissionMsgTxt;
@@ -69,11 +72,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     public Text? TodayRankTxt;
 
     /// <summary>The game-over screen of the current scene, set when it is created.</summary>
-    public static MainMenuGameOver? Instance
-    {
-        get => RunScope.Current<RunSlot<MainMenuGameOver>>().Value;
-        private set => RunScope.Current<RunSlot<MainMenuGameOver>>().Value = value;
-    }
+    public static MainMenuGameOver? Instance => RunSingleton<MainMenuGameOver>.Instance;
 
     private static string RenameLanguage => SavedKeys.SelectLanguage.Read();
 
@@ -135,9 +134,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             }
         }
 
-        if (QELManager.Instance is { } client)
+        if (_server.IsRunning)
         {
-            client.StartCoroutine(client.QEL_UserNameUpdate(name));
+            _server.Send(_server.QEL_UserNameUpdate(name));
         }
         else
         {
@@ -161,7 +160,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         }
 
         // Without a server client there is nothing to fetch, so the refresh is not started.
-        if (ServerScreens.BestScore is { } display && QELManager.Instance is not null)
+        if (ServerScreens.BestScore is { } display && _server.IsRunning)
         {
             display.BestScoreInfo();
         }
@@ -185,8 +184,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        ServerScreens.GameOver = this;
+        RunSingleton<MainMenuGameOver>.Claim(this);
+        RunSingleton<IGameOverReplies>.Claim(this);
+        _server = RunServices.Server;
         Continue?.SetActive(true);
         Continue_Reject?.SetActive(false);
         Rename?.SetActive(false);
@@ -202,24 +202,21 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 
         int kind = GlobalValue._playKind;
         int score = manager.Point;
-        if (kind == 1)
+        if (kind == PlayKinds.Challenge)
         {
             Write(bestTxt, "BEST : " + Grouped(GameManager.SavedBest));
             bestTxt?.ScreenObject.SetActive(true);
             MissionMsgTxt?.ScreenObject.SetActive(false);
             Rank?.SetActive(true);
-            if (QELManager.Instance is { } client)
-            {
-                StartCoroutine(client.QEL_UserRank("A", score));
-                StartCoroutine(client.QEL_UserRank("T", score));
-            }
+            StartCoroutine(_server.QEL_UserRank(RankKinds.AllTime, score));
+            StartCoroutine(_server.QEL_UserRank(RankKinds.Today, score));
 
             if (GlobalValue._isRivalGame)
             {
                 MenuManager.Instance?.Click_MyRivalBtn();
             }
         }
-        else if (kind == 2)
+        else if (kind == PlayKinds.Mission)
         {
             bestTxt?.ScreenObject.SetActive(false);
             MissionMsgTxt?.ScreenObject.SetActive(true);
@@ -234,7 +231,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             Write(Play_Title, title);
         }
 
-        if (kind != 3)
+        if (kind != PlayKinds.Stage)
         {
             manager.DisplayReviewCondition();
         }
@@ -251,7 +248,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (GlobalValue._playKind == 1)
+        if (GlobalValue._playKind == PlayKinds.Challenge)
         {
             Rank?.SetActive(false);
         }
@@ -260,15 +257,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-
-        if (ReferenceEquals(ServerScreens.GameOver, this))
-        {
-            ServerScreens.GameOver = null;
-        }
+        RunSingleton<MainMenuGameOver>.Release(this);
+        RunSingleton<IGameOverReplies>.Release(this);
     }
 
     private static string Grouped(int value) => value.ToString("#,##0", CultureInfo.CurrentCulture);

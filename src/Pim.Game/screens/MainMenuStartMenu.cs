@@ -16,6 +16,8 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>Element 0 the sound-on sign, element 1 the sound-off sign (scene).</summary>
     public ScreenObject?[] SoundOnOff = [null, null];
 
@@ -29,11 +31,7 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     public Text? CooponCommentTxt;
 
     /// <summary>The start menu of the current scene, set when it is created.</summary>
-    public static MainMenuStartMenu? instance
-    {
-        get => RunScope.Current<RunSlot<MainMenuStartMenu>>().Value;
-        private set => RunScope.Current<RunSlot<MainMenuStartMenu>>().Value = value;
-    }
+    public static MainMenuStartMenu? instance => RunSingleton<MainMenuStartMenu>.Instance;
 
     /// <summary>The sound switch: turns every sound on or off and saves the choice.</summary>
     public void Sound()
@@ -64,9 +62,9 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
         var typed = (CooponTxt?.Value ?? "").Trim();
         if (typed.Length > 0)
         {
-            if (QELManager.Instance is { } client)
+            if (_server.IsRunning)
             {
-                client.StartCoroutine(client.QEL_UserCooponInput(typed));
+                _server.Send(_server.QEL_UserCooponInput(typed));
             }
             else
             {
@@ -106,9 +104,10 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     /// <inheritdoc />
     protected override void Awake()
     {
-        instance = this;
-        ServerScreens.Coupon = this;
-        if (GlobalValue._playKind != 3)
+        RunSingleton<MainMenuStartMenu>.Claim(this);
+        RunSingleton<ICouponDialog>.Claim(this);
+        _server = RunServices.Server;
+        if (GlobalValue._playKind != PlayKinds.Stage)
         {
             Coopon?.SetActive(false);
         }
@@ -120,15 +119,8 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
-
-        if (ReferenceEquals(ServerScreens.Coupon, this))
-        {
-            ServerScreens.Coupon = null;
-        }
+        RunSingleton<MainMenuStartMenu>.Release(this);
+        RunSingleton<ICouponDialog>.Release(this);
     }
 
     private void ShowSound(bool on)

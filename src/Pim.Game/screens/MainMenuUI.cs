@@ -7,10 +7,12 @@ using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
+using Pim.Game.Content.Tables;
 using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Screens;
 
@@ -125,15 +127,20 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     // Made with the display (and anew for a copy), so that starting a refresh in play allocates nothing.
     private BestScoreRefresh _bestScoreRefresh;
 
+    // The scene's controllers, found when the display wakes.
+    private GameManager? _manager;
+    private Dots? _orb;
+    private DotSpawner? _spawner;
+    private MenuManager? _menu;
+
     /// <summary>Creates a display whose best-score refresh is ready to start.</summary>
     public MainMenuUI() => _bestScoreRefresh = new BestScoreRefresh(this);
 
     /// <summary>The display of the current game scene, set when it is created.</summary>
-    public static MainMenuUI? instance
-    {
-        get => RunScope.Current<RunSlot<MainMenuUI>>().Value;
-        private set => RunScope.Current<RunSlot<MainMenuUI>>().Value = value;
-    }
+    public static MainMenuUI? instance => RunSingleton<MainMenuUI>.Instance;
+
+    /// <summary>The server client, resolved when the display is created.</summary>
+    internal IServerClient Server { get; private set; } = IServerClient.None;
 
     /// <inheritdoc />
     public void BestScoreInfo() => StartCoroutine(_bestScoreRefresh);
@@ -148,7 +155,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     public void Open_EventMission()
     {
         ShowPanel(stage: false);
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             return;
         }
@@ -167,9 +174,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <summary>Opens the mission panel for the stage being played, closing the level map.</summary>
     public void Open_StageMission()
     {
-        MenuManager.Instance?.Close_LevelMap();
+        _menu?.Close_LevelMap();
         ShowPanel(stage: true);
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             return;
         }
@@ -189,7 +196,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <summary>The time-item switch changed: on buys 30 s for 500 coins (refused below 500), off gives them back.</summary>
     public void TimeItemUseBtn()
     {
-        if (UsedCheckBtn?.GetComponent<Toggle>() is not { } toggle || GameManager.Instance is not { } manager)
+        if (UsedCheckBtn?.GetComponent<Toggle>() is not { } toggle || _manager is not { } manager)
         {
             return;
         }
@@ -221,7 +228,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     {
         GlobalValue._isStagePlay = false;
         yield return OneSecond;
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             yield break;
         }
@@ -249,7 +256,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
             manager.StagePlayTimeWarring();
         }
 
-        if (Dots.Instance is not { } orb || !orb.isGameOver)
+        if (_orb is not { } orb || !orb.isGameOver)
         {
             StartCoroutine(StagePlayTimer());
         }
@@ -261,9 +268,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         SoundManager.PlaySfx(SoundManager.Instance?.soundComplete);
         StopOrb();
         yield return HalfSecond;
-        DotSpawner.Instance?.DisablePerfectText();
+        _spawner?.DisablePerfectText();
         GameManager._playContinueNumber = 1;
-        GameManager.Instance?.GameOver();
+        _manager?.GameOver();
     }
 
     /// <summary>Both stage goals reached: the next stage opens, the time is reported, the clear effect shows, then the game ends in success.</summary>
@@ -277,27 +284,27 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         {
             SavedKeys.StageNum.Write(next);
             Prefs.Save();
-            RunServices.Server.QEL_UserSave("L", next);
+            Server.QEL_UserSave(SaveKinds.Stage, next);
         }
 
-        if (QELManager.Instance is { } server && GameManager.Instance is { } manager)
+        if (_manager is { } manager)
         {
-            StartCoroutine(server.QEL_UserStagePlaySave(((int)manager._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
+            StartCoroutine(Server.QEL_UserStagePlaySave(((int)manager._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
         }
 
-        DotSpawner.Instance?.DisablePerfectText();
+        _spawner?.DisablePerfectText();
         MissionComplete_Effect?.SetActive(true);
         yield return ClearEffectTime;
         MissionComplete_Effect?.SetActive(false);
         GlobalValue._isStageMissionSuccess = true;
-        GlobalValue._psiStageTime = 60;
-        GameManager.Instance?.GameOver();
+        GlobalValue._psiStageTime = StageTable.TimeLimit;
+        _manager?.GameOver();
     }
 
     /// <summary>Closes the event-mission panel: play begins and the play background fades in.</summary>
     public IEnumerator Close_EventMissionDisplay()
     {
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             yield break;
         }
@@ -311,7 +318,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     public IEnumerator Close_StageMissionDisplay()
     {
         yield return Close_EventMissionDisplay();
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             yield break;
         }
@@ -355,8 +362,14 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <inheritdoc />
     protected override void Awake()
     {
-        instance = this;
-        ServerScreens.BestScore = this;
+        RunSingleton<MainMenuUI>.Claim(this);
+        RunSingleton<IBestScoreDisplay>.Claim(this);
+        Server = RunServices.Server;
+        var objects = EngineContext.Current.Objects;
+        _manager = objects.FindComponent<GameManager>();
+        _orb = objects.FindComponent<Dots>();
+        _spawner = objects.FindComponent<DotSpawner>();
+        _menu = objects.FindComponent<MenuManager>();
         _isBestScoreTime = true;
         _prePoint = new CounterPulse(pointAnim, "add");
         _prePerfectpoint = new CounterPulse(PerfectAnim, "add");
@@ -364,7 +377,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         _prePimCoin = new CounterPulse(PimCoinAnim, "change");
         _preUserLevel = new CounterPulse(LevelAnim, "change");
         EventMission?.SetActive(false);
-        if (GlobalValue._playKind == 3)
+        if (GlobalValue._playKind == PlayKinds.Stage)
         {
             SetText(Display_ScoreRemainTxt, "");
             SetText(Display_PerfectRemainTxt, "");
@@ -390,7 +403,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <inheritdoc />
     protected override void Update()
     {
-        if (GameManager.Instance is not { } manager)
+        if (_manager is not { } manager)
         {
             return;
         }
@@ -410,7 +423,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
             BestScoreInfo();
         }
 
-        var orb = Dots.Instance;
+        var orb = _orb;
         if (BonusItems.Length >= 2 && orb is not null)
         {
             BonusItems[0].SetActive(orb._isSpeedFix);
@@ -423,7 +436,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         }
 
         bool over = orb is not null && orb.isGameOver;
-        if (GlobalValue._playKind == 3)
+        if (GlobalValue._playKind == PlayKinds.Stage)
         {
             StageFrame(manager, over);
         }
@@ -436,18 +449,11 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
-
-        if (ReferenceEquals(ServerScreens.BestScore, this))
-        {
-            ServerScreens.BestScore = null;
-        }
+        RunSingleton<MainMenuUI>.Release(this);
+        RunSingleton<IBestScoreDisplay>.Release(this);
     }
 
-    private static string? Language => GameManager.Instance?._selectedLang.Value;
+    private string? Language => _manager?._selectedLang.Value;
 
     private static void SetText(Text? label, string value)
     {
@@ -457,9 +463,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         }
     }
 
-    private static void StopOrb()
+    private void StopOrb()
     {
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb.isGameOver = true;
         }
@@ -491,7 +497,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         }
         else if (manager._stagePlayTime >= GlobalValue._psiStageTime && !over)
         {
-            DotSpawner.Instance?.DisablePerfectText();
+            _spawner?.DisablePerfectText();
             SoundManager.PlaySfx(SoundManager.Instance?.soundGameover);
             GlobalValue._isStageMissionSuccess = false;
             StopOrb();
@@ -502,16 +508,10 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     private void EventFrame(GameManager manager, bool over)
     {
         string kind = manager._eventMissionKind.Value ?? "";
-        int counted = kind switch
-        {
-            "SCORE" => manager.Point,
-            "PERFECT" => GameManager._perfectPoint,
-            "NOT BAD" => GameManager._badPoint,
-            _ => 0,
-        };
+        int counted = EventMissionKinds.Count(kind, manager.Point, GameManager._perfectPoint, GameManager._badPoint) ?? 0;
         _remainNum = Math.Max(0, manager._eventMissionTarget - counted);
         ShowCounts(Display_TargetTxt, InGameTexts.Target(Language), kind, Display_RemainTxt, InGameTexts.Remain(Language), _remainNum);
-        if (_remainNum == 0 && GlobalValue._playKind == 2 && !over)
+        if (_remainNum == 0 && GlobalValue._playKind == PlayKinds.Mission && !over)
         {
             StartCoroutine(MissionComplete());
         }
@@ -544,9 +544,9 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         SetText(second, secondText + secondValue.ToString(CultureInfo.InvariantCulture));
     }
 
-    private void ShowLimit() => SetText(MessageTimeLimitTxt, string.Format(CultureInfo.InvariantCulture, InGameTexts.LimitTime(Language), (int)GlobalValue._psiStageTime));
+    private void ShowLimit() => SetText(MessageTimeLimitTxt, InGameTexts.LimitTime(Language) + ((int)GlobalValue._psiStageTime).ToString(CultureInfo.InvariantCulture));
 
-    private IEnumerator ShowHolder(Text? label, string format, string name, int score)
+    private static IEnumerator ShowHolder(Text? label, string format, string name, int score)
     {
         SetText(label, "");
         if (score <= 0)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Pim.Engine.Core;
 using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
@@ -16,9 +17,17 @@ namespace Pim.Game.Screens;
 /// the start menu, a game, the game-over screen and the level map (start, restart, continue, pause,
 /// home, the coin check of paid games and the back-key order).
 /// </summary>
+[SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Gameover (the window) and GameOver() (the operation) are both fixed names.")]
 public sealed class MenuManager : Behaviour, IMenuManager
 {
     private static readonly WaitForSeconds SignInWatchPeriod = new(5f);
+
+    private IGamesService _games = IGamesService.None;
+    private IAdvertisements _ads = IAdvertisements.None;
+
+    // The scene's game manager and orb, found when the screen manager wakes.
+    private GameManager? _manager;
+    private Dots? _orb;
 
     /// <summary>Coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
@@ -87,13 +96,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public ProtectedInt _loopNum;
 
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
-    public static MenuManager? Instance
-    {
-        get => RunScope.Current<RunSlot<MenuManager>>().Value;
-        private set => RunScope.Current<RunSlot<MenuManager>>().Value = value;
-    }
+    public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
 
-    private static bool StagePlay => GlobalValue._playKind == 3;
+    private static bool StagePlay => GlobalValue._playKind == PlayKinds.Stage;
 
     /// <summary>Shows the skin store.</summary>
     public void Open_Store() => Click(Store, true);
@@ -146,10 +151,10 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
         switch ((int)GlobalValue._playKind)
         {
-            case 2:
+            case PlayKinds.Mission:
                 StartGame2();
                 break;
-            case 3:
+            case PlayKinds.Stage:
                 StartGame3();
                 break;
             default:
@@ -240,7 +245,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_Level(ScreenObject panel)
     {
         PlayClick();
-        if (GameManager.Instance?.State != GameState.Playing)
+        if (_manager?.State != GameState.Playing)
         {
             panel.SetActive(!panel.ActiveSelf);
         }
@@ -254,7 +259,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <summary>The achievements button: the games service's achievement list.</summary>
-    public void Open_GoogleFeat() => RunServices.GamesService.ShowAchievementUI();
+    public void Open_GoogleFeat() => _games.ShowAchievementUI();
 
     /// <summary>
     /// The leaderboard button: the sign-in is taken as lost until the watch sees it again, the games
@@ -264,9 +269,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         SavedKeys.GoogleLogin.Write(2);
         Prefs.Save();
-        var games = RunServices.GamesService;
-        games.ShowLeaderboardUI();
-        if (games.GoogleSignInCheck())
+        _games.ShowLeaderboardUI();
+        if (_games.GoogleSignInCheck())
         {
             StartCoroutine(GoogleLogOutCheck());
             _loopNum = 0;
@@ -283,7 +287,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         // One routine that goes round, in place of a fresh routine per round: the same steps, no new routine every 5 s.
         while (true)
         {
-            if (!RunServices.GamesService.GoogleSignInCheck())
+            if (!_games.GoogleSignInCheck())
             {
                 SavedKeys.GoogleLogin.Write(2);
                 Prefs.Save();
@@ -314,7 +318,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void StartGame()
     {
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         GlobalValue._isRivalGame = false;
         PlayClick();
         Begin(Startmenu, 0);
@@ -323,7 +327,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void RivalStartGame()
     {
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         PlayClick();
         Gameover?.SetActive(false);
         Rival?.SetActive(false);
@@ -333,7 +337,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void StartGame2()
     {
-        GlobalValue._playKind = 2;
+        GlobalValue._playKind = PlayKinds.Mission;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
         if (!TakeEntryFee())
@@ -348,7 +352,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>The stage button: enters stage play and its level map (free).</summary>
     public void StartGame3()
     {
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._isFirstEnter = true;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
@@ -359,7 +363,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void ReStartGame3()
     {
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
         if (!TakeEntryFee())
@@ -377,7 +381,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         Gameover?.SetActive(false);
         GlobalValue._amuletKind = "0";
         GlobalValue.isRestart = true;
-        if (GlobalValue._playKind <= 1)
+        if (PlayKinds.IsChallenge(GlobalValue._playKind))
         {
             Open_AmuletSelect();
         }
@@ -391,7 +395,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void RestartGame()
     {
         PlayClick();
-        if (GlobalValue._playKind >= 2 && !HasEntryFee())
+        if (PlayKinds.IsPaid(GlobalValue._playKind) && !HasEntryFee())
         {
             MissionStagePimCoinCheck();
             return;
@@ -408,21 +412,21 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void MissionStagePimCoinCheck()
     {
         // The box is reached through its window: a hidden box has not run yet and has set no Instance.
-        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(ScreenTexts.CoinLack(GameManager.Instance?._selectedLang.Value));
+        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
         MessageBox?.SetActive(true);
     }
 
     /// <summary>The continue button: a rewarded advertisement pays for it, or it is free when none is ready.</summary>
     public void ContinueGame()
     {
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb._isFirst = true;
         }
 
         PlayClick();
         GameManager._psiRewardSelect = 1;
-        if (!RunServices.Ads.ShowRewardedVideo())
+        if (!_ads.ShowRewardedVideo())
         {
             ContinueOk();
         }
@@ -432,13 +436,13 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void ContinueOk()
     {
         GameManager._playContinueNumber += 1;
-        var manager = GameManager.Instance;
+        var manager = _manager;
         if (StagePlay && manager is not null)
         {
             manager._stagePlayTime = manager._stagePlayTime > 14 ? manager._stagePlayTime - 15 : 0;
         }
 
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb.isGameOver = false;
         }
@@ -464,13 +468,13 @@ public sealed class MenuManager : Behaviour, IMenuManager
         PlayClick();
         Time.timeScale = 1f;
         GlobalValue.isRestart = false;
-        if (GameManager.Instance is { } manager)
+        if (_manager is { } manager)
         {
             manager._isStageMissionCheck = false;
         }
 
         GlobalValue._isStagePlay = false;
-        GlobalValue._playKind = 1;
+        GlobalValue._playKind = PlayKinds.Challenge;
         GlobalValue._amuletKind = "0";
         SceneManager.LoadSceneAsync(PlaySceneName);
     }
@@ -478,7 +482,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void Click_GamePauseOpen()
     {
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb._isGamePause = true;
         }
@@ -490,7 +494,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_GamePauseContinueBtn()
     {
         GamePause?.SetActive(false);
-        if (Dots.Instance is { } orb)
+        if (_orb is { } orb)
         {
             orb._isGamePause = false;
         }
@@ -514,18 +518,23 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public bool CloseWindow()
     {
         // The games service's screen stands for a platform screen in front of the game, which keeps the back key to itself.
-        if (RunServices.GamesService.ScreenHoldsBackKey)
+        if (_games.ScreenHoldsBackKey)
         {
             return true;
         }
 
-        return StagePlay ? CloseStageWindow() : CloseGameWindow();
+        return BackKeyLists.Close(this, GlobalValue._playKind);
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<MenuManager>.Claim(this);
+        _games = RunServices.GamesService;
+        _ads = RunServices.Ads;
+        var objects = EngineContext.Current.Objects;
+        _manager = objects.FindComponent<GameManager>();
+        _orb = objects.FindComponent<Dots>();
         ResolveUnsetWindows();
         if (StagePlay)
         {
@@ -554,13 +563,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<MenuManager>.Release(this);
 
     /// <summary>The game scene of challenge and mission play.</summary>
     public const string PlaySceneName = "Play";
@@ -578,7 +581,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
-    private static bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (GameManager.Instance?._usePimCoin ?? 50);
+    private bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (_manager?._usePimCoin ?? GameManager.EntryFee);
 
     private static void Click(ScreenObject? window, bool shown)
     {
@@ -594,7 +597,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
             return false;
         }
 
-        GameManager.Instance?.PimCoinChange("minus", GameManager.Instance._usePimCoin);
+        _manager?.PimCoinChange("minus", _manager._usePimCoin);
         return true;
     }
 
@@ -602,121 +605,11 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         from?.SetActive(false);
         GUI?.SetActive(true);
-        if (GameManager.Instance is { } manager)
+        if (_manager is { } manager)
         {
             manager.StartGame(stageNum);
             manager.StartCoroutine(manager.CamerZoom(0));
         }
-    }
-
-    private bool CloseStageWindow()
-    {
-        if (HideIfShown(Reward) || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
-        {
-            return true;
-        }
-
-        if (SceneWindows.IsShown(LevelMap))
-        {
-            HomeScene();
-            return true;
-        }
-
-        if (HideIfShown(Rename))
-        {
-            return true;
-        }
-
-        if (HideIfShown(Gameover))
-        {
-            StartGame3();
-            return true;
-        }
-
-        if (HideIfShown(StageMission))
-        {
-            GlobalValue.isRestart = false;
-            StartGame3();
-            return true;
-        }
-
-        return ExitPauseIfShown();
-    }
-
-    private bool CloseGameWindow()
-    {
-        if (HideIfShown(Exit) || HideIfShown(Reward) || HideIfShown(SaleCompleteMessageBox) || HideIfShown(MessageBox) || HideIfShown(StoreAmulet) || HideIfShown(Store))
-        {
-            return true;
-        }
-
-        if (SceneWindows.IsShown(Review))
-        {
-            Screens.Review.Answer(Review!, Screens.Review.Declined);
-            return true;
-        }
-
-        if (HideIfShown(Tutorial) || HideIfShown(Rival) || HideIfShown(Rename))
-        {
-            return true;
-        }
-
-        if (HideIfShown(Gameover))
-        {
-            HomeScene();
-            return true;
-        }
-
-        if (HideIfShown(Rank))
-        {
-            return true;
-        }
-
-        if (HideIfShown(EventMission))
-        {
-            HomeScene();
-            return true;
-        }
-
-        if (HideIfShown(Coopon))
-        {
-            return true;
-        }
-
-        if (ExitPauseIfShown())
-        {
-            return true;
-        }
-
-        if (HideIfShown(AmuletSelect))
-        {
-            HomeScene();
-            return true;
-        }
-
-        return false;
-    }
-
-    private bool ExitPauseIfShown()
-    {
-        if (!SceneWindows.IsShown(GamePause))
-        {
-            return false;
-        }
-
-        Click_GamePauseExitBtn();
-        return true;
-    }
-
-    private static bool HideIfShown(ScreenObject? window)
-    {
-        if (!SceneWindows.IsShown(window))
-        {
-            return false;
-        }
-
-        window!.SetActive(false);
-        return true;
     }
 
     private void ResolveUnsetWindows()

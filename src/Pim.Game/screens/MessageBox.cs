@@ -10,11 +10,7 @@ public sealed class MessageBox : Behaviour
     public Text? MessageTxt;
 
     /// <summary>The message box of the current scene, set when it is created.</summary>
-    public static MessageBox? Instance
-    {
-        get => RunScope.Current<RunSlot<MessageBox>>().Value;
-        private set => RunScope.Current<RunSlot<MessageBox>>().Value = value;
-    }
+    public static MessageBox? Instance => RunSingleton<MessageBox>.Instance;
 
     /// <summary>Puts <paramref name="_tempMessage"/> into the box.</summary>
     public void MessageDisplay(string _tempMessage)
@@ -26,14 +22,8 @@ public sealed class MessageBox : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => RunSingleton<MessageBox>.Claim(this);
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<MessageBox>.Release(this);
 }

@@ -1,3 +1,4 @@
+using Pim.Game.Core;
 using Pim.Game.Services;
 
 namespace Pim.Game.Screens;
@@ -12,8 +13,8 @@ public static class ScreenTexts
     /// <summary>The game-over title of play kind 1 or 2; null for any other kind (the title is left as it is).</summary>
     public static string? PlayTitle(string? language, int playKind) => playKind switch
     {
-        1 => TextVariant.Pick(language, "무한도전 게임하기", "Challenge Play", "無限挑戦ゲームする"),
-        2 => TextVariant.Pick(language, "미션 게임하기", "Mission Play", "ミッションプレイする"),
+        PlayKinds.Challenge => TextVariant.Pick(language, "무한도전 게임하기", "Challenge Play", "無限挑戦ゲームする"),
+        PlayKinds.Mission => TextVariant.Pick(language, "미션 게임하기", "Mission Play", "ミッションプレイする"),
         _ => null,
     };
 

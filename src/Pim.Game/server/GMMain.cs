@@ -39,13 +39,10 @@ public sealed class GMMain : Behaviour
     public ScreenObject? GoogleLoginBtn;
 
     private ProtectedString _autoName = "";
+    private IServerClient _server = IServerClient.None;
 
     /// <summary>The title scene's controller, set when it is created.</summary>
-    public static GMMain? Instance
-    {
-        get => RunScope.Current<RunSlot<GMMain>>().Value;
-        private set => RunScope.Current<RunSlot<GMMain>>().Value = value;
-    }
+    public static GMMain? Instance => RunSingleton<GMMain>.Instance;
 
     /// <summary>The auto name made in this run, or "" when the device id already existed.</summary>
     public string AutoName => _autoName.Value ?? "";
@@ -142,7 +139,7 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<GMMain>.Claim(this);
         Loading?.SetActive(true);
         if (GotoPlay is not null)
         {
@@ -157,11 +154,8 @@ public sealed class GMMain : Behaviour
     protected override void Start()
     {
         AudioListener.volume = SavedKeys.Sound.Read() == "ON" ? 1f : 0f;
-        var client = QELManager.Instance;
-        if (client is not null)
-        {
-            StartCoroutine(client.QEL_VersionCheck());
-        }
+        _server = RunServices.Server;
+        StartCoroutine(_server.QEL_VersionCheck());
 
         if (SavedKeys.PhoneIdReal.Read().Length == 0)
         {
@@ -170,14 +164,11 @@ public sealed class GMMain : Behaviour
             SavedKeys.Name.Write(made.AutoName);
             Prefs.Save();
             _autoName = made.AutoName;
-            if (client is not null)
-            {
-                StartCoroutine(client.QEL_UserCreate());
-            }
+            StartCoroutine(_server.QEL_UserCreate());
         }
-        else if (client is not null)
+        else
         {
-            StartCoroutine(client.QEL_UserBlackListCheck());
+            StartCoroutine(_server.QEL_UserBlackListCheck());
         }
 
         GPGSManager.Instance?.InitializeGPGS();
@@ -197,22 +188,13 @@ public sealed class GMMain : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<GMMain>.Release(this);
 
     private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
 
     private void AfterSignIn(GPGSManager games)
     {
-        if (QELManager.Instance is { } client)
-        {
-            StartCoroutine(client.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS()));
-        }
+        StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS()));
 
         // Only the run that made the auto name replaces it, and only while it is still the name.
         var autoName = AutoName;

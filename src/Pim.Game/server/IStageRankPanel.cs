@@ -1,3 +1,5 @@
+using Pim.Game.Core;
+
 namespace Pim.Game.Server;
 
 /// <summary>The stage top panel, filled with the best times of the stage being played.</summary>

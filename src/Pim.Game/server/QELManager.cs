@@ -18,19 +18,14 @@ namespace Pim.Game.Server;
 /// </summary>
 public sealed class QELManager : Behaviour, IServerClient
 {
-    private const string Games = "games/WQZ/";
-
     /// <summary>Shows "Ver " + the app version + " (" + the review state + ")" when present.</summary>
     public Text? VersionInfoTxt;
 
+    private readonly RequestCounter _requests = new();
     private ProtectedString _gameVer = "";
 
     /// <summary>The one client of the run, set when it is created.</summary>
-    public static QELManager? Instance
-    {
-        get => Run.Instance;
-        private set => Run.Instance = value;
-    }
+    public static QELManager? Instance => RunSingleton<QELManager>.Instance;
 
     /// <summary>The game server's base URL, ending in "/" (set by the shell before the first scene).</summary>
     public static string HTTP_IP_VerCheck
@@ -41,6 +36,12 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <summary>The app's own version text, read when the client first runs.</summary>
     public string GameVer => _gameVer.Value ?? "";
+
+    /// <inheritdoc />
+    public int PendingRequests => _requests.Pending;
+
+    /// <inheritdoc />
+    public long AnsweredRequests => _requests.Answered;
 
     private static Slots Run => RunScope.Current<Slots>();
 
@@ -55,10 +56,16 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     void IServerClient.QEL_UserSave(string _kind, int _cnt) => StartCoroutine(QEL_UserSave(_kind, _cnt));
 
+    /// <inheritdoc />
+    bool IServerClient.IsRunning => true;
+
+    /// <inheritdoc />
+    void IServerClient.Send(IEnumerator routine) => StartCoroutine(routine);
+
     /// <summary>Version check: shows the title scene's upgrade panel when the server knows a newer version.</summary>
-    public IEnumerator QEL_VersionCheck() => Post("WQZ_PresentGameVerInfo_S.asp", [Field("game_name", "WQZ")], records =>
+    public IEnumerator QEL_VersionCheck() => Post(EndpointPaths.VersionCheck, [Field(FormFields.GameName, EndpointPaths.GameName)], records =>
     {
-        if (records.Count > 0 && VersionNumber.IsOutOfDate(GameVer, records[0].Text("game_ver")) && GMMain.Instance is { } main)
+        if (records.Count > 0 && VersionNumber.IsOutOfDate(GameVer, records[0].Text(ReplyKeys.GameVer)) && GMMain.Instance is { } main)
         {
             main.Loading?.SetActive(false);
             main.Upgrade?.SetActive(true);
@@ -66,18 +73,18 @@ public sealed class QELManager : Behaviour, IServerClient
     });
 
     /// <summary>Registers the device id as a new account.</summary>
-    public IEnumerator QEL_UserCreate() => Post("WQZ_UserCreate_I.asp", [Field("id", DeviceIdText)], records =>
+    public IEnumerator QEL_UserCreate() => Post(EndpointPaths.UserCreate, [Field(FormFields.Id, DeviceIdText)], records =>
     {
         if (records.Count > 0)
         {
-            _ = records[0].Text("result");
+            _ = records[0].Text(ReplyKeys.Result);
         }
     });
 
     /// <summary>Black-list check: a listed player's saved coin balance becomes 100.</summary>
-    public IEnumerator QEL_UserBlackListCheck() => Post("WQZ_UserBlackList_S.asp", [Field("id", DeviceIdText)], records =>
+    public IEnumerator QEL_UserBlackListCheck() => Post(EndpointPaths.UserBlackListCheck, [Field(FormFields.Id, DeviceIdText)], records =>
     {
-        if (records.Count > 0 && records[0].Text("result") == "BlackList")
+        if (records.Count > 0 && records[0].Text(ReplyKeys.Result) == ReplyValues.BlackList)
         {
             SavedKeys.PimCoin.Write(100);
             Prefs.Save();
@@ -88,11 +95,11 @@ public sealed class QELManager : Behaviour, IServerClient
     public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName)
     {
         var name = SavedKeys.UserNameUpdate.Read() == 1 ? "" : _gUserName ?? "";
-        return Post("WQZ_UserCheck_SU.asp", [Field("id", DeviceIdText), Field("gg_id", _gUserID ?? ""), Field("name", name)], records =>
+        return Post(EndpointPaths.UserCheckAndProcess, [Field(FormFields.Id, DeviceIdText), Field(FormFields.GamesServiceId, _gUserID ?? ""), Field(FormFields.Name, name)], records =>
         {
-            if (records.Count > 0 && records[0].Text("result") == "id update")
+            if (records.Count > 0 && records[0].Text(ReplyKeys.Result) == ReplyValues.IdUpdate)
             {
-                foreach (var kind in RestoreKinds)
+                foreach (var kind in RestoreKinds.All)
                 {
                     StartCoroutine(QEL_UserInfoRestore(kind));
                 }
@@ -107,7 +114,7 @@ public sealed class QELManager : Behaviour, IServerClient
     }
 
     /// <summary>Fetches one kind of saved data ("A", "C", "I", "L", "N", "P", "S") and writes every record in order.</summary>
-    public IEnumerator QEL_UserInfoRestore(string _kind) => Post("WQZ_UserInfoRestore_S.asp", [Field("id", DeviceIdText), Field("kind", _kind)], records =>
+    public IEnumerator QEL_UserInfoRestore(string _kind) => Post(EndpointPaths.UserInfoRestore, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Kind, _kind)], records =>
     {
         foreach (var record in records)
         {
@@ -119,10 +126,10 @@ public sealed class QELManager : Behaviour, IServerClient
     });
 
     /// <summary>Reports a coin change ("C"), a score ("S"), a new highest stage ("L") or the chosen stage ("P").</summary>
-    public IEnumerator QEL_UserSave(string _kind, int _cnt) => Post("WQZ_UserCoreUpdate_U.asp", [Field("id", DeviceIdText), Field("kind", _kind), Field("cnt", _cnt)], records =>
+    public IEnumerator QEL_UserSave(string _kind, int _cnt) => Post(EndpointPaths.UserSave, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Kind, _kind), Field(FormFields.Count, _cnt)], records =>
     {
-        _ = First(records).Text("result");
-        if (_kind == "S" && ServerScreens.BestScore is { } display)
+        _ = First(records).Text(ReplyKeys.Result);
+        if (_kind == SaveKinds.Score && ServerScreens.BestScore is { } display)
         {
             display.BestScoreInfo();
         }
@@ -130,28 +137,28 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <summary>Reports an item gained (an orb skin bought).</summary>
     public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt) =>
-        Post("WQZ_UserItemSave_I.asp", [Field("id", DeviceIdText), Field("item_name", _itemName), Field("item_cnt", _itemCnt)], ReadResult);
+        Post(EndpointPaths.UserItemSave, [Field(FormFields.Id, DeviceIdText), Field(FormFields.ItemName, _itemName), Field(FormFields.ItemCount, _itemCnt)], ReadResult);
 
     /// <summary>Reports amulets gained (kind "p") or used (kind "m").</summary>
     public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) =>
-        Post("WQZ_UserItemUpdate_U.asp", [Field("id", DeviceIdText), Field("item_name", _itemName), Field("item_cnt", _itemCnt), Field("kind", _kind)], ReadResult);
+        Post(EndpointPaths.UserItemUpdate, [Field(FormFields.Id, DeviceIdText), Field(FormFields.ItemName, _itemName), Field(FormFields.ItemCount, _itemCnt), Field(FormFields.Kind, _kind)], ReadResult);
 
     /// <summary>Reports the seconds a cleared stage took, with the skin in use.</summary>
     public IEnumerator QEL_UserStagePlaySave(string _playTime) => Post(
-        "WQZ_UserStage_UI.asp",
-        [Field("id", DeviceIdText), Field("stage_num", (int)GlobalValue._psiStageNum), Field("play_time", _playTime), Field("item_name", SavedKeys.SelectedObject.Read())],
+        EndpointPaths.UserStagePlaySave,
+        [Field(FormFields.Id, DeviceIdText), Field(FormFields.StageNum, (int)GlobalValue._psiStageNum), Field(FormFields.PlayTime, _playTime), Field(FormFields.ItemName, SavedKeys.SelectedObject.Read())],
         null);
 
     /// <summary>Reports a shown advertisement; no device id, and silent even on failure.</summary>
-    public IEnumerator QEL_UserADView(string _kind) => Post("WQZ_UserADView_I.asp", [Field("kind", _kind)], null, static _ => { });
+    public IEnumerator QEL_UserADView(string _kind) => Post(EndpointPaths.UserADView, [Field(FormFields.Kind, _kind)], null, static _ => { });
 
     /// <summary>Renames the player; the reply's message goes to the game-over screen.</summary>
     public IEnumerator QEL_UserNameUpdate(string _userName) =>
-        Post("WQZ_UserNameUpdate_US.asp", [Field("id", DeviceIdText), Field("name", _userName), Field("lang", Language)], records =>
+        Post(EndpointPaths.UserNameUpdate, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Name, _userName), Field(FormFields.Language, Language)], records =>
         {
             if (records.Count > 0)
             {
-                var message = records[0].Text("result");
+                var message = records[0].Text(ReplyKeys.Result);
                 if (ServerScreens.GameOver is { } screen)
                 {
                     StartCoroutine(screen.ReturnNameChange(message));
@@ -164,8 +171,8 @@ public sealed class QELManager : Behaviour, IServerClient
     {
         var language = Language;
         return Post(
-            "WQZ_UserCooponInfoAndReward_SI.asp",
-            [Field("id", DeviceIdText), Field("coopon_num", _cooponNum), Field("lang", language)],
+            EndpointPaths.UserCooponInput,
+            [Field(FormFields.Id, DeviceIdText), Field(FormFields.CouponNumber, _cooponNum), Field(FormFields.Language, language)],
             records => HandleCoupon(records, language),
             _ => TellCoupon(CouponTexts.NetworkUnstable(language)));
     }
@@ -187,12 +194,12 @@ public sealed class QELManager : Behaviour, IServerClient
     }
 
     /// <summary>Today's best score and its holder.</summary>
-    public IEnumerator QEL_BestScoreInfo() => Get("WQZ_BestScoreInfo_S.asp", records =>
+    public IEnumerator QEL_BestScoreInfo() => Get(EndpointPaths.BestScoreInfo, records =>
     {
         if (records.Count > 0)
         {
-            var name = records[0].Text("name");
-            var score = records[0].Int("score");
+            var name = records[0].Text(ReplyKeys.Name);
+            var score = records[0].Number(ReplyKeys.Score);
             GameManager._todayBestScore = score;
             if (ServerScreens.BestScore is { } display)
             {
@@ -202,12 +209,12 @@ public sealed class QELManager : Behaviour, IServerClient
     });
 
     /// <summary>The all-time best score and its holder.</summary>
-    public IEnumerator QEL_BestScoreInfo2() => Get("WQZ_BestScoreInfo2_S.asp", records =>
+    public IEnumerator QEL_BestScoreInfo2() => Get(EndpointPaths.BestScoreInfo2, records =>
     {
         if (records.Count > 0)
         {
-            var name = records[0].Text("name");
-            var score = records[0].Int("best_score");
+            var name = records[0].Text(ReplyKeys.Name);
+            var score = records[0].Number(ReplyKeys.BestScore);
             GameManager._AllBestScore = score;
             if (ServerScreens.BestScore is { } display)
             {
@@ -218,28 +225,28 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <summary>The rank a score would take in the ranking <paramref name="_kind"/> ("A" or "T").</summary>
     public IEnumerator QEL_UserRank(string _kind, int _userScore) =>
-        Post("WQZ_User_Rank_S.asp", [Field("kind", _kind), Field("score", _userScore)], records =>
+        Post(EndpointPaths.UserRank, [Field(FormFields.Kind, _kind), Field(FormFields.Score, _userScore)], records =>
         {
             if (records.Count > 0)
             {
-                var rank = records[0].Text("user_rank");
+                var rank = records[0].Text(ReplyKeys.UserRank);
                 ServerScreens.GameOver?.UserRankDisplay(_kind, rank);
             }
         });
 
     /// <summary>The top 50 of the ranking <paramref name="_kind"/>, one row per record.</summary>
     public IEnumerator QEL_UserTopRank(string _kind) =>
-        Post("WQZ_User_TopRank_New_S.asp", [Field("kind", _kind), Field("top_num", 50)], records =>
+        Post(EndpointPaths.UserTopRank, [Field(FormFields.Kind, _kind), Field(FormFields.TopNum, 50)], records =>
         {
             foreach (var record in records)
             {
                 var score = _kind switch
                 {
-                    "A" => record.Int("best_score"),
-                    "T" => record.Int("score"),
+                    RankKinds.AllTime => record.Number(ReplyKeys.BestScore),
+                    RankKinds.Today => record.Number(ReplyKeys.Score),
                     _ => 0,
                 };
-                ServerScreens.RankList?.ReturnRankValues(record.Int("rank"), record.Text("id"), record.Text("name"), score);
+                ServerScreens.RankList?.ReturnRankValues(record.Number(ReplyKeys.Rank), record.Text(ReplyKeys.Id), record.Text(ReplyKeys.Name), score);
             }
         });
 
@@ -248,37 +255,37 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <summary>The best times of stage <paramref name="_stageNum"/>, best first, handed to <paramref name="show"/>.</summary>
     public IEnumerator QEL_StageRank(int _stageNum, Action<IReadOnlyList<StageRankRecord>> show) =>
-        Post("WQZ_UserStage_Rank_S.asp", [Field("stage_num", _stageNum)], records =>
+        Post(EndpointPaths.StageRank, [Field(FormFields.StageNum, _stageNum)], records =>
         {
             var rows = new List<StageRankRecord>(records.Count);
             foreach (var record in records)
             {
-                rows.Add(new StageRankRecord(record.Text("id"), record.Text("name"), record.Text("item_name"), record.Text("play_time")));
+                rows.Add(new StageRankRecord(record.Text(ReplyKeys.Id), record.Text(ReplyKeys.Name), record.Text(ReplyKeys.ItemName), record.Text(ReplyKeys.PlayTime)));
             }
 
             show(rows);
         });
 
     /// <summary>Today's rival and the player, for the rival screen.</summary>
-    public IEnumerator QEL_UserRivalInfo() => Post("WQZ_TodayRival_RivalSearch_SI.asp", [Field("id", DeviceIdText)], records =>
+    public IEnumerator QEL_UserRivalInfo() => Post(EndpointPaths.UserRivalInfo, [Field(FormFields.Id, DeviceIdText)], records =>
     {
         if (records.Count > 0)
         {
             // Every field is read, so a broken reply is reported even while no rival screen listens.
             var r = records[0];
-            var values = (r.Text("rival_name"), r.Int("rival_rank"), r.Int("rival_score"), r.Int("rival_stage"), r.Text("my_name"), r.Int("my_rank"), r.Int("my_score"), r.Int("my_stage"), r.Text("reward_yn"));
+            var values = (r.Text(ReplyKeys.RivalName), r.Number(ReplyKeys.RivalRank), r.Number(ReplyKeys.RivalScore), r.Number(ReplyKeys.RivalStage), r.Text(ReplyKeys.MyName), r.Number(ReplyKeys.MyRank), r.Number(ReplyKeys.MyScore), r.Number(ReplyKeys.MyStage), r.Text(ReplyKeys.RewardYn));
             ServerScreens.Rival?.UserRivalDisplay(values.Item1, values.Item2, values.Item3, values.Item4, values.Item5, values.Item6, values.Item7, values.Item8, values.Item9);
         }
     });
 
     /// <summary>Closes today's rival after its reward was paid.</summary>
-    public IEnumerator QEL_UserRivalDelete() => Post("WQZ_TodayRival_Reward_D.asp", [Field("id", DeviceIdText)], null);
+    public IEnumerator QEL_UserRivalDelete() => Post(EndpointPaths.UserRivalDelete, [Field(FormFields.Id, DeviceIdText)], null);
 
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        RunServices.Server = this;
+        RunSingleton<QELManager>.Claim(this);
+        RunSingleton<IServerClient>.Claim(this);
         ScreenObject.DontDestroyOnLoad(ScreenObject);
         EngineContext.Current.Services.Platform.ScreenMaySleep = false;
     }
@@ -296,14 +303,9 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-            RunServices.Server = IServerClient.None;
-        }
+        RunSingleton<QELManager>.Release(this);
+        RunSingleton<IServerClient>.Release(this);
     }
-
-    private static readonly string[] RestoreKinds = ["C", "N", "S", "I", "A", "L", "P"];
 
     private static KeyValuePair<string, string> Field(string name, string value) => new(name, value);
 
@@ -312,7 +314,7 @@ public sealed class QELManager : Behaviour, IServerClient
     private static ReplyRecord First(IReadOnlyList<ReplyRecord> records) =>
         records.Count > 0 ? records[0] : throw new ReplyFormatException("the record list is empty");
 
-    private static void ReadResult(IReadOnlyList<ReplyRecord> records) => _ = First(records).Text("result");
+    private static void ReadResult(IReadOnlyList<ReplyRecord> records) => _ = First(records).Text(ReplyKeys.Result);
 
     private static void LogTransportError(string error) => Debug.Log("DB Error : " + error);
 
@@ -321,32 +323,32 @@ public sealed class QELManager : Behaviour, IServerClient
     {
         switch (kind)
         {
-            case "C":
-                SavedKeys.PimCoin.Write(record.Int("coin"));
+            case RestoreKinds.Coins:
+                SavedKeys.PimCoin.Write(record.Number(ReplyKeys.Coin));
                 return true;
-            case "N":
-                SavedKeys.Name.Write(record.Text("name"));
+            case RestoreKinds.Name:
+                SavedKeys.Name.Write(record.Text(ReplyKeys.Name));
                 return true;
-            case "S":
-                SavedKeys.Best.Write(record.Int("score"));
+            case RestoreKinds.Score:
+                SavedKeys.Best.Write(record.Number(ReplyKeys.Score));
                 return true;
-            case "I":
-                var item = record.Text("item_name");
-                Prefs.SetInt(item, record.Int("item_count"));
+            case RestoreKinds.Items:
+                var item = record.Text(ReplyKeys.ItemName);
+                Prefs.SetInt(item, record.Number(ReplyKeys.ItemCount));
                 return true;
-            case "A":
-                var ad = record.Text("ad");
-                if (ad is "yes" or "no")
+            case RestoreKinds.Ad:
+                var ad = record.Text(ReplyKeys.Ad);
+                if (ad is ReplyValues.AdFree or ReplyValues.AdShown)
                 {
-                    SavedKeys.PopupAD.Write(ad == "yes" ? 1 : 0);
+                    SavedKeys.PopupAD.Write(ad == ReplyValues.AdFree ? 1 : 0);
                 }
 
                 return true;
-            case "L":
-                SavedKeys.StageNum.Write(record.Int("stage_num"));
+            case RestoreKinds.Stage:
+                SavedKeys.StageNum.Write(record.Number(ReplyKeys.StageNum));
                 return true;
-            case "P":
-                SavedKeys.PresentPlayNum.Write(record.Int("stage_present"));
+            case RestoreKinds.PresentStage:
+                SavedKeys.PresentPlayNum.Write(record.Number(ReplyKeys.StagePresent));
                 return true;
             default:
                 return false;
@@ -362,17 +364,16 @@ public sealed class QELManager : Behaviour, IServerClient
         }
 
         var first = records[0];
-        var message = CouponTexts.Mend(first.Text("result_msg"));
-        switch (first.Text("result_reward_yn"))
+        var message = CouponTexts.Mend(first.Text(ReplyKeys.ResultMessage));
+        switch (first.Text(ReplyKeys.ResultRewardYn))
         {
-            case "n":
+            case ReplyValues.No:
                 break;
-            case "y":
-                Span<(int Id, int Count)> rewards = stackalloc (int, int)[4];
+            case ReplyValues.Yes:
+                Span<(int Id, int Count)> rewards = stackalloc (int, int)[ReplyKeys.RewardIds.Count];
                 for (var i = 0; i < rewards.Length; i++)
                 {
-                    var n = (i + 1).ToString(CultureInfo.InvariantCulture);
-                    rewards[i] = (first.Int("reward_id_" + n), first.Int("reward_cnt_" + n));
+                    rewards[i] = (first.Number(ReplyKeys.RewardIds[i]), first.Number(ReplyKeys.RewardCounts[i]));
                 }
 
                 foreach (var (id, count) in rewards)
@@ -399,18 +400,17 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     }
 
-    private IEnumerator Post(string script, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
-        Exchange(script, fields, handle, failed ?? LogTransportError);
+    private IEnumerator Post(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
+        Exchange(_requests, path, fields, handle, failed ?? LogTransportError);
 
-    private IEnumerator Get(string script, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(script, null, handle, LogTransportError);
+    private IEnumerator Get(string path, Action<IReadOnlyList<ReplyRecord>> handle) => Exchange(_requests, path, null, handle, LogTransportError);
 
     /// <summary>
     /// Sends at once, waits for the reply, then handles it once on the main thread. Built eagerly so
     /// the request leaves when the caller creates the routine's first step.
     /// </summary>
-    private static IEnumerator Exchange(string script, KeyValuePair<string, string>[]? fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string> failed)
+    private static IEnumerator Exchange(RequestCounter requests, string path, KeyValuePair<string, string>[]? fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string> failed)
     {
-        var path = Games + script;
         if (!Uri.TryCreate(HTTP_IP_VerCheck + path, UriKind.Absolute, out var url))
         {
             failed($"no valid server address: \"{HTTP_IP_VerCheck}\"");
@@ -418,6 +418,7 @@ public sealed class QELManager : Behaviour, IServerClient
         }
 
         var request = fields is null ? ServerTransport.GetAsync(url) : ServerTransport.PostAsync(url, fields);
+        requests.Track(request);
         yield return new WaitUntil(() => request.IsCompleted);
         var reply = request.Result;
         if (reply.Error is { } error)
@@ -437,14 +438,12 @@ public sealed class QELManager : Behaviour, IServerClient
         }
         catch (ReplyFormatException e)
         {
-            Debug.Log($"Server reply of {script} not read: {e.Message}");
+            Debug.Log($"Server reply of {path} not read: {e.Message}");
         }
     }
 
     private sealed class Slots
     {
-        public QELManager? Instance { get; set; }
-
         public ProtectedString BaseUrl { get; set; } = "http://127.0.0.1:5080/";
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pim.Protocol;
 
 namespace Pim.Game.Server;
 
@@ -21,9 +22,9 @@ public static class RecordList
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("UserInfo", out var list) || list.ValueKind != JsonValueKind.Array)
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(ReplyKeys.UserInfo, out var list) || list.ValueKind != JsonValueKind.Array)
             {
-                throw new ReplyFormatException("the reply has no \"UserInfo\" list");
+                throw new ReplyFormatException($"the reply has no \"{ReplyKeys.UserInfo}\" list");
             }
 
             var records = new List<ReplyRecord>(list.GetArrayLength());

@@ -23,7 +23,7 @@ public readonly struct ReplyRecord(JsonElement element)
     }
 
     /// <summary>The value of <paramref name="key"/> as a base-10 signed 32-bit integer; throws when missing or not one.</summary>
-    public int Int(string key)
+    public int Number(string key)
     {
         var text = Text(key);
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))

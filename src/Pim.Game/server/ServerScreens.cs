@@ -3,50 +3,26 @@ using Pim.Engine.Core;
 namespace Pim.Game.Server;
 
 /// <summary>
-/// The screens the reply handlers talk to, each set by its screen when it is created and cleared when
-/// it goes; a reply whose screen is absent shows nothing.
+/// The screens the reply handlers talk to, each claimed by its screen (<see cref="RunSingleton{T}"/>) when
+/// it is created and released when it goes; a reply whose screen is absent shows nothing.
 /// </summary>
 public static class ServerScreens
 {
     /// <summary>The in-game display (best scores).</summary>
-    public static IBestScoreDisplay? BestScore
-    {
-        get => RunScope.Current<RunSlot<IBestScoreDisplay>>().Value;
-        set => RunScope.Current<RunSlot<IBestScoreDisplay>>().Value = value;
-    }
+    public static IBestScoreDisplay? BestScore => RunSingleton<IBestScoreDisplay>.Instance;
 
     /// <summary>The game-over screen (ranks, rename).</summary>
-    public static IGameOverReplies? GameOver
-    {
-        get => RunScope.Current<RunSlot<IGameOverReplies>>().Value;
-        set => RunScope.Current<RunSlot<IGameOverReplies>>().Value = value;
-    }
+    public static IGameOverReplies? GameOver => RunSingleton<IGameOverReplies>.Instance;
 
     /// <summary>The coupon dialog of the start menu.</summary>
-    public static ICouponDialog? Coupon
-    {
-        get => RunScope.Current<RunSlot<ICouponDialog>>().Value;
-        set => RunScope.Current<RunSlot<ICouponDialog>>().Value = value;
-    }
+    public static ICouponDialog? Coupon => RunSingleton<ICouponDialog>.Instance;
 
     /// <summary>The ranking screen.</summary>
-    public static IRankList? RankList
-    {
-        get => RunScope.Current<RunSlot<IRankList>>().Value;
-        set => RunScope.Current<RunSlot<IRankList>>().Value = value;
-    }
+    public static IRankList? RankList => RunSingleton<IRankList>.Instance;
 
     /// <summary>The rival screen.</summary>
-    public static IRivalDisplay? Rival
-    {
-        get => RunScope.Current<RunSlot<IRivalDisplay>>().Value;
-        set => RunScope.Current<RunSlot<IRivalDisplay>>().Value = value;
-    }
+    public static IRivalDisplay? Rival => RunSingleton<IRivalDisplay>.Instance;
 
     /// <summary>The stage top panel.</summary>
-    public static IStageRankPanel? StageRank
-    {
-        get => RunScope.Current<RunSlot<IStageRankPanel>>().Value;
-        set => RunScope.Current<RunSlot<IStageRankPanel>>().Value = value;
-    }
+    public static IStageRankPanel? StageRank => RunSingleton<IStageRankPanel>.Instance;
 }

@@ -52,11 +52,7 @@ public sealed class SoundManager : Behaviour
     private AudioSource? soundFx;
 
     /// <summary>The sound manager of the current scene.</summary>
-    public static SoundManager? Instance
-    {
-        get => RunScope.Current<RunSlot<SoundManager>>().Value;
-        private set => RunScope.Current<RunSlot<SoundManager>>().Value = value;
-    }
+    public static SoundManager? Instance => RunSingleton<SoundManager>.Instance;
 
     /// <summary>Volume of the music channel.</summary>
     public static float MusicVolume
@@ -105,7 +101,7 @@ public sealed class SoundManager : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<SoundManager>.Claim(this);
         musicAudio = ScreenObject.AddComponent(new AudioSource { Loop = true, Volume = 0.5f });
         soundFx = ScreenObject.AddComponent<AudioSource>();
     }
@@ -114,13 +110,7 @@ public sealed class SoundManager : Behaviour
     protected override void Start() => PlayMusic(musicsGame, musicsGameVolume);
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<SoundManager>.Release(this);
 
     private void Play(AudioClip? clip, AudioSource? audioOut, float? volume)
     {

@@ -5,7 +5,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
-using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Store;
 
@@ -21,12 +21,10 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>The picker's animator: one state per amulet name and "Stop" (scene).</summary>
     public Animator? Animator;
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>The picker of the current scene, set when it first runs.</summary>
-    public static AmuletSelect? Instance
-    {
-        get => RunScope.Current<RunSlot<AmuletSelect>>().Value;
-        private set => RunScope.Current<RunSlot<AmuletSelect>>().Value = value;
-    }
+    public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
 
     /// <summary>An amulet button pressed: <paramref name="Amulet"/> is its name, "Amulet_01" to "Amulet_05" or "Amulet_AD".</summary>
     public void Click_AmuletBtn(string Amulet)
@@ -55,10 +53,7 @@ public sealed class AmuletSelect : Behaviour
 
         key.Write(count - 1);
         Prefs.Save();
-        if (QELManager.Instance is { } server)
-        {
-            StartCoroutine(server.QEL_UserItemUpdate(Amulet, 1, "m"));
-        }
+        StartCoroutine(_server.QEL_UserItemUpdate(Amulet, 1, ItemChangeKinds.Used));
 
         GlobalValue._amuletKind = Amulet;
         Amulet_Animation_Effect(Amulet);
@@ -92,7 +87,7 @@ public sealed class AmuletSelect : Behaviour
 
         // The first target is made with the scene, before the amulet is picked; it gets its stars now.
         DotSpawner.Instance?.CurrentDot?.GetComponent<DotTargetDamageImg>()?.ShowStars();
-        if ((int)GlobalValue._playKind is >= 0 and <= 3)
+        if (PlayKinds.IsKnown(GlobalValue._playKind))
         {
             MenuManager.Instance?.PlayChosen();
         }
@@ -101,7 +96,11 @@ public sealed class AmuletSelect : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        RunSingleton<AmuletSelect>.Claim(this);
+        _server = RunServices.Server;
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -113,11 +112,5 @@ public sealed class AmuletSelect : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<AmuletSelect>.Release(this);
 }

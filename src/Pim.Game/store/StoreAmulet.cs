@@ -4,7 +4,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
-using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Store;
 
@@ -17,12 +17,10 @@ public sealed class StoreAmulet : Behaviour
     /// <summary>The purchase-complete box (scene).</summary>
     public SaleCompleteMessageBox? SaleComplete;
 
+    private IServerClient _server = IServerClient.None;
+
     /// <summary>The store of the current scene, set when it first runs.</summary>
-    public static StoreAmulet? instance
-    {
-        get => RunScope.Current<RunSlot<StoreAmulet>>().Value;
-        private set => RunScope.Current<RunSlot<StoreAmulet>>().Value = value;
-    }
+    public static StoreAmulet? instance => RunSingleton<StoreAmulet>.Instance;
 
     /// <summary>A product button pressed: <paramref name="Product"/> is its name, "Amulet_01" to "Amulet_05".</summary>
     public void Click_AmuletProductBtn(string Product)
@@ -51,10 +49,7 @@ public sealed class StoreAmulet : Behaviour
         var key = SavedKeys.Amulet(level);
         key.Write(key.Read() + 1);
         Prefs.Save();
-        if (QELManager.Instance is { } server)
-        {
-            StartCoroutine(server.QEL_UserItemUpdate(Product, 1, "p"));
-        }
+        StartCoroutine(_server.QEL_UserItemUpdate(Product, 1, ItemChangeKinds.Gained));
 
         Open_PayComplete3();
     }
@@ -70,14 +65,12 @@ public sealed class StoreAmulet : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        RunSingleton<StoreAmulet>.Claim(this);
+        _server = RunServices.Server;
+    }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<StoreAmulet>.Release(this);
 }

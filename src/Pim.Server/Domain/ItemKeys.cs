@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pim.Server.Domain;
 
 /// <summary>
@@ -16,7 +18,7 @@ internal static class ItemKeys
         {
             var digits = key["Object_".Length..];
             return digits.Length is 1 or 2 && digits[0] != '0' && digits.All(char.IsAsciiDigit)
-                && int.Parse(digits) <= SkinCount;
+                && int.Parse(digits, CultureInfo.InvariantCulture) <= SkinCount;
         }
 
         return key.Length == "Amulet_0".Length + 1 && key.StartsWith("Amulet_0", StringComparison.Ordinal)

@@ -1,3 +1,4 @@
+using Pim.Protocol;
 using Pim.Server.Domain;
 using Pim.Server.Hosting;
 using Pim.Server.Storage;
@@ -7,29 +8,26 @@ namespace Pim.Server.Endpoints;
 /// <summary>The account: version check, creation, black list, games-service link and restore.</summary>
 internal static class AccountEndpoints
 {
-    /// <summary>The game name the version check carries.</summary>
-    public const string GameName = "WQZ";
-
     /// <summary>Maps the five account endpoints.</summary>
     public static void Map(RouteGroupBuilder group)
     {
-        group.MapPost("games/WQZ/WQZ_PresentGameVerInfo_S.asp", VersionAsync);
-        group.MapPost("games/WQZ/WQZ_UserCreate_I.asp", CreateAsync).RequireRateLimiting(RateLimits.Writes);
-        group.MapPost("games/WQZ/WQZ_UserBlackList_S.asp", BlackListAsync).RequireRateLimiting(RateLimits.Writes);
-        group.MapPost("games/WQZ/WQZ_UserCheck_SU.asp", CheckAsync).RequireRateLimiting(RateLimits.Writes);
-        group.MapPost("games/WQZ/WQZ_UserInfoRestore_S.asp", RestoreAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.VersionCheck, VersionAsync);
+        group.MapPost(EndpointPaths.UserCreate, CreateAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserBlackListCheck, BlackListAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserCheckAndProcess, CheckAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserInfoRestore, RestoreAsync).RequireRateLimiting(RateLimits.Writes);
     }
 
     private static async Task<IResult> VersionAsync(HttpContext context, IPimStore store, PimServerOptions options)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        if (form.Text("game_name") != GameName)
+        if (form.Text(FormFields.GameName) != EndpointPaths.GameName)
         {
             return UserInfoReply.Empty;
         }
 
         var version = await store.GetSettingAsync(GameVersion.SettingKey, context.RequestAborted) ?? options.GameVersion;
-        return UserInfoReply.One(new Record { { "game_ver", version } });
+        return UserInfoReply.One(new Record { { ReplyKeys.GameVer, version } });
     }
 
     private static async Task<IResult> CreateAsync(HttpContext context, IPimStore store, ServerDay day)
@@ -43,44 +41,44 @@ internal static class AccountEndpoints
     {
         var form = await ProtocolForm.ReadAsync(context);
         var listed = await store.IsBlacklistedAsync(form.DeviceId(context), day.NowMs(), context.RequestAborted);
-        return UserInfoReply.One(new Record { { "result", listed ? "BlackList" : "ok" } });
+        return UserInfoReply.One(new Record { { ReplyKeys.Result, listed ? ReplyValues.BlackList : ReplyValues.Ok } });
     }
 
     private static async Task<IResult> CheckAsync(HttpContext context, IPimStore store, ServerDay day, NameRules names)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var gamesId = form.Text("gg_id", 128);
+        var gamesId = form.Text(FormFields.GamesServiceId, 128);
         if (gamesId.Trim().Length == 0 || gamesId.Any(char.IsControl))
         {
-            throw new BadRequestException(StatusCodes.Status400BadRequest, "'gg_id' is empty or has control characters");
+            throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{FormFields.GamesServiceId}' is empty or has control characters");
         }
 
-        var name = names.FitGamesServiceName(form.Text("name"));
+        var name = names.FitGamesServiceName(form.Text(FormFields.Name));
         var outcome = await store.LinkGamesAccountAsync(id, gamesId, name, day.NowMs(), context.RequestAborted);
-        return UserInfoReply.One(new Record { { "result", outcome == LinkOutcome.Restored ? "id update" : "ok" } });
+        return UserInfoReply.One(new Record { { ReplyKeys.Result, outcome == LinkOutcome.Restored ? ReplyValues.IdUpdate : ReplyValues.Ok } });
     }
 
     private static async Task<IResult> RestoreAsync(HttpContext context, IPimStore store, ServerDay day)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var kind = form.OneOf("kind", "A", "C", "I", "L", "N", "P", "S");
-        if (kind == "I")
+        var kind = form.OneOf(FormFields.Kind, RestoreKinds.All);
+        if (kind == RestoreKinds.Items)
         {
             var items = await store.GetItemsAsync(id, day.NowMs(), context.RequestAborted);
-            return new UserInfoReply([.. items.Select(i => new Record { { "item_name", i.Name }, { "item_count", i.Count } })]);
+            return new UserInfoReply([.. items.Select(i => new Record { { ReplyKeys.ItemName, i.Name }, { ReplyKeys.ItemCount, i.Count } })]);
         }
 
         var player = await store.GetPlayerAsync(id, day.NowMs(), context.RequestAborted);
         var record = kind switch
         {
-            "C" => new Record { { "coin", (int)Math.Clamp(player.Coins, int.MinValue, int.MaxValue) } },
-            "N" => new Record { { "name", player.Name } },
-            "S" => new Record { { "score", player.BestScore } },
-            "A" => new Record { { "ad", player.AdFree ? "yes" : "no" } },
-            "L" => new Record { { "stage_num", player.StageNum } },
-            _ => new Record { { "stage_present", player.StagePresent } },
+            RestoreKinds.Coins => new Record { { ReplyKeys.Coin, (int)Math.Clamp(player.Coins, int.MinValue, int.MaxValue) } },
+            RestoreKinds.Name => new Record { { ReplyKeys.Name, player.Name } },
+            RestoreKinds.Score => new Record { { ReplyKeys.Score, player.BestScore } },
+            RestoreKinds.Ad => new Record { { ReplyKeys.Ad, player.AdFree ? ReplyValues.AdFree : ReplyValues.AdShown } },
+            RestoreKinds.Stage => new Record { { ReplyKeys.StageNum, player.StageNum } },
+            _ => new Record { { ReplyKeys.StagePresent, player.StagePresent } },
         };
         return UserInfoReply.One(record);
     }

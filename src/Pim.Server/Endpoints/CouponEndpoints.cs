@@ -1,3 +1,4 @@
+using Pim.Protocol;
 using Pim.Server.Domain;
 using Pim.Server.Storage;
 
@@ -8,13 +9,13 @@ internal static class CouponEndpoints
 {
     /// <summary>Maps the coupon endpoint.</summary>
     public static void Map(RouteGroupBuilder group) =>
-        group.MapPost("games/WQZ/WQZ_UserCooponInfoAndReward_SI.asp", RedeemAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserCooponInput, RedeemAsync).RequireRateLimiting(RateLimits.Writes);
 
     private static async Task<IResult> RedeemAsync(HttpContext context, IPimStore store, ServerDay day)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var code = form.Text("coopon_num").Trim();
+        var code = form.Text(FormFields.CouponNumber).Trim();
         var language = form.Language();
         if (!CouponDefinition.IsValidCode(code))
         {
@@ -29,14 +30,14 @@ internal static class CouponEndpoints
 
         var record = new Record
         {
-            { "result_msg", CouponMessages.For(outcome.Verdict, language) },
-            { "result_reward_yn", outcome.Verdict == CouponVerdict.Paid ? "y" : "n" },
+            { ReplyKeys.ResultMessage, CouponMessages.For(outcome.Verdict, language) },
+            { ReplyKeys.ResultRewardYn, outcome.Verdict == CouponVerdict.Paid ? ReplyValues.Yes : ReplyValues.No },
         };
         for (var i = 0; i < CouponDefinition.MaxRewards; i++)
         {
             var reward = CouponDefinition.Slot(outcome.Rewards, i);
-            record.Add($"reward_id_{i + 1}", reward.Id);
-            record.Add($"reward_cnt_{i + 1}", reward.Count);
+            record.Add(ReplyKeys.RewardIds[i], reward.Id);
+            record.Add(ReplyKeys.RewardCounts[i], reward.Count);
         }
 
         return UserInfoReply.One(record);

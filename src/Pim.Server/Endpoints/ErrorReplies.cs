@@ -1,19 +1,18 @@
+using System.Net;
 using System.Text.Json;
 using Microsoft.AspNetCore.Diagnostics;
 
 namespace Pim.Server.Endpoints;
 
 /// <summary>The JSON error reply of a refused request, with one log line that names no device id.</summary>
-internal static class ErrorReplies
+internal static partial class ErrorReplies
 {
     /// <summary>Writes {"error": reason} with the status and logs the refusal.</summary>
     public static async ValueTask WriteAsync(HttpContext context, int status, string reason)
     {
         var logger = context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Pim.Server.Rejected");
         var player = context.Items.TryGetValue(ProtocolForm.PlayerItem, out var id) ? id : "-";
-        logger.LogWarning(
-            "Rejected {Method} {Path} with {Status}: {Reason} (player {Player}, client {Client})",
-            context.Request.Method, context.Request.Path.Value, status, reason, player, context.Connection.RemoteIpAddress);
+        LogRejected(logger, context.Request.Method, context.Request.Path.Value, status, reason, player, context.Connection.RemoteIpAddress);
         await WriteBodyAsync(context, status, reason);
     }
 
@@ -44,4 +43,7 @@ internal static class ErrorReplies
         };
         await WriteAsync(context, context.Response.StatusCode, reason);
     }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Rejected {Method} {Path} with {Status}: {Reason} (player {Player}, client {Client})")]
+    private static partial void LogRejected(ILogger logger, string method, string? path, int status, string reason, object? player, IPAddress? client);
 }

@@ -1,3 +1,4 @@
+using Pim.Protocol;
 using Pim.Server.Domain;
 using Pim.Server.Storage;
 
@@ -8,13 +9,13 @@ internal static class NameEndpoints
 {
     /// <summary>Maps the name-change endpoint.</summary>
     public static void Map(RouteGroupBuilder group) =>
-        group.MapPost("games/WQZ/WQZ_UserNameUpdate_US.asp", UpdateAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserNameUpdate, UpdateAsync).RequireRateLimiting(RateLimits.Writes);
 
     private static async Task<IResult> UpdateAsync(HttpContext context, IPimStore store, ServerDay day, NameRules names)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var name = form.Text("name").Trim();
+        var name = form.Text(FormFields.Name).Trim();
         var language = form.Language();
         var verdict = names.Judge(name);
         if (verdict == NameVerdict.Accepted)
@@ -22,6 +23,6 @@ internal static class NameEndpoints
             await store.SetNameAsync(id, name, day.NowMs(), context.RequestAborted);
         }
 
-        return UserInfoReply.One(new Record { { "result", NameMessages.For(verdict, language) } });
+        return UserInfoReply.One(new Record { { ReplyKeys.Result, NameMessages.For(verdict, language) } });
     }
 }

@@ -1,3 +1,4 @@
+using Pim.Protocol;
 using Pim.Server.Domain;
 using Pim.Server.Storage;
 
@@ -18,34 +19,34 @@ internal static class ProgressEndpoints
     /// <summary>Maps the five report endpoints.</summary>
     public static void Map(RouteGroupBuilder group)
     {
-        group.MapPost("games/WQZ/WQZ_UserCoreUpdate_U.asp", CoreUpdateAsync).RequireRateLimiting(RateLimits.Writes);
-        group.MapPost("games/WQZ/WQZ_UserItemSave_I.asp", ItemSaveAsync).RequireRateLimiting(RateLimits.Writes);
-        group.MapPost("games/WQZ/WQZ_UserItemUpdate_U.asp", ItemUpdateAsync).RequireRateLimiting(RateLimits.Writes);
-        group.MapPost("games/WQZ/WQZ_UserStage_UI.asp", StageTimeAsync).RequireRateLimiting(RateLimits.Writes);
-        group.MapPost("games/WQZ/WQZ_UserADView_I.asp", AdViewAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserSave, CoreUpdateAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserItemSave, ItemSaveAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserItemUpdate, ItemUpdateAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserStagePlaySave, StageTimeAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserADView, AdViewAsync).RequireRateLimiting(RateLimits.Writes);
     }
 
     private static async Task<IResult> CoreUpdateAsync(HttpContext context, IPimStore store, ServerDay day)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var kind = form.OneOf("kind", "C", "S", "L", "P");
+        var kind = form.OneOf(FormFields.Kind, SaveKinds.All);
         var reportId = form.ReportId();
         var ct = context.RequestAborted;
         var now = day.NowMs();
         switch (kind)
         {
-            case "C":
-                await store.AddCoinsAsync(id, form.Int("cnt", int.MinValue, int.MaxValue), reportId, now, ct);
+            case SaveKinds.Coins:
+                await store.AddCoinsAsync(id, form.Int(FormFields.Count, int.MinValue, int.MaxValue), reportId, now, ct);
                 break;
-            case "S":
-                await store.ReportScoreAsync(id, form.Int("cnt", 0, int.MaxValue), day.Today(), reportId, now, ct);
+            case SaveKinds.Score:
+                await store.ReportScoreAsync(id, form.Int(FormFields.Count, 0, int.MaxValue), day.Today(), reportId, now, ct);
                 break;
-            case "L":
-                await store.RaiseHighestStageAsync(id, form.Int("cnt", 1, MaxStage), reportId, now, ct);
+            case SaveKinds.Stage:
+                await store.RaiseHighestStageAsync(id, form.Int(FormFields.Count, 1, MaxStage), reportId, now, ct);
                 break;
             default:
-                await store.SetPresentStageAsync(id, form.Int("cnt", 1, MaxStage), reportId, now, ct);
+                await store.SetPresentStageAsync(id, form.Int(FormFields.Count, 1, MaxStage), reportId, now, ct);
                 break;
         }
 
@@ -56,8 +57,8 @@ internal static class ProgressEndpoints
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var item = form.Item("item_name");
-        var count = form.Int("item_cnt", 0, MaxItemCount);
+        var item = form.Item(FormFields.ItemName);
+        var count = form.Int(FormFields.ItemCount, 0, MaxItemCount);
         await store.SetItemAsync(id, item, count, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
@@ -66,9 +67,9 @@ internal static class ProgressEndpoints
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var item = form.Item("item_name");
-        var count = form.Int("item_cnt", 0, MaxItemCount);
-        var gained = form.OneOf("kind", "p", "m") == "p";
+        var item = form.Item(FormFields.ItemName);
+        var count = form.Int(FormFields.ItemCount, 0, MaxItemCount);
+        var gained = form.OneOf(FormFields.Kind, ItemChangeKinds.All) == ItemChangeKinds.Gained;
         await store.ChangeItemAsync(id, item, gained ? count : -count, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
@@ -77,9 +78,9 @@ internal static class ProgressEndpoints
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var stage = form.Int("stage_num", 1, MaxStage);
-        var seconds = form.Int("play_time", 0, MaxPlayTime);
-        var skin = form.Item("item_name", skinOnly: true);
+        var stage = form.Int(FormFields.StageNum, 1, MaxStage);
+        var seconds = form.Int(FormFields.PlayTime, 0, MaxPlayTime);
+        var skin = form.Item(FormFields.ItemName, skinOnly: true);
         await store.ReportStageTimeAsync(id, stage, seconds, skin, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
@@ -87,10 +88,10 @@ internal static class ProgressEndpoints
     private static async Task<IResult> AdViewAsync(HttpContext context, IPimStore store, ServerDay day)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var kind = form.Text("kind", 48);
+        var kind = form.Text(FormFields.Kind, 48);
         if (!AdKinds.IsValid(kind))
         {
-            throw new BadRequestException(StatusCodes.Status400BadRequest, "'kind' is not 'ad_' + network + '_Interstitial' or '_reward'");
+            throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{FormFields.Kind}' is not '{AdViewKinds.Prefix}' + network + '_{AdViewKinds.Interstitial}' or '_{AdViewKinds.Reward}'");
         }
 
         await store.CountAdViewAsync(day.Today(), kind, context.RequestAborted);

@@ -4,7 +4,7 @@ namespace Pim.Server.Endpoints;
 /// Turns a refused request into its 4xx JSON reply; any other failure (the store unreachable, say) is
 /// logged with its cause and answered with a 500 JSON error, never with half-written state.
 /// </summary>
-internal sealed class ProtocolErrors(RequestDelegate next, ILogger<ProtocolErrors> logger)
+internal sealed partial class ProtocolErrors(RequestDelegate next, ILogger<ProtocolErrors> logger)
 {
     /// <summary>Runs the rest of the pipeline for one request.</summary>
     public async Task InvokeAsync(HttpContext context)
@@ -23,12 +23,18 @@ internal sealed class ProtocolErrors(RequestDelegate next, ILogger<ProtocolError
         }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
-            logger.LogInformation("Client left {Path} before the reply", context.Request.Path.Value);
+            LogClientLeft(logger, context.Request.Path.Value);
         }
         catch (Exception e) when (!context.Response.HasStarted)
         {
-            logger.LogError(e, "Failed {Method} {Path}", context.Request.Method, context.Request.Path.Value);
+            LogFailed(logger, e, context.Request.Method, context.Request.Path.Value);
             await ErrorReplies.WriteBodyAsync(context, StatusCodes.Status500InternalServerError, "server error");
         }
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Client left {Path} before the reply")]
+    private static partial void LogClientLeft(ILogger logger, string? path);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "Failed {Method} {Path}")]
+    private static partial void LogFailed(ILogger logger, Exception exception, string method, string? path);
 }

@@ -37,10 +37,10 @@ internal sealed class ProtocolForm
     /// <summary>The device id ("id"): exactly 23 digits. Its public id is noted for the log.</summary>
     public string DeviceId(HttpContext context)
     {
-        var id = Text("id", DeviceIdRules.Length);
+        var id = Text(FormFields.Id, DeviceIdRules.Length);
         if (!DeviceIdRules.IsValid(id))
         {
-            throw new BadRequestException(StatusCodes.Status400BadRequest, "'id' is not a device id of 23 digits");
+            throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{FormFields.Id}' is not a device id of 23 digits");
         }
 
         context.Items[PlayerItem] = PublicId.Of(id);
@@ -84,7 +84,7 @@ internal sealed class ProtocolForm
     }
 
     /// <summary>A text field that must be one of the given words.</summary>
-    public string OneOf(string name, params string[] allowed)
+    public string OneOf(string name, IReadOnlyList<string> allowed)
     {
         var value = Text(name);
         return allowed.Contains(value, StringComparer.Ordinal)
@@ -115,5 +115,5 @@ internal sealed class ProtocolForm
     }
 
     /// <summary>The reply language ("lang").</summary>
-    public Language Language() => Languages.Parse(Text("lang"));
+    public Language Language() => Languages.Parse(Text(FormFields.Language));
 }

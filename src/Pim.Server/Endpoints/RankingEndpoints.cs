@@ -1,3 +1,4 @@
+using Pim.Protocol;
 using Pim.Server.Domain;
 using Pim.Server.Storage;
 
@@ -18,55 +19,55 @@ internal static class RankingEndpoints
     /// <summary>Maps the five ranking endpoints.</summary>
     public static void Map(RouteGroupBuilder group)
     {
-        group.MapGet("games/WQZ/WQZ_BestScoreInfo_S.asp", TodayBestAsync);
-        group.MapGet("games/WQZ/WQZ_BestScoreInfo2_S.asp", AllTimeBestAsync);
-        group.MapPost("games/WQZ/WQZ_User_Rank_S.asp", RankAsync);
-        group.MapPost("games/WQZ/WQZ_User_TopRank_New_S.asp", TopAsync);
-        group.MapPost("games/WQZ/WQZ_UserStage_Rank_S.asp", StageTopAsync);
+        group.MapGet(EndpointPaths.BestScoreInfo, TodayBestAsync);
+        group.MapGet(EndpointPaths.BestScoreInfo2, AllTimeBestAsync);
+        group.MapPost(EndpointPaths.UserRank, RankAsync);
+        group.MapPost(EndpointPaths.UserTopRank, TopAsync);
+        group.MapPost(EndpointPaths.StageRank, StageTopAsync);
     }
 
     private static async Task<IResult> TodayBestAsync(HttpContext context, IPimStore store, ServerDay day)
     {
         var best = await store.GetBestHolderAsync(day.Today(), context.RequestAborted);
-        return best is null ? UserInfoReply.Empty : UserInfoReply.One(new Record { { "name", best.Name }, { "score", best.Score } });
+        return best is null ? UserInfoReply.Empty : UserInfoReply.One(new Record { { ReplyKeys.Name, best.Name }, { ReplyKeys.Score, best.Score } });
     }
 
     private static async Task<IResult> AllTimeBestAsync(HttpContext context, IPimStore store)
     {
         var best = await store.GetBestHolderAsync(ServerDay.AllTime, context.RequestAborted);
-        return best is null ? UserInfoReply.Empty : UserInfoReply.One(new Record { { "name", best.Name }, { "best_score", best.Score } });
+        return best is null ? UserInfoReply.Empty : UserInfoReply.One(new Record { { ReplyKeys.Name, best.Name }, { ReplyKeys.BestScore, best.Score } });
     }
 
     private static async Task<IResult> RankAsync(HttpContext context, IPimStore store, ServerDay day)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var board = Board(form.OneOf("kind", "A", "T"), day);
-        var score = form.Int("score", 0, int.MaxValue);
+        var board = Board(form.OneOf(FormFields.Kind, RankKinds.All), day);
+        var score = form.Int(FormFields.Score, 0, int.MaxValue);
         var rank = await store.RankOfAsync(board, score, context.RequestAborted);
-        return UserInfoReply.One(new Record { { "user_rank", rank } });
+        return UserInfoReply.One(new Record { { ReplyKeys.UserRank, rank } });
     }
 
     private static async Task<IResult> TopAsync(HttpContext context, IPimStore store, ServerDay day)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var kind = form.OneOf("kind", "A", "T");
-        var count = Math.Min(MaxTop, form.Int("top_num", 1, int.MaxValue));
+        var kind = form.OneOf(FormFields.Kind, RankKinds.All);
+        var count = Math.Min(MaxTop, form.Int(FormFields.TopNum, 1, int.MaxValue));
         var rows = await store.TopAsync(Board(kind, day), count, context.RequestAborted);
-        var scoreKey = kind == "A" ? "best_score" : "score";
+        var scoreKey = kind == RankKinds.AllTime ? ReplyKeys.BestScore : ReplyKeys.Score;
         return TopReplies.GetValue(rows, list => new UserInfoReply(
-            [.. list.Select(r => new Record { { "rank", r.Rank }, { "id", r.PublicId }, { "name", r.Name }, { scoreKey, r.Score } })]).Freeze());
+            [.. list.Select(r => new Record { { ReplyKeys.Rank, r.Rank }, { ReplyKeys.Id, r.PublicId }, { ReplyKeys.Name, r.Name }, { scoreKey, r.Score } })]).Freeze());
     }
 
     private static async Task<IResult> StageTopAsync(HttpContext context, IPimStore store)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var stage = form.Int("stage_num", 1, ProgressEndpoints.MaxStage);
+        var stage = form.Int(FormFields.StageNum, 1, ProgressEndpoints.MaxStage);
         var rows = await store.StageTopAsync(stage, StageTop, context.RequestAborted);
         return new UserInfoReply([.. rows.Select(r => new Record
         {
-            { "id", r.PublicId }, { "name", r.Name }, { "item_name", r.ItemName }, { "play_time", r.PlayTime.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            { ReplyKeys.Id, r.PublicId }, { ReplyKeys.Name, r.Name }, { ReplyKeys.ItemName, r.ItemName }, { ReplyKeys.PlayTime, r.PlayTime.ToString(System.Globalization.CultureInfo.InvariantCulture) },
         })]);
     }
 
-    private static int Board(string kind, ServerDay day) => kind == "A" ? ServerDay.AllTime : day.Today();
+    private static int Board(string kind, ServerDay day) => kind == RankKinds.AllTime ? ServerDay.AllTime : day.Today();
 }

@@ -1,3 +1,4 @@
+using Pim.Protocol;
 using Pim.Server.Domain;
 using Pim.Server.Storage;
 
@@ -9,8 +10,8 @@ internal static class RivalEndpoints
     /// <summary>Maps the two rival endpoints.</summary>
     public static void Map(RouteGroupBuilder group)
     {
-        group.MapPost("games/WQZ/WQZ_TodayRival_RivalSearch_SI.asp", SearchAsync).RequireRateLimiting(RateLimits.Writes);
-        group.MapPost("games/WQZ/WQZ_TodayRival_Reward_D.asp", CloseAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserRivalInfo, SearchAsync).RequireRateLimiting(RateLimits.Writes);
+        group.MapPost(EndpointPaths.UserRivalDelete, CloseAsync).RequireRateLimiting(RateLimits.Writes);
     }
 
     private static async Task<IResult> SearchAsync(HttpContext context, IPimStore store, ServerDay day)
@@ -19,15 +20,15 @@ internal static class RivalEndpoints
         var view = await store.GetRivalAsync(form.DeviceId(context), day.Today(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.One(new Record
         {
-            { "rival_name", view.RivalName },
-            { "rival_rank", view.RivalRank },
-            { "rival_score", view.RivalScore },
-            { "rival_stage", view.RivalStage },
-            { "my_name", view.MyName },
-            { "my_rank", view.MyRank },
-            { "my_score", view.MyScore },
-            { "my_stage", view.MyStage },
-            { "reward_yn", view.RewardDue ? "y" : "n" },
+            { ReplyKeys.RivalName, view.RivalName },
+            { ReplyKeys.RivalRank, view.RivalRank },
+            { ReplyKeys.RivalScore, view.RivalScore },
+            { ReplyKeys.RivalStage, view.RivalStage },
+            { ReplyKeys.MyName, view.MyName },
+            { ReplyKeys.MyRank, view.MyRank },
+            { ReplyKeys.MyScore, view.MyScore },
+            { ReplyKeys.MyStage, view.MyStage },
+            { ReplyKeys.RewardYn, view.RewardDue ? ReplyValues.Yes : ReplyValues.No },
         });
     }
 

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Pim.Protocol;
 
 namespace Pim.Server.Endpoints;
 
@@ -18,7 +20,7 @@ internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
     public static UserInfoReply One(Record record) => new([record]);
 
     /// <summary>The usual reply of a report: one record with "result" "ok".</summary>
-    public static UserInfoReply Ok() => One(new Record { { "result", "ok" } });
+    public static UserInfoReply Ok() => One(new Record { { ReplyKeys.Result, ReplyValues.Ok } });
 
     /// <inheritdoc />
     public async Task ExecuteAsync(HttpContext httpContext)
@@ -44,7 +46,7 @@ internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
     private void Write(Utf8JsonWriter writer)
     {
         writer.WriteStartObject();
-        writer.WriteStartArray("UserInfo");
+        writer.WriteStartArray(ReplyKeys.UserInfo);
         foreach (var record in records)
         {
             writer.WriteStartObject();
@@ -56,7 +58,7 @@ internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
                 }
                 else
                 {
-                    writer.WriteNumber(key, Convert.ToInt64(value));
+                    writer.WriteNumber(key, Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 }
             }
 

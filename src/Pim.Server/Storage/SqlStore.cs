@@ -322,7 +322,7 @@ internal abstract class SqlStore : IPimStore
     /// <summary>Loads synthetic players into the staging table seed_rows (columns <see cref="Seeder.StagingColumns"/>).</summary>
     protected abstract Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows);
 
-    private Task UpdatePlayerAsync(string deviceId, string assignment, object value, string? reportId, long now, CancellationToken ct) =>
+    private Task<int> UpdatePlayerAsync(string deviceId, string assignment, object value, string? reportId, long now, CancellationToken ct) =>
         ReportAsync(
             deviceId,
             reportId,
@@ -331,7 +331,7 @@ internal abstract class SqlStore : IPimStore
             ct);
 
     // A report of a player: its effect happens once per report id, in the transaction that keeps the id.
-    private Task ReportAsync(string deviceId, string? reportId, long now, Func<Tx, PlayerRow, Task> effect, CancellationToken ct) =>
+    private Task<int> ReportAsync(string deviceId, string? reportId, long now, Func<Tx, PlayerRow, Task> effect, CancellationToken ct) =>
         WriteAsync(
             async (tx, _) =>
             {
@@ -349,7 +349,7 @@ internal abstract class SqlStore : IPimStore
     // Waits for the commit of the write's batch; a request that leaves stops waiting, the write still happens.
     private Task<T> WriteAsync<T>(Func<Tx, WriteScope, Task<T>> work, CancellationToken ct) => _writes.RunAsync(work).WaitAsync(ct);
 
-    private Task WriteAsync(Func<Tx, WriteScope, Task> work, CancellationToken ct) =>
+    private Task<int> WriteAsync(Func<Tx, WriteScope, Task> work, CancellationToken ct) =>
         WriteAsync(
             async (tx, scope) =>
             {

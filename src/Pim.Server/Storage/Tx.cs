@@ -1,5 +1,6 @@
 using System.Data;
 using System.Data.Common;
+using System.Globalization;
 
 namespace Pim.Server.Storage;
 
@@ -33,7 +34,7 @@ internal sealed class Tx(DbConnection connection, DbTransaction? transaction, st
     {
         await using var command = Command(sql, args);
         var value = await command.ExecuteScalarAsync(ct);
-        return value is null or DBNull ? null : Convert.ToInt64(value);
+        return value is null or DBNull ? null : Convert.ToInt64(value, CultureInfo.InvariantCulture);
     }
 
     /// <summary>Maps every row of a query.</summary>
@@ -60,7 +61,7 @@ internal sealed class Tx(DbConnection connection, DbTransaction? transaction, st
     }
 
     /// <summary>Reads a column as a number whatever integer or decimal type the database gives.</summary>
-    public static long Long(DbDataReader reader, int ordinal) => Convert.ToInt64(reader.GetValue(ordinal));
+    public static long Long(DbDataReader reader, int ordinal) => Convert.ToInt64(reader.GetValue(ordinal), CultureInfo.InvariantCulture);
 
     /// <summary>Reads a column as a 32-bit number, clamped into range.</summary>
     public static int Int(DbDataReader reader, int ordinal) => (int)Math.Clamp(Long(reader, ordinal), int.MinValue, int.MaxValue);

@@ -95,7 +95,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
         }
     }
 
-    private async Task RunBatchAsync(IReadOnlyList<WriteJob> batch)
+    private async Task RunBatchAsync(List<WriteJob> batch)
     {
         var committed = new List<WriteJob>(batch.Count);
         var requeue = new List<WriteJob>();

@@ -7,7 +7,7 @@ public sealed class ScreenshotScheduleTests
     private readonly List<string> _due = [];
 
     [Fact]
-    public void TimedShot_IsDueOnceItsRunTimeIsReached_AndOnlyOnce()
+    public void TimedShot_is_due_once_its_run_time_is_reached_and_only_once()
     {
         var schedule = new ScreenshotSchedule("timed.png", 3f);
 
@@ -23,7 +23,7 @@ public sealed class ScreenshotScheduleTests
     }
 
     [Fact]
-    public void RequestedShots_AreAllDueWithTheNextFrame_InOrder()
+    public void RequestedShots_are_all_due_with_the_next_frame_in_order()
     {
         var schedule = new ScreenshotSchedule(null, 0f);
         schedule.Request("a.png");

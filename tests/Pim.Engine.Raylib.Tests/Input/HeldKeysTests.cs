@@ -11,7 +11,7 @@ public sealed class HeldKeysTests
     private readonly HashSet<KeyboardKey> _up = [];
 
     [Fact]
-    public void Press_OfAnyKey_IsAKeyDownAndAnyDownForThatFrameOnly()
+    public void Press_of_any_key_is_a_key_down_and_any_down_for_that_frame_only()
     {
         _input.BeginFrame();
         _keys.Press(KeyboardKey.Q, _input);
@@ -25,7 +25,7 @@ public sealed class HeldKeysTests
     }
 
     [Fact]
-    public void GameKey_SharedByTwoRaylibKeys_IsReleasedWithTheLastOfThem()
+    public void GameKey_shared_by_two_raylib_keys_is_released_with_the_last_of_them()
     {
         _keys.Press(KeyboardKey.Enter, _input);
         _keys.Press(KeyboardKey.KpEnter, _input);
@@ -38,7 +38,7 @@ public sealed class HeldKeysTests
     }
 
     [Fact]
-    public void Release_OfOneKey_LeavesTheOthersHeld()
+    public void Release_of_one_key_leaves_the_others_held()
     {
         _keys.Press(KeyboardKey.Escape, _input);
         _keys.Press(KeyboardKey.Left, _input);
@@ -50,7 +50,7 @@ public sealed class HeldKeysTests
     }
 
     [Fact]
-    public void ReleaseWhere_WithNothingUp_ReleasesNothing()
+    public void ReleaseWhere_with_nothing_up_releases_nothing()
     {
         _keys.Press(KeyboardKey.Space, _input);
 

@@ -19,7 +19,7 @@ public sealed class KeyMapTests
     [InlineData(KeyboardKey.A, Key.Other)]
     [InlineData(KeyboardKey.F12, Key.Other)]
     [InlineData(KeyboardKey.LeftShift, Key.Other)]
-    public void ToKey_NamesTheGamesKeys_AndCallsTheRestOther(KeyboardKey raylibKey, Key expected)
+    public void ToKey_names_the_games_keys_and_calls_the_rest_other(KeyboardKey raylibKey, Key expected)
     {
         Assert.Equal(expected, KeyMap.ToKey(raylibKey));
     }

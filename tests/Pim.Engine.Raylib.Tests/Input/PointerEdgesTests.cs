@@ -10,7 +10,7 @@ public sealed class PointerEdgesTests
     private readonly InputState _input = new();
 
     [Fact]
-    public void DownThenHeldThenUp_IsOnePressOneDragAndOneRelease()
+    public void DownThenHeldThenUp_is_one_press_one_drag_and_one_release()
     {
         Frame(true, new Vector2(10, 20));
         Assert.True(_input.PointerDown);
@@ -29,7 +29,7 @@ public sealed class PointerEdgesTests
     }
 
     [Fact]
-    public void Hovering_MovesThePointerWithoutPressing()
+    public void Hovering_moves_the_pointer_without_pressing()
     {
         Frame(false, new Vector2(5, 5));
 

@@ -11,7 +11,7 @@ public sealed class ClipStackTests
     public ClipStackTests() => _clips.Reset(_canvas);
 
     [Fact]
-    public void Push_InsideAnother_GivesTheOverlap_AndPopRestoresEachLevel()
+    public void Push_inside_another_gives_the_overlap_and_pop_restores_each_level()
     {
         var outer = _clips.Push(new RectF(100, 100, 400, 400));
         var inner = _clips.Push(new RectF(300, 50, 400, 200));
@@ -25,13 +25,13 @@ public sealed class ClipStackTests
     }
 
     [Fact]
-    public void Push_PartlyOffTheCanvas_IsCutToTheCanvas()
+    public void Push_partly_off_the_canvas_is_cut_to_the_canvas()
     {
         Assert.Equal(new RectF(600, 0, 120, 50), _clips.Push(new RectF(600, -50, 300, 100)));
     }
 
     [Fact]
-    public void Push_OutsideTheCurrentClip_IsEmpty_AndStaysEmptyForAnythingInside()
+    public void Push_outside_the_current_clip_is_empty_and_stays_empty_for_anything_inside()
     {
         _clips.Push(new RectF(0, 0, 100, 100));
 
@@ -43,13 +43,13 @@ public sealed class ClipStackTests
     }
 
     [Fact]
-    public void Pop_WithNothingPushed_Throws()
+    public void Pop_with_nothing_pushed_throws()
     {
         Assert.Throws<InvalidOperationException>(() => _clips.Pop());
     }
 
     [Fact]
-    public void Reset_DropsClipsLeftFromTheLastFrame()
+    public void Reset_drops_clips_left_from_the_last_frame()
     {
         _clips.Push(new RectF(10, 10, 10, 10));
 

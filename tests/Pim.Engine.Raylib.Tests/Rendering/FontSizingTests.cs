@@ -15,7 +15,7 @@ public sealed class FontSizingTests : IDisposable
     [InlineData(2048, 1901, -483, 1.1640625f)]
     [InlineData(1000, 1160, -288, 1.448f)]
     [InlineData(0, 800, -200, 1f)]
-    public void LineBoxPerEm_IsAscenderToDescenderOverTheEm(int unitsPerEm, int ascender, int descender, float expected)
+    public void LineBoxPerEm_is_ascender_to_descender_over_the_em(int unitsPerEm, int ascender, int descender, float expected)
     {
         var face = Load(("head", Head(unitsPerEm)), ("hhea", Hhea(ascender, descender)));
 
@@ -23,7 +23,7 @@ public sealed class FontSizingTests : IDisposable
     }
 
     [Fact]
-    public void LineBoxPerEm_WithoutAHeadTable_OrWithoutAFace_IsOne()
+    public void LineBoxPerEm_without_a_head_table_or_without_a_face_is_one()
     {
         Assert.Equal(1f, FontSizing.LineBoxPerEm(Load(("hhea", Hhea(800, -200)))));
         Assert.Equal(1f, FontSizing.LineBoxPerEm(null));

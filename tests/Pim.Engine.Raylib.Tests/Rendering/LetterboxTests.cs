@@ -13,7 +13,7 @@ public sealed class LetterboxTests
     [InlineData(540, 1200, 0.75f, 0, 120)]
     [InlineData(360, 960, 0.5f, 0, 160)]
     [InlineData(0, 0, 1f / 1280f, 0, 0)]
-    public void For_FitsTheCanvasCentredOnWholePixels(int width, int height, float scale, float offsetX, float offsetY)
+    public void For_fits_the_canvas_centred_on_whole_pixels(int width, int height, float scale, float offsetX, float offsetY)
     {
         var box = Letterbox.For(width, height);
 
@@ -28,7 +28,7 @@ public sealed class LetterboxTests
     [InlineData(540, 960)]
     [InlineData(1280, 1024)]
     [InlineData(540, 1200)]
-    public void CanvasCorners_LandOnTheCanvasArea_WithUpOnTop(int width, int height)
+    public void CanvasCorners_land_on_the_canvas_area_with_up_on_top(int width, int height)
     {
         var box = Letterbox.For(width, height);
         var area = box.CanvasArea;
@@ -47,7 +47,7 @@ public sealed class LetterboxTests
     [InlineData(1280, 1024, 720, 1280)]
     [InlineData(1280, 1024, -40, 1300)]
     [InlineData(333, 777, 123.5f, 987.25f)]
-    public void WindowToCanvas_UndoesCanvasToWindow(int width, int height, float x, float y)
+    public void WindowToCanvas_undoes_canvas_to_window(int width, int height, float x, float y)
     {
         var box = Letterbox.For(width, height);
         var canvas = new Vector2(x, y);
@@ -59,7 +59,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void WindowToCanvas_OfAClickOnTheRightBar_IsRightOfTheCanvas()
+    public void WindowToCanvas_of_a_click_on_the_right_bar_is_right_of_the_canvas()
     {
         var box = Letterbox.For(1280, 1024);
 
@@ -70,7 +70,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void ToWindowPixels_OfNeighbouringRects_TileWithoutGapOrOverlap()
+    public void ToWindowPixels_of_neighbouring_rects_tile_without_gap_or_overlap()
     {
         var box = Letterbox.For(541, 963);
 
@@ -83,7 +83,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void ToWindowPixels_OfAnEmptyRect_IsEmpty()
+    public void ToWindowPixels_of_an_empty_rect_is_empty()
     {
         var pixels = Letterbox.For(540, 960).ToWindowPixels(new RectF(100, 100, 0, 0));
 

@@ -19,7 +19,7 @@ public sealed class RadialOutlineTests
 
     [Theory]
     [MemberData(nameof(Outlines))]
-    public void Write_GoesClockwiseFromTwelveOClockThroughThePassedCorners(float amount, Vector2[] expected)
+    public void Write_goes_clockwise_from_twelve_o_clock_through_the_passed_corners(float amount, Vector2[] expected)
     {
         var points = Write(amount);
 
@@ -36,7 +36,7 @@ public sealed class RadialOutlineTests
     [InlineData(0.3f)]
     [InlineData(0.7f)]
     [InlineData(0.99f)]
-    public void Write_EndsWhereTheAngleLeavesTheSquare_AndTurnsOneWayOnly(float amount)
+    public void Write_ends_where_the_angle_leaves_the_square_and_turns_one_way_only(float amount)
     {
         var points = Write(amount);
         var end = points[^1];
@@ -57,7 +57,7 @@ public sealed class RadialOutlineTests
     [InlineData(0.5f, 2f)]
     [InlineData(0.625f, 2.5f)]
     [InlineData(1f, 4f)]
-    public void Triangles_FromTheCentre_CoverTheSweptPartOfTheSquare(float amount, float area)
+    public void Triangles_from_the_centre_cover_the_swept_part_of_the_square(float amount, float area)
     {
         var points = Write(amount);
         var covered = 0f;

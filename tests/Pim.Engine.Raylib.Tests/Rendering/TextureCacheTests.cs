@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Pim.Engine.Raylib.Tests.Rendering;
 
-public sealed class TextureCacheTests
+public sealed class TextureCacheTests : IDisposable
 {
     private readonly RecordingDevice _device = new();
     private readonly TextureCache _cache;
@@ -12,8 +12,10 @@ public sealed class TextureCacheTests
 
     public TextureCacheTests() => _cache = new TextureCache(_device);
 
+    public void Dispose() => _cache.Dispose();
+
     [Fact]
-    public void Get_UploadsAPictureOnce_AndUpdatesItOnlyWhenItsVersionMoves()
+    public void Get_uploads_a_picture_once_and_updates_it_only_when_its_version_moves()
     {
         var first = _cache.Get(_picture);
         var again = _cache.Get(_picture);
@@ -27,7 +29,7 @@ public sealed class TextureCacheTests
     }
 
     [Fact]
-    public void EndFrame_FreesTexturesLeftUndrawn_AndKeepsThoseStillDrawn()
+    public void EndFrame_frees_textures_left_undrawn_and_keeps_those_still_drawn()
     {
         var kept = new Picture("kept", 1, 1);
         _cache.Get(_picture);
@@ -46,7 +48,7 @@ public sealed class TextureCacheTests
     }
 
     [Fact]
-    public void Dispose_FreesEveryTexture()
+    public void Dispose_frees_every_texture()
     {
         _cache.Get(_picture);
         _cache.Get(new Picture("q", 1, 1));

@@ -9,7 +9,7 @@ public sealed class ViewMappingTests
     [InlineData(0, 0, 0, 1280)]
     [InlineData(720, 1280, 720, 0)]
     [InlineData(100, 1000, 100, 280)]
-    public void ToView_FlipsYAboutTheCanvasHeight(float x, float y, float viewX, float viewY)
+    public void ToView_flips_Y_about_the_canvas_height(float x, float y, float viewX, float viewY)
     {
         Assert.Equal(new Vector2(viewX, viewY), Letterbox.ToView(new Vector2(x, y)));
     }
@@ -19,7 +19,7 @@ public sealed class ViewMappingTests
     [InlineData(90)]
     [InlineData(-45)]
     [InlineData(200)]
-    public void ToViewRotation_TurnsAPictureTheWayTheCanvasRotationMeans(float counterClockwise)
+    public void ToViewRotation_turns_a_picture_the_way_the_canvas_rotation_means(float counterClockwise)
     {
         // A corner offset turned counter-clockwise on the y-up canvas, then flipped, must equal the flipped
         // offset turned the way raylib turns a texture: its rotation matrix applied in y-down pixels.
@@ -33,7 +33,7 @@ public sealed class ViewMappingTests
     }
 
     [Fact]
-    public void ToViewRotation_OfAQuarterTurn_MovesTheRightEdgeToTheTopOfTheWindow()
+    public void ToViewRotation_of_a_quarter_turn_moves_the_right_edge_to_the_top_of_the_window()
     {
         var right = Flip(new Vector2(1, 0));
 

@@ -31,7 +31,7 @@ public sealed class CharacterMapTests
     [InlineData(0xAC03, true)]
     [InlineData(0xAC04, false)]
     [InlineData(0xFFFF, false)]
-    public void Contains_OfFormat4_FollowsDeltasAndGlyphIdArrays(int codePoint, bool expected)
+    public void Contains_of_format_4_follows_deltas_and_glyph_id_arrays(int codePoint, bool expected)
     {
         Assert.Equal(expected, _format4.Contains(codePoint));
     }
@@ -46,13 +46,13 @@ public sealed class CharacterMapTests
     [InlineData(0x1F602, true)]
     [InlineData(0x20000, true)]
     [InlineData(0x20001, false)]
-    public void Contains_OfFormat12_CoversSupplementaryPlanes(int codePoint, bool expected)
+    public void Contains_of_format_12_covers_supplementary_planes(int codePoint, bool expected)
     {
         Assert.Equal(expected, _format12.Contains(codePoint));
     }
 
     [Fact]
-    public void Count_AddsUpTheMappedCodePoints()
+    public void Count_adds_up_the_mapped_code_points()
     {
         Assert.Equal(95 + 2 + 1, _format12.Count);
         Assert.Equal(3 + 2 + 3, _format4.Count);
@@ -61,7 +61,7 @@ public sealed class CharacterMapTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Read_PrefersTheFullUnicodeSubtableAndIgnoresSymbolEncodings(bool fullFirst)
+    public void Read_prefers_the_full_Unicode_subtable_and_ignores_symbol_encodings(bool fullFirst)
     {
         (ushort, ushort, byte[]) bmp = (3, 1, CmapFixture.Format4(new CmapFixture.Segment('A', 'A', 1)));
         (ushort, ushort, byte[]) full = (3, 10, CmapFixture.Format12(new CmapFixture.Group('B', 'B', 2)));
@@ -90,7 +90,7 @@ public sealed class CharacterMapTests
 
     [Theory]
     [MemberData(nameof(DamagedMaps))]
-    public void Read_OfADamagedMap_ThrowsFontFormatExceptionSayingWhatIsWrong(string damage, byte[] face, string message)
+    public void Read_of_a_damaged_map_throws_FontFormatException_saying_what_is_wrong(string damage, byte[] face, string message)
     {
         var error = Assert.Throws<FontFormatException>(() => CharacterMap.Read(face));
 

@@ -13,7 +13,7 @@ public sealed class FontFaceTests : IDisposable
     }
 
     [Fact]
-    public void Load_ReadsLineMetricsFromHhea()
+    public void Load_reads_line_metrics_from_hhea()
     {
         var path = Write("metrics.ttf", SfntFixture.BuildFace(
             ("cmap", CmapFixture.Cmap((3, 1, CmapFixture.Format4(new CmapFixture.Segment('A', 'Z', 1))))),
@@ -67,7 +67,7 @@ public sealed class FontFaceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFonts))]
-    public void Load_OfAnUnreadableFont_LogsWhyAndReturnsNull(string damage, byte[]? content, int index, string reason)
+    public void Load_of_an_unreadable_font_logs_why_and_returns_null(string damage, byte[]? content, int index, string reason)
     {
         var path = content is null ? Path.Combine(_folder, "missing.ttf") : Write("damaged.ttf", content);
 

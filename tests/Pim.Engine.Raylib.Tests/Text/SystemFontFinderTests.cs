@@ -46,7 +46,7 @@ public sealed class SystemFontFinderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Choices))]
-    public void Find_WithoutOverride_ChoosesTheBestFaceListedForBothKoreanAndJapanese(string system, string[] korean, string[] japanese, string expected)
+    public void Find_without_override_chooses_the_best_face_listed_for_both_Korean_and_Japanese(string system, string[] korean, string[] japanese, string expected)
     {
         var fontconfig = new FakeFontconfig().Answer("fc-list", Korean, korean).Answer("fc-list", Japanese, japanese);
 
@@ -58,7 +58,7 @@ public sealed class SystemFontFinderTests : IDisposable
     }
 
     [Fact]
-    public void Find_WhenNoFaceHasBothLanguages_LogsThatKoreanAndJapaneseCannotBeShown()
+    public void Find_when_no_face_has_both_languages_logs_that_Korean_and_Japanese_cannot_be_shown()
     {
         var fontconfig = new FakeFontconfig()
             .Answer("fc-list", Korean, Line("/f/korean.ttf", 0, "Korean Sans"))
@@ -71,7 +71,7 @@ public sealed class SystemFontFinderTests : IDisposable
     }
 
     [Fact]
-    public void Find_WithoutFontconfig_StopsAfterTheFirstCommandAndReturnsNull()
+    public void Find_without_fontconfig_stops_after_the_first_command_and_returns_null()
     {
         var fontconfig = new FakeFontconfig();
 
@@ -86,7 +86,7 @@ public sealed class SystemFontFinderTests : IDisposable
     [InlineData(":2", 2, "Fixture Sans")]
     [InlineData("", 0, "Fixture Sans")]
     [InlineData(":0", 0, null)]
-    public void Find_WithOverride_UsesThatFileAndFaceWithoutSearching(string suffix, int index, string? queriedFamily)
+    public void Find_with_override_uses_that_file_and_face_without_searching(string suffix, int index, string? queriedFamily)
     {
         var path = Path.Combine(_folder, "chosen.ttc");
         File.WriteAllBytes(path, [1, 2, 3]);
@@ -104,7 +104,7 @@ public sealed class SystemFontFinderTests : IDisposable
     }
 
     [Fact]
-    public void Find_WithAnOverrideNamingNoFile_SaysSoAndSearchesTheSystem()
+    public void Find_with_an_override_naming_no_file_says_so_and_searches_the_system()
     {
         var missing = Path.Combine(_folder, "missing.ttc");
         var fontconfig = new FakeFontconfig()
@@ -120,7 +120,7 @@ public sealed class SystemFontFinderTests : IDisposable
     }
 
     [Fact]
-    public void Find_WithAnOverrideNamingNoFileAndNoFontconfig_ReturnsNull()
+    public void Find_with_an_override_naming_no_file_and_no_fontconfig_returns_null()
     {
         var font = new SystemFontFinder(_log.Add, "/nonexistent/font.ttc", new FakeFontconfig().Run).Find();
 
@@ -138,7 +138,7 @@ public sealed class SystemFontFinderTests : IDisposable
     [InlineData("/f/a.ttc:", "/f/a.ttc", 0)]
     [InlineData("/f/dir:x/a.ttf", "/f/dir:x/a.ttf", 0)]
     [InlineData("/f/a.ttc:-1", "/f/a.ttc:-1", 0)]
-    public void ParseOverride_SplitsPathAndFaceIndex(string value, string path, int index)
+    public void ParseOverride_splits_path_and_face_index(string value, string path, int index)
     {
         Assert.Equal((path, index), SystemFontFinder.ParseOverride(value));
     }

@@ -100,7 +100,7 @@ public sealed class TrueTypeCollectionTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ExtractFace_OfDamagedInput_ThrowsFontFormatExceptionSayingWhatIsWrong(string damage, byte[] data, int index, string message)
+    public void ExtractFace_of_damaged_input_throws_FontFormatException_saying_what_is_wrong(string damage, byte[] data, int index, string message)
     {
         var error = Assert.Throws<FontFormatException>(() => TrueTypeCollection.Read(data).ExtractFace(index));
 

@@ -18,7 +18,7 @@ public class WavEncoderTests
 
     [Theory]
     [MemberData(nameof(SampleCases))]
-    public void Encode_WritesEachSampleAsNearest16BitValue(string name, float[] samples, short[] expected)
+    public void Encode_writes_each_sample_as_nearest_16_bit_value(string name, float[] samples, short[] expected)
     {
         var bytes = WavEncoder.Encode(new AudioClip(name, samples, 22050));
 
@@ -30,7 +30,7 @@ public class WavEncoderTests
     [InlineData(22050, 0)]
     [InlineData(44100, 3)]
     [InlineData(8000, 1001)]
-    public void Encode_WritesRiffPcmMonoHeader(int sampleRate, int sampleCount)
+    public void Encode_writes_RIFF_PCM_mono_header(int sampleRate, int sampleCount)
     {
         var bytes = WavEncoder.Encode(new AudioClip("tone", new float[sampleCount], sampleRate));
         var span = bytes.AsSpan();
@@ -51,7 +51,7 @@ public class WavEncoderTests
     }
 
     [Fact]
-    public void Encode_RoundTripsAWaveWithinOneQuantisationStep()
+    public void Encode_round_trips_a_wave_within_one_quantisation_step()
     {
         var samples = Enumerable.Range(0, 2000).Select(i => 0.9f * MathF.Sin(i * 0.0371f) * MathF.Cos(i * 0.0013f)).ToArray();
 
@@ -65,7 +65,7 @@ public class WavEncoderTests
     }
 
     [Fact]
-    public void Encode_RejectsMissingClip()
+    public void Encode_rejects_missing_clip()
     {
         Assert.Throws<ArgumentNullException>(() => WavEncoder.Encode(null!));
     }

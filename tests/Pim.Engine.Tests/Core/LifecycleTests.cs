@@ -58,7 +58,7 @@ public class LifecycleTests
         hidden!.SetActive(true);
         Assert.Equal(["H.Awake", "H.OnEnable"], calls);
         test.Host.Step();
-        Assert.Equal(["H.Awake", "H.OnEnable", "H.Start", "H.Update"], calls.Where(c => !c.EndsWith("FixedUpdate")));
+        Assert.Equal(["H.Awake", "H.OnEnable", "H.Start", "H.Update"], calls.Where(c => !c.EndsWith("FixedUpdate", StringComparison.Ordinal)));
 
         calls.Clear();
         hidden.SetActive(false);

@@ -10,14 +10,14 @@ public class SceneTests
         var builds = 0;
         using var test = new TestHost();
         ScreenObject? keeper = null;
-        test.Host.RegisterScene("Play", _ =>
+        test.Host.RegisterScene("Play", scene =>
         {
             builds++;
-            new ScreenObject("SceneThing");
+            _ = new ScreenObject("SceneThing");
             if (keeper is null)
             {
                 keeper = new ScreenObject("Keeper");
-                new ScreenObject("KeeperChild", keeper.Transform);
+                _ = new ScreenObject("KeeperChild", keeper.Transform);
                 ScreenObject.DontDestroyOnLoad(keeper);
             }
         });

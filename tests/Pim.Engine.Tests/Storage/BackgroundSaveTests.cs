@@ -10,7 +10,7 @@ public sealed class BackgroundSaveTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void FlushMakesABackgroundSaveVisibleOnDisk()
+    public void Flush_makes_a_background_save_visible_on_disk()
     {
         using var store = new SavedStateStore(_folder.Path, _log.Sink);
         store.SetInt("coins", 5);
@@ -23,7 +23,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void SaveReturnsWhileTheWriteIsStillHeld()
+    public void Save_returns_while_the_write_is_still_held()
     {
         using var release = new ManualResetEventSlim(false);
         var files = new FaultyFiles { HoldWrites = release };
@@ -42,7 +42,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void SavesMadeDuringAWriteCoalesceAndTheLatestWins()
+    public void Saves_made_during_a_write_coalesce_and_the_latest_wins()
     {
         using var release = new ManualResetEventSlim(false);
         var files = new FaultyFiles { HoldWrites = release };
@@ -62,7 +62,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void ASaveSnapshotsTheValuesWhenItIsCalled()
+    public void A_save_snapshots_the_values_when_it_is_called()
     {
         using var release = new ManualResetEventSlim(false);
         var files = new FaultyFiles { HoldWrites = release };
@@ -79,7 +79,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void SavesWhileAWriteIsHeldAllocateNothingAndTheLatestWins()
+    public void Saves_while_a_write_is_held_allocate_nothing_and_the_latest_wins()
     {
         using var release = new ManualResetEventSlim(false);
         var files = new FaultyFiles { HoldWrites = release };
@@ -110,7 +110,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedAndNeverThrown()
+    public void A_failed_write_is_logged_and_never_thrown()
     {
         var files = new FaultyFiles { CrashAt = CrashPoint.AfterTempWrite };
         using var store = new SavedStateStore(_folder.Path, _log.Sink, files);

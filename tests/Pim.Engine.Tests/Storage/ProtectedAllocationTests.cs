@@ -5,7 +5,7 @@ namespace Pim.Engine.Tests.Storage;
 public sealed class ProtectedAllocationTests
 {
     [Fact]
-    public void NumbersAndFlagsReadAndWriteWithoutAllocating()
+    public void Numbers_and_flags_read_and_write_without_allocating()
     {
         ProtectedInt count = 0;
         ProtectedFloat time = 0f;

@@ -36,7 +36,7 @@ public sealed class ProtectedTamperTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FlippedBytes))]
-    public void EveryAlteredBitIsDetectedReadsTheDefaultAndIsLoggedOnce(string type, int index)
+    public void Every_altered_bit_is_detected_reads_the_default_and_is_logged_once(string type, int index)
     {
         object expected = type switch { "int" => 0, "float" => 0f, _ => false };
         for (var bit = 0; bit < 8; bit++)
@@ -56,7 +56,7 @@ public sealed class ProtectedTamperTests : IDisposable
     }
 
     [Fact]
-    public void AnAlteredCharOfAStringIsDetected()
+    public void An_altered_char_of_a_string_is_detected()
     {
         ProtectedString held = "Amulet_01";
         var masked = (string)Field("_masked").GetValue(held)!;
@@ -71,7 +71,7 @@ public sealed class ProtectedTamperTests : IDisposable
     [Theory]
     [InlineData("_mask")]
     [InlineData("_check")]
-    public void AnAlteredMaskOrCheckOfAStringIsDetected(string field)
+    public void An_altered_mask_or_check_of_a_string_is_detected(string field)
     {
         object boxed = new ProtectedString("Object_9");
         Field(field).SetValue(boxed, (uint)Field(field).GetValue(boxed)! ^ 1u);
@@ -81,7 +81,7 @@ public sealed class ProtectedTamperTests : IDisposable
     }
 
     [Fact]
-    public void AClearedStringReferenceIsDetected()
+    public void A_cleared_string_reference_is_detected()
     {
         object boxed = new ProtectedString("Object_9");
         Field("_masked").SetValue(boxed, null);
@@ -91,7 +91,7 @@ public sealed class ProtectedTamperTests : IDisposable
     }
 
     [Fact]
-    public void SettingTheLogReArmsTheReport()
+    public void Setting_the_log_re_arms_the_report()
     {
         var altered = Alter(new ProtectedInt(5), 0, 0x01);
         _ = altered.Value;

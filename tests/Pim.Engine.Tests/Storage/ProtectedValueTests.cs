@@ -19,7 +19,7 @@ public sealed class ProtectedValueTests
     [InlineData(12345)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void AnIntRoundTrips(int value)
+    public void An_int_round_trips(int value)
     {
         ProtectedInt held = value;
         int read = held;
@@ -36,7 +36,7 @@ public sealed class ProtectedValueTests
     [InlineData(0x7F7FFFFF)] // the largest finite
     [InlineData(0x7F800000)] // +infinity
     [InlineData(0x7FC00001)] // a NaN with payload
-    public void AFloatRoundTripsBitForBit(int bits)
+    public void A_float_round_trips_bit_for_bit(int bits)
     {
         ProtectedFloat held = BitConverter.Int32BitsToSingle(bits);
         float read = held;
@@ -47,7 +47,7 @@ public sealed class ProtectedValueTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ABoolRoundTrips(bool value)
+    public void A_bool_round_trips(bool value)
     {
         ProtectedBool held = value;
 
@@ -57,7 +57,7 @@ public sealed class ProtectedValueTests
 
     [Theory]
     [MemberData(nameof(Strings))]
-    public void AStringRoundTrips(string? value)
+    public void A_string_round_trips(string? value)
     {
         ProtectedString held = value;
         string? read = held;
@@ -67,7 +67,7 @@ public sealed class ProtectedValueTests
     }
 
     [Fact]
-    public void DefaultsReadAsTheDefaultsOfThePlainTypes()
+    public void Defaults_read_as_the_defaults_of_the_plain_types()
     {
         Assert.Equal(0, default(ProtectedInt).Value);
         Assert.Equal(0f, default(ProtectedFloat).Value);
@@ -77,7 +77,7 @@ public sealed class ProtectedValueTests
     }
 
     [Fact]
-    public void StaticFieldsReadAndWriteLikeThePlainType()
+    public void Static_fields_read_and_write_like_the_plain_type()
     {
         _staticCounter++;
         _staticCounter += 10;
@@ -88,7 +88,7 @@ public sealed class ProtectedValueTests
     }
 
     [Fact]
-    public void IncrementAndDecrementWrapLikeAnInt()
+    public void Increment_and_decrement_wrap_like_an_int()
     {
         ProtectedInt counter = int.MaxValue;
         counter++;
@@ -104,7 +104,7 @@ public sealed class ProtectedValueTests
     }
 
     [Fact]
-    public void EqualityComparesValuesNotMasks()
+    public void Equality_compares_values_not_masks()
     {
         ProtectedInt a = 5;
         ProtectedInt b = 5;
@@ -122,7 +122,7 @@ public sealed class ProtectedValueTests
     }
 
     [Fact]
-    public void NumbersFormatLikeThePlainType()
+    public void Numbers_format_like_the_plain_type()
     {
         ProtectedInt coins = 1234567;
         ProtectedFloat speed = 2.5f;
@@ -132,7 +132,7 @@ public sealed class ProtectedValueTests
     }
 
     [Fact]
-    public void TheValueIsNotInMemoryAsItIsAndEachWriteIsMaskedAnew()
+    public void The_value_is_not_in_memory_as_it_is_and_each_write_is_masked_anew()
     {
         const int value = 123456;
         ProtectedInt first = value;
@@ -146,7 +146,7 @@ public sealed class ProtectedValueTests
     }
 
     [Fact]
-    public void TheStringIsNotInMemoryAsItIs()
+    public void The_string_is_not_in_memory_as_it_is()
     {
         ProtectedString name = "PlainPlayerName";
 
@@ -158,7 +158,7 @@ public sealed class ProtectedValueTests
     }
 
     [Fact]
-    public void MasksMadeOnManyThreadsAtOnceStayCorrect()
+    public void Masks_made_on_many_threads_at_once_stay_correct()
     {
         var failures = 0;
         Parallel.For(0, 8, thread =>

@@ -10,7 +10,7 @@ public sealed class SavedStateStoreTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void AFreshInstallReadsEveryDefault()
+    public void A_fresh_install_reads_every_default()
     {
         using var store = Open();
 
@@ -32,7 +32,7 @@ public sealed class SavedStateStoreTests : IDisposable
     [InlineData("bool", "bool", true)]
     [InlineData("bool", "int", false)]
     [InlineData("bool", "string", false)]
-    public void AReadOfAnotherTypeReadsTheDefault(string written, string read, bool sameType)
+    public void A_read_of_another_type_reads_the_default(string written, string read, bool sameType)
     {
         using var store = Open();
         object stored = written switch { "int" => 5, "string" => "5", _ => true };
@@ -51,7 +51,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriteOfAnotherTypeReplacesTheValue()
+    public void A_write_of_another_type_replaces_the_value()
     {
         using var store = Open();
         store.SetInt("k", 5);
@@ -66,7 +66,7 @@ public sealed class SavedStateStoreTests : IDisposable
     [InlineData(7, true)]
     [InlineData(true, "text")]
     [InlineData(7, "")]
-    public void AKeyThatChangedTypeIsReadAfterAReopenAsItsLastType(object first, object last)
+    public void A_key_that_changed_type_is_read_after_a_reopen_as_its_last_type(object first, object last)
     {
         using (var store = Open())
         {
@@ -81,7 +81,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void ChangingAKeptKeyOfAnyTypeAllocatesNothing()
+    public void Changing_a_kept_key_of_any_type_allocates_nothing()
     {
         using var store = Open();
         const string name = "U123456789";
@@ -110,7 +110,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeleteKeyRemovesTheValue()
+    public void Delete_key_removes_the_value()
     {
         using var store = Open();
         store.SetInt("k", 5);
@@ -122,7 +122,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void SavedValuesSurviveANewStoreOnTheSameFolder()
+    public void Saved_values_survive_a_new_store_on_the_same_folder()
     {
         var values = new Dictionary<string, object>
         {
@@ -153,7 +153,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletionsSurviveASave()
+    public void Deletions_survive_a_save()
     {
         using (var store = Open())
         {
@@ -172,7 +172,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void WritesWithoutSaveStayInMemory()
+    public void Writes_without_save_stay_in_memory()
     {
         using (var store = Open())
         {
@@ -189,7 +189,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void GetAllIsASortedCopy()
+    public void Get_all_is_a_sorted_copy()
     {
         using var store = Open();
         store.SetString("b", "x");
@@ -199,12 +199,12 @@ public sealed class SavedStateStoreTests : IDisposable
         var all = store.GetAll();
         store.SetInt("d", 4);
 
-        Assert.Equal(new[] { "C", "a", "b" }, all.Keys);
+        Assert.Equal(["C", "a", "b"], all.Keys);
         Assert.Equal(new object[] { true, 1, "x" }, all.Values);
     }
 
     [Fact]
-    public void TheStoreFilesAreOwnerOnly()
+    public void The_store_files_are_owner_only()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -228,7 +228,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheFileHoldsNoPlainText()
+    public void The_file_holds_no_plain_text()
     {
         using (var store = Open())
         {
@@ -243,7 +243,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnusableDataFolderIsLoggedAndTheStoreStillWorksInMemory()
+    public void An_unusable_data_folder_is_logged_and_the_store_still_works_in_memory()
     {
         Directory.CreateDirectory(_folder.Path);
         File.WriteAllText(_folder.File("a file"), "");

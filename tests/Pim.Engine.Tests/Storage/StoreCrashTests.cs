@@ -15,7 +15,7 @@ public sealed class StoreCrashTests : IDisposable
     [InlineData(CrashPoint.AfterFlush, 1)]
     [InlineData(CrashPoint.AfterBackupRename, 1)]
     [InlineData(CrashPoint.AfterFinalRename, 2)]
-    public void ASaveStoppedAtAnyStepLeavesTheLastCompletedSaveReadable(CrashPoint crashAt, int expected)
+    public void A_save_stopped_at_any_step_leaves_the_last_completed_save_readable(CrashPoint crashAt, int expected)
     {
         var files = new FaultyFiles();
         using var store = new SavedStateStore(_folder.Path, _log.Sink, files);
@@ -43,7 +43,7 @@ public sealed class StoreCrashTests : IDisposable
     }
 
     [Fact]
-    public void AStoppedFirstSaveLeavesAFreshInstall()
+    public void A_stopped_first_save_leaves_a_fresh_install()
     {
         var files = new FaultyFiles { CrashAt = CrashPoint.AfterFlush };
         using (var store = new SavedStateStore(_folder.Path, _log.Sink, files))

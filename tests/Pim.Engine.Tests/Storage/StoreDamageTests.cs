@@ -29,7 +29,7 @@ public sealed class StoreDamageTests : IDisposable
     [InlineData("null value", "not a 32-bit int")]
     [InlineData("nested object", "not a 32-bit int")]
     [InlineData("repeated key", "appears twice")]
-    public void ADamagedMainFileIsLoggedAndTheLastGoodCopyIsRead(string damage, string reason)
+    public void A_damaged_main_file_is_logged_and_the_last_good_copy_is_read(string damage, string reason)
     {
         SaveTwice(first: 1, second: 2);
         var damaged = Damage(damage, File.ReadAllBytes(_folder.Main));
@@ -43,7 +43,7 @@ public sealed class StoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void AfterRecoveringTheLastGoodCopyIsNotReplacedByTheDamagedFile()
+    public void After_recovering_the_last_good_copy_is_not_replaced_by_the_damaged_file()
     {
         SaveTwice(first: 1, second: 2);
         File.WriteAllText(_folder.Main, "garbage");
@@ -60,7 +60,7 @@ public sealed class StoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void AMissingMainFileReadsTheLastGoodCopy()
+    public void A_missing_main_file_reads_the_last_good_copy()
     {
         SaveTwice(first: 1, second: 2);
         File.Delete(_folder.Main);
@@ -75,7 +75,7 @@ public sealed class StoreDamageTests : IDisposable
     [InlineData("flipped last byte", "flipped last byte")]
     [InlineData("foreign file", "empty")]
     [InlineData("missing", "cut in half")]
-    public void WhenNeitherFileCanBeReadTheStoreStartsEmptyAndKeepsThemAside(string mainDamage, string lastDamage)
+    public void When_neither_file_can_be_read_the_store_starts_empty_and_keeps_them_aside(string mainDamage, string lastDamage)
     {
         SaveTwice(first: 1, second: 2);
         var main = mainDamage == "missing" ? null : Damage(mainDamage, File.ReadAllBytes(_folder.Main));
@@ -109,7 +109,7 @@ public sealed class StoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void FilesKeptAsideEarlierAreNeverOverwritten()
+    public void Files_kept_aside_earlier_are_never_overwritten()
     {
         Directory.CreateDirectory(_folder.Path);
         File.WriteAllText(_folder.Main + ".unreadable-1", "first");
@@ -132,7 +132,7 @@ public sealed class StoreDamageTests : IDisposable
     [InlineData("prefs.key.copy", "missing")]
     [InlineData("prefs.key.copy", "flipped last byte")]
     [InlineData("prefs.key.copy", "other key")]
-    public void OneLostOrDamagedKeyFileLosesNothingAndIsRewritten(string keyFile, string damage)
+    public void One_lost_or_damaged_key_file_loses_nothing_and_is_rewritten(string keyFile, string damage)
     {
         SaveTwice(first: 1, second: 2);
         var path = _folder.File(keyFile);
@@ -167,7 +167,7 @@ public sealed class StoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void LosingBothKeyFilesStartsEmptyWithANewKeyAndKeepsTheDataAside()
+    public void Losing_both_key_files_starts_empty_with_a_new_key_and_keeps_the_data_aside()
     {
         SaveTwice(first: 1, second: 2);
         var main = File.ReadAllBytes(_folder.Main);

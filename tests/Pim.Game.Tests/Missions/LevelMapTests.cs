@@ -19,7 +19,7 @@ public sealed class LevelMapTests : IDisposable
     public LevelMapTests()
     {
         _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);
         _host.Step();
         _window = ScreenObject.Find(LevelMapContent.WindowName);

@@ -31,7 +31,7 @@ public sealed class MissionRulesTests : IDisposable
         Calls.Log.Clear();
     }
 
-    private GameManager Manager => GameManager.Instance!;
+    private static GameManager Manager => GameManager.Instance!;
 
     private Recorder Calls => _host.Context.Objects.FindComponent<Recorder>()!;
 
@@ -147,18 +147,18 @@ public sealed class MissionRulesTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private void StartStage(int stage)
+    private static void StartStage(int stage)
     {
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._psiStageNum = stage;
         Manager.StartGame(stage);
         Manager.State = GameState.Playing;
     }
 
-    private void StartMission(string kind, int target, int reward)
+    private static void StartMission(string kind, int target, int reward)
     {
         SavedKeys.SelectLanguage.Write("English");
-        GlobalValue._playKind = 2;
+        GlobalValue._playKind = PlayKinds.Mission;
         Manager.StartGame(0);
         Manager._eventMissionKind = kind;
         Manager._eventMissionTarget = target;

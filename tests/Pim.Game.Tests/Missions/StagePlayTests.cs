@@ -17,7 +17,7 @@ public sealed class StagePlayTests : IDisposable
     {
         _host.RegisterScene(PlayScene.Name, PlayScene.Build);
         _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);
         SavedKeys.SelectLanguage.Write("English");
         Assert.True(_host.StepUntil(() => Shown("Reward"), 3f));

@@ -3,7 +3,6 @@ using Pim.Engine.Rendering;
 using Pim.Game.Content.Scenes.Play2;
 using Pim.Game.Core;
 using Pim.Game.Missions;
-using Pim.Game.Server;
 using Pim.Protocol;
 
 namespace Pim.Game.Tests.Missions;
@@ -16,7 +15,7 @@ public sealed class StageRankTests : IDisposable
     public StageRankTests()
     {
         _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);
         _host.Step();
         SavedKeys.PhoneIdReal.Write("20260501090000123456789");

@@ -1,5 +1,5 @@
+using System.Globalization;
 using Pim.Game.Content.Tables;
-using Pim.Game.Missions;
 
 namespace Pim.Game.Tests.Missions;
 
@@ -49,7 +49,7 @@ public sealed class StageTableTests
             foreach (var cell in line.Split(' '))
             {
                 var parts = cell.Split('/');
-                data.Add(stage++, int.Parse(parts[0]), int.Parse(parts[1]), int.Parse(parts[2]));
+                data.Add(stage++, int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
             }
         }
 
@@ -65,7 +65,7 @@ public sealed class StageTableTests
     }
 
     [Fact]
-    public void The_published_table_has_150_stages() => Assert.Equal(StageTable.Count, Cells().Count());
+    public void The_published_table_has_150_stages() => Assert.Equal(StageTable.Count, Cells().Count);
 
     [Theory]
     [InlineData(0)]

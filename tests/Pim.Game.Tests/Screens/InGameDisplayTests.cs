@@ -4,7 +4,6 @@ using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Scenes.Play2;
 using Pim.Game.Core;
-using Pim.Game.Missions;
 using Pim.Game.Screens;
 using static Pim.Game.Tests.Screens.ScreenGame;
 

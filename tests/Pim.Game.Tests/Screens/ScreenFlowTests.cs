@@ -12,6 +12,8 @@ namespace Pim.Game.Tests.Screens;
 /// <summary>The screen manager's game flow on the real "Play" scene: pause, back key, continue, restart, paid starts and the small dialogs.</summary>
 public sealed class ScreenFlowTests
 {
+    private static readonly string[] TextWindows = ["Startmenu", "Coopon", "Gameover", "Rename", "GamePause", "MessageBox", "Review", "Exit", "AmuletSelect", "StoreAmulet", "SaleCompleteMessageBox", "Reward", "EventMission", "MessageBox_TimeItem"];
+
     [Fact]
     public void Back_during_play_pauses_and_a_second_back_goes_home_to_the_start_menu()
     {
@@ -28,7 +30,7 @@ public sealed class ScreenFlowTests
         Assert.Equal(GameState.Menu, game.Manager.State);
         Assert.True(Menu.Startmenu!.ActiveSelf);
         Assert.False(GlobalValue.isRestart);
-        Assert.Equal(1, (int)GlobalValue._playKind);
+        Assert.Equal(PlayKinds.Challenge, (int)GlobalValue._playKind);
     }
 
     [Fact]
@@ -115,7 +117,7 @@ public sealed class ScreenFlowTests
         using var game = Start();
         game.Host.RegisterScene("Play2", _ => { });
         var shown = WindowOrStandIn(window);
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue.isRestart = true;
         shown.SetActive(true);
 
@@ -126,14 +128,14 @@ public sealed class ScreenFlowTests
         var reloaded = window is "LevelMap" or "Gameover" or "StageMission" or "GamePause";
         game.Host.Step();
         Assert.Equal(reloaded ? (goesHome ? "Play" : "Play2") : "Play", SceneManager.GetActiveScene()!.Name);
-        Assert.Equal(goesHome ? 1 : 3, (int)GlobalValue._playKind);
+        Assert.Equal(goesHome ? PlayKinds.Challenge : PlayKinds.Stage, (int)GlobalValue._playKind);
     }
 
     [Fact]
     public void Back_in_stage_play_leaves_the_exit_dialog_shown()
     {
         using var game = Start();
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         Menu.Exit!.SetActive(true);
 
         game.Host.Back();
@@ -171,7 +173,7 @@ public sealed class ScreenFlowTests
     public void A_continue_in_stage_play_gives_back_up_to_15_seconds(int elapsed, int after)
     {
         using var game = Start();
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         game.Manager._stagePlayTime = elapsed;
 
         Menu.ContinueOk();
@@ -223,7 +225,7 @@ public sealed class ScreenFlowTests
         game.Host.Step(2);
 
         Assert.NotSame(oldMenu, Menu);
-        Assert.Equal(2, (int)GlobalValue._playKind);
+        Assert.Equal(PlayKinds.Mission, (int)GlobalValue._playKind);
         Assert.Equal(coins - 100, SavedKeys.PimCoin.Read());
         Assert.False(Menu.Startmenu!.ActiveSelf);
     }
@@ -242,7 +244,7 @@ public sealed class ScreenFlowTests
         Assert.Equal(left, SavedKeys.PimCoin.Read());
         Assert.Equal(!starts, Menu.MessageBox!.ActiveSelf);
         Assert.Equal(!starts, Menu.Startmenu!.ActiveSelf);
-        Assert.Equal(2, (int)GlobalValue._playKind);
+        Assert.Equal(PlayKinds.Mission, (int)GlobalValue._playKind);
         if (!starts)
         {
             Assert.Equal("There is not enough pim coin", ScreenObject.Find("MessageTxt")!.GetComponent<Text>()!.Value);
@@ -258,7 +260,7 @@ public sealed class ScreenFlowTests
     public void The_coin_lack_message_follows_the_system_language(string language, string message)
     {
         using var game = Start(language);
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         SavedKeys.PimCoin.Write(49);
 
         Menu.RestartGame();
@@ -371,7 +373,7 @@ public sealed class ScreenFlowTests
         MainMenuStartMenu.instance!.Click_CooponInputBtn();
         var measurer = new EstimatedTextMeasurer();
         var texts = new List<Text>();
-        var windows = new[] { "Startmenu", "Coopon", "Gameover", "Rename", "GamePause", "MessageBox", "Review", "Exit", "AmuletSelect", "StoreAmulet", "SaleCompleteMessageBox", "Reward", "EventMission", "MessageBox_TimeItem" }.Select(Window).ToList();
+        var windows = TextWindows.Select(Window).ToList();
         windows.ForEach(window => window.SetActive(true));
         game.Host.Step();
         windows.ForEach(window => window.GetComponentsInChildren(texts, includeHidden: true));

@@ -37,7 +37,7 @@ internal static class StageGame
         var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = "English" });
         host.RegisterScene(PlayScene.Name, PlayScene.Build);
         host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         host.Start(Play2Scene.Name);
         SavedKeys.SelectLanguage.Write("English");
         Assert.True(host.StepUntil(() => SceneWindows.IsShown(SceneWindows.Named("Reward")), 3f));

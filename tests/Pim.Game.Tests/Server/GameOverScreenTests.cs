@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pim.Game.Core;
 using Pim.Game.Screens;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
@@ -73,7 +74,7 @@ public sealed class GameOverScreenTests
         Assert.Equal("", screen.Name2Txt.Value);
 
         game.AwaitInRealTime(() => holder.Value.Contains("Neo5", StringComparison.Ordinal), "the holders are fetched again under the new name");
-        Assert.Equal("Neo5", (await server.RestoreAsync(id, "N")).Single()["name"]);
+        Assert.Equal("Neo5", (await server.RestoreAsync(id, RestoreKinds.Name)).Single()[ReplyKeys.Name]);
     }
 
     [Fact]
@@ -97,7 +98,7 @@ public sealed class GameOverScreenTests
         Assert.True(screen.Rename!.ActiveInHierarchy);
         Assert.Equal(("Unavailable name", "Admin"), (screen.CommentTxt!.Value, screen.Name2Txt!.Value));
         Assert.Equal(("Admin", 1), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
-        Assert.Equal(oldName, (await server.RestoreAsync(id, "N")).Single()["name"]);
+        Assert.Equal(oldName, (await server.RestoreAsync(id, RestoreKinds.Name)).Single()[ReplyKeys.Name]);
     }
 
     // A challenge game begun from the start menu that scores score points and is lost by a tap beside the target; its game-over screen.

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
+using Pim.Protocol;
 using Pim.Server.Hosting;
 
 namespace Pim.Game.Tests.Server;
@@ -39,31 +40,31 @@ internal sealed class LoopbackServer : IAsyncDisposable
     }
 
     /// <summary>Posts a form and returns the reply's records as dictionaries of texts.</summary>
-    public async Task<List<Dictionary<string, string>>> PostAsync(string script, params (string Name, string Value)[] fields)
+    public async Task<List<Dictionary<string, string>>> PostAsync(string path, params (string Name, string Value)[] fields)
     {
         using var content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
-        using var response = await Http.PostAsync("games/WQZ/" + script, content);
+        using var response = await Http.PostAsync(path, content);
         response.EnsureSuccessStatusCode();
         using var json = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-        return [.. json.RootElement.GetProperty("UserInfo").EnumerateArray()
+        return [.. json.RootElement.GetProperty(ReplyKeys.UserInfo).EnumerateArray()
             .Select(r => r.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText()))];
     }
 
     /// <summary>Makes a player with a name who has reported <paramref name="score"/> (today, by the server's clock).</summary>
     public async Task AddPlayerAsync(string id, string name, int score)
     {
-        await PostAsync("WQZ_UserCreate_I.asp", ("id", id));
-        await PostAsync("WQZ_UserNameUpdate_US.asp", ("id", id), ("name", name), ("lang", "English"));
+        await PostAsync(EndpointPaths.UserCreate, (FormFields.Id, id));
+        await PostAsync(EndpointPaths.UserNameUpdate, (FormFields.Id, id), (FormFields.Name, name), (FormFields.Language, "English"));
         await ReportScoreAsync(id, score);
     }
 
     /// <summary>Reports a finished game's score for a player.</summary>
     public async Task ReportScoreAsync(string id, int score) =>
-        await PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", id), ("kind", "S"), ("cnt", score.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        await PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, score.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>The values of one restore kind for a device id.</summary>
     public async Task<List<Dictionary<string, string>>> RestoreAsync(string id, string kind) =>
-        await PostAsync("WQZ_UserInfoRestore_S.asp", ("id", id), ("kind", kind));
+        await PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, kind));
 
     /// <summary>Runs an operator command of the server's executable against this store.</summary>
     public async Task OperatorAsync(params string[] args)

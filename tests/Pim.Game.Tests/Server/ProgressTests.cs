@@ -1,12 +1,14 @@
+using System.Globalization;
 using Pim.Engine.Core;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
 public sealed class ProgressTests
 {
     [Fact]
-    public async Task CoinChangesAndAScoreReachTheServerAndTheScoreRefreshesTheBestScores()
+    public async Task Coin_changes_and_a_score_reach_the_server_and_the_score_refreshes_the_best_scores()
     {
         await using var server = await LoopbackServer.StartAsync();
         using var game = new ClientGame(server.BaseUrl);
@@ -15,12 +17,12 @@ public sealed class ProgressTests
         var id = game.Pref("Phone_id_real");
         game.Run(game.Client.QEL_UserCreate());
         game.Run(game.Client.QEL_UserNameUpdate("Neo"));
-        game.Run(game.Client.QEL_UserSave("C", 700));
-        game.Run(game.Client.QEL_UserSave("C", -200));
-        game.Run(game.Client.QEL_UserSave("S", 321));
+        game.Run(game.Client.QEL_UserSave(SaveKinds.Coins, 700));
+        game.Run(game.Client.QEL_UserSave(SaveKinds.Coins, -200));
+        game.Run(game.Client.QEL_UserSave(SaveKinds.Score, 321));
 
-        Assert.Equal("500", (await server.RestoreAsync(id, "C")).Single()["coin"]);
-        Assert.Equal("321", (await server.RestoreAsync(id, "S")).Single()["score"]);
+        Assert.Equal("500", (await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
+        Assert.Equal("321", (await server.RestoreAsync(id, RestoreKinds.Score)).Single()[ReplyKeys.Score]);
         Assert.Contains("best refresh", recorder.Calls);
 
         game.Run(game.Client.QEL_BestScoreInfo());
@@ -31,13 +33,13 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public async Task RankLinesShowThePlaceAndTheTopListMarksTheOwnRowByPublicId()
+    public async Task Rank_lines_show_the_place_and_the_top_list_marks_the_own_row_by_public_id()
     {
         await using var server = await LoopbackServer.StartAsync();
         foreach (var (other, score) in new[] { ("20250101000000111111111", 500), ("20250101000000222222222", 100) })
         {
-            await server.PostAsync("WQZ_UserCreate_I.asp", ("id", other));
-            await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", other), ("kind", "S"), ("cnt", score.ToString()));
+            await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, other));
+            await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, other), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, score.ToString(CultureInfo.InvariantCulture)));
         }
 
         using var game = new ClientGame(server.BaseUrl);
@@ -45,14 +47,14 @@ public sealed class ProgressTests
         var recorder = ReplyRecorder.Install();
         var id = game.Pref("Phone_id_real");
         game.Run(game.Client.QEL_UserCreate());
-        game.Run(game.Client.QEL_UserSave("S", 300));
-        game.Run(game.Client.QEL_UserRank("A", 300));
-        game.Run(game.Client.QEL_UserRank("T", 600));
-        Assert.Contains("rank A 2", recorder.Calls);
-        Assert.Contains("rank T 1", recorder.Calls);
+        game.Run(game.Client.QEL_UserSave(SaveKinds.Score, 300));
+        game.Run(game.Client.QEL_UserRank(RankKinds.AllTime, 300));
+        game.Run(game.Client.QEL_UserRank(RankKinds.Today, 600));
+        Assert.Contains($"rank {RankKinds.AllTime} 2", recorder.Calls);
+        Assert.Contains($"rank {RankKinds.Today} 1", recorder.Calls);
 
         recorder.Calls.Clear();
-        game.Run(game.Client.QEL_UserTopRank("A"));
+        game.Run(game.Client.QEL_UserTopRank(RankKinds.AllTime));
         var rows = recorder.Calls.Select(c => c.Split(' ')).ToList();
         Assert.Equal(["1", "2", "3"], rows.Select(r => r[1]));
         Assert.Equal(["500", "300", "100"], rows.Select(r => r[^1]));
@@ -61,7 +63,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public async Task ACouponPaysOnceAndSaysSoInThePlayersLanguage()
+    public async Task A_coupon_pays_once_and_says_so_in_the_players_language()
     {
         await using var server = await LoopbackServer.StartAsync();
         await server.OperatorAsync("coupon", "add", "WINTER", "--reward", "1:500", "--reward", "2:3");
@@ -87,7 +89,7 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public async Task ARenameReachesTheServerAndTellsTheGameOverScreen()
+    public async Task A_rename_reaches_the_server_and_tells_the_game_over_screen()
     {
         await using var server = await LoopbackServer.StartAsync();
         using var game = new ClientGame(server.BaseUrl);
@@ -98,6 +100,6 @@ public sealed class ProgressTests
         game.Run(game.Client.QEL_UserCreate());
         game.Run(game.Client.QEL_UserNameUpdate("Neo"));
         Assert.Equal(["name 名前が更新されました"], recorder.Calls);
-        Assert.Equal("Neo", (await server.RestoreAsync(game.Pref("Phone_id_real"), "N")).Single()["name"]);
+        Assert.Equal("Neo", (await server.RestoreAsync(game.Pref("Phone_id_real"), RestoreKinds.Name)).Single()[ReplyKeys.Name]);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pim.Engine.Core;
 using Pim.Game.Server;
 
 namespace Pim.Game.Tests.Server;
@@ -11,10 +12,10 @@ internal sealed class ReplyRecorder : IGameOverReplies, ICouponDialog, IRankList
     public static ReplyRecorder Install()
     {
         var recorder = new ReplyRecorder();
-        ServerScreens.GameOver = recorder;
-        ServerScreens.Coupon = recorder;
-        ServerScreens.RankList = recorder;
-        ServerScreens.BestScore = recorder;
+        RunSingleton<IGameOverReplies>.Claim(recorder);
+        RunSingleton<ICouponDialog>.Claim(recorder);
+        RunSingleton<IRankList>.Claim(recorder);
+        RunSingleton<IBestScoreDisplay>.Claim(recorder);
         return recorder;
     }
 

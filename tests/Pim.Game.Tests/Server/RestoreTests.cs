@@ -1,23 +1,24 @@
 using Pim.Engine.Core;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
 public sealed class RestoreTests
 {
     [Fact]
-    public async Task ANewInstallLinkedToTheSameGamesAccountGetsItsSavedDataBack()
+    public async Task A_new_install_linked_to_the_same_games_account_gets_its_saved_data_back()
     {
         await using var server = await LoopbackServer.StartAsync();
         const string games = "games-account-7";
         const string old = "20250101000000333333333";
-        await server.PostAsync("WQZ_UserCreate_I.asp", ("id", old));
-        await server.PostAsync("WQZ_UserCheck_SU.asp", ("id", old), ("gg_id", games), ("name", "Alice"));
-        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "C"), ("cnt", "4321"));
-        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "S"), ("cnt", "987"));
-        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "L"), ("cnt", "12"));
-        await server.PostAsync("WQZ_UserCoreUpdate_U.asp", ("id", old), ("kind", "P"), ("cnt", "9"));
-        await server.PostAsync("WQZ_UserItemSave_I.asp", ("id", old), ("item_name", "Object_17"), ("item_cnt", "1"));
-        await server.PostAsync("WQZ_UserItemUpdate_U.asp", ("id", old), ("item_name", "Amulet_03"), ("item_cnt", "2"), ("kind", "p"));
+        await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, old));
+        await server.PostAsync(EndpointPaths.UserCheckAndProcess, (FormFields.Id, old), (FormFields.GamesServiceId, games), (FormFields.Name, "Alice"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "4321"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "987"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "12"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.PresentStage), (FormFields.Count, "9"));
+        await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, old), (FormFields.ItemName, "Object_17"), (FormFields.ItemCount, "1"));
+        await server.PostAsync(EndpointPaths.UserItemUpdate, (FormFields.Id, old), (FormFields.ItemName, "Amulet_03"), (FormFields.ItemCount, "2"), (FormFields.Kind, ItemChangeKinds.Gained));
 
         using var game = new ClientGame(server.BaseUrl, games: g =>
         {

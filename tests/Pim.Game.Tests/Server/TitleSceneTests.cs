@@ -1,14 +1,16 @@
+using System.Globalization;
 using Pim.Engine.Core;
 using Pim.Engine.Platform;
 using Pim.Game.Core;
 using Pim.Game.Server;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
 public sealed class TitleSceneTests
 {
     [Fact]
-    public async Task FirstStartMakesTheAccountAndTheFirstGameReportsTheStartingCoins()
+    public async Task First_start_makes_the_account_and_the_first_game_reports_the_starting_coins()
     {
         await using var server = await LoopbackServer.StartAsync();
         using var game = new ClientGame(server.BaseUrl);
@@ -26,7 +28,7 @@ public sealed class TitleSceneTests
         var coins = 0;
         for (var i = 0; i < 200 && coins != 10000; i++)
         {
-            coins = int.Parse((await server.RestoreAsync(id, "C")).Single()["coin"]);
+            coins = int.Parse((await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin], CultureInfo.InvariantCulture);
             await Task.Delay(20);
         }
 
@@ -35,11 +37,11 @@ public sealed class TitleSceneTests
     }
 
     [Fact]
-    public async Task ABlackListedPlayerFindsTheSavedCoinsSetTo100()
+    public async Task A_black_listed_player_finds_the_saved_coins_set_to_100()
     {
         await using var server = await LoopbackServer.StartAsync();
         var id = "20250101000000123456789";
-        await server.PostAsync("WQZ_UserCreate_I.asp", ("id", id));
+        await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, id));
         await server.OperatorAsync("blacklist", "add", id);
         using var game = new ClientGame(server.BaseUrl, prefs: () =>
         {
@@ -56,7 +58,7 @@ public sealed class TitleSceneTests
     [InlineData("1_1_0", true)]
     [InlineData("1_0_0", false)]
     [InlineData("0_9_9", false)]
-    public async Task TheUpgradePanelShowsOnlyForANewerServerVersion(string serverVersion, bool shown)
+    public async Task The_upgrade_panel_shows_only_for_a_newer_server_version(string serverVersion, bool shown)
     {
         await using var server = await LoopbackServer.StartAsync(serverVersion);
         using var game = new ClientGame(server.BaseUrl);
@@ -73,7 +75,7 @@ public sealed class TitleSceneTests
     }
 
     [Fact]
-    public void AnUnreachableServerIsLoggedAndTheGameStillEntersPlay()
+    public void An_unreachable_server_is_logged_and_the_game_still_enters_play()
     {
         using var game = new ClientGame("http://127.0.0.1:1/");
         game.Start();
@@ -85,7 +87,7 @@ public sealed class TitleSceneTests
     }
 
     [Fact]
-    public async Task AFailedSignInOffersTheButtonAndStillEntersPlay()
+    public async Task A_failed_sign_in_offers_the_button_and_still_enters_play()
     {
         await using var server = await LoopbackServer.StartAsync();
         using var game = new ClientGame(server.BaseUrl, games: g => g.SignInSucceeds = false);
@@ -98,7 +100,7 @@ public sealed class TitleSceneTests
     }
 
     [Fact]
-    public async Task TheBackKeyAsksBeforeQuitting()
+    public async Task The_back_key_asks_before_quitting()
     {
         await using var server = await LoopbackServer.StartAsync();
         using var game = new ClientGame(server.BaseUrl);

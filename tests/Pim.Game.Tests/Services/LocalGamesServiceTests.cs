@@ -8,7 +8,7 @@ public sealed class LocalGamesServiceTests : IDisposable
     private readonly List<string> _log = [];
 
     [Fact]
-    public void AchievementsAndScoresSurviveARestart()
+    public void Achievements_and_scores_survive_a_restart()
     {
         var first = Open(signIn: true);
         Assert.True(first.TrySignIn());
@@ -23,7 +23,7 @@ public sealed class LocalGamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSignInKeepsNothing()
+    public void A_failed_sign_in_keeps_nothing()
     {
         var service = Open(signIn: false);
         Assert.False(service.TrySignIn());
@@ -34,7 +34,7 @@ public sealed class LocalGamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedFileIsLoggedAndKeptAside()
+    public void A_damaged_file_is_logged_and_kept_aside()
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, GamesServiceFile.FileName), "{ broken");
@@ -46,7 +46,7 @@ public sealed class LocalGamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void ThereAre17AchievementsAnd7LeaderboardsAllDistinct()
+    public void There_are_17_achievements_and_7_leaderboards_all_distinct()
     {
         Assert.Equal(17, GPGSIds.Achievements.Distinct().Count());
         Assert.Equal(7, GPGSIds.Leaderboards.Distinct().Count());

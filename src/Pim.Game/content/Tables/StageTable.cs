@@ -1,5 +1,3 @@
-using Pim.Game.Missions;
-
 namespace Pim.Game.Content.Tables;
 
 /// <summary>The 150 stages of stage play: goals and rewards by stage number, and the one time limit.</summary>

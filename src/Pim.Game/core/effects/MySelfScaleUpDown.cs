@@ -21,11 +21,7 @@ public sealed class MySelfScaleUpDown : Behaviour
     private TweenHandle _tween;
 
     /// <summary>The last pulse created.</summary>
-    public static MySelfScaleUpDown? _instance
-    {
-        get => RunScope.Current<RunSlot<MySelfScaleUpDown>>().Value;
-        private set => RunScope.Current<RunSlot<MySelfScaleUpDown>>().Value = value;
-    }
+    public static MySelfScaleUpDown? _instance => RunSingleton<MySelfScaleUpDown>.Instance;
 
     /// <summary>Stops the pulse; the scale stays where it is.</summary>
     public void StopSizeUpDown()
@@ -36,7 +32,7 @@ public sealed class MySelfScaleUpDown : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => RunSingleton<MySelfScaleUpDown>.Claim(this);
 
     /// <inheritdoc />
     protected override void OnEnable() => _pulse = StartCoroutine(Pulse());
@@ -45,7 +41,11 @@ public sealed class MySelfScaleUpDown : Behaviour
     protected override void OnDisable() => StopSizeUpDown();
 
     /// <inheritdoc />
-    protected override void OnDestroy() => StopSizeUpDown();
+    protected override void OnDestroy()
+    {
+        StopSizeUpDown();
+        RunSingleton<MySelfScaleUpDown>.Release(this);
+    }
 
     private IEnumerator Pulse()
     {

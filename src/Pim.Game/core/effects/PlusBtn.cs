@@ -24,8 +24,8 @@ public sealed class PlusBtn : Behaviour
 
         int kind = GlobalValue._playKind;
         if (manager.State == GameState.Playing
-            || (kind == 3 && StageMissionPanel is { ActiveInHierarchy: true })
-            || (kind == 2 && EventMissionPanel is { ActiveInHierarchy: true }))
+            || (kind == PlayKinds.Stage && StageMissionPanel is { ActiveInHierarchy: true })
+            || (kind == PlayKinds.Mission && EventMissionPanel is { ActiveInHierarchy: true }))
         {
             ScreenObject.SetActive(false);
         }

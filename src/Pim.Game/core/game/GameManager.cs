@@ -7,11 +7,11 @@ using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
-using Pim.Engine.Timing;
 using Pim.Engine.UI;
 using Pim.Game.Content.Skins;
 using Pim.Game.Content.Tables;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Core;
 
@@ -22,16 +22,15 @@ namespace Pim.Game.Core;
 /// </summary>
 public sealed class GameManager : Behaviour, IGameStateReport
 {
-    /// <summary>The camera's view size when it is closest, at the start and the end of a game.</summary>
-    public const float ZoomedSize = 3.8f;
+    /// <summary>The price of a paid game that <see cref="_usePimCoin"/> starts with.</summary>
+    public const int EntryFee = 50;
 
-    private static readonly WaitForSeconds ZoomStep = new(0.02f);
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
-    private static readonly WaitForSeconds FadeStep = new(0.1f);
 
     // Made with the manager (and anew for a copy), so that a game over allocates nothing.
-    private Routine _closeIn;
     private Routine _gameOverMotion;
+    private BackgroundLayers _background;
+    private PlayCamera _camera;
 
     /// <summary>State of the current game; <see cref="GameState.Menu"/> when the scene starts.</summary>
     public GameState State = GameState.Menu;
@@ -142,20 +141,19 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public ProtectedString[] _nameForbiddenWord = [];
 
     /// <summary>Price in coins of starting or restarting mission play or stage play.</summary>
-    public ProtectedInt _usePimCoin = 50;
+    public ProtectedInt _usePimCoin = EntryFee;
 
     /// <summary>Score of the current game; only <see cref="AddPoint"/> changes it.</summary>
     public ProtectedInt Point;
 
     private IGameOverScreen _gameOverScreen = IGameOverScreen.None;
     private IMissionRules _missions = IMissionRules.None;
+    private IServerClient _server = IServerClient.None;
+    private IGamesService _games = IGamesService.None;
+    private IAdvertisements _ads = IAdvertisements.None;
 
     /// <summary>The play scene's game manager.</summary>
-    public static GameManager? Instance
-    {
-        get => Run.Instance;
-        private set => Run.Instance = value;
-    }
+    public static GameManager? Instance => RunSingleton<GameManager>.Instance;
 
     /// <summary>Coin balance in memory; loaded from "PimCoin" when a play scene starts, changed only by <see cref="PimCoinChange"/>.</summary>
     public static ProtectedInt _pimCoin
@@ -271,14 +269,14 @@ public sealed class GameManager : Behaviour, IGameStateReport
             Prefs.Save();
             _pimCoin += _num;
             _thisPlayCoin += _num;
-            RunServices.Server.QEL_UserSave("C", _num);
+            _server.QEL_UserSave(SaveKinds.Coins, _num);
         }
         else if (_kind == "minus")
         {
             SavedKeys.PimCoin.Write(_pimCoin - _num);
             Prefs.Save();
             _pimCoin -= _num;
-            RunServices.Server.QEL_UserSave("C", -_num);
+            _server.QEL_UserSave(SaveKinds.Coins, -_num);
         }
 
         ShowPimCoinNum();
@@ -289,7 +287,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     {
         switch ((int)GlobalValue._playKind)
         {
-            case 0 or 1:
+            case PlayKinds.None or PlayKinds.Challenge:
                 _isEventMissionCheck = false;
                 _isStageMissionCheck = false;
                 if (Player is not null)
@@ -300,11 +298,11 @@ public sealed class GameManager : Behaviour, IGameStateReport
                 State = GameState.Playing;
                 StartCoroutine(BackGroundChange());
                 break;
-            case 2:
+            case PlayKinds.Mission:
                 _isEventMissionCheck = true;
                 EventMission();
                 break;
-            case 3:
+            case PlayKinds.Stage:
                 _isEventMissionCheck = false;
                 _isStageMissionCheck = true;
                 GlobalValue._psiStageTime = StageTable.TimeLimit;
@@ -350,9 +348,9 @@ public sealed class GameManager : Behaviour, IGameStateReport
             }
         }
 
-        RunServices.Server.QEL_UserSave("S", score);
-        RunServices.GamesService.ReportScore(score, (Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize + 1);
-        if (GlobalValue._playKind == 3 && GlobalValue._isStageMissionSuccess)
+        _server.QEL_UserSave(SaveKinds.Score, score);
+        _games.ReportScore(score, GPGSIds.SkinGroupBoard((Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize));
+        if (GlobalValue._playKind == PlayKinds.Stage && GlobalValue._isStageMissionSuccess)
         {
             menuManager.Open_LevelMap();
         }
@@ -390,7 +388,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         if (_isStageMissionCheck && Point >= _stageMissionScore && _perfectPoint >= _stageMissionPerfect)
         {
             _isStageMission = true;
-            RunServices.GamesService.ReportScore(GlobalValue._psiStageNum, 7);
+            _games.ReportScore(GlobalValue._psiStageNum, GPGSIds.StageBoard);
         }
     }
 
@@ -404,7 +402,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void ShowPimCoinNum() => ShowCount(PimCoinTxt, _pimCoin);
 
     /// <summary>One time-warning flash of the camera background; the stage timer calls it each second of the last ten.</summary>
-    public void StagePlayTimeWarring() => StartCoroutine(Missions.StageWarning.Run(MainCamera));
+    public void StagePlayTimeWarring() => StartCoroutine(_camera.Warning());
 
     /// <summary>Writes the user level's name into its label; a level outside 1 to 8 leaves it unchanged.</summary>
     public void ShowUserLevel()
@@ -433,108 +431,23 @@ public sealed class GameManager : Behaviour, IGameStateReport
         copy.GetComponent<FloatingText>()?.SetText(text, color);
     }
 
-    /// <summary>Hides every layer, then shows the menu background, or fades a random play background in to alpha 125/255.</summary>
-    public IEnumerator BackGroundChange()
-    {
-        foreach (var layer in BGImgs)
-        {
-            layer.ScreenObject.SetActive(false);
-        }
-
-        if (BGImgs.Length == 0)
-        {
-            yield break;
-        }
-
-        if (State != GameState.Playing)
-        {
-            GlobalValue._BGIndex = 0;
-            ShowLayer(0, Color.White);
-            yield return null;
-            yield break;
-        }
-
-        if (BGImgs.Length < 3)
-        {
-            Debug.Log($"Background: {BGImgs.Length} layers leave no play background (at least 3 are needed).");
-            yield break;
-        }
-
-        int index = GameRandom.Range(1, BGImgs.Length - 1);
-        GlobalValue._BGIndex = index;
-        ShowLayer(index, Color.White.WithAlpha(0f));
-        for (var a = 0; a <= 125; a += 25)
-        {
-            BGImgs[index].Color = Color.White.WithAlpha(a / 255f);
-            yield return FadeStep;
-        }
-    }
+    /// <summary>Hides every background layer, then shows the menu background, or fades a random play background in to alpha 125/255.</summary>
+    public IEnumerator BackGroundChange() => _background.Change();
 
     /// <summary>Tints the play background by the score band of <paramref name="_tempPoint"/>, or adds a milestone layer past 600.</summary>
-    public void BGColorChange(int _tempPoint)
-    {
-        if (ScoreBands.TryGetLayer(_tempPoint, out var layer))
-        {
-            BGComplexImg(layer);
-        }
-        else if (ScoreBands.TryGetTint(_tempPoint, out var tint) && GlobalValue._BGIndex < BGImgs.Length)
-        {
-            BGImgs[GlobalValue._BGIndex].Color = tint;
-        }
-    }
+    public void BGColorChange(int _tempPoint) => _background.FollowScore(_tempPoint);
 
     /// <summary>Shows milestone layer <paramref name="_endIndex"/> (2 or more) at alpha 100/255 over the play background.</summary>
-    public void BGComplexImg(int _endIndex)
-    {
-        if (_endIndex >= 2 && _endIndex < BGImgs.Length)
-        {
-            ShowLayer(_endIndex, Color.White.WithAlpha(ScoreBands.LayerAlpha));
-        }
-    }
+    public void BGComplexImg(int _endIndex) => _background.ShowMilestone(_endIndex);
 
     /// <summary>The camera zoom: 0 opens out from close to the normal view, 1 closes in and rests 1 s (a routine across frames; the close-in is one reusable routine).</summary>
-    public IEnumerator CamerZoom(int _zoom) => _zoom == 1 ? _closeIn : OpenOut(_zoom);
-
-    private IEnumerator OpenOut(int _zoom)
-    {
-        Time.timeScale = 1f;
-        if (_zoom == 0)
-        {
-            SoundManager.PlaySfx(SoundManager.Instance?.soundCameraZoom);
-            if (GlobalValue.isRestart)
-            {
-                SetViewSize(ZoomedSize);
-                yield return HalfSecond;
-            }
-
-            for (var f = ZoomedSize; f <= _orthographicSize; f += 0.1f)
-            {
-                SetViewSize(f);
-                yield return ZoomStep;
-            }
-        }
-    }
+    public IEnumerator CamerZoom(int _zoom) => _camera.Zoom(_zoom);
 
     /// <summary>Puts the camera back to its normal view (before a continue after an advertisement).</summary>
-    public void AdMobCamerBasicProcess() => SetViewSize(_orthographicSize);
+    public void AdMobCamerBasicProcess() => _camera.ShowNormalView();
 
     /// <summary>Sets the camera's clear colour by play kind: black for challenge play, slate for mission and stage play.</summary>
-    public void PlayKindBGColor()
-    {
-        if (MainCamera is null)
-        {
-            return;
-        }
-
-        if (GlobalValue._playKind == 1)
-        {
-            MainCamera.ClearColor = Color.Black;
-        }
-        else if (GlobalValue._playKind == 2 || GlobalValue._playKind == 3)
-        {
-            MainCamera.ClearColor = Color.FromBytes(44, 74, 84);
-        }
-    }
+    public void PlayKindBGColor() => _camera.PaintForPlayKind();
 
     /// <summary>The back key: opens the pause dialog during play, else closes the top window or opens the exit dialog.</summary>
     public void Click_Back()
@@ -552,13 +465,13 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
-    public void PopupBanner() => RunServices.Ads.PopupBanner();
+    public void PopupBanner() => _ads.PopupBanner();
 
     /// <summary>Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal skips one.</summary>
     public void DisplayReviewCondition()
     {
         var review = SavedKeys.Review.Read();
-        if (review == 1 || GlobalValue._playKind == 3 || State == GameState.Playing || SavedKeys.UserPlay.Read() % 5 != 4)
+        if (review == 1 || GlobalValue._playKind == PlayKinds.Stage || State == GameState.Playing || SavedKeys.UserPlay.Read() % 5 != 4)
         {
             return;
         }
@@ -649,8 +562,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
         values["_isStageMissionCheck"] = (bool)_isStageMissionCheck;
         values["_stagePlayTime"] = (int)_stagePlayTime;
         values["_isStageMissionSuccess"] = (bool)GlobalValue._isStageMissionSuccess;
-        Player?.ReportValues(values);
-        DotSpawner.Instance?.ReportValues(values);
     }
 
     /// <summary>Creates the manager with its game-over routines.</summary>
@@ -666,7 +577,10 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<GameManager>.Claim(this);
+        _server = RunServices.Server;
+        _games = RunServices.GamesService;
+        _ads = RunServices.Ads;
         State = GameState.Menu;
         Player = EngineContext.Current.Objects.FindComponent<Dots>();
         _psiRewardSelect = 1;
@@ -687,7 +601,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _thisPlayCoin = 0;
         _userLevel = SavedKeys.UserLevel.Read();
         _userPlayNum = SavedKeys.UserPlay.Read();
-        RunServices.Ads.RequestBannerAd();
+        _ads.RequestBannerAd();
         _pssRankKind = "A";
         if (!GlobalValue.isRestart)
         {
@@ -703,7 +617,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _gameOverScreen = objects.FindComponent<IGameOverScreen>() ?? IGameOverScreen.None;
         _missions = objects.FindComponent<IMissionRules>() ?? IMissionRules.None;
         AppStartAfterOepn();
-        if (RunServices.GamesService.GoogleSignInCheck())
+        if (_games.GoogleSignInCheck())
         {
             SavedKeys.GoogleLogin.Write(1);
             Prefs.Save();
@@ -767,13 +681,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<GameManager>.Release(this);
 
     private static void ShowCount(Text? label, int value) => label?.SetNumber(value);
 
@@ -810,10 +718,10 @@ public sealed class GameManager : Behaviour, IGameStateReport
     {
         switch ((int)GlobalValue._playKind)
         {
-            case 3:
+            case PlayKinds.Stage:
                 menuManager.ReStartGame3();
                 break;
-            case 2:
+            case PlayKinds.Mission:
                 menuManager.StartGame2();
                 break;
             default:
@@ -832,14 +740,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     private void JudgeEventMission()
     {
-        int? measured = _eventMissionKind.Value switch
-        {
-            "SCORE" => Point,
-            "PERFECT" => _perfectPoint,
-            "NOT BAD" => _badPoint,
-            _ => null,
-        };
-        if (measured is not { } value)
+        if (EventMissionKinds.Count(_eventMissionKind.Value, Point, _perfectPoint, _badPoint) is not { } value)
         {
             return;
         }
@@ -849,7 +750,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
             _isEventMission = true;
             SavedKeys.MissionCompleteNumber.Write(SavedKeys.MissionCompleteNumber.Read() + 1);
             Prefs.Save();
-            RunServices.GamesService.ReportScore(SavedKeys.MissionCompleteNumber.Read(1), 6);
+            _games.ReportScore(SavedKeys.MissionCompleteNumber.Read(1), GPGSIds.MissionCompleteBoard);
             MissionTitle("S");
         }
         else
@@ -858,26 +759,12 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
     }
 
-    private void ShowLayer(int index, Color tint)
-    {
-        BGImgs[index].Color = tint;
-        BGImgs[index].ScreenObject.SetActive(true);
-    }
-
-    [MemberNotNull(nameof(_closeIn), nameof(_gameOverMotion))]
+    [MemberNotNull(nameof(_gameOverMotion), nameof(_background), nameof(_camera))]
     private void MakeRoutines()
     {
-        _closeIn = new CameraCloseIn(this);
         _gameOverMotion = new GameOverMotion(this);
-    }
-
-    /// <summary>Sets the camera's view size; the close-in of the game over calls it each step.</summary>
-    internal void SetViewSize(float size)
-    {
-        if (MainCamera is not null)
-        {
-            MainCamera.OrthographicSize = size;
-        }
+        _background = new BackgroundLayers(this);
+        _camera = new PlayCamera(this);
     }
 
     /// <summary>The steps of <see cref="PreGameOverMotion"/>: close in, report, wait half a second, judge.</summary>
@@ -904,8 +791,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     private sealed class Statics
     {
-        public GameManager? Instance { get; set; }
-
         public ProtectedInt PimCoin { get; set; } = 0;
 
         public ProtectedInt ThisPlayCoin { get; set; } = 0;

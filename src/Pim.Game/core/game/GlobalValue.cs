@@ -1,7 +1,6 @@
 using Pim.Engine.Core;
 using Pim.Engine.Storage;
 using Pim.Game.Content.Tables;
-using Pim.Game.Store;
 
 namespace Pim.Game.Core;
 

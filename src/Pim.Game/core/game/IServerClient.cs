@@ -1,21 +1,122 @@
+using System.Collections;
+
 namespace Pim.Game.Core;
 
 /// <summary>
-/// The reports the game core sends to the game server. Replaced by the server client QELManager;
-/// <see cref="None"/> sends nothing.
+/// The game's client of its game server, as every part of the game reaches it (through
+/// <see cref="RunServices.Server"/>): one routine per request. Whoever starts a routine owns it, so its
+/// reply is dropped when that owner is hidden first; <see cref="Send"/> hands a routine to the client
+/// itself. Implemented by QELManager; <see cref="None"/> sends nothing.
 /// </summary>
 public interface IServerClient
 {
-    /// <summary>A client that sends nothing.</summary>
+    /// <summary>A client that sends nothing: its routines end at once.</summary>
     static IServerClient None { get; } = new Nothing();
 
-    /// <summary>Starts a save of kind "C" (a signed coin amount) or "S" (a final score); nothing waits for it.</summary>
+    /// <summary>True for a real client; false for <see cref="None"/>, where a screen says that nothing was sent.</summary>
+    bool IsRunning { get; }
+
+    /// <summary>Starts a progress report of a <see cref="Pim.Protocol.SaveKinds"/> kind (coins, score, stage reached, stage chosen) on the client; nothing waits for it.</summary>
     void QEL_UserSave(string _kind, int _cnt);
+
+    /// <summary>Requests sent and not yet answered, read by automation between frames; work the client still holds back to send later counts too.</summary>
+    int PendingRequests { get; }
+
+    /// <summary>Answers received so far (a failure is an answer too), rising by one with each; read by automation between frames.</summary>
+    long AnsweredRequests { get; }
+
+    /// <summary>Runs <paramref name="routine"/> on the client, which lives for the run, so that its reply is handled after the asking screen has gone.</summary>
+    void Send(IEnumerator routine);
+
+    /// <summary>Version check: shows the title scene's upgrade panel when the server knows a newer version.</summary>
+    IEnumerator QEL_VersionCheck();
+
+    /// <summary>Registers the device id as a new account.</summary>
+    IEnumerator QEL_UserCreate();
+
+    /// <summary>Black-list check: a listed player's saved coin balance becomes 100.</summary>
+    IEnumerator QEL_UserBlackListCheck();
+
+    /// <summary>Links the games-service account; "id update" restores the account's saved data.</summary>
+    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName);
+
+    /// <summary>Reports amulets gained or used (an <see cref="Pim.Protocol.ItemChangeKinds"/> kind).</summary>
+    IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind);
+
+    /// <summary>Reports the seconds a cleared stage took, with the skin in use.</summary>
+    IEnumerator QEL_UserStagePlaySave(string _playTime);
+
+    /// <summary>Renames the player; the reply's message goes to the game-over screen.</summary>
+    IEnumerator QEL_UserNameUpdate(string _userName);
+
+    /// <summary>Redeems a coupon: pays its rewards and tells the coupon dialog the message.</summary>
+    IEnumerator QEL_UserCooponInput(string _cooponNum);
+
+    /// <summary>Today's best score and its holder.</summary>
+    IEnumerator QEL_BestScoreInfo();
+
+    /// <summary>The all-time best score and its holder.</summary>
+    IEnumerator QEL_BestScoreInfo2();
+
+    /// <summary>The rank a score would take in the ranking <paramref name="_kind"/> (a <see cref="Pim.Protocol.RankKinds"/> kind).</summary>
+    IEnumerator QEL_UserRank(string _kind, int _userScore);
+
+    /// <summary>The best times of the stage being played, for the stage top panel.</summary>
+    IEnumerator QEL_StageRank_5();
+
+    /// <summary>The best times of stage <paramref name="_stageNum"/>, best first, handed to <paramref name="show"/>.</summary>
+    IEnumerator QEL_StageRank(int _stageNum, Action<IReadOnlyList<StageRankRecord>> show);
+
+    /// <summary>Closes today's rival after its reward was paid.</summary>
+    IEnumerator QEL_UserRivalDelete();
 
     private sealed class Nothing : IServerClient
     {
+        public bool IsRunning => false;
+
+        public int PendingRequests => 0;
+
+        public long AnsweredRequests => 0;
+
         public void QEL_UserSave(string _kind, int _cnt)
         {
+        }
+
+        public void Send(IEnumerator routine)
+        {
+        }
+
+        public IEnumerator QEL_VersionCheck() => Empty();
+
+        public IEnumerator QEL_UserCreate() => Empty();
+
+        public IEnumerator QEL_UserBlackListCheck() => Empty();
+
+        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName) => Empty();
+
+        public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Empty();
+
+        public IEnumerator QEL_UserStagePlaySave(string _playTime) => Empty();
+
+        public IEnumerator QEL_UserNameUpdate(string _userName) => Empty();
+
+        public IEnumerator QEL_UserCooponInput(string _cooponNum) => Empty();
+
+        public IEnumerator QEL_BestScoreInfo() => Empty();
+
+        public IEnumerator QEL_BestScoreInfo2() => Empty();
+
+        public IEnumerator QEL_UserRank(string _kind, int _userScore) => Empty();
+
+        public IEnumerator QEL_StageRank_5() => Empty();
+
+        public IEnumerator QEL_StageRank(int _stageNum, Action<IReadOnlyList<StageRankRecord>> show) => Empty();
+
+        public IEnumerator QEL_UserRivalDelete() => Empty();
+
+        private static IEnumerator Empty()
+        {
+            yield break;
         }
     }
 }

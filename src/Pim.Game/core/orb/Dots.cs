@@ -19,7 +19,7 @@ namespace Pim.Game.Core;
 /// the target (PERFECT or NOT BAD) or ends the game, counts untapped passes, and runs the timed
 /// effects of the event items.
 /// </summary>
-public sealed class Dots : Behaviour, IBotView
+public sealed class Dots : Behaviour, IBotView, IValueReport
 {
     /// <summary>Seconds an item's speed fix or target size-up lasts.</summary>
     public const float ItemSeconds = 10f;
@@ -134,12 +134,12 @@ public sealed class Dots : Behaviour, IBotView
     /// <summary>Result of the last catch.</summary>
     public ProtectedBool isPerfect;
 
+    // The scene's game manager and spawner, found when the orb wakes.
+    private GameManager? _manager;
+    private DotSpawner? _spawner;
+
     /// <summary>The scene's orb.</summary>
-    public static Dots? Instance
-    {
-        get => RunScope.Current<RunSlot<Dots>>().Value;
-        private set => RunScope.Current<RunSlot<Dots>>().Value = value;
-    }
+    public static Dots? Instance => RunSingleton<Dots>.Instance;
 
     /// <summary>The orb that is not the pivot.</summary>
     public Transform? MovingOrb => usingDotID == 1 ? DotID2 : DotID1;
@@ -149,7 +149,7 @@ public sealed class Dots : Behaviour, IBotView
     {
         get
         {
-            if (MovingOrb is not { } moving || DotSpawner.Instance?.CurrentDot is not { IsDestroyed: false } target ||
+            if (MovingOrb is not { } moving || _spawner?.CurrentDot is not { IsDestroyed: false } target ||
                 target.GetComponent<CircleCollider2D>() is not { } body)
             {
                 return false;
@@ -165,7 +165,7 @@ public sealed class Dots : Behaviour, IBotView
         get
         {
             if (rotateAroundThis is not { } pivot || MovingOrb is not { } moving || speed <= 0f ||
-                DotSpawner.Instance?.CurrentDot is not { IsDestroyed: false } target)
+                _spawner?.CurrentDot is not { IsDestroyed: false } target)
             {
                 return float.NaN;
             }
@@ -224,7 +224,10 @@ public sealed class Dots : Behaviour, IBotView
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<Dots>.Claim(this);
+        var objects = EngineContext.Current.Objects;
+        _manager = objects.FindComponent<GameManager>();
+        _spawner = objects.FindComponent<DotSpawner>();
         rotateAroundThis = DotID1;
         usingDotID = 1;
         speed = speed1;
@@ -267,7 +270,7 @@ public sealed class Dots : Behaviour, IBotView
         }
 
         Turn(speed * Time.deltaTime);
-        var playing = GameManager.Instance is { State: GameState.Playing };
+        var playing = _manager is { State: GameState.Playing };
         if (!playing || Input.backKeyDown)
         {
             return;
@@ -279,23 +282,17 @@ public sealed class Dots : Behaviour, IBotView
             Tap();
         }
 
-        if (GameManager.Instance is { State: GameState.Playing } && !_isFirst && _isOldTagetDelete)
+        if (_manager is { State: GameState.Playing } && !_isFirst && _isOldTagetDelete)
         {
             PassTest();
         }
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<Dots>.Release(this);
 
-    /// <summary>Writes the orb's main values for automation.</summary>
-    internal void ReportValues(IDictionary<string, object?> values)
+    /// <inheritdoc />
+    public void ReportValues(IDictionary<string, object?> values)
     {
         values["speed"] = (float)speed;
         values["_objectTouchNum"] = (int)_objectTouchNum;
@@ -354,7 +351,7 @@ public sealed class Dots : Behaviour, IBotView
             return;
         }
 
-        if (GlobalValue._playKind == 3)
+        if (GlobalValue._playKind == PlayKinds.Stage)
         {
             GlobalValue._isStageMissionSuccess = false;
         }
@@ -370,8 +367,7 @@ public sealed class Dots : Behaviour, IBotView
         usingDotID = movingId;
         isPerfect = distance <= PerfectDistance || (_isTargetSizeUp && distance <= 2f * PerfectDistance);
         var target = hit.ScreenObject;
-        var spawner = DotSpawner.Instance;
-        var carriesItem = spawner is not null && spawner._isEvenHole && item is not null;
+        var carriesItem = _spawner is not null && _spawner._isEvenHole && item is not null;
         if (isPerfect)
         {
             Play(soundPerfect, soundPerfectVolume);
@@ -389,23 +385,23 @@ public sealed class Dots : Behaviour, IBotView
             if (carriesItem)
             {
                 _rotationChanage = !_rotationChanage;
-                spawner!.ItemEffect(0, item!);
+                _spawner!.ItemEffect(0, item!);
             }
         }
 
-        if (spawner is not null)
+        if (_spawner is not null)
         {
-            spawner._isEvenHole = false;
-            spawner.Spawn(isPerfect);
+            _spawner._isEvenHole = false;
+            _spawner.Spawn(isPerfect);
         }
     }
 
     private void OrbGameOver()
     {
-        DotSpawner.Instance?.DisablePerfectText();
+        _spawner?.DisablePerfectText();
         Play(soundFail, soundFailVolume);
         isGameOver = true;
-        GameManager.Instance?.GameOver();
+        _manager?.GameOver();
     }
 
     private void PassTest()
@@ -434,7 +430,7 @@ public sealed class Dots : Behaviour, IBotView
             return;
         }
 
-        if (GlobalValue._playKind == 3)
+        if (GlobalValue._playKind == PlayKinds.Stage)
         {
             GlobalValue._isStageMissionSuccess = false;
         }
@@ -442,7 +438,7 @@ public sealed class Dots : Behaviour, IBotView
         OrbGameOver();
     }
 
-    private IEnumerator Swell(Transform target)
+    private static IEnumerator Swell(Transform target)
     {
         var x0 = target.LocalScale.X;
         var f = 1.0f;
@@ -476,13 +472,12 @@ public sealed class Dots : Behaviour, IBotView
 
     private IEnumerator ItemFlight(ScreenObject item)
     {
-        var spawner = DotSpawner.Instance;
         var from = item.Transform.Position;
         var to = PimCoinPoint?.Position ?? from;
         var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.4f, to.X));
         var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(0.2f, from.Y + GameRandom.Range(-2f, 0.5f)), new Keyframe(0.5f, to.Y));
         yield return CoinFlight.Fly(item.Transform, x, y, local: false);
-        ApplyItem(spawner?._selectedItemIndex ?? -1);
+        ApplyItem(_spawner?._selectedItemIndex ?? -1);
         ScreenObject.Destroy(item);
     }
 
@@ -498,7 +493,7 @@ public sealed class Dots : Behaviour, IBotView
                 break;
             case EventItemKind.Coins:
                 Play(SoundManager.Instance?.soundCoin);
-                GameManager.Instance?.PimCoinChange("plus", 10);
+                _manager?.PimCoinChange("plus", 10);
                 break;
             case EventItemKind.TargetSizeUp:
                 _isTargetSizeUp = true;

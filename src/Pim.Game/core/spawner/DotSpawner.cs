@@ -8,7 +8,6 @@ using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Content.Skins;
 using Pim.Game.Services;
-using Pim.Game.Store;
 
 namespace Pim.Game.Core;
 
@@ -17,7 +16,7 @@ namespace Pim.Game.Core;
 /// coins and points; shows the PERFECT and NOT BAD texts; puts event items on targets; owns the
 /// burst pools.
 /// </summary>
-public sealed class DotSpawner : Behaviour
+public sealed class DotSpawner : Behaviour, IValueReport
 {
     /// <summary>Where a shown PERFECT or NOT BAD text stands on the display.</summary>
     public static readonly Vector3 TextShown = new(0f, 400f, 0f);
@@ -94,12 +93,11 @@ public sealed class DotSpawner : Behaviour
 
     private readonly TargetPool _targets = new();
 
+    // The scene's game manager, found when the spawner wakes.
+    private GameManager? _manager;
+
     /// <summary>The scene's spawner.</summary>
-    public static DotSpawner? Instance
-    {
-        get => Run.Instance;
-        private set => Run.Instance = value;
-    }
+    public static DotSpawner? Instance => RunSingleton<DotSpawner>.Instance;
 
     /// <summary>Chance in percent that a new target carries an event item; raised by the amulet in effect.</summary>
     public static ProtectedInt _itemPercent
@@ -116,7 +114,7 @@ public sealed class DotSpawner : Behaviour
     /// <summary>Pays a catch and places the next target.</summary>
     public void Spawn(bool isPerfect)
     {
-        var manager = GameManager.Instance;
+        var manager = _manager;
         var coins = _Dots?.NotBadCoinOf(_Dots._selectedBallIndex) ?? 0;
         if (isPerfect)
         {
@@ -212,7 +210,8 @@ public sealed class DotSpawner : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
+        RunSingleton<DotSpawner>.Claim(this);
+        _manager = EngineContext.Current.Objects.FindComponent<GameManager>();
         _isEvenHole = false;
         _eventRnd = 100;
     }
@@ -228,16 +227,10 @@ public sealed class DotSpawner : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => RunSingleton<DotSpawner>.Release(this);
 
-    /// <summary>Writes the spawner's main values for automation.</summary>
-    internal void ReportValues(IDictionary<string, object?> values)
+    /// <inheritdoc />
+    public void ReportValues(IDictionary<string, object?> values)
     {
         values["perfectCombo"] = (int)perfectCombo;
         values["_isEvenHole"] = (bool)_isEvenHole;
@@ -364,7 +357,7 @@ public sealed class DotSpawner : Behaviour
         NotBadTxt.Transform.LocalPosition = TextHidden;
     }
 
-    private IEnumerator ReturnPerfectFx(ScreenObject target)
+    private static IEnumerator ReturnPerfectFx(ScreenObject target)
     {
         if (target.IsDestroyed || target.GetComponent<DotTargetDamageImg>()?.PerfectFx_Temp is not { } burst)
         {
@@ -382,7 +375,7 @@ public sealed class DotSpawner : Behaviour
         _targets.Return(target);
     }
 
-    private IEnumerator ReturnItemBurst(ScreenObject burst)
+    private static IEnumerator ReturnItemBurst(ScreenObject burst)
     {
         yield return ItemBurstReturn;
         EffectPool.Park(burst);
@@ -390,8 +383,6 @@ public sealed class DotSpawner : Behaviour
 
     private sealed class Statics
     {
-        public DotSpawner? Instance { get; set; }
-
         public ProtectedInt ItemPercent { get; set; } = 15;
     }
 }

@@ -17,7 +17,7 @@ public static class StageTargetDesigns
     ];
 
     /// <summary>True when stage <paramref name="stage"/> draws its target designs at random (stage play on a multiple of 5).</summary>
-    public static bool IsMixed(int playKind, int stage) => playKind == 3 && stage % 5 == 0;
+    public static bool IsMixed(int playKind, int stage) => playKind == PlayKinds.Stage && stage % 5 == 0;
 
     /// <summary>The first and last design (both included) of a mixed stage.</summary>
     public static (int First, int Last) For(int stage)

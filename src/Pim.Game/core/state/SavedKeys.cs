@@ -1,5 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
 using Pim.Game.Content.Skins;
-using Pim.Game.Store;
 
 namespace Pim.Game.Core;
 
@@ -89,6 +89,7 @@ public static class SavedKeys
     private static readonly IntKey[] SkinGroups = Family("PimItems_", 1, SkinGroupCount);
 
     /// <summary>1 = skin <paramref name="number"/> (1 to 40) is owned; the key is also the skin's name.</summary>
+    [SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "Named after the fixed skin keys \"Object_N\".")]
     public static IntKey Object(int number) => Skins[Index(number, SkinCount)];
 
     /// <summary>Amulets of kind <paramref name="number"/> (1 to 5) owned; the key is also the amulet button's name.</summary>

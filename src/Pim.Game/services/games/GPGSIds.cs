@@ -75,6 +75,12 @@ public static class GPGSIds
     /// <summary>Leaderboard of score kind 7.</summary>
     public const string leaderboard_stage = "pim.leaderboard.stage";
 
+    /// <summary>Score kind of the event missions completed.</summary>
+    public const int MissionCompleteBoard = 6;
+
+    /// <summary>Score kind of the stage reached.</summary>
+    public const int StageBoard = 7;
+
     /// <summary>The achievements in feat-kind order (kind 1 first).</summary>
     public static readonly string[] Achievements =
     [
@@ -108,4 +114,7 @@ public static class GPGSIds
         leaderboard_mission_complete,
         leaderboard_stage,
     ];
+
+    /// <summary>Score kind of the best scores played with a skin of group <paramref name="group"/> (0 to 4): kinds 1 to 5.</summary>
+    public static int SkinGroupBoard(int group) => group + 1;
 }

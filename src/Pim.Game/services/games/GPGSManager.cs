@@ -18,11 +18,7 @@ public sealed class GPGSManager : Behaviour, IGamesService
     private GamesServicePanel? _panel;
 
     /// <summary>The one gateway of the run, set when it is created.</summary>
-    public static GPGSManager? Instance
-    {
-        get => RunScope.Current<RunSlot<GPGSManager>>().Value;
-        private set => RunScope.Current<RunSlot<GPGSManager>>().Value = value;
-    }
+    public static GPGSManager? Instance => RunSingleton<GPGSManager>.Instance;
 
     /// <summary>Same as <see cref="Instance"/>.</summary>
     public static GPGSManager? THIS => Instance;
@@ -73,12 +69,12 @@ public sealed class GPGSManager : Behaviour, IGamesService
         }
     }
 
-    /// <summary>Reports <paramref name="score"/> to the leaderboard of <paramref name="kind"/> (1 to 7); any other kind does nothing.</summary>
-    public void ReportScore(long score, int kind)
+    /// <summary>Reports <paramref name="score"/> to leaderboard <paramref name="board"/> (1 to 7); any other board does nothing.</summary>
+    public void ReportScore(long score, int board)
     {
-        if (kind is >= 1 and <= 7 && !Service.ReportScore(score, GPGSIds.Leaderboards[kind - 1]))
+        if (board is >= 1 and <= 7 && !Service.ReportScore(score, GPGSIds.Leaderboards[board - 1]))
         {
-            Debug.Log($"Games service: score {score} not reported to {GPGSIds.Leaderboards[kind - 1]} (not signed in).");
+            Debug.Log($"Games service: score {score} not reported to {GPGSIds.Leaderboards[board - 1]} (not signed in).");
         }
     }
 
@@ -94,8 +90,8 @@ public sealed class GPGSManager : Behaviour, IGamesService
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance = this;
-        RunServices.GamesService = this;
+        RunSingleton<GPGSManager>.Claim(this);
+        RunSingleton<IGamesService>.Claim(this);
         ScreenObject.DontDestroyOnLoad(ScreenObject);
     }
 
@@ -103,11 +99,8 @@ public sealed class GPGSManager : Behaviour, IGamesService
     protected override void OnDestroy()
     {
         _service?.Flush();
-        if (Instance == this)
-        {
-            Instance = null;
-            RunServices.GamesService = IGamesService.None;
-        }
+        RunSingleton<GPGSManager>.Release(this);
+        RunSingleton<IGamesService>.Release(this);
     }
 
     private void ShowScreen(GamesServicePanel.Content content)

@@ -24,14 +24,7 @@ public sealed class LocalizationService
     public event Action? LanguageChanged;
 
     /// <summary>The running game's service, started on first use.</summary>
-    public static LocalizationService Instance
-    {
-        get
-        {
-            var slot = RunScope.Current<RunSlot<LocalizationService>>();
-            return slot.Value ??= Start(LocalizationTables.Embedded);
-        }
-    }
+    public static LocalizationService Instance => RunSingleton<LocalizationService>.Instance ?? Start(LocalizationTables.Embedded);
 
     /// <summary>The language whose table is read.</summary>
     public string CurrentLanguage { get; private set; }
@@ -46,7 +39,7 @@ public sealed class LocalizationService
         }
 
         service.SetLanguage(ChooseLanguage());
-        RunScope.Current<RunSlot<LocalizationService>>().Value = service;
+        RunSingleton<LocalizationService>.Claim(service);
         return service;
     }
 

@@ -11,6 +11,8 @@ namespace Pim.Server.Storage.Sqlite;
 /// </summary>
 internal sealed class SqliteStore : SqlStore
 {
+    private static readonly string[] SeedParameters = ["@n", "@d", "@p", "@name", "@s", "@b", "@t"];
+
     private readonly string _connectionString;
     private readonly SemaphoreSlim _writer = new(1, 1);
 
@@ -88,7 +90,7 @@ internal sealed class SqliteStore : SqlStore
         await using var command = (SqliteCommand)tx.Connection.CreateCommand();
         command.Transaction = (SqliteTransaction?)tx.Transaction;
         command.CommandText = $"INSERT INTO seed_rows ({Seeder.StagingColumns}) VALUES (@n, @d, @p, @name, @s, @b, @t)";
-        var parameters = new[] { "@n", "@d", "@p", "@name", "@s", "@b", "@t" }.Select(n => command.Parameters.Add(n, SqliteType.Text)).ToArray();
+        var parameters = SeedParameters.Select(n => command.Parameters.Add(n, SqliteType.Text)).ToArray();
         parameters[0].SqliteType = parameters[4].SqliteType = parameters[5].SqliteType = parameters[6].SqliteType = SqliteType.Integer;
         command.Prepare();
         foreach (var row in rows)

@@ -22,7 +22,7 @@ public class GameSoundsTests
     [InlineData("soundCatched", 0.1, 0.4)]
     [InlineData("soundFail", 0.4, 1.0)]
     [InlineData("soundPerfect", 0.3, 0.7)]
-    public void Effect_IsShortLoudAndStartsAndEndsInSilence(string field, double minSeconds, double maxSeconds)
+    public void Effect_is_short_loud_and_starts_and_ends_in_silence(string field, double minSeconds, double maxSeconds)
     {
         var clip = _sounds.Get(field);
 
@@ -40,7 +40,7 @@ public class GameSoundsTests
     [Theory]
     [InlineData("musicsGame", 16, 32)]
     [InlineData("musicsTitle", 6, 15)]
-    public void Music_IsAQuietSeamlessLoop(string field, double minSeconds, double maxSeconds)
+    public void Music_is_a_quiet_seamless_loop(string field, double minSeconds, double maxSeconds)
     {
         var clip = _sounds.Get(field);
         var samples = clip.Samples;
@@ -60,13 +60,13 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void TitleMusic_IsShorterThanGameMusic()
+    public void TitleMusic_is_shorter_than_game_music()
     {
         Assert.True(_sounds.MusicsTitle.Length < _sounds.MusicsGame.Length);
     }
 
     [Fact]
-    public void All_HoldsEveryFieldOnceWithinFullScale()
+    public void All_holds_every_field_once_within_full_scale()
     {
         Assert.Equal(16, _sounds.All.Count);
         Assert.Equal(_sounds.All.Count, _sounds.All.Select(clip => clip.Name).Distinct().Count());
@@ -75,7 +75,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void Build_MakesTheSameSamplesEveryTime()
+    public void Build_makes_the_same_samples_every_time()
     {
         var again = new GameSounds();
 
@@ -83,13 +83,13 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void Perfect_IsHigherThanCatch()
+    public void Perfect_is_higher_than_catch()
     {
         Assert.True(CrossingsPerSecond(_sounds.SoundPerfect.Samples) > 1.5 * CrossingsPerSecond(_sounds.SoundCatched.Samples));
     }
 
     [Fact]
-    public void Fail_IsLowAndFalls()
+    public void Fail_is_low_and_falls()
     {
         var samples = _sounds.SoundFail.Samples;
         var quarter = samples.Length / 4;
@@ -99,7 +99,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void Get_UnknownField_FailsNamingTheKnownOnes()
+    public void Get_unknown_field_fails_naming_the_known_ones()
     {
         var error = Assert.Throws<KeyNotFoundException>(() => _sounds.Get("soundNope"));
 

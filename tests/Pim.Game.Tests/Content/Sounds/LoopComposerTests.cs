@@ -17,7 +17,7 @@ public class LoopComposerTests
     };
 
     [Fact]
-    public void Render_IsExactlyTheBarsLong()
+    public void Render_is_exactly_the_bars_long()
     {
         var clip = LoopComposer.Render(_smooth);
 
@@ -26,7 +26,7 @@ public class LoopComposerTests
     }
 
     [Fact]
-    public void Render_JoinsTheEndToTheStartLikeAnyTwoNeighbouringSamples()
+    public void Render_joins_the_end_to_the_start_like_any_two_neighbouring_samples()
     {
         var samples = LoopComposer.Render(_smooth).Samples;
         var n = samples.Length;

@@ -11,7 +11,7 @@ public class SynthesisToolkitTests
     [InlineData("Triangle", 220.5)]
     [InlineData("Square", 1000)]
     [InlineData("Saw", 3000)]
-    public void Oscillator_MakesTheAskedFrequencyWithinFullScale(string waveform, double hz)
+    public void Oscillator_makes_the_asked_frequency_within_full_scale(string waveform, double hz)
     {
         var samples = new double[Rate];
         Array.Fill(samples, hz);
@@ -32,7 +32,7 @@ public class SynthesisToolkitTests
     }
 
     [Fact]
-    public void Oscillator_SquareEdgesAreSmoothed()
+    public void Oscillator_square_edges_are_smoothed()
     {
         var samples = new double[2000];
         Array.Fill(samples, 2000.0);
@@ -44,7 +44,7 @@ public class SynthesisToolkitTests
     }
 
     [Fact]
-    public void NoiseGenerator_SameSeedRepeatsAndOtherSeedDiffers()
+    public void NoiseGenerator_same_seed_repeats_and_other_seed_differs()
     {
         var first = Draw(new NoiseGenerator(42), 5000);
 
@@ -59,7 +59,7 @@ public class SynthesisToolkitTests
     [InlineData(0.01, 0.05, 0.5, 0.1)]
     [InlineData(0.1, 0.2, 0, 0.01)]
     [InlineData(0.5, 1, 0.8, 0.5)]
-    public void Envelope_RisesDecaysTowardsSustainAndEndsAtZero(double attack, double decay, double sustain, double release)
+    public void Envelope_rises_decays_towards_sustain_and_ends_at_zero(double attack, double decay, double sustain, double release)
     {
         var levels = new double[SampleBuffer.IndexAt(attack + (6 * decay) + release)];
 
@@ -79,7 +79,7 @@ public class SynthesisToolkitTests
     }
 
     [Fact]
-    public void PitchSweep_GlidesEvenlyInPitchThenHolds()
+    public void PitchSweep_glides_evenly_in_pitch_then_holds()
     {
         var frequencies = new double[Rate];
 
@@ -94,7 +94,7 @@ public class SynthesisToolkitTests
     [Theory]
     [InlineData(false, 1.0, 0.03)]
     [InlineData(true, 0.0, 0.97)]
-    public void OnePoleFilter_LowPassKeepsSteadyAndDropsFastAndHighPassTheReverse(bool highPass, double steadyGain, double fastestGain)
+    public void OnePoleFilter_low_pass_keeps_steady_and_drops_fast_and_high_pass_the_reverse(bool highPass, double steadyGain, double fastestGain)
     {
         var steady = highPass ? OnePoleFilter.HighPass(200) : OnePoleFilter.LowPass(200);
         var fastest = highPass ? OnePoleFilter.HighPass(200) : OnePoleFilter.LowPass(200);
@@ -112,7 +112,7 @@ public class SynthesisToolkitTests
     }
 
     [Fact]
-    public void FeedbackDelay_EchoesQuieterEachTime()
+    public void FeedbackDelay_echoes_quieter_each_time()
     {
         var delay = new FeedbackDelay(0.01, 0.5, 20000);
         var period = SampleBuffer.IndexAt(0.01);
@@ -126,7 +126,7 @@ public class SynthesisToolkitTests
     }
 
     [Fact]
-    public void Reverb_TailFallsSixtyDecibelsOverItsDecayTime()
+    public void Reverb_tail_falls_sixty_decibels_over_its_decay_time()
     {
         var reverb = new Reverb(1, 8000);
         var output = Enumerable.Range(0, Rate * 2).Select(i => reverb.Process(i == 0 ? 1 : 0)).ToArray();
@@ -138,7 +138,7 @@ public class SynthesisToolkitTests
     }
 
     [Fact]
-    public void SampleBuffer_LoopingBusWrapsNotesPastItsEndsAndPlainBusDropsThem()
+    public void SampleBuffer_looping_bus_wraps_notes_past_its_ends_and_plain_bus_drops_them()
     {
         var looping = new SampleBuffer(10.0 / Rate, loops: true);
         var plain = new SampleBuffer(10.0 / Rate);
@@ -154,7 +154,7 @@ public class SynthesisToolkitTests
     }
 
     [Fact]
-    public void SampleBuffer_EffectOnALoopCarriesTheTailFromTheEndIntoTheStart()
+    public void SampleBuffer_effect_on_a_loop_carries_the_tail_from_the_end_into_the_start()
     {
         var loop = new SampleBuffer(1, loops: true);
         var plain = new SampleBuffer(1);
@@ -171,7 +171,7 @@ public class SynthesisToolkitTests
     }
 
     [Fact]
-    public void SampleBuffer_FadeEndsBringsBothEndsToSilence()
+    public void SampleBuffer_fade_ends_brings_both_ends_to_silence()
     {
         var bus = new SampleBuffer(0.1);
         bus.Add(0, Enumerable.Repeat(1.0, bus.Length).ToArray());
@@ -191,7 +191,7 @@ public class SynthesisToolkitTests
     [InlineData(0.8, 0.78)]
     [InlineData(-5.0, -1.0)]
     [InlineData(100.0, 1.0)]
-    public void SoftClip_LeavesQuietSamplesAndBendsLoudOnesUnderFullScale(double input, double expected)
+    public void SoftClip_leaves_quiet_samples_and_bends_loud_ones_under_full_scale(double input, double expected)
     {
         var output = Mastering.SoftClip(input);
 

@@ -106,9 +106,9 @@ public class CatchEffectTests
     }
 
     [Theory]
-    [InlineData(1, 0, 0, 0)]
-    [InlineData(2, 44, 74, 84)]
-    [InlineData(3, 44, 74, 84)]
+    [InlineData(PlayKinds.Challenge, 0, 0, 0)]
+    [InlineData(PlayKinds.Mission, 44, 74, 84)]
+    [InlineData(PlayKinds.Stage, 44, 74, 84)]
     public void The_clear_colour_follows_the_play_kind(int kind, byte r, byte g, byte b)
     {
         using var game = PlayGame.Real();

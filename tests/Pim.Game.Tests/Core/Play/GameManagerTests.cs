@@ -1,11 +1,15 @@
+using System.Globalization;
 using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Game.Core;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Core.Play;
 
 public class GameManagerTests
 {
+    private static readonly string[] FirstLaunchKeys = ["Lauched", "PimCoin", "Object_1", "Object_9", "Object_2", "UserLevel", "StageNum", "PopupAD", "Review", "UserPlay"];
+
     [Fact]
     public void A_fresh_install_starts_with_ten_thousand_coins_skins_one_and_nine_level_one_and_stage_one()
     {
@@ -15,11 +19,11 @@ public class GameManagerTests
 
         Assert.Equal(
             [("Lauched", 1), ("PimCoin", 10000), ("Object_1", 1), ("Object_9", 1), ("Object_2", 0), ("UserLevel", 1), ("StageNum", 1), ("PopupAD", 1), ("Review", 0), ("UserPlay", 0)],
-            new[] { "Lauched", "PimCoin", "Object_1", "Object_9", "Object_2", "UserLevel", "StageNum", "PopupAD", "Review", "UserPlay" }.Select(k => (k, Prefs.GetInt(k, 0))));
+            FirstLaunchKeys.Select(k => (k, Prefs.GetInt(k, 0))));
         Assert.Equal((10000, 1, 0), ((int)GameManager._pimCoin, (int)GameManager._userLevel, (int)GameManager._userPlayNum));
         Assert.Equal("10000", game.Manager.PimCoinTxt!.Value);
         Assert.Equal("BEGINNER", game.Manager.LevelTxt!.Value);
-        Assert.Contains("QEL_UserSave C 10000", services!.Log);
+        Assert.Contains($"QEL_UserSave {SaveKinds.Coins} 10000", services!.Log);
         Assert.Equal(["Click_MyRivalBtn", "Click_TutorialOpenBtn", "Open_GeneralReward Daily Reward (2026-01-01) : 100 PimCoin +100"], game.Calls!.Log.Take(3));
     }
 
@@ -62,10 +66,10 @@ public class GameManagerTests
         Assert.Equal(name, UserLevelNames.For(level, language));
 
     [Theory]
-    [InlineData(0, false, "StartGame")]
-    [InlineData(1, true, "RivalStartGame")]
-    [InlineData(2, false, "StartGame2")]
-    [InlineData(3, false, "ReStartGame3")]
+    [InlineData(PlayKinds.None, false, "StartGame")]
+    [InlineData(PlayKinds.Challenge, true, "RivalStartGame")]
+    [InlineData(PlayKinds.Mission, false, "StartGame2")]
+    [InlineData(PlayKinds.Stage, false, "ReStartGame3")]
     public void A_scene_reloaded_for_a_restart_begins_the_game_of_its_play_kind(int kind, bool rival, string call)
     {
         using var game = PlayGame.Recorded();
@@ -80,8 +84,8 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData("plus", 25, 10025, 25, "QEL_UserSave C 25")]
-    [InlineData("minus", 50, 9950, 0, "QEL_UserSave C -50")]
+    [InlineData("plus", 25, 10025, 25, "QEL_UserSave " + SaveKinds.Coins + " 25")]
+    [InlineData("minus", 50, 9950, 0, "QEL_UserSave " + SaveKinds.Coins + " -50")]
     [InlineData("sideways", 50, 10000, 0, null)]
     public void A_coin_change_is_saved_at_once_and_reported_to_the_server(string kind, int amount, int balance, int earned, string? report)
     {
@@ -92,7 +96,7 @@ public class GameManagerTests
 
         game.Manager.PimCoinChange(kind, amount);
 
-        Assert.Equal((balance, earned, balance.ToString()), ((int)GameManager._pimCoin, (int)GameManager._thisPlayCoin, game.Manager.PimCoinTxt!.Value));
+        Assert.Equal((balance, earned, balance.ToString(CultureInfo.InvariantCulture)), ((int)GameManager._pimCoin, (int)GameManager._thisPlayCoin, game.Manager.PimCoinTxt!.Value));
         Assert.Equal(balance, game.SavedIntAfterRestart("PimCoin"));
         Assert.Equal(report is null ? [] : [report], services.Log);
     }
@@ -115,8 +119,8 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(2, "EventMission")]
-    [InlineData(3, "StageMission 7")]
+    [InlineData(PlayKinds.Mission, "EventMission")]
+    [InlineData(PlayKinds.Stage, "StageMission 7")]
     public void Mission_and_stage_games_wait_for_their_panel_before_play(int kind, string call)
     {
         using var game = PlayGame.Recorded();

@@ -1,5 +1,6 @@
 using Pim.Engine.Core;
 using Pim.Game.Core;
+using Pim.Protocol;
 
 namespace Pim.Game.Tests.Core.Play;
 
@@ -45,7 +46,7 @@ public class GameOverSequenceTests
         Miss(game);
         Assert.True(game.Host.StepUntil(() => game.Calls!.Log.Contains("GameOver"), 5f));
 
-        Assert.Contains("QEL_UserSave S 0", services!.Log);
+        Assert.Contains($"QEL_UserSave {SaveKinds.Score} 0", services!.Log);
         Assert.Contains($"ReportScore 0 {board}", services.Log);
     }
 
@@ -158,7 +159,7 @@ public class GameOverSequenceTests
         RecordingServices? services = null;
         using var game = PlayGame.Recorded(beforeStart: () => services = RecordingServices.Install());
         game.Host.Step();
-        GlobalValue._playKind = 2;
+        GlobalValue._playKind = PlayKinds.Mission;
         game.Manager.StartGame(0);
         game.Manager._eventMissionKind = kind;
         game.Manager._eventMissionTarget = target;
@@ -187,7 +188,7 @@ public class GameOverSequenceTests
         RecordingServices? services = null;
         using var game = PlayGame.Recorded(beforeStart: () => services = RecordingServices.Install());
         game.Host.Step();
-        GlobalValue._playKind = 3;
+        GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._psiStageNum = 12;
         game.Manager.StartGame(12);
         game.Manager._stageMissionScore = 30;

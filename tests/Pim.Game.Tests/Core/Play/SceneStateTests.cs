@@ -5,6 +5,8 @@ namespace Pim.Game.Tests.Core.Play;
 
 public class SceneStateTests
 {
+    private static readonly int[] TintSteps = [0, 25, 50, 75, 100, 125];
+
     [Fact]
     public void A_skin_change_is_saved_and_put_on_both_orbs()
     {
@@ -31,10 +33,10 @@ public class SceneStateTests
 
     [Theory]
     [InlineData(1, 24, "Object_1", new[] { "Dot_1" })]
-    [InlineData(3, 24, "Object_9", new[] { "Dot_2" })]
-    [InlineData(3, 25, "Object_1", new[] { "Dot_3", "Dot_4" })]
-    [InlineData(3, 110, "Object_1", new[] { "Dot_1", "Dot_2", "Dot_3", "Dot_4" })]
-    [InlineData(1, 25, "Object_33", new[] { "Dot_5" })]
+    [InlineData(PlayKinds.Stage, 24, "Object_9", new[] { "Dot_2" })]
+    [InlineData(PlayKinds.Stage, 25, "Object_1", new[] { "Dot_3", "Dot_4" })]
+    [InlineData(PlayKinds.Stage, 110, "Object_1", new[] { "Dot_1", "Dot_2", "Dot_3", "Dot_4" })]
+    [InlineData(PlayKinds.Challenge, 25, "Object_33", new[] { "Dot_5" })]
     public void Targets_take_the_design_of_the_skin_group_except_on_every_fifth_stage(int kind, int stage, string skin, string[] designs)
     {
         using var game = PlayGame.Real(beforeStart: () => SavedKeys.SelectedObject.Write(skin));
@@ -76,6 +78,6 @@ public class SceneStateTests
 
         Assert.InRange(index, 1, layers.Length - 2);
         Assert.Single(layers, l => l.ScreenObject.ActiveSelf);
-        Assert.Equal(new[] { 0, 25, 50, 75, 100, 125 }.Select(a => a / 255f), alphas);
+        Assert.Equal(TintSteps.Select(a => a / 255f), alphas);
     }
 }

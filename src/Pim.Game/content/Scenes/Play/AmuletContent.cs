@@ -4,6 +4,7 @@ using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
+using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Store;
 

@@ -55,7 +55,7 @@ public static class InGameDisplayContent
         MainMenuUI ui = null!;
         UiFactory.Button(panel.Transform, "Close_EventMission", art.PlayButton, new Vector2(0f, -170f), new Vector2(340f, 100f), "MissionStart", () =>
         {
-            if (GlobalValue._playKind == 3)
+            if (GlobalValue._playKind == PlayKinds.Stage)
             {
                 ui.Close_StageMission();
             }

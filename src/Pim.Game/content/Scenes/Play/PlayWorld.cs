@@ -103,7 +103,7 @@ public sealed class PlayWorld
         });
     }
 
-    private DotSpawner MakeSpawner(PlayArt art)
+    private static DotSpawner MakeSpawner(PlayArt art)
     {
         var spawner = new ScreenObject("DotSpawner");
         var point = new ScreenObject("SpawnPoint", spawner.Transform);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pim.Game.Store;
+namespace Pim.Game.Core;
 
 /// <summary>The amulet names "Amulet_01" to "Amulet_05" and their levels.</summary>
 public static class AmuletName

@@ -4,7 +4,7 @@ using Pim.Engine.Timing;
 namespace Pim.Game.Core;
 
 /// <summary>The camera's close-in at a game over: from the normal view down to the closest by 0.1 every 0.02 s, then a rest of 1 s.</summary>
-internal sealed class CameraCloseIn(GameManager manager) : Routine(manager)
+internal sealed class CameraCloseIn(GameManager manager, PlayCamera camera) : Routine(manager)
 {
     private const int Closing = 1;
     private const int Resting = 2;
@@ -20,7 +20,7 @@ internal sealed class CameraCloseIn(GameManager manager) : Routine(manager)
         {
             case 0:
                 Time.timeScale = 1f;
-                _size = manager._orthographicSize;
+                _size = camera.NormalSize;
                 return Close();
             case Closing:
                 return Close();
@@ -31,12 +31,12 @@ internal sealed class CameraCloseIn(GameManager manager) : Routine(manager)
 
     private bool Close()
     {
-        if (_size < GameManager.ZoomedSize)
+        if (_size < PlayCamera.ZoomedSize)
         {
             return Yield(_rest, Resting);
         }
 
-        manager.SetViewSize(_size);
+        camera.SetViewSize(_size);
         _size -= 0.1f;
         return Yield(_step, Closing);
     }

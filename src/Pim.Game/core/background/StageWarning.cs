@@ -2,7 +2,7 @@ using System.Collections;
 using Pim.Engine.Coroutines;
 using Pim.Engine.Rendering;
 
-namespace Pim.Game.Missions;
+namespace Pim.Game.Core;
 
 /// <summary>The time-warning flash of a stage game: the background turns red-grey for 0.2 s, then back to the mission colour.</summary>
 public static class StageWarning

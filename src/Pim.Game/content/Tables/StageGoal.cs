@@ -1,4 +1,4 @@
-namespace Pim.Game.Missions;
+namespace Pim.Game.Content.Tables;
 
 /// <summary>One row of the stage ladder: the score and PERFECT catches a stage game must reach, and the coins it pays.</summary>
 /// <param name="Score">Points the game must reach.</param>

@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Pim.Engine.Core;
+
+/// <summary>
+/// Copies an object tree for <see cref="ScreenObject.Instantiate(ScreenObject, Transform?)"/>: every object and
+/// component of the template, with each copied component's references into the template pointed at
+/// the matching copies.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+
+    /// <summary>A copy of <paramref name="template"/> and its children under <paramref name="parent"/>, named "NAME(Clone)"; called while Awake is held back.</summary>
+    public static ScreenObject Clone(ScreenObject template, Transform? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<Component>();
+        var copy = CloneTree(template, parent, map, copies, template.Name + "(Clone)");
+        foreach (var component in copies)
+        {
+            Remap(component, map);
+        }
+
+        return copy;
+    }
+
+    private static ScreenObject CloneTree(ScreenObject source, Transform? parent, Dictionary<object, object> map, List<Component> copies, string name)
+    {
+        var copy = new ScreenObject(name, parent);
+        copy.CopyStateFrom(source);
+        copy.OnHierarchyActiveMayHaveChanged(true);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var component in source.Components)
+        {
+            var clone = component.ShallowCopy();
+            copy.AddClonedComponent(clone);
+            map[component] = clone;
+            copies.Add(clone);
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            CloneTree(child.ScreenObject, copy.Transform, map, copies, child.ScreenObject.Name);
+        }
+
+        return copy;
+    }
+
+    private static void Remap(Component component, Dictionary<object, object> map)
+    {
+        foreach (var field in ReferenceFields.GetOrAdd(component.GetType(), FindReferenceFields))
+        {
+            if (field.GetValue(component) is { } value && map.TryGetValue(value, out var replacement))
+            {
+                field.SetValue(component, replacement);
+            }
+        }
+    }
+
+    private static FieldInfo[] FindReferenceFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsInitOnly && (typeof(Component).IsAssignableFrom(field.FieldType) ||
+                    field.FieldType == typeof(ScreenObject) || field.FieldType == typeof(Transform)))
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+
+        return [.. fields];
+    }
+}

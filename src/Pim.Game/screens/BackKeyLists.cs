@@ -1,0 +1,93 @@
+using Pim.Engine.Core;
+using Pim.Game.Core;
+
+namespace Pim.Game.Screens;
+
+/// <summary>
+/// The back key's lists of the screen manager, one per play kind: the first window of the list that is
+/// shown gets its action. Windows are hidden without the click sound.
+/// </summary>
+internal static class BackKeyLists
+{
+    /// <summary>Stage play. The exit dialog is not listed: a back press leaves it shown.</summary>
+    private static readonly BackKeyStep[] StagePlay =
+    [
+        new(m => m.Reward, Hide),
+        new(m => m.SaleCompleteMessageBox, Hide),
+        new(m => m.MessageBox, Hide),
+        new(m => m.StoreAmulet, Hide),
+        new(m => m.Store, Hide),
+        new(m => m.LevelMap, GoHome),
+        new(m => m.Rename, Hide),
+        new(m => m.Gameover, HideThenStageMap),
+        new(m => m.StageMission, HideThenStageMapAfresh),
+        new(m => m.GamePause, ExitPause),
+    ];
+
+    /// <summary>Play kinds 0, 1 and 2.</summary>
+    private static readonly BackKeyStep[] OtherPlay =
+    [
+        new(m => m.Exit, Hide),
+        new(m => m.Reward, Hide),
+        new(m => m.SaleCompleteMessageBox, Hide),
+        new(m => m.MessageBox, Hide),
+        new(m => m.StoreAmulet, Hide),
+        new(m => m.Store, Hide),
+        new(m => m.Review, DeclineReview),
+        new(m => m.Tutorial, Hide),
+        new(m => m.Rival, Hide),
+        new(m => m.Rename, Hide),
+        new(m => m.Gameover, HideThenHome),
+        new(m => m.Rank, Hide),
+        new(m => m.EventMission, HideThenHome),
+        new(m => m.Coopon, Hide),
+        new(m => m.GamePause, ExitPause),
+        new(m => m.AmuletSelect, HideThenHome),
+    ];
+
+    /// <summary>Acts on the first shown window of <paramref name="playKind"/>'s list; false when none is shown.</summary>
+    public static bool Close(MenuManager menu, int playKind)
+    {
+        foreach (var step in playKind == PlayKinds.Stage ? StagePlay : OtherPlay)
+        {
+            if (step.Window(menu) is { } window && SceneWindows.IsShown(window))
+            {
+                step.Act(menu, window);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Hide(MenuManager menu, ScreenObject window) => window.SetActive(false);
+
+    private static void GoHome(MenuManager menu, ScreenObject window) => menu.HomeScene();
+
+    private static void HideThenHome(MenuManager menu, ScreenObject window)
+    {
+        window.SetActive(false);
+        menu.HomeScene();
+    }
+
+    // The restart flag keeps its value: a stage begun from the level map begins again at once.
+    private static void HideThenStageMap(MenuManager menu, ScreenObject window)
+    {
+        window.SetActive(false);
+        menu.StartGame3();
+    }
+
+    private static void HideThenStageMapAfresh(MenuManager menu, ScreenObject window)
+    {
+        window.SetActive(false);
+        GlobalValue.isRestart = false;
+        menu.StartGame3();
+    }
+
+    private static void ExitPause(MenuManager menu, ScreenObject window) => menu.Click_GamePauseExitBtn();
+
+    private static void DeclineReview(MenuManager menu, ScreenObject window) => Review.Answer(window, Review.Declined);
+
+    /// <summary>One row of a list: which window, and what a back press does while it is shown.</summary>
+    private readonly record struct BackKeyStep(Func<MenuManager, ScreenObject?> Window, Action<MenuManager, ScreenObject> Act);
+}
