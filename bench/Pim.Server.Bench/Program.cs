@@ -60,6 +60,8 @@ foreach (var kind in stores)
         Database = database,
         WriteBurst = int.MaxValue,
         WritePermitsPerSecond = int.MaxValue,
+        AddressWriteBurst = int.MaxValue,
+        AddressWritePermitsPerSecond = int.MaxValue,
         Logging = _ => { },
     });
     Console.WriteLine($"  wrk, {connections} connections, {seconds} s each; the bare endpoint is measured again right before each other one:");

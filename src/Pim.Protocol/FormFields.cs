@@ -12,6 +12,9 @@ public static class FormFields
     /// <summary>The games-service user id.</summary>
     public const string GamesServiceId = "gg_id";
 
+    /// <summary>The games-service profile's secret, the optional proof of the account check (<see cref="LinkSecret"/>).</summary>
+    public const string GamesServiceSecret = "gg_secret";
+
     /// <summary>A player name.</summary>
     public const string Name = "name";
 

@@ -6,8 +6,4 @@ if (OperatorCli.IsCommand(args))
     return await OperatorCli.RunAsync(args, TimeProvider.System, Console.Out, Console.Error, CancellationToken.None);
 }
 
-var builder = ServerApp.CreateBuilder(args);
-var app = ServerApp.Build(builder, PimServerOptions.From(builder.Configuration));
-await ServerApp.MigrateAsync(app, CancellationToken.None);
-await app.RunAsync();
-return 0;
+return await ServerMain.RunAsync(args, Console.Error);

@@ -41,7 +41,7 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public IEnumerator QEL_UserBlackListCheck() => Nothing();
 
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName) => Nothing();
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret) => Nothing();
 
     public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Nothing();
 

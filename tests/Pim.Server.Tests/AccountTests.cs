@@ -10,11 +10,12 @@ public sealed class AccountTests
     private const string Check = EndpointPaths.UserCheckAndProcess;
     private const string Restore = EndpointPaths.UserInfoRestore;
     private const string Core = EndpointPaths.UserSave;
+    private const string Secret = "0123456789abcdef0123456789abcdef0123456789abcdef";
 
     [Theory]
     [StoreData(StoreKind.Sqlite)]
     [StoreData(StoreKind.Postgres)]
-    public async Task A_new_device_restores_the_saved_data_of_its_games_service_account(StoreKind kind)
+    public async Task A_new_device_with_the_profiles_secret_restores_the_saved_data_of_its_games_service_account(StoreKind kind)
     {
         await using var server = await TestServer.StartAsync(kind);
         var oldPhone = await server.NewPlayerAsync();
@@ -26,14 +27,14 @@ public sealed class AccountTests
         await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, oldPhone), (FormFields.ItemName, "Object_12"), (FormFields.ItemCount, "1"));
         await server.PostAsync(EndpointPaths.UserItemUpdate, (FormFields.Id, oldPhone), (FormFields.ItemName, "Amulet_03"), (FormFields.ItemCount, "1"), (FormFields.Kind, ItemChangeKinds.Gained));
         await server.RenameAsync(oldPhone, "Hana");
-        Assert.Equal(ReplyValues.Ok, (await server.PostAsync(Check, (FormFields.Id, oldPhone), (FormFields.GamesServiceId, "g-hana"), (FormFields.Name, ""))).Single[ReplyKeys.Result]);
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, oldPhone, "g-hana", Secret));
 
-        // A new install: its own first-start coins, then the account check with the same games-service id.
+        // A new install: its own first-start coins and a game of its own today, then the account check with the profile's secret.
         var newPhone = await server.NewPlayerAsync();
         await server.PostAsync(Core, (FormFields.Id, newPhone), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "10000"));
-        var check = await server.PostAsync(Check, (FormFields.Id, newPhone), (FormFields.GamesServiceId, "g-hana"), (FormFields.Name, ""));
+        await server.ReportScoreAsync(newPhone, 300);
 
-        Assert.Equal(ReplyValues.IdUpdate, check.Single[ReplyKeys.Result]);
+        Assert.Equal(ReplyValues.IdUpdate, await CheckAsync(server, newPhone, "g-hana", Secret));
         Assert.Equal("8500", await RestoredAsync(server, newPhone, RestoreKinds.Coins, ReplyKeys.Coin));
         Assert.Equal("Hana", await RestoredAsync(server, newPhone, RestoreKinds.Name, ReplyKeys.Name));
         Assert.Equal("4200", await RestoredAsync(server, newPhone, RestoreKinds.Score, ReplyKeys.Score));
@@ -43,13 +44,53 @@ public sealed class AccountTests
         var items = (await server.PostAsync(Restore, (FormFields.Id, newPhone), (FormFields.Kind, RestoreKinds.Items))).Records;
         Assert.Equal(["Amulet_03=1", "Object_12=1"], items.Select(i => i[ReplyKeys.ItemName] + "=" + i[ReplyKeys.ItemCount]));
 
-        // The same person is listed once, under the new device.
-        var top = (await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))).Records;
-        var row = Assert.Single(top);
-        Assert.Equal(PublicId.Of(newPhone), row[ReplyKeys.Id]);
+        // The same person is listed once, under the new device, on the all-time board and on today's, with the higher score.
+        foreach (var (board, key) in new[] { (RankKinds.AllTime, ReplyKeys.BestScore), (RankKinds.Today, ReplyKeys.Score) })
+        {
+            var row = Assert.Single((await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, board), (FormFields.TopNum, "50"))).Records);
+            Assert.Equal(PublicId.Of(newPhone), row[ReplyKeys.Id]);
+            Assert.Equal("4200", row[key]);
+            Assert.Equal("2", (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, board), (FormFields.Score, "4199"))).Single[ReplyKeys.UserRank]);
+        }
 
         // A second check from the new device is plain "ok": nothing more to restore.
-        Assert.Equal(ReplyValues.Ok, (await server.PostAsync(Check, (FormFields.Id, newPhone), (FormFields.GamesServiceId, "g-hana"), (FormFields.Name, ""))).Single[ReplyKeys.Result]);
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, newPhone, "g-hana", Secret));
+    }
+
+    /// <summary>What another device sends as the proof: nothing (an old client) or a wrong secret.</summary>
+    public static IEnumerable<object?[]> WrongProofs => [[null], ["ffffffffffffffffffffffffffffffff"]];
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite, nameof(WrongProofs))]
+    [StoreData(StoreKind.Postgres, nameof(WrongProofs))]
+    public async Task A_check_without_the_profiles_secret_moves_neither_data_nor_the_link(StoreKind kind, string? proof)
+    {
+        var server = await TestServer.StartAsync(kind);
+        await using (server)
+        {
+            await TryToTakeAnAccountAsync(server, proof);
+        }
+
+        Assert.Contains(server.Log.Lines, l => l.Contains("Refused 1 request(s) from 127.0.0.1 with 200", StringComparison.Ordinal) && l.EndsWith("games-service link without its secret", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task A_link_made_without_a_secret_moves_only_after_its_device_has_sent_one(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var owner = await server.NewPlayerAsync();
+        await server.PostAsync(Core, (FormFields.Id, owner), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "700"));
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, owner, "g-old", null));
+        var other = await server.NewPlayerAsync();
+
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, other, "g-old", Secret));
+        Assert.Equal("0", await RestoredAsync(server, other, RestoreKinds.Coins, ReplyKeys.Coin));
+
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, owner, "g-old", Secret));
+        Assert.Equal(ReplyValues.IdUpdate, await CheckAsync(server, other, "g-old", Secret));
+        Assert.Equal("700", await RestoredAsync(server, other, RestoreKinds.Coins, ReplyKeys.Coin));
     }
 
     [Theory]
@@ -59,10 +100,11 @@ public sealed class AccountTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
+        await server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "1000"));
         await Task.WhenAll(Enumerable.Range(1, 20).Select(i => server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, (i % 2 == 0 ? i : -i).ToString(CultureInfo.InvariantCulture)))));
 
-        Assert.Equal("10", await RestoredAsync(server, id, RestoreKinds.Coins, ReplyKeys.Coin));
-        Assert.Equal(20, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));
+        Assert.Equal("1010", await RestoredAsync(server, id, RestoreKinds.Coins, ReplyKeys.Coin));
+        Assert.Equal(21, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));
     }
 
     [Theory]
@@ -155,6 +197,35 @@ public sealed class AccountTests
         Assert.Equal("b41fd0e77a4b83e2d3df4b63f0736493", PublicId.Of("20250310120000123456789"));
         Assert.NotEqual(PublicId.Of("20250310120000123456789"), PublicId.Of("20250310120000123456788"));
     }
+
+    // Another device names the owner's games-service id with a wrong proof: it keeps its own account, and the owner keeps the link.
+    private static async Task TryToTakeAnAccountAsync(TestServer server, string? proof)
+    {
+        var owner = await server.NewPlayerAsync();
+        await server.PostAsync(Core, (FormFields.Id, owner), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "5000"));
+        await server.ReportScoreAsync(owner, 4200);
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, owner, "g-owner", Secret));
+        var other = await server.NewPlayerAsync();
+        await server.PostAsync(Core, (FormFields.Id, other), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "100"));
+        var before = await server.SnapshotAsync();
+
+        Assert.Equal(ReplyValues.Ok, await CheckAsync(server, other, "g-owner", proof));
+
+        Assert.Equal(before, await server.SnapshotAsync());
+        Assert.Equal("100", await RestoredAsync(server, other, RestoreKinds.Coins, ReplyKeys.Coin));
+        Assert.Equal("0", await RestoredAsync(server, other, RestoreKinds.Score, ReplyKeys.Score));
+
+        // The link stayed: the owner's own new device, with the secret, still gets the account.
+        var ownersNewPhone = await server.NewPlayerAsync();
+        Assert.Equal(ReplyValues.IdUpdate, await CheckAsync(server, ownersNewPhone, "g-owner", Secret));
+        Assert.Equal("5000", await RestoredAsync(server, ownersNewPhone, RestoreKinds.Coins, ReplyKeys.Coin));
+    }
+
+    private static async Task<string> CheckAsync(TestServer server, string id, string gamesId, string? secret) =>
+        (await server.PostAsync(
+            Check,
+            [(FormFields.Id, id), (FormFields.GamesServiceId, gamesId), (FormFields.Name, ""), .. secret is null ? [] : new[] { (FormFields.GamesServiceSecret, secret) }]))
+        .Single[ReplyKeys.Result];
 
     private static async Task<string> BlackListAsync(TestServer server, string id) =>
         (await server.PostAsync(EndpointPaths.UserBlackListCheck, (FormFields.Id, id))).Single[ReplyKeys.Result];

@@ -6,6 +6,7 @@ namespace Pim.Server.Tests;
 public sealed class EndpointReplyTests
 {
     private const string Id = "{id}";
+    private const string Secret = "0123456789abcdef0123456789abcdef";
 
     /// <summary>Path, form fields ({id} = a fresh player), and the keys of each record in order.</summary>
     public static IEnumerable<object[]> Endpoints =>
@@ -13,7 +14,7 @@ public sealed class EndpointReplyTests
         [EndpointPaths.VersionCheck, $"{FormFields.GameName}={EndpointPaths.GameName}", ReplyKeys.GameVer],
         [EndpointPaths.UserCreate, $"{FormFields.Id}={Id}", ReplyKeys.Result],
         [EndpointPaths.UserBlackListCheck, $"{FormFields.Id}={Id}", ReplyKeys.Result],
-        [EndpointPaths.UserCheckAndProcess, $"{FormFields.Id}={Id}&{FormFields.GamesServiceId}=g-{Id}&{FormFields.Name}=Kim", ReplyKeys.Result],
+        [EndpointPaths.UserCheckAndProcess, $"{FormFields.Id}={Id}&{FormFields.GamesServiceId}=g-{Id}&{FormFields.Name}=Kim&{FormFields.GamesServiceSecret}={Secret}", ReplyKeys.Result],
         [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Coins}", ReplyKeys.Coin],
         [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Name}", ReplyKeys.Name],
         [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Score}", ReplyKeys.Score],
@@ -58,14 +59,15 @@ public sealed class EndpointReplyTests
         Assert.All(reply.Records, record => Assert.Equal(keys.Split(','), record.Keys));
     }
 
-    // A player with a score, an item, a stage time, a rival above them and a coupon to redeem, so that
-    // every list endpoint has rows to show.
+    // A player with coins, a score, an item, a stage time, a rival above them and a coupon to redeem, so
+    // that every list endpoint has rows to show and a spend is covered.
     private static async Task<string> FilledPlayerAsync(TestServer server)
     {
         var above = await server.NewPlayerAsync();
         await server.ReportScoreAsync(above, 900);
         var player = await server.NewPlayerAsync();
         await server.ReportScoreAsync(player, 300);
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, player), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "100"));
         await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, player), (FormFields.ItemName, "Object_5"), (FormFields.ItemCount, "1"));
         await server.PostAsync(EndpointPaths.UserStagePlaySave, (FormFields.Id, player), (FormFields.StageNum, "4"), (FormFields.PlayTime, "40"), (FormFields.ItemName, "Object_1"));
         var (code, _, error) = await server.OperatorAsync("coupon", "add", "WELCOME", "--reward", "1:500");

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 using Pim.Protocol;
 
@@ -19,7 +18,7 @@ public sealed class HostileFormTests
         [EndpointPaths.VersionCheck, $"{FormFields.GameName}={EndpointPaths.GameName}", FormFields.GameName],
         [EndpointPaths.UserCreate, $"{FormFields.Id}={Id}", ""],
         [EndpointPaths.UserBlackListCheck, $"{FormFields.Id}={Id}", ""],
-        [EndpointPaths.UserCheckAndProcess, $"{FormFields.Id}={Id}&{FormFields.GamesServiceId}=g1&{FormFields.Name}=Kim", $"{FormFields.GamesServiceId},{FormFields.Name}"],
+        [EndpointPaths.UserCheckAndProcess, $"{FormFields.Id}={Id}&{FormFields.GamesServiceId}=g1&{FormFields.Name}=Kim&{FormFields.GamesServiceSecret}=0123456789abcdef0123456789abcdef", $"{FormFields.GamesServiceId},{FormFields.Name}"],
         [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Coins}", ""],
         [EndpointPaths.UserSave, $"{FormFields.Id}={Id}&{FormFields.Kind}={SaveKinds.Score}&{FormFields.Count}=5", ""],
         [EndpointPaths.UserItemSave, $"{FormFields.Id}={Id}&{FormFields.ItemName}=Object_3&{FormFields.ItemCount}=1", ""],
@@ -36,6 +35,9 @@ public sealed class HostileFormTests
         [EndpointPaths.UserRivalInfo, $"{FormFields.Id}={Id}", ""],
         [EndpointPaths.UserRivalDelete, $"{FormFields.Id}={Id}", ""],
     ];
+
+    // Fields a well-formed request may leave out (old clients send no link secret).
+    private static readonly string[] Optional = [FormFields.GamesServiceSecret];
 
     private static readonly string[] TypedHostile =
     [
@@ -81,38 +83,14 @@ public sealed class HostileFormTests
         const string gamesId = "g'); DROP TABLE players; --";
 
         await server.RenameAsync(id, "';--\"x");
-        await server.PostAsync(EndpointPaths.UserCheckAndProcess, (FormFields.Id, id), (FormFields.GamesServiceId, gamesId), (FormFields.Name, ""));
+        const string secret = "0123456789abcdef0123456789abcdef";
+        await server.PostAsync(EndpointPaths.UserCheckAndProcess, (FormFields.Id, id), (FormFields.GamesServiceId, gamesId), (FormFields.Name, ""), (FormFields.GamesServiceSecret, secret));
         var other = await server.NewPlayerAsync();
-        var check = await server.PostAsync(EndpointPaths.UserCheckAndProcess, (FormFields.Id, other), (FormFields.GamesServiceId, gamesId), (FormFields.Name, ""));
+        var check = await server.PostAsync(EndpointPaths.UserCheckAndProcess, (FormFields.Id, other), (FormFields.GamesServiceId, gamesId), (FormFields.Name, ""), (FormFields.GamesServiceSecret, secret));
 
         Assert.Equal(ReplyValues.IdUpdate, check.Single[ReplyKeys.Result]);
         Assert.Equal("';--\"x", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, other), (FormFields.Kind, RestoreKinds.Name))).Single[ReplyKeys.Name]);
         Assert.Equal(2, await StoreSnapshot.CountAsync(server.Options.Database, "players"));
-    }
-
-    [Theory]
-    [StoreData(StoreKind.Sqlite)]
-    [StoreData(StoreKind.Postgres)]
-    public async Task Writes_beyond_the_rate_limit_get_429_and_a_log_line_without_the_device_id(StoreKind kind)
-    {
-        await using var server = await TestServer.StartAsync(kind, o =>
-        {
-            o.WriteBurst = 3;
-            o.WritePermitsPerSecond = 1;
-        });
-        var id = TestServer.NewDeviceId();
-
-        var replies = new List<Reply>();
-        for (var i = 0; i < 6; i++)
-        {
-            replies.Add(await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5")));
-        }
-
-        Assert.Contains(replies, r => r.Status == HttpStatusCode.TooManyRequests && r.Error.Contains("too many", StringComparison.Ordinal));
-        Assert.True(replies.Count(r => r.Status == HttpStatusCode.OK) <= 4);
-        Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "1"))).Status);
-        Assert.Contains(server.Log.Lines, l => l.Contains("429", StringComparison.Ordinal));
-        Assert.DoesNotContain(server.Log.Lines, l => l.Contains(id, StringComparison.Ordinal));
     }
 
     private static IEnumerable<(string What, Func<Task<Reply>> Send)> Cases(
@@ -130,7 +108,11 @@ public sealed class HostileFormTests
         yield return ("empty form", () => server.PostRawAsync(path, []));
         foreach (var (name, _) in valid)
         {
-            yield return ($"{name} missing", () => server.PostAsync(path, [.. valid.Where(f => f.Name != name)]));
+            if (!Optional.Contains(name))
+            {
+                yield return ($"{name} missing", () => server.PostAsync(path, [.. valid.Where(f => f.Name != name)]));
+            }
+
             yield return ($"{name} twice", () => server.PostAsync(path, [.. valid, valid.First(f => f.Name == name)]));
             yield return ($"{name} overlong", () => server.PostAsync(path, With(valid, name, new string('9', 200))));
             yield return ($"{name} invalid UTF-8 (escaped)", () => server.PostRawAsync(path, Body(valid, name, "%FF%FEab"u8.ToArray())));

@@ -3,7 +3,7 @@ using Pim.Protocol;
 
 namespace Pim.Server.Tests;
 
-/// <summary>The operators' seed command and the ranks it leaves behind.</summary>
+/// <summary>The operators' commands: told from server options, the seed and the ranks it leaves, a store they cannot use.</summary>
 public sealed class OperatorCommandTests
 {
     [Theory]
@@ -45,5 +45,26 @@ public sealed class OperatorCommandTests
         var today = (await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.Today), (FormFields.TopNum, "5"))).Records;
         Assert.Equal(5, today.Count);
         Assert.Equal(2, (await server.OperatorAsync("seed", "--players", "0")).Code);
+    }
+
+    /// <summary>A store an operator command cannot use, and the start of the one line it prints.</summary>
+    public static IEnumerable<object[]> UnusableStores =>
+    [
+        ["sqlite:/proc/pim-nowhere/pim.db", "The command could not run: The folder /proc/pim-nowhere of the SQLite database cannot be created"],
+        [$"postgres:Host=127.0.0.1;Port={ServerProcess.FreePort()};Username=pim;Timeout=3", "The command could not run: Failed to connect to 127.0.0.1:"],
+    ];
+
+    [Theory]
+    [MemberData(nameof(UnusableStores))]
+    public async Task A_store_an_operator_command_cannot_use_is_one_line_and_exit_code_1(string database, string line)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+
+        var code = await Pim.Server.Cli.OperatorCli.RunAsync(["version", "set", "1_0_1", "--db", database], TimeProvider.System, output, error, CancellationToken.None);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith(line, error.ToString(), StringComparison.Ordinal);
+        Assert.Single(error.ToString().TrimEnd().Split('\n'));
     }
 }

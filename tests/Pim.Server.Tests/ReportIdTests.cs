@@ -28,6 +28,7 @@ public sealed class ReportIdTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
+        await server.PostAsync(Core, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "100"));
         var fields = Fields($"{FormFields.Id}={id}&{form}&{ReportId.Field}=r-1");
 
         var first = await server.PostAsync(path, fields);

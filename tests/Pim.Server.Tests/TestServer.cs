@@ -56,6 +56,8 @@ public sealed class TestServer : IAsyncDisposable
             Clock = clock,
             WriteBurst = 1_000_000,
             WritePermitsPerSecond = 1_000_000,
+            AddressWriteBurst = 1_000_000,
+            AddressWritePermitsPerSecond = 1_000_000,
             Logging = logging => logging.AddProvider(log),
         };
         configure?.Invoke(options);

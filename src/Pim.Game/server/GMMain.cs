@@ -194,7 +194,7 @@ public sealed class GMMain : Behaviour
 
     private void AfterSignIn(GPGSManager games)
     {
-        StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS()));
+        StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), games.GetSecretGPGS()));
 
         // Only the run that made the auto name replaces it, and only while it is still the name.
         var autoName = AutoName;

@@ -91,11 +91,20 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     });
 
-    /// <summary>Links the games-service account; "id update" restores the account's saved data.</summary>
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName)
+    /// <summary>
+    /// Links the games-service account, with the profile's secret as proof when there is one; "id update"
+    /// restores the account's saved data.
+    /// </summary>
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret)
     {
         var name = SavedKeys.UserNameUpdate.Read() == 1 ? "" : _gUserName ?? "";
-        return Post(EndpointPaths.UserCheckAndProcess, [Field(FormFields.Id, DeviceIdText), Field(FormFields.GamesServiceId, _gUserID ?? ""), Field(FormFields.Name, name)], records =>
+        List<KeyValuePair<string, string>> fields = [Field(FormFields.Id, DeviceIdText), Field(FormFields.GamesServiceId, _gUserID ?? ""), Field(FormFields.Name, name)];
+        if (_gSecret is not null)
+        {
+            fields.Add(Field(FormFields.GamesServiceSecret, _gSecret));
+        }
+
+        return Post(EndpointPaths.UserCheckAndProcess, [.. fields], records =>
         {
             if (records.Count > 0 && records[0].Text(ReplyKeys.Result) == ReplyValues.IdUpdate)
             {

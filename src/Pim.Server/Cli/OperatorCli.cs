@@ -23,7 +23,7 @@ internal static class OperatorCli
         }
     }
 
-    /// <summary>Runs one command on the given clock (the server day of coupons and seeds); returns the process exit code (0 done, 2 written wrongly).</summary>
+    /// <summary>Runs one command on the given clock (the server day of coupons and seeds); returns the process exit code (0 done, 1 the store failed, 2 written wrongly).</summary>
     public static async Task<int> RunAsync(string[] args, TimeProvider clock, TextWriter output, TextWriter error, CancellationToken ct)
     {
         var configuration = new ConfigurationBuilder()
@@ -50,6 +50,11 @@ internal static class OperatorCli
         {
             await error.WriteLineAsync(e.Message);
             return 2;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            await error.WriteLineAsync("The command could not run: " + ServerMain.OneLine(e));
+            return 1;
         }
     }
 }

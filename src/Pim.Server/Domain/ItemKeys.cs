@@ -25,6 +25,9 @@ internal static class ItemKeys
             && key[^1] is >= '1' and <= (char)('0' + AmuletCount);
     }
 
-    /// <summary>True for an orb skin key, the only kind a stage run is played with.</summary>
+    /// <summary>True for an orb skin key: what a skin purchase and a stage run name.</summary>
     public static bool IsSkin(string key) => IsValid(key) && key.StartsWith("Object_", StringComparison.Ordinal);
+
+    /// <summary>True for an amulet key: what an amulet gain or use names.</summary>
+    public static bool IsAmulet(string key) => IsValid(key) && key.StartsWith("Amulet_", StringComparison.Ordinal);
 }

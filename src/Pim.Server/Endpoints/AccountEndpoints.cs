@@ -55,7 +55,21 @@ internal static class AccountEndpoints
         }
 
         var name = names.FitGamesServiceName(form.Text(FormFields.Name));
-        var outcome = await store.LinkGamesAccountAsync(id, gamesId, name, day.NowMs(), context.RequestAborted);
+        var secret = form.OptionalText(FormFields.GamesServiceSecret, LinkSecret.MaxLength);
+        if (secret is not null && !LinkSecret.IsWellFormed(secret))
+        {
+            throw new BadRequestException(
+                StatusCodes.Status400BadRequest, $"'{FormFields.GamesServiceSecret}' is not a secret of {LinkSecret.MinLength} to {LinkSecret.MaxLength} letters and digits");
+        }
+
+        var hash = secret is null ? null : LinkProof.Hash(secret);
+        var outcome = await store.LinkGamesAccountAsync(id, gamesId, hash, name, day.NowMs(), context.RequestAborted);
+        if (outcome == LinkOutcome.Refused)
+        {
+            // The device keeps its own account; the attempt is counted like any refusal, the reply stays "ok".
+            context.RequestServices.GetRequiredService<RefusalLog>().Note(context, StatusCodes.Status200OK, "games-service link without its secret");
+        }
+
         return UserInfoReply.One(new Record { { ReplyKeys.Result, outcome == LinkOutcome.Restored ? ReplyValues.IdUpdate : ReplyValues.Ok } });
     }
 

@@ -1,23 +1,21 @@
-using System.Net;
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Diagnostics;
 
 namespace Pim.Server.Endpoints;
 
-/// <summary>The JSON error reply of a refused request, with one log line that names no device id.</summary>
-internal static partial class ErrorReplies
+/// <summary>The JSON error reply of a refused request; the refusal is counted for the log, which names no device id.</summary>
+internal static class ErrorReplies
 {
-    /// <summary>Writes {"error": reason} with the status and logs the refusal.</summary>
-    public static async ValueTask WriteAsync(HttpContext context, int status, string reason)
+    /// <summary>Writes {"error": reason} with the status (and Retry-After when given) and counts the refusal.</summary>
+    public static async ValueTask WriteAsync(HttpContext context, int status, string reason, TimeSpan? retryAfter = null)
     {
-        var logger = context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Pim.Server.Rejected");
-        var player = context.Items.TryGetValue(ProtocolForm.PlayerItem, out var id) ? id : "-";
-        LogRejected(logger, context.Request.Method, context.Request.Path.Value, status, reason, player, context.Connection.RemoteIpAddress);
-        await WriteBodyAsync(context, status, reason);
+        context.RequestServices.GetRequiredService<RefusalLog>().Note(context, status, reason);
+        await WriteBodyAsync(context, status, reason, retryAfter);
     }
 
     /// <summary>Replaces the reply with the status and {"error": reason}; nothing once the reply has started.</summary>
-    public static async ValueTask WriteBodyAsync(HttpContext context, int status, string reason)
+    public static async ValueTask WriteBodyAsync(HttpContext context, int status, string reason, TimeSpan? retryAfter = null)
     {
         if (context.Response.HasStarted)
         {
@@ -26,6 +24,11 @@ internal static partial class ErrorReplies
 
         context.Response.Clear();
         context.Response.StatusCode = status;
+        if (retryAfter is { } wait)
+        {
+            context.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+        }
+
         context.Response.ContentType = "application/json; charset=utf-8";
         await JsonSerializer.SerializeAsync(context.Response.Body, new ErrorBody(reason), ErrorBodyContext.Default.ErrorBody);
     }
@@ -43,7 +46,4 @@ internal static partial class ErrorReplies
         };
         await WriteAsync(context, context.Response.StatusCode, reason);
     }
-
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Rejected {Method} {Path} with {Status}: {Reason} (player {Player}, client {Client})")]
-    private static partial void LogRejected(ILogger logger, string method, string? path, int status, string reason, object? player, IPAddress? client);
 }

@@ -1,5 +1,6 @@
 using Pim.Protocol;
 using Pim.Server.Domain;
+using Pim.Server.Hosting;
 using Pim.Server.Storage;
 
 namespace Pim.Server.Endpoints;
@@ -13,9 +14,6 @@ internal static class ProgressEndpoints
     /// <summary>Longest stage time accepted, in seconds.</summary>
     public const int MaxPlayTime = 3600;
 
-    /// <summary>Largest item count or change accepted.</summary>
-    public const int MaxItemCount = 1_000_000;
-
     /// <summary>Maps the five report endpoints.</summary>
     public static void Map(RouteGroupBuilder group)
     {
@@ -26,7 +24,7 @@ internal static class ProgressEndpoints
         group.MapPost(EndpointPaths.UserADView, AdViewAsync).RequireRateLimiting(RateLimits.Writes);
     }
 
-    private static async Task<IResult> CoreUpdateAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> CoreUpdateAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
@@ -37,10 +35,10 @@ internal static class ProgressEndpoints
         switch (kind)
         {
             case SaveKinds.Coins:
-                await store.AddCoinsAsync(id, form.Int(FormFields.Count, int.MinValue, int.MaxValue), reportId, now, ct);
+                await store.AddCoinsAsync(id, form.Int(FormFields.Count, -options.MaxCoinChange, options.MaxCoinChange), reportId, now, ct);
                 break;
             case SaveKinds.Score:
-                await store.ReportScoreAsync(id, form.Int(FormFields.Count, 0, int.MaxValue), day.Today(), reportId, now, ct);
+                await store.ReportScoreAsync(id, form.Int(FormFields.Count, 0, options.MaxScore), day.Today(), reportId, now, ct);
                 break;
             case SaveKinds.Stage:
                 await store.RaiseHighestStageAsync(id, form.Int(FormFields.Count, 1, MaxStage), reportId, now, ct);
@@ -53,22 +51,22 @@ internal static class ProgressEndpoints
         return UserInfoReply.Ok();
     }
 
-    private static async Task<IResult> ItemSaveAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> ItemSaveAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var item = form.Item(FormFields.ItemName);
-        var count = form.Int(FormFields.ItemCount, 0, MaxItemCount);
+        var item = form.Item(FormFields.ItemName, ItemKeys.IsSkin);
+        var count = form.Int(FormFields.ItemCount, 0, options.MaxItemCount);
         await store.SetItemAsync(id, item, count, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 
-    private static async Task<IResult> ItemUpdateAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> ItemUpdateAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
-        var item = form.Item(FormFields.ItemName);
-        var count = form.Int(FormFields.ItemCount, 0, MaxItemCount);
+        var item = form.Item(FormFields.ItemName, ItemKeys.IsAmulet);
+        var count = form.Int(FormFields.ItemCount, 0, options.MaxItemCount);
         var gained = form.OneOf(FormFields.Kind, ItemChangeKinds.All) == ItemChangeKinds.Gained;
         await store.ChangeItemAsync(id, item, gained ? count : -count, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
@@ -79,8 +77,8 @@ internal static class ProgressEndpoints
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
         var stage = form.Int(FormFields.StageNum, 1, MaxStage);
-        var seconds = form.Int(FormFields.PlayTime, 0, MaxPlayTime);
-        var skin = form.Item(FormFields.ItemName, skinOnly: true);
+        var seconds = form.Int(FormFields.PlayTime, 1, MaxPlayTime);
+        var skin = form.Item(FormFields.ItemName, ItemKeys.IsSkin);
         await store.ReportStageTimeAsync(id, stage, seconds, skin, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }

@@ -1,3 +1,5 @@
+using Pim.Server.Storage;
+
 namespace Pim.Server.Endpoints;
 
 /// <summary>
@@ -15,7 +17,11 @@ internal sealed partial class ProtocolErrors(RequestDelegate next, ILogger<Proto
         }
         catch (BadRequestException e)
         {
-            await ErrorReplies.WriteAsync(context, e.Status, e.Message);
+            await ErrorReplies.WriteAsync(context, e.Status, e.Message, e.RetryAfter);
+        }
+        catch (ChangeRefusedException e)
+        {
+            await ErrorReplies.WriteAsync(context, StatusCodes.Status409Conflict, e.Message);
         }
         catch (BadHttpRequestException e)
         {

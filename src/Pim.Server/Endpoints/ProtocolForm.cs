@@ -10,9 +10,6 @@ namespace Pim.Server.Endpoints;
 /// </summary>
 internal sealed class ProtocolForm
 {
-    /// <summary>The key under which the requesting player's public id is kept for the log.</summary>
-    public const string PlayerItem = "pim.player";
-
     private const int MaxTextLength = 64;
 
     private readonly Dictionary<string, List<string>> _fields;
@@ -34,7 +31,7 @@ internal sealed class ProtocolForm
         return new ProtocolForm(FormBody.Parse(body.GetBuffer().AsSpan(0, (int)body.Length)));
     }
 
-    /// <summary>The device id ("id"): exactly 23 digits. Its public id is noted for the log.</summary>
+    /// <summary>The device id ("id"): exactly 23 digits. The request counts against that player's write budget.</summary>
     public string DeviceId(HttpContext context)
     {
         var id = Text(FormFields.Id, DeviceIdRules.Length);
@@ -43,7 +40,7 @@ internal sealed class ProtocolForm
             throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{FormFields.Id}' is not a device id of 23 digits");
         }
 
-        context.Items[PlayerItem] = PublicId.Of(id);
+        context.RequestServices.GetRequiredService<PlayerWriteLimit>().Take(id);
         return id;
     }
 
@@ -69,19 +66,19 @@ internal sealed class ProtocolForm
         return value;
     }
 
-    /// <summary>The optional report id of a progress report, or null when the client sent none.</summary>
-    public string? ReportId()
-    {
-        if (!_fields.ContainsKey(Protocol.ReportId.Field))
-        {
-            return null;
-        }
+    /// <summary>A text field that may be left out: null when it is missing, otherwise as <see cref="Text"/>.</summary>
+    public string? OptionalText(string name, int maxLength = MaxTextLength) =>
+        _fields.ContainsKey(name) ? Text(name, maxLength) : null;
 
-        var id = Text(Protocol.ReportId.Field, Protocol.ReportId.MaxLength);
-        return Protocol.ReportId.IsValid(id)
-            ? id
-            : throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{Protocol.ReportId.Field}' is not 1 to {Protocol.ReportId.MaxLength} letters, digits, '-' or '_'");
-    }
+    /// <summary>The optional report id of a progress report, or null when the client sent none.</summary>
+    public string? ReportId() =>
+        OptionalText(Protocol.ReportId.Field, Protocol.ReportId.MaxLength) switch
+        {
+            null => null,
+            var id when Protocol.ReportId.IsValid(id) => id,
+            _ => throw new BadRequestException(
+                StatusCodes.Status400BadRequest, $"'{Protocol.ReportId.Field}' is not 1 to {Protocol.ReportId.MaxLength} letters, digits, '-' or '_'"),
+        };
 
     /// <summary>A text field that must be one of the given words.</summary>
     public string OneOf(string name, IReadOnlyList<string> allowed)
@@ -106,12 +103,11 @@ internal sealed class ProtocolForm
             : throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' must be from {min} to {max}");
     }
 
-    /// <summary>An item key field: a known skin or amulet.</summary>
-    public string Item(string name, bool skinOnly = false)
+    /// <summary>An item key field of the kind <paramref name="isKind"/> accepts (e.g. <see cref="ItemKeys.IsSkin"/>).</summary>
+    public string Item(string name, Func<string, bool> isKind)
     {
         var key = Text(name);
-        var known = skinOnly ? ItemKeys.IsSkin(key) : ItemKeys.IsValid(key);
-        return known ? key : throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' is not a known item");
+        return isKind(key) ? key : throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' is not a known item of this kind");
     }
 
     /// <summary>The reply language ("lang").</summary>

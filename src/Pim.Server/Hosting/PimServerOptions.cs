@@ -21,14 +21,41 @@ public sealed class PimServerOptions
     /// <summary>Words no player name may contain (any letter case), separated by commas.</summary>
     public string RefusedNameWords { get; set; } = "admin,operator,moderator,운영자,관리자,管理者,運営";
 
-    /// <summary>Write requests each client address may make per second, on average.</summary>
-    public int WritePermitsPerSecond { get; set; } = 20;
+    /// <summary>Write requests each player (device id) may make per second, on average; far above real play.</summary>
+    public int WritePermitsPerSecond { get; set; } = 50;
 
-    /// <summary>Write requests a client address may make at once before the per-second rate applies.</summary>
-    public int WriteBurst { get; set; } = 100;
+    /// <summary>Write requests a player may make at once (a start's restores, a backlog sent after offline play) before the per-second rate applies.</summary>
+    public int WriteBurst { get; set; } = 500;
+
+    /// <summary>Write requests each client address may make per second, on average: a coarse limit against floods, shared by every player behind it.</summary>
+    public int AddressWritePermitsPerSecond { get; set; } = 1000;
+
+    /// <summary>Write requests a client address may make at once before its per-second rate applies.</summary>
+    public int AddressWriteBurst { get; set; } = 3000;
+
+    /// <summary>
+    /// Forwarding proxies whose X-Forwarded-For names the client, as addresses or networks (10.0.0.0/8),
+    /// separated by commas. Empty: the header is ignored and the connection's address is the client.
+    /// </summary>
+    public string TrustedProxies { get; set; } = string.Empty;
+
+    /// <summary>How often the counts of refused requests are written to the log, in seconds.</summary>
+    public int RefusalLogSeconds { get; set; } = 60;
+
+    /// <summary>The largest coin change one report may carry, either way.</summary>
+    public int MaxCoinChange { get; set; } = 1_000_000;
+
+    /// <summary>The highest score one finished game may report.</summary>
+    public int MaxScore { get; set; } = 10_000_000;
+
+    /// <summary>The largest item count (or change of one) one report may carry.</summary>
+    public int MaxItemCount { get; set; } = 1_000_000;
 
     /// <summary>The largest request body accepted, in bytes.</summary>
     public long MaxBodyBytes { get; set; } = 4096;
+
+    /// <summary>How long the server, once listening, waits for a database that is not up yet before it gives up, in seconds.</summary>
+    public int StoreWaitSeconds { get; set; } = 120;
 
     /// <summary>The clock of the server; tests give a manual one.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;

@@ -25,6 +25,10 @@ internal static class ServerApp
         services.AddSingleton(new ServerDay(options.Clock, zone));
         services.AddSingleton(new NameRules(options.RefusedWords()));
         services.AddWriteRateLimit(options);
+        services.AddSingleton(provider => new RefusalLog(
+            provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds))));
+        services.AddSingleton<StoreReadiness>();
+        var forwarded = ForwardedClients.From(options.TrustedProxies);
         if (options.Logging is not null)
         {
             builder.Logging.ClearProviders();
@@ -38,8 +42,14 @@ internal static class ServerApp
         });
 
         var app = builder.Build();
+        if (forwarded is not null)
+        {
+            app.UseForwardedHeaders(forwarded);
+        }
+
         app.UseStatusCodePages(ErrorReplies.WriteStatusAsync);
         app.UseMiddleware<ProtocolErrors>();
+        app.UseMiddleware<StoreGate>();
         app.UseRateLimiter();
         var group = app.MapGroup("/" + options.BasePath.Trim('/'));
         HealthEndpoints.Map(group);
@@ -52,7 +62,10 @@ internal static class ServerApp
         return app;
     }
 
-    /// <summary>Creates or upgrades the store's schema before the first request.</summary>
-    public static Task MigrateAsync(WebApplication app, CancellationToken ct) =>
-        app.Services.GetRequiredService<IPimStore>().MigrateAsync(ct);
+    /// <summary>Creates or upgrades the store's schema; requests are served once it is done.</summary>
+    public static async Task MigrateAsync(WebApplication app, CancellationToken ct)
+    {
+        await app.Services.GetRequiredService<IPimStore>().MigrateAsync(ct);
+        app.Services.GetRequiredService<StoreReadiness>().MarkMigrated();
+    }
 }

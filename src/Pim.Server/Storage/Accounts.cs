@@ -1,38 +1,53 @@
+using Pim.Server.Domain;
+
 namespace Pim.Server.Storage;
 
-/// <summary>Games-service links and the take-over of saved data by a new device.</summary>
+/// <summary>Games-service links, their proof, and the take-over of saved data by a new device.</summary>
 internal static class Accounts
 {
     /// <summary>
-    /// Links the games-service id to the player. When another device holds it, that device's saved data
-    /// (coins, name, best score, items, advertisement flag, highest and current stage) becomes this one's.
-    /// The caller holds a lock on the games-service id.
+    /// Links the games-service id to the player. The first link of an id keeps the hash of the profile's
+    /// secret (<paramref name="secretHash"/>, null from clients that send none). When another device holds
+    /// the id, its saved data (coins, name, best scores, items, advertisement flag, highest and current stage)
+    /// and the link become this device's only with the same secret; otherwise nothing changes. The caller
+    /// holds a lock on the games-service id.
     /// </summary>
-    public static async Task<LinkOutcome> LinkAsync(Tx tx, RankTally tally, PlayerRow me, string gamesId, long now)
+    public static async Task<LinkOutcome> LinkAsync(Tx tx, RankTally tally, PlayerRow me, string gamesId, string? secretHash, long now)
     {
         var holder = await tx.FirstAsync(
-            "SELECT id, blacklisted FROM players WHERE games_id = @g" + tx.LockRow,
-            r => new PlayerRow(Tx.Long(r, 0), Tx.Long(r, 1) != 0),
+            "SELECT id, blacklisted, games_secret FROM players WHERE games_id = @g" + tx.LockRow,
+            r => new { Row = new PlayerRow(Tx.Long(r, 0), Tx.Long(r, 1) != 0), Secret = r.IsDBNull(2) ? null : r.GetString(2) },
             ("@g", gamesId));
-        if (holder is not null && holder.Id == me.Id)
-        {
-            return LinkOutcome.Linked;
-        }
-
-        if (holder is not null)
-        {
-            await tx.ExecAsync("UPDATE players SET games_id = NULL WHERE id = @p", ("@p", holder.Id));
-        }
-
-        await tx.ExecAsync("UPDATE players SET games_id = @g WHERE id = @p", ("@g", gamesId), ("@p", me.Id));
         if (holder is null)
         {
+            await SetLinkAsync(tx, me.Id, gamesId, secretHash);
             return LinkOutcome.Linked;
         }
 
-        await TakeOverAsync(tx, tally, holder, me, now);
+        if (holder.Row.Id == me.Id)
+        {
+            // A link made before secrets existed gets its proof from the device that holds it.
+            if (holder.Secret is null && secretHash is not null)
+            {
+                await SetLinkAsync(tx, me.Id, gamesId, secretHash);
+            }
+
+            return LinkOutcome.Linked;
+        }
+
+        if (!LinkProof.Matches(holder.Secret, secretHash))
+        {
+            return LinkOutcome.Refused;
+        }
+
+        await tx.ExecAsync("UPDATE players SET games_id = NULL, games_secret = NULL WHERE id = @p", ("@p", holder.Row.Id));
+        await SetLinkAsync(tx, me.Id, gamesId, holder.Secret);
+        await TakeOverAsync(tx, tally, holder.Row, me, now);
         return LinkOutcome.Restored;
     }
+
+    private static Task<int> SetLinkAsync(Tx tx, long playerId, string gamesId, string? secretHash) =>
+        tx.ExecAsync("UPDATE players SET games_id = @g, games_secret = @s WHERE id = @p", ("@g", gamesId), ("@s", secretHash), ("@p", playerId));
 
     private static async Task TakeOverAsync(Tx tx, RankTally tally, PlayerRow from, PlayerRow to, long now)
     {
@@ -53,6 +68,6 @@ internal static class Accounts
         await tx.ExecAsync(
             "INSERT INTO items (player_id, item_name, count) SELECT @to, item_name, count FROM items WHERE player_id = @from",
             ("@to", to.Id), ("@from", from.Id));
-        await Boards.MoveAllTimeBestAsync(tx, tally, from, to);
+        await Boards.MoveBestsAsync(tx, tally, from, to);
     }
 }

@@ -10,27 +10,31 @@ internal static class Boards
         tx.LongAsync("SELECT score FROM bests WHERE day = @d AND player_id = @p", ("@d", board), ("@p", playerId));
 
     /// <summary>
-    /// Moves the all-time best of one player to another (an account taken over by a new device): the new
-    /// device keeps the higher of the two, with the moment it was reached, and the old one leaves the board.
+    /// Moves every best of one player to another (an account taken over by a new device), on the all-time
+    /// board and on each day's: on each board the new device keeps the higher of the two, with the moment it
+    /// was reached, and the old one leaves the board, so rankings and the restore name the same holder.
     /// </summary>
-    public static async Task MoveAllTimeBestAsync(Tx tx, RankTally tally, PlayerRow from, PlayerRow to)
+    public static async Task MoveBestsAsync(Tx tx, RankTally tally, PlayerRow from, PlayerRow to)
     {
-        var row = await tx.FirstAsync(
-            "SELECT score, score_id FROM bests WHERE day = 0 AND player_id = @p",
-            r => new { Score = Tx.Long(r, 0), ScoreId = Tx.Long(r, 1) },
+        var rows = await tx.ListAsync(
+            "SELECT day, score, score_id FROM bests WHERE player_id = @p ORDER BY day",
+            r => (Day: Tx.Long(r, 0), Score: Tx.Long(r, 1), ScoreId: Tx.Long(r, 2)),
             ("@p", from.Id));
-        if (row is null)
+        if (rows.Count == 0)
         {
             return;
         }
 
-        await tx.ExecAsync("DELETE FROM bests WHERE day = 0 AND player_id = @p", ("@p", from.Id));
-        if (!from.Blacklisted)
+        await tx.ExecAsync("DELETE FROM bests WHERE player_id = @p", ("@p", from.Id));
+        foreach (var (day, score, scoreId) in rows)
         {
-            tally.Add(ServerDay.AllTime, row.Score, -1);
-        }
+            if (!from.Blacklisted)
+            {
+                tally.Add(day, score, -1);
+            }
 
-        await RaiseAsync(tx, tally, to, ServerDay.AllTime, row.Score, row.ScoreId);
+            await RaiseAsync(tx, tally, to, day, score, scoreId);
+        }
     }
 
     /// <summary>Takes a player's rows out of the counts (black-listed) or puts them back.</summary>

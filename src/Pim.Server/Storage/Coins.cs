@@ -3,13 +3,25 @@ namespace Pim.Server.Storage;
 /// <summary>The coin ledger: every change appended with the balance after it, beside the balance itself.</summary>
 internal static class Coins
 {
-    /// <summary>Moves the balance by a reported change and appends it to the ledger.</summary>
+    /// <summary>The highest balance kept: the most the game and the restore can hold, so what is stored is what a restore returns.</summary>
+    public const long MaxBalance = int.MaxValue;
+
+    /// <summary>
+    /// Moves the balance by a reported change (saturating at <see cref="MaxBalance"/>) and appends what was
+    /// applied to the ledger. A change that would take the balance below 0 is refused. The caller holds the player's lock.
+    /// </summary>
     public static async Task AddAsync(Tx tx, long playerId, long delta, long now)
     {
-        var balance = await tx.LongAsync(
-            "UPDATE players SET coins = coins + @d WHERE id = @p RETURNING coins", ("@d", delta), ("@p", playerId))
+        var old = await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
             ?? throw new InvalidOperationException("The player vanished.");
-        await AppendAsync(tx, playerId, delta, balance, "report", now);
+        var balance = Math.Min(old + delta, MaxBalance);
+        if (delta < 0 && balance < 0)
+        {
+            throw new ChangeRefusedException("the coin balance would fall below 0");
+        }
+
+        await tx.ExecAsync("UPDATE players SET coins = @c WHERE id = @p", ("@c", balance), ("@p", playerId));
+        await AppendAsync(tx, playerId, balance - old, balance, "report", now);
     }
 
     /// <summary>Appends one ledger line; the caller has already set the balance.</summary>

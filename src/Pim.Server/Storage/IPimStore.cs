@@ -12,6 +12,12 @@ internal interface IPimStore : IAsyncDisposable
     /// <summary>Creates or upgrades the schema; safe to call from several instances at once.</summary>
     Task MigrateAsync(CancellationToken ct);
 
+    /// <summary>True when the store answers a trivial query (the readiness check).</summary>
+    Task<bool> PingAsync(CancellationToken ct);
+
+    /// <summary>True when a failure may pass by itself (a database not up yet), so starting up should wait and retry.</summary>
+    bool IsTransient(Exception failure);
+
     /// <summary>A setting operators stored (e.g. the game version), or null.</summary>
     Task<string?> GetSettingAsync(string key, CancellationToken ct);
 
@@ -27,8 +33,8 @@ internal interface IPimStore : IAsyncDisposable
     /// <summary>Sets or clears the black-list flag; listed players leave the rankings.</summary>
     Task SetBlacklistedAsync(string deviceId, bool listed, long now, CancellationToken ct);
 
-    /// <summary>Links a games-service id to the device, taking over its saved data from another device.</summary>
-    Task<LinkOutcome> LinkGamesAccountAsync(string deviceId, string gamesId, string? name, long now, CancellationToken ct);
+    /// <summary>Links a games-service id to the device, taking over its saved data from another device only with the hash of the same secret.</summary>
+    Task<LinkOutcome> LinkGamesAccountAsync(string deviceId, string gamesId, string? secretHash, string? name, long now, CancellationToken ct);
 
     /// <summary>The player's saved data.</summary>
     Task<PlayerSnapshot> GetPlayerAsync(string deviceId, long now, CancellationToken ct);
@@ -36,7 +42,7 @@ internal interface IPimStore : IAsyncDisposable
     /// <summary>The player's items in key order.</summary>
     Task<IReadOnlyList<ItemCount>> GetItemsAsync(string deviceId, long now, CancellationToken ct);
 
-    /// <summary>Appends a coin change to the ledger and moves the balance with it.</summary>
+    /// <summary>Appends a coin change to the ledger and moves the balance with it (kept within 0 and the 32-bit range); a spend below 0 throws <see cref="ChangeRefusedException"/>.</summary>
     Task AddCoinsAsync(string deviceId, int delta, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Keeps a finished game's score and updates the all-time and the day's best.</summary>
@@ -51,7 +57,7 @@ internal interface IPimStore : IAsyncDisposable
     /// <summary>Sets an item's count.</summary>
     Task SetItemAsync(string deviceId, string item, int count, string? reportId, long now, CancellationToken ct);
 
-    /// <summary>Adds to (or, with a negative delta, takes from) an item's count, never below 0.</summary>
+    /// <summary>Adds to (or, with a negative delta, takes from) an item's count, kept within 0 and the 32-bit range.</summary>
     Task ChangeItemAsync(string deviceId, string item, int delta, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Keeps a cleared stage's time and the player's best time of that stage with its skin.</summary>

@@ -8,4 +8,7 @@ internal enum LinkOutcome
 
     /// <summary>The id's saved data under another device id has become this device's.</summary>
     Restored,
+
+    /// <summary>Another device holds the id and the check did not bring its secret: nothing changed.</summary>
+    Refused,
 }

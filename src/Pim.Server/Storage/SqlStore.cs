@@ -60,13 +60,36 @@ internal abstract class SqlStore : IPimStore
 
                 if (version < 2)
                 {
+                    // The hash of the secret of the games-service profile linked to the player.
+                    await tx.ExecAsync("ALTER TABLE players ADD COLUMN games_secret TEXT");
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (2)");
+                }
+
+                if (version < 3)
+                {
                     await tx.ExecAsync(
                         "CREATE TABLE report_ids (player_id BIGINT NOT NULL REFERENCES players (id), report_id TEXT NOT NULL,"
                         + " at BIGINT NOT NULL, PRIMARY KEY (player_id, report_id))");
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (2)");
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
                 }
             },
             ct);
+
+    /// <inheritdoc />
+    public async Task<bool> PingAsync(CancellationToken ct)
+    {
+        try
+        {
+            return await ReadAsync(tx => tx.LongAsync("SELECT 1"), ct) == 1;
+        }
+        catch (Exception e) when (e is DbException or TimeoutException or IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <inheritdoc />
+    public abstract bool IsTransient(Exception failure);
 
     /// <inheritdoc />
     public Task<string?> GetSettingAsync(string key, CancellationToken ct) =>
@@ -105,15 +128,15 @@ internal abstract class SqlStore : IPimStore
             ct);
 
     /// <inheritdoc />
-    public Task<LinkOutcome> LinkGamesAccountAsync(string deviceId, string gamesId, string? name, long now, CancellationToken ct) =>
+    public Task<LinkOutcome> LinkGamesAccountAsync(string deviceId, string gamesId, string? secretHash, string? name, long now, CancellationToken ct) =>
         WriteAsync(
             async (tx, scope) =>
             {
                 await LockKeyAsync(tx, "games:" + gamesId);
                 var player = await Players.LockAsync(tx, deviceId, now);
-                var outcome = await Accounts.LinkAsync(tx, scope.Tally, player, gamesId, now);
+                var outcome = await Accounts.LinkAsync(tx, scope.Tally, player, gamesId, secretHash, now);
                 scope.MarkNamesChanged();
-                if (name is not null)
+                if (name is not null && outcome != LinkOutcome.Refused)
                 {
                     await tx.ExecAsync("UPDATE players SET name = @n WHERE id = @p", ("@n", name), ("@p", player.Id));
                 }
@@ -194,7 +217,8 @@ internal abstract class SqlStore : IPimStore
             now,
             (tx, player) => tx.ExecAsync(
                 "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name)"
-                + " DO UPDATE SET count = CASE WHEN items.count + @d < 0 THEN 0 ELSE items.count + @d END",
+                + " DO UPDATE SET count = CASE WHEN items.count + @d < 0 THEN 0 WHEN items.count + @d > " + int.MaxValue
+                + " THEN " + int.MaxValue + " ELSE items.count + @d END",
                 ("@p", player.Id), ("@i", item), ("@c", Math.Max(0, delta)), ("@d", delta)),
             ct);
 

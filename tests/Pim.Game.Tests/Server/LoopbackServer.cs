@@ -31,8 +31,6 @@ internal sealed class LoopbackServer : IAsyncDisposable
         {
             Database = "sqlite:" + file,
             GameVersion = gameVersion,
-            WriteBurst = 1_000_000,
-            WritePermitsPerSecond = 1_000_000,
             Logging = logging => logging.ClearProviders(),
             Clock = clock ?? TimeProvider.System,
         });

@@ -10,19 +10,13 @@ public sealed class RestoreTests
     {
         await using var server = await LoopbackServer.StartAsync();
         const string games = "games-account-7";
-        const string old = "20250101000000333333333";
-        await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, old));
-        await server.PostAsync(EndpointPaths.UserCheckAndProcess, (FormFields.Id, old), (FormFields.GamesServiceId, games), (FormFields.Name, "Alice"));
-        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "4321"));
-        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "987"));
-        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "12"));
-        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.PresentStage), (FormFields.Count, "9"));
-        await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, old), (FormFields.ItemName, "Object_17"), (FormFields.ItemCount, "1"));
-        await server.PostAsync(EndpointPaths.UserItemUpdate, (FormFields.Id, old), (FormFields.ItemName, "Amulet_03"), (FormFields.ItemCount, "2"), (FormFields.Kind, ItemChangeKinds.Gained));
+        var secret = LinkSecret.New();
+        var old = await SavedAccountAsync(server, games, secret);
 
         using var game = new ClientGame(server.BaseUrl, games: g =>
         {
             g.PlayerId = games;
+            g.Secret = secret;
             g.PlayerName = "Alice";
         });
         game.Start();
@@ -42,5 +36,40 @@ public sealed class RestoreTests
         game.Await(() => SceneManager.GetActiveScene()?.Name == "Play", "the game scene loads");
         game.Host.Step(10);
         Assert.Equal(4321, game.PrefInt("PimCoin"));
+    }
+
+    [Fact]
+    public async Task A_new_install_that_knows_only_the_games_id_keeps_its_own_account()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        await SavedAccountAsync(server, "games-account-8", LinkSecret.New());
+
+        // Same games-service id, but a profile of its own: its own secret, made at its first sign-in.
+        using var game = new ClientGame(server.BaseUrl, games: g => g.PlayerId = "games-account-8");
+        game.Start();
+        game.Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");
+        game.Host.Click("Click_GmaeHome");
+
+        game.AwaitInRealTime(() => game.PrefInt("GoogleLogin") == 1, "the account check answers");
+        game.Host.Step(30);
+        Assert.Equal(0, game.PrefInt("Lauched"));
+        Assert.NotEqual(12, game.PrefInt("StageNum"));
+        Assert.NotEqual(4321, game.PrefInt("PimCoin"));
+    }
+
+    // An account on another device, linked to the games-service id with the profile's secret, with saved data to restore.
+    private static async Task<string> SavedAccountAsync(LoopbackServer server, string games, string secret)
+    {
+        const string old = "20250101000000333333333";
+        await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, old));
+        await server.PostAsync(
+            EndpointPaths.UserCheckAndProcess, (FormFields.Id, old), (FormFields.GamesServiceId, games), (FormFields.Name, "Alice"), (FormFields.GamesServiceSecret, secret));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "4321"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "987"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "12"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, old), (FormFields.Kind, SaveKinds.PresentStage), (FormFields.Count, "9"));
+        await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, old), (FormFields.ItemName, "Object_17"), (FormFields.ItemCount, "1"));
+        await server.PostAsync(EndpointPaths.UserItemUpdate, (FormFields.Id, old), (FormFields.ItemName, "Amulet_03"), (FormFields.ItemCount, "2"), (FormFields.Kind, ItemChangeKinds.Gained));
+        return old;
     }
 }

@@ -23,11 +23,35 @@ public sealed class LocalGamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void Each_profile_gets_a_secret_of_its_own_kept_in_an_owner_only_file()
+    {
+        var first = Open(signIn: true);
+        Assert.Null(first.Secret);
+        Assert.True(first.TrySignIn());
+        var secret = first.Secret;
+        Assert.True(Pim.Protocol.LinkSecret.IsWellFormed(secret!));
+        first.Flush();
+
+        var again = Open(signIn: true);
+        Assert.True(again.TrySignIn());
+        Assert.Equal(secret, again.Secret);
+
+        var elsewhere = new LocalGamesService(new GamesServiceSettings { PlayerId = "p1" }, _log.Add);
+        Assert.True(elsewhere.TrySignIn());
+        Assert.NotEqual(secret, elsewhere.Secret);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_folder, GamesServiceFile.FileName)));
+        }
+    }
+
+    [Fact]
     public void A_failed_sign_in_keeps_nothing()
     {
         var service = Open(signIn: false);
         Assert.False(service.TrySignIn());
         Assert.Null(service.PlayerId);
+        Assert.Null(service.Secret);
         Assert.False(service.ReportScore(5, GPGSIds.leaderboard_stage));
         service.ReportProgress(GPGSIds.achievement_skill, 100);
         Assert.Empty(service.Achievements);

@@ -37,8 +37,8 @@ public interface IServerClient
     /// <summary>Black-list check: a listed player's saved coin balance becomes 100.</summary>
     IEnumerator QEL_UserBlackListCheck();
 
-    /// <summary>Links the games-service account; "id update" restores the account's saved data.</summary>
-    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName);
+    /// <summary>Links the games-service account, with the profile's secret as proof when there is one; "id update" restores the account's saved data.</summary>
+    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret);
 
     /// <summary>Reports amulets gained or used (an <see cref="Pim.Protocol.ItemChangeKinds"/> kind).</summary>
     IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind);
@@ -92,7 +92,7 @@ public interface IServerClient
 
         public IEnumerator QEL_UserBlackListCheck() => Empty();
 
-        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName) => Empty();
+        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret) => Empty();
 
         public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Empty();
 

@@ -52,6 +52,9 @@ public sealed class GPGSManager : Behaviour, IGamesService
     /// <summary>The signed-in player's id, or null.</summary>
     public string? GetIDGPGS() => Service.PlayerId;
 
+    /// <summary>The signed-in profile's secret, the proof the account check sends, or null.</summary>
+    public string? GetSecretGPGS() => Service.Secret;
+
     /// <summary>The signed-in player's display name, or null.</summary>
     public string? GetNameGPGS() => Service.PlayerName;
 

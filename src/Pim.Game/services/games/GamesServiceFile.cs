@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Pim.Game.Services;
 
 /// <summary>
-/// The local games service's JSON file in the data folder. Writes run in order on a background task
+/// The local games service's JSON file in the data folder, readable by its owner only. Writes run in order on a background task
 /// (temp file, flush, rename); a damaged file is logged and moved aside, never overwritten unread.
 /// </summary>
 public sealed class GamesServiceFile(string folder, Action<string> log)
@@ -11,6 +11,8 @@ public sealed class GamesServiceFile(string folder, Action<string> log)
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "games-service.json";
 
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OwnerOnlyFolder = OwnerOnlyFile | UnixFileMode.UserExecute;
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
     private readonly Lock _gate = new();
     private Task _writes = Task.CompletedTask;
@@ -66,8 +68,21 @@ public sealed class GamesServiceFile(string folder, Action<string> log)
         var temp = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // The file holds the profile's secret: owner-only, like the saved state. A left-over temp file
+            // would keep its mode, so it is removed and created anew.
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(folder);
+            }
+            else
+            {
+                Directory.CreateDirectory(folder, OwnerOnlyFolder);
+                options.UnixCreateMode = OwnerOnlyFile;
+            }
+
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, options))
             using (var writer = new StreamWriter(stream))
             {
                 writer.Write(text);

@@ -14,6 +14,9 @@ public sealed class GamesServiceSettings
     /// <summary>The player's id; null uses the one made at the first sign-in and kept in the service's file.</summary>
     public string? PlayerId { get; set; }
 
+    /// <summary>The profile's secret; null uses the one made with the profile and kept in the service's file.</summary>
+    public string? Secret { get; set; }
+
     /// <summary>The signed-in player's display name.</summary>
     public string PlayerName { get; set; } = "Pim Player";
 

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Pim.Protocol;
 
 namespace Pim.Game.Services;
 
@@ -26,6 +27,9 @@ public sealed class LocalGamesService
     /// <summary>The signed-in player's id, or null.</summary>
     public string? PlayerId => IsSignedIn ? _settings.PlayerId ?? _data.PlayerId : null;
 
+    /// <summary>The signed-in profile's secret (sent with the account check as its proof), or null.</summary>
+    public string? Secret => IsSignedIn ? _settings.Secret ?? _data.Secret : null;
+
     /// <summary>The signed-in player's name, or null.</summary>
     public string? PlayerName => IsSignedIn ? _settings.PlayerName : null;
 
@@ -41,9 +45,22 @@ public sealed class LocalGamesService
         }
 
         IsSignedIn = true;
+        var made = false;
         if (_settings.PlayerId is null && _data.PlayerId is null)
         {
             _data.PlayerId = "local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+            made = true;
+        }
+
+        // A profile kept from before secrets existed gets its secret at its next sign-in.
+        if (_settings.Secret is null && _data.Secret is null)
+        {
+            _data.Secret = LinkSecret.New();
+            made = true;
+        }
+
+        if (made)
+        {
             Save();
         }
 

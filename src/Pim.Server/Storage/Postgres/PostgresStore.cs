@@ -12,11 +12,22 @@ internal sealed class PostgresStore(string connectionString) : SqlStore
 {
     // The store's statements are few and fixed: prepare them on the server once they repeat. No session
     // state outlives a request, so a pooled connection needs no reset.
-    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(
-        new NpgsqlConnectionStringBuilder(connectionString) { MaxAutoPrepare = 64, AutoPrepareMinUsages = 2, NoResetOnClose = true });
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(Settings(connectionString));
 
     /// <inheritdoc />
     protected override string LockRow => " FOR UPDATE";
+
+    private static NpgsqlConnectionStringBuilder Settings(string connectionString)
+    {
+        try
+        {
+            return new NpgsqlConnectionStringBuilder(connectionString) { MaxAutoPrepare = 64, AutoPrepareMinUsages = 2, NoResetOnClose = true };
+        }
+        catch (ArgumentException e)
+        {
+            throw new StoreOpenException($"The PostgreSQL connection string is not valid: {e.Message}", e);
+        }
+    }
 
     /// <inheritdoc />
     protected override string AfterBulkLoadSql => "VACUUM ANALYZE players, scores, bests, rank_counts, rank_buckets";
@@ -33,6 +44,10 @@ internal sealed class PostgresStore(string connectionString) : SqlStore
 
     /// <inheritdoc />
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await _dataSource.OpenConnectionAsync(ct);
+
+    /// <inheritdoc />
+    /// <remarks>A refused or timed-out connection, a name not resolved yet, a server still starting up.</remarks>
+    public override bool IsTransient(Exception failure) => failure is NpgsqlException { IsTransient: true };
 
     /// <inheritdoc />
     protected override Task LockKeyAsync(Tx tx, string key) =>

@@ -16,21 +16,39 @@ internal sealed class SqliteStore : SqlStore
     private readonly string _connectionString;
     private readonly SemaphoreSlim _writer = new(1, 1);
 
-    /// <summary>Opens (creating if needed) the database file and switches it to the write-ahead log.</summary>
+    /// <summary>Opens (creating it and its folder if needed) the database file and switches it to the write-ahead log.</summary>
     public SqliteStore(string path)
     {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreOpenException($"The folder {folder} of the SQLite database cannot be created ({e.Message}): create it, writable by this user, or choose another path.", e);
+        }
+
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            DataSource = full,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        using var connection = new SqliteConnection(_connectionString);
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA journal_mode = WAL";
-        command.ExecuteNonQuery();
+        try
+        {
+            using var connection = new SqliteConnection(_connectionString);
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = WAL";
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreOpenException($"The SQLite database {full} cannot be opened: {e.Message}", e);
+        }
     }
 
     /// <inheritdoc />
@@ -83,6 +101,9 @@ internal sealed class SqliteStore : SqlStore
 
     /// <inheritdoc />
     protected override Task LockKeyAsync(Tx tx, string key) => Task.CompletedTask;
+
+    /// <inheritdoc />
+    public override bool IsTransient(Exception failure) => false;
 
     /// <inheritdoc />
     protected override async Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows)
