@@ -26,7 +26,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
     private readonly Func<Exception, bool> _isConflict;
     private readonly SemaphoreSlim _commitGate;
     private readonly Action<WriteScope> _committed;
-    private readonly Task _loop;
+    private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>
     /// Starts the loop. <paramref name="committed"/> hears what each committed batch changed; it runs with the
@@ -46,7 +46,10 @@ internal sealed class WriteBatcher : IAsyncDisposable
         _lockRow = lockRow;
         _isConflict = isConflict;
         _committed = committed;
-        _loop = Task.Run(LoopAsync);
+
+        // The batches run on a thread of their own: SQLite's calls, the flush of each commit included,
+        // block the thread that makes them, and the request threads of the pool must not wait for that.
+        new Thread(Loop) { IsBackground = true, Name = "pim-write-batches" }.Start();
     }
 
     /// <summary>Queues a piece of work; completes with its result once its batch is committed.</summary>
@@ -69,7 +72,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _jobs.Writer.TryComplete();
-        await _loop;
+        await _stopped.Task;
     }
 
     private void Enqueue(WriteJob job)
@@ -80,18 +83,25 @@ internal sealed class WriteBatcher : IAsyncDisposable
         }
     }
 
-    private async Task LoopAsync()
+    private void Loop()
     {
-        var batch = new List<WriteJob>(MaxBatch);
-        while (await _jobs.Reader.WaitToReadAsync())
+        try
         {
-            while (batch.Count < MaxBatch && _jobs.Reader.TryRead(out var job))
+            var batch = new List<WriteJob>(MaxBatch);
+            while (_jobs.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
             {
-                batch.Add(job);
-            }
+                while (batch.Count < MaxBatch && _jobs.Reader.TryRead(out var job))
+                {
+                    batch.Add(job);
+                }
 
-            await RunBatchAsync(batch);
-            batch.Clear();
+                RunBatchAsync(batch).GetAwaiter().GetResult();
+                batch.Clear();
+            }
+        }
+        finally
+        {
+            _stopped.TrySetResult();
         }
     }
 
@@ -100,6 +110,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
         var committed = new List<WriteJob>(batch.Count);
         var requeue = new List<WriteJob>();
         var failed = new HashSet<WriteJob>();
+        var done = false;
         try
         {
             using var turn = await _enter();
@@ -143,6 +154,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
             try
             {
                 await transaction.CommitAsync();
+                done = true;
                 _committed(scope);
             }
             finally
@@ -150,7 +162,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
                 _commitGate.Release();
             }
         }
-        catch (Exception) when (batch.Count > 1)
+        catch (Exception) when (!done && batch.Count > 1)
         {
             // The batch as a whole failed (its connection or its commit): each write is tried in a batch of its own.
             foreach (var job in batch.Where(j => !failed.Contains(j)))
@@ -160,7 +172,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
 
             return;
         }
-        catch (Exception error)
+        catch (Exception error) when (!done)
         {
             if (!failed.Contains(batch[0]))
             {
@@ -169,15 +181,21 @@ internal sealed class WriteBatcher : IAsyncDisposable
 
             return;
         }
-
-        foreach (var job in committed)
+        finally
         {
-            job.Succeed();
-        }
+            // Once committed, every write of the batch is answered, whatever happens after the commit.
+            if (done)
+            {
+                foreach (var job in committed)
+                {
+                    job.Succeed();
+                }
 
-        foreach (var job in requeue.Where(j => !_jobs.Writer.TryWrite(j)))
-        {
-            job.Fail(new ObjectDisposedException(nameof(WriteBatcher), "The store closed before the write could be tried again."));
+                foreach (var job in requeue.Where(j => !_jobs.Writer.TryWrite(j)))
+                {
+                    job.Fail(new ObjectDisposedException(nameof(WriteBatcher), "The store closed before the write could be tried again."));
+                }
+            }
         }
     }
 
