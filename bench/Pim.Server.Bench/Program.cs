@@ -7,12 +7,18 @@ using Pim.Server.Domain;
 using Pim.Server.Hosting;
 using Pim.Server.Storage;
 
-// Usage: dotnet run -c Release --project bench/Pim.Server.Bench -- [--players N] [--seconds S] [--connections C] [--stores sqlite,postgres]
-// PostgreSQL comes from PIM_BENCH_POSTGRES or PIM_TEST_POSTGRES; each run uses a fresh schema or file. Needs wrk.
+// Usage: dotnet run -c Release --project bench/Pim.Server.Bench -- [console] [--players N] [--seconds S] [--connections C] [--stores sqlite,postgres]
+// "console" measures the operators' console pages instead of the protocol.
+// PostgreSQL comes from PIM_BENCH_POSTGRES or PIM_TEST_POSTGRES; each run uses a fresh schema or file. The protocol load needs wrk.
 var players = IntArg("--players", 1_000_000);
 var seconds = IntArg("--seconds", 5);
 var connections = IntArg("--connections", 32);
 var stores = (Arg("--stores") ?? "sqlite,postgres").Split(',');
+if (args.Contains("console"))
+{
+    return await ConsolePages.RunAsync(players, stores, NewDatabaseAsync);
+}
+
 var day = new ServerDay(TimeProvider.System, TimeZoneInfo.Utc);
 if (!Wrk.IsInstalled())
 {

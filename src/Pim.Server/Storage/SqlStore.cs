@@ -54,7 +54,7 @@ internal abstract class SqlStore : IPimStore
                 var version = await tx.LongAsync("SELECT MAX(version) FROM schema_version") ?? 0;
                 if (version < 1)
                 {
-                    await tx.ExecAsync(ReadSchema());
+                    await tx.ExecAsync(ReadSchema(SchemaResource));
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (1)");
                 }
 
@@ -67,9 +67,16 @@ internal abstract class SqlStore : IPimStore
 
                 if (version < 3)
                 {
+                    await tx.ExecAsync(ReadSchema(SchemaResource.Replace("schema.sql", "console.sql", StringComparison.Ordinal)));
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
+                }
+
+                if (version < 4)
+                {
                     await tx.ExecAsync(
                         "CREATE TABLE report_ids (player_id BIGINT NOT NULL REFERENCES players (id), report_id TEXT NOT NULL,"
                         + " at BIGINT NOT NULL, PRIMARY KEY (player_id, report_id))");
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (4)");
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
                 }
             },
@@ -114,17 +121,7 @@ internal abstract class SqlStore : IPimStore
     /// <inheritdoc />
     public Task SetBlacklistedAsync(string deviceId, bool listed, long now, CancellationToken ct) =>
         WriteAsync(
-            async (tx, scope) =>
-            {
-                var player = await Players.LockAsync(tx, deviceId, now);
-                if (player.Blacklisted == listed)
-                {
-                    return;
-                }
-
-                await tx.ExecAsync("UPDATE players SET blacklisted = @b WHERE id = @p", ("@b", listed ? 1 : 0), ("@p", player.Id));
-                await Boards.SetListedAsync(tx, scope.Tally, player.Id, !listed);
-            },
+            async (tx, scope) => await Players.SetBlacklistedAsync(tx, scope.Tally, await Players.LockAsync(tx, deviceId, now), listed),
             ct);
 
     /// <inheritdoc />
@@ -250,10 +247,6 @@ internal abstract class SqlStore : IPimStore
             ct);
 
     /// <inheritdoc />
-    public Task AddCouponAsync(CouponDefinition coupon, long now, CancellationToken ct) =>
-        WriteAsync((tx, _) => Coupons.AddAsync(tx, coupon, now), ct);
-
-    /// <inheritdoc />
     public Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, long now, CancellationToken ct) =>
         WriteAsync(async (tx, _) => await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, now), ct);
 
@@ -370,6 +363,20 @@ internal abstract class SqlStore : IPimStore
     /// <summary>Waits for this process's turn to write; a no-op where the database itself orders writers well.</summary>
     protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
 
+    /// <summary>The name column in byte order, for prefix ranges that an index answers.</summary>
+    internal virtual string NameInByteOrder => "name";
+
+    /// <summary>Runs one write transaction outside the batches; the operators' console writes its changes and audit lines through it.</summary>
+    internal async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
+    {
+        using var turn = await EnterWriteAsync(ct);
+        await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        var result = await work(new Tx(connection, transaction, LockRow, ct));
+        await transaction.CommitAsync(ct);
+        return result;
+    }
+
     // Waits for the commit of the write's batch; a request that leaves stops waiting, the write still happens.
     private Task<T> WriteAsync<T>(Func<Tx, WriteScope, Task<T>> work, CancellationToken ct) => _writes.RunAsync(work).WaitAsync(ct);
 
@@ -383,14 +390,14 @@ internal abstract class SqlStore : IPimStore
             ct);
 
     // A write in a transaction of its own, outside the batches: schema changes and bulk loads.
-    private async Task WriteAloneAsync(Func<Tx, Task> work, CancellationToken ct)
-    {
-        using var turn = await EnterWriteAsync(ct);
-        await using var connection = await OpenAsync(ct);
-        await using var transaction = await connection.BeginTransactionAsync(ct);
-        await work(new Tx(connection, transaction, LockRow, ct));
-        await transaction.CommitAsync(ct);
-    }
+    private Task<int> WriteAloneAsync(Func<Tx, Task> work, CancellationToken ct) =>
+        WriteAsync(
+            async tx =>
+            {
+                await work(tx);
+                return 0;
+            },
+            ct);
 
     // Every count of a board; snapshotTaken is called once the database has fixed what the query sees.
     private async Task<List<(long Score, long Count)>> LoadRankCountsAsync(long board, Action snapshotTaken)
@@ -414,16 +421,17 @@ internal abstract class SqlStore : IPimStore
         return rows;
     }
 
-    private async Task<T> ReadAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
+    /// <summary>Runs reads on one connection outside a transaction; also for the operators' console.</summary>
+    internal async Task<T> ReadAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
     {
         await using var connection = await OpenReadAsync(ct);
         return await work(new Tx(connection, null, string.Empty, ct));
     }
 
-    private string ReadSchema()
+    private static string ReadSchema(string resource)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(SchemaResource)
-            ?? throw new InvalidOperationException($"Schema {SchemaResource} is missing from the assembly.");
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"Schema {resource} is missing from the assembly.");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
