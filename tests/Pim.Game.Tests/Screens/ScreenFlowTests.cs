@@ -49,6 +49,23 @@ public sealed class ScreenFlowTests
         Assert.Equal(GameState.Playing, game.Manager.State);
     }
 
+    [Fact]
+    public void The_pause_button_is_shown_only_while_a_game_is_played()
+    {
+        using var game = Start();
+        var pause = Menu.GUI!.Transform.Find("Click_GamePauseOpen")!.ScreenObject;
+        game.Host.Step();
+        Assert.False(pause.ActiveSelf);
+
+        Menu.StartGame();
+        game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f);
+        game.Host.Step();
+        Assert.True(pause.ActiveSelf);
+
+        PlayToGameOver(game);
+        Assert.False(pause.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Exit", false)]
     [InlineData("Reward", false)]
@@ -254,8 +271,8 @@ public sealed class ScreenFlowTests
     }
 
     [Theory]
-    [InlineData("Korean", "zez이 부족합니다")]
-    [InlineData("Japanese", "ピムコインが 不足して")]
+    [InlineData("Korean", "핌코인이 부족합니다")]
+    [InlineData("Japanese", "ピムコインが足りません")]
     [InlineData("French", "There is not enough pim coin")]
     public void The_coin_lack_message_follows_the_system_language(string language, string message)
     {

@@ -47,7 +47,7 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData("Korean", "일일보상 (2026-03-04) : 100 zez")]
+    [InlineData("Korean", "일일보상 (2026-03-04) : 100 핌코인")]
     [InlineData("English", "Daily Reward (2026-03-04) : 100 PimCoin")]
     [InlineData("Japanese", "毎日の報酬 (2026-03-04) : 100 ピムコイン")]
     [InlineData("Russian", "Daily Reward (2026-03-04) : 100 PimCoin")]

@@ -43,7 +43,7 @@ public static class InGameDisplayContent
 
         var clear = UiFactory.Window(root, "MissionComplete_Effect", shown: false);
         UiFactory.Picture(clear.Transform, "MissionCompleteGlow", art.PerfectBurst, Vector2.Zero, new Vector2(520f, 520f), UiPalette.Gold.WithAlpha(0.7f));
-        UiFactory.Label(clear.Transform, "MissionCompleteTxt", "STAGE CLEAR", Vector2.Zero, 78f, UiPalette.Gold, new Vector2(680f, 110f));
+        UiFactory.LocalizedLabel(clear.Transform, "MissionCompleteTxt", "StageClear", Vector2.Zero, 78f, UiPalette.Gold, new Vector2(680f, 110f));
 
         var panel = UiFactory.Window(root, "EventMission", shown: false);
         UiFactory.Picture(panel.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;

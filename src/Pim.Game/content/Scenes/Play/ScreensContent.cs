@@ -27,6 +27,7 @@ public static class ScreensContent
         MenuManager menu = null!;
         var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -600f), new Vector2(80f, 64f), "PauseMark", () => menu.Click_GamePauseOpen());
         pause.ScreenObject.GetComponentInChildren<Text>()!.Color = Color.White;
+        content.Display.GUI.AddComponent(new PlayOnlyControl { Control = pause.ScreenObject });
 
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
