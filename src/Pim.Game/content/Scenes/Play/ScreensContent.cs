@@ -86,8 +86,8 @@ public static class ScreensContent
         var startMenu = window.AddComponent<MainMenuStartMenu>();
         var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -470f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
         sound.Find("SoundLabel")!.LocalPosition = new Vector3(-30f, 0f, 0f);
-        var on = UiFactory.LocalizedLabel(sound, "SoundOn", "On", new Vector2(85f, 0f), 24f, Color.FromBytes(20, 120, 40), new Vector2(80f, 40f)).ScreenObject;
-        var off = UiFactory.LocalizedLabel(sound, "SoundOff", "Off", new Vector2(85f, 0f), 24f, Color.FromBytes(150, 20, 30), new Vector2(80f, 40f)).ScreenObject;
+        var on = UiFactory.LocalizedLabel(sound, "SoundOn", "On", new Vector2(85f, 0f), 24f, UiPalette.OnInk, new Vector2(80f, 40f)).ScreenObject;
+        var off = UiFactory.LocalizedLabel(sound, "SoundOff", "Off", new Vector2(85f, 0f), 24f, UiPalette.OffInk, new Vector2(80f, 40f)).ScreenObject;
         startMenu.SoundOnOff = [on, off];
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -470f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
@@ -181,9 +181,12 @@ public static class ScreensContent
 
     private static InputField Field(Transform parent, string name, Vector2 at)
     {
-        var box = UiFactory.Picture(parent, name, null, at, new Vector2(460f, 64f), Color.FromBytes(20, 24, 48, 230));
+        var frame = UiFactory.Picture(parent, name + "Focus", null, at, new Vector2(472f, 76f), UiPalette.Gold).ScreenObject;
+        frame.SetActive(false);
+        var box = UiFactory.Picture(parent, name, null, at, new Vector2(460f, 64f), UiPalette.Field);
         box.RaycastTarget = true;
-        var text = UiFactory.Label(box.Transform, name + "Text", "", Vector2.Zero, 30f, Color.White, new Vector2(440f, 60f));
-        return box.ScreenObject.AddComponent(new InputField { TextComponent = text, CharacterLimit = 20 });
+        var text = UiFactory.Label(box.Transform, name + "Text", "", Vector2.Zero, 30f, UiPalette.ButtonInk, new Vector2(440f, 60f));
+        var caret = UiFactory.Label(box.Transform, name + "Caret", "", Vector2.Zero, 30f, UiPalette.ButtonInk, new Vector2(440f, 60f));
+        return box.ScreenObject.AddComponent(new InputField { TextComponent = text, Caret = caret, FocusFrame = frame, CharacterLimit = 20 });
     }
 }
