@@ -66,6 +66,25 @@ public sealed class ScreenFlowTests
         Assert.False(pause.ActiveSelf);
     }
 
+    [Fact]
+    public void The_first_tap_cue_shows_from_the_start_of_play_until_the_first_catch()
+    {
+        using var game = Start();
+        var cue = Menu.GUI!.Transform.Find("FirstTapCue")!.ScreenObject;
+        game.Host.Step();
+        Assert.False(cue.ActiveSelf);
+
+        Menu.StartGame();
+        game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f);
+        game.Host.Step();
+        Assert.True(cue.ActiveSelf);
+
+        game.PlayUntil(() => !game.Orb._isFirst, 30f);
+        game.Host.Step();
+        Assert.Equal(GameState.Playing, game.Manager.State);
+        Assert.False(cue.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Exit", false)]
     [InlineData("Reward", false)]
