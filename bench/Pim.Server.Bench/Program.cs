@@ -7,13 +7,19 @@ using Pim.Server.Domain;
 using Pim.Server.Hosting;
 using Pim.Server.Storage;
 
-// Usage: dotnet run -c Release --project bench/Pim.Server.Bench -- [--players N] [--seconds S] [--stores sqlite,postgres]
+// Usage: dotnet run -c Release --project bench/Pim.Server.Bench -- [console] [--players N] [--seconds S] [--stores sqlite,postgres]
+// "console" measures the operators' console pages instead of the protocol.
 // PostgreSQL comes from PIM_BENCH_POSTGRES or PIM_TEST_POSTGRES; each run uses a fresh schema or file.
 var players = IntArg("--players", 1_000_000);
 var seconds = IntArg("--seconds", 5);
 var stores = (Arg("--stores") ?? "sqlite,postgres").Split(',');
 const int Samples = 5000;
 const int Workers = 32;
+if (args.Contains("console"))
+{
+    return await ConsolePages.RunAsync(players, stores, NewDatabaseAsync);
+}
+
 var clock = TimeProvider.System;
 var day = new ServerDay(clock, TimeZoneInfo.Utc);
 

@@ -3,7 +3,7 @@ using Pim.Server.Hosting;
 
 if (OperatorCli.IsCommand(args))
 {
-    return await OperatorCli.RunAsync(args, TimeProvider.System, Console.Out, Console.Error, CancellationToken.None);
+    return await OperatorCli.RunAsync(args, TimeProvider.System, Console.In, Console.Out, Console.Error, CancellationToken.None);
 }
 
 return await ServerMain.RunAsync(args, Console.Error);

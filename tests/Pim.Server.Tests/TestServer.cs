@@ -29,6 +29,9 @@ public sealed class TestServer : IAsyncDisposable
         Http = new HttpClient { BaseAddress = handle.BaseAddress };
     }
 
+    /// <summary>The running server's services.</summary>
+    public IServiceProvider Services => _handle.Services;
+
     /// <summary>The settings the server runs with (Database names its store).</summary>
     public PimServerOptions Options { get; }
 
@@ -121,11 +124,16 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>Runs an operator command against this server's store.</summary>
-    public async Task<(int Code, string Output, string Error)> OperatorAsync(params string[] args)
+    public Task<(int Code, string Output, string Error)> OperatorAsync(params string[] args) => OperatorWithInputAsync(string.Empty, args);
+
+    /// <summary>Runs an operator command with <paramref name="input"/> as its standard input.</summary>
+    public async Task<(int Code, string Output, string Error)> OperatorWithInputAsync(string input, params string[] args)
     {
+        using var reader = new StringReader(input);
         using var output = new StringWriter();
         using var error = new StringWriter();
-        var code = await Cli.OperatorCli.RunAsync([.. args, "--db", Options.Database, "--Pim:TimeZone", Options.TimeZone], Clock, output, error, CancellationToken.None);
+        var code = await Cli.OperatorCli.RunAsync(
+            [.. args, "--db", Options.Database, "--Pim:TimeZone", Options.TimeZone], Clock, reader, output, error, CancellationToken.None);
         return (code, output.ToString(), error.ToString());
     }
 

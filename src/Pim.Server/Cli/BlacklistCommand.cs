@@ -1,6 +1,4 @@
-using Pim.Protocol;
-using Pim.Server.Domain;
-using Pim.Server.Storage;
+using Pim.Server.Operations;
 
 namespace Pim.Server.Cli;
 
@@ -8,7 +6,7 @@ namespace Pim.Server.Cli;
 internal static class BlacklistCommand
 {
     /// <summary>Sets or clears the player's black-list flag.</summary>
-    public static async Task<int> RunAsync(CliArguments args, IPimStore store, ServerDay day, TextWriter output, CancellationToken ct)
+    public static async Task<int> RunAsync(CliArguments args, OperatorActions actions, string actor, TextWriter output, CancellationToken ct)
     {
         var action = args.Word(1, "add or remove");
         if (action is not ("add" or "remove"))
@@ -16,14 +14,7 @@ internal static class BlacklistCommand
             throw new CliUsageException("Usage: blacklist add|remove DEVICE_ID");
         }
 
-        var id = args.Word(2, "the device id");
-        if (!DeviceIdRules.IsValid(id))
-        {
-            throw new CliUsageException("A device id is 23 digits.");
-        }
-
-        await store.SetBlacklistedAsync(id, action == "add", day.NowMs(), ct);
-        await output.WriteLineAsync($"Player {PublicId.Of(id)} {(action == "add" ? "is now" : "is no longer")} black-listed.");
+        await output.WriteLineAsync(await actions.SetBlacklistedAsync(actor, args.Word(2, "the device id"), action == "add", ct));
         return 0;
     }
 }

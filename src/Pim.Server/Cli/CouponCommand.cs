@@ -1,64 +1,54 @@
-using System.Globalization;
-using Pim.Server.Domain;
-using Pim.Server.Storage;
+using Pim.Server.Operations;
 
 namespace Pim.Server.Cli;
 
-/// <summary>coupon add CODE --reward ID:COUNT … [--from yyyy-MM-dd] [--to yyyy-MM-dd] [--limit N]</summary>
+/// <summary>
+/// coupon add CODE --reward ID:COUNT … [--from yyyy-MM-dd] [--to yyyy-MM-dd] [--limit N];
+/// coupon change CODE [--from DATE|any] [--to DATE|any] [--limit N|none]; coupon end CODE.
+/// </summary>
 internal static class CouponCommand
 {
-    /// <summary>Parses the definition and stores it.</summary>
-    public static async Task<int> RunAsync(CliArguments args, IPimStore store, ServerDay day, TextWriter output, CancellationToken ct)
+    private const string Usage =
+        "Usage: coupon add CODE --reward ID:COUNT … [--from DATE] [--to DATE] [--limit N] | coupon change CODE [--from DATE|any] [--to DATE|any] [--limit N|none] | coupon end CODE";
+
+    /// <summary>Runs the coupon action the command line names.</summary>
+    public static async Task<int> RunAsync(CliArguments args, OperatorActions actions, string actor, TextWriter output, CancellationToken ct)
     {
-        if (args.Word(1, "the coupon action (add)") != "add")
-        {
-            throw new CliUsageException("Usage: coupon add CODE --reward ID:COUNT … [--from DATE] [--to DATE] [--limit N]");
-        }
-
+        var action = args.Word(1, "the coupon action (add, change or end)");
         var code = args.Word(2, "the coupon code");
-        if (!CouponDefinition.IsValidCode(code))
+        var message = action switch
         {
-            throw new CliUsageException("A coupon code is 1 to 32 letters, digits, \"-\" or \"_\".");
-        }
-
-        var rewards = args.All("reward").Select(ParseReward).ToList();
-        if (rewards.Count is 0 or > CouponDefinition.MaxRewards)
-        {
-            throw new CliUsageException($"Give 1 to {CouponDefinition.MaxRewards} rewards as --reward ID:COUNT.");
-        }
-
-        var from = Day(args.One("from"));
-        var to = Day(args.One("to"));
-        if (from > to)
-        {
-            throw new CliUsageException("--from is after --to.");
-        }
-
-        var limitText = args.One("limit");
-        int? limit = limitText is null ? null : Positive(limitText, "--limit");
-        await store.AddCouponAsync(new CouponDefinition(code, rewards, from, to, limit), day.NowMs(), ct);
-        await output.WriteLineAsync($"Coupon {code}: {string.Join(", ", rewards.Select(r => $"{r.Id}:{r.Count}"))}, "
-            + $"from {from?.ToString(CultureInfo.InvariantCulture) ?? "any day"} to {to?.ToString(CultureInfo.InvariantCulture) ?? "any day"}, "
-            + $"limit {limit?.ToString(CultureInfo.InvariantCulture) ?? "none"}.");
+            "add" => await actions.AddCouponAsync(
+                actor,
+                CouponInput.Parse(code, [.. args.All("reward").Select(ParseReward)], args.One("from"), args.One("to"), args.One("limit")),
+                ct),
+            "change" => await actions.ChangeCouponAsync(actor, code, ParseChange(args), ct),
+            "end" => await actions.EndCouponAsync(actor, code, ct),
+            _ => throw new CliUsageException(Usage),
+        };
+        await output.WriteLineAsync(message);
         return 0;
     }
 
-    private static CouponReward ParseReward(string text)
+    private static CouponChange ParseChange(CliArguments args)
     {
-        var parts = text.Split(':');
-        return parts.Length == 2
-            ? new CouponReward(Positive(parts[0], "reward id"), Positive(parts[1], "reward count"))
-            : throw new CliUsageException($"A reward is ID:COUNT, not \"{text}\".");
+        var from = args.One("from");
+        var to = args.One("to");
+        var limit = args.One("limit");
+        if (from is null && to is null && limit is null)
+        {
+            throw new CliUsageException("Give at least one of --from, --to and --limit to change.");
+        }
+
+        return new CouponChange(
+            from is not null, from == "any" ? null : CouponInput.Day(from),
+            to is not null, to == "any" ? null : CouponInput.Day(to),
+            limit is not null, limit == "none" ? null : CouponInput.Limit(limit));
     }
 
-    private static int Positive(string text, string what) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
-            ? value
-            : throw new CliUsageException($"The {what} must be a whole number above 0, not \"{text}\".");
-
-    private static int? Day(string? text) =>
-        text is null ? null
-        : DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
-            ? ServerDay.Of(date)
-            : throw new CliUsageException($"A date is yyyy-MM-dd (a server day), not \"{text}\".");
+    private static (string Id, string Count) ParseReward(string text)
+    {
+        var parts = text.Split(':');
+        return parts.Length == 2 ? (parts[0], parts[1]) : throw new CliUsageException($"A reward is ID:COUNT, not \"{text}\".");
+    }
 }

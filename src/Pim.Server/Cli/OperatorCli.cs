@@ -1,5 +1,6 @@
 using Pim.Server.Domain;
 using Pim.Server.Hosting;
+using Pim.Server.Operations;
 using Pim.Server.Storage;
 
 namespace Pim.Server.Cli;
@@ -7,15 +8,15 @@ namespace Pim.Server.Cli;
 /// <summary>The operators' commands on the server's executable, run against the same store as the server.</summary>
 internal static class OperatorCli
 {
-    private static readonly string[] Commands = ["coupon", "blacklist", "version", "seed"];
+    private const string Verbs =
+        "Commands: operator add, coupon add|change|end, blacklist add|remove, version set, seed; without a command the server starts.";
 
-    /// <summary>True when the command line names an operator command (options such as --db may stand before it) rather than starting the server.</summary>
+    /// <summary>True when the command line has a word before or among its options (a command, known or not) rather than only the server's options.</summary>
     public static bool IsCommand(string[] args)
     {
         try
         {
-            var words = CliArguments.Parse(args).Words;
-            return words.Count > 0 && Commands.Contains(words[0]);
+            return CliArguments.Parse(args).Words.Count > 0;
         }
         catch (CliUsageException)
         {
@@ -23,8 +24,11 @@ internal static class OperatorCli
         }
     }
 
-    /// <summary>Runs one command on the given clock (the server day of coupons and seeds); returns the process exit code (0 done, 1 the store failed, 2 written wrongly).</summary>
-    public static async Task<int> RunAsync(string[] args, TimeProvider clock, TextWriter output, TextWriter error, CancellationToken ct)
+    /// <summary>
+    /// Runs one command on the given clock (the server day of coupons and seeds), reading a password from
+    /// <paramref name="input"/> where one is needed; returns the exit code (0 done, 1 the store failed, 2 written wrongly or refused).
+    /// </summary>
+    public static async Task<int> RunAsync(string[] args, TimeProvider clock, TextReader input, TextWriter output, TextWriter error, CancellationToken ct)
     {
         var configuration = new ConfigurationBuilder()
             .SetBasePath(AppContext.BaseDirectory)
@@ -35,18 +39,27 @@ internal static class OperatorCli
         try
         {
             var parsed = CliArguments.Parse(args);
+            var verb = parsed.Words[0];
+            if (verb is not ("operator" or "coupon" or "blacklist" or "version" or "seed"))
+            {
+                throw new CliUsageException($"Unknown command \"{verb}\". {Verbs}");
+            }
+
             var day = new ServerDay(clock, ServerDay.FindZone(options.TimeZone));
             await using var store = StoreFactory.Open(options.Database);
             await store.MigrateAsync(ct);
-            return parsed.Words[0] switch
+            var actions = new OperatorActions(new ConsoleStore(store), day);
+            var actor = "command line (" + Environment.UserName + ")";
+            return verb switch
             {
-                "coupon" => await CouponCommand.RunAsync(parsed, store, day, output, ct),
-                "blacklist" => await BlacklistCommand.RunAsync(parsed, store, day, output, ct),
-                "version" => await VersionCommand.RunAsync(parsed, store, output, ct),
+                "operator" => await OperatorCommand.RunAsync(parsed, actions, actor, input, output, error, ct),
+                "coupon" => await CouponCommand.RunAsync(parsed, actions, actor, output, ct),
+                "blacklist" => await BlacklistCommand.RunAsync(parsed, actions, actor, output, ct),
+                "version" => await VersionCommand.RunAsync(parsed, actions, actor, output, ct),
                 _ => await SeedCommand.RunAsync(parsed, store, day, output, ct),
             };
         }
-        catch (Exception e) when (e is CliUsageException or ArgumentException)
+        catch (Exception e) when (e is CliUsageException or OperatorInputException or ArgumentException)
         {
             await error.WriteLineAsync(e.Message);
             return 2;

@@ -1,5 +1,4 @@
-using Pim.Server.Domain;
-using Pim.Server.Storage;
+using Pim.Server.Operations;
 
 namespace Pim.Server.Cli;
 
@@ -7,16 +6,14 @@ namespace Pim.Server.Cli;
 internal static class VersionCommand
 {
     /// <summary>Stores the version the version check answers.</summary>
-    public static async Task<int> RunAsync(CliArguments args, IPimStore store, TextWriter output, CancellationToken ct)
+    public static async Task<int> RunAsync(CliArguments args, OperatorActions actions, string actor, TextWriter output, CancellationToken ct)
     {
-        var version = args.Word(2, "the version (e.g. 1_0_1)");
-        if (args.Word(1, "set") != "set" || !GameVersion.IsValid(version))
+        if (args.Word(1, "set") != "set")
         {
             throw new CliUsageException("Usage: version set 1_0_1 (numbers joined by \"_\").");
         }
 
-        await store.SetSettingAsync(GameVersion.SettingKey, version, ct);
-        await output.WriteLineAsync($"Game version is now {version}.");
+        await output.WriteLineAsync(await actions.SetGameVersionAsync(actor, args.Word(2, "the version (e.g. 1_0_1)"), ct));
         return 0;
     }
 }

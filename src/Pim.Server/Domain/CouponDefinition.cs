@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pim.Server.Domain;
 
 /// <summary>
@@ -15,4 +17,16 @@ internal sealed record CouponDefinition(string Code, IReadOnlyList<CouponReward>
     /// <summary>True for codes operators may create: 1 to 32 letters, digits, "-" or "_".</summary>
     public static bool IsValidCode(string code) =>
         code.Length is >= 1 and <= 32 && code.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+
+    /// <summary>True when a redemption on the server day <paramref name="day"/> falls inside the window.</summary>
+    public bool IsValidOn(int day) => (FromDay is null || day >= FromDay) && (ToDay is null || day <= ToDay);
+
+    /// <summary>The definition in one line, as the audit log and the command line show it.</summary>
+    public string Describe() =>
+        $"rewards {string.Join(", ", Rewards.Select(r => $"{r.Id}:{r.Count}"))}; from {DayText(FromDay)} to {DayText(ToDay)}; "
+        + $"limit {Limit?.ToString(CultureInfo.InvariantCulture) ?? "none"}";
+
+    /// <summary>A server day number as yyyy-MM-dd, or "any day" for an open end.</summary>
+    public static string DayText(int? day) =>
+        day is { } d ? $"{d / 10000:D4}-{d / 100 % 100:D2}-{d % 100:D2}" : "any day";
 }

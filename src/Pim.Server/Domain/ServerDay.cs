@@ -7,13 +7,22 @@ internal sealed class ServerDay(TimeProvider clock, TimeZoneInfo zone)
     public const int AllTime = 0;
 
     /// <summary>Today's day number (yyyyMMdd) in the server's time zone.</summary>
-    public int Today() => Of(DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(clock.GetUtcNow(), zone).DateTime));
+    public int Today() => Of(TodayDate());
+
+    /// <summary>Yesterday's day number, the last day of a coupon ended today.</summary>
+    public int Yesterday() => Of(TodayDate().AddDays(-1));
+
+    /// <summary>A stored moment (Unix milliseconds) as the server's local time, as the console shows it.</summary>
+    public string LocalText(long ms) =>
+        TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(ms), zone).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The current moment as Unix milliseconds, stored with every record.</summary>
     public long NowMs() => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>The day number (yyyyMMdd) of a calendar date.</summary>
     public static int Of(DateOnly date) => (date.Year * 10000) + (date.Month * 100) + date.Day;
+
+    private DateOnly TodayDate() => DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(clock.GetUtcNow(), zone).DateTime);
 
     /// <summary>Looks up a time zone by its IANA or Windows id; a clear error for an unknown one.</summary>
     public static TimeZoneInfo FindZone(string id)

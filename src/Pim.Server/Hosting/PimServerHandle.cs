@@ -15,6 +15,9 @@ public sealed class PimServerHandle : IAsyncDisposable
     /// <summary>The base URL of the protocol, ending in "/": append an endpoint path such as "games/WQZ/…".</summary>
     public Uri BaseAddress { get; }
 
+    /// <summary>The running application's services, for tests that look at its routes.</summary>
+    internal IServiceProvider Services => _app.Services;
+
     /// <summary>Stops accepting requests, finishes those in flight and closes the store.</summary>
     public async Task StopAsync(CancellationToken ct = default)
     {

@@ -12,6 +12,15 @@ public sealed class PimServerOptions
     /// <summary>The path under which every endpoint is served, e.g. "/" or "/pim".</summary>
     public string BasePath { get; set; } = "/";
 
+    /// <summary>The path of the operators' console on the same server, e.g. "/console".</summary>
+    public string ConsolePath { get; set; } = "/console";
+
+    /// <summary>A folder for the keys that seal the console's cookies; instances behind one address share one. Empty: the framework's default.</summary>
+    public string ConsoleKeyFolder { get; set; } = string.Empty;
+
+    /// <summary>Sign-in attempts each client address may make on the console per minute.</summary>
+    public int ConsoleSignInsPerMinute { get; set; } = 10;
+
     /// <summary>The time zone (IANA id) whose calendar day is the server's day for today's ranking, rivals and coupons.</summary>
     public string TimeZone { get; set; } = "UTC";
 

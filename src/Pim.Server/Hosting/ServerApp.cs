@@ -10,7 +10,13 @@ internal static class ServerApp
     /// <summary>A builder with the server's configuration sources.</summary>
     public static WebApplicationBuilder CreateBuilder(string[] args)
     {
-        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+            // The console's pages are found in the application's assembly, also when another process hosts the server.
+            ApplicationName = typeof(ServerApp).Assembly.GetName().Name,
+        });
         PimServerOptions.AddSources(builder.Configuration, args);
         return builder;
     }
@@ -25,6 +31,7 @@ internal static class ServerApp
         services.AddSingleton(new ServerDay(options.Clock, zone));
         services.AddSingleton(new NameRules(options.RefusedWords()));
         services.AddWriteRateLimit(options);
+        services.AddConsole(options);
         services.AddSingleton(provider => new RefusalLog(
             provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds))));
         services.AddSingleton<StoreReadiness>();
@@ -51,6 +58,7 @@ internal static class ServerApp
         app.UseMiddleware<ProtocolErrors>();
         app.UseMiddleware<StoreGate>();
         app.UseRateLimiter();
+        app.MapConsole();
         var group = app.MapGroup("/" + options.BasePath.Trim('/'));
         HealthEndpoints.Map(group);
         AccountEndpoints.Map(group);

@@ -5,8 +5,8 @@ namespace Pim.Server.Storage;
 /// <summary>Coupon definitions and redemptions.</summary>
 internal static class Coupons
 {
-    /// <summary>Stores a coupon; redefining a code keeps the count of its redemptions.</summary>
-    public static Task AddAsync(Tx tx, CouponDefinition coupon, long now)
+    /// <summary>Stores a new coupon; false (and nothing stored) when the code exists.</summary>
+    public static async Task<bool> AddAsync(Tx tx, CouponDefinition coupon, long now)
     {
         var args = new List<(string, object?)>
         {
@@ -19,16 +19,36 @@ internal static class Coupons
             args.Add(($"@cnt{i + 1}", reward.Count));
         }
 
-        return tx.ExecAsync(
+        return await tx.ExecAsync(
             "INSERT INTO coupons (code, reward_id_1, reward_cnt_1, reward_id_2, reward_cnt_2, reward_id_3, reward_cnt_3,"
             + " reward_id_4, reward_cnt_4, valid_from, valid_to, max_uses, created_at)"
             + " VALUES (@c, @id1, @cnt1, @id2, @cnt2, @id3, @cnt3, @id4, @cnt4, @from, @to, @max, @now)"
-            + " ON CONFLICT (code) DO UPDATE SET reward_id_1 = excluded.reward_id_1, reward_cnt_1 = excluded.reward_cnt_1,"
-            + " reward_id_2 = excluded.reward_id_2, reward_cnt_2 = excluded.reward_cnt_2, reward_id_3 = excluded.reward_id_3,"
-            + " reward_cnt_3 = excluded.reward_cnt_3, reward_id_4 = excluded.reward_id_4, reward_cnt_4 = excluded.reward_cnt_4,"
-            + " valid_from = excluded.valid_from, valid_to = excluded.valid_to, max_uses = excluded.max_uses",
-            [.. args]);
+            + " ON CONFLICT (code) DO NOTHING",
+            [.. args]) == 1;
     }
+
+    /// <summary>Replaces a coupon's validity window and limit; its rewards and redemptions stay.</summary>
+    public static Task ChangeAsync(Tx tx, CouponDefinition coupon) =>
+        tx.ExecAsync(
+            "UPDATE coupons SET valid_from = @from, valid_to = @to, max_uses = @max WHERE code = @c",
+            ("@c", coupon.Code), ("@from", coupon.FromDay), ("@to", coupon.ToDay), ("@max", coupon.Limit));
+
+    /// <summary>Coupons newest first (at most <paramref name="count"/>), or the one of a code (locked for a change when in a write).</summary>
+    public static Task<List<CouponRow>> ListAsync(Tx tx, string? code, int count) =>
+        tx.ListAsync(
+            "SELECT code, reward_id_1, reward_cnt_1, reward_id_2, reward_cnt_2, reward_id_3, reward_cnt_3, reward_id_4, reward_cnt_4,"
+            + " valid_from, valid_to, max_uses, used, created_at FROM coupons"
+            + (code is null ? " ORDER BY created_at DESC, code LIMIT @n" : " WHERE code = @c" + tx.LockRow),
+            r => new CouponRow(
+                new CouponDefinition(
+                    r.GetString(0),
+                    [.. Enumerable.Range(0, CouponDefinition.MaxRewards).Select(i => new CouponReward(Tx.Int(r, 1 + (2 * i)), Tx.Int(r, 2 + (2 * i)))).Where(w => w.Count > 0)],
+                    (int?)Tx.NullableLong(r, 9),
+                    (int?)Tx.NullableLong(r, 10),
+                    (int?)Tx.NullableLong(r, 11)),
+                Tx.Int(r, 12),
+                Tx.Long(r, 13)),
+            ("@c", code ?? string.Empty), ("@n", count));
 
     /// <summary>
     /// Redeems a code for a locked player: once per player, inside the validity window and the total limit.
@@ -37,16 +57,7 @@ internal static class Coupons
     /// </summary>
     public static async Task<CouponOutcome> RedeemAsync(Tx tx, PlayerRow player, string code, int day, long now)
     {
-        var coupon = await tx.FirstAsync(
-            "SELECT reward_id_1, reward_cnt_1, reward_id_2, reward_cnt_2, reward_id_3, reward_cnt_3, reward_id_4, reward_cnt_4,"
-            + " valid_from, valid_to FROM coupons WHERE code = @c",
-            r => new
-            {
-                Rewards = Enumerable.Range(0, CouponDefinition.MaxRewards).Select(i => new CouponReward(Tx.Int(r, 2 * i), Tx.Int(r, (2 * i) + 1))).ToArray(),
-                From = Tx.NullableLong(r, 8),
-                To = Tx.NullableLong(r, 9),
-            },
-            ("@c", code));
+        var coupon = (await ListAsync(tx, code, 1)).FirstOrDefault()?.Definition;
         if (coupon is null)
         {
             return new CouponOutcome(CouponVerdict.Unknown, []);
@@ -59,8 +70,7 @@ internal static class Coupons
             return new CouponOutcome(CouponVerdict.AlreadyPaid, []);
         }
 
-        var inWindow = (coupon.From is null || day >= coupon.From) && (coupon.To is null || day <= coupon.To);
-        if (!inWindow || player.Blacklisted)
+        if (!coupon.IsValidOn(day) || player.Blacklisted)
         {
             return new CouponOutcome(CouponVerdict.NotValid, []);
         }

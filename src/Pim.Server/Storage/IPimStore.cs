@@ -68,9 +68,6 @@ internal interface IPimStore : IAsyncDisposable
     /// <summary>Sets the player's name.</summary>
     Task SetNameAsync(string deviceId, string name, long now, CancellationToken ct);
 
-    /// <summary>Stores a new coupon, or replaces the definition of an existing code.</summary>
-    Task AddCouponAsync(CouponDefinition coupon, long now, CancellationToken ct);
-
     /// <summary>Redeems a coupon for a player, at most once per player and within its limit, atomically.</summary>
     Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, long now, CancellationToken ct);
 

@@ -24,6 +24,19 @@ internal static class Players
         return await FindAsync(tx, deviceId) ?? throw new InvalidOperationException("A player row vanished while it was created.");
     }
 
+    /// <summary>Sets or clears a locked player's black-list flag and moves their bests out of or back into the counts; false when it was so already.</summary>
+    public static async Task<bool> SetBlacklistedAsync(Tx tx, PlayerRow player, bool listed)
+    {
+        if (player.Blacklisted == listed)
+        {
+            return false;
+        }
+
+        await tx.ExecAsync("UPDATE players SET blacklisted = @b WHERE id = @p", ("@b", listed ? 1 : 0), ("@p", player.Id));
+        await Boards.SetListedAsync(tx, player.Id, !listed);
+        return true;
+    }
+
     private static Task<PlayerRow?> FindAsync(Tx tx, string deviceId) =>
         tx.FirstAsync(
             "SELECT id, blacklisted FROM players WHERE device_id = @d" + tx.LockRow,

@@ -31,7 +31,7 @@ internal abstract class SqlStore : IPimStore
                 var version = await tx.LongAsync("SELECT MAX(version) FROM schema_version") ?? 0;
                 if (version < 1)
                 {
-                    await tx.ExecAsync(ReadSchema());
+                    await tx.ExecAsync(ReadSchema(SchemaResource));
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (1)");
                 }
 
@@ -40,6 +40,12 @@ internal abstract class SqlStore : IPimStore
                     // The hash of the secret of the games-service profile linked to the player.
                     await tx.ExecAsync("ALTER TABLE players ADD COLUMN games_secret TEXT");
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (2)");
+                }
+
+                if (version < 3)
+                {
+                    await tx.ExecAsync(ReadSchema(SchemaResource.Replace("schema.sql", "console.sql", StringComparison.Ordinal)));
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
                 }
             },
             ct);
@@ -83,17 +89,7 @@ internal abstract class SqlStore : IPimStore
     /// <inheritdoc />
     public Task SetBlacklistedAsync(string deviceId, bool listed, long now, CancellationToken ct) =>
         WriteAsync(
-            async tx =>
-            {
-                var player = await Players.LockAsync(tx, deviceId, now);
-                if (player.Blacklisted == listed)
-                {
-                    return;
-                }
-
-                await tx.ExecAsync("UPDATE players SET blacklisted = @b WHERE id = @p", ("@b", listed ? 1 : 0), ("@p", player.Id));
-                await Boards.SetListedAsync(tx, player.Id, !listed);
-            },
+            async tx => await Players.SetBlacklistedAsync(tx, await Players.LockAsync(tx, deviceId, now), listed),
             ct);
 
     /// <inheritdoc />
@@ -204,10 +200,6 @@ internal abstract class SqlStore : IPimStore
             ct);
 
     /// <inheritdoc />
-    public Task AddCouponAsync(CouponDefinition coupon, long now, CancellationToken ct) =>
-        WriteAsync(tx => Coupons.AddAsync(tx, coupon, now), ct);
-
-    /// <inheritdoc />
     public Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, long now, CancellationToken ct) =>
         WriteAsync(async tx => await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, now), ct);
 
@@ -292,7 +284,11 @@ internal abstract class SqlStore : IPimStore
     /// <summary>Waits for this process's turn to write; a no-op where the database itself orders writers well.</summary>
     protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
 
-    private async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
+    /// <summary>The name column in byte order, for prefix ranges that an index answers.</summary>
+    internal virtual string NameInByteOrder => "name";
+
+    /// <summary>Runs one write transaction; the operators' console writes its changes and audit lines through it.</summary>
+    internal async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
     {
         using var turn = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
@@ -311,16 +307,17 @@ internal abstract class SqlStore : IPimStore
             },
             ct);
 
-    private async Task<T> ReadAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
+    /// <summary>Runs reads on one connection outside a transaction; also for the operators' console.</summary>
+    internal async Task<T> ReadAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
         return await work(new Tx(connection, null, string.Empty, ct));
     }
 
-    private string ReadSchema()
+    private static string ReadSchema(string resource)
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(SchemaResource)
-            ?? throw new InvalidOperationException($"Schema {SchemaResource} is missing from the assembly.");
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"Schema {resource} is missing from the assembly.");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }

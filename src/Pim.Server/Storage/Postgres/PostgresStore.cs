@@ -36,6 +36,9 @@ internal sealed class PostgresStore(string connectionString) : SqlStore
     protected override string SchemaResource => "Pim.Server.Storage.Postgres.schema.sql";
 
     /// <inheritdoc />
+    internal override string NameInByteOrder => "name COLLATE \"C\"";
+
+    /// <inheritdoc />
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 
     /// <inheritdoc />

@@ -1,0 +1,152 @@
+using Microsoft.AspNetCore.Identity;
+using Pim.Protocol;
+using Pim.Server.Domain;
+using Pim.Server.Storage;
+
+namespace Pim.Server.Operations;
+
+/// <summary>
+/// The operators' actions, one method each, called by the console's pages and by the command-line verbs
+/// alike: both check the same way, refuse the same way and leave the same audit line.
+/// </summary>
+internal sealed class OperatorActions(ConsoleStore store, ServerDay day)
+{
+    /// <summary>Failed sign-ins in a row that lock an account.</summary>
+    public const int MaxFailedSignIns = 5;
+
+    /// <summary>How long a locked account refuses every sign-in.</summary>
+    public static readonly TimeSpan LockTime = TimeSpan.FromMinutes(15);
+
+    /// <summary>The shortest password accepted.</summary>
+    public const int MinPasswordLength = 10;
+
+    private static readonly PasswordHasher<OperatorAccount> Hasher = new();
+
+    // Hashed once so that a sign-in with an unknown name costs as much as one with a wrong password.
+    private static readonly string UnknownNameHash = Hasher.HashPassword(null!, "no operator has this password");
+
+    /// <summary>Adds an operator account with a hashed password; refuses a bad name or role, a short password or a name in use.</summary>
+    public async Task AddOperatorAsync(string actor, string name, string role, string password, CancellationToken ct)
+    {
+        if (name.Length is < 1 or > 32 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.'))
+        {
+            throw new OperatorInputException("An operator name is 1 to 32 letters, digits, \"-\", \"_\" or \".\".");
+        }
+
+        if (!OperatorRoles.IsValid(role))
+        {
+            throw new OperatorInputException($"The role is \"{OperatorRoles.Operator}\" or \"{OperatorRoles.Viewer}\", not \"{role}\".");
+        }
+
+        if (password.Length < MinPasswordLength)
+        {
+            throw new OperatorInputException($"The password needs at least {MinPasswordLength} characters.");
+        }
+
+        var account = new OperatorAccount(name, role, string.Empty, 0, 0);
+        if (!await store.AddOperatorAsync(actor, name, role, Hasher.HashPassword(account, password), day.NowMs(), ct))
+        {
+            throw new OperatorInputException($"There is an operator named {name} already.");
+        }
+    }
+
+    /// <summary>The account when the name and password match and it is not locked; every failure counts toward the lock.</summary>
+    public async Task<OperatorAccount> SignInAsync(string name, string password, CancellationToken ct)
+    {
+        var account = await store.FindOperatorAsync(name, ct);
+        if (account is null)
+        {
+            Hasher.VerifyHashedPassword(null!, UnknownNameHash, password);
+            throw new OperatorInputException("The name or the password is wrong.");
+        }
+
+        var now = day.NowMs();
+        if (account.LockedUntil > now)
+        {
+            throw new OperatorInputException("Too many failed sign-ins: this account is locked for a while.");
+        }
+
+        var verdict = Hasher.VerifyHashedPassword(account, account.PasswordHash, password);
+        var lockUntil = now + (long)LockTime.TotalMilliseconds;
+        if (verdict == PasswordVerificationResult.Failed)
+        {
+            await store.NoteSignInAsync(name, false, account.PasswordHash, MaxFailedSignIns, lockUntil, ct);
+            throw new OperatorInputException("The name or the password is wrong.");
+        }
+
+        var hash = verdict == PasswordVerificationResult.SuccessRehashNeeded ? Hasher.HashPassword(account, password) : account.PasswordHash;
+        await store.NoteSignInAsync(name, true, hash, MaxFailedSignIns, lockUntil, ct);
+        return account;
+    }
+
+    /// <summary>Black-lists a player (or lifts it) by device id; says what happened.</summary>
+    public async Task<string> SetBlacklistedAsync(string actor, string deviceId, bool listed, CancellationToken ct)
+    {
+        if (!DeviceIdRules.IsValid(deviceId))
+        {
+            throw new OperatorInputException("A device id is 23 digits.");
+        }
+
+        var changed = await store.SetBlacklistedAsync(actor, deviceId, listed, day.NowMs(), ct);
+        var state = listed ? "black-listed" : "not black-listed";
+        return $"Player {PublicId.Of(deviceId)} {(changed ? "is now" : "was already")} {state}.";
+    }
+
+    /// <summary>Black-lists a player (or lifts it) by public id, as the console's player page does.</summary>
+    public async Task<string> SetBlacklistedByPublicIdAsync(string actor, string publicId, bool listed, CancellationToken ct) =>
+        await SetBlacklistedAsync(
+            actor,
+            await store.DeviceIdOfAsync(publicId, ct) ?? throw new OperatorInputException($"There is no player {publicId}."),
+            listed,
+            ct);
+
+    /// <summary>Stores a new coupon; a code that exists is refused (change it or end it instead).</summary>
+    public async Task<string> AddCouponAsync(string actor, CouponDefinition coupon, CancellationToken ct)
+    {
+        if (!await store.AddCouponAsync(actor, coupon, day.NowMs(), ct))
+        {
+            throw new OperatorInputException($"Coupon {coupon.Code} exists already: change it or end it instead.");
+        }
+
+        return $"Coupon {coupon.Code}: {coupon.Describe()}.";
+    }
+
+    /// <summary>Changes an existing coupon's window and limit; its rewards and redemptions stay.</summary>
+    public async Task<string> ChangeCouponAsync(string actor, string code, CouponChange change, CancellationToken ct)
+    {
+        var changed = await store.ChangeCouponAsync(actor, "coupon change", code, old => CouponInput.Window(change.Apply(old)), day.NowMs(), ct);
+        return changed is null ? throw Unknown(code) : $"Coupon {code}: {changed.Value.New.Describe()}.";
+    }
+
+    /// <summary>Ends a coupon today: its last day becomes yesterday, so no one redeems it from now on; one that has ended stays as it is.</summary>
+    public async Task<string> EndCouponAsync(string actor, string code, CancellationToken ct)
+    {
+        var today = day.Today();
+        var yesterday = day.Yesterday();
+        var ended = await store.ChangeCouponAsync(
+            actor,
+            "coupon end",
+            code,
+            old => old.ToDay < today ? old : old with { ToDay = yesterday, FromDay = old.FromDay > yesterday ? yesterday : old.FromDay },
+            day.NowMs(),
+            ct);
+        return ended is not { } coupon ? throw Unknown(code)
+            : coupon.Old == coupon.New ? $"Coupon {code} had ended already."
+            : $"Coupon {code} has ended.";
+    }
+
+    /// <summary>Sets the game version players are asked to update to.</summary>
+    public async Task<string> SetGameVersionAsync(string actor, string version, CancellationToken ct)
+    {
+        version = version.Trim();
+        if (!GameVersion.IsValid(version))
+        {
+            throw new OperatorInputException("A game version is numbers joined by \"_\", e.g. 1_0_1.");
+        }
+
+        await store.SetSettingAsync(actor, GameVersion.SettingKey, version, day.NowMs(), ct);
+        return $"Game version is now {version}.";
+    }
+
+    private static OperatorInputException Unknown(string code) => new($"There is no coupon {code}.");
+}

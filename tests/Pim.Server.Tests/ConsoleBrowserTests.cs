@@ -1,0 +1,118 @@
+using System.Globalization;
+using OpenQA.Selenium;
+using Pim.Protocol;
+
+namespace Pim.Server.Tests;
+
+/// <summary>The console driven in a real headless Chromium, as an operator clicks through it.</summary>
+public sealed class ConsoleBrowserTests
+{
+    private const string Password = "correct horse 42";
+
+    /// <summary>When set, the test saves its screenshots of the overview and a player page into this folder.</summary>
+    private const string ScreenshotVariable = "PIM_CONSOLE_SCREENSHOTS";
+
+    [BrowserFact]
+    public async Task An_operator_signs_in_finds_and_black_lists_a_player_makes_a_coupon_and_reads_the_audit_log()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
+        var player = await PlayDayAsync(server);
+        await ConsoleFixture.AddOperatorAsync(server, "otto", "operator", Password);
+        using var browser = HeadlessChromium.Start();
+        var console = new Uri(server.Http.BaseAddress!, server.Options.ConsolePath.Trim('/') + "/");
+        var shots = Environment.GetEnvironmentVariable(ScreenshotVariable);
+
+        browser.Driver.Navigate().GoToUrl(new Uri(console, "Players"));
+        Assert.Contains("/console/SignIn", browser.Driver.Url);
+        browser.Find("input[name=Name]").SendKeys("otto");
+        browser.Find("input[name=Password]").SendKeys(Password);
+        browser.ClickAndLoad("#sign-in");
+        Assert.EndsWith("/console/Players", browser.Driver.Url);
+
+        browser.ClickAndLoad("header a[href='/console']");
+        Assert.Equal("25", browser.Find("#players").Text);
+        Assert.NotEmpty(browser.Driver.FindElements(By.CssSelector("#activity rect")));
+        if (shots is not null)
+        {
+            browser.Screenshot(Path.Combine(shots, "console-overview.png"));
+        }
+
+        browser.ClickAndLoad("header a[href='/console/Players']");
+        browser.Find("#query").SendKeys("Hazel");
+        browser.ClickAndLoad("#search");
+        browser.ClickAndLoad("#players a");
+        Assert.EndsWith("/console/Players/Player/" + PublicId.Of(player), browser.Driver.Url);
+        Assert.Equal("not black-listed", browser.Find("#blacklist").Text.Split(" Black-list")[0].Trim());
+        if (shots is not null)
+        {
+            browser.Driver.Manage().Window.Size = new System.Drawing.Size(1280, 1400);
+            browser.Screenshot(Path.Combine(shots, "console-player.png"));
+        }
+
+        browser.ClickAndLoad("#toggle-blacklist");
+        Assert.Contains($"Player {PublicId.Of(player)} is now black-listed.", browser.Find(".done").Text);
+        Assert.StartsWith("black-listed", browser.Find("#blacklist").Text);
+        Assert.Equal(ReplyValues.BlackList, (await server.PostAsync(EndpointPaths.UserBlackListCheck, (FormFields.Id, player))).Single[ReplyKeys.Result]);
+
+        browser.ClickAndLoad("header a[href='/console/Coupons']");
+        browser.Find("#code").SendKeys("SNOW");
+        browser.Find("#reward-id-0").SendKeys("1");
+        browser.Find("#reward-count-0").SendKeys("250");
+        browser.Find("#limit").SendKeys("10");
+        browser.ClickAndLoad("#create-coupon");
+        Assert.Contains("Coupon SNOW: rewards 1:250", browser.Find(".done").Text);
+        var redeemed = (await server.PostAsync(
+            EndpointPaths.UserCooponInput, (FormFields.Id, await server.NewPlayerAsync()), (FormFields.CouponNumber, "SNOW"), (FormFields.Language, "English"))).Single;
+        Assert.Equal(("Coupon reward is complete", "250"), (redeemed[ReplyKeys.ResultMessage], redeemed[ReplyKeys.RewardCounts[0]]));
+        browser.Driver.Navigate().Refresh();
+        Assert.Equal("1 of 10", browser.Find("#coupon-SNOW .redeemed").Text);
+
+        browser.ClickAndLoad("header a[href='/console/Audit']");
+        var lines = browser.Driver.FindElements(By.CssSelector("#audit tr")).Skip(1).Select(row => row.Text).ToList();
+        Assert.StartsWith("2025-03-11", lines[0]);
+        Assert.Contains("otto coupon add coupon SNOW none rewards 1:250; from any day to any day; limit 10", lines[0]);
+        Assert.Contains($"otto blacklist add player {PublicId.Of(player)} not black-listed black-listed", lines[1]);
+    }
+
+    // A day of play: every hour a few players report scores and coins; one named Hazel owns skins and stage times.
+    private static async Task<string> PlayDayAsync(TestServer server)
+    {
+        var players = new List<string>();
+        for (var i = 0; i < 24; i++)
+        {
+            players.Add(await server.NewPlayerAsync());
+            await server.RenameAsync(players[i], "Player" + (i + 1));
+        }
+
+        var hazel = await server.NewPlayerAsync();
+        await server.RenameAsync(hazel, "Hazel");
+        for (var hour = 0; hour < 24; hour++)
+        {
+            server.Clock.Advance(TimeSpan.FromHours(1));
+            for (var n = 0; n < 2 + ((hour * 7) % 9); n++)
+            {
+                var who = players[(hour + n) % players.Count];
+                await server.ReportScoreAsync(who, 500 + (hour * 131) + (n * 977));
+                if (n % 2 == 0)
+                {
+                    await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, who), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, (20 + n).ToString(CultureInfo.InvariantCulture)));
+                }
+            }
+        }
+
+        await server.ReportScoreAsync(hazel, 8_400);
+        foreach (var (delta, skin) in new[] { (300, "Object_2"), (-120, "Object_5"), (45, "Object_9") })
+        {
+            await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, hazel), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, delta.ToString(CultureInfo.InvariantCulture)));
+            await server.PostAsync(EndpointPaths.UserItemSave, (FormFields.Id, hazel), (FormFields.ItemName, skin), (FormFields.ItemCount, "1"));
+        }
+
+        await server.PostAsync(EndpointPaths.UserItemUpdate, (FormFields.Id, hazel), (FormFields.ItemName, "Amulet_02"), (FormFields.ItemCount, "2"), (FormFields.Kind, ItemChangeKinds.Gained));
+        foreach (var (stage, seconds) in new[] { (1, 21), (2, 34), (3, 48) })
+        {
+            await server.PostAsync(EndpointPaths.UserStagePlaySave, (FormFields.Id, hazel), (FormFields.StageNum, stage.ToString(CultureInfo.InvariantCulture)), (FormFields.PlayTime, seconds.ToString(CultureInfo.InvariantCulture)), (FormFields.ItemName, "Object_5"));
+        }
+
+        return hazel;
+    }
+}
