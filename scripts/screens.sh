@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Writes a screenshot of every screen and dialog, in Korean, English and Japanese, into a folder,
 # plus one contact sheet of them all. Each screen is one script in scripts/screens/*.txt (script
-# commands as in the README; "#include FILE" pulls in a shared step from scripts/screens/).
+# commands as in the README; "#include FILE" pulls in a shared step from scripts/screens/, and
+# "#options ARGS" adds game options such as a window size).
 # Usage: scripts/screens.sh [OUT_DIR] [SCREEN...]   (default OUT_DIR: screens, every screen)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -42,12 +43,13 @@ for screen in "${screens[@]}"; do
   for language in "${languages[@]}"; do
     mkdir -p "$out/$language" "$work/$screen-$language"
     { expand "scripts/screens/$screen.txt" "$out/$language"; echo quit; } >"$work/$screen-$language/script.txt"
+    sed -n 's/^#options[[:space:]]\+//p' "scripts/screens/$screen.txt" >"$work/$screen-$language/options.txt"
     jobs+=("$screen-$language $language")
   done
 done
 
 # One virtual screen for all the windows; a few windows at a time.
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
+Xvfb -displayfd 3 -screen 0 1920x1440x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
 xvfb=$!
 trap 'kill "$xvfb" 2>/dev/null; rm -rf "$work"' EXIT
 for _ in $(seq 50); do [[ -s $work/display ]] && break; sleep 0.1; done
@@ -56,7 +58,9 @@ export DISPLAY
 
 run_one() {
   local name=$1 language=$2 folder=$work/$1
-  if dotnet "$game" --data-dir "$folder/data" --seed 7 \
+  local options
+  read -r -a options <"$folder/options.txt" || true
+  if dotnet "$game" "${options[@]}" --data-dir "$folder/data" --seed 7 \
     --now 2026-12-24T12:00 --lang "$language" --script "$folder/script.txt" >"$folder/log.txt" 2>&1; then
     echo "ok     $name"
   else
