@@ -85,6 +85,32 @@ public sealed class ScreenFlowTests
         Assert.False(cue.ActiveSelf);
     }
 
+    [Fact]
+    public void The_start_button_breathes_the_menu_icons_hop_and_the_mission_panel_arrives_with_the_fly_sound()
+    {
+        using var game = Start();
+        var start = ScreenObject.Find("BeforeStartGame")!;
+        var icon = ScreenObject.Find("Open_GoogleFeatIcon")!;
+        var iconY = icon.Transform.LocalPosition.Y;
+        var sizes = new HashSet<float>();
+        var heights = new HashSet<float>();
+        for (var i = 0; i < 300; i++)
+        {
+            game.Host.Step();
+            sizes.Add(MathF.Round(start.Transform.LocalScale.X, 2));
+            heights.Add(MathF.Round(icon.Transform.LocalPosition.Y - iconY));
+        }
+
+        Assert.Contains(sizes, size => size > 1.03f);
+        Assert.Contains(heights, height => height >= 10f);
+        Assert.DoesNotContain(game.Host.Audio.Played, p => p.Clip == "soundFly");
+
+        game.Host.Click("StartGame2");
+        game.Host.Step(2);
+        Assert.True(ScreenObject.Find("EventMission")!.ActiveSelf);
+        Assert.Single(game.Host.Audio.Played, p => p.Clip == "soundFly");
+    }
+
     [Theory]
     [InlineData("Exit", false)]
     [InlineData("Reward", false)]

@@ -1,3 +1,4 @@
+using Pim.Engine.Animation;
 using System.Numerics;
 using Pim.Engine.Core;
 using Pim.Engine.Rendering;
@@ -5,6 +6,7 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Core;
 using Pim.Game.Screens;
+using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
 
@@ -52,6 +54,11 @@ public static class InGameDisplayContent
         var panel = UiFactory.Window(root, "EventMission", shown: false);
         UiFactory.Picture(panel.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
         UiFactory.Picture(panel.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true).RaycastTarget = true;
+        // The panel arrives with the fly sound, played by its opening animation.
+        var flySound = panel.AddComponent<EventMissionSound>();
+        panel.AddComponent<Animator>()
+            .AddState("open", new AnimationClip("open", 0.25f, (_, _) => { }).AddEvent(0f, _ => flySound.EventMissionFlySound()), next: "idle")
+            .AddState("idle", new AnimationClip("idle", 0f, (_, _) => { }));
         var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", new Vector2(0f, 232f), 32f, UiPalette.Gold, new Vector2(540f, 100f));
         var goal = UiFactory.Label(panel.Transform, "EventMissionTargetTxt", "", new Vector2(0f, 130f), 30f, Color.White, new Vector2(540f, 120f));
         var limit = UiFactory.Label(panel.Transform, "MessageTimeLimitTxt", "", new Vector2(0f, 40f), 28f, UiPalette.Soft, new Vector2(540f, 44f));

@@ -3,6 +3,7 @@ using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
+using Pim.Game.Core;
 using Pim.Game.Screens;
 
 namespace Pim.Game.Content.Scenes.Play;
@@ -77,7 +78,9 @@ public static class ScreensContent
         var at = window.Transform;
         UiFactory.Label(at, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
         UiFactory.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, UiPalette.Soft);
-        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -240f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame());
+        // The start button breathes and the two icons hop now and then, so the menu never stands still.
+        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -240f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame())
+            .ScreenObject.AddComponent(new MySelfScaleUpDown { _time = 0.6f, _startSize = 1f, _endSize = 1.06f });
         UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -360f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
         UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -360f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
@@ -176,7 +179,7 @@ public static class ScreensContent
         obj.Transform.LocalPosition = new Vector3(at, 0f);
         obj.AddComponent(new Image { Sprite = background, Size = Square, Sliced = true });
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
-        UiFactory.Picture(obj.Transform, name + "Icon", icon, Vector2.Zero, Square * 0.62f);
+        UiFactory.Picture(obj.Transform, name + "Icon", icon, Vector2.Zero, Square * 0.62f).ScreenObject.AddComponent<MainObjectAnimation>();
     }
 
     private static InputField Field(Transform parent, string name, Vector2 at)
