@@ -7,12 +7,12 @@ namespace Pim.Bench;
 /// <summary>
 /// Plays challenge games one after another with the automatic player on any host whose next frame's
 /// input can be queued, from the title scene on as the shell starts the game: the opening (the title's
-/// start button, the day's reward, challenge play and its play button, each clicked once it is shown),
+/// start button, the day's reward, the first entry's rival screen, challenge play and its play button, each clicked once it is shown),
 /// the bot's taps, and a restart as soon as a game is over. Called around every frame.
 /// </summary>
 public sealed class ChallengeSession(float timingError)
 {
-    private static readonly string[] OpeningClicks = ["Click_GmaeHome", "Click_RewardBtn", "BeforeStartGame", "Click_PlayBtn"];
+    private static readonly string[] OpeningClicks = ["Click_GmaeHome", "Click_RewardBtn", "Click_RivalClose", "BeforeStartGame", "Click_PlayBtn"];
 
     private readonly AutoPlayer _bot = new(timingError) { Enabled = true };
     private int _openingClick;

@@ -25,9 +25,10 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     ["levels"] = SoundLevelsBenchmark.Run,
     ["challenge"] = ChallengeGameBenchmark.Run,
     ["window"] = () => WindowFrameBenchmark.Run(seconds),
+    ["rank"] = () => Done(RankWindowBenchmark.Run),
 };
 
-var chosen = names.Count == 0 ? ["idle", "sounds", "challenge"] : names;
+var chosen = names.Count == 0 ? ["idle", "sounds", "challenge", "rank"] : names;
 foreach (var name in chosen)
 {
     if (!all.TryGetValue(name, out var run))

@@ -63,7 +63,7 @@ public static class WindowFrameBenchmark
 
             using (host)
             {
-                RunSetup.StartGame(host, server.WaitForAddress(log.Write), data);
+                RunSetup.StartGame(host, server.WaitForAddress(log.Write), data, new Pim.Desktop.Options.DesktopOptions());
                 Play(host, label, seconds, allocation);
             }
 

@@ -30,7 +30,7 @@ public static class HeadlessRun
         var exitCode = 0;
         try
         {
-            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory);
+            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory, options);
             if (script.Count == 0)
             {
                 host.Step(FramesWithoutScript);

@@ -52,7 +52,7 @@ public static class WindowRun
 
         using (host)
         {
-            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory);
+            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory, options);
             ScriptRunner? runner = script.Count > 0 ? new ScriptRunner(script, new HostScriptTarget(host, host.Screenshot), new AutoPlayer()) : null;
             host.Run(runner is null ? null : () =>
             {

@@ -1,4 +1,5 @@
 using Pim.Desktop.Options;
+using Pim.Game.Services.Ads;
 
 namespace Pim.Desktop.Tests;
 
@@ -10,6 +11,7 @@ public class DesktopOptionsParserTests
         var options = DesktopOptionsParser.Parse([
             "--headless", "--data-dir", "/tmp/x", "--seed", "7", "--now", "2026-03-04T05:06", "--lang", "French",
             "--server", "http://127.0.0.1:5000/", "--script", "s.txt", "--dump", "d.json", "--screenshot", "p.png", "--at", "2.5", "--size", "720x1280",
+            "--ads", "empty,fail", "--ad-delay", "1.5",
         ]);
 
         Assert.True(options.Headless);
@@ -20,6 +22,9 @@ public class DesktopOptionsParserTests
         Assert.Equal(new Uri("http://127.0.0.1:5000/"), options.Server);
         Assert.Equal(("s.txt", "d.json", "p.png", 2.5f), (options.Script, options.Dump, options.Screenshot, options.ScreenshotAt));
         Assert.Equal((720, 1280), options.WindowSize);
+        Assert.Equal(((AdFill.Empty, AdFill.Fail, AdFill.Fail), 1.5f), (options.Ads, options.AdDelay));
+        Assert.Equal((AdFill.Fail, AdFill.Fail, AdFill.Fail), DesktopOptionsParser.Parse(["--ads", "fail"]).Ads);
+        Assert.Equal((AdFill.Empty, AdFill.Ready, AdFill.Empty), DesktopOptionsParser.Parse(["--ads", "empty,ready,empty"]).Ads);
     }
 
     [Theory]
@@ -31,6 +36,8 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--at", "-1" }, "number of seconds")]
     [InlineData(new[] { "--size", "10x10" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--dump", "--headless" }, "'--dump' needs a value")]
+    [InlineData(new[] { "--ads", "full" }, "ready, empty or fail")]
+    [InlineData(new[] { "--ads", "ready,ready,ready,ready" }, "ready, empty or fail")]
     public void Mistakes_name_the_option(string[] args, string expected)
     {
         var error = Assert.Throws<OptionsException>(() => DesktopOptionsParser.Parse(args));

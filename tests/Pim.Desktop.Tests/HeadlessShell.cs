@@ -9,7 +9,7 @@ public sealed class HeadlessShell : IDisposable
     public const string ThroughTitle = "wait 3.5\nclick Click_GmaeHome\nwait 5.5\n";
 
     /// <summary>The day's reward dialog opens over the start menu and is collected first.</summary>
-    public const string CollectReward = "wait 0.7\nclick Click_RewardBtn\nwait 2.5\n";
+    public const string CollectReward = "wait 0.7\nclick Click_RewardBtn\nwait 2.5\nclick Click_RivalClose\n";
 
     /// <summary>Makes the folder; <paramref name="prefix"/> names it after the test class.</summary>
     public HeadlessShell(string prefix)

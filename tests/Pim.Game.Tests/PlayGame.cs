@@ -6,6 +6,7 @@ using Pim.Engine.Platform;
 using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Core;
 using Pim.Game.Missions;
+using Pim.Game.Screens;
 
 namespace Pim.Game.Tests;
 
@@ -63,6 +64,12 @@ internal sealed class PlayGame : IDisposable
             // The day's reward dialog is put away unpaid, so that coin counts start from the install's.
             Host.Back();
             Host.Step();
+        }
+
+        if (MainMenuRival.Instance is { IsActiveAndEnabled: true })
+        {
+            // The first entry's rival screen is closed as a player would.
+            Host.Click("Click_RivalClose");
         }
 
         Host.Click("BeforeStartGame");

@@ -63,6 +63,12 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public IEnumerator QEL_UserRivalDelete() => Nothing();
 
+    public IEnumerator QEL_UserTopRank(string _kind) => Nothing();
+
+    public IEnumerator QEL_UserRivalInfo() => Nothing();
+
+    public IEnumerator QEL_UserADView(string _kind) => Nothing();
+
     public bool GoogleSignInCheck() => SignedIn;
 
     public void ReportScore(long score, int board) => Log.Add($"ReportScore {score} {board}");

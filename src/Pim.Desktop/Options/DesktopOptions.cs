@@ -1,3 +1,5 @@
+using Pim.Game.Services.Ads;
+
 namespace Pim.Desktop.Options;
 
 /// <summary>How the desktop shell was asked to run.</summary>
@@ -35,6 +37,12 @@ public sealed record DesktopOptions
 
     /// <summary>Window width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (540, 960);
+
+    /// <summary>How the house advertisement networks fill their loads: the first network, the second's plain video, the second's rewarded video.</summary>
+    public (AdFill First, AdFill SecondVideo, AdFill SecondRewarded) Ads { get; init; } = (AdFill.Ready, AdFill.Ready, AdFill.Ready);
+
+    /// <summary>Wall-clock seconds an advertisement load takes.</summary>
+    public float AdDelay { get; init; } = 0.5f;
 
     /// <summary>Show the usage text and stop.</summary>
     public bool Help { get; init; }

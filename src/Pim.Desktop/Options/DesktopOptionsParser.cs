@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pim.Game.Services.Ads;
 
 namespace Pim.Desktop.Options;
 
@@ -20,6 +21,10 @@ public static class DesktopOptionsParser
           --screenshot FILE          save a picture of the window ...
           --at SECONDS               ... after this many seconds (default 3), then quit
           --size WxH                 window size in pixels (default 540x960)
+          --ads FILL[,FILL[,FILL]]   advertisement fill of the first network, the second's plain video and
+                                     its rewarded video: ready, empty (nothing ever loads) or fail (loads
+                                     fail); a missing value repeats the last one (default ready)
+          --ad-delay SECONDS         how long an advertisement load takes (default 0.5)
           --help                     show this text
         """;
 
@@ -44,6 +49,8 @@ public static class DesktopOptionsParser
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--at" => options with { ScreenshotAt = Seconds(name, Value(args, ref i)) },
                 "--size" => options with { WindowSize = Size(Value(args, ref i)) },
+                "--ads" => options with { Ads = Fills(Value(args, ref i)) },
+                "--ad-delay" => options with { AdDelay = Seconds(name, Value(args, ref i)) },
                 _ => throw new OptionsException($"Unknown option '{name}'. See --help."),
             };
         }
@@ -80,6 +87,27 @@ public static class DesktopOptionsParser
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             ? uri
             : throw new OptionsException($"Option '--server' needs an http or https address, not '{text}'.");
+
+    private static (AdFill, AdFill, AdFill) Fills(string text)
+    {
+        var parts = text.Split(',');
+        var fills = parts.Select(Fill).ToArray();
+        if (parts.Length <= 3 && fills.All(f => f is not null))
+        {
+            AdFill At(int i) => fills[Math.Min(i, fills.Length - 1)]!.Value;
+            return (At(0), At(1), At(2));
+        }
+
+        throw new OptionsException($"Option '--ads' needs ready, empty or fail, up to three times with commas, not '{text}'.");
+    }
+
+    private static AdFill? Fill(string text) => text switch
+    {
+        "ready" => AdFill.Ready,
+        "empty" => AdFill.Empty,
+        "fail" => AdFill.Fail,
+        _ => null,
+    };
 
     private static (int, int) Size(string text)
     {

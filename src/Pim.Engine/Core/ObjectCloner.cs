@@ -53,7 +53,21 @@ internal static class ObjectCloner
     {
         foreach (var field in ReferenceFields.GetOrAdd(component.GetType(), FindReferenceFields))
         {
-            if (field.GetValue(component) is { } value && map.TryGetValue(value, out var replacement))
+            if (field.GetValue(component) is Array array)
+            {
+                // An array of references is the template's own; the copy gets its own array pointing into the copy.
+                var remapped = (Array)array.Clone();
+                for (var i = 0; i < remapped.Length; i++)
+                {
+                    if (remapped.GetValue(i) is { } element && map.TryGetValue(element, out var mapped))
+                    {
+                        remapped.SetValue(mapped, i);
+                    }
+                }
+
+                field.SetValue(component, remapped);
+            }
+            else if (field.GetValue(component) is { } value && map.TryGetValue(value, out var replacement))
             {
                 field.SetValue(component, replacement);
             }
@@ -67,8 +81,9 @@ internal static class ObjectCloner
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsInitOnly && (typeof(Component).IsAssignableFrom(field.FieldType) ||
-                    field.FieldType == typeof(ScreenObject) || field.FieldType == typeof(Transform)))
+                var element = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
+                if (!field.IsInitOnly && (typeof(Component).IsAssignableFrom(element) ||
+                    element == typeof(ScreenObject) || element == typeof(Transform)))
                 {
                     fields.Add(field);
                 }

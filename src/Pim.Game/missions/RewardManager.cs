@@ -25,6 +25,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private static readonly WaitForSeconds RivalRest = new(0.3f);
 
     private IServerClient _server = IServerClient.None;
+    private IAdvertisements _ads = IAdvertisements.None;
 
     /// <summary>The reward's title (scene).</summary>
     public Text? RewardTitle;
@@ -76,14 +77,15 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         StartCoroutine(Reward());
     }
 
-    /// <summary>The advertisement button: pays twice the amount.</summary>
+    /// <summary>The advertisement button: the second network's video pays twice the amount, or it is paid at once when none is ready.</summary>
     public void Click_RewardBtn2()
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
         GameManager._psiRewardSelect = 2;
-
-        // No advertisement network exists yet, so none is ever ready: the double amount is paid at once.
-        StartCoroutine(Reward());
+        if (!_ads.ShowSecondNetworkVideo())
+        {
+            StartCoroutine(Reward());
+        }
     }
 
     /// <summary>The coin flight, the payment, the level, the closing animation and the rival follow-up (a routine across frames).</summary>
@@ -160,6 +162,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         RunSingleton<RewardManager>.Claim(this);
         _server = RunServices.Server;
+        _ads = RunServices.Ads;
     }
 
     /// <inheritdoc />

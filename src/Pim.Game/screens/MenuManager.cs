@@ -517,8 +517,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public bool CloseWindow()
     {
-        // The games service's screen stands for a platform screen in front of the game, which keeps the back key to itself.
-        if (_games.ScreenHoldsBackKey)
+        // The games service's screen and an advertisement stand for platform screens in front of the game, which keep the back key to themselves.
+        if (_games.ScreenHoldsBackKey || _ads.ScreenHoldsBackKey)
         {
             return true;
         }

@@ -62,8 +62,10 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>Shows a rewarded advertisement for a random amulet; with none available the amulet is granted at once.</summary>
     public void Amulet_AD_Reward()
     {
-        // No advertisement network exists yet, so none is ever available.
-        SelectAmuletAndPlay();
+        if (!RunServices.Ads.ShowRewardedVideo())
+        {
+            SelectAmuletAndPlay();
+        }
     }
 
     /// <summary>Grants a random amulet of level 1 to 5 for this game; no count changes (it does not start the game).</summary>

@@ -57,6 +57,7 @@ public class SceneTests
         link.Outside = template;
         var outsider = new ScreenObject("Elsewhere");
         link.Unrelated = outsider;
+        link.Many = [child, outsider];
 
         var copy = ScreenObject.Instantiate(template, new System.Numerics.Vector3(4, 5, 0));
 
@@ -68,6 +69,10 @@ public class SceneTests
         Assert.Same(copy.Transform.Find("Ring")!.ScreenObject, copiedLink.Other);
         Assert.Same(copy, copiedLink.Outside);
         Assert.Same(outsider, copiedLink.Unrelated);
+        Assert.NotSame(link.Many, copiedLink.Many);
+        Assert.Same(copy.Transform.Find("Ring")!.ScreenObject, copiedLink.Many[0]);
+        Assert.Same(outsider, copiedLink.Many[1]);
+        Assert.Same(child, link.Many[0]);
         Assert.Equal(link.Awakes + 1, copiedLink.Awakes);
     }
 
@@ -93,6 +98,8 @@ public class SceneTests
         public ScreenObject? Other;
         public ScreenObject? Outside;
         public ScreenObject? Unrelated;
+
+        public ScreenObject[] Many = [];
 
         public int Awakes { get; private set; }
 

@@ -30,12 +30,15 @@ public sealed class ArchitectureTests
         ["Services"] = ["Content.Art", "Content.Scenes.Play", "Core"],
         ["Store"] = ["Core", "Screens", "Server"],
 
+        // The advertisement handlers pay the grants of the screen manager, the reward dialog and the amulet picker.
+        ["Services.Ads"] = ["Content.Art", "Content.Scenes.Play", "Content.Tables", "Core", "Missions", "Screens", "Services", "Store"],
+
         // Art, skins, sounds and tables are leaves; only the scene builders wire folders together.
         ["Content.Art"] = ["Content.Skins"],
         ["Content.Skins"] = [],
         ["Content.Sounds"] = [],
         ["Content.Tables"] = [],
-        ["Content.Scenes.Main"] = ["Content.Art", "Content.Scenes.Play", "Content.Sounds", "Server", "Services"],
+        ["Content.Scenes.Main"] = ["Content.Art", "Content.Scenes.Play", "Content.Sounds", "Server", "Services", "Services.Ads"],
         ["Content.Scenes.Play"] = ["Content.Art", "Content.Skins", "Content.Sounds", "Content.Tables", "Core", "Missions", "Screens", "Services", "Store"],
         ["Content.Scenes.Play2"] = ["Content.Art", "Content.Scenes.Play", "Content.Tables", "Missions"],
     };

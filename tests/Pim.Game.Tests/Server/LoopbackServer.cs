@@ -73,6 +73,23 @@ internal sealed class LoopbackServer : IAsyncDisposable
         Assert.Equal(0, code);
     }
 
+    /// <summary>The advertisement views counted so far, by kind, over every day.</summary>
+    public async Task<Dictionary<string, long>> AdViewsAsync()
+    {
+        await using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + _file);
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT kind, SUM(n) FROM ad_views GROUP BY kind";
+        var views = new Dictionary<string, long>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            views[reader.GetString(0)] = reader.GetInt64(1);
+        }
+
+        return views;
+    }
+
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();

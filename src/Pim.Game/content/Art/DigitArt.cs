@@ -3,7 +3,7 @@ using Pim.Engine.Rendering;
 
 namespace Pim.Game.Content.Art;
 
-/// <summary>Glowing segment digits 0 to 9 and the gold, silver and bronze rank medals of the ranking rows.</summary>
+/// <summary>Glowing segment digits 0 to 9 and the gold, silver and bronze rank medals of the two rankings.</summary>
 public static class DigitArt
 {
     // Segments a to g of each digit, as bits a = 1 … g = 64.
@@ -23,8 +23,11 @@ public static class DigitArt
     /// <summary>The picture of <paramref name="digit"/> (0 to 9), named "Num_N".</summary>
     public static Picture Digit(int digit) => Shade.Render("Num_" + digit, 64, 96, p => DigitColour(p / new Vector2(0.62f, 0.9f), digit, Color.FromBytes(150, 235, 255)));
 
-    /// <summary>The medal of rank <paramref name="rank"/> (1 to 3), named "Rank_N".</summary>
-    public static Picture Medal(int rank)
+    /// <summary>
+    /// The medal of rank <paramref name="rank"/> (1 to 3), named "Rank_N": a metal disc with the place on it;
+    /// today's medals (<paramref name="today"/>, named "Rank_Today_N") wear a sky-blue ring so the two rankings read apart.
+    /// </summary>
+    public static Picture Medal(int rank, bool today = false)
     {
         var metal = rank switch
         {
@@ -32,12 +35,13 @@ public static class DigitArt
             2 => Color.FromBytes(200, 215, 230),
             _ => Color.FromBytes(215, 130, 70),
         };
-        return Shade.Render("Rank_" + rank, 96, 96, p =>
+        var ring = Color.FromBytes(90, 190, 255);
+        return Shade.Render((today ? "Rank_Today_" : "Rank_") + rank, 96, 96, p =>
         {
             var r = p.Length();
             var disc = Color.Lerp(metal, Color.White, Math.Clamp(0.6f - (r * 0.8f) + (p.Y * 0.3f), 0f, 1f));
-            var rim = Shade.Inside(MathF.Abs(r - 0.78f), 0.05f, 0.03f);
-            disc = Color.Lerp(disc, new Color(metal.R * 0.6f, metal.G * 0.6f, metal.B * 0.6f), rim);
+            var rim = Shade.Inside(MathF.Abs(r - 0.78f), today ? 0.09f : 0.05f, 0.03f);
+            disc = Color.Lerp(disc, today ? ring : new Color(metal.R * 0.6f, metal.G * 0.6f, metal.B * 0.6f), rim);
             var body = disc.WithAlpha(Shade.Inside(r, 0.86f, 0.04f));
             var number = DigitColour(p / new Vector2(0.32f, 0.42f), rank, new Color(0.25f, 0.15f, 0.05f));
             return Shade.Over(body, number.WithAlpha(number.A * body.A));

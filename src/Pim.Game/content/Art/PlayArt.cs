@@ -28,7 +28,7 @@ public sealed class PlayArt
         ItemBlast = new Sprite(EffectArt.ItemBlast(), 160 / 1.4f);
         Backgrounds = [.. Enumerable.Range(0, BackgroundArt.Count).Select(i => new Sprite(BackgroundArt.Layer(i), BackgroundArt.Width / BackgroundWorldSize.X))];
         Digits = [.. Enumerable.Range(0, 10).Select(d => new Sprite(DigitArt.Digit(d)))];
-        Medals = [.. Enumerable.Range(1, 3).Select(r => new Sprite(DigitArt.Medal(r)))];
+        Medals = [.. Enumerable.Range(0, 6).Select(i => new Sprite(DigitArt.Medal((i % 3) + 1, today: i >= 3)))];
         var border = new Vector4(UiArt.SliceBorder);
         Panel = new Sprite(UiArt.Panel(), 100f, border);
         PlayButton = new Sprite(UiArt.Button("PlayButton", Color.FromBytes(255, 120, 60)), 100f, border);
@@ -65,7 +65,7 @@ public sealed class PlayArt
     /// <summary>Digits 0 to 9.</summary>
     public Sprite[] Digits { get; }
 
-    /// <summary>Rank medals 1 to 3.</summary>
+    /// <summary>Rank medals: 1 to 3 of the all-time ranking, then 1 to 3 of today's.</summary>
     public Sprite[] Medals { get; }
 
     /// <summary>The dark glass panel.</summary>

@@ -15,8 +15,14 @@ public interface IAdvertisements
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
     void PopupBanner();
 
-    /// <summary>Shows the first rewarded advertisement that is ready; false when none is (the grant is then paid at once).</summary>
+    /// <summary>Shows the first rewarded advertisement that is ready over both networks; false when none is (the grant is then paid at once).</summary>
     bool ShowRewardedVideo() => false;
+
+    /// <summary>Shows the second network's rewarded video, else its plain video (the reward dialog's choice); false when neither is ready.</summary>
+    bool ShowSecondNetworkVideo() => false;
+
+    /// <summary>True while an advertisement covers the game and keeps the back key to itself.</summary>
+    bool ScreenHoldsBackKey => false;
 
     private sealed class Nothing : IAdvertisements
     {

@@ -70,6 +70,15 @@ public interface IServerClient
     /// <summary>Closes today's rival after its reward was paid.</summary>
     IEnumerator QEL_UserRivalDelete();
 
+    /// <summary>The top 50 of the ranking <paramref name="_kind"/> ("A" or "T"), one row per record for the ranking window.</summary>
+    IEnumerator QEL_UserTopRank(string _kind);
+
+    /// <summary>Today's rival and the player, for the rival screen.</summary>
+    IEnumerator QEL_UserRivalInfo();
+
+    /// <summary>Reports a shown advertisement of kind "ad_" + network tag + "_Interstitial" or "_reward".</summary>
+    IEnumerator QEL_UserADView(string _kind);
+
     private sealed class Nothing : IServerClient
     {
         public bool IsRunning => false;
@@ -113,6 +122,12 @@ public interface IServerClient
         public IEnumerator QEL_StageRank(int _stageNum, Action<IReadOnlyList<StageRankRecord>> show) => Empty();
 
         public IEnumerator QEL_UserRivalDelete() => Empty();
+
+        public IEnumerator QEL_UserTopRank(string _kind) => Empty();
+
+        public IEnumerator QEL_UserRivalInfo() => Empty();
+
+        public IEnumerator QEL_UserADView(string _kind) => Empty();
 
         private static IEnumerator Empty()
         {

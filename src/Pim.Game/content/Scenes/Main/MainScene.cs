@@ -7,13 +7,14 @@ using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Sounds;
 using Pim.Game.Server;
 using Pim.Game.Services;
+using Pim.Game.Services.Ads;
 
 namespace Pim.Game.Content.Scenes.Main;
 
 /// <summary>
 /// The title scene: the glowing orb pair over a night gradient, the loading line, the start button,
-/// the sign-in button, the upgrade panel and the exit confirmation; and the run's server client and
-/// games-service gateway.
+/// the sign-in button, the upgrade panel and the exit confirmation; and the run's server client,
+/// games-service gateway and advertisement managers.
 /// </summary>
 public static class MainScene
 {
@@ -72,6 +73,9 @@ public static class MainScene
         controller.AddComponent(gmMain);
         new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
         new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
+        new ScreenObject("AdMobManager").AddComponent<AdMobManager>();
+        new ScreenObject("ReelAdsManager").AddComponent<ReelAdsManager>();
+        new ScreenObject("Advertisements").AddComponent<AdRoutes>();
 
         var sounds = GameSounds.Shared;
         new ScreenObject("SoundManager").AddComponent(new SoundManager

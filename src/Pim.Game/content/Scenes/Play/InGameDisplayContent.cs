@@ -1,5 +1,5 @@
-using Pim.Engine.Animation;
 using System.Numerics;
+using Pim.Engine.Animation;
 using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;

@@ -21,7 +21,8 @@ public static class PlayScene
     public static void Build(Scene scene)
     {
         var content = BuildCore(scene);
-        ScreensContent.Build(content);
+        var menu = ScreensContent.Build(content);
+        RankingContent.Build(content, menu);
         BuildTopWindows(content);
     }
 

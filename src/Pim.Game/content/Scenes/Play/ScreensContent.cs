@@ -26,7 +26,7 @@ public static class ScreensContent
         var art = PlayArt.Shared;
         var root = content.Display.Root;
         MenuManager menu = null!;
-        var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -600f), new Vector2(80f, 64f), "PauseMark", () => menu.Click_GamePauseOpen());
+        var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -525f), new Vector2(80f, 64f), "PauseMark", () => menu.Click_GamePauseOpen());
         pause.ScreenObject.GetComponentInChildren<Text>()!.Color = Color.White;
         content.Display.GUI.AddComponent(new PlayOnlyControl { Control = pause.ScreenObject });
 
@@ -79,20 +79,20 @@ public static class ScreensContent
         UiFactory.Label(at, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
         UiFactory.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, UiPalette.Soft);
         // The start button breathes and the two icons hop now and then, so the menu never stands still.
-        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -240f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame())
+        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame())
             .ScreenObject.AddComponent(new MySelfScaleUpDown { _time = 0.6f, _startSize = 1f, _endSize = 1.06f });
-        UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -360f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
-        UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -360f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
+        UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -325f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
+        UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -325f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
         IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Medals[0], new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
 
         var startMenu = window.AddComponent<MainMenuStartMenu>();
-        var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -470f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
+        var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
         sound.Find("SoundLabel")!.LocalPosition = new Vector3(-30f, 0f, 0f);
         var on = UiFactory.LocalizedLabel(sound, "SoundOn", "On", new Vector2(85f, 0f), 24f, UiPalette.OnInk, new Vector2(80f, 40f)).ScreenObject;
         var off = UiFactory.LocalizedLabel(sound, "SoundOff", "Off", new Vector2(85f, 0f), 24f, UiPalette.OffInk, new Vector2(80f, 40f)).ScreenObject;
         startMenu.SoundOnOff = [on, off];
-        UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -470f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
+        UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         var coupon = Dialog(root, art, "Coopon", "CouponTitle", 420f, window.Transform);
         var field = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));

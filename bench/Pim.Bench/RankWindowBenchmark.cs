@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Pim.Engine.Core;
+using Pim.Engine.Hosting;
+using Pim.Engine.Platform;
+using Pim.Engine.Rendering;
+using Pim.Game;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+
+namespace Pim.Bench;
+
+/// <summary>
+/// Opens the ranking window of the real "Play" scene on the headless host and lists 100 rows, as the
+/// server's reply would, many times over; reports the build time of the list, then scrolls it up and
+/// down with the scene walk of drawing and reports time and bytes allocated per frame.
+/// </summary>
+public static class RankWindowBenchmark
+{
+    private const int Rows = 100;
+    private const int Builds = 50;
+    private const int WarmupFrames = 300;
+    private const int MeasuredFrames = 10_000;
+
+    /// <summary>Runs the benchmark and prints its figures.</summary>
+    public static void Run()
+    {
+        using var host = new HeadlessHost(HeadlessOptions.Temporary());
+        host.Context.MakeCurrent();
+        PimGame.RegisterScenes(host);
+        SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
+        SavedKeys.IsAppStart.Write("y");
+        host.Start("Play");
+        host.Step(10);
+
+        var names = Enumerable.Range(1, Rows).Select(i => "Player" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+        var menu = MenuManager.Instance!;
+        var button = ScreenObject.Find("AllRankBtn")!;
+        var times = new double[Builds];
+        long builtBytes = 0;
+        for (var b = 0; b < Builds; b++)
+        {
+            menu.Click_Rank(button);
+            var window = MainMenuRank.Instance!;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < Rows; i++)
+            {
+                window.ReturnRankValues(i + 1, "x", names[i], 100_000 - i);
+            }
+
+            times[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            builtBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Step();
+            if (b < Builds - 1)
+            {
+                menu.Click_RankClose();
+                host.Step();
+            }
+        }
+
+        Array.Sort(times);
+        Console.WriteLine($"ranking window: {Rows} rows built {Builds} times");
+        Console.WriteLine($"  build time: median {times[Builds / 2]:F2} ms, best {times[0]:F2} ms, worst {times[^1]:F2} ms; {builtBytes} bytes allocated by one build");
+
+        var scroll = MainMenuRank.Instance!.ScrollView!;
+        var renderer = new SceneRenderer();
+        var backend = new DiscardingRenderBackend();
+        var frame = 0;
+        void Frame()
+        {
+            // Up and down across the whole list, a few rows a frame.
+            scroll.ScrollBy(new Vector2(0f, (frame++ / 400) % 2 == 0 ? 24f : -24f));
+            host.Step();
+            renderer.Draw(host.Context, backend);
+        }
+
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            Frame();
+        }
+
+        var frameTimes = new double[MeasuredFrames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var collectionsBefore = GC.CollectionCount(0);
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Frame();
+            frameTimes[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(frameTimes);
+        Console.WriteLine($"  scrolling and drawing: {MeasuredFrames} frames after {WarmupFrames} warm-up frames");
+        Console.WriteLine($"  frame time: mean {frameTimes.Average():F1} µs, median {frameTimes[MeasuredFrames / 2]:F1} µs, p99 {frameTimes[(int)(MeasuredFrames * 0.99)]:F1} µs");
+        Console.WriteLine($"  allocated: {allocated} bytes in all, {(double)allocated / MeasuredFrames:F2} bytes per frame; gen-0 collections: {GC.CollectionCount(0) - collectionsBefore}");
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Pim.Engine.Core;
+using Pim.Engine.Rendering;
+using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Screens;
+
+namespace Pim.Game.Content.Scenes.Play;
+
+/// <summary>
+/// The ranking window and the rival screen of "Play", with the start menu's buttons that open them;
+/// the screen manager finds both windows by name.
+/// </summary>
+public static class RankingContent
+{
+    private const float ListWidth = 600f;
+    private const float ListHeight = 800f;
+
+    private static readonly Vector2 Icon = new(96f, 96f);
+    private static readonly Color RowTint = Color.FromBytes(26, 30, 64, 210);
+    private static readonly Color Ink = Color.FromBytes(236, 238, 255);
+
+    /// <summary>Builds both windows (hidden) onto the canvas of <paramref name="content"/> and the three start-menu buttons.</summary>
+    public static void Build(PlayContent content, MenuManager menu)
+    {
+        var art = PlayArt.Shared;
+        var root = content.Display.Root;
+        if (root.Find("Startmenu") is { } startmenu)
+        {
+            IconButton(startmenu, "AllRankBtn", art, art.Medals[0], "RankAll", new Vector2(-270f, 110f), button => menu.Click_Rank(button));
+            IconButton(startmenu, "TodayRankBtn", art, art.Medals[3], "RankToday", new Vector2(270f, 110f), button => menu.Click_Rank(button));
+            IconButton(startmenu, "Click_MyRivalBtn", art, art.Skins[1], "Rival", new Vector2(-270f, -20f), _ => menu.Click_MyRivalBtn());
+        }
+
+        BuildRank(root, art, menu);
+        BuildRival(root, art);
+    }
+
+    private static void BuildRank(Transform root, PlayArt art, MenuManager menu)
+    {
+        var window = Window(root, art, "Rank", 1040f);
+        var at = window.Transform;
+        var title = UiFactory.Label(at, "RankTitleTxt", "", new Vector2(0f, 465f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
+
+        var viewport = UiFactory.Picture(at, "RankScrollView", null, new Vector2(0f, 20f), new Vector2(ListWidth, ListHeight), Color.Clear);
+        viewport.RaycastTarget = true;
+        var list = UiFactory.Picture(viewport.Transform, "Content", null, Vector2.Zero, new Vector2(ListWidth, 0f), Color.Clear);
+        var scroll = viewport.ScreenObject.AddComponent(new ScrollView { Content = list });
+
+        var unit = BuildRow(at, art);
+        UiFactory.Button(at, "Click_RankClose", art.SecondButton, new Vector2(0f, -450f), new Vector2(300f, 84f), "Close", menu.Click_RankClose);
+        window.AddComponent(new MainMenuRank { RankTitleTxt = title, ScrollView = scroll, Contents = list.ScreenObject, RankUnit = unit });
+    }
+
+    private static ScreenObject BuildRow(Transform parent, PlayArt art)
+    {
+        var row = new ScreenObject("RankUnit", parent);
+        // A flat background, so that the own row's half-transparent white reads plainly against the others.
+        row.AddComponent(new Image { Size = new Vector2(ListWidth - 16f, MainMenuRank.RowHeight - 10f), Color = RowTint, RaycastTarget = false });
+        var medal = UiFactory.Picture(row.Transform, "RankImg", art.Medals[0], new Vector2(-250f, 0f), new Vector2(240f, 240f));
+        medal.Transform.LocalScale = new Vector3(0.34f, 0.34f, 0.34f);
+        var digits = new[]
+        {
+            UiFactory.Picture(row.Transform, "RankNumImg_0", art.Digits[0], new Vector2(-190f, 0f), new Vector2(30f, 46f)),
+            UiFactory.Picture(row.Transform, "RankNumImg_1", art.Digits[0], new Vector2(-162f, 0f), new Vector2(30f, 46f)),
+        };
+        var name = UiFactory.Label(row.Transform, "Name", "", new Vector2(-10f, 0f), 30f, Ink, new Vector2(250f, 44f), TextAlignment.MiddleLeft);
+        var score = UiFactory.Label(row.Transform, "Score", "", new Vector2(190f, 0f), 30f, UiPalette.Gold, new Vector2(180f, 44f), TextAlignment.MiddleRight);
+        row.AddComponent(new Rank_Unit { RankImg = medal, RankNumImg = digits, Name = name, Score = score });
+        return row;
+    }
+
+    private static void BuildRival(Transform root, PlayArt art)
+    {
+        var window = Window(root, art, "Rival", 1000f);
+        var at = window.Transform;
+        var screen = new MainMenuRival();
+        UiFactory.LocalizedLabel(at, "RivalHeading", "RivalTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
+
+        var rival = new ScreenObject("MyRival", at);
+        screen.MyRivalNameTxt = Side(rival.Transform, "MyRival", 330f, Color.FromBytes(255, 150, 150), out screen.MyRivalRankTxt, out screen.MyRivalScoreTxt, out screen.MyRivalStageTxt);
+        var nothing = new ScreenObject("MyRivalNothing", at);
+        UiFactory.LocalizedLabel(nothing.Transform, "MyRivalNothingTxt", "NobodyAbove", new Vector2(0f, 250f), 34f, Ink, new Vector2(540f, 120f));
+        nothing.SetActive(false);
+        UiFactory.LocalizedLabel(at, "RivalVersus", "Versus", new Vector2(0f, 90f), 40f, UiPalette.Soft, new Vector2(200f, 56f));
+        screen.MyStatusNameTxt = Side(at, "MyStatus", 10f, Color.FromBytes(150, 220, 255), out screen.MyStatusRankTxt, out screen.MyStatusScoreTxt, out screen.MyStatusStageTxt);
+
+        var wide = new Vector2(260f, 90f);
+        screen.MyRivalBattleBtn = UiFactory.Button(at, "Click_RivalGmaeStart", art.PlayButton, new Vector2(-140f, -330f), wide, "Battle", screen.Click_RivalGmaeStart).ScreenObject;
+        screen.MyRivalRewardYesBtn = UiFactory.Button(at, "Click_RivalGameReward", art.PlayButton, new Vector2(-140f, -330f), wide, "RivalRewardBtn", screen.Click_RivalGameReward).ScreenObject;
+        screen.MyRivalRewardYesBtn.SetActive(false);
+        UiFactory.Button(at, "Click_ItemChangeBtn", art.SecondButton, new Vector2(140f, -330f), wide, "Skin", screen.Click_ItemChangeBtn);
+        UiFactory.Button(at, "Click_RivalClose", art.SecondButton, new Vector2(0f, -440f), new Vector2(300f, 84f), "Close", screen.Click_RivalClose);
+        screen.MyRival = rival;
+        screen.MyRivalNothing = nothing;
+        window.AddComponent(screen);
+    }
+
+    // A side of the rival screen: the name, then the place, score and stage lines under their captions.
+    private static Text Side(Transform parent, string prefix, float top, Color nameColour, out Text rank, out Text score, out Text stage)
+    {
+        var name = UiFactory.Label(parent, prefix + "NameTxt", "", new Vector2(0f, top), 38f, nameColour, new Vector2(540f, 56f));
+        rank = Line(parent, prefix + "RankTxt", "RankLabel", top - 60f);
+        score = Line(parent, prefix + "ScoreTxt", "Score", top - 110f);
+        stage = Line(parent, prefix + "StageTxt", "StagePlay", top - 160f);
+        return name;
+    }
+
+    private static Text Line(Transform parent, string name, string captionKey, float y)
+    {
+        UiFactory.LocalizedLabel(parent, name + "Caption", captionKey, new Vector2(-150f, y), 26f, UiPalette.Soft, new Vector2(220f, 44f));
+        return UiFactory.Label(parent, name, "", new Vector2(110f, y), 30f, Ink, new Vector2(320f, 44f), TextAlignment.MiddleLeft);
+    }
+
+    private static ScreenObject Window(Transform root, PlayArt art, string name, float height)
+    {
+        var window = UiFactory.Window(root, name, shown: false);
+        var at = window.Transform;
+        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.DeepDim).RaycastTarget = true;
+        UiFactory.Picture(at, name + "Panel", art.Panel, new Vector2(0f, 20f), new Vector2(660f, height), sliced: true);
+        return window;
+    }
+
+    private static void IconButton(Transform parent, string name, PlayArt art, Sprite icon, string captionKey, Vector2 at, Action<ScreenObject> onClick)
+    {
+        var obj = new ScreenObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        obj.AddComponent(new Image { Sprite = art.SecondButton, Size = Icon, Sliced = true });
+        obj.AddComponent<Button>().OnClick.AddListener(() => onClick(obj));
+        UiFactory.Picture(obj.Transform, name + "Icon", icon, new Vector2(0f, 8f), Icon * 0.56f);
+        UiFactory.LocalizedLabel(obj.Transform, name + "Label", captionKey, new Vector2(0f, -32f), 18f, UiPalette.ButtonInk, new Vector2(96f, 26f));
+    }
+}

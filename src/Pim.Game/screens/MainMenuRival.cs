@@ -1,0 +1,162 @@
+using System.Globalization;
+using Pim.Engine.Core;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Server;
+using Pim.Game.Services;
+
+namespace Pim.Game.Screens;
+
+/// <summary>
+/// The rival screen: the daily rival the server chose beside the player's own place, score and highest
+/// stage, each comparison coloured; the battle, the rival reward and the skin store start here.
+/// </summary>
+public sealed class MainMenuRival : Behaviour, IRivalDisplay
+{
+    private IServerClient _server = IServerClient.None;
+
+    /// <summary>The rival's side of the screen (scene).</summary>
+    public ScreenObject? MyRival;
+
+    /// <summary>Shown in place of <see cref="MyRival"/> when nobody ranks above the player (scene).</summary>
+    public ScreenObject? MyRivalNothing;
+
+    /// <summary>The rival's name (scene).</summary>
+    public Text? MyRivalNameTxt;
+
+    /// <summary>The rival's place (scene).</summary>
+    public Text? MyRivalRankTxt;
+
+    /// <summary>The rival's score (scene).</summary>
+    public Text? MyRivalScoreTxt;
+
+    /// <summary>The rival's highest stage (scene).</summary>
+    public Text? MyRivalStageTxt;
+
+    /// <summary>The player's name (scene).</summary>
+    public Text? MyStatusNameTxt;
+
+    /// <summary>The player's place (scene).</summary>
+    public Text? MyStatusRankTxt;
+
+    /// <summary>The player's score (scene).</summary>
+    public Text? MyStatusScoreTxt;
+
+    /// <summary>The player's highest stage (scene).</summary>
+    public Text? MyStatusStageTxt;
+
+    /// <summary>The battle button (scene).</summary>
+    public ScreenObject? MyRivalBattleBtn;
+
+    /// <summary>The reward button (scene).</summary>
+    public ScreenObject? MyRivalRewardYesBtn;
+
+    /// <summary>The rival screen of the current scene, set when it is created.</summary>
+    public static MainMenuRival? Instance => RunSingleton<MainMenuRival>.Instance;
+
+    /// <summary>Empties the eight texts; called when the screen is created and when it is hidden.</summary>
+    public void Init()
+    {
+        foreach (var text in Texts())
+        {
+            if (text is not null)
+            {
+                text.Value = "";
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public void UserRivalDisplay(string _tempRivalName, int _tempRivalRank, int _tempRivalScore, int _tempRivalStage, string _tempMyName, int _tempMyRank, int _tempMyScore, int _tempMyStage, string _tempRewardYN)
+    {
+        var first = _tempMyRank == 1;
+        MyRival?.SetActive(!first);
+        MyRivalNothing?.SetActive(first);
+
+        Write(MyRivalNameTxt, _tempRivalName);
+        Write(MyRivalRankTxt, RivalLine.Format(_tempRivalRank, _tempMyRank - _tempRivalRank, stage: false));
+        Write(MyRivalScoreTxt, RivalLine.Format(_tempRivalScore, _tempRivalScore - _tempMyScore, stage: false));
+        Write(MyRivalStageTxt, RivalLine.Format(_tempRivalStage, _tempRivalStage - _tempMyStage, stage: true));
+
+        var reward = _tempRewardYN == "y";
+        MyRivalRewardYesBtn?.SetActive(reward);
+        MyRivalBattleBtn?.SetActive(!reward);
+
+        Write(MyStatusNameTxt, _tempMyName);
+        Write(MyStatusRankTxt, Own(_tempMyRank, _tempRivalRank, _tempRivalRank - _tempMyRank, stage: false));
+        Write(MyStatusScoreTxt, Own(_tempMyScore, _tempRivalScore, _tempMyScore - _tempRivalScore, stage: false));
+        Write(MyStatusStageTxt, Own(_tempMyStage, _tempRivalStage, _tempMyStage - _tempRivalStage, stage: true));
+    }
+
+    /// <summary>The battle button: a challenge game against the rival begins through the restart cycle.</summary>
+    public void Click_RivalGmaeStart()
+    {
+        PlayClick();
+        GlobalValue._isRivalGame = true;
+        MenuManager.Instance?.BeforeRestartGame();
+        ScreenObject.SetActive(false);
+    }
+
+    /// <summary>The reward button: the reward dialog pays the rival's 500 coins.</summary>
+    public void Click_RivalGameReward()
+    {
+        PlayClick();
+        GlobalValue._isRivalReward = true;
+        if (GameManager.Instance is { } manager)
+        {
+            manager._isFeadCheck = true;
+        }
+
+        MenuManager.Instance?.Open_GeneralReward(RankTexts.RivalReward(SavedKeys.SelectLanguage.Read()), "+500");
+        ScreenObject.SetActive(false);
+    }
+
+    /// <summary>The close button: the rival game ends here.</summary>
+    public void Click_RivalClose()
+    {
+        PlayClick();
+        GlobalValue._isRivalGame = false;
+        ScreenObject.SetActive(false);
+    }
+
+    /// <summary>The skin button: the skin store opens over the rival screen, which stays open.</summary>
+    public void Click_ItemChangeBtn() => MenuManager.Instance?.Open_Store();
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        RunSingleton<MainMenuRival>.Claim(this);
+        RunSingleton<IRivalDisplay>.Claim(this);
+        _server = RunServices.Server;
+        Init();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => StartCoroutine(_server.QEL_UserRivalInfo());
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Init();
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        RunSingleton<MainMenuRival>.Release(this);
+        RunSingleton<IRivalDisplay>.Release(this);
+    }
+
+    // With no rival value to compare with, the player's line is the bare value.
+    private static string Own(int value, int rivalValue, int lead, bool stage) =>
+        rivalValue == 0 ? value.ToString(CultureInfo.InvariantCulture) : RivalLine.Format(value, lead, stage);
+
+    private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+
+    private static void Write(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    private Text?[] Texts() => [MyRivalNameTxt, MyRivalRankTxt, MyRivalScoreTxt, MyRivalStageTxt, MyStatusNameTxt, MyStatusRankTxt, MyStatusScoreTxt, MyStatusStageTxt];
+}

@@ -1,0 +1,20 @@
+using Pim.Game.Services;
+using Pim.Protocol;
+
+namespace Pim.Game.Screens;
+
+/// <summary>The texts of the ranking window and the rival screen, in their three variants.</summary>
+public static class RankTexts
+{
+    /// <summary>The ranking window's title for ranking <paramref name="kind"/>; null for any other kind (the title is left as it is).</summary>
+    public static string? Title(string? language, string? kind) => kind switch
+    {
+        RankKinds.AllTime => TextVariant.Pick(language, "전체 Top 50", "All Top 50", "全体 top 50"),
+        RankKinds.Today => TextVariant.Pick(language, "오늘 Top 10", "Today's Top 10", "今日 top 10"),
+        _ => null,
+    };
+
+    /// <summary>The reward dialog's title of the rival reward.</summary>
+    public static string RivalReward(string? language) =>
+        TextVariant.Pick(language, "라이벌 게임 보상 : 500 zez", "Rival Game Reward : 500 PimCoin", "競合ゲーム報酬 : 500 ピムコイン");
+}
