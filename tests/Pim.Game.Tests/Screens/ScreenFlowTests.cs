@@ -111,6 +111,18 @@ public sealed class ScreenFlowTests
         Assert.Single(game.Host.Audio.Played, p => p.Clip == "soundFly");
     }
 
+    [Fact]
+    public void The_coupon_dialog_covers_every_start_menu_button()
+    {
+        using var game = Start();
+        game.Host.Click("Click_CooponBtn");
+
+        foreach (var button in new[] { "AllRankBtn", "TodayRankBtn", "Click_MyRivalBtn", "BeforeStartGame" })
+        {
+            Assert.Throws<Engine.Hosting.ClickException>(() => game.Host.Click(button));
+        }
+    }
+
     [Theory]
     [InlineData("Exit", false)]
     [InlineData("Reward", false)]

@@ -39,7 +39,7 @@ public static class InGameDisplayContent
         bar.AddComponent(new FilledImage { Size = new Vector2(520f, 18f), Color = Color.FromBytes(120, 230, 255), FillAmount = 1f, RaycastTarget = false });
         var timerTxt = UiFactory.Label(gui, "TimerTxt", "", new Vector2(0f, GoalLineY - 80f), 28f, Color.White, new Vector2(300f, 40f));
 
-        var cue = UiFactory.LocalizedLabel(gui, "FirstTapCue", "TapToPlay", new Vector2(0f, GoalLineY - 135f), 30f, Color.White, new Vector2(640f, 44f));
+        var cue = UiFactory.LocalizedLabel(gui, "FirstTapCue", "TapToPlay", new Vector2(0f, GoalLineY + 80f), 30f, Color.White, new Vector2(640f, 44f));
         cue.ScreenObject.SetActive(false);
         display.GUI.AddComponent(new FirstTapCue { Cue = cue });
 

@@ -30,6 +30,9 @@ public static class RankingContent
             IconButton(startmenu, "AllRankBtn", art, art.Medals[0], "RankAll", new Vector2(-270f, 110f), button => menu.Click_Rank(button));
             IconButton(startmenu, "TodayRankBtn", art, art.Medals[3], "RankToday", new Vector2(270f, 110f), button => menu.Click_Rank(button));
             IconButton(startmenu, "Click_MyRivalBtn", art, art.Skins[1], "Rival", new Vector2(-270f, -20f), _ => menu.Click_MyRivalBtn());
+
+            // The coupon dialog opens over the menu, so it stays over these later buttons too.
+            startmenu.Find("Coopon")?.SetAsLastSibling();
         }
 
         BuildRank(root, art, menu);
