@@ -33,7 +33,7 @@ public static class ChallengeGameBenchmark
         {
             using var server = GameServerConnection.Begin(null, data, allocation.Watch);
             using var host = new HeadlessHost(new HeadlessOptions { DataDirectory = data, Seed = 5, AppVersion = PimGame.AppVersion, LogSink = allocation.Watch });
-            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), data, new Pim.Desktop.Options.DesktopOptions());
+            RunSetup.StartGame(host, server.Address(host.Context.Log.Write), data, new Pim.Desktop.Options.DesktopOptions());
             var session = new ChallengeSession(TimingError);
             if (!WarmUp(host, session))
             {

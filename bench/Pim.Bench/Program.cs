@@ -1,15 +1,21 @@
 using System.Globalization;
 using Pim.Bench;
 
-// Each benchmark is named on the command line; with none, all run but the window one, which needs a display.
-// The window one takes "--seconds N": wall-clock seconds of each of its two runs (20 by default).
-var seconds = 20f;
+// Each benchmark is named on the command line; with none, all run but window, startup and memory, which need a display.
+// "--seconds N": wall-clock seconds of each window run (20 by default; memory 300); "--runs N": processes of startup (7) and memory (3).
+float? seconds = null;
+int? runs = null;
 var names = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--seconds" && i + 1 < args.Length && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var given) && given > 0)
     {
         seconds = given;
+        i++;
+    }
+    else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var count) && count > 0)
+    {
+        runs = count;
         i++;
     }
     else
@@ -24,7 +30,12 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     ["sounds"] = () => Done(SoundSynthesisBenchmark.Run),
     ["levels"] = SoundLevelsBenchmark.Run,
     ["challenge"] = ChallengeGameBenchmark.Run,
-    ["window"] = () => WindowFrameBenchmark.Run(seconds),
+    ["window"] = () => WindowFrameBenchmark.Run(seconds ?? 20),
+    ["startup"] = () => StartupBenchmark.Run(runs ?? 7),
+    ["memory"] = () => MemoryBenchmark.Run(runs ?? 3, seconds ?? 300),
+    ["window-bare"] = () => BareFrameLoop.Run(seconds ?? 20) is null ? WindowFrameBenchmark.NoWindow : 0,
+    [BareWindowProgram.Mode] = BareWindowProgram.Run,
+    [MemoryBenchmark.ChildMode] = () => MemoryBenchmark.RunChild(seconds ?? 300),
     ["rank"] = () => Done(RankWindowBenchmark.Run),
 };
 
@@ -33,7 +44,7 @@ foreach (var name in chosen)
 {
     if (!all.TryGetValue(name, out var run))
     {
-        Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", all.Keys)}; the window one takes --seconds N (a number above 0).");
+        Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", all.Keys)}; window and memory take --seconds N (a number above 0), startup and memory --runs N.");
         return 2;
     }
 

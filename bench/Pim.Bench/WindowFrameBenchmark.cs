@@ -27,13 +27,26 @@ public static class WindowFrameBenchmark
     /// <summary>Runs both measurements of <paramref name="seconds"/> each and prints their figures; returns the exit code.</summary>
     public static int Run(float seconds)
     {
-        return Measure("capped at 60 fps", 60, seconds)
-            && Measure("uncapped (target fps 0)", 0, seconds)
-            ? 0
-            : NoWindow;
+        if (Measure("capped at 60 fps", 60, seconds) is null || Measure("uncapped (target fps 0)", 0, seconds) is not { } game)
+        {
+            return NoWindow;
+        }
+
+        if (BareFrameLoop.Run(seconds) is not { } bare)
+        {
+            return NoWindow;
+        }
+
+        Console.WriteLine($"uncapped frame of play against the bare raylib loop, this run: {game / bare:F2}× ({game / 1000:F2} ms against {bare / 1000:F2} ms, means)");
+        return 0;
     }
 
-    private static bool Measure(string label, int frameRateCap, float seconds)
+    /// <summary>
+    /// Plays for <paramref name="seconds"/> at <paramref name="frameRateCap"/> fps (0: uncapped), prints the figures, then calls
+    /// <paramref name="beforeClose"/> while the window and the server still run. Returns the mean time of a frame of play
+    /// in µs, or null when no window could be opened.
+    /// </summary>
+    public static double? Measure(string label, int frameRateCap, float seconds, Action? beforeClose = null)
     {
         var data = Directory.CreateTempSubdirectory("pim-bench-window-").FullName;
         var allocation = new ProcessAllocation();
@@ -58,16 +71,16 @@ public static class WindowFrameBenchmark
             catch (WindowUnavailableException e)
             {
                 Console.Error.WriteLine($"window benchmark: {e.Message}");
-                return false;
+                return null;
             }
 
             using (host)
             {
-                RunSetup.StartGame(host, server.WaitForAddress(log.Write), data, new Pim.Desktop.Options.DesktopOptions());
-                Play(host, label, seconds, allocation);
+                RunSetup.StartGame(host, server.Address(log.Write), data, new Pim.Desktop.Options.DesktopOptions());
+                var meanFrame = Play(host, label, seconds, allocation);
+                beforeClose?.Invoke();
+                return meanFrame;
             }
-
-            return true;
         }
         finally
         {
@@ -75,7 +88,7 @@ public static class WindowFrameBenchmark
         }
     }
 
-    private static void Play(RaylibHost host, string label, float seconds, ProcessAllocation allocation)
+    private static double Play(RaylibHost host, string label, float seconds, ProcessAllocation allocation)
     {
         var display = DisplayReport.Describe();
         var session = new ChallengeSession(ChallengeGameBenchmark.TimingError);
@@ -128,6 +141,8 @@ public static class WindowFrameBenchmark
         {
             Console.WriteLine($"  game log: {line}");
         }
+
+        return frames.Rate() > 0 ? 1e6 / frames.Rate() : double.NaN;
     }
 
     private static HostServices Services(string data, GameLog log) => new()

@@ -1,5 +1,6 @@
 using Pim.Desktop.Options;
 using Pim.Desktop.Scripting;
+using Pim.Game.Content.Sounds;
 
 namespace Pim.Desktop;
 
@@ -31,6 +32,7 @@ public static class DesktopApp
             return UsageError;
         }
 
+        GameSounds.Prepare();
         var dataDirectory = options.DataDirectory ?? SystemFacts.DataDirectory();
         var language = options.Language ?? SystemFacts.Language();
         void LogSink(string line) => Console.Error.WriteLine(line);

@@ -48,25 +48,34 @@ public sealed class GameServerConnection : IDisposable
         return new GameServerConnection(null, Task.Run(() => PimServerHost.StartAsync(options)), log);
     }
 
-    /// <summary>The base URL for the client; waits for the embedded server to listen (once, before the first frame) and tells <paramref name="log"/>.</summary>
-    public string WaitForAddress(Action<string> log)
+    /// <summary>
+    /// The base URL for the client, known at once for a given server and once the embedded one listens; tells
+    /// <paramref name="log"/> where the embedded server listens or why it did not start. Never faults.
+    /// </summary>
+    public Task<string> Address(Action<string> log)
     {
         if (_given is not null)
         {
-            return _given.AbsoluteUri;
+            return Task.FromResult(_given.AbsoluteUri);
         }
 
-        try
-        {
-            var address = _starting!.GetAwaiter().GetResult().BaseAddress.AbsoluteUri;
-            log($"Game server on this machine: {address}");
-            return address;
-        }
-        catch (Exception e)
-        {
-            log($"Game server on this machine did not start: {e.GetType().Name}: {e.Message}");
-            return Unreachable;
-        }
+        return _starting!.ContinueWith(
+            started =>
+            {
+                if (started.IsCompletedSuccessfully)
+                {
+                    var address = started.Result.BaseAddress.AbsoluteUri;
+                    log($"Game server on this machine: {address}");
+                    return address;
+                }
+
+                var e = started.Exception?.GetBaseException();
+                log($"Game server on this machine did not start: {e?.GetType().Name}: {e?.Message}");
+                return Unreachable;
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     /// <summary>Stops the embedded server, finishing the requests in flight.</summary>

@@ -27,10 +27,11 @@ public static class HeadlessRun
             AppVersion = PimGame.AppVersion,
             LogSink = logSink,
         });
+        var address = server.Address(host.Context.Log.Write);
         var exitCode = 0;
         try
         {
-            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory, options);
+            RunSetup.StartGame(host, address, dataDirectory, options);
             if (script.Count == 0)
             {
                 host.Step(FramesWithoutScript);
@@ -53,7 +54,7 @@ public static class HeadlessRun
         }
         finally
         {
-            RunSetup.WriteDump(host, options.Dump);
+            RunSetup.WriteDump(host, options.Dump, address);
         }
 
         return exitCode;

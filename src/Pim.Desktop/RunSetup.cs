@@ -14,12 +14,12 @@ public static class RunSetup
     /// <summary>The wall clock's start for <c>--now</c>, read as local time.</summary>
     public static DateTimeOffset LocalMoment(DateTime local) => new(local, TimeZoneInfo.Local.GetUtcOffset(local));
 
-    /// <summary>Gives <paramref name="host"/>'s game the server's base URL, the data folder and the advertisement fill, registers the scenes and starts the first one.</summary>
-    public static void StartGame(GameHost host, string serverAddress, string dataDirectory, DesktopOptions options)
+    /// <summary>Gives <paramref name="host"/>'s game the server's base URL (awaited by its first request), the data folder and the advertisement fill, registers the scenes and starts the first one.</summary>
+    public static void StartGame(GameHost host, Task<string> serverAddress, string dataDirectory, DesktopOptions options)
     {
         host.Context.MakeCurrent();
         ProtectedValue.TamperLog = host.Context.Log.Write;
-        QELManager.HTTP_IP_VerCheck = serverAddress;
+        QELManager.UseServerAddress(serverAddress);
         GamesServiceSettings.Current.DataFolder = dataDirectory;
         var ads = AdSettings.Current;
         (ads.First, ads.SecondVideo, ads.SecondRewarded) = options.Ads;
@@ -28,14 +28,18 @@ public static class RunSetup
         host.Start(PimGame.FirstScene);
     }
 
-    /// <summary>Writes the dump to <paramref name="path"/> once the saved state is on disk; nothing when no dump was asked for.</summary>
-    public static void WriteDump(GameHost host, string? path)
+    /// <summary>
+    /// Writes the dump to <paramref name="path"/> once the saved state is on disk and the server's address is known (so
+    /// that the log says where it listened, even after a run shorter than the server's start); nothing when no dump was asked for.
+    /// </summary>
+    public static void WriteDump(GameHost host, string? path, Task<string> serverAddress)
     {
         if (path is null)
         {
             return;
         }
 
+        serverAddress.Wait();
         host.Context.Store.Flush();
         Dump.StateDump.Write(host.Context, path);
     }

@@ -50,9 +50,10 @@ public static class WindowRun
             return NoWindow;
         }
 
+        var address = server.Address(log.Write);
         using (host)
         {
-            RunSetup.StartGame(host, server.WaitForAddress(host.Context.Log.Write), dataDirectory, options);
+            RunSetup.StartGame(host, address, dataDirectory, options);
             ScriptRunner? runner = script.Count > 0 ? new ScriptRunner(script, new HostScriptTarget(host, host.Screenshot), new AutoPlayer()) : null;
             host.Run(runner is null ? null : () =>
             {
@@ -60,7 +61,7 @@ public static class WindowRun
                 return runner.Finished;
             });
 
-            RunSetup.WriteDump(host, options.Dump);
+            RunSetup.WriteDump(host, options.Dump, address);
 
             if (runner?.Failure is { } failure)
             {

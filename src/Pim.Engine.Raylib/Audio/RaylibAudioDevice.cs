@@ -9,39 +9,38 @@ namespace Pim.Engine.Raylib.Audio;
 /// Sound through raylib: effects as sounds loaded once per clip with aliases so that plays overlap,
 /// loops as music streams fed every frame, one master volume. Without a sound device (as on a build
 /// machine) it says so once in the log and records what would have played, like the silent device.
+/// The device opens on a background thread, alongside the window; the first call that needs it waits for it.
 /// Create, use and dispose on one thread; the window is not needed.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly GameLog _log;
-    private readonly SilentAudioDevice? _silent;
+    private readonly Task<bool> _opening;
+    private SilentAudioDevice? _silent;
+    private bool _opened;
     private readonly Dictionary<AudioClip, EffectVoices?> _effects = [];
     private readonly Dictionary<AudioClip, NativeWav?> _loopData = [];
     private readonly Dictionary<int, LoopStream> _loops = [];
     private float _masterVolume = 1f;
     private bool _disposed;
 
-    /// <summary>Opens the default sound device; raylib's warnings and whether sound is off go to <paramref name="log"/>.</summary>
+    /// <summary>Starts opening the default sound device; raylib's warnings and whether sound is off go to <paramref name="log"/>.</summary>
     public RaylibAudioDevice(GameLog log)
     {
         _log = log;
         RaylibTraceLog.RouteTo(log);
-        InitAudioDevice();
-        if (IsAudioDeviceReady())
+        _opening = Task.Run(static () =>
         {
-            SetMasterVolume(_masterVolume);
-            return;
-        }
-
-        _silent = new SilentAudioDevice();
-        log.Write("Sound is off: no audio device could be opened, so the game plays silently.");
+            InitAudioDevice();
+            return (bool)IsAudioDeviceReady();
+        });
     }
 
     /// <inheritdoc />
-    public bool IsReady => _silent is null && !_disposed;
+    public bool IsReady => Opened() is null && !_disposed;
 
     /// <summary>What would have played, when there is no sound device; null when sound is on.</summary>
-    public SilentAudioDevice? Silent => _silent;
+    public SilentAudioDevice? Silent => Opened();
 
     /// <inheritdoc />
     public float MasterVolume
@@ -50,9 +49,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         set
         {
             _masterVolume = Math.Clamp(value, 0f, 1f);
-            if (_silent is not null)
+            if (Opened() is { } silent)
             {
-                _silent.MasterVolume = _masterVolume;
+                silent.MasterVolume = _masterVolume;
             }
             else if (!_disposed)
             {
@@ -64,9 +63,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <inheritdoc />
     public void PlayOnce(AudioClip clip, float volume)
     {
-        if (_silent is not null)
+        if (Opened() is { } silent)
         {
-            _silent.PlayOnce(clip, volume);
+            silent.PlayOnce(clip, volume);
             return;
         }
 
@@ -87,9 +86,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <inheritdoc />
     public void PlayLoop(int channel, AudioClip clip, float volume)
     {
-        if (_silent is not null)
+        if (Opened() is { } silent)
         {
-            _silent.PlayLoop(channel, clip, volume);
+            silent.PlayLoop(channel, clip, volume);
             return;
         }
 
@@ -127,9 +126,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <inheritdoc />
     public void SetLoopVolume(int channel, float volume)
     {
-        if (_silent is not null)
+        if (Opened() is { } silent)
         {
-            _silent.SetLoopVolume(channel, volume);
+            silent.SetLoopVolume(channel, volume);
         }
         else if (_loops.TryGetValue(channel, out var stream))
         {
@@ -140,9 +139,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <inheritdoc />
     public void StopLoop(int channel)
     {
-        if (_silent is not null)
+        if (Opened() is { } silent)
         {
-            _silent.StopLoop(channel);
+            silent.StopLoop(channel);
         }
         else if (_loops.Remove(channel, out var stream))
         {
@@ -168,7 +167,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         _disposed = true;
-        if (_silent is not null)
+        if (Opened() is not null)
         {
             return;
         }
@@ -192,6 +191,26 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _effects.Clear();
         _loopData.Clear();
         CloseAudioDevice();
+    }
+
+    // Waits once for the device opened in the background; the silent stand-in when it could not open, else null.
+    private SilentAudioDevice? Opened()
+    {
+        if (!_opened)
+        {
+            _opened = true;
+            if (_opening.GetAwaiter().GetResult())
+            {
+                SetMasterVolume(_masterVolume);
+            }
+            else
+            {
+                _silent = new SilentAudioDevice { MasterVolume = _masterVolume };
+                _log.Write("Sound is off: no audio device could be opened, so the game plays silently.");
+            }
+        }
+
+        return _silent;
     }
 
     private EffectVoices? LoadEffect(AudioClip clip)

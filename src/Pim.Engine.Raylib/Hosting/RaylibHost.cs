@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using Pim.Engine.Hosting;
 using Pim.Engine.Raylib.Input;
 using Pim.Engine.Raylib.Logging;
@@ -24,6 +27,7 @@ public sealed class RaylibHost : GameHost
     private readonly ScreenshotWriter _writer;
     private readonly DynamicFont? _font;
     private readonly RaylibRenderBackend? _backend;
+    private bool _firstFrameShown;
 
     /// <summary>
     /// Opens the window and the font for a game over <paramref name="services"/>, which the host then owns:
@@ -58,6 +62,12 @@ public sealed class RaylibHost : GameHost
         }
     }
 
+    /// <summary>The log line written once the first frame is on screen, with the time since the process started.</summary>
+    public static string FirstFrameLine(TimeSpan sinceStart) => string.Create(CultureInfo.InvariantCulture, $"{FirstFramePrefix}{sinceStart.TotalSeconds:F3} s after the process started");
+
+    /// <summary>How the first-frame log line begins.</summary>
+    public const string FirstFramePrefix = "First frame on screen ";
+
     /// <summary>Saves a PNG of the window to <paramref name="path"/> once the next frame is drawn; the file is written in the background and logged.</summary>
     public void Screenshot(string path) => _screenshots.Request(path);
 
@@ -80,9 +90,25 @@ public sealed class RaylibHost : GameHost
             {
                 break;
             }
+
+            if (!_firstFrameShown)
+            {
+                _firstFrameShown = true;
+                Context.Log.Write(FirstFrameLine(DateTime.Now - Process.GetCurrentProcess().StartTime));
+                CompactStartupGarbage();
+            }
         }
 
         _writer.Flush();
+    }
+
+    // Start-up leaves tens of megabytes of dead buffers (font file pieces, sound synthesis, the server's start) in the
+    // older generations, which no later collection of this low-allocation game would reclaim: one compacting
+    // collection, large objects included, returns them to the system. It runs once, behind the first frame.
+    private static void CompactStartupGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <inheritdoc />

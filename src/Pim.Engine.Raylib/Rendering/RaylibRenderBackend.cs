@@ -29,6 +29,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<string> _captures = [];
     private FontMeasurer _measurer;
 
+    // The canvas's clear colour, filled before the frame's first draw unless that draw is an opaque picture covering the canvas.
+    private RlColor _canvasFill;
+    private bool _fillPending;
+
     /// <summary>Draws with <paramref name="font"/>, whose game font sizes are ems of <paramref name="face"/> (null for raylib's built-in font).</summary>
     internal RaylibRenderBackend(DynamicFont font, FontFace? face, ScreenshotWriter screenshots)
     {
@@ -62,9 +66,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         PrepareFont();
         Letterbox = Letterbox.For(GetScreenWidth(), GetScreenHeight());
         BeginDrawing();
-        ClearBackground(BarColor);
+
+        // A canvas that fills the window with an opaque colour is one clear, far cheaper than a filled rectangle;
+        // with bars, the bars are cleared and the canvas filled before its first draw, unless that draw covers it.
+        _canvasFill = ToRaylib(clear);
+        _fillPending = _canvasFill.A != 255 || Letterbox.CanvasArea != new PixelRect(0, 0, GetScreenWidth(), GetScreenHeight());
+        ClearBackground(_fillPending ? BarColor : _canvasFill);
         BeginMode2D(new Camera2D(Letterbox.Offset, Vector2.Zero, 0, Letterbox.Scale));
-        DrawRectangleRec(new Rectangle(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), ToRaylib(clear));
         _clips.Reset(_canvas);
         Scissor(_canvas);
     }
@@ -72,6 +80,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <inheritdoc />
     public void DrawPicture(Picture picture, RectF source, Vector2 centre, Vector2 size, float rotation, Color tint)
     {
+        if (_fillPending)
+        {
+            _fillPending = !CoversCanvas(picture, source, centre, size, rotation, tint);
+            FillCanvas();
+        }
+
         var view = Letterbox.ToView(centre);
         DrawTexturePro(
             _textures.Get(picture),
@@ -85,6 +99,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <inheritdoc />
     public void DrawSliced(Picture picture, Vector4 border, RectF rect, Color tint)
     {
+        FillCanvas();
         // Borders are picture pixels; drawn in canvas units, one picture pixel is one canvas unit.
         var patch = new NPatchInfo
         {
@@ -99,11 +114,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <inheritdoc />
-    public void DrawRect(RectF rect, Color color) => DrawRectangleRec(ToView(rect), ToRaylib(color));
+    public void DrawRect(RectF rect, Color color)
+    {
+        FillCanvas();
+        DrawRectangleRec(ToView(rect), ToRaylib(color));
+    }
 
     /// <inheritdoc />
     public void DrawRadial(Picture? picture, RectF rect, float amount, Color tint)
     {
+        FillCanvas();
         Span<Vector2> outline = stackalloc Vector2[RadialOutline.MaxPoints];
         var count = RadialOutline.Write(amount, outline);
         if (count < 2)
@@ -134,6 +154,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
         // No Require here: the host announced every shown text's characters before the frame (ShownTexts).
+        FillCanvas();
         _font.Draw(text, Letterbox.ToView(topLeft), _measurer.LineBox(size), ToRaylib(color));
     }
 
@@ -146,6 +167,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <inheritdoc />
     public void End()
     {
+        FillCanvas();
         EndScissorMode();
         EndMode2D();
         if (_captures.Count > 0)
@@ -161,6 +183,31 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Frees the textures (the font belongs to the host).</summary>
     public void Dispose() => _textures.Dispose();
+
+    private void FillCanvas()
+    {
+        if (_fillPending)
+        {
+            _fillPending = false;
+            DrawRectangleRec(new Rectangle(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), _canvasFill);
+        }
+    }
+
+    // True when the whole picture, unrotated and untinted in alpha, opaque, reaches past every canvas edge by more than
+    // a quarter of a window pixel's leeway, so that no pixel of the canvas fill below it could show.
+    private bool CoversCanvas(Picture picture, RectF source, Vector2 centre, Vector2 size, float rotation, Color tint)
+    {
+        var leeway = 0.25f / Letterbox.Scale;
+        var half = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) / 2f;
+        return rotation % 360f == 0f
+            && tint.A >= 1f
+            && source == new RectF(0, 0, picture.Width, picture.Height)
+            && centre.X - half.X <= leeway
+            && centre.Y - half.Y <= leeway
+            && centre.X + half.X >= Canvas.ReferenceWidth - leeway
+            && centre.Y + half.Y >= Canvas.ReferenceHeight - leeway
+            && picture.IsOpaque;
+    }
 
     private static RlColor ToRaylib(Color color) =>
         new(Color.ChannelToByte(color.R), Color.ChannelToByte(color.G), Color.ChannelToByte(color.B), Color.ChannelToByte(color.A));

@@ -26,12 +26,17 @@ internal static class FontBytes
     /// <summary>Returns <paramref name="length"/> bytes at <paramref name="offset"/>, or throws when they run past the end.</summary>
     public static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> data, long offset, long length, string what)
     {
-        if (offset < 0 || length < 0 || offset + length > data.Length)
+        Check(data.Length, offset, length, what);
+        return data.Slice((int)offset, (int)length);
+    }
+
+    /// <summary>Throws unless <paramref name="length"/> bytes at <paramref name="offset"/> lie inside data of <paramref name="dataLength"/> bytes.</summary>
+    public static void Check(long dataLength, long offset, long length, string what)
+    {
+        if (offset < 0 || length < 0 || offset + length > dataLength)
         {
             throw new FontFormatException(
-                $"{what} (bytes {offset}..{offset + length}) lies outside the {data.Length}-byte data; the font is truncated or damaged");
+                $"{what} (bytes {offset}..{offset + length}) lies outside the {dataLength}-byte data; the font is truncated or damaged");
         }
-
-        return data.Slice((int)offset, (int)length);
     }
 }

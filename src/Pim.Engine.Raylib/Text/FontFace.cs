@@ -40,7 +40,7 @@ public sealed class FontFace
     {
         try
         {
-            var data = TrueTypeCollection.Read(File.ReadAllBytes(font.Path)).ExtractFace(font.FaceIndex);
+            var data = TrueTypeCollection.Open(font.Path).ExtractFace(font.FaceIndex);
             var directory = SfntDirectory.Read(data, 0);
             var face = new FontFace(
                 font.Family,

@@ -51,7 +51,13 @@ internal sealed class SfntDirectory
     public bool HasCffOutlines => Version == CffVersion;
 
     /// <summary>Reads the directory of the face whose offset table starts at <paramref name="faceOffset"/> in <paramref name="data"/>.</summary>
-    public static SfntDirectory Read(byte[] data, long faceOffset)
+    public static SfntDirectory Read(byte[] data, long faceOffset) => Read(data, faceOffset, data.Length);
+
+    /// <summary>
+    /// Reads a directory from <paramref name="data"/>, a piece of a font file of <paramref name="fileLength"/> bytes
+    /// whose table offsets count from the file's start; the tables themselves are not in the piece, so only their records are read.
+    /// </summary>
+    public static SfntDirectory Read(byte[] data, long faceOffset, long fileLength)
     {
         var span = (ReadOnlySpan<byte>)data;
         var version = FontBytes.UInt32(span, faceOffset, "the face's version tag");
@@ -78,7 +84,7 @@ internal sealed class SfntDirectory
                 BinaryPrimitives.ReadUInt32BigEndian(entry[4..]),
                 BinaryPrimitives.ReadUInt32BigEndian(entry[8..]),
                 BinaryPrimitives.ReadUInt32BigEndian(entry[12..]));
-            FontBytes.Slice(span, record.Offset, record.Length, $"table '{tag}'");
+            FontBytes.Check(fileLength, record.Offset, record.Length, $"table '{tag}'");
             records[i] = record;
         }
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
+using Microsoft.Win32.SafeHandles;
 
 namespace Pim.Engine.Raylib.Text;
 
@@ -15,12 +16,14 @@ public sealed class TrueTypeCollection
 
     private readonly byte[] _data;
     private readonly uint[] _faceOffsets;
+    private readonly string? _path;
 
-    private TrueTypeCollection(byte[] data, uint[] faceOffsets, bool isCollection)
+    private TrueTypeCollection(byte[] data, uint[] faceOffsets, bool isCollection, string? path = null)
     {
         _data = data;
         _faceOffsets = faceOffsets;
         IsCollection = isCollection;
+        _path = path;
     }
 
     /// <summary>True when the file is a 'ttcf' collection rather than a single face.</summary>
@@ -57,6 +60,26 @@ public sealed class TrueTypeCollection
     }
 
     /// <summary>
+    /// Opens the font file at <paramref name="path"/>: a plain font is read whole, of a collection only its header
+    /// now and, by <see cref="ExtractFace"/>, the chosen face's directory and tables (not the other faces' tables).
+    /// </summary>
+    public static TrueTypeCollection Open(string path)
+    {
+        using var file = File.OpenHandle(path);
+        var length = RandomAccess.GetLength(file);
+        var head = ReadAt(file, 0, (int)Math.Min(length, 12));
+        if (head.Length < 12 || BinaryPrimitives.ReadUInt32BigEndian(head) != CollectionTag)
+        {
+            return Read(File.ReadAllBytes(path));
+        }
+
+        var count = BinaryPrimitives.ReadUInt32BigEndian(head.AsSpan(8));
+        FontBytes.Check(length, 12, 4L * count, $"the collection's table of {count} face offsets");
+        var collection = Read([.. head, .. ReadAt(file, 12, (int)(4 * count))]);
+        return new TrueTypeCollection([], collection._faceOffsets, isCollection: true, path);
+    }
+
+    /// <summary>
     /// Returns face <paramref name="index"/> as a standalone font: the plain file's own bytes, or for a
     /// collection a new buffer with the face's directory and tables, 4-byte aligned, offsets rewritten.
     /// </summary>
@@ -72,7 +95,8 @@ public sealed class TrueTypeCollection
             return _data;
         }
 
-        var face = SfntDirectory.Read(_data, _faceOffsets[index]);
+        using var file = _path is null ? null : File.OpenHandle(_path);
+        var face = file is null ? SfntDirectory.Read(_data, _faceOffsets[index]) : ReadDirectory(file, _faceOffsets[index]);
         var tables = face.Tables;
         var size = (long)SfntDirectory.HeaderSize + ((long)SfntDirectory.RecordSize * tables.Count);
         foreach (var table in tables)
@@ -96,11 +120,53 @@ public sealed class TrueTypeCollection
             BinaryPrimitives.WriteUInt32BigEndian(record[4..], table.Checksum);
             BinaryPrimitives.WriteUInt32BigEndian(record[8..], (uint)tableOffset);
             BinaryPrimitives.WriteUInt32BigEndian(record[12..], table.Length);
-            _data.AsSpan((int)table.Offset, (int)table.Length).CopyTo(output.AsSpan(tableOffset));
+            var target = output.AsSpan(tableOffset, (int)table.Length);
+            if (file is null)
+            {
+                _data.AsSpan((int)table.Offset, (int)table.Length).CopyTo(target);
+            }
+            else
+            {
+                ReadAt(file, table.Offset, target);
+            }
+
             tableOffset += (int)Align(table.Length);
         }
 
         return output;
+    }
+
+    // A face's directory read from the file: its fixed header first, then as many records as it names.
+    private static SfntDirectory ReadDirectory(SafeFileHandle file, long faceOffset)
+    {
+        var length = RandomAccess.GetLength(file);
+        var header = ReadAt(file, faceOffset, (int)Math.Clamp(length - faceOffset, 0, SfntDirectory.HeaderSize));
+        var count = header.Length == SfntDirectory.HeaderSize ? BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(4)) : 0;
+        var size = SfntDirectory.HeaderSize + (SfntDirectory.RecordSize * count);
+        var directory = ReadAt(file, faceOffset, (int)Math.Clamp(length - faceOffset, 0, size));
+        return SfntDirectory.Read(directory, 0, length);
+    }
+
+    private static byte[] ReadAt(SafeFileHandle file, long offset, int count)
+    {
+        var bytes = new byte[count];
+        ReadAt(file, offset, bytes);
+        return bytes;
+    }
+
+    private static void ReadAt(SafeFileHandle file, long offset, Span<byte> into)
+    {
+        while (into.Length > 0)
+        {
+            var read = RandomAccess.Read(file, into, offset);
+            if (read == 0)
+            {
+                throw new FontFormatException($"the file ended at byte {offset}, inside a table; it is truncated");
+            }
+
+            into = into[read..];
+            offset += read;
+        }
     }
 
     private static void WriteOffsetTable(Span<byte> output, SfntDirectory face)

@@ -20,6 +20,9 @@ public sealed class Picture
     /// <summary>The picture's name, for logs.</summary>
     public string Name { get; }
 
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
@@ -34,6 +37,26 @@ public sealed class Picture
 
     /// <summary>Marks the pixels changed.</summary>
     public void Touch() => Version++;
+
+    /// <summary>True when no pixel lets anything behind show through (every alpha 255); scanned once per <see cref="Version"/>.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion != Version)
+            {
+                _opaque = true;
+                for (var i = 3; i < Pixels.Length && _opaque; i += 4)
+                {
+                    _opaque = Pixels[i] == 255;
+                }
+
+                _opaqueVersion = Version;
+            }
+
+            return _opaque;
+        }
+    }
 
     /// <summary>Sets one pixel (no bounds check beyond the array's).</summary>
     public void SetPixel(int x, int y, Color color)

@@ -27,11 +27,26 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <summary>The one client of the run, set when it is created.</summary>
     public static QELManager? Instance => RunSingleton<QELManager>.Instance;
 
-    /// <summary>The game server's base URL, ending in "/" (set by the shell before the first scene).</summary>
+    /// <summary>The game server's base URL, ending in "/" (set by the shell before the first scene, or taken from <see cref="UseServerAddress"/> once known).</summary>
     public static string HTTP_IP_VerCheck
     {
-        get => Run.BaseUrl.Value ?? "";
-        set => Run.BaseUrl = value.EndsWith('/') ? value : value + "/";
+        get
+        {
+            var run = Run;
+            if (run.PendingBaseUrl is { IsCompleted: true } known)
+            {
+                run.PendingBaseUrl = null;
+                run.BaseUrl = WithSlash(known.IsCompletedSuccessfully ? known.Result : "");
+            }
+
+            return run.BaseUrl.Value ?? "";
+        }
+
+        set
+        {
+            Run.PendingBaseUrl = null;
+            Run.BaseUrl = WithSlash(value);
+        }
     }
 
     /// <summary>The app's own version text, read when the client first runs.</summary>
@@ -420,13 +435,21 @@ public sealed class QELManager : Behaviour, IServerClient
     /// </summary>
     private static IEnumerator Exchange(RequestCounter requests, string path, KeyValuePair<string, string>[]? fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string> failed)
     {
-        if (!Uri.TryCreate(HTTP_IP_VerCheck + path, UriKind.Absolute, out var url))
+        Task<ServerReply> request;
+        if (Run.PendingBaseUrl is { IsCompleted: false } pending)
+        {
+            request = ServerTransport.SendWhenKnownAsync(pending, path, fields);
+        }
+        else if (!Uri.TryCreate(HTTP_IP_VerCheck + path, UriKind.Absolute, out var url))
         {
             failed($"no valid server address: \"{HTTP_IP_VerCheck}\"");
             yield break;
         }
+        else
+        {
+            request = fields is null ? ServerTransport.GetAsync(url) : ServerTransport.PostAsync(url, fields);
+        }
 
-        var request = fields is null ? ServerTransport.GetAsync(url) : ServerTransport.PostAsync(url, fields);
         requests.Track(request);
         yield return new WaitUntil(() => request.IsCompleted);
         var reply = request.Result;
@@ -451,8 +474,19 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     }
 
+    /// <summary>
+    /// Called by the shell before the first scene when the server's address is still being found (an embedded
+    /// server starting): requests made before it is known leave at once and wait for it off the main thread.
+    /// </summary>
+    public static void UseServerAddress(Task<string> address) =>
+        Run.PendingBaseUrl = address.ContinueWith(static known => WithSlash(known.IsCompletedSuccessfully ? known.Result : ""), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
+    private static string WithSlash(string address) => address.EndsWith('/') ? address : address + "/";
+
     private sealed class Slots
     {
         public ProtectedString BaseUrl { get; set; } = "http://127.0.0.1:5080/";
+
+        public Task<string>? PendingBaseUrl { get; set; }
     }
 }

@@ -19,6 +19,19 @@ public static class ServerTransport
     public static Task<ServerReply> GetAsync(Uri url) =>
         Task.Run(() => SendAsync(new HttpRequestMessage(HttpMethod.Get, url)));
 
+    /// <summary>Sends to <paramref name="path"/> under the base URL (ending in "/") once <paramref name="baseUrl"/> has it: a form post of <paramref name="fields"/>, or a GET without.</summary>
+    public static Task<ServerReply> SendWhenKnownAsync(Task<string> baseUrl, string path, IReadOnlyList<KeyValuePair<string, string>>? fields) =>
+        Task.Run(async () =>
+        {
+            var address = await baseUrl.ConfigureAwait(false);
+            if (!Uri.TryCreate(address + path, UriKind.Absolute, out var url))
+            {
+                return ServerReply.Failed($"no valid server address: \"{address}\"");
+            }
+
+            return await (fields is null ? GetAsync(url) : PostAsync(url, fields)).ConfigureAwait(false);
+        });
+
     private static async Task<ServerReply> SendAsync(HttpRequestMessage request)
     {
         try

@@ -54,7 +54,7 @@ public sealed class TrueTypeCollectionTests
     [FontFileFact(TestFonts.NotoSansCjk)]
     public void ExtractFace_OfNotoSansCjk_GivesStandaloneFacesWithHangulKanaAndKanji()
     {
-        var collection = TrueTypeCollection.Read(File.ReadAllBytes(TestFonts.NotoSansCjk));
+        var collection = TrueTypeCollection.Open(TestFonts.NotoSansCjk);
 
         // Debian's file holds the JP, KR, SC, TC and HK faces and their monospaced variants.
         Assert.Equal(10, collection.FaceCount);
@@ -68,6 +68,28 @@ public sealed class TrueTypeCollectionTests
             Assert.True(characters.Contains(0x4E00), "Kanji 一");
             Assert.True(characters.Contains('A'));
             Assert.False(characters.Contains(0x0378), "an unassigned code point");
+        }
+    }
+
+    [FontFileFact(TestFonts.DejaVuSans, TestFonts.DejaVuSerif)]
+    public void Open_reads_from_the_file_the_same_faces_as_Read_from_its_bytes()
+    {
+        var bytes = SfntFixture.BuildCollection(File.ReadAllBytes(TestFonts.DejaVuSans), File.ReadAllBytes(TestFonts.DejaVuSerif));
+        var path = WriteTemporary(bytes);
+        try
+        {
+            var opened = TrueTypeCollection.Open(path);
+            var read = TrueTypeCollection.Read(bytes);
+
+            Assert.True(opened.IsCollection);
+            Assert.Equal(2, opened.FaceCount);
+            Assert.Equal(read.ExtractFace(0), opened.ExtractFace(0));
+            Assert.Equal(read.ExtractFace(1), opened.ExtractFace(1));
+            Assert.Equal(File.ReadAllBytes(TestFonts.DejaVuSans), TrueTypeCollection.Open(TestFonts.DejaVuSans).ExtractFace(0));
+        }
+        finally
+        {
+            File.Delete(path);
         }
     }
 
@@ -102,8 +124,25 @@ public sealed class TrueTypeCollectionTests
     [MemberData(nameof(DamagedFiles))]
     public void ExtractFace_of_damaged_input_throws_FontFormatException_saying_what_is_wrong(string damage, byte[] data, int index, string message)
     {
-        var error = Assert.Throws<FontFormatException>(() => TrueTypeCollection.Read(data).ExtractFace(index));
+        var path = WriteTemporary(data);
+        try
+        {
+            var fromBytes = Assert.Throws<FontFormatException>(() => TrueTypeCollection.Read(data).ExtractFace(index));
+            var fromFile = Assert.Throws<FontFormatException>(() => TrueTypeCollection.Open(path).ExtractFace(index));
 
-        Assert.True(error.Message.Contains(message, StringComparison.Ordinal), $"{damage}: \"{error.Message}\" lacks \"{message}\"");
+            Assert.True(fromBytes.Message.Contains(message, StringComparison.Ordinal), $"{damage}: \"{fromBytes.Message}\" lacks \"{message}\"");
+            Assert.True(fromFile.Message.Contains(message, StringComparison.Ordinal), $"{damage}, read from a file: \"{fromFile.Message}\" lacks \"{message}\"");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static string WriteTemporary(byte[] data)
+    {
+        var path = Path.GetTempFileName();
+        File.WriteAllBytes(path, data);
+        return path;
     }
 }

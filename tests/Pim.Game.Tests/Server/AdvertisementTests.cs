@@ -5,7 +5,7 @@ using Pim.Game.Services.Ads;
 
 namespace Pim.Game.Tests.Server;
 
-/// <summary>The two house advertisement networks in the real game against the real server: the full-screen advertisement after a game over, the continue's choice, the fill, and the hand-over of callbacks.</summary>
+/// <summary>The two house advertisement networks in the real game against the real server: the full-screen advertisement after a game over, the continue's choice and its camera, the fill, and the hand-over of callbacks.</summary>
 public sealed class AdvertisementTests
 {
     private const string FirstInterstitial = "ad_housefirst_Interstitial";
@@ -140,6 +140,32 @@ public sealed class AdvertisementTests
     }
 
     [Theory]
+    [InlineData(AdFill.Ready, AdFill.Empty, true)]
+    [InlineData(AdFill.Empty, AdFill.Ready, false)]
+    public async Task A_continue_paid_by_the_first_networks_rewarded_video_finds_the_camera_back_at_its_normal_size_and_one_from_the_second_network_finds_it_still_close(AdFill first, AdFill secondRewarded, bool reset)
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = Game(server, first, AdFill.Empty, secondRewarded);
+        game.EnterPlay();
+        game.Await(() => AdMobManager.Instance!.RewardBasedVideo_isLoad() || ReelAdsManager.instance!.GetRewardedReelAdsReady(), "the rewarded video loads");
+        Played(1);
+        Lose(game, start: true);
+        var manager = GameManager.Instance!;
+        var camera = manager.MainCamera!;
+        Assert.True(camera.OrthographicSize < manager._orthographicSize - 0.5f, "the game over closes the camera in");
+        var probe = MenuManager.Instance!.Gameover!.AddComponent<CameraProbe>();
+
+        game.Host.Click("ContinueGame");
+        Assert.Equal(HouseAdKind.Rewarded, Card.Kind);
+        game.Host.StepSeconds(AdSettings.Current.Seconds + 0.1f);
+        game.Host.Click("Click_AdClose");
+        game.Await(() => manager.State == GameState.Playing, "the finished video pays the continue");
+
+        // The probe reads the camera as the continue hides the game-over screen, before the continue's own zoom.
+        Assert.Equal(reset ? manager._orthographicSize : PlayCamera.ZoomedSize, probe.SizeAtContinue!.Value, 3);
+    }
+
+    [Theory]
     [InlineData(true, 200)]
     [InlineData(false, 0)]
     public async Task The_reward_dialogs_advertisement_button_pays_twice_the_amount_when_the_second_networks_rewarded_video_ends(bool toTheEnd, int paid)
@@ -178,6 +204,14 @@ public sealed class AdvertisementTests
     }
 
     private static HouseAdCard Card => HouseAdCard.Shared!;
+
+    /// <summary>Reads the game's camera size when the window it sits on is hidden.</summary>
+    internal sealed class CameraProbe : Behaviour
+    {
+        public float? SizeAtContinue { get; private set; }
+
+        protected override void OnDisable() => SizeAtContinue = GameManager.Instance!.MainCamera!.OrthographicSize;
+    }
 
     // Games started so far, as saved and as the running scene counts them; the name is taken, so no rename panel covers the screen.
     private static void Played(int games)

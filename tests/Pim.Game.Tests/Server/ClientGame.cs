@@ -91,13 +91,20 @@ internal sealed class ClientGame : IDisposable
     public void AwaitInRealTime(Func<bool> condition, string what) =>
         Assert.True(StepUntil(condition, TimeSpan.FromSeconds(Host.FrameTime)), "Never happened: " + what);
 
-    /// <summary>Runs <paramref name="routine"/> on a new shown owner object and steps until it ends.</summary>
-    public void Run(System.Collections.IEnumerator routine)
+    /// <summary>Runs <paramref name="routine"/> on a new shown owner object and steps until it ends, at real speed when it races a game-time deadline.</summary>
+    public void Run(System.Collections.IEnumerator routine, bool inRealTime = false)
     {
         Host.Context.MakeCurrent();
         var owner = new ScreenObject("TestOwner").AddComponent<Owner>();
         var running = owner.StartCoroutine(routine);
-        Await(() => running is null || running.IsFinished, "the routine ended");
+        if (inRealTime)
+        {
+            AwaitInRealTime(() => running is null || running.IsFinished, "the routine ended");
+        }
+        else
+        {
+            Await(() => running is null || running.IsFinished, "the routine ended");
+        }
     }
 
     public bool LogHas(string text) => Host.Context.Log.Contains(text);

@@ -4,7 +4,7 @@ using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
 
-/// <summary>The rival screen against the real server: a rival above with every comparison coloured, the first place, and the reward paid once.</summary>
+/// <summary>The rival screen against the real server: a rival above with every comparison coloured, the first place, the reward paid once, and the battle that ends on the rival screen.</summary>
 public sealed class RivalScreenTests
 {
     [Fact]
@@ -81,6 +81,110 @@ public sealed class RivalScreenTests
         Assert.False(GlobalValue._isRivalReward);
         Assert.Equal((true, false), (screen.MyRivalBattleBtn!.ActiveSelf, screen.MyRivalRewardYesBtn!.ActiveSelf));
         Assert.Equal("Far", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me))).Single()[ReplyKeys.RivalName]);
+    }
+
+    [Fact]
+    public async Task A_battle_picks_an_amulet_reloads_the_scene_plays_a_challenge_game_and_every_game_over_shows_the_rival_screen_again()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        await server.AddPlayerAsync("20250101000000111111111", "Top", 1000);
+        await server.AddPlayerAsync("20250101000000222222222", "Near", 500);
+        using var game = new ClientGame(server.BaseUrl);
+        game.EnterPlay();
+        var me = game.Pref("Phone_id_real");
+        await server.AddPlayerAsync(me, "Myself", 300);
+        game.Host.Context.MakeCurrent();
+        SavedKeys.UserNameUpdate.Write(1);
+        var screen = OpenRival(game);
+        Assert.Equal("Near", screen.MyRivalNameTxt!.Value);
+        var menu = MenuManager.Instance!;
+
+        game.Host.Click("Click_RivalGmaeStart");
+
+        Assert.True(GlobalValue._isRivalGame);
+        Assert.False(screen.ScreenObject.ActiveSelf);
+        Assert.True(menu.AmuletSelect!.ActiveInHierarchy);
+        Assert.Same(menu, MenuManager.Instance);
+        game.Host.Click("Click_PlayBtn");
+        var manager = AwaitReloadedGame(game, menu);
+        Assert.Equal((PlayKinds.Challenge, true), ((int)GlobalValue._playKind, (bool)GlobalValue._isRivalGame));
+        Assert.False(MenuManager.Instance!.Rival!.ActiveSelf);
+
+        screen = LoseForTheRivalScreen(game, manager, 400);
+        Assert.True(GlobalValue._isRivalGame);
+        game.Await(() => ((IServerClient)game.Client).PendingRequests == 0, "the score report is answered");
+        Assert.Equal("400", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me))).Single()[ReplyKeys.MyScore]);
+
+        // A second battle without closing the rival screen ends on it too, now with the standing the first game made.
+        game.Host.Context.MakeCurrent();
+        menu = MenuManager.Instance!;
+        game.Host.Click("Click_RivalGmaeStart");
+        game.Host.Click("Click_PlayBtn");
+        manager = AwaitReloadedGame(game, menu);
+        screen = LoseForTheRivalScreen(game, manager, 10);
+        Assert.Equal(
+            ("Near", "<color=#ffff00>500 ( 100↑)</color>", "<color=#00ff00>400 ( -100↓)</color>", true),
+            (screen.MyRivalNameTxt!.Value, screen.MyRivalScoreTxt!.Value, screen.MyStatusScoreTxt!.Value, screen.MyRivalBattleBtn!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("y", true)]
+    [InlineData("Y", false)]
+    [InlineData("", false)]
+    public async Task Only_a_reward_flag_of_exactly_y_offers_the_reward_in_place_of_the_battle(string flag, bool reward)
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        await server.AddPlayerAsync("20250101000000111111111", "Top", 1000);
+        using var game = new ClientGame(server.BaseUrl);
+        game.EnterPlay();
+        var screen = OpenRival(game);
+
+        screen.UserRivalDisplay("Top", 1, 1000, 3, "Myself", 2, 300, 3, flag);
+
+        Assert.Equal((reward, !reward), (screen.MyRivalRewardYesBtn!.ActiveSelf, screen.MyRivalBattleBtn!.ActiveSelf));
+    }
+
+    [Fact]
+    public async Task The_skin_button_leaves_the_rival_screen_open_with_its_reply_and_the_rival_game_set()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        await server.AddPlayerAsync("20250101000000111111111", "Top", 1000);
+        using var game = new ClientGame(server.BaseUrl);
+        game.EnterPlay();
+        var screen = OpenRival(game);
+
+        game.Host.Click("Click_ItemChangeBtn");
+
+        Assert.Equal((true, true), (screen.ScreenObject.ActiveInHierarchy, (bool)GlobalValue._isRivalGame));
+        Assert.Equal("Top", screen.MyRivalNameTxt!.Value);
+    }
+
+    // Steps until the reloaded scene has begun its game, and returns its game manager.
+    private static GameManager AwaitReloadedGame(ClientGame game, MenuManager before)
+    {
+        game.Await(() => MenuManager.Instance is { } now && !ReferenceEquals(now, before) && GameManager.Instance is { State: GameState.Playing }, "the reloaded scene begins the game");
+        return GameManager.Instance!;
+    }
+
+    // Scores score points, loses by a tap beside the target, and waits for the rival screen over the game-over screen with its new reply.
+    private static MainMenuRival LoseForTheRivalScreen(ClientGame game, GameManager manager, int score)
+    {
+        manager.AddPoint(score);
+        game.Await(
+            () =>
+            {
+                if (!Dots.Instance!.MovingOrbCoversTarget)
+                {
+                    game.Host.Tap();
+                }
+
+                return manager.State == GameState.Dead;
+            },
+            "a tap beside the target ends the game");
+        game.Await(() => MenuManager.Instance!.Gameover!.ActiveInHierarchy && MainMenuRival.Instance is { ScreenObject.ActiveInHierarchy: true }, "the game over shows the rival screen");
+        var screen = MainMenuRival.Instance!;
+        game.Await(() => screen.MyStatusNameTxt!.Value.Length > 0, "the rival screen's new reply is shown");
+        return screen;
     }
 
     private static MainMenuRival OpenRival(ClientGame game)

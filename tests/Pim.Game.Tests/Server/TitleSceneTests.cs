@@ -64,7 +64,9 @@ public sealed class TitleSceneTests
         using var game = new ClientGame(server.BaseUrl);
         game.Start();
         var main = GMMain.Instance!;
-        game.Run(game.Client.QEL_VersionCheck());
+
+        // The title swaps its loading text for the start button after 3 s of game time: the reply must come first.
+        game.Run(game.Client.QEL_VersionCheck(), inRealTime: true);
         Assert.Equal(shown, main.Upgrade!.ActiveSelf);
         Assert.Equal(!shown, main.Loading!.ActiveSelf);
         if (shown)
@@ -72,6 +74,25 @@ public sealed class TitleSceneTests
             game.Host.Click("Click_UpgradeBtn");
             Assert.Single(game.Host.Platform.OpenedUrls);
         }
+    }
+
+    [Fact]
+    public async Task Requests_made_before_the_server_address_is_known_leave_at_once_and_reach_the_server_once_it_is()
+    {
+        await using var server = await LoopbackServer.StartAsync("1_0_1");
+        using var game = new ClientGame("http://127.0.0.1:1/");
+        var address = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        QELManager.UseServerAddress(address.Task);
+        game.Start();
+        var main = GMMain.Instance!;
+
+        Assert.True(game.Client.PendingRequests > 0, "the title's requests wait for the address");
+        _ = Task.Delay(200).ContinueWith(_ => address.SetResult(server.BaseUrl.TrimEnd('/')), TaskScheduler.Default);
+        game.Run(game.Client.QEL_VersionCheck(), inRealTime: true);
+
+        Assert.True(main.Upgrade!.ActiveSelf);
+        Assert.Equal(server.BaseUrl, QELManager.HTTP_IP_VerCheck);
+        Assert.False(game.LogHas("DB Error"));
     }
 
     [Fact]

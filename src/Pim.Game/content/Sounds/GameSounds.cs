@@ -36,8 +36,17 @@ public sealed class GameSounds
         _byField = All.ToDictionary(clip => clip.Name, StringComparer.Ordinal);
     }
 
-    /// <summary>One build shared by every scene, made on first use.</summary>
+    /// <summary>One build shared by every scene, made on first use or by <see cref="Prepare"/>; waits for a build under way.</summary>
     public static GameSounds Shared => _shared.Value;
+
+    /// <summary>Called by the shell as the process starts: builds <see cref="Shared"/> on a background thread while the window, the font and the server start.</summary>
+    public static void Prepare()
+    {
+        if (!_shared.IsValueCreated)
+        {
+            new Thread(static () => _ = _shared.Value) { IsBackground = true, Name = "Sound synthesis" }.Start();
+        }
+    }
 
     /// <summary>Music of the game scenes (field "musicsGame"): a calm 24 s loop.</summary>
     public AudioClip MusicsGame { get; }

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pim.Engine.Raylib.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pim.Bench;
+
+/// <summary>
+/// The reference of the window benchmark: a bare raylib loop in a 540 × 960 window, uncapped, drawing what a frame
+/// of play draws with nothing around it: a clear, a half-transparent full-window gradient picture over it, a ring,
+/// four glowing discs moving round it and eight short labels in the game's font face. Returns the mean frame time in µs.
+/// </summary>
+public static class BareFrameLoop
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const string Sample = "PERFECT NOT BAD 0123456789 BEGINNER";
+
+    private static readonly string[] Labels = ["10100", "BEGINNER", "0", "PERFECT", "NOT BAD", "0", "0", "II"];
+
+    /// <summary>Runs the loop for <paramref name="seconds"/> of wall time after a second of warm-up; prints and returns the mean frame time in µs, or null when no window opens.</summary>
+    public static double? Run(float seconds)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var face = new SystemFontFinder(_ => { }).Find() is { } found ? FontFace.Load(found, _ => { }) : null;
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(Width, Height, "bare");
+        if (!IsWindowReady())
+        {
+            return null;
+        }
+
+        SetTargetFPS(0);
+        var codePoints = Sample.Select(c => (int)c).Distinct().ToArray();
+        var font = face is null ? GetFontDefault() : LoadFontFromMemory(face.FileType, face.Data, DynamicFont.DefaultBaseSize, codePoints, codePoints.Length);
+        var backdrop = Texture(GenImageGradientLinear(8, 256, 0, new Color(30, 22, 78, 255), new Color(5, 6, 18, 255)));
+        var disc = Texture(GenImageGradientRadial(96, 96, 0.2f, new Color(120, 200, 255, 255), new Color(0, 0, 0, 0)));
+        var ring = Texture(GenImageGradientRadial(420, 420, 0.97f, new Color(120, 120, 160, 0), new Color(120, 120, 160, 255)));
+
+        var times = new List<double>();
+        var watch = Stopwatch.StartNew();
+        var last = Stopwatch.GetTimestamp();
+        while (!WindowShouldClose() && watch.Elapsed.TotalSeconds < seconds + 1)
+        {
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            DrawTexturePro(backdrop, new Rectangle(0, 0, backdrop.Width, backdrop.Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, new Color(255, 255, 255, 125));
+            DrawTexturePro(ring, new Rectangle(0, 0, ring.Width, ring.Height), new Rectangle((Width / 2f) - 160, 360, 320, 320), Vector2.Zero, 0, Color.White);
+            var turn = (float)watch.Elapsed.TotalSeconds * 2f;
+            for (var i = 0; i < 4; i++)
+            {
+                var angle = turn + (i * MathF.Tau / 4f);
+                DrawTexture(disc, (int)((Width / 2f) - 48 + (160 * MathF.Cos(angle))), (int)(472 + (160 * MathF.Sin(angle))), Color.White);
+            }
+
+            for (var line = 0; line < Labels.Length; line++)
+            {
+                DrawTextEx(font, Labels[line], new Vector2(20 + (line % 2 * 300), 40 + (line * 110)), line == 2 ? 80 : 30, 0, Color.White);
+            }
+
+            EndDrawing();
+            var now = Stopwatch.GetTimestamp();
+            if (watch.Elapsed.TotalSeconds >= 1)
+            {
+                times.Add(Stopwatch.GetElapsedTime(last, now).TotalMicroseconds);
+            }
+
+            last = now;
+        }
+
+        var resident = Environment.WorkingSet / (1024.0 * 1024.0);
+        UnloadTexture(backdrop);
+        UnloadTexture(disc);
+        UnloadTexture(ring);
+        if (face is not null)
+        {
+            UnloadFont(font);
+        }
+
+        CloseWindow();
+        times.Sort();
+        var mean = times.Average();
+        Console.WriteLine($"bare raylib loop, 540 × 960, uncapped: {times.Count} frames, frame time mean / p50 / p99 {mean / 1000:F2} / {times[times.Count / 2] / 1000:F2} / {times[(int)(times.Count * 0.99)] / 1000:F2} ms; this process resident {resident:F0} MiB");
+        return mean;
+    }
+
+    private static Texture2D Texture(Image image)
+    {
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return texture;
+    }
+}
