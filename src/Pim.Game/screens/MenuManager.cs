@@ -109,18 +109,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Shows the amulet store.</summary>
     public void Open_StoreAmulet() => Click(StoreAmulet, true);
 
-    /// <summary>Hides the amulet store; a shown amulet picker is shown afresh so that it rereads its counts.</summary>
-    public void Close_StoreAmulet()
-    {
-        PlayClick();
-        if (SceneWindows.IsShown(AmuletSelect))
-        {
-            AmuletSelect!.SetActive(false);
-            AmuletSelect.SetActive(true);
-        }
-
-        StoreAmulet?.SetActive(false);
-    }
+    /// <summary>Hides the amulet store.</summary>
+    public void Close_StoreAmulet() => Click(StoreAmulet, false);
 
     /// <summary>Shows the amulet picker; while the scene has none, the game it would start begins at once without an amulet.</summary>
     public void Open_AmuletSelect()

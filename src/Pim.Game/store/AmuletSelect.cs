@@ -24,6 +24,7 @@ public sealed class AmuletSelect : Behaviour
 
     private IServerClient _server = IServerClient.None;
     private string? _picked;
+    private int[] _shownCounts = [];
 
     /// <summary>The picker of the current scene, set when it first runs.</summary>
     public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
@@ -130,9 +131,24 @@ public sealed class AmuletSelect : Behaviour
     protected override void OnEnable()
     {
         _picked = null;
+        _shownCounts = [.. AmuletCnts.Select(_ => -1)];
+        ShowCounts();
+    }
+
+    // The counts change under the picker (a store, a coupon, a grant) however the player returns to it.
+    /// <inheritdoc />
+    protected override void Update() => ShowCounts();
+
+    private void ShowCounts()
+    {
         for (var k = 1; k <= AmuletCnts.Length; k++)
         {
-            AmuletCnts[k - 1].Value = SavedKeys.Amulet(k).Read().ToString(CultureInfo.InvariantCulture);
+            int count = SavedKeys.Amulet(k).Read();
+            if (count != _shownCounts[k - 1])
+            {
+                _shownCounts[k - 1] = count;
+                AmuletCnts[k - 1].Value = count.ToString(CultureInfo.InvariantCulture);
+            }
         }
     }
 

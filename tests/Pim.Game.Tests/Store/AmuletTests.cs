@@ -113,8 +113,10 @@ public sealed class AmuletTests
         Assert.Equal(!bought, MenuManager.Instance!.MessageBox!.ActiveSelf);
     }
 
-    [Fact]
-    public void Closing_the_store_over_the_picker_shows_the_bought_count()
+    [Theory]
+    [InlineData("close")]
+    [InlineData("back")]
+    public void Leaving_the_store_over_the_picker_either_way_shows_the_bought_count(string way)
     {
         using var game = Start();
         game.Host.Click("BeforeStartGame");
@@ -122,8 +124,17 @@ public sealed class AmuletTests
 
         StoreAmulet.instance!.Click_AmuletProductBtn("Amulet_03");
         game.Host.Click("Click_SaleCompleteMessageBox_Close");
-        game.Host.Click("Close_StoreAmulet");
+        if (way == "close")
+        {
+            game.Host.Click("Close_StoreAmulet");
+        }
+        else
+        {
+            game.Host.Back();
+            game.Host.Step();
+        }
 
+        Assert.False(SceneWindows.IsShown(SceneWindows.Named("StoreAmulet")));
         Assert.Equal("1", AmuletSelect.Instance!.AmuletCnts[2].Value);
     }
 
