@@ -412,6 +412,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         // The box is reached through its window: a hidden box has not run yet and has set no Instance.
         MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
+
+        // Over whichever window asked: the stores are built after the box.
+        MessageBox?.Transform.SetAsLastSibling();
         MessageBox?.SetActive(true);
     }
 

@@ -108,9 +108,29 @@ public sealed class AmuletTests
         Assert.Equal(bought ? 0 : price - 1, SavedKeys.PimCoin.Read());
         Assert.Equal(bought ? 0 : price - 1, (int)GameManager._pimCoin);
         Assert.Equal(bought ? 1 : 0, SavedKeys.Amulet(level).Read());
+        Assert.Equal((bought ? 0 : price - 1).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), StoreAmulet.instance!.CoinBalance!.Value);
         Assert.Equal(bought, SceneWindows.IsShown(SceneWindows.Named("SaleCompleteMessageBox")));
         Assert.Equal(bought, StoreAmulet.instance!.SaleComplete!.StoreAmuletTxt!.ActiveSelf);
         Assert.Equal(!bought, MenuManager.Instance!.MessageBox!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buying_with_no_coins_shows_the_coin_lack_message_over_the_store()
+    {
+        using var game = Start();
+        game.Manager.PimCoinChange("minus", GameManager._pimCoin);
+        game.Host.Step();
+        game.Host.Click("BeforeStartGame");
+        game.Host.Click("Amulet_01");
+
+        Assert.Equal("0", StoreAmulet.instance!.CoinBalance!.Value);
+        StoreAmulet.instance!.Click_AmuletProductBtn("Amulet_01");
+        game.Host.Step();
+
+        Assert.Equal(0, SavedKeys.Amulet(1).Read());
+        game.Host.Click("Click_MeesageCheckBtn"); // fails when anything covers the message
+        Assert.False(MenuManager.Instance!.MessageBox!.ActiveSelf);
+        Assert.True(SceneWindows.IsShown(SceneWindows.Named("StoreAmulet")));
     }
 
     [Theory]

@@ -129,8 +129,16 @@ public static class AmuletContent
             var name = AmuletName.Of(level);
             var product = AmuletButton(at, art, name, level, Slot(level), () => store.Click_AmuletProductBtn(name));
             UiFactory.Picture(product.Transform, name + "PriceCoin", art.CoinIcon, new Vector2(-50f, -66f), new Vector2(26f, 26f));
-            prices[level - 1] = UiFactory.Label(product.Transform, name + "Price", Prices[level - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, -66f), 24f, UiPalette.Gold, new Vector2(100f, 34f));
+            prices[level - 1] = UiFactory.Label(product.Transform, name + "Price", Prices[level - 1].ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, -66f), 24f, UiPalette.Gold, new Vector2(100f, 34f));
         }
+
+        UiFactory.LocalizedLabel(at, "StoreAmuletHint", "StoreAmuletHint", new Vector2(0f, 250f), 24f, UiPalette.Soft, new Vector2(560f, 36f));
+        var purse = new ScreenObject("StoreAmuletPurse", at);
+        purse.Transform.LocalPosition = new Vector3(Slot(6), 0f);
+        purse.AddComponent(new Image { Sprite = art.Panel, Size = new Vector2(170f, 170f), Sliced = true, Color = UiPalette.Gold.WithAlpha(0.5f) });
+        UiFactory.LocalizedLabel(purse.Transform, "StoreAmuletPurseLabel", "StoreAmuletPurse", new Vector2(0f, 45f), 24f, UiPalette.Soft, new Vector2(160f, 36f));
+        UiFactory.Picture(purse.Transform, "StoreAmuletPurseCoin", art.CoinIcon, new Vector2(0f, 0f), new Vector2(40f, 40f));
+        store.CoinBalance = UiFactory.Label(purse.Transform, "StoreAmuletCoins", "0", new Vector2(0f, -48f), 28f, UiPalette.Gold, new Vector2(160f, 40f));
 
         UiFactory.Button(at, "Close_StoreAmulet", art.SecondButton, new Vector2(0f, -290f), new Vector2(300f, 96f), "Close", () => MenuManager.Instance?.Close_StoreAmulet());
         store.AmuletPrice = prices;
