@@ -23,6 +23,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private static readonly WaitForSeconds Step = new(0.1f);
     private static readonly WaitForSeconds CloseRest = new(0.3f);
     private static readonly WaitForSeconds RivalRest = new(0.3f);
+    private static readonly WaitForSeconds SecondCoinDelay = new(0.15f);
 
     private IServerClient _server = IServerClient.None;
     private IGamesService _games = IGamesService.None;
@@ -40,6 +41,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>The flying coin picture (scene).</summary>
     public ScreenObject? CoinImg;
 
+    /// <summary>The second coin, which flies after the first when the amount is paid twice; hidden otherwise (scene).</summary>
+    public ScreenObject? SecondCoinImg;
+
     /// <summary>Where the coin flies to, in the dialog's local coordinates: the coin counter (scene).</summary>
     public Vector3 CoinPosition;
 
@@ -48,6 +52,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     /// <summary>0, or the user level (2 to 8) that collecting this reward sets.</summary>
     public ProtectedInt _tempUserLevel;
+
+    /// <summary>The coin pictures, the second one only when the scene has it.</summary>
+    public IEnumerable<ScreenObject> Coins => new[] { CoinImg, SecondCoinImg }.OfType<ScreenObject>();
 
     /// <summary>The dialog, set when its object first runs (it is first shown).</summary>
     public static RewardManager? Instance => RunSingleton<RewardManager>.Instance;
@@ -120,12 +127,19 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     public IEnumerator Reward()
     {
         RewardBtn?.SetActive(false);
-        if (CoinImg is not null)
+        int paid = ShowPaid();
+        if (SecondCoinImg is not null && GameManager._psiRewardSelect == 2)
         {
-            yield return Flight(CoinImg.Transform);
+            SecondCoinImg.SetActive(true);
+            StartCoroutine(Flight(SecondCoinImg.Transform, SecondCoinDelay));
         }
 
-        Pay();
+        if (CoinImg is not null)
+        {
+            yield return Flight(CoinImg.Transform, null);
+        }
+
+        Pay(paid);
         yield return DisplayOnOff("OFF");
         if (GameManager.Instance is { } manager)
         {
@@ -159,7 +173,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     public void AdMobReward()
     {
         RewardBtn?.SetActive(false);
-        Pay();
+        Pay(ShowPaid());
         if (GameManager.Instance is { } manager)
         {
             manager._isFeadCheck = false;
@@ -232,15 +246,23 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     private void ResetCoin()
     {
-        if (CoinImg is not null)
+        foreach (var coin in Coins)
         {
-            CoinImg.Transform.LocalPosition = Vector3.Zero;
-            CoinImg.Transform.LocalRotation = 0f;
+            coin.Transform.LocalPosition = Vector3.Zero;
+            coin.Transform.LocalRotation = 0f;
+            coin.Transform.LocalScale = Vector3.One;
         }
+
+        SecondCoinImg?.SetActive(false);
     }
 
-    private IEnumerator Flight(Transform coin)
+    private IEnumerator Flight(Transform coin, WaitForSeconds? delay)
     {
+        if (delay is not null)
+        {
+            yield return delay;
+        }
+
         var start = coin.LocalPosition;
         var horizontal = new Curve();
         horizontal.AddKey(0f, start.X);
@@ -249,28 +271,38 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         vertical.AddKey(0f, start.Y);
         vertical.AddKey(0.5f, CoinPosition.Y);
         vertical.AddKey(0.2f, start.Y + GameRandom.Range(-2f, 0.5f));
-        return CoinFlight.Fly(coin, horizontal, vertical, local: true, shrinkPerChime: 0.8f);
+        yield return CoinFlight.Fly(coin, horizontal, vertical, local: true, shrinkPerChime: 0.8f);
     }
 
-    private void Pay()
+    // The amount text becomes what is paid (twice the amount after the advertisement), so the player sees it.
+    private int ShowPaid()
     {
         var text = RewardPrice?.Value ?? "";
         if (!int.TryParse(text.Replace("+", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
         {
             Debug.Log($"Reward not paid: the amount text \"{text}\" is not \"+\" followed by a whole number.");
-            amount = 0;
+            return 0;
         }
 
-        if (GameManager.Instance is { } manager && amount > 0)
+        int paid = (int)GameManager._psiRewardSelect switch
         {
-            if (GameManager._psiRewardSelect == 2)
-            {
-                manager.PimCoinChange("plus", 2 * amount);
-            }
-            else if (GameManager._psiRewardSelect == 1)
-            {
-                manager.PimCoinChange("plus", amount);
-            }
+            2 => Saturated.Add(amount, amount),
+            1 => amount,
+            _ => 0,
+        };
+        if (RewardPrice is not null && paid > 0)
+        {
+            RewardPrice.Value = "+" + paid.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return paid;
+    }
+
+    private void Pay(int paid)
+    {
+        if (GameManager.Instance is { } manager && paid > 0)
+        {
+            manager.PimCoinChange("plus", paid);
         }
 
         GameManager._psiRewardSelect = 1;

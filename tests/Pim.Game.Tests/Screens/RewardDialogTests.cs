@@ -15,9 +15,9 @@ public sealed class RewardDialogTests
     private static string Price => RewardManager.Instance!.RewardPrice!.Value;
 
     [Theory]
-    [InlineData("Click_RewardBtn", 10100)]
-    [InlineData("Click_RewardBtn2", 10200)]
-    public void The_daily_reward_opens_on_a_fresh_install_and_pays_on_collect(string button, int coins)
+    [InlineData("Click_RewardBtn", 10100, "+100", 1)]
+    [InlineData("Click_RewardBtn2", 10200, "+200", 2)]
+    public void The_daily_reward_opens_on_a_fresh_install_and_pays_on_collect_showing_what_is_paid(string button, int coins, string shownPaid, int coinsFlying)
     {
         using var game = PlayGame.Real();
         game.Host.Step();
@@ -31,6 +31,9 @@ public sealed class RewardDialogTests
         game.Host.StepSeconds(0.7f);
         game.Host.Click(button);
         Assert.False(RewardManager.Instance!.RewardBtn!.ActiveSelf);
+        game.Host.StepSeconds(0.3f);
+        Assert.Equal(shownPaid, Price);
+        Assert.Equal(coinsFlying, RewardManager.Instance!.Coins.Count(coin => coin.ActiveInHierarchy));
         game.Host.StepSeconds(3f);
 
         Assert.False(Window.ActiveSelf);

@@ -27,6 +27,8 @@ public static class RewardContent
         coinHome.Transform.LocalPosition = new Vector3(0f, 70f, 0f);
         coin.Transform.SetParent(coinHome.Transform, worldPositionStays: false);
         coin.Transform.LocalPosition = Vector3.Zero;
+        var second = UiFactory.Picture(coinHome.Transform, "SecondCoinImg", art.CoinIcon, Vector2.Zero, new Vector2(120f, 120f)).ScreenObject;
+        second.SetActive(false);
 
         var buttons = new ScreenObject("RewardBtn", at);
         RewardManager dialog = null!;
@@ -41,6 +43,7 @@ public static class RewardContent
             RewardPrice = price,
             RewardBtn = buttons,
             CoinImg = coin,
+            SecondCoinImg = second,
             CoinPosition = counter - coinHome.Transform.LocalPosition,
             Body = at,
         });
