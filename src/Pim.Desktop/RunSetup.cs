@@ -26,6 +26,11 @@ public static class RunSetup
             StoreLinks.Current.ThisGamePage = storePage.AbsoluteUri;
         }
 
+        if (options.MoreGames is { } moreGames)
+        {
+            StoreLinks.Current.OtherGamePage = moreGames.AbsoluteUri;
+        }
+
         GamesServiceSettings.Current.DataFolder = dataDirectory;
         var ads = AdSettings.Current;
         (ads.First, ads.SecondVideo, ads.SecondRewarded) = options.Ads;

@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>This game's app-store page, opened by the review prompt and the upgrade panel; null keeps the built-in one.</summary>
     public Uri? StorePage { get; init; }
 
+    /// <summary>The maker's other game's page, opened by "More games"; null keeps the built-in one.</summary>
+    public Uri? MoreGames { get; init; }
+
     /// <summary>A script of timed input to run.</summary>
     public string? Script { get; init; }
 

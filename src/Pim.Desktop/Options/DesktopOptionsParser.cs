@@ -16,6 +16,7 @@ public static class DesktopOptionsParser
           --lang NAME                the system language the game sees: Korean, Japanese, English, French, ...
           --server URL               a shared game server (default: one started on this machine)
           --store-page URL           this game's app-store page, opened by the review prompt
+          --more-games URL           the maker's other game's page, opened by "More games"
           --script FILE              run a script of timed input (wait S, tap, back, click NAME,
                                      bot on|off, until STATE [S], shot FILE, quit)
           --dump FILE                write saved keys, screen state and log as JSON at exit
@@ -46,6 +47,7 @@ public static class DesktopOptionsParser
                 "--lang" => options with { Language = Value(args, ref i) },
                 "--server" => options with { Server = Address(name, Value(args, ref i)) },
                 "--store-page" => options with { StorePage = Address(name, Value(args, ref i)) },
+                "--more-games" => options with { MoreGames = Address(name, Value(args, ref i)) },
                 "--script" => options with { Script = Value(args, ref i) },
                 "--dump" => options with { Dump = Value(args, ref i) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },

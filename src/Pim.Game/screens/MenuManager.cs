@@ -241,11 +241,14 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
-    /// <summary>Opens the store page of the maker's other game.</summary>
+    /// <summary>Opens the store page of the maker's other game; where it cannot be opened, a message gives the address.</summary>
     public void Click_QuilletBtn()
     {
         PlayClick();
-        Application.OpenUrl(StoreLinks.OtherGame);
+        if (StorePageOpener.Open(StoreLinks.OtherGame) is { } note)
+        {
+            ShowMessage(note);
+        }
     }
 
     /// <summary>The achievements button: the games service's achievement list.</summary>
@@ -408,12 +411,15 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <summary>Shows the coin-lack message.</summary>
-    public void MissionStagePimCoinCheck()
+    public void MissionStagePimCoinCheck() => ShowMessage(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
+
+    /// <summary>Shows <paramref name="message"/> in the message box, over whichever window asked for it.</summary>
+    public void ShowMessage(string message)
     {
         // The box is reached through its window: a hidden box has not run yet and has set no Instance.
-        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
+        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(message);
 
-        // Over whichever window asked: the stores are built after the box.
+        // The stores are built after the box and would cover it.
         MessageBox?.Transform.SetAsLastSibling();
         MessageBox?.SetActive(true);
     }

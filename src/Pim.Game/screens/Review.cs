@@ -20,13 +20,11 @@ public sealed class Review : Behaviour
     public void Click_ReviewBtn()
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        var page = StoreLinks.ThisGame;
-        var opened = Application.OpenUrl(page);
+        var note = StorePageOpener.Open(StoreLinks.ThisGame);
         Answer(ScreenObject, Reviewed);
-        if (!opened && MenuManager.Instance is { MessageBox: { } box })
+        if (note is not null)
         {
-            box.GetComponent<MessageBox>()?.MessageDisplay(LocalizationService.Instance.Get("LinkCannotOpen") + "\n" + page);
-            box.SetActive(true);
+            MenuManager.Instance?.ShowMessage(note);
         }
     }
 

@@ -6,8 +6,10 @@ using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
 using Pim.Engine.Storage;
 using Pim.Engine.Timing;
+using Pim.Engine.UI;
 using Pim.Game.Content.Tables;
 using Pim.Game.Core;
+using Pim.Game.Screens;
 using Pim.Game.Services;
 
 namespace Pim.Game.Server;
@@ -46,6 +48,9 @@ public sealed class GMMain : Behaviour
 
     /// <summary>The line that says the game server cannot be reached; may be absent.</summary>
     public ScreenObject? Unreachable;
+
+    /// <summary>The note shown where a store page cannot be opened; hidden until then (scene).</summary>
+    public Text? LinkNotice;
 
     private ProtectedString _autoName = "";
     private IServerClient _server = IServerClient.None;
@@ -125,18 +130,18 @@ public sealed class GMMain : Behaviour
         Exit?.SetActive(false);
     }
 
-    /// <summary>Opens this game's page in the app store.</summary>
+    /// <summary>Opens this game's page in the app store; where it cannot be opened, the link note gives the address.</summary>
     public void Click_UpgradeBtn()
     {
         PlayClick();
-        Application.OpenUrl(StoreLinks.ThisGame);
+        OpenStorePage(StoreLinks.ThisGame);
     }
 
-    /// <summary>Opens the maker's other game's page in the app store.</summary>
+    /// <summary>Opens the maker's other game's page in the app store; where it cannot be opened, the link note gives the address.</summary>
     public void Click_QuilletBtn()
     {
         PlayClick();
-        Application.OpenUrl(StoreLinks.OtherGame);
+        OpenStorePage(StoreLinks.OtherGame);
     }
 
     /// <summary>Waits 3 s, then hides the loading indicator and shows the start button.</summary>
@@ -235,5 +240,14 @@ public sealed class GMMain : Behaviour
         }
 
         GoogleLoginBtn?.SetActive(false);
+    }
+
+    private void OpenStorePage(string page)
+    {
+        if (StorePageOpener.Open(page) is { } note && LinkNotice is not null)
+        {
+            LinkNotice.Value = note;
+            LinkNotice.ScreenObject.SetActive(true);
+        }
     }
 }

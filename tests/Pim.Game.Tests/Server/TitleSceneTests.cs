@@ -75,7 +75,27 @@ public sealed class TitleSceneTests
         {
             game.Host.Click("Click_UpgradeBtn");
             Assert.Single(game.Host.Platform.OpenedUrls);
+
+            // The headless desktop opens no links: the title says so and gives the address.
+            Assert.True(main.LinkNotice!.ScreenObject.ActiveInHierarchy);
+            Assert.EndsWith("\n" + game.Host.Platform.OpenedUrls[0], main.LinkNotice!.Value, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void More_games_opens_the_configured_page_and_where_it_cannot_the_title_gives_its_address()
+    {
+        using var game = new ClientGame("http://127.0.0.1:1/");
+        game.Start();
+        Pim.Game.Content.Tables.StoreLinks.Current.OtherGamePage = "https://store.example.net/more";
+        var main = GMMain.Instance!;
+        Assert.False(main.LinkNotice!.ScreenObject.ActiveInHierarchy);
+
+        game.Host.Click("Click_QuilletBtn");
+
+        Assert.Equal(["https://store.example.net/more"], game.Host.Platform.OpenedUrls);
+        Assert.True(main.LinkNotice.ScreenObject.ActiveInHierarchy);
+        Assert.Equal("This computer cannot open links here. The store page is at:\nhttps://store.example.net/more", main.LinkNotice.Value);
     }
 
     [Fact]

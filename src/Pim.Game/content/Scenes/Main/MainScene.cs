@@ -47,7 +47,9 @@ public static class MainScene
         var version = UiFactory.Label(root, "VersionInfoTxt", "", new Vector2(0, -600), 24, Color.FromBytes(150, 160, 210));
 
         var unreachable = UiFactory.Label(root, "Unreachable", T("게임 서버에 연결할 수 없습니다", "The game server cannot be reached", "ゲームサーバーに接続できません"), new Vector2(0, -400), 28, Soft).ScreenObject;
-        var gmMain = new GMMain { Unreachable = unreachable };
+        var linkNotice = UiFactory.Label(root, "LinkNotice", "", new Vector2(0, -200), 26, Color.White, new Vector2(620, 110));
+        linkNotice.ScreenObject.SetActive(false);
+        var gmMain = new GMMain { Unreachable = unreachable, LinkNotice = linkNotice };
         gmMain.GotoPlay = MakeButton(root, "Click_GmaeHome", T("게임 시작", "Start", "スタート"), new Vector2(0, -330), new Vector2(380, 120), Color.FromBytes(255, 200, 90), gmMain.Click_GmaeHome);
 
         // Built after the start button so that it covers the button at once when the button is tapped.

@@ -1,0 +1,12 @@
+using Pim.Engine.Platform;
+using Pim.Game.Services;
+
+namespace Pim.Game.Screens;
+
+/// <summary>Opens a store page, and words the note shown where this computer cannot.</summary>
+public static class StorePageOpener
+{
+    /// <summary>Called by a store-page button: opens <paramref name="page"/>; null when it opened, else the note that says so and gives the address.</summary>
+    public static string? Open(string page) =>
+        Application.OpenUrl(page) ? null : LocalizationService.Instance.Get("LinkCannotOpen") + "\n" + page;
+}
