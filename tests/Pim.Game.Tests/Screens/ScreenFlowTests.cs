@@ -218,7 +218,7 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
-    public void A_game_is_continued_once_for_free_and_then_the_refused_sign_shows()
+    public void A_game_is_continued_once_for_free_and_then_the_refused_sign_shows_without_a_second_name_prompt()
     {
         using var game = Start();
         Menu.StartGame();
@@ -238,6 +238,7 @@ public sealed class ScreenFlowTests
         game.Host.Step();
         Assert.Null(ScreenObject.Find("ContinueGame"));
         Assert.NotNull(ScreenObject.Find("Continue_Reject"));
+        Assert.False(Menu.Rename.ActiveSelf);
     }
 
     [Theory]

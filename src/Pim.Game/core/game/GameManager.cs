@@ -25,6 +25,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The price of a paid game that <see cref="_usePimCoin"/> starts with.</summary>
     public const int EntryFee = 50;
 
+    // Each game is its own scene load, so this is cleared for the next game and kept across a continue.
+    private bool _nameAsked;
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
 
     // Made with the manager (and anew for a copy), so that a game over allocates nothing.
@@ -369,8 +371,10 @@ public sealed class GameManager : Behaviour, IGameStateReport
             menuManager.GameOver();
         }
 
-        if (score == SavedBest && SavedKeys.UserNameUpdate.Read() == 0)
+        // Once per game (a continued game ends again) and only for a score worth a name.
+        if (score > 0 && score == SavedBest && SavedKeys.UserNameUpdate.Read() == 0 && !_nameAsked)
         {
+            _nameAsked = true;
             _gameOverScreen.Call_Rename();
         }
 

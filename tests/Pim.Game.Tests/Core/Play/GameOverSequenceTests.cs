@@ -54,6 +54,7 @@ public class GameOverSequenceTests
     [InlineData(5, 7, 7, true)]
     [InlineData(7, 7, 7, true)]
     [InlineData(9, 7, 9, false)]
+    [InlineData(0, 0, 0, false)] // a score of 0 is no best worth a name
     public void A_new_or_equalled_best_asks_for_a_name_and_only_a_greater_score_is_written(int best, int score, int bestAfter, bool rename)
     {
         using var game = PlayGame.Recorded();
