@@ -2,6 +2,7 @@ using Pim.Desktop.Options;
 using Pim.Engine.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
+using Pim.Game.Content.Tables;
 using Pim.Game.Server;
 using Pim.Game.Services;
 using Pim.Game.Services.Ads;
@@ -14,12 +15,17 @@ public static class RunSetup
     /// <summary>The wall clock's start for <c>--now</c>, read as local time.</summary>
     public static DateTimeOffset LocalMoment(DateTime local) => new(local, TimeZoneInfo.Local.GetUtcOffset(local));
 
-    /// <summary>Gives <paramref name="host"/>'s game the server's base URL (awaited by its first request), the data folder and the advertisement fill, registers the scenes and starts the first one.</summary>
+    /// <summary>Gives <paramref name="host"/>'s game the server's base URL (awaited by its first request), the data folder, the store page (when given) and the advertisement fill, registers the scenes and starts the first one.</summary>
     public static void StartGame(GameHost host, Task<string> serverAddress, string dataDirectory, DesktopOptions options)
     {
         host.Context.MakeCurrent();
         ProtectedValue.TamperLog = host.Context.Log.Write;
         QELManager.UseServerAddress(serverAddress);
+        if (options.StorePage is { } storePage)
+        {
+            StoreLinks.Current.ThisGamePage = storePage.AbsoluteUri;
+        }
+
         GamesServiceSettings.Current.DataFolder = dataDirectory;
         var ads = AdSettings.Current;
         (ads.First, ads.SecondVideo, ads.SecondRewarded) = options.Ads;

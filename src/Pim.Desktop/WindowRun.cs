@@ -42,12 +42,12 @@ public static class WindowRun
                 ScreenshotPath = options.Screenshot,
                 ScreenshotAt = options.ScreenshotAt,
                 QuitAfterScreenshot = options.Screenshot is not null && script.Count == 0,
+                EndUnopenable = e => Environment.Exit(NoWindowExit(e)),
             });
         }
         catch (WindowUnavailableException e)
         {
-            logSink($"No window: {e.Message}");
-            return NoWindow;
+            return NoWindowExit(e);
         }
 
         var address = server.Address(log.Write);
@@ -71,5 +71,11 @@ public static class WindowRun
         }
 
         return 0;
+
+        int NoWindowExit(WindowUnavailableException e)
+        {
+            logSink($"No window: {e.Message}");
+            return NoWindow;
+        }
     }
 }

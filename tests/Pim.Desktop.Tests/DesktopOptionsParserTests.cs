@@ -10,7 +10,7 @@ public class DesktopOptionsParserTests
     {
         var options = DesktopOptionsParser.Parse([
             "--headless", "--data-dir", "/tmp/x", "--seed", "7", "--now", "2026-03-04T05:06", "--lang", "French",
-            "--server", "http://127.0.0.1:5000/", "--script", "s.txt", "--dump", "d.json", "--screenshot", "p.png", "--at", "2.5", "--size", "720x1280",
+            "--server", "http://127.0.0.1:5000/", "--store-page", "https://store.example.net/pim", "--script", "s.txt", "--dump", "d.json", "--screenshot", "p.png", "--at", "2.5", "--size", "720x1280",
             "--ads", "empty,fail", "--ad-delay", "1.5",
         ]);
 
@@ -20,6 +20,7 @@ public class DesktopOptionsParserTests
         Assert.Equal(new DateTime(2026, 3, 4, 5, 6, 0), options.Now);
         Assert.Equal("French", options.Language);
         Assert.Equal(new Uri("http://127.0.0.1:5000/"), options.Server);
+        Assert.Equal(new Uri("https://store.example.net/pim"), options.StorePage);
         Assert.Equal(("s.txt", "d.json", "p.png", 2.5f), (options.Script, options.Dump, options.Screenshot, options.ScreenshotAt));
         Assert.Equal((720, 1280), options.WindowSize);
         Assert.Equal(((AdFill.Empty, AdFill.Fail, AdFill.Fail), 1.5f), (options.Ads, options.AdDelay));
@@ -33,6 +34,7 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--seed", "x" }, "needs a whole number, not 'x'")]
     [InlineData(new[] { "--now", "2026-13-01T00:00" }, "YYYY-MM-DDTHH:MM")]
     [InlineData(new[] { "--server", "ftp://x" }, "http or https")]
+    [InlineData(new[] { "--store-page", "file:///etc/passwd" }, "'--store-page' needs an http or https address")]
     [InlineData(new[] { "--at", "-1" }, "number of seconds")]
     [InlineData(new[] { "--size", "10x10" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--dump", "--headless" }, "'--dump' needs a value")]

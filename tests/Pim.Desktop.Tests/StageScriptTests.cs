@@ -16,7 +16,7 @@ public sealed class StageScriptTests : IDisposable
     [Fact]
     public void The_bot_clears_stage_1_from_the_level_map_and_the_next_stage_opens()
     {
-        var dump = Run("click StartGame3\nwait 2\nclick Stage_002\nwait 1\nclick Stage_001\nwait 3\nclick Close_EventMission\nuntil Playing 5\nbot on\nuntil Dead 70\nbot off\nwait 3\nquit\n");
+        var dump = Run("click StartGame3\nwait 2\nclick Stage_002\nwait 1\nclick Stage_001\nwait 3\n" + HeadlessShell.CollectRewards + "click Close_EventMission\nuntil Playing 5\nbot on\nuntil Dead 70\nbot off\nwait 3\nquit\n");
 
         var state = dump.GetProperty("state");
         var game = state.GetProperty("game");
@@ -33,7 +33,7 @@ public sealed class StageScriptTests : IDisposable
     [Fact]
     public void A_mission_game_ended_by_a_miss_reads_mission_fail_and_counts_nothing()
     {
-        var dump = Run("click StartGame2\nwait 1\nclick Close_EventMission\nuntil Playing 5\nwait 1\ntap\nuntil Dead 5\nwait 4\nquit\n");
+        var dump = Run("click StartGame2\nwait 1\n" + HeadlessShell.CollectRewards + "click Close_EventMission\nuntil Playing 5\nwait 1\ntap\nuntil Dead 5\nwait 4\nquit\n");
 
         var state = dump.GetProperty("state");
         var game = state.GetProperty("game");

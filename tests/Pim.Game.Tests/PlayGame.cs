@@ -55,13 +55,27 @@ internal sealed class PlayGame : IDisposable
             new ScreenObject("Recorder").AddComponent<Recorder>();
         }, beforeStart);
 
+    /// <summary>Owns and selects the skin named <paramref name="skin"/> ("Object_N"), as the store would.</summary>
+    public static void SelectSkin(string skin)
+    {
+        SavedKeys.Object(int.Parse(skin["Object_".Length..], System.Globalization.CultureInfo.InvariantCulture)).Write(1);
+        SavedKeys.SelectedObject.Write(skin);
+    }
+
     /// <summary>Starts a challenge game from the start menu through the amulet picker (no amulet), as a player would.</summary>
     public void StartChallenge()
     {
         Host.Step();
         if (RewardManager.Instance is { IsActiveAndEnabled: true })
         {
-            // The day's reward dialog is put away unpaid, so that coin counts start from the install's.
+            // The day's reward dialog is put away with the back key, which collects its plain 100 coins.
+            Host.Back();
+            Host.Step();
+        }
+
+        if (MenuManager.Instance?.Tutorial is { ActiveSelf: true })
+        {
+            // The tutorial of a first start is put away too.
             Host.Back();
             Host.Step();
         }

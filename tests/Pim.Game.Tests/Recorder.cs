@@ -36,6 +36,10 @@ internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMiss
 
     public void Click_TutorialOpenBtn() => Log.Add(nameof(Click_TutorialOpenBtn));
 
+    public void Open_ReView() => Log.Add(nameof(Open_ReView));
+
+    public void Open_Reward() => Log.Add(nameof(Open_Reward));
+
     public void Call_Rename() => Log.Add(nameof(Call_Rename));
 
     public void EventMission(GameManager manager) => Log.Add(nameof(EventMission));

@@ -31,6 +31,8 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
     // Only the reports are written down; every request routine ends at once.
     public bool IsRunning => false;
 
+    public bool Restoring => false;
+
     public void Send(IEnumerator routine)
     {
     }
@@ -41,7 +43,13 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public IEnumerator QEL_UserBlackListCheck() => Nothing();
 
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret) => Nothing();
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null) => Nothing();
+
+    public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt)
+    {
+        Log.Add($"QEL_UserItemSave {_itemName} {_itemCnt}");
+        return Nothing();
+    }
 
     public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Nothing();
 
@@ -72,6 +80,8 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
     public bool GoogleSignInCheck() => SignedIn;
 
     public void ReportScore(long score, int board) => Log.Add($"ReportScore {score} {board}");
+
+    public void UnlockAchievement(int kind) => Log.Add($"UnlockAchievement {kind}");
 
     public void RequestBannerAd() => Log.Add(nameof(RequestBannerAd));
 

@@ -18,6 +18,11 @@ public sealed class NameTests
         ["운영자님", "Korean", "사용할 수 없는 이름입니다", "Old"],
         ["tab\there", "Japanese", "使用できない名前です", "Old"],
         ["x", "Japanese", "名前は2文字以上入力してください", "Old"],
+        ["Ａｄｍｉｎ", "English", "Unavailable name", "Old"],
+        ["ab\u200Bcd", "English", "Unavailable name", "Old"],
+        ["ab\u202Ecd", "English", "Unavailable name", "Old"],
+        ["😀😀😀😀😀😀😀😀😀😀", "English", "Your name has been renewed", "😀😀😀😀😀😀😀😀😀😀"],
+        ["😀😀😀😀😀😀😀😀😀😀😀", "English", "Name can be up to 10 characters", "Old"],
     ];
 
     [Theory]

@@ -23,6 +23,9 @@ public sealed record DesktopOptions
     /// <summary>Address of a shared game server; null starts one on this machine.</summary>
     public Uri? Server { get; init; }
 
+    /// <summary>This game's app-store page, opened by the review prompt and the upgrade panel; null keeps the built-in one.</summary>
+    public Uri? StorePage { get; init; }
+
     /// <summary>A script of timed input to run.</summary>
     public string? Script { get; init; }
 

@@ -15,6 +15,7 @@ public static class DesktopOptionsParser
           --now YYYY-MM-DDTHH:MM     the wall clock the game sees, local time (default: the real clock)
           --lang NAME                the system language the game sees: Korean, Japanese, English, French, ...
           --server URL               a shared game server (default: one started on this machine)
+          --store-page URL           this game's app-store page, opened by the review prompt
           --script FILE              run a script of timed input (wait S, tap, back, click NAME,
                                      bot on|off, until STATE [S], shot FILE, quit)
           --dump FILE                write saved keys, screen state and log as JSON at exit
@@ -43,7 +44,8 @@ public static class DesktopOptionsParser
                 "--seed" => options with { Seed = Integer(name, Value(args, ref i)) },
                 "--now" => options with { Now = Moment(Value(args, ref i)) },
                 "--lang" => options with { Language = Value(args, ref i) },
-                "--server" => options with { Server = Address(Value(args, ref i)) },
+                "--server" => options with { Server = Address(name, Value(args, ref i)) },
+                "--store-page" => options with { StorePage = Address(name, Value(args, ref i)) },
                 "--script" => options with { Script = Value(args, ref i) },
                 "--dump" => options with { Dump = Value(args, ref i) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
@@ -83,10 +85,10 @@ public static class DesktopOptionsParser
             ? value
             : throw new OptionsException($"Option '--now' needs YYYY-MM-DDTHH:MM, not '{text}'.");
 
-    private static Uri Address(string text) =>
+    private static Uri Address(string name, string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             ? uri
-            : throw new OptionsException($"Option '--server' needs an http or https address, not '{text}'.");
+            : throw new OptionsException($"Option '{name}' needs an http or https address, not '{text}'.");
 
     private static (AdFill, AdFill, AdFill) Fills(string text)
     {

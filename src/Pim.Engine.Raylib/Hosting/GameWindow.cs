@@ -8,6 +8,7 @@ namespace Pim.Engine.Raylib.Hosting;
 internal static class GameWindow
 {
     private const string Advice = "Run on a desktop, under xvfb-run, or with --headless.";
+    private const int FallbackFrameRate = 60;
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display to open it on.</summary>
     public static void Open(RaylibHostOptions options)
@@ -24,7 +25,21 @@ internal static class GameWindow
         }
 
         SetConfigFlags(flags);
-        var messages = RaylibTraceLog.Collect(() => InitWindow(Math.Max(1, options.WindowSize.Width), Math.Max(1, options.WindowSize.Height), options.Title));
+
+        // The display can go between the probe and here; raylib then carries on into null OpenGL calls and
+        // crashes, so its failure message is the last moment to end the run with the same clear message.
+        RaylibTraceLog.WindowLibraryFailed = failure => options.EndUnopenable(
+            new WindowUnavailableException($"The game window cannot be opened: {failure}. {Advice}"));
+        List<string> messages;
+        try
+        {
+            messages = RaylibTraceLog.Collect(() => InitWindow(Math.Max(1, options.WindowSize.Width), Math.Max(1, options.WindowSize.Height), options.Title));
+        }
+        finally
+        {
+            RaylibTraceLog.WindowLibraryFailed = null;
+        }
+
         if (!IsWindowReady())
         {
             var why = messages.Count > 0 ? string.Join("; ", messages) : "raylib gave no reason";
@@ -34,8 +49,11 @@ internal static class GameWindow
         // Escape is the game's back key, never raylib's quit key.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(90, 160);
-        SetTargetFPS(options.FrameRateCap ?? GetMonitorRefreshRate(GetCurrentMonitor()));
+        SetTargetFPS(FrameCap(options.FrameRateCap, GetMonitorRefreshRate(GetCurrentMonitor())));
     }
+
+    /// <summary>The frames-per-second cap for a <paramref name="configured"/> cap and the monitor's <paramref name="refreshRate"/>, which is 0 when unknown (Xvfb, remote desktops).</summary>
+    internal static int FrameCap(int? configured, int refreshRate) => configured ?? (refreshRate > 0 ? refreshRate : FallbackFrameRate);
 
     /// <summary>Closes the window when it is open.</summary>
     public static void Close()

@@ -51,6 +51,7 @@ public sealed class RaylibHost : GameHost
         try
         {
             GameWindow.Open(options);
+            PointerPresses.Install(log);
             _font = new DynamicFont(face.Result, log.Write);
             _backend = new RaylibRenderBackend(_font, face.Result, _writer);
             Context.TextMeasurer = _backend.TextMeasurer;

@@ -12,7 +12,7 @@ public sealed record RaylibHostOptions
     /// <summary>Ask for 4× multisampling (smoother edges of shapes drawn from triangles).</summary>
     public bool Multisampling { get; init; } = true;
 
-    /// <summary>Most frames per second besides vsync; null caps at the monitor's refresh rate, 0 does not cap.</summary>
+    /// <summary>Most frames per second besides vsync; null caps at the monitor's refresh rate (60 when it is unknown), 0 does not cap.</summary>
     public int? FrameRateCap { get; init; }
 
     /// <summary>Where to save a PNG of the window after <see cref="ScreenshotAt"/> seconds of run time; null takes none.</summary>
@@ -23,4 +23,14 @@ public sealed record RaylibHostOptions
 
     /// <summary>End the run once the timed screenshot is saved.</summary>
     public bool QuitAfterScreenshot { get; init; }
+
+    /// <summary>
+    /// Called from inside raylib when its window library fails while the window opens, where raylib would crash
+    /// next; it must end the process (say why, then exit). By default it writes the reason to standard error and exits with code 3.
+    /// </summary>
+    public Action<WindowUnavailableException> EndUnopenable { get; init; } = e =>
+    {
+        Console.Error.WriteLine(e.Message);
+        Environment.Exit(3);
+    };
 }

@@ -23,7 +23,7 @@ internal sealed class RaylibInput
     {
         var touched = GetTouchPointCount() > 0;
         var window = touched ? GetTouchPosition(0) : GetMousePosition();
-        _pointer.Update(touched || IsMouseButtonDown(MouseButton.Left), letterbox.WindowToCanvas(window), input);
+        _pointer.Update(touched || IsMouseButtonDown(MouseButton.Left), PointerPresses.Take(), letterbox.WindowToCanvas(window), input);
 
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {

@@ -13,10 +13,14 @@ namespace Pim.Engine.Raylib.Logging;
 public static unsafe partial class RaylibTraceLog
 {
     private const int MessageBytes = 1024;
+    private const string WindowLibraryFailure = "GLFW: Failed to initialize";
     private static GameLog? _log;
 
     [ThreadStatic]
     private static List<string>? _collected;
+
+    /// <summary>While set (as the window opens), called with raylib's message when its window library fails to start.</summary>
+    internal static Action<string>? WindowLibraryFailed { get; set; }
 
     /// <summary>Routes raylib's warnings and errors into <paramref name="log"/>; call before the window opens to catch its messages too.</summary>
     public static void RouteTo(GameLog log)
@@ -60,9 +64,14 @@ public static unsafe partial class RaylibTraceLog
         // An exception must not unwind into raylib's C code: the process would end.
         try
         {
-            var line = Prefix((TraceLogLevel)level) + Format(format, args);
+            var message = Format(format, args);
+            var line = Prefix((TraceLogLevel)level) + message;
             _collected?.Add(line);
             _log?.Write(line);
+            if (message.StartsWith(WindowLibraryFailure, StringComparison.Ordinal))
+            {
+                WindowLibraryFailed?.Invoke(message);
+            }
         }
         catch (Exception e)
         {

@@ -85,5 +85,8 @@ public sealed class SceneDirector
         objects.RunPendingStarts();
         operation.IsDone = true;
         Loaded?.Invoke(scene);
+
+        // A scene change is a moment to lose nothing: what the old scene and the new one's start set is written now.
+        _context.Store.SaveNow();
     }
 }

@@ -77,6 +77,7 @@ public abstract class GameHost : IScriptableHost, IDisposable
         objects.ApplyDestroys();
         context.Scenes.ApplyPendingLoad();
         context.Audio.Update();
+        context.Services.Store.Tick(clock.UnscaledTime);
     }
 
     /// <summary>Ends the run: destroys every object (their OnDestroy runs, so they can flush what they keep) and flushes the saved state.</summary>

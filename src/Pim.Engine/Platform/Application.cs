@@ -13,8 +13,8 @@ public static class Application
     /// <summary>The app's version.</summary>
     public static string Version => Platform.AppVersion;
 
-    /// <summary>Opens an app-store or web address.</summary>
-    public static void OpenUrl(string url) => Platform.OpenUrl(url);
+    /// <summary>Opens an app-store or web address; false when this device cannot open it.</summary>
+    public static bool OpenUrl(string url) => Platform.OpenUrl(url);
 
     /// <summary>Ends the run after this frame.</summary>
     public static void Quit() => Platform.Quit();

@@ -23,23 +23,25 @@ public sealed class DesktopPlatform(string systemLanguage, string appVersion, bo
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
     /// <inheritdoc />
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         _openedUrls.Add(url);
         if (!openLinks || !Uri.TryCreate(url, UriKind.Absolute, out var uri) ||
             (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
-            return;
+            return false;
         }
 
         try
         {
             // xdg-open gets the address as one argument, never through a shell.
             using var process = Process.Start(new ProcessStartInfo("xdg-open") { ArgumentList = { uri.AbsoluteUri }, UseShellExecute = false });
+            return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Write($"Cannot open {uri.AbsoluteUri}: {e.Message}");
+            return false;
         }
     }
 

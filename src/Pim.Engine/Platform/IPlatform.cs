@@ -9,8 +9,8 @@ public interface IPlatform
     /// <summary>The app's version, e.g. "1.0.1".</summary>
     string AppVersion { get; }
 
-    /// <summary>Opens an address with the desktop's opener; does nothing where there is none.</summary>
-    void OpenUrl(string url);
+    /// <summary>Opens an address with the desktop's opener; false where there is none (headless, no opener, not a web address).</summary>
+    bool OpenUrl(string url);
 
     /// <summary>Asks the host to end the run after this frame.</summary>
     void Quit();

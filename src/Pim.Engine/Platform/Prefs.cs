@@ -29,6 +29,9 @@ public static class Prefs
     /// <summary>True when the key has a value.</summary>
     public static bool HasKey(string key) => Store.HasKey(key);
 
-    /// <summary>Flushes the writes to disk (in the background).</summary>
+    /// <summary>Asks for the writes to go to disk (in the background, at most once a second during play).</summary>
     public static void Save() => Store.Save();
+
+    /// <summary>Puts the writes on disk at once (in the background); for game over, a purchase or a reward.</summary>
+    public static void SaveNow() => Store.SaveNow();
 }

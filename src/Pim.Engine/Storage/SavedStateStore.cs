@@ -2,7 +2,9 @@ namespace Pim.Engine.Storage;
 
 /// <summary>
 /// The game's saved key-value state (32-bit ints, strings and bools), encrypted in the data folder.
-/// Reads and writes are main-thread only and touch memory; <see cref="Save"/> hands a snapshot to a background writer.
+/// Reads and writes are main-thread only and touch memory; a save hands a snapshot to a background writer.
+/// Saves are coalesced to at most one write per <see cref="CoalesceSeconds"/> of the clock given to <see cref="Tick"/>
+/// (each catch asks for one), with the last one written once that time has passed; <see cref="SaveNow"/> writes at once.
 /// The log sink is also called from that writer's thread when a save fails.
 /// </summary>
 public sealed class SavedStateStore : IDisposable
@@ -12,6 +14,13 @@ public sealed class SavedStateStore : IDisposable
 
     private readonly Dictionary<string, SavedValue> _values;
     private readonly BackgroundSaver _saver;
+    private double _now;
+    private double _lastWrite = double.NegativeInfinity;
+    private bool _saveDue;
+    private bool _unsaved;
+
+    /// <summary>The least time between two writes of <see cref="Save"/>: what a kill mid-game can lose at most.</summary>
+    public const double CoalesceSeconds = 1;
 
     /// <summary>Opens the saved state in <paramref name="dataFolder"/>, creating folder and key at first start; problems go to <paramref name="log"/>.</summary>
     public SavedStateStore(string dataFolder, Action<string> log)
@@ -23,6 +32,7 @@ public sealed class SavedStateStore : IDisposable
     internal SavedStateStore(string dataFolder, Action<string> log, IStoreFiles files)
     {
         var paths = new StorePaths(dataFolder);
+        Folder = paths.Folder;
         try
         {
             files.CreateFolder(paths.Folder);
@@ -38,6 +48,9 @@ public sealed class SavedStateStore : IDisposable
         _saver = new BackgroundSaver(new StateFileWriter(paths, files, cipher).Write, log, _values.Count + SnapshotRoom);
     }
 
+    /// <summary>The data folder the store lives in, where other saved files of the game go too.</summary>
+    public string Folder { get; }
+
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetInt(out var number) ? number : defaultValue;
 
@@ -48,19 +61,31 @@ public sealed class SavedStateStore : IDisposable
     public bool GetBool(string key, bool defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetBool(out var flag) ? flag : defaultValue;
 
     /// <summary>Sets <paramref name="key"/> to an int, in memory until the next <see cref="Save"/>.</summary>
-    public void SetInt(string key, int value) => _values[key] = SavedValue.Of(value);
+    public void SetInt(string key, int value)
+    {
+        _values[key] = SavedValue.Of(value);
+        _unsaved = true;
+    }
 
     /// <summary>Sets <paramref name="key"/> to a string, in memory until the next <see cref="Save"/>.</summary>
-    public void SetString(string key, string value) => _values[key] = SavedValue.Of(value);
+    public void SetString(string key, string value)
+    {
+        _values[key] = SavedValue.Of(value);
+        _unsaved = true;
+    }
 
     /// <summary>Sets <paramref name="key"/> to a bool, in memory until the next <see cref="Save"/>.</summary>
-    public void SetBool(string key, bool value) => _values[key] = SavedValue.Of(value);
+    public void SetBool(string key, bool value)
+    {
+        _values[key] = SavedValue.Of(value);
+        _unsaved = true;
+    }
 
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>Removes <paramref name="key"/>, in memory until the next <see cref="Save"/>.</summary>
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key) => _unsaved |= _values.Remove(key);
 
     /// <summary>Every key and its value (a boxed int, string or bool), sorted by key; a copy, for dumps.</summary>
     public IReadOnlyDictionary<string, object> GetAll()
@@ -74,9 +99,65 @@ public sealed class SavedStateStore : IDisposable
         return all;
     }
 
-    /// <summary>Snapshots the values and returns at once; a background writer puts the latest snapshot on disk.</summary>
+    /// <summary>Asks for a save: written at once when the last write is <see cref="CoalesceSeconds"/> old, else by the <see cref="Tick"/> that reaches that age.</summary>
     public void Save()
     {
+        if (_now - _lastWrite >= CoalesceSeconds)
+        {
+            Write();
+        }
+        else
+        {
+            _saveDue = true;
+        }
+    }
+
+    /// <summary>Writes what was set or asked to be saved, at once (game over, pause, scene change, exit); returns at once.</summary>
+    public void SaveNow()
+    {
+        if (_saveDue || _unsaved)
+        {
+            Write();
+        }
+    }
+
+    /// <summary>Moves the store's clock to <paramref name="now"/> seconds and writes a save that was held back long enough; called once per frame.</summary>
+    public void Tick(double now)
+    {
+        _now = now;
+        if (_saveDue && now - _lastWrite >= CoalesceSeconds)
+        {
+            Write();
+        }
+    }
+
+    /// <summary>Writes a save that is held back, then blocks until every write is on disk or has failed (and been logged).</summary>
+    public void Flush()
+    {
+        if (_saveDue)
+        {
+            Write();
+        }
+
+        WaitForWrites();
+    }
+
+    /// <summary>Blocks until the writes begun so far are on disk or have failed, leaving a held-back save held.</summary>
+    internal void WaitForWrites() => _saver.WaitForRequested();
+
+    /// <summary>Writes every value that was set and waits for it; called at exit so nothing set is lost with the process.</summary>
+    public void Dispose()
+    {
+        SaveNow();
+        Flush();
+    }
+
+    /// <summary>Snapshots the values and returns at once; a background writer puts the latest snapshot on disk.</summary>
+    private void Write()
+    {
+        _saveDue = false;
+        _unsaved = false;
+        _lastWrite = _now;
         var snapshot = _saver.RentSnapshot();
         foreach (var (key, value) in _values)
         {
@@ -85,10 +166,4 @@ public sealed class SavedStateStore : IDisposable
 
         _saver.Request(snapshot);
     }
-
-    /// <summary>Blocks until every <see cref="Save"/> made so far is on disk or has failed (and been logged).</summary>
-    public void Flush() => _saver.WaitForRequested();
-
-    /// <summary>Flushes; called at exit so the last save is not lost with the process.</summary>
-    public void Dispose() => Flush();
 }

@@ -1,13 +1,15 @@
 using Pim.Engine.Core;
+using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Core;
+using Pim.Game.Screens;
 
 namespace Pim.Game.Missions;
 
 /// <summary>
 /// The mission rules of a play scene, as the game manager calls them: event missions and stages are
-/// set up here and their panels opened, the result line written and their rewards announced. The
-/// best-score rewards and feats go to <see cref="Progress"/>.
+/// set up here and their panels opened, the result line written, and their rewards, the best-score
+/// rewards and the feats announced.
 /// </summary>
 public sealed class MissionRules : Behaviour, IMissionRules
 {
@@ -18,9 +20,6 @@ public sealed class MissionRules : Behaviour, IMissionRules
     public const string ResultLineName = "MissionMsgTxt";
 
     private readonly List<Text> _texts = [];
-
-    /// <summary>The rules of the best-score rewards and feats; none until they are built.</summary>
-    public IMissionRules Progress { get; set; } = IMissionRules.None;
 
     private static IMissionPanel Panel => EngineContext.Current.Objects.FindComponent<IMissionPanel>() ?? IMissionPanel.None;
 
@@ -67,22 +66,39 @@ public sealed class MissionRules : Behaviour, IMissionRules
     }
 
     /// <inheritdoc />
-    public void TodayBestScoreReward(GameManager manager) => HandOver(manager, Progress.TodayBestScoreReward);
-
-    /// <inheritdoc />
-    public void AllBestScoreReward(GameManager manager) => HandOver(manager, Progress.AllBestScoreReward);
-
-    /// <inheritdoc />
-    public void UserFeatRewardCheck(GameManager manager) => Progress.UserFeatRewardCheck(manager);
-
-    // While the best-score rewards are not built nothing opens for them, so the reward queue's gate is opened again
-    // and the rewards behind them (missions, stages) still come.
-    private void HandOver(GameManager manager, Action<GameManager> reward)
+    public void TodayBestScoreReward(GameManager manager)
     {
-        reward(manager);
-        if (ReferenceEquals(Progress, IMissionRules.None))
+        manager.menuManager.Open_GeneralReward(BestScoreRewards.TodayTitle(SavedLanguage), BestScoreRewards.TodayAmount);
+        SavedKeys.TodayBestScore.Write(DailyReward.DateKey(Application.LocalNow));
+        Prefs.Save();
+    }
+
+    /// <inheritdoc />
+    public void AllBestScoreReward(GameManager manager) =>
+        manager.menuManager.Open_GeneralReward(BestScoreRewards.AllTitle(SavedLanguage), BestScoreRewards.AllAmount);
+
+    /// <inheritdoc />
+    public void UserFeatRewardCheck(GameManager manager)
+    {
+        // A feat earned in the skin store (a whole tier bought) is announced once the store has closed.
+        if (SceneWindows.IsShown(MenuManager.Instance?.Store))
         {
-            manager._isFeadCheck = false;
+            return;
+        }
+
+        var (kind, once) = FeatCheck.Earned(GameManager._userPlayNum, GameManager._userLevel, GameManager.SavedBest);
+        if (kind == 0)
+        {
+            return;
+        }
+
+        manager._isFeadCheck = true;
+        manager.menuManager.Open_Reward();
+        RewardManager.Instance?.FeatReward(kind);
+        if (once is not null)
+        {
+            once.Write(1);
+            Prefs.Save();
         }
     }
 

@@ -25,6 +25,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private static readonly WaitForSeconds RivalRest = new(0.3f);
 
     private IServerClient _server = IServerClient.None;
+    private IGamesService _games = IGamesService.None;
     private IAdvertisements _ads = IAdvertisements.None;
 
     /// <summary>The reward's title (scene).</summary>
@@ -64,6 +65,33 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         }
 
         RewardBtn?.SetActive(true);
+    }
+
+    /// <summary>Shows feat <paramref name="kind"/> (1 to 17) after the panel was shown, and unlocks its achievement at once; any other kind leaves the texts and unlocks nothing.</summary>
+    public void FeatReward(int kind)
+    {
+        ResetCoin();
+        _tempUserLevel = 0;
+        if (!Feats.IsKind(kind))
+        {
+            Debug.Log($"Feat {kind} does not exist; nothing is shown or unlocked.");
+            return;
+        }
+
+        var language = SavedKeys.SelectLanguage.Read();
+        if (RewardTitle is not null)
+        {
+            RewardTitle.Value = Feats.Title(kind, language);
+        }
+
+        if (RewardPrice is not null)
+        {
+            RewardPrice.Value = Feats.Amount(kind);
+        }
+
+        _tempUserLevel = Feats.LevelAfter(kind);
+        RewardBtn?.SetActive(true);
+        _games.UnlockAchievement(kind);
     }
 
     /// <summary>The collect button: pays the amount once.</summary>
@@ -109,6 +137,19 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         }
 
         ScreenObject.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    public void CollectOnBack()
+    {
+        // A collect under way pays and closes the dialog itself.
+        if (RewardBtn is { ActiveSelf: false })
+        {
+            return;
+        }
+
+        GameManager._psiRewardSelect = 1;
+        AdMobReward();
     }
 
     /// <summary>Pays after the first advertisement network's reward, without the coin flight.</summary>
@@ -159,6 +200,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         RunSingleton<RewardManager>.Claim(this);
         _server = RunServices.Server;
+        _games = RunServices.GamesService;
         _ads = RunServices.Ads;
     }
 
@@ -232,9 +274,10 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         if (_tempUserLevel != 0)
         {
             SavedKeys.UserLevel.Write(_tempUserLevel);
-            Prefs.Save();
             GameManager._userLevel = (int)_tempUserLevel;
             GameManager.Instance?.ShowUserLevel();
         }
+
+        Prefs.SaveNow();
     }
 }

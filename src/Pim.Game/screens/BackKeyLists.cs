@@ -9,18 +9,19 @@ namespace Pim.Game.Screens;
 /// </summary>
 internal static class BackKeyLists
 {
-    /// <summary>Stage play. The exit dialog is not listed: a back press leaves it shown.</summary>
+    /// <summary>Stage play. Back never charges: from a stage's game-over screen or its panel it goes to the level map.</summary>
     private static readonly BackKeyStep[] StagePlay =
     [
-        new(m => m.Reward, Hide),
+        new(m => m.Exit, Hide),
+        new(m => m.Reward, CollectReward),
         new(m => m.SaleCompleteMessageBox, Hide),
         new(m => m.MessageBox, Hide),
         new(m => m.StoreAmulet, Hide),
         new(m => m.Store, Hide),
         new(m => m.LevelMap, GoHome),
         new(m => m.Rename, Hide),
-        new(m => m.Gameover, HideThenStageMap),
-        new(m => m.StageMission, HideThenStageMapAfresh),
+        new(m => m.Gameover, HideThenStageMapAfresh),
+        new(m => m.StageMission, HideGiveFeeBackThenStageMap),
         new(m => m.GamePause, ExitPause),
     ];
 
@@ -28,7 +29,7 @@ internal static class BackKeyLists
     private static readonly BackKeyStep[] OtherPlay =
     [
         new(m => m.Exit, Hide),
-        new(m => m.Reward, Hide),
+        new(m => m.Reward, CollectReward),
         new(m => m.SaleCompleteMessageBox, Hide),
         new(m => m.MessageBox, Hide),
         new(m => m.StoreAmulet, Hide),
@@ -39,7 +40,7 @@ internal static class BackKeyLists
         new(m => m.Rename, Hide),
         new(m => m.Gameover, HideThenHome),
         new(m => m.Rank, Hide),
-        new(m => m.EventMission, HideThenHome),
+        new(m => m.EventMission, HideGiveFeeBackThenHome),
         new(m => m.Coopon, Hide),
         new(m => m.GamePause, ExitPause),
         new(m => m.AmuletSelect, HideThenHome),
@@ -70,13 +71,33 @@ internal static class BackKeyLists
         menu.HomeScene();
     }
 
-    // The restart flag keeps its value: a stage begun from the level map begins again at once.
-    private static void HideThenStageMap(MenuManager menu, ScreenObject window)
+    // The reward is not lost: back collects its plain amount, and the next reward can open.
+    private static void CollectReward(MenuManager menu, ScreenObject window)
     {
-        window.SetActive(false);
-        menu.StartGame3();
+        if (window.GetComponentInChildren<IRewardDialog>(includeHidden: true) is { } dialog)
+        {
+            dialog.CollectOnBack();
+        }
+        else
+        {
+            window.SetActive(false);
+        }
     }
 
+    // The mission's fee was taken as its game began, before the panel; leaving the panel gives it back.
+    private static void HideGiveFeeBackThenHome(MenuManager menu, ScreenObject window)
+    {
+        menu.ReturnEntryFee();
+        HideThenHome(menu, window);
+    }
+
+    private static void HideGiveFeeBackThenStageMap(MenuManager menu, ScreenObject window)
+    {
+        menu.ReturnEntryFee();
+        HideThenStageMapAfresh(menu, window);
+    }
+
+    // The restart flag is cleared, so the level map shows instead of the stage beginning again.
     private static void HideThenStageMapAfresh(MenuManager menu, ScreenObject window)
     {
         window.SetActive(false);

@@ -5,4 +5,7 @@ public interface IRewardDialog
 {
     /// <summary>Builds a general reward with a title and an amount text such as "+100".</summary>
     void RewardCreate(string _title, string _rewardCnt);
+
+    /// <summary>The back key on the shown dialog: collects the plain amount and lets the next reward open.</summary>
+    void CollectOnBack();
 }

@@ -114,9 +114,10 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         var language = RenameLanguage;
         Write(CommentTxt, ScreenTexts.RenameSpacesRemoved(language));
         var name = (Name2Txt?.Value ?? "").Trim();
-        if (name.Length < 2 || name.Length > 10)
+        var length = PlayerNames.Length(name);
+        if (length < PlayerNames.MinLength || length > PlayerNames.MaxLength)
         {
-            Write(CommentTxt, name.Length < 2 ? ScreenTexts.RenameTooShort(language) : ScreenTexts.RenameTooLong(language));
+            Write(CommentTxt, length < PlayerNames.MinLength ? ScreenTexts.RenameTooShort(language) : ScreenTexts.RenameTooLong(language));
             if (Name2Txt is not null)
             {
                 Name2Txt.Value = name;
@@ -125,15 +126,13 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             return;
         }
 
-        foreach (var word in GameManager.Instance?._nameForbiddenWord ?? [])
+        if (PlayerNames.IsRefused(name, (GameManager.Instance?._nameForbiddenWord ?? []).Select(word => word.Value ?? "")))
         {
-            if (word.Value is { Length: > 0 } forbidden && name.Contains(forbidden, StringComparison.Ordinal))
-            {
-                Write(CommentTxt, ScreenTexts.RenameForbidden(language));
-                return;
-            }
+            Write(CommentTxt, ScreenTexts.RenameForbidden(language));
+            return;
         }
 
+        // The name is kept only once the server has taken it, so the two never disagree.
         if (_server.IsRunning)
         {
             _server.Send(_server.QEL_UserNameUpdate(name));
@@ -142,10 +141,6 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         {
             Debug.Log("Name update not sent: no server client is running.");
         }
-
-        SavedKeys.Name.Write(name);
-        SavedKeys.UserNameUpdate.Write(1);
-        Prefs.Save();
     }
 
     /// <inheritdoc />
@@ -154,7 +149,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         Write(CommentTxt, "");
         yield return AnswerDelay;
         Write(CommentTxt, _message);
-        if (!ScreenTexts.IsRenamed(_message))
+        if (!RenameReply.IsRenamed(_message))
         {
             yield break;
         }

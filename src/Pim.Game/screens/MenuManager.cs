@@ -163,7 +163,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
-    /// <summary>Shows the reward dialog.</summary>
+    /// <inheritdoc />
     public void Open_Reward() => Reward?.SetActive(true);
 
     /// <inheritdoc />
@@ -337,14 +337,15 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <inheritdoc />
     public void StartGame2()
     {
-        GlobalValue._playKind = PlayKinds.Mission;
-        GlobalValue._isRivalGame = false;
-        GlobalValue._amuletKind = "0";
+        // A refused start changes nothing: the play kind stays, so START still plays the free challenge.
         if (!TakeEntryFee())
         {
             return;
         }
 
+        GlobalValue._playKind = PlayKinds.Mission;
+        GlobalValue._isRivalGame = false;
+        GlobalValue._amuletKind = "0";
         PlayClick();
         Begin(Startmenu, 0);
     }
@@ -378,6 +379,14 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Play again (game-over screen, rival panel): a new amulet in challenge play, else the scene reload.</summary>
     public void BeforeRestartGame()
     {
+        // A paid game short of coins keeps the game-over screen under the coin-lack message.
+        if (GlobalValue._playKind >= 2 && !HasEntryFee())
+        {
+            PlayClick();
+            MissionStagePimCoinCheck();
+            return;
+        }
+
         Gameover?.SetActive(false);
         GlobalValue._amuletKind = "0";
         GlobalValue.isRestart = true;
@@ -487,6 +496,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
             orb._isGamePause = true;
         }
 
+        Prefs.SaveNow();
         GamePause?.SetActive(true);
     }
 
@@ -588,6 +598,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
         PlayClick();
         window?.SetActive(shown);
     }
+
+    /// <summary>Gives back the fee of a paid game left from its mission panel before it was played (the back key).</summary>
+    internal void ReturnEntryFee() => _manager?.PimCoinChange("plus", _manager._usePimCoin);
 
     private bool TakeEntryFee()
     {

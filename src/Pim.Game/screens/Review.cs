@@ -16,12 +16,18 @@ public sealed class Review : Behaviour
     /// <summary>Saved "Review" value once the player closed the prompt.</summary>
     public const int Declined = 2;
 
-    /// <summary>The store button: opens the game's store page, remembers the review and hides the prompt.</summary>
+    /// <summary>The store button: opens the game's store page, remembers the review and hides the prompt; where no page can be opened, a message gives the address.</summary>
     public void Click_ReviewBtn()
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        Application.OpenUrl(StoreLinks.ThisGame);
+        var page = StoreLinks.ThisGame;
+        var opened = Application.OpenUrl(page);
         Answer(ScreenObject, Reviewed);
+        if (!opened && MenuManager.Instance is { MessageBox: { } box })
+        {
+            box.GetComponent<MessageBox>()?.MessageDisplay(LocalizationService.Instance.Get("LinkCannotOpen") + "\n" + page);
+            box.SetActive(true);
+        }
     }
 
     /// <summary>The close button: remembers the refusal and hides the prompt.</summary>

@@ -46,10 +46,6 @@ public static class ScreenTexts
     public static string RenameForbidden(string? language) =>
         TextVariant.Pick(language, "사용할 수 없는 이름입니다", "Unavailable name", "使用できない名前です");
 
-    /// <summary>True when <paramref name="message"/> is the server's renewed answer in any language.</summary>
-    public static bool IsRenamed(string message) =>
-        message is "이름이 갱신되었습니다" or "名前が更新されました" or "Your name has been renewed";
-
     /// <summary>The coupon panel's text for an empty entry.</summary>
     public static string CouponEmpty(string? language) =>
         TextVariant.Pick(language, "공백이거나 쿠폰번호가 입력되지 않았습니다", "It's blank or the coupon number was not entered", "ブランクまたはクーポン番号が入力されていません");

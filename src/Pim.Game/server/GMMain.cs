@@ -5,6 +5,7 @@ using Pim.Engine.Core;
 using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
 using Pim.Engine.Storage;
+using Pim.Engine.Timing;
 using Pim.Game.Content.Tables;
 using Pim.Game.Core;
 using Pim.Game.Services;
@@ -13,7 +14,9 @@ namespace Pim.Game.Server;
 
 /// <summary>
 /// The title scene's controller: sound setting, version check, account creation or black-list check,
-/// games-service sign-in, the start button after 3 s and the game scene 5 s after it is tapped.
+/// games-service sign-in, the start button after 3 s and the game scene at least 5 s after it is tapped:
+/// the title stays (showing "Loading…") until the account check and the restores it starts have answered,
+/// so a restore never depends on how fast the server replies; a server that cannot be reached is said so.
 /// </summary>
 public sealed class GMMain : Behaviour
 {
@@ -22,6 +25,9 @@ public sealed class GMMain : Behaviour
 
     private static readonly WaitForSeconds StartButtonDelay = new(3f);
     private static readonly WaitForSeconds SceneChangeDelay = new(5f);
+
+    // Longest the title waits on the account check past the 5 s; a check still open then is given up for this run.
+    private const float AccountCheckBound = 15f;
 
     /// <summary>The start button, shown 3 s after the scene starts; may be absent.</summary>
     public ScreenObject? GotoPlay;
@@ -38,8 +44,13 @@ public sealed class GMMain : Behaviour
     /// <summary>The sign-in button, shown when a sign-in fails.</summary>
     public ScreenObject? GoogleLoginBtn;
 
+    /// <summary>The line that says the game server cannot be reached; may be absent.</summary>
+    public ScreenObject? Unreachable;
+
     private ProtectedString _autoName = "";
     private IServerClient _server = IServerClient.None;
+    private Coroutine? _accountCheck;
+    private bool _starting;
 
     /// <summary>The title scene's controller, set when it is created.</summary>
     public static GMMain? Instance => RunSingleton<GMMain>.Instance;
@@ -81,9 +92,16 @@ public sealed class GMMain : Behaviour
         });
     }
 
-    /// <summary>The start button: signs in and enters the game scene 5 s later.</summary>
+    /// <summary>The start button (one tap only): signs in and enters the game scene 5 s later, once the account check has answered.</summary>
     public void Click_GmaeHome()
     {
+        if (_starting)
+        {
+            return;
+        }
+
+        _starting = true;
+        GotoPlay?.SetActive(false);
         Loading?.SetActive(true);
         GooglAutoLogin();
         PlayClick();
@@ -129,10 +147,21 @@ public sealed class GMMain : Behaviour
         GotoPlay?.SetActive(true);
     }
 
-    /// <summary>Waits 5 s, then loads the game scene.</summary>
+    /// <summary>Waits 5 s and until the account check and its restores have answered (at most 15 s more), then loads the game scene.</summary>
     public IEnumerator LoginAfterNextScene()
     {
         yield return SceneChangeDelay;
+        var giveUp = Time.unscaledTime + AccountCheckBound;
+        while (((_accountCheck is { IsFinished: false }) || _server.Restoring) && Time.unscaledTime < giveUp)
+        {
+            yield return null;
+        }
+
+        if (_accountCheck is { IsFinished: false })
+        {
+            Debug.Log("Account check not answered in time: the game starts without it this run.");
+        }
+
         SceneManager.LoadSceneAsync(PlaySceneName);
     }
 
@@ -148,6 +177,7 @@ public sealed class GMMain : Behaviour
         }
 
         _autoName = "";
+        Unreachable?.SetActive(false);
     }
 
     /// <inheritdoc />
@@ -194,7 +224,7 @@ public sealed class GMMain : Behaviour
 
     private void AfterSignIn(GPGSManager games)
     {
-        StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), games.GetSecretGPGS()));
+        _accountCheck = StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), games.GetSecretGPGS(), () => Unreachable?.SetActive(true)));
 
         // Only the run that made the auto name replaces it, and only while it is still the name.
         var autoName = AutoName;

@@ -21,6 +21,7 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <summary>Shows "Ver " + the app version + " (" + the review state + ")" when present.</summary>
     public Text? VersionInfoTxt;
 
+    private readonly List<Coroutine> _restores = [];
     private readonly RequestCounter _requests = new();
     private ProtectedString _gameVer = "";
 
@@ -53,7 +54,7 @@ public sealed class QELManager : Behaviour, IServerClient
     public string GameVer => _gameVer.Value ?? "";
 
     /// <inheritdoc />
-    public int PendingRequests => _requests.Pending;
+    public int PendingRequests => _requests.Pending + PendingReports;
 
     /// <inheritdoc />
     public long AnsweredRequests => _requests.Answered;
@@ -106,11 +107,14 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     });
 
+    /// <summary>Restores started by an account check that have not answered yet.</summary>
+    public bool Restoring => _restores.Exists(static r => !r.IsFinished);
+
     /// <summary>
     /// Links the games-service account, with the profile's secret as proof when there is one; "id update"
-    /// restores the account's saved data.
+    /// restores the account's saved data. <paramref name="unreachable"/> is called when no reply comes.
     /// </summary>
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret)
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null)
     {
         var name = SavedKeys.UserNameUpdate.Read() == 1 ? "" : _gUserName ?? "";
         List<KeyValuePair<string, string>> fields = [Field(FormFields.Id, DeviceIdText), Field(FormFields.GamesServiceId, _gUserID ?? ""), Field(FormFields.Name, name)];
@@ -123,9 +127,13 @@ public sealed class QELManager : Behaviour, IServerClient
         {
             if (records.Count > 0 && records[0].Text(ReplyKeys.Result) == ReplyValues.IdUpdate)
             {
+                _restores.Clear();
                 foreach (var kind in RestoreKinds.All)
                 {
-                    StartCoroutine(QEL_UserInfoRestore(kind));
+                    if (StartCoroutine(QEL_UserInfoRestore(kind)) is { } restore)
+                    {
+                        _restores.Add(restore);
+                    }
                 }
 
                 SavedKeys.Lauched.Write(1);
@@ -134,6 +142,10 @@ public sealed class QELManager : Behaviour, IServerClient
 
             SavedKeys.GoogleLogin.Write(1);
             Prefs.Save();
+        }, error =>
+        {
+            LogTransportError(error);
+            unreachable?.Invoke();
         });
     }
 
@@ -149,40 +161,50 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     });
 
-    /// <summary>Reports a coin change ("C"), a score ("S"), a new highest stage ("L") or the chosen stage ("P").</summary>
-    public IEnumerator QEL_UserSave(string _kind, int _cnt) => Post(EndpointPaths.UserSave, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Kind, _kind), Field(FormFields.Count, _cnt)], records =>
+    /// <summary>Reports a coin change ("C", merged with a waiting one), a score ("S"), a new highest stage ("L") or the chosen stage ("P") through the outbox.</summary>
+    public IEnumerator QEL_UserSave(string _kind, int _cnt) => Report(EndpointPaths.UserSave, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Kind, _kind), Field(FormFields.Count, _cnt)], records =>
     {
         _ = First(records).Text(ReplyKeys.Result);
         if (_kind == SaveKinds.Score && ServerScreens.BestScore is { } display)
         {
             display.BestScoreInfo();
         }
-    });
+    }, mergeableCoins: _kind == SaveKinds.Coins);
 
-    /// <summary>Reports an item gained (an orb skin bought).</summary>
+    /// <summary>Reports an item gained (an orb skin bought) through the outbox.</summary>
     public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt) =>
-        Post(EndpointPaths.UserItemSave, [Field(FormFields.Id, DeviceIdText), Field(FormFields.ItemName, _itemName), Field(FormFields.ItemCount, _itemCnt)], ReadResult);
+        Report(EndpointPaths.UserItemSave, [Field(FormFields.Id, DeviceIdText), Field(FormFields.ItemName, _itemName), Field(FormFields.ItemCount, _itemCnt)], ReadResult);
 
-    /// <summary>Reports amulets gained (kind "p") or used (kind "m").</summary>
+    /// <summary>Reports amulets gained (kind "p") or used (kind "m") through the outbox.</summary>
     public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) =>
-        Post(EndpointPaths.UserItemUpdate, [Field(FormFields.Id, DeviceIdText), Field(FormFields.ItemName, _itemName), Field(FormFields.ItemCount, _itemCnt), Field(FormFields.Kind, _kind)], ReadResult);
+        Report(EndpointPaths.UserItemUpdate, [Field(FormFields.Id, DeviceIdText), Field(FormFields.ItemName, _itemName), Field(FormFields.ItemCount, _itemCnt), Field(FormFields.Kind, _kind)], ReadResult);
 
-    /// <summary>Reports the seconds a cleared stage took, with the skin in use.</summary>
-    public IEnumerator QEL_UserStagePlaySave(string _playTime) => Post(
+    /// <summary>Reports the seconds a cleared stage took, with the skin in use, through the outbox.</summary>
+    public IEnumerator QEL_UserStagePlaySave(string _playTime) => Report(
         EndpointPaths.UserStagePlaySave,
-        [Field(FormFields.Id, DeviceIdText), Field(FormFields.StageNum, (int)GlobalValue._psiStageNum), Field(FormFields.PlayTime, _playTime), Field(FormFields.ItemName, SavedKeys.SelectedObject.Read())],
+        [Field(FormFields.Id, DeviceIdText), Field(FormFields.StageNum, (int)GlobalValue._psiStageNum), Field(FormFields.PlayTime, _playTime), Field(FormFields.ItemName, SavedKeys.SelectedSkin())],
         null);
 
-    /// <summary>Reports a shown advertisement; no device id, and silent even on failure.</summary>
-    public IEnumerator QEL_UserADView(string _kind) => Post(EndpointPaths.UserADView, [Field(FormFields.Kind, _kind)], null, static _ => { });
+    /// <summary>Reports a shown advertisement through the outbox; no device id, and silent even on failure.</summary>
+    public IEnumerator QEL_UserADView(string _kind) => Report(EndpointPaths.UserADView, [Field(FormFields.Kind, _kind)], null, silent: true);
 
-    /// <summary>Renames the player; the reply's message goes to the game-over screen.</summary>
+    /// <summary>Reports queued and not yet taken by the server.</summary>
+    public static int PendingReports => Run.Outbox?.Pending ?? 0;
+
+    /// <summary>Renames the player; the name is saved once the server took it, and the reply's message goes to the game-over screen.</summary>
     public IEnumerator QEL_UserNameUpdate(string _userName) =>
         Post(EndpointPaths.UserNameUpdate, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Name, _userName), Field(FormFields.Language, Language)], records =>
         {
             if (records.Count > 0)
             {
                 var message = records[0].Text(ReplyKeys.Result);
+                if (RenameReply.IsRenamed(message))
+                {
+                    SavedKeys.Name.Write(_userName);
+                    SavedKeys.UserNameUpdate.Write(1);
+                    Prefs.SaveNow();
+                }
+
                 if (ServerScreens.GameOver is { } screen)
                 {
                     StartCoroutine(screen.ReturnNameChange(message));
@@ -310,6 +332,9 @@ public sealed class QELManager : Behaviour, IServerClient
     {
         RunSingleton<QELManager>.Claim(this);
         RunSingleton<IServerClient>.Claim(this);
+
+        // Opened now, so that reports an earlier run could not send go out at start.
+        _ = Outbox;
         ScreenObject.DontDestroyOnLoad(ScreenObject);
         EngineContext.Current.Services.Platform.ScreenMaySleep = false;
     }
@@ -327,6 +352,12 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(Instance, this))
+        {
+            Run.Outbox?.Dispose();
+            Run.Outbox = null;
+        }
+
         RunSingleton<QELManager>.Release(this);
         RunSingleton<IServerClient>.Release(this);
     }
@@ -357,8 +388,7 @@ public sealed class QELManager : Behaviour, IServerClient
                 SavedKeys.Best.Write(record.Number(ReplyKeys.Score));
                 return true;
             case RestoreKinds.Items:
-                var item = record.Text(ReplyKeys.ItemName);
-                Prefs.SetInt(item, record.Number(ReplyKeys.ItemCount));
+                SavedKeys.Item(record.Text(ReplyKeys.ItemName)).Write(record.Number(ReplyKeys.ItemCount));
                 return true;
             case RestoreKinds.Ad:
                 var ad = record.Text(ReplyKeys.Ad);
@@ -424,6 +454,28 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     }
 
+    private ReportOutbox Outbox =>
+        Run.Outbox ??= new ReportOutbox(EngineContext.Current.Store.Folder, Run.PendingBaseUrl ?? Task.FromResult(HTTP_IP_VerCheck), EngineContext.Current.Log.Write, SendReport);
+
+    /// <summary>Queues a report in the outbox at the routine's first step, waits until the server took it, then handles the reply on the main thread.</summary>
+    private IEnumerator Report(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, bool silent = false, bool mergeableCoins = false)
+    {
+        var taken = Outbox.Add(path, fields, silent, mergeableCoins);
+        yield return new WaitUntil(() => taken.IsCompleted);
+        if (taken.Result.Error is null)
+        {
+            Handle(path, taken.Result.Body, handle);
+        }
+    }
+
+    // Called on the outbox's thread; each try is counted like any other request.
+    private Task<ServerReply> SendReport(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        var request = ServerTransport.PostAsync(url, fields);
+        _requests.Track(request);
+        return request;
+    }
+
     private IEnumerator Post(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, Action<string>? failed = null) =>
         Exchange(_requests, path, fields, handle, failed ?? LogTransportError);
 
@@ -459,14 +511,19 @@ public sealed class QELManager : Behaviour, IServerClient
             yield break;
         }
 
+        Handle(path, reply.Body, handle);
+    }
+
+    private static void Handle(string path, string body, Action<IReadOnlyList<ReplyRecord>>? handle)
+    {
         if (handle is null)
         {
-            yield break;
+            return;
         }
 
         try
         {
-            handle(RecordList.Parse(reply.Body));
+            handle(RecordList.Parse(body));
         }
         catch (ReplyFormatException e)
         {
@@ -488,5 +545,7 @@ public sealed class QELManager : Behaviour, IServerClient
         public ProtectedString BaseUrl { get; set; } = "http://127.0.0.1:5080/";
 
         public Task<string>? PendingBaseUrl { get; set; }
+
+        public ReportOutbox? Outbox { get; set; }
     }
 }

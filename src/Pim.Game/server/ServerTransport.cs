@@ -41,10 +41,10 @@ public static class ServerTransport
             {
                 if (!response.IsSuccessStatusCode)
                 {
-                    return ServerReply.Failed(StatusText(response.StatusCode, response.ReasonPhrase));
+                    return new ServerReply(StatusText(response.StatusCode, response.ReasonPhrase), "", (int)response.StatusCode, RetryAfter(response));
                 }
 
-                return new ServerReply(null, await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+                return new ServerReply(null, await response.Content.ReadAsStringAsync().ConfigureAwait(false), (int)response.StatusCode);
             }
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
@@ -52,6 +52,13 @@ public static class ServerTransport
             return ServerReply.Failed(e.Message);
         }
     }
+
+    private static TimeSpan? RetryAfter(HttpResponseMessage response) => response.Headers.RetryAfter switch
+    {
+        { Delta: { } delta } => delta,
+        { Date: { } date } => date - DateTimeOffset.UtcNow,
+        _ => null,
+    };
 
     private static string StatusText(HttpStatusCode code, string? reason) => $"HTTP/1.1 {(int)code} {reason ?? code.ToString()}";
 }

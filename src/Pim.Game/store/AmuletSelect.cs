@@ -10,8 +10,9 @@ using Pim.Protocol;
 namespace Pim.Game.Store;
 
 /// <summary>
-/// The amulet picker shown before a game: it shows the counts owned, takes one amulet when tapped
-/// (or opens the store when none is left), grants a random one for an advertisement, and starts the game.
+/// The amulet picker shown before a game: it shows the counts owned, picks an owned amulet when tapped
+/// (or opens the store when none is left), grants a random one for an advertisement, and starts the game,
+/// which is when a picked amulet is used up: backing out or picking another one takes nothing.
 /// </summary>
 public sealed class AmuletSelect : Behaviour
 {
@@ -22,6 +23,7 @@ public sealed class AmuletSelect : Behaviour
     public Animator? Animator;
 
     private IServerClient _server = IServerClient.None;
+    private string? _picked;
 
     /// <summary>The picker of the current scene, set when it first runs.</summary>
     public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
@@ -51,10 +53,7 @@ public sealed class AmuletSelect : Behaviour
             return;
         }
 
-        key.Write(count - 1);
-        Prefs.Save();
-        StartCoroutine(_server.QEL_UserItemUpdate(Amulet, 1, ItemChangeKinds.Used));
-
+        _picked = Amulet;
         GlobalValue._amuletKind = Amulet;
         Amulet_Animation_Effect(Amulet);
     }
@@ -72,6 +71,7 @@ public sealed class AmuletSelect : Behaviour
     public void SelectAmuletAndPlay()
     {
         var name = AmuletName.Of(GameRandom.Range(1, AmuletName.Levels + 1));
+        _picked = null;
         GlobalValue._amuletKind = name;
         Amulet_Animation_Effect(name);
     }
@@ -85,6 +85,7 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>The play button: the amulet's event-item chance takes effect, the game of the current kind starts and the picker hides.</summary>
     public void Click_PlayBtn()
     {
+        UseUpPicked();
         DotSpawner._itemPercent = DotSpawner.ItemPercentFor(GlobalValue._amuletKind);
 
         // The first target is made with the scene, before the amulet is picked; it gets its stars now.
@@ -104,9 +105,31 @@ public sealed class AmuletSelect : Behaviour
         _server = RunServices.Server;
     }
 
+    private void UseUpPicked()
+    {
+        if (_picked is not { } name || GlobalValue._amuletKind != name)
+        {
+            return;
+        }
+
+        _picked = null;
+        var key = SavedKeys.Amulet(AmuletName.LevelOf(name));
+        if (key.Read() < 1)
+        {
+            Debug.Log($"Amulet {name} is no longer owned; the game starts without it.");
+            GlobalValue._amuletKind = "0";
+            return;
+        }
+
+        key.Write(key.Read() - 1);
+        Prefs.SaveNow();
+        _server.Send(_server.QEL_UserItemUpdate(name, 1, ItemChangeKinds.Used));
+    }
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        _picked = null;
         for (var k = 1; k <= AmuletCnts.Length; k++)
         {
             AmuletCnts[k - 1].Value = SavedKeys.Amulet(k).Read().ToString(CultureInfo.InvariantCulture);

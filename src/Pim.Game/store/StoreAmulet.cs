@@ -48,7 +48,7 @@ public sealed class StoreAmulet : Behaviour
         GameManager.Instance?.PimCoinChange("minus", price);
         var key = SavedKeys.Amulet(level);
         key.Write(key.Read() + 1);
-        Prefs.Save();
+        Prefs.SaveNow();
         StartCoroutine(_server.QEL_UserItemUpdate(Product, 1, ItemChangeKinds.Gained));
 
         Open_PayComplete3();

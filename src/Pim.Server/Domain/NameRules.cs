@@ -1,45 +1,34 @@
+using Pim.Protocol;
+
 namespace Pim.Server.Domain;
 
-/// <summary>What a player name may be: trimmed, 2 to 10 UTF-16 units, no control characters, no refused word.</summary>
+/// <summary>What a player name may be: trimmed, and within the rule both sides share (<see cref="PlayerNames"/>).</summary>
 internal sealed class NameRules(IReadOnlyList<string> refusedWords)
 {
-    /// <summary>Fewest characters of a name.</summary>
-    public const int MinLength = 2;
-
-    /// <summary>Most characters of a name.</summary>
-    public const int MaxLength = 10;
-
     /// <summary>Judges an already trimmed name.</summary>
     public NameVerdict Judge(string trimmed)
     {
-        if (trimmed.Length < MinLength)
+        var length = PlayerNames.Length(trimmed);
+        if (length < PlayerNames.MinLength)
         {
             return NameVerdict.TooShort;
         }
 
-        if (trimmed.Length > MaxLength)
+        if (length > PlayerNames.MaxLength)
         {
             return NameVerdict.TooLong;
         }
 
-        var refused = trimmed.Any(char.IsControl)
-            || refusedWords.Any(w => w.Length > 0 && trimmed.Contains(w, StringComparison.OrdinalIgnoreCase));
-        return refused ? NameVerdict.Refused : NameVerdict.Accepted;
+        return PlayerNames.IsRefused(trimmed, refusedWords) ? NameVerdict.Refused : NameVerdict.Accepted;
     }
 
     /// <summary>
     /// The games-service name sent with the account check, made fit to show: trimmed and cut to the longest
-    /// allowed length (never inside a surrogate pair); null when nothing usable is left.
+    /// allowed length (never inside a character); null when nothing usable is left.
     /// </summary>
     public string? FitGamesServiceName(string name)
     {
-        var trimmed = name.Trim();
-        if (trimmed.Length > MaxLength)
-        {
-            var cut = char.IsHighSurrogate(trimmed[MaxLength - 1]) ? MaxLength - 1 : MaxLength;
-            trimmed = trimmed[..cut].TrimEnd();
-        }
-
+        var trimmed = PlayerNames.Cut(name.Trim(), PlayerNames.MaxLength).TrimEnd();
         return Judge(trimmed) == NameVerdict.Accepted ? trimmed : null;
     }
 }

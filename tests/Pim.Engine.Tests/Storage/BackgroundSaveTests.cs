@@ -72,10 +72,10 @@ public sealed class BackgroundSaveTests : IDisposable
             store.Save();
             store.SetInt("coins", 2);
             release.Set();
+            store.WaitForWrites();
+            using var reader = new SavedStateStore(_folder.Path, _ => { });
+            Assert.Equal(1, reader.GetInt("coins", 0));
         }
-
-        using var reader = new SavedStateStore(_folder.Path, _ => { });
-        Assert.Equal(1, reader.GetInt("coins", 0));
     }
 
     [Fact]

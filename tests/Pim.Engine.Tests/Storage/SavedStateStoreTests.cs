@@ -172,7 +172,7 @@ public sealed class SavedStateStoreTests : IDisposable
     }
 
     [Fact]
-    public void Writes_without_save_stay_in_memory()
+    public void Writes_without_save_are_written_when_the_store_closes()
     {
         using (var store = Open())
         {
@@ -185,7 +185,7 @@ public sealed class SavedStateStoreTests : IDisposable
         using var reopened = Open();
 
         Assert.Equal(1, reopened.GetInt("saved", 0));
-        Assert.False(reopened.HasKey("unsaved"));
+        Assert.Equal(2, reopened.GetInt("unsaved", 0));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class ArchitectureTests
 
         // The games-service panel builds its window with the scene builders' factory.
         ["Services"] = ["Content.Art", "Content.Scenes.Play", "Core"],
-        ["Store"] = ["Core", "Screens", "Server"],
+        ["Store"] = ["Core", "Screens", "Server", "Services"],
 
         // The advertisement handlers pay the grants of the screen manager, the reward dialog and the amulet picker.
         ["Services.Ads"] = ["Content.Art", "Content.Scenes.Play", "Content.Tables", "Core", "Missions", "Screens", "Services", "Store"],

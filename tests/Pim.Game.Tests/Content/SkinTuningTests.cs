@@ -54,7 +54,7 @@ public class SkinTuningTests(ITestOutputHelper output)
         var seconds = new List<float>();
         for (var seed = 1; seed <= Games; seed++)
         {
-            using var game = PlayGame.Real(seed, beforeStart: () => SavedKeys.SelectedObject.Write("Object_" + skin));
+            using var game = PlayGame.Real(seed, beforeStart: () => PlayGame.SelectSkin("Object_" + skin));
             game.Bot.TimingError = 0.04f;
             game.StartChallenge();
             var start = game.Host.Context.Clock.Time;

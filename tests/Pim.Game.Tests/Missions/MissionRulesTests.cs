@@ -1,5 +1,6 @@
 using Pim.Engine.Core;
 using Pim.Engine.Hosting;
+using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Scenes.Play;
@@ -27,6 +28,11 @@ public sealed class MissionRulesTests : IDisposable
         });
         _host.Start("Play");
         _host.Step();
+
+        // Today's and the all-time best rewards and the first game's feat are taken, so that a mission's or stage's reward comes first.
+        SavedKeys.TodayBestScore.Write(DailyReward.DateKey(Application.LocalNow));
+        GameManager._AllBestScore = 10000;
+        SavedKeys.Play(1).Write(1);
         Manager._isFeadCheck = false;
         Calls.Log.Clear();
     }

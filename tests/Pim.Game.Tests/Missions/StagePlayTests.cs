@@ -38,14 +38,40 @@ public sealed class StagePlayTests : IDisposable
         Assert.Equal(2, SavedKeys.StageNum.Read());
         Assert.True(GlobalValue._isStageMissionSuccess);
         Assert.False(Shown("Gameover"));
-        Assert.True(_host.StepUntil(() => Shown("Reward"), 5f));
-        var reward = RewardManager.Instance!;
-        Assert.Equal(("You have completed the 1 stage mission", "+10"), (reward.RewardTitle!.Value, reward.RewardPrice!.Value));
         var coins = SavedKeys.PimCoin.Read();
-        _host.StepSeconds(0.7f);
-        _host.Click("Click_RewardBtn");
-        Assert.True(_host.StepUntil(() => SavedKeys.PimCoin.Read() == coins + 10, 5f));
+
+        // The first game's feat comes while the stage panel is up (the queue runs whenever no game is being played);
+        // the first points beat today's and the all-time best, and those rewards come before the stage's.
+        Assert.Equal(
+            [
+                "Achieve achievement : Understanding games(1%) +50",
+                "You updated Today's top score (Reward 300 PimCoin) +300",
+                "You updated All top score (Reward 500 PimCoin) +500",
+                "You have completed the 1 stage mission +10",
+            ],
+            PendingRewards.Collect(_host, quietSeconds: 5f));
+        Assert.Equal(coins + 860, SavedKeys.PimCoin.Read());
         Assert.False(Manager._isStageMissionCheck);
+    }
+
+    [Fact]
+    public void A_cleared_stage_that_also_beat_the_bests_and_reached_a_level_pays_the_bests_then_the_stage_then_the_feat_each_after_the_last()
+    {
+        SavedKeys.Play(1).Write(1);
+        PickAndStart("Stage_001");
+        Manager.AddPoint(80);
+        Assert.True(_host.StepUntil(() => Shown(LevelMapContent.WindowName), 15f));
+
+        // The all-time best is judged at once and today's half a second later, so the all-time reward opens first.
+        Assert.Equal(
+            [
+                "You updated All top score (Reward 500 PimCoin) +500",
+                "You updated Today's top score (Reward 300 PimCoin) +300",
+                "You have completed the 1 stage mission +10",
+                "Achieve achievement : I also now get adventurer title +80",
+            ],
+            PendingRewards.Collect(_host, quietSeconds: 5f));
+        Assert.Equal(2, SavedKeys.UserLevel.Read());
     }
 
     [Fact]

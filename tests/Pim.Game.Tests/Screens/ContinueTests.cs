@@ -28,6 +28,8 @@ public sealed class ContinueTests
         // The tick under way when the game was lost still counts; then the clock stands.
         host.StepSeconds(3f);
         Assert.Equal(overAt, (int)Manager._stagePlayTime);
+        PendingRewards.Collect(host);
+        Assert.Equal(overAt, (int)Manager._stagePlayTime);
         host.Click("ContinueGame");
 
         Assert.Equal((resumedAt, GameState.Playing), ((int)Manager._stagePlayTime, Manager.State));

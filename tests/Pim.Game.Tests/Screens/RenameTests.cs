@@ -16,6 +16,10 @@ public sealed class RenameTests
     [InlineData("  abcdefghijk  ", "Name can be up to 10 characters", "abcdefghijk")]
     [InlineData("xxgmxx", "Unavailable name", "xxgmxx")]
     [InlineData(" 우리운영자 ", "Unavailable name", " 우리운영자 ")]
+    [InlineData("Admin1", "Unavailable name", "Admin1")] // any letter case
+    [InlineData("Ａｄｍｉｎ", "Unavailable name", "Ａｄｍｉｎ")] // full-width letters
+    [InlineData("ab\u200Bcd", "Unavailable name", "ab\u200Bcd")] // a zero-width space
+    [InlineData("ab\u202Ecd", "Unavailable name", "ab\u202Ecd")] // a direction override
     public void A_refused_name_says_why_and_is_neither_sent_nor_saved(string typed, string comment, string fieldAfter)
     {
         using var game = Start();
@@ -33,16 +37,18 @@ public sealed class RenameTests
     [Theory]
     [InlineData(" ab ", "ab")]
     [InlineData("abcdefghij", "abcdefghij")]
-    [InlineData("ADMIN", "ADMIN")]
-    public void An_accepted_name_is_sent_trimmed_and_saved_at_once(string typed, string saved)
+    [InlineData("😀😀😀😀😀😀😀😀😀😀", "😀😀😀😀😀😀😀😀😀😀")] // ten characters, twenty UTF-16 units
+    public void An_accepted_name_is_sent_trimmed_and_not_saved_before_the_server_takes_it(string typed, string sent)
     {
         using var game = Start();
         var screen = OpenRename(game);
+        var name = SavedKeys.Name.Read();
 
         Submit(game, typed);
 
         Assert.Equal("Spaces before and after the name are removed", screen.CommentTxt!.Value);
-        Assert.Equal((saved, 1), (SavedKeys.Name.Read(), SavedKeys.UserNameUpdate.Read()));
+        Assert.Equal(sent, typed.Trim());
+        Assert.Equal((name, 0), (SavedKeys.Name.Read(), SavedKeys.UserNameUpdate.Read()));
         Assert.True(game.Host.Context.Log.Contains(NotSent));
         Assert.True(screen.Rename!.ActiveInHierarchy);
     }

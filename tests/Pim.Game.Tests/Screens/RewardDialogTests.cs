@@ -39,6 +39,37 @@ public sealed class RewardDialogTests
     }
 
     [Fact]
+    public void Back_on_the_reward_dialog_collects_the_plain_amount_and_lets_the_next_reward_open()
+    {
+        using var game = PlayGame.Real();
+        game.Host.Step();
+        Assert.True(Window.ActiveSelf);
+        Assert.True(game.Manager._isFeadCheck);
+
+        game.Host.Back();
+        game.Host.Step();
+
+        Assert.False(Window.ActiveSelf);
+        Assert.Equal(10100, (int)GameManager._pimCoin);
+        Assert.False(game.Manager._isFeadCheck);
+        Assert.Equal(10100, game.SavedIntAfterRestart("PimCoin"));
+    }
+
+    [Fact]
+    public void Back_while_a_collect_is_under_way_pays_once()
+    {
+        using var game = PlayGame.Real();
+        game.Host.StepSeconds(0.7f);
+        game.Host.Click("Click_RewardBtn");
+
+        game.Host.Back();
+        game.Host.StepSeconds(3f);
+
+        Assert.False(Window.ActiveSelf);
+        Assert.Equal(10100, (int)GameManager._pimCoin);
+    }
+
+    [Fact]
     public void The_daily_reward_shows_once_a_day_and_again_on_the_next_day()
     {
         // Only the last run removes the shared data folder.

@@ -109,7 +109,7 @@ public sealed class ScreenFlowTests
     [InlineData("Store", false, true)]
     [InlineData("LevelMap", true, false)]
     [InlineData("Rename", false, true)]
-    [InlineData("Gameover", false, true)]
+    [InlineData("Gameover", false, false)] // to the level map, not into the stage again
     [InlineData("StageMission", false, false)]
     [InlineData("GamePause", false, false)]
     public void Back_in_stage_play_walks_the_stage_list(string window, bool goesHome, bool restartKept)
@@ -132,7 +132,7 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
-    public void Back_in_stage_play_leaves_the_exit_dialog_shown()
+    public void Back_in_stage_play_closes_the_exit_dialog()
     {
         using var game = Start();
         GlobalValue._playKind = PlayKinds.Stage;
@@ -140,7 +140,7 @@ public sealed class ScreenFlowTests
 
         game.Host.Back();
 
-        Assert.True(Menu.Exit.ActiveSelf);
+        Assert.False(Menu.Exit.ActiveSelf);
     }
 
     [Fact]
@@ -236,7 +236,7 @@ public sealed class ScreenFlowTests
     public void Mission_play_costs_50_coins_and_49_shows_the_coin_lack_message(int coins, bool starts, int left)
     {
         using var game = Start(beforeStart: () => SavedKeys.PimCoin.Write(0));
-        game.Manager.PimCoinChange("plus", coins - GameManager._pimCoin);
+        game.Manager.PimCoinChange("minus", GameManager._pimCoin - coins);
         game.Host.Step();
 
         game.Host.Click("StartGame2");
@@ -244,13 +244,37 @@ public sealed class ScreenFlowTests
         Assert.Equal(left, SavedKeys.PimCoin.Read());
         Assert.Equal(!starts, Menu.MessageBox!.ActiveSelf);
         Assert.Equal(!starts, Menu.Startmenu!.ActiveSelf);
-        Assert.Equal(PlayKinds.Mission, (int)GlobalValue._playKind);
+        Assert.Equal(starts ? PlayKinds.Mission : PlayKinds.None, (int)GlobalValue._playKind);
         if (!starts)
         {
             Assert.Equal("There is not enough pim coin", ScreenObject.Find("MessageTxt")!.GetComponent<Text>()!.Value);
             game.Host.Click("Click_MeesageCheckBtn");
             Assert.False(Menu.MessageBox.ActiveSelf);
+
+            // The refusal changed nothing: START still plays free challenge play.
+            game.Host.Click("BeforeStartGame");
+            game.Host.Click("Click_PlayBtn");
+            Assert.Equal((1, GameState.Playing, 49), ((int)GlobalValue._playKind, game.Manager.State, SavedKeys.PimCoin.Read()));
+            Assert.False(Menu.MessageBox.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void A_paid_play_again_short_of_coins_keeps_the_game_over_screen_under_the_coin_lack_message()
+    {
+        using var game = Start(beforeStart: () => SavedKeys.PimCoin.Write(0));
+        game.Host.Click("StartGame2");
+        Assert.Equal(2, (int)GlobalValue._playKind);
+        game.Manager.PimCoinChange("minus", GameManager._pimCoin - 49);
+        GlobalValue.isRestart = false;
+        Menu.GameOver();
+
+        game.Host.Click("BeforeRestartGame");
+
+        Assert.True(Menu.Gameover!.ActiveSelf);
+        Assert.True(Menu.MessageBox!.ActiveSelf);
+        Assert.False(GlobalValue.isRestart);
+        Assert.Equal("Play", SceneManager.GetActiveScene()!.Name);
     }
 
     [Theory]

@@ -18,11 +18,12 @@ internal static class ScreenGame
 
     public static MenuManager Menu => MenuManager.Instance!;
 
-    /// <summary>Plays a challenge game with the bot until it is over and the game-over screen is up.</summary>
+    /// <summary>Plays a challenge game with the bot until it is over, the game-over screen is up and the rewards it earned are collected.</summary>
     public static void PlayToGameOver(PlayGame game)
     {
         game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f);
         game.PlayUntilOver();
         game.Host.StepUntil(() => Menu.Gameover!.ActiveSelf, 10f);
+        PendingRewards.Collect(game.Host);
     }
 }

@@ -100,6 +100,8 @@ public sealed class AdvertisementTests
         Played(1);
         Lose(game, start: true);
 
+        // The rewards the game earned (a new best, the first game's feat) are collected before the game-over screen is used.
+        PendingRewards.Collect(game.Host);
         game.Host.Click("ContinueGame");
         Assert.Equal(HouseAdKind.Rewarded, Card.Kind);
         game.Host.StepSeconds(1f);

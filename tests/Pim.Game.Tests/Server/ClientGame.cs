@@ -16,9 +16,9 @@ internal sealed class ClientGame : IDisposable
 {
     private static readonly TimeSpan ReplyBound = TimeSpan.FromSeconds(15);
 
-    public ClientGame(string serverUrl, Action<GamesServiceSettings>? games = null, Action? prefs = null, string appVersion = "1.0.0", string language = "English")
+    public ClientGame(string serverUrl, Action<GamesServiceSettings>? games = null, Action? prefs = null, string appVersion = "1.0.0", string language = "English", HeadlessOptions? options = null)
     {
-        var options = HeadlessOptions.Temporary() with { AppVersion = appVersion, SystemLanguage = language };
+        options = (options ?? HeadlessOptions.Temporary()) with { AppVersion = appVersion, SystemLanguage = language };
         Host = new HeadlessHost(options);
         Host.Context.MakeCurrent();
         QELManager.HTTP_IP_VerCheck = serverUrl;

@@ -60,8 +60,9 @@ public sealed class GameOverScreenTests
         game.Host.Click("Click_NameChangeBtn");
 
         Assert.Equal(spacesRemoved, screen.CommentTxt!.Value);
-        Assert.Equal(("Neo5", 1), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
+        Assert.Equal((oldName, 0), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
         game.AwaitInRealTime(() => screen.CommentTxt.Value != spacesRemoved, "the server answers");
+        Assert.Equal(("Neo5", 1), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
         Assert.Equal("", screen.CommentTxt.Value);
         var answered = game.GameTime;
         game.AwaitInRealTime(() => screen.CommentTxt.Value.Length > 0, "the answer shows");
@@ -78,26 +79,26 @@ public sealed class GameOverScreenTests
     }
 
     [Fact]
-    public async Task A_name_the_server_refuses_is_answered_and_the_panel_stays_with_the_name_saved_here()
+    public async Task A_name_the_server_refuses_is_answered_and_the_panel_stays_and_nothing_is_saved_here()
     {
-        await using var server = await LoopbackServer.StartAsync();
+        await using var server = await LoopbackServer.StartAsync(extraRefusedWord: "neo");
         using var game = new ClientGame(server.BaseUrl);
         game.EnterPlay();
         var id = game.Pref("Phone_id_real");
         var oldName = game.Pref("Name");
         var screen = LoseAChallengeGame(game, 10);
 
-        // The game refuses "admin" in this letter case only; the server in any case.
+        // The server's own list refuses a word the game's does not.
         game.Host.Click("Name2Input");
-        game.Host.Type("Admin");
+        game.Host.Type("Neo7");
         game.Host.Click("Click_NameChangeBtn");
         game.AwaitInRealTime(() => screen.CommentTxt!.Value == "Unavailable name", "the server's refusal shows");
         var shown = game.GameTime;
         game.AwaitInRealTime(() => game.GameTime > shown + 1f, "a second passes");
 
         Assert.True(screen.Rename!.ActiveInHierarchy);
-        Assert.Equal(("Unavailable name", "Admin"), (screen.CommentTxt!.Value, screen.Name2Txt!.Value));
-        Assert.Equal(("Admin", 1), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
+        Assert.Equal(("Unavailable name", "Neo7"), (screen.CommentTxt!.Value, screen.Name2Txt!.Value));
+        Assert.Equal((oldName, 0), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
         Assert.Equal(oldName, (await server.RestoreAsync(id, RestoreKinds.Name)).Single()[ReplyKeys.Name]);
     }
 
@@ -113,6 +114,7 @@ public sealed class GameOverScreenTests
         game.Host.Tap();
         Assert.Equal(GameState.Dead, manager.State);
         game.Await(() => MenuManager.Instance!.Gameover!.ActiveInHierarchy, "the game-over screen opens");
+        PendingRewards.Collect(game.Host);
         return MainMenuGameOver.Instance!;
     }
 }

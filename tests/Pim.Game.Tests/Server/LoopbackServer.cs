@@ -24,16 +24,22 @@ internal sealed class LoopbackServer : IAsyncDisposable
 
     public string Database => "sqlite:" + _file;
 
-    public static async Task<LoopbackServer> StartAsync(string gameVersion = "1_0_0", TimeProvider? clock = null)
+    public static async Task<LoopbackServer> StartAsync(string gameVersion = "1_0_0", TimeProvider? clock = null, string? extraRefusedWord = null)
     {
         var file = Path.Combine(Path.GetTempPath(), "pim-client-test-" + Guid.NewGuid().ToString("N") + ".db");
-        var handle = await PimServerHost.StartAsync(new PimServerOptions
+        var options = new PimServerOptions
         {
             Database = "sqlite:" + file,
             GameVersion = gameVersion,
             Logging = logging => logging.ClearProviders(),
             Clock = clock ?? TimeProvider.System,
-        });
+        };
+        if (extraRefusedWord is not null)
+        {
+            options.RefusedNameWords += "," + extraRefusedWord;
+        }
+
+        var handle = await PimServerHost.StartAsync(options);
         return new LoopbackServer(handle, file);
     }
 

@@ -115,8 +115,10 @@ public sealed class RivalScreenTests
         game.Await(() => ((IServerClient)game.Client).PendingRequests == 0, "the score report is answered");
         Assert.Equal("400", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me))).Single()[ReplyKeys.MyScore]);
 
-        // A second battle without closing the rival screen ends on it too, now with the standing the first game made.
+        // A second battle without closing the rival screen ends on it too, now with the standing the first game made
+        // (once the rewards the first game earned are collected).
         game.Host.Context.MakeCurrent();
+        PendingRewards.Collect(game.Host);
         menu = MenuManager.Instance!;
         game.Host.Click("Click_RivalGmaeStart");
         game.Host.Click("Click_PlayBtn");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pim.Engine.Core;
+using Pim.Engine.Hosting;
 using Pim.Engine.Platform;
 using Pim.Game.Core;
 using Pim.Game.Server;
@@ -56,6 +57,7 @@ public sealed class TitleSceneTests
     [Theory]
     [InlineData("1_0_1", true)]
     [InlineData("1_1_0", true)]
+    [InlineData("2_0", true)]
     [InlineData("1_0_0", false)]
     [InlineData("0_9_9", false)]
     public async Task The_upgrade_panel_shows_only_for_a_newer_server_version(string serverVersion, bool shown)
@@ -74,6 +76,28 @@ public sealed class TitleSceneTests
             game.Host.Click("Click_UpgradeBtn");
             Assert.Single(game.Host.Platform.OpenedUrls);
         }
+    }
+
+    [Fact]
+    public void An_account_check_answered_after_the_5_s_still_restores_and_the_start_button_takes_one_tap()
+    {
+        using var endpoint = new FakeEndpoint("{\"UserInfo\":[{\"result\":\"id update\"}]}", held: true);
+        using var game = new ClientGame(endpoint.BaseUrl);
+        game.Start();
+        game.Host.StepSeconds(3.5f);
+        game.Host.Click("Click_GmaeHome");
+        var main = GMMain.Instance!;
+
+        Assert.False(main.GotoPlay!.ActiveSelf);
+        Assert.Throws<ClickException>(() => game.Host.Click("Click_GmaeHome"));
+        game.Host.StepSeconds(10f);
+        Assert.Equal("Main", SceneManager.GetActiveScene()?.Name);
+        Assert.True(main.Loading!.ActiveInHierarchy, "\"Loading…\" shows while the title waits");
+
+        endpoint.Release();
+        game.Await(() => SceneManager.GetActiveScene()?.Name == "Play", "the game scene loads once the account check answered");
+        Assert.Equal(1, game.PrefInt("Lauched"));
+        Assert.True(game.LogHas("WQZ_UserInfoRestore_S.asp"), "the restores were asked for and answered before the scene changed");
     }
 
     [Fact]
@@ -102,7 +126,9 @@ public sealed class TitleSceneTests
         game.Start();
         game.Await(() => game.LogHas("DB Error : "), "the failure is logged");
         game.Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");
+        Assert.False(GMMain.Instance!.Unreachable!.ActiveSelf);
         game.Host.Click("Click_GmaeHome");
+        game.Await(() => GMMain.Instance!.Unreachable!.ActiveSelf, "the title says the server cannot be reached");
         game.Await(() => SceneManager.GetActiveScene()?.Name == "Play", "the game scene loads");
         Assert.Equal(10000, game.PrefInt("PimCoin"));
     }

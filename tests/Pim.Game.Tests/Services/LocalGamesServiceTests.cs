@@ -85,6 +85,31 @@ public sealed class LocalGamesServiceTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Each_profile_takes_the_players_name_at_its_first_sign_in_and_keeps_it()
+    {
+        var other = _folder + "-other";
+        try
+        {
+            var first = new LocalGamesService(new GamesServiceSettings { DataFolder = _folder }, _log.Add, () => "U123456789");
+            var second = new LocalGamesService(new GamesServiceSettings { DataFolder = other }, _log.Add, () => "U987654321");
+            Assert.True(first.TrySignIn() && second.TrySignIn());
+            first.Flush();
+
+            var again = new LocalGamesService(new GamesServiceSettings { DataFolder = _folder }, _log.Add, () => "Renamed");
+            Assert.True(again.TrySignIn());
+
+            Assert.Equal(("U123456789", "U987654321", "U123456789"), (first.PlayerName, second.PlayerName, again.PlayerName));
+        }
+        finally
+        {
+            if (Directory.Exists(other))
+            {
+                Directory.Delete(other, recursive: true);
+            }
+        }
+    }
+
     private LocalGamesService Open(bool signIn) =>
         new(new GamesServiceSettings { DataFolder = _folder, SignInSucceeds = signIn, PlayerId = "p1" }, _log.Add);
 }

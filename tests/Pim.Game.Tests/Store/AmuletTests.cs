@@ -23,7 +23,7 @@ public sealed class AmuletTests
         using var game = Start(options: HeadlessOptions.Temporary() with { Seed = seed }, beforeStart: () => SavedKeys.Amulet(2).Write(1));
         game.Host.Click("BeforeStartGame");
         game.Host.Click("Amulet_02");
-        Assert.Equal(0, SavedKeys.Amulet(2).Read());
+        Assert.Equal(1, SavedKeys.Amulet(2).Read());
 
         game.Host.Click(AmuletName.Advertisement);
 
@@ -31,7 +31,44 @@ public sealed class AmuletTests
         Assert.InRange(level, 1, AmuletName.Levels);
         Assert.Equal(3, (int)GameManager._psiRewardSelect);
         Assert.Equal(AmuletName.Of(level), AmuletSelect.Instance!.Animator!.CurrentState);
-        Assert.Equal([0, 0, 0, 0, 0], Enumerable.Range(1, AmuletName.Levels).Select(k => SavedKeys.Amulet(k).Read()));
+        Assert.Equal([0, 1, 0, 0, 0], Enumerable.Range(1, AmuletName.Levels).Select(k => SavedKeys.Amulet(k).Read()));
+    }
+
+    [Theory]
+    [InlineData("Amulet_01,Amulet_02,play", 1, 0, "Amulet_02")] // the second pick replaces the first, and only it is used up
+    [InlineData("Amulet_01,back", 1, 1, null)] // backing out of the picker takes nothing
+    [InlineData("Amulet_01,play", 0, 1, "Amulet_01")]
+    public void An_amulet_is_used_up_when_the_game_starts_not_when_it_is_tapped(string taps, int first, int second, string? inEffect)
+    {
+        using var game = Start(beforeStart: () =>
+        {
+            SavedKeys.Amulet(1).Write(1);
+            SavedKeys.Amulet(2).Write(1);
+        });
+        game.Host.Click("BeforeStartGame");
+
+        foreach (var tap in taps.Split(','))
+        {
+            switch (tap)
+            {
+                case "play":
+                    game.Host.Click("Click_PlayBtn");
+                    break;
+                case "back":
+                    game.Host.Back();
+                    game.Host.Step();
+                    break;
+                default:
+                    game.Host.Click(tap);
+                    break;
+            }
+        }
+
+        Assert.Equal((first, second), (SavedKeys.Amulet(1).Read(), SavedKeys.Amulet(2).Read()));
+        if (inEffect is not null)
+        {
+            Assert.Equal(inEffect, GlobalValue._amuletKind.Value);
+        }
     }
 
     [Fact]
@@ -59,7 +96,7 @@ public sealed class AmuletTests
     {
         int price = AmuletContent.Prices[level - 1];
         using var game = Start(beforeStart: () => SavedKeys.PimCoin.Write(0));
-        game.Manager.PimCoinChange("plus", price + beyondPrice - GameManager._pimCoin);
+        game.Manager.PimCoinChange("minus", GameManager._pimCoin - (price + beyondPrice));
         game.Host.Step();
         game.Host.Click("BeforeStartGame");
         game.Host.Click(AmuletName.Of(level));
@@ -102,10 +139,10 @@ public sealed class AmuletTests
         if (level > 0)
         {
             game.Host.Click(AmuletName.Of(level));
-            Assert.Equal(0, SavedKeys.Amulet(level).Read());
         }
 
         game.Host.Click("Click_PlayBtn");
+        Assert.Equal(level > 0 ? 0 : 1, SavedKeys.Amulet(Math.Max(1, level)).Read()); // used up as the game starts; none picked at level 0
         Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Playing && game.Spawner.CurrentDot is not null, 5f));
         game.Host.Step();
 

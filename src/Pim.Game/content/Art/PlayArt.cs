@@ -35,6 +35,8 @@ public sealed class PlayArt
         SecondButton = new Sprite(UiArt.Button("SecondButton", Color.FromBytes(60, 140, 255)), 100f, border);
         CoinIcon = new Sprite(ItemArt.CoinIcon());
         ChosenFrame = new Sprite(UiArt.Frame(), 100f, border);
+        StoreLock = new Sprite(StoreArt.Lock());
+        StoreCheck = new Sprite(StoreArt.Check());
         Orbit = new Sprite(Painter.Ring("Orbit", 256, 1.6f, new Color(1f, 1f, 1f, 0.22f)), 256f / 3.2f);
     }
 
@@ -82,6 +84,12 @@ public sealed class PlayArt
 
     /// <summary>The frame that marks the chosen card (sliced, tinted where used).</summary>
     public Sprite ChosenFrame { get; }
+
+    /// <summary>The padlock over a skin the store has not sold yet.</summary>
+    public Sprite StoreLock { get; }
+
+    /// <summary>The check mark on the selected skin in the store.</summary>
+    public Sprite StoreCheck { get; }
 
     /// <summary>The faint circle the moving orb sweeps.</summary>
     public Sprite Orbit { get; }

@@ -232,7 +232,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         set => Run.RankKind = value;
     }
 
-    /// <summary>The best score ever (saved key "Best"); a write is flushed by the next save of any key.</summary>
+    /// <summary>The best score ever (saved key "Best"); the game over that sets it saves it at once.</summary>
     public static ProtectedInt SavedBest
     {
         get => SavedKeys.Best.Read();
@@ -260,22 +260,31 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
     }
 
-    /// <summary>Changes the coin balance by <paramref name="_num"/>: "plus" adds, "minus" takes; saved at once and reported to the server.</summary>
+    /// <summary>
+    /// Changes the coin balance by <paramref name="_num"/>: "plus" adds, "minus" takes, both saturating at the
+    /// int range; a negative amount is refused with a log line. Saved (a spend at once) and reported to the server.
+    /// </summary>
     public void PimCoinChange(string _kind, int _num)
     {
+        if (_num < 0)
+        {
+            Debug.Log($"Coin change refused: the {_kind} amount {_num} is negative.");
+            return;
+        }
+
         if (_kind == "plus")
         {
-            SavedKeys.PimCoin.Write(_pimCoin + _num);
+            _pimCoin = Saturated.Add(_pimCoin, _num);
+            _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
+            SavedKeys.PimCoin.Write(_pimCoin);
             Prefs.Save();
-            _pimCoin += _num;
-            _thisPlayCoin += _num;
             _server.QEL_UserSave(SaveKinds.Coins, _num);
         }
         else if (_kind == "minus")
         {
-            SavedKeys.PimCoin.Write(_pimCoin - _num);
-            Prefs.Save();
-            _pimCoin -= _num;
+            _pimCoin = Saturated.Add(_pimCoin, -_num);
+            SavedKeys.PimCoin.Write(_pimCoin);
+            Prefs.SaveNow();
             _server.QEL_UserSave(SaveKinds.Coins, -_num);
         }
 
@@ -348,6 +357,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
             }
         }
 
+        Prefs.SaveNow();
         _server.QEL_UserSave(SaveKinds.Score, score);
         _games.ReportScore(score, GPGSIds.SkinGroupBoard((Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize));
         if (GlobalValue._playKind == PlayKinds.Stage && GlobalValue._isStageMissionSuccess)

@@ -15,6 +15,11 @@ public interface IGamesService
     /// <summary>Reports <paramref name="score"/> to leaderboard number <paramref name="board"/> (1 to 7).</summary>
     void ReportScore(long score, int board);
 
+    /// <summary>Completes the achievement of feat <paramref name="kind"/> (1 to 17) when a feat's reward dialog opens; any other kind does nothing.</summary>
+    void UnlockAchievement(int kind)
+    {
+    }
+
     /// <summary>Opens the service's achievements screen (the start menu's achievements button); a service without screens does nothing.</summary>
     void ShowAchievementUI()
     {

@@ -45,6 +45,11 @@ public interface IMenuManager
     /// <summary>Opens the tutorial.</summary>
     void Click_TutorialOpenBtn();
 
+    /// <summary>Shows the reward dialog, which the caller then fills (a feat).</summary>
+    void Open_Reward()
+    {
+    }
+
     /// <summary>Opens the review prompt.</summary>
     void Open_ReView()
     {

@@ -37,8 +37,17 @@ public interface IServerClient
     /// <summary>Black-list check: a listed player's saved coin balance becomes 100.</summary>
     IEnumerator QEL_UserBlackListCheck();
 
-    /// <summary>Links the games-service account, with the profile's secret as proof when there is one; "id update" restores the account's saved data.</summary>
-    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret);
+    /// <summary>Restores started by an account check that have not answered yet; the title waits for them.</summary>
+    bool Restoring { get; }
+
+    /// <summary>
+    /// Links the games-service account, with the profile's secret as proof when there is one; "id update" restores the
+    /// account's saved data. <paramref name="unreachable"/> is called when no reply comes.
+    /// </summary>
+    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null);
+
+    /// <summary>Reports an orb skin bought (<paramref name="_itemName"/> "Object_N", count 1).</summary>
+    IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt);
 
     /// <summary>Reports amulets gained or used (an <see cref="Pim.Protocol.ItemChangeKinds"/> kind).</summary>
     IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind);
@@ -83,6 +92,8 @@ public interface IServerClient
     {
         public bool IsRunning => false;
 
+        public bool Restoring => false;
+
         public int PendingRequests => 0;
 
         public long AnsweredRequests => 0;
@@ -101,7 +112,9 @@ public interface IServerClient
 
         public IEnumerator QEL_UserBlackListCheck() => Empty();
 
-        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret) => Empty();
+        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null) => Empty();
+
+        public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt) => Empty();
 
         public IEnumerator QEL_UserItemUpdate(string _itemName, int _itemCnt, string _kind) => Empty();
 

@@ -185,7 +185,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
     /// <summary>Selects the saved skin; with <paramref name="_isInit"/> both orbs also take its picture.</summary>
     public void Int_Object(bool _isInit)
     {
-        var saved = SavedKeys.SelectedObject.Read();
+        var saved = SavedKeys.SelectedSkin();
         for (var i = 0; i < Objects.Length; i++)
         {
             if (Objects[i].Name == saved)

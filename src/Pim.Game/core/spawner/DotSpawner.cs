@@ -177,6 +177,24 @@ public sealed class DotSpawner : Behaviour, IValueReport
         CreateEventItem(CurrentDot);
     }
 
+    /// <summary>Takes the live target and its event item away (a skin change, before a target of the new skin's design is placed).</summary>
+    public void ClearLiveTarget()
+    {
+        if (CurrentDot is { } live)
+        {
+            _targets.Return(live);
+            CurrentDot = null;
+        }
+
+        if (EventItem is { IsDestroyed: false } item)
+        {
+            ScreenObject.Destroy(item);
+        }
+
+        EventItem = null;
+        _isEvenHole = false;
+    }
+
     /// <summary>Hides the three PERFECT texts and the combo label.</summary>
     public void DisablePerfectText()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Pim.Engine.Platform;
 using Pim.Game.Content.Skins;
 
 namespace Pim.Game.Core;
@@ -17,6 +18,9 @@ public static class SavedKeys
 
     /// <summary>Number of skin groups.</summary>
     public const int SkinGroupCount = SkinTable.Count / SkinTable.GroupSize;
+
+    /// <summary>Number of user levels.</summary>
+    public const int UserLevels = 8;
 
     /// <summary>The game counts after which a games-started feat is granted.</summary>
     public static readonly int[] PlayFeats = [1, 5, 10, 50, 100];
@@ -40,7 +44,7 @@ public static class SavedKeys
     public static readonly StringKey PhoneIdReal = new("Phone_id_real", "");
 
     /// <summary>The coin balance.</summary>
-    public static readonly IntKey PimCoin = new("PimCoin", 0);
+    public static readonly IntKey PimCoin = new("PimCoin", 0) { Min = 0 };
 
     /// <summary>1 = no full-screen advertisement after games.</summary>
     public static readonly IntKey PopupAD = new("PopupAD", 0);
@@ -61,13 +65,13 @@ public static class SavedKeys
     public static readonly StringKey Sound = new("Sound", "ON");
 
     /// <summary>Highest unlocked stage.</summary>
-    public static readonly IntKey StageNum = new("StageNum", 1);
+    public static readonly IntKey StageNum = new("StageNum", 1) { Min = 1 };
 
     /// <summary>Local date "yyyyMMdd" of the last today's-best reward.</summary>
     public static readonly StringKey TodayBestScore = new("TodayBestScore", "");
 
     /// <summary>User level, 1 to 8.</summary>
-    public static readonly IntKey UserLevel = new("UserLevel", 1);
+    public static readonly IntKey UserLevel = new("UserLevel", 1) { Min = 1, Max = UserLevels };
 
     /// <summary>1 = the player has chosen a name.</summary>
     public static readonly IntKey UserNameUpdate = new("UserNameUpdate", 0);
@@ -85,7 +89,7 @@ public static class SavedKeys
     public static readonly IntKey FrontBanner = new("front_banner", 0);
 
     private static readonly IntKey[] Skins = Family("Object_", 1, SkinCount);
-    private static readonly IntKey[] Amulets = [.. Enumerable.Range(1, AmuletCount).Select(level => new IntKey(AmuletName.Of(level), 0))];
+    private static readonly IntKey[] Amulets = [.. Enumerable.Range(1, AmuletCount).Select(level => new IntKey(AmuletName.Of(level), 0) { Min = 0 })];
     private static readonly IntKey[] SkinGroups = Family("PimItems_", 1, SkinGroupCount);
 
     /// <summary>1 = skin <paramref name="number"/> (1 to 40) is owned; the key is also the skin's name.</summary>
@@ -102,6 +106,27 @@ public static class SavedKeys
     public static IntKey Play(int games) => Array.IndexOf(PlayFeats, games) >= 0
         ? new IntKey("Play_" + games, 0)
         : throw new ArgumentOutOfRangeException(nameof(games), games, "Games-started feats are 1, 5, 10, 50 and 100.");
+
+    /// <summary>The key of an item count the server restores under the item's name: a skin's or an amulet's, else a count of at least 0.</summary>
+    public static IntKey Item(string name) =>
+        Array.Find(Skins, key => key.Name == name) ?? Array.Find(Amulets, key => key.Name == name) ?? new IntKey(name, 0) { Min = 0 };
+
+    /// <summary>The selected skin's name; a saved name that is not an owned skin falls back to the default, with a log line.</summary>
+    public static string SelectedSkin()
+    {
+        var saved = SelectedObject.Read();
+        if (Array.Find(Skins, key => key.Name == saved) is { } skin && skin.Read() >= 1)
+        {
+            return saved;
+        }
+
+        if (saved != SelectedObject.Default)
+        {
+            Debug.Log($"Saved \"{SelectedObject.Name}\" \"{saved}\" is not an owned skin; {SelectedObject.Default} is used.");
+        }
+
+        return SelectedObject.Default;
+    }
 
     private static IntKey[] Family(string prefix, int first, int count) =>
         [.. Enumerable.Range(first, count).Select(n => new IntKey(prefix + n, 0))];

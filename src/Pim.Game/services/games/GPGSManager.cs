@@ -24,7 +24,7 @@ public sealed class GPGSManager : Behaviour, IGamesService
     public static GPGSManager? THIS => Instance;
 
     /// <summary>The service behind the gateway (made by <see cref="InitializeGPGS"/>).</summary>
-    public LocalGamesService Service => _service ??= new LocalGamesService(GamesServiceSettings.Current, Debug.Log);
+    public LocalGamesService Service => _service ??= new LocalGamesService(GamesServiceSettings.Current, Debug.Log, SavedKeys.Name.Read);
 
     /// <summary>Starts the service and makes a first sign-in attempt (called by the title scene).</summary>
     public void InitializeGPGS()

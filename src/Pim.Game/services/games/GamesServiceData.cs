@@ -6,6 +6,9 @@ public sealed class GamesServiceData
     /// <summary>The local player's id, made at the first sign-in.</summary>
     public string? PlayerId { get; set; }
 
+    /// <summary>The local player's name, made at the first sign-in.</summary>
+    public string? PlayerName { get; set; }
+
     /// <summary>The profile's secret, made with it: the proof the game server asks before it moves the account to another device.</summary>
     public string? Secret { get; set; }
 

@@ -17,8 +17,8 @@ public sealed class GamesServiceSettings
     /// <summary>The profile's secret; null uses the one made with the profile and kept in the service's file.</summary>
     public string? Secret { get; set; }
 
-    /// <summary>The signed-in player's display name.</summary>
-    public string PlayerName { get; set; } = "Pim Player";
+    /// <summary>The signed-in player's display name; null uses the profile's own, made at its first sign-in and kept in the service's file.</summary>
+    public string? PlayerName { get; set; }
 
     /// <summary>The settings of the running game.</summary>
     public static GamesServiceSettings Current => RunScope.Current<GamesServiceSettings>();

@@ -9,14 +9,20 @@ namespace Pim.Game.Services;
 /// </summary>
 public sealed class LocalGamesService
 {
+    private const string UnnamedPlayer = "Pim Player";
     private readonly GamesServiceSettings _settings;
     private readonly GamesServiceFile? _file;
     private readonly GamesServiceData _data;
+    private readonly Func<string> _firstName;
 
-    /// <summary>Opens the service over the file in the settings' data folder (or in memory when there is none).</summary>
-    public LocalGamesService(GamesServiceSettings settings, Action<string> log)
+    /// <summary>
+    /// Opens the service over the file in the settings' data folder (or in memory when there is none). A profile
+    /// without a name takes <paramref name="firstName"/>'s at its first sign-in (the player's name then, the auto name of a new install).
+    /// </summary>
+    public LocalGamesService(GamesServiceSettings settings, Action<string> log, Func<string>? firstName = null)
     {
         _settings = settings;
+        _firstName = firstName ?? (() => "");
         _file = settings.DataFolder is { } folder ? new GamesServiceFile(folder, log) : null;
         _data = _file?.Load() ?? new GamesServiceData();
     }
@@ -31,7 +37,7 @@ public sealed class LocalGamesService
     public string? Secret => IsSignedIn ? _settings.Secret ?? _data.Secret : null;
 
     /// <summary>The signed-in player's name, or null.</summary>
-    public string? PlayerName => IsSignedIn ? _settings.PlayerName : null;
+    public string? PlayerName => IsSignedIn ? _settings.PlayerName ?? _data.PlayerName : null;
 
     /// <summary>Achievement progress in percent by id.</summary>
     public IReadOnlyDictionary<string, double> Achievements => _data.Achievements;
@@ -59,6 +65,13 @@ public sealed class LocalGamesService
             made = true;
         }
 
+        // A profile kept from before names were its own gets one at its next sign-in too.
+        if (_settings.PlayerName is null && _data.PlayerName is null)
+        {
+            _data.PlayerName = FirstName();
+            made = true;
+        }
+
         if (made)
         {
             Save();
@@ -66,6 +79,8 @@ public sealed class LocalGamesService
 
         return true;
     }
+
+    private string FirstName() => _firstName() is { Length: > 0 } name ? name : UnnamedPlayer;
 
     /// <summary>Records progress of an achievement (kept at its highest); ignored while signed out.</summary>
     public void ReportProgress(string achievementId, double percent)

@@ -56,7 +56,7 @@ public class CatchPayoutTests
         Assert.Equal([2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 1], points);
         Assert.Equal((0, 10, 1), ((int)game.Spawner.perfectCombo, (int)GameManager._perfectPoint, (int)GameManager._badPoint));
         Assert.Equal(coins.Sum(), (int)GameManager._thisPlayCoin);
-        Assert.Equal(10000 + coins.Sum(), SavedKeys.PimCoin.Read());
+        Assert.Equal(10000 + 100 + coins.Sum(), SavedKeys.PimCoin.Read()); // the install's, the day's reward and the catches
     }
 
     [Theory]

@@ -101,6 +101,29 @@ public class GameManagerTests
         Assert.Equal(report is null ? [] : [report], services.Log);
     }
 
+    [Theory]
+    [InlineData(2_147_483_600, "plus", 100, int.MaxValue, "QEL_UserSave C 100")]
+    [InlineData(500, "plus", -30, 500, null)] // a negative amount is refused, never taken
+    [InlineData(500, "minus", -30, 500, null)]
+    public void Coin_arithmetic_stops_at_the_int_range_and_refuses_a_negative_amount(int start, string kind, int amount, int balance, string? report)
+    {
+        RecordingServices? services = null;
+        using var game = PlayGame.Recorded(beforeStart: () =>
+        {
+            services = RecordingServices.Install();
+            SavedKeys.Lauched.Write(1);
+            SavedKeys.PimCoin.Write(start);
+        });
+        game.Host.Step();
+        services!.Log.Clear();
+
+        game.Manager.PimCoinChange(kind, amount);
+
+        Assert.Equal(balance, (int)GameManager._pimCoin);
+        Assert.Equal(report is null ? [] : [report], services.Log);
+        Assert.Equal(report is null, game.Host.Context.Log.Contains("Coin change refused"));
+    }
+
     [Fact]
     public void A_game_start_resets_the_counters_and_counts_the_game()
     {

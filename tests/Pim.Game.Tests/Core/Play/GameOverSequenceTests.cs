@@ -7,9 +7,9 @@ namespace Pim.Game.Tests.Core.Play;
 public class GameOverSequenceTests
 {
     [Theory]
-    [InlineData(false, 0)]
+    [InlineData(false, 3)] // the app quits on the game-over screen
     [InlineData(true, 3)]
-    public void The_best_score_is_written_at_game_over_and_reaches_storage_with_the_next_save(bool startAnotherGame, int bestAfterRestart)
+    public void The_best_score_is_written_at_game_over_and_saved_whether_or_not_another_save_follows(bool startAnotherGame, int bestAfterRestart)
     {
         using var game = PlayGame.Recorded();
         game.Host.Step();
@@ -38,7 +38,7 @@ public class GameOverSequenceTests
         using var game = PlayGame.Recorded(beforeStart: () =>
         {
             services = RecordingServices.Install();
-            SavedKeys.SelectedObject.Write(skin);
+            PlayGame.SelectSkin(skin);
         });
         game.Host.Step();
         game.StartChallengeDirectly();

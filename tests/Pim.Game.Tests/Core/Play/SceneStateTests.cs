@@ -12,6 +12,7 @@ public class SceneStateTests
     {
         using var game = PlayGame.Real();
         var skin = game.Orb.Objects[16];
+        SavedKeys.Object(17).Write(1);
 
         game.Orb.ObjectChange(skin);
         game.Orb.Int_Object(false);
@@ -39,7 +40,7 @@ public class SceneStateTests
     [InlineData(PlayKinds.Challenge, 25, "Object_33", new[] { "Dot_5" })]
     public void Targets_take_the_design_of_the_skin_group_except_on_every_fifth_stage(int kind, int stage, string skin, string[] designs)
     {
-        using var game = PlayGame.Real(beforeStart: () => SavedKeys.SelectedObject.Write(skin));
+        using var game = PlayGame.Real(beforeStart: () => PlayGame.SelectSkin(skin));
         game.Host.Step();
         GlobalValue._playKind = kind;
         GlobalValue._psiStageNum = stage;

@@ -23,6 +23,11 @@ public static class PlayScene
         var content = BuildCore(scene);
         var menu = ScreensContent.Build(content);
         RankingContent.Build(content, menu);
+
+        // Over the rival screen, whose skin button opens the store, with the store's dialogs over it.
+        menu.Store = StoreContent.Build(content.Display.Root, PlayArt.Shared);
+        menu.Tutorial = TutorialContent.Build(content.Display.Root, PlayArt.Shared);
+        ScreensContent.RaiseDialogs(menu);
         BuildTopWindows(content);
     }
 

@@ -16,7 +16,6 @@ public static class RankingContent
     private const float ListWidth = 600f;
     private const float ListHeight = 800f;
 
-    private static readonly Vector2 Icon = new(96f, 96f);
     private static readonly Color RowTint = Color.FromBytes(26, 30, 64, 210);
     private static readonly Color Ink = Color.FromBytes(236, 238, 255);
 
@@ -27,9 +26,9 @@ public static class RankingContent
         var root = content.Display.Root;
         if (root.Find("Startmenu") is { } startmenu)
         {
-            IconButton(startmenu, "AllRankBtn", art, art.Medals[0], "RankAll", new Vector2(-270f, 110f), button => menu.Click_Rank(button));
-            IconButton(startmenu, "TodayRankBtn", art, art.Medals[3], "RankToday", new Vector2(270f, 110f), button => menu.Click_Rank(button));
-            IconButton(startmenu, "Click_MyRivalBtn", art, art.Skins[1], "Rival", new Vector2(-270f, -20f), _ => menu.Click_MyRivalBtn());
+            UiFactory.CaptionedIcon(startmenu, "AllRankBtn", art.SecondButton, art.Medals[0], "RankAll", new Vector2(-270f, 110f), button => menu.Click_Rank(button));
+            UiFactory.CaptionedIcon(startmenu, "TodayRankBtn", art.SecondButton, art.Medals[3], "RankToday", new Vector2(270f, 110f), button => menu.Click_Rank(button));
+            UiFactory.CaptionedIcon(startmenu, "Click_MyRivalBtn", art.SecondButton, art.Skins[1], "Rival", new Vector2(-270f, -20f), _ => menu.Click_MyRivalBtn());
         }
 
         BuildRank(root, art, menu);
@@ -119,15 +118,5 @@ public static class RankingContent
         UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.DeepDim).RaycastTarget = true;
         UiFactory.Picture(at, name + "Panel", art.Panel, new Vector2(0f, 20f), new Vector2(660f, height), sliced: true);
         return window;
-    }
-
-    private static void IconButton(Transform parent, string name, PlayArt art, Sprite icon, string captionKey, Vector2 at, Action<ScreenObject> onClick)
-    {
-        var obj = new ScreenObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(at, 0f);
-        obj.AddComponent(new Image { Sprite = art.SecondButton, Size = Icon, Sliced = true });
-        obj.AddComponent<Button>().OnClick.AddListener(() => onClick(obj));
-        UiFactory.Picture(obj.Transform, name + "Icon", icon, new Vector2(0f, 8f), Icon * 0.56f);
-        UiFactory.LocalizedLabel(obj.Transform, name + "Label", captionKey, new Vector2(0f, -32f), 18f, UiPalette.ButtonInk, new Vector2(96f, 26f));
     }
 }

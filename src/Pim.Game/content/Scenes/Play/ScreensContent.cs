@@ -31,6 +31,7 @@ public static class ScreensContent
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
         var rename = BuildRename(root, art, overScreen);
+
         var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: UiPalette.DeepDim);
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, 10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
         UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -100f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
@@ -52,7 +53,8 @@ public static class ScreensContent
         UiFactory.Button(exit.Transform, "Click_CloseBtn", art.SecondButton, new Vector2(135f, -60f), Half, "No", () => menu.Click_CloseBtn());
 
         var loading = UiFactory.Window(root, "Loading", shown: false);
-        UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
+        // Light: it blocks input while a store animation plays, which must stay in view.
+        UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
         menu = new ScreenObject("MenuManager").AddComponent(new MenuManager
         {
@@ -66,6 +68,9 @@ public static class ScreensContent
             Loading = loading,
             MessageBox = messageWindow,
             GamePause = pauseWindow,
+
+            // In stage play the one mission panel is the stage panel, so the back key on it goes back to the level map.
+            StageMission = withStartMenu ? null : root.Find("EventMission")?.ScreenObject,
         });
         return menu;
     }
@@ -81,6 +86,8 @@ public static class ScreensContent
         UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -325f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
         IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Medals[0], new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
+        UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu().Open_Store());
+        UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu().Click_TutorialOpenBtn());
 
         var startMenu = window.AddComponent<MainMenuStartMenu>();
         var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
@@ -151,6 +158,19 @@ public static class ScreensContent
         UiFactory.Button(at, "Click_NameChangeBtn", art.PlayButton, new Vector2(-135f, -160f), Half, "Ok", screen.Click_NameChangeBtn);
         UiFactory.Button(at, "Click_NoBtn", art.SecondButton, new Vector2(135f, -160f), Half, "Cancel", screen.Click_NoBtn);
         return window;
+    }
+
+    /// <summary>Moves the message box and the loading cover over every window built so far (the store's coin-lack message and its animations' cover).</summary>
+    public static void RaiseDialogs(MenuManager menu)
+    {
+        foreach (var dialog in (ReadOnlySpan<ScreenObject?>)[menu.MessageBox, menu.Loading])
+        {
+            if (dialog?.Transform.Parent is { } parent)
+            {
+                dialog.Transform.SetParent(null, worldPositionStays: false);
+                dialog.Transform.SetParent(parent, worldPositionStays: false);
+            }
+        }
     }
 
     /// <summary>A hidden dialog window: a dimmed backdrop that takes the pointer, a panel and an optional localized heading.</summary>

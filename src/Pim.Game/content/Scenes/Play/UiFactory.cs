@@ -45,6 +45,18 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>A square start-menu button named after its operation: a picture over a small localized caption.</summary>
+    public static void CaptionedIcon(Transform parent, string name, Sprite background, Sprite icon, string captionKey, Vector2 at, Action<ScreenObject> onClick)
+    {
+        var size = new Vector2(96f, 96f);
+        var obj = new ScreenObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        obj.AddComponent(new Image { Sprite = background, Size = size, Sliced = true });
+        obj.AddComponent<Button>().OnClick.AddListener(() => onClick(obj));
+        Picture(obj.Transform, name + "Icon", icon, new Vector2(0f, 8f), size * 0.56f);
+        LocalizedLabel(obj.Transform, name + "Label", captionKey, new Vector2(0f, -32f), 18f, UiPalette.ButtonInk, new Vector2(96f, 26f));
+    }
+
     /// <summary>A window: a panel the screens show and hide as a whole.</summary>
     public static ScreenObject Window(Transform parent, string name, bool shown)
     {

@@ -1,0 +1,27 @@
+using Pim.Game.Services;
+
+namespace Pim.Game.Missions;
+
+/// <summary>The rewards for beating today's best score and the all-time best score: their titles and amounts.</summary>
+public static class BestScoreRewards
+{
+    /// <summary>The amount text of today's best.</summary>
+    public const string TodayAmount = "+300";
+
+    /// <summary>The amount text of the all-time best.</summary>
+    public const string AllAmount = "+500";
+
+    /// <summary>The title of today's-best reward in <paramref name="language"/>.</summary>
+    public static string TodayTitle(string? language) => TextVariant.Pick(
+        language,
+        "오늘의 최고 점수를 갱신했습니다 (보상 300 zez)",
+        "You updated Today's top score (Reward 300 PimCoin)",
+        "今日の最高のスコアを更新しました (補償 300 ピムコイン)");
+
+    /// <summary>The title of the all-time-best reward in <paramref name="language"/>.</summary>
+    public static string AllTitle(string? language) => TextVariant.Pick(
+        language,
+        "전체 최고 점수를 갱신했습니다 (보상 500 zez)",
+        "You updated All top score (Reward 500 PimCoin)",
+        "全体の最高のスコアを更新しました (補償 500 ピムコイン)");
+}

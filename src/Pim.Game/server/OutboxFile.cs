@@ -1,0 +1,85 @@
+using System.Text.Json;
+
+namespace Pim.Game.Server;
+
+/// <summary>
+/// The outbox on disk: every waiting report as one JSON file in the data folder, replaced whole (temporary
+/// file, flush to disk, rename), so that a crash leaves either the old list or the new one.
+/// </summary>
+internal sealed class OutboxFile(string folder, Action<string> log)
+{
+    private readonly string _path = Path.Combine(folder, "outbox.json");
+
+    /// <summary>The reports left by an earlier run, oldest first; none when there is no file or it cannot be read (logged).</summary>
+    public List<OutboxReport> Load()
+    {
+        var reports = new List<OutboxReport>();
+        if (!File.Exists(_path))
+        {
+            return reports;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
+            foreach (var item in document.RootElement.EnumerateArray())
+            {
+                var fields = item.GetProperty("fields").EnumerateArray()
+                    .Select(f => new KeyValuePair<string, string>(f[0].GetString()!, f[1].GetString()!)).ToArray();
+                reports.Add(new OutboxReport(item.GetProperty("id").GetString()!, item.GetProperty("script").GetString()!, fields, item.GetProperty("silent").GetBoolean(), item.GetProperty("mergeable").GetBoolean()) { Sent = true });
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or IOException or UnauthorizedAccessException)
+        {
+            log($"Report outbox {_path} cannot be read, its reports are lost: {e.Message}");
+            reports.Clear();
+        }
+
+        return reports;
+    }
+
+    /// <summary>Replaces the file with <paramref name="reports"/>; a failure is logged and the reports stay in memory.</summary>
+    public void Write(IReadOnlyList<OutboxReport> reports)
+    {
+        var temporary = _path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream))
+                {
+                    writer.WriteStartArray();
+                    foreach (var report in reports)
+                    {
+                        writer.WriteStartObject();
+                        writer.WriteString("id", report.Id);
+                        writer.WriteString("script", report.Script);
+                        writer.WriteBoolean("silent", report.Silent);
+                        writer.WriteBoolean("mergeable", report.Mergeable);
+                        writer.WriteStartArray("fields");
+                        foreach (var (name, value) in report.Fields)
+                        {
+                            writer.WriteStartArray();
+                            writer.WriteStringValue(name);
+                            writer.WriteStringValue(value);
+                            writer.WriteEndArray();
+                        }
+
+                        writer.WriteEndArray();
+                        writer.WriteEndObject();
+                    }
+
+                    writer.WriteEndArray();
+                }
+
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Report outbox {_path} not written: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using Pim.Engine.Core;
+using Pim.Engine.Platform;
+using Pim.Engine.UI;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+using Pim.Game.Services;
+
+namespace Pim.Game.Store;
+
+/// <summary>The skin store's one operation, shared by every entry: buy a skin that is not owned, or select an owned one for the orb.</summary>
+public sealed class MainMenuStore : Behaviour
+{
+    /// <summary>The tag every store entry carries.</summary>
+    public const string EntryTag = "Object";
+
+    /// <summary>The coin balance shown in the store (scene).</summary>
+    public Text? PimCoinTxt;
+
+    private IServerClient _server = IServerClient.None;
+
+    /// <summary>The store of the current scene, set when it first runs.</summary>
+    public static MainMenuStore? Instance => RunSingleton<MainMenuStore>.Instance;
+
+    /// <summary>An entry pressed: buys its skin when the coins suffice (else says they lack), or selects an owned skin, which closes the store.</summary>
+    public void StoreObjectSelect(ScreenObject SelectDot)
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        if (Dots.Instance is not { } orb || IndexOf(orb, SelectDot.Name) is not { } i)
+        {
+            return;
+        }
+
+        var number = i + 1;
+        var owned = SavedKeys.Object(number).Read();
+        if (owned == 0)
+        {
+            Buy(orb, i);
+        }
+        else if (owned == 1)
+        {
+            Choose(orb, i);
+        }
+        else
+        {
+            Debug.Log($"Skin {number} has the saved ownership {owned}; the store does nothing with it.");
+        }
+    }
+
+    /// <summary>Writes the coin balance into the store's label.</summary>
+    public void ShowPimCoin() => PimCoinTxt?.SetNumber(GameManager._pimCoin);
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        RunSingleton<MainMenuStore>.Claim(this);
+        _server = RunServices.Server;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => ShowPimCoin();
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => RunSingleton<MainMenuStore>.Release(this);
+
+    private static int? IndexOf(Dots orb, string name)
+    {
+        for (var i = 0; i < orb.Objects.Length; i++)
+        {
+            if (SkinName.Of(i + 1) == name)
+            {
+                return i;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Animate(string entryName, string kind)
+    {
+        var all = EngineContext.Current.Objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].Tag == EntryTag && all[i].Name == entryName)
+            {
+                all[i].GetComponent<ObjectState>()?.ObjectSaleAnimation(kind);
+                return;
+            }
+        }
+    }
+
+    private void Buy(Dots orb, int i)
+    {
+        var price = i < orb.Object_PimCoin.Length ? (int)orb.Object_PimCoin[i] : int.MaxValue;
+        if (GameManager._pimCoin < price || GameManager.Instance is not { } manager)
+        {
+            MenuManager.Instance?.MissionStagePimCoinCheck();
+            return;
+        }
+
+        var name = SkinName.Of(i + 1);
+        SavedKeys.Object(i + 1).Write(1);
+        Prefs.Save();
+        manager.PimCoinChange("minus", price);
+        _server.Send(_server.QEL_UserItemSave(name, 1));
+        ShowPimCoin();
+        Animate(name, ObjectState.Sale);
+    }
+
+    private static void Choose(Dots orb, int i)
+    {
+        var picture = orb.Objects[i];
+        orb.ObjectChange(picture);
+        orb._selectedBallIndex = i;
+        if (DotSpawner.Instance is { } spawner)
+        {
+            spawner.ClearLiveTarget();
+            spawner.SpawnDot();
+        }
+
+        Animate(picture.Name, ObjectState.Select);
+    }
+}
