@@ -40,7 +40,7 @@ internal static partial class ConsolePages
                 await store.SeedAsync(players, day.Today(), day.NowMs(), 1, CancellationToken.None);
                 for (var i = 0; i < LedgerLines; i++)
                 {
-                    await store.AddCoinsAsync(Rich, 1 + (i % 50), day.NowMs(), CancellationToken.None);
+                    await store.AddCoinsAsync(Rich, 1 + (i % 50), null, day.NowMs(), CancellationToken.None);
                 }
 
                 await new OperatorActions(new ConsoleStore(store), day).AddOperatorAsync("bench", "bench", OperatorRoles.Viewer, Password, CancellationToken.None);

@@ -7,21 +7,40 @@ using Pim.Server.Domain;
 using Pim.Server.Hosting;
 using Pim.Server.Storage;
 
-// Usage: dotnet run -c Release --project bench/Pim.Server.Bench -- [console] [--players N] [--seconds S] [--stores sqlite,postgres]
+// Usage: dotnet run -c Release --project bench/Pim.Server.Bench -- [console] [--players N] [--seconds S] [--connections C] [--stores sqlite,postgres]
 // "console" measures the operators' console pages instead of the protocol.
-// PostgreSQL comes from PIM_BENCH_POSTGRES or PIM_TEST_POSTGRES; each run uses a fresh schema or file.
+// PostgreSQL comes from PIM_BENCH_POSTGRES or PIM_TEST_POSTGRES; each run uses a fresh schema or file. The protocol load needs wrk.
 var players = IntArg("--players", 1_000_000);
 var seconds = IntArg("--seconds", 5);
+var connections = IntArg("--connections", 32);
 var stores = (Arg("--stores") ?? "sqlite,postgres").Split(',');
-const int Samples = 5000;
-const int Workers = 32;
 if (args.Contains("console"))
 {
     return await ConsolePages.RunAsync(players, stores, NewDatabaseAsync);
 }
 
-var clock = TimeProvider.System;
-var day = new ServerDay(clock, TimeZoneInfo.Utc);
+var day = new ServerDay(TimeProvider.System, TimeZoneInfo.Utc);
+if (!Wrk.IsInstalled())
+{
+    Console.Error.WriteLine("The server bench puts its load with wrk: apt-get install wrk");
+    return 1;
+}
+
+const string Form = "{[\"Content-Type\"] = \"application/x-www-form-urlencoded\"}";
+var randomPlayer = $"string.format(\"19700101000000%09d\", math.random(1, {players}))";
+var loads = new (string Name, string Path, string Request, double? MaxP99)[]
+{
+    ("bare endpoint (GET health)", "health", "return wrk.format(\"GET\")", null),
+    ("score report (kind S)", EndpointPaths.UserSave,
+        $"return wrk.format(\"POST\", nil, {Form}, \"{FormFields.Id}=\" .. {randomPlayer} .. \"&{FormFields.Kind}={SaveKinds.Score}&{FormFields.Count}=\" .. math.random(0, 100000)"
+        + $" .. \"&{ReportId.Field}=\" .. run .. \"-\" .. tid .. \"-\" .. n)",
+        10),
+    ("top 50 (all-time)", EndpointPaths.UserTopRank,
+        $"return wrk.format(\"POST\", nil, {Form}, \"{FormFields.Kind}={RankKinds.AllTime}&{FormFields.TopNum}=50\")", null),
+    ("rank of a score (A and T)", EndpointPaths.UserRank,
+        $"return wrk.format(\"POST\", nil, {Form}, \"{FormFields.Kind}=\" .. (n % 2 == 0 and \"{RankKinds.AllTime}\" or \"{RankKinds.Today}\") .. \"&{FormFields.Score}=\" .. math.random(0, 100000))",
+        2),
+};
 
 foreach (var kind in stores)
 {
@@ -39,20 +58,9 @@ foreach (var kind in stores)
         var watch = Stopwatch.StartNew();
         await store.SeedAsync(players, day.Today(), day.NowMs(), 1, CancellationToken.None);
         Console.WriteLine($"  seed: {watch.Elapsed.TotalSeconds:F1} s");
-        await SettleAsync(database);
-
-        var random = new Random(3);
-        var probes = Enumerable.Range(0, Samples + 200).Select(_ => random.Next(0, 100_000)).ToArray();
-        var rank = await Percentiles.MeasureAsync(Samples, i => store.RankOfAsync(ServerDay.AllTime, probes[i], CancellationToken.None));
-        Console.WriteLine($"  rank of a score (all-time): p50 {rank.P50:F3} ms, p99 {rank.P99:F3} ms");
-        var todayRank = await Percentiles.MeasureAsync(Samples, i => store.RankOfAsync(day.Today(), probes[i], CancellationToken.None));
-        Console.WriteLine($"  rank of a score (today):    p50 {todayRank.P50:F3} ms, p99 {todayRank.P99:F3} ms");
-        var top = await Percentiles.MeasureAsync(Samples, _ => store.TopAsync(ServerDay.AllTime, 50, CancellationToken.None));
-        Console.WriteLine($"  top 50 (all-time):          p50 {top.P50:F3} ms, p99 {top.P99:F3} ms");
-        var todayTop = await Percentiles.MeasureAsync(Samples, _ => store.TopAsync(day.Today(), 50, CancellationToken.None));
-        Console.WriteLine($"  top 50 (today):             p50 {todayTop.P50:F3} ms, p99 {todayTop.P99:F3} ms");
     }
 
+    await SettleAsync(database);
     await using var server = await PimServerHost.StartAsync(new PimServerOptions
     {
         Database = database,
@@ -62,18 +70,30 @@ foreach (var kind in stores)
         AddressWritePermitsPerSecond = int.MaxValue,
         Logging = _ => { },
     });
-    using var http = new HttpClient { BaseAddress = server.BaseAddress };
-    var duration = TimeSpan.FromSeconds(seconds);
-    var bare = await Throughput.MeasureAsync(http, Workers, duration, (h, _) => h.GetAsync("health"));
-    var report = await Throughput.MeasureAsync(http, Workers, duration, (h, i) => h.PostAsync(
-        EndpointPaths.UserSave,
-        Form((FormFields.Id, "20250101000000" + (100_000_000 + (i % 50_000)).ToString(CultureInfo.InvariantCulture)), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, (i % 100_000).ToString(CultureInfo.InvariantCulture)))));
-    var list = await Throughput.MeasureAsync(http, Workers, duration, (h, _) => h.PostAsync(
-        EndpointPaths.UserTopRank, Form((FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))));
-    Console.WriteLine($"  loopback, {Workers} clients, {seconds} s each:");
-    Console.WriteLine($"    bare endpoint (GET health): {bare,10:F0} req/s");
-    Console.WriteLine($"    score report (kind S):      {report,10:F0} req/s  ratio {report / bare:F3}");
-    Console.WriteLine($"    top list (50, all-time):    {list,10:F0} req/s  ratio {list / bare:F3}");
+    Console.WriteLine($"  wrk, {connections} connections, {seconds} s each; the bare endpoint is measured again right before each other one:");
+    Console.WriteLine($"    {"endpoint",-28} {"req/s",10} {"p99 ms",8} {"ratio",7}  goal");
+    async Task<LoadResult> MeasureAsync(string path, string request)
+    {
+        var url = new Uri(server.BaseAddress, path);
+        await Wrk.RunAsync(url, connections, TimeSpan.FromSeconds(2), request);
+        return await Wrk.RunAsync(url, connections, TimeSpan.FromSeconds(seconds), request);
+    }
+
+    var bare = loads[0];
+    foreach (var (name, path, request, maxP99) in loads.Skip(1))
+    {
+        var before = await MeasureAsync(bare.Path, bare.Request);
+        var result = await MeasureAsync(path, request);
+        var ratio = result.PerSecond / before.PerSecond;
+        var goal = Verdict(ratio >= 0.25, "ratio >= 0.25") + (maxP99 is { } limit ? ", " + Verdict(result.P99Ms <= limit, $"p99 <= {limit} ms") : string.Empty);
+        Console.WriteLine($"    {bare.Name,-28} {before.PerSecond,10:F0} {before.P99Ms,8:F2}");
+        Console.WriteLine($"    {name,-28} {result.PerSecond,10:F0} {result.P99Ms,8:F2} {ratio,7:F3}  {goal}");
+        if (result.Failed > 0)
+        {
+            Console.WriteLine($"    ({result.Failed} replies were not 2xx)");
+        }
+    }
+
     if (database.StartsWith("sqlite:", StringComparison.Ordinal))
     {
         var file = database["sqlite:".Length..];
@@ -87,8 +107,7 @@ foreach (var kind in stores)
 
 return 0;
 
-static FormUrlEncodedContent Form(params (string Name, string Value)[] fields) =>
-    new(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
+static string Verdict(bool met, string goal) => (met ? "met: " : "short: ") + goal;
 
 // Measures steady state, not the flush of a million fresh rows: PostgreSQL writes them out at a checkpoint.
 static async Task SettleAsync(string database)

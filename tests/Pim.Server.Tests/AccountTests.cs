@@ -160,8 +160,17 @@ public sealed class AccountTests
 
         await server.OperatorAsync("blacklist", "remove", cheat);
 
+        // The operator command writes beside the server, whose copy of the counts shows it once read again (after a second).
         Assert.Equal(ReplyValues.Ok, await BlackListAsync(server, cheat));
-        Assert.Equal("2", (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Single[ReplyKeys.UserRank]);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        string place;
+        do
+        {
+            place = (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Single[ReplyKeys.UserRank];
+        }
+        while (place != "2" && waited.Elapsed < TimeSpan.FromSeconds(10));
+
+        Assert.Equal("2", place);
     }
 
     [Theory]

@@ -83,6 +83,30 @@ public sealed class ScoreTests
     [Theory]
     [StoreData(StoreKind.Sqlite)]
     [StoreData(StoreKind.Postgres)]
+    public async Task A_top_list_asked_again_shows_every_write_made_since(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var players = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => server.NewPlayerAsync()));
+        foreach (var (id, i) in players.Select((id, i) => (id, i)))
+        {
+            await server.RenameAsync(id, "P" + i);
+            await server.ReportScoreAsync(id, 100 * (i + 1));
+        }
+
+        async Task<string> ListAsync() => string.Join(", ", (await server.PostAsync(Top, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "2"))).Records
+            .Select(r => $"{r[ReplyKeys.Rank]} {r[ReplyKeys.Name]} {r[ReplyKeys.BestScore]}"));
+        Assert.Equal("1 P2 300, 2 P1 200", await ListAsync());
+
+        await server.ReportScoreAsync(players[0], 250);
+        Assert.Equal("1 P2 300, 2 P0 250", await ListAsync());
+        await server.RenameAsync(players[2], "Top");
+        Assert.Equal("1 Top 300, 2 P0 250", await ListAsync());
+        Assert.Equal("Top", (await server.GetAsync(EndpointPaths.BestScoreInfo2)).Single[ReplyKeys.Name]);
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
     public async Task Todays_ranking_starts_empty_at_midnight_of_the_servers_time_zone(StoreKind kind)
     {
         await using var server = await TestServer.StartAsync(kind, o => o.TimeZone = "Asia/Seoul");
@@ -118,6 +142,7 @@ public sealed class ScoreTests
         var players = Enumerable.Range(0, 30).Select(_ => TestServer.NewDeviceId()).ToArray();
         var bests = new Dictionary<string, int>();
         var reports = Enumerable.Range(0, 200).Select(_ => (Id: players[random.Next(players.Length)], Score: random.Next(0, 2000))).ToArray();
+        Assert.Equal("1", await PlaceAsync(server, "A", 0));
         await Task.WhenAll(reports.Select(r => server.ReportScoreAsync(r.Id, r.Score)));
         foreach (var (id, score) in reports)
         {

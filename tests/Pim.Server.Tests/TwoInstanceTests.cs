@@ -42,4 +42,26 @@ public sealed class TwoInstanceTests
             (await first.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Body,
             (await second.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "500"))).Body);
     }
+
+    [Theory]
+    [StoreData(StoreKind.Postgres)]
+    public async Task A_top_list_shows_a_write_made_through_the_other_instance_once_its_copy_expires(StoreKind kind)
+    {
+        var database = await TestServer.NewDatabaseAsync(kind);
+        await using var first = await TestServer.StartOnAsync(database);
+        await using var second = await TestServer.StartOnAsync(database);
+        await first.ReportScoreAsync(TestServer.NewDeviceId(), 100);
+        Assert.Equal("100", (await second.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))).Records[0][ReplyKeys.BestScore]);
+
+        await first.ReportScoreAsync(TestServer.NewDeviceId(), 200);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        string shown;
+        do
+        {
+            shown = (await second.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))).Records[0][ReplyKeys.BestScore];
+        }
+        while (shown != "200" && waited.Elapsed < TimeSpan.FromSeconds(10));
+
+        Assert.Equal("200", shown);
+    }
 }

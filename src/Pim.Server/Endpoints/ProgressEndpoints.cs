@@ -29,21 +29,22 @@ internal static class ProgressEndpoints
         var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
         var kind = form.OneOf(FormFields.Kind, SaveKinds.All);
+        var reportId = form.ReportId();
         var ct = context.RequestAborted;
         var now = day.NowMs();
         switch (kind)
         {
             case SaveKinds.Coins:
-                await store.AddCoinsAsync(id, form.Int(FormFields.Count, -options.MaxCoinChange, options.MaxCoinChange), now, ct);
+                await store.AddCoinsAsync(id, form.Int(FormFields.Count, -options.MaxCoinChange, options.MaxCoinChange), reportId, now, ct);
                 break;
             case SaveKinds.Score:
-                await store.ReportScoreAsync(id, form.Int(FormFields.Count, 0, options.MaxScore), day.Today(), now, ct);
+                await store.ReportScoreAsync(id, form.Int(FormFields.Count, 0, options.MaxScore), day.Today(), reportId, now, ct);
                 break;
             case SaveKinds.Stage:
-                await store.RaiseHighestStageAsync(id, form.Int(FormFields.Count, 1, MaxStage), now, ct);
+                await store.RaiseHighestStageAsync(id, form.Int(FormFields.Count, 1, MaxStage), reportId, now, ct);
                 break;
             default:
-                await store.SetPresentStageAsync(id, form.Int(FormFields.Count, 1, MaxStage), now, ct);
+                await store.SetPresentStageAsync(id, form.Int(FormFields.Count, 1, MaxStage), reportId, now, ct);
                 break;
         }
 
@@ -56,7 +57,7 @@ internal static class ProgressEndpoints
         var id = form.DeviceId(context);
         var item = form.Item(FormFields.ItemName, ItemKeys.IsSkin);
         var count = form.Int(FormFields.ItemCount, 0, options.MaxItemCount);
-        await store.SetItemAsync(id, item, count, day.NowMs(), context.RequestAborted);
+        await store.SetItemAsync(id, item, count, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 
@@ -67,7 +68,7 @@ internal static class ProgressEndpoints
         var item = form.Item(FormFields.ItemName, ItemKeys.IsAmulet);
         var count = form.Int(FormFields.ItemCount, 0, options.MaxItemCount);
         var gained = form.OneOf(FormFields.Kind, ItemChangeKinds.All) == ItemChangeKinds.Gained;
-        await store.ChangeItemAsync(id, item, gained ? count : -count, day.NowMs(), context.RequestAborted);
+        await store.ChangeItemAsync(id, item, gained ? count : -count, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 
@@ -78,7 +79,7 @@ internal static class ProgressEndpoints
         var stage = form.Int(FormFields.StageNum, 1, MaxStage);
         var seconds = form.Int(FormFields.PlayTime, 1, MaxPlayTime);
         var skin = form.Item(FormFields.ItemName, ItemKeys.IsSkin);
-        await store.ReportStageTimeAsync(id, stage, seconds, skin, day.NowMs(), context.RequestAborted);
+        await store.ReportStageTimeAsync(id, stage, seconds, skin, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 

@@ -70,6 +70,16 @@ internal sealed class ProtocolForm
     public string? OptionalText(string name, int maxLength = MaxTextLength) =>
         _fields.ContainsKey(name) ? Text(name, maxLength) : null;
 
+    /// <summary>The optional report id of a progress report, or null when the client sent none.</summary>
+    public string? ReportId() =>
+        OptionalText(Protocol.ReportId.Field, Protocol.ReportId.MaxLength) switch
+        {
+            null => null,
+            var id when Protocol.ReportId.IsValid(id) => id,
+            _ => throw new BadRequestException(
+                StatusCodes.Status400BadRequest, $"'{Protocol.ReportId.Field}' is not 1 to {Protocol.ReportId.MaxLength} letters, digits, '-' or '_'"),
+        };
+
     /// <summary>A text field that must be one of the given words.</summary>
     public string OneOf(string name, IReadOnlyList<string> allowed)
     {

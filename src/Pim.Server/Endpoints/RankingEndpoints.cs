@@ -13,6 +13,9 @@ internal static class RankingEndpoints
     /// <summary>Rows of a stage's best times.</summary>
     public const int StageTop = 5;
 
+    // The store gives the same list for an unchanged top list, so its reply is written once per list.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IReadOnlyList<RankedEntry>, FrozenReply> TopReplies = new();
+
     /// <summary>Maps the five ranking endpoints.</summary>
     public static void Map(RouteGroupBuilder group)
     {
@@ -51,7 +54,8 @@ internal static class RankingEndpoints
         var count = Math.Min(MaxTop, form.Int(FormFields.TopNum, 1, int.MaxValue));
         var rows = await store.TopAsync(Board(kind, day), count, context.RequestAborted);
         var scoreKey = kind == RankKinds.AllTime ? ReplyKeys.BestScore : ReplyKeys.Score;
-        return new UserInfoReply([.. rows.Select(r => new Record { { ReplyKeys.Rank, r.Rank }, { ReplyKeys.Id, r.PublicId }, { ReplyKeys.Name, r.Name }, { scoreKey, r.Score } })]);
+        return TopReplies.GetValue(rows, list => new UserInfoReply(
+            [.. list.Select(r => new Record { { ReplyKeys.Rank, r.Rank }, { ReplyKeys.Id, r.PublicId }, { ReplyKeys.Name, r.Name }, { scoreKey, r.Score } })]).Freeze());
     }
 
     private static async Task<IResult> StageTopAsync(HttpContext context, IPimStore store)

@@ -11,6 +11,8 @@ internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
     // Texts go out as UTF-8, not as \u escapes; the reply is never embedded in HTML.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    private const string ContentType = "application/json; charset=utf-8";
+
     /// <summary>A reply that says the server has nothing to answer.</summary>
     public static UserInfoReply Empty { get; } = new([]);
 
@@ -23,8 +25,26 @@ internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
     /// <inheritdoc />
     public async Task ExecuteAsync(HttpContext httpContext)
     {
-        httpContext.Response.ContentType = "application/json; charset=utf-8";
+        httpContext.Response.ContentType = ContentType;
         await using var writer = new Utf8JsonWriter(httpContext.Response.Body, WriterOptions);
+        Write(writer);
+        await writer.FlushAsync();
+    }
+
+    /// <summary>The reply as the bytes of its body, for a reply sent many times unchanged.</summary>
+    public FrozenReply Freeze()
+    {
+        var body = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(body, WriterOptions))
+        {
+            Write(writer);
+        }
+
+        return new FrozenReply(ContentType, body.WrittenMemory.ToArray());
+    }
+
+    private void Write(Utf8JsonWriter writer)
+    {
         writer.WriteStartObject();
         writer.WriteStartArray(ReplyKeys.UserInfo);
         foreach (var record in records)
@@ -47,6 +67,5 @@ internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
 
         writer.WriteEndArray();
         writer.WriteEndObject();
-        await writer.FlushAsync();
     }
 }

@@ -12,7 +12,7 @@ internal static class Accounts
     /// and the link become this device's only with the same secret; otherwise nothing changes. The caller
     /// holds a lock on the games-service id.
     /// </summary>
-    public static async Task<LinkOutcome> LinkAsync(Tx tx, PlayerRow me, string gamesId, string? secretHash, long now)
+    public static async Task<LinkOutcome> LinkAsync(Tx tx, RankTally tally, PlayerRow me, string gamesId, string? secretHash, long now)
     {
         var holder = await tx.FirstAsync(
             "SELECT id, blacklisted, games_secret FROM players WHERE games_id = @g" + tx.LockRow,
@@ -42,14 +42,14 @@ internal static class Accounts
 
         await tx.ExecAsync("UPDATE players SET games_id = NULL, games_secret = NULL WHERE id = @p", ("@p", holder.Row.Id));
         await SetLinkAsync(tx, me.Id, gamesId, holder.Secret);
-        await TakeOverAsync(tx, holder.Row, me, now);
+        await TakeOverAsync(tx, tally, holder.Row, me, now);
         return LinkOutcome.Restored;
     }
 
     private static Task<int> SetLinkAsync(Tx tx, long playerId, string gamesId, string? secretHash) =>
         tx.ExecAsync("UPDATE players SET games_id = @g, games_secret = @s WHERE id = @p", ("@g", gamesId), ("@s", secretHash), ("@p", playerId));
 
-    private static async Task TakeOverAsync(Tx tx, PlayerRow from, PlayerRow to, long now)
+    private static async Task TakeOverAsync(Tx tx, RankTally tally, PlayerRow from, PlayerRow to, long now)
     {
         var saved = await tx.FirstAsync(
             "SELECT name, coins, ad_free, stage_num, stage_present FROM players WHERE id = @p",
@@ -68,6 +68,6 @@ internal static class Accounts
         await tx.ExecAsync(
             "INSERT INTO items (player_id, item_name, count) SELECT @to, item_name, count FROM items WHERE player_id = @from",
             ("@to", to.Id), ("@from", from.Id));
-        await Boards.MoveBestsAsync(tx, from, to);
+        await Boards.MoveBestsAsync(tx, tally, from, to);
     }
 }

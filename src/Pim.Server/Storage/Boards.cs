@@ -2,24 +2,9 @@ using Pim.Server.Domain;
 
 namespace Pim.Server.Storage;
 
-/// <summary>Best scores per player on the all-time board (0) and on each day's board, and the lists made of them.</summary>
+/// <summary>Best scores per player on the all-time board (0) and on each day's board, and the lists made of them; rank count changes go to the caller's tally.</summary>
 internal static class Boards
 {
-    /// <summary>Keeps a score report and raises the player's bests on the all-time and the day's board.</summary>
-    public static async Task ReportAsync(Tx tx, PlayerRow player, int score, int day, long now)
-    {
-        var scoreId = await tx.LongAsync(
-            "INSERT INTO scores (player_id, score, day, at) VALUES (@p, @s, @d, @at) RETURNING id",
-            ("@p", player.Id), ("@s", score), ("@d", day), ("@at", now)) ?? throw new InvalidOperationException("No score id returned.");
-        var tally = new RankTally();
-        foreach (var board in new[] { ServerDay.AllTime, day })
-        {
-            await RaiseAsync(tx, tally, player, board, score, scoreId);
-        }
-
-        await tally.ApplyAsync(tx);
-    }
-
     /// <summary>The player's best on a board, or null.</summary>
     public static Task<long?> BestAsync(Tx tx, long playerId, long board) =>
         tx.LongAsync("SELECT score FROM bests WHERE day = @d AND player_id = @p", ("@d", board), ("@p", playerId));
@@ -29,7 +14,7 @@ internal static class Boards
     /// board and on each day's: on each board the new device keeps the higher of the two, with the moment it
     /// was reached, and the old one leaves the board, so rankings and the restore name the same holder.
     /// </summary>
-    public static async Task MoveBestsAsync(Tx tx, PlayerRow from, PlayerRow to)
+    public static async Task MoveBestsAsync(Tx tx, RankTally tally, PlayerRow from, PlayerRow to)
     {
         var rows = await tx.ListAsync(
             "SELECT day, score, score_id FROM bests WHERE player_id = @p ORDER BY day",
@@ -40,7 +25,6 @@ internal static class Boards
             return;
         }
 
-        var tally = new RankTally();
         await tx.ExecAsync("DELETE FROM bests WHERE player_id = @p", ("@p", from.Id));
         foreach (var (day, score, scoreId) in rows)
         {
@@ -51,22 +35,17 @@ internal static class Boards
 
             await RaiseAsync(tx, tally, to, day, score, scoreId);
         }
-
-        await tally.ApplyAsync(tx);
     }
 
     /// <summary>Takes a player's rows out of the counts (black-listed) or puts them back.</summary>
-    public static async Task SetListedAsync(Tx tx, long playerId, bool listed)
+    public static async Task SetListedAsync(Tx tx, RankTally tally, long playerId, bool listed)
     {
         var rows = await tx.ListAsync(
             "SELECT day, score FROM bests WHERE player_id = @p", r => (Day: Tx.Long(r, 0), Score: Tx.Long(r, 1)), ("@p", playerId));
-        var tally = new RankTally();
         foreach (var (day, score) in rows)
         {
             tally.Add(day, score, listed ? +1 : -1);
         }
-
-        await tally.ApplyAsync(tx);
     }
 
     /// <summary>The first rows of a board; places are shared by equal scores, ties listed by who reached the score first.</summary>

@@ -132,10 +132,13 @@ internal sealed class ConsoleStore(SqlStore store)
             async tx =>
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
-                if (!await Players.SetBlacklistedAsync(tx, player, listed))
+                var tally = new RankTally();
+                if (!await Players.SetBlacklistedAsync(tx, tally, player, listed))
                 {
                     return false;
                 }
+
+                await tally.ApplyAsync(tx);
 
                 var publicId = await tx.FirstAsync("SELECT public_id FROM players WHERE id = @p", r => r.GetString(0), ("@p", player.Id));
                 await AuditAsync(tx, now, actor, listed ? "blacklist add" : "blacklist remove", "player " + publicId, Listed(!listed), Listed(listed));

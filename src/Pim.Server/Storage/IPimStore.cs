@@ -3,8 +3,9 @@ using Pim.Server.Domain;
 namespace Pim.Server.Storage;
 
 /// <summary>
-/// Everything the server keeps. Each operation is one transaction; a device id that is not known yet
-/// creates its player, so no report is lost when the account creation never arrived.
+/// Everything the server keeps. Each write is atomic and committed before it returns; a device id that is
+/// not known yet creates its player, so no report is lost when the account creation never arrived. A
+/// report given a report id (reportId) already applied for its player is answered as applied and changes nothing.
 /// </summary>
 internal interface IPimStore : IAsyncDisposable
 {
@@ -42,25 +43,25 @@ internal interface IPimStore : IAsyncDisposable
     Task<IReadOnlyList<ItemCount>> GetItemsAsync(string deviceId, long now, CancellationToken ct);
 
     /// <summary>Appends a coin change to the ledger and moves the balance with it (kept within 0 and the 32-bit range); a spend below 0 throws <see cref="ChangeRefusedException"/>.</summary>
-    Task AddCoinsAsync(string deviceId, int delta, long now, CancellationToken ct);
+    Task AddCoinsAsync(string deviceId, int delta, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Keeps a finished game's score and updates the all-time and the day's best.</summary>
-    Task ReportScoreAsync(string deviceId, int score, int day, long now, CancellationToken ct);
+    Task ReportScoreAsync(string deviceId, int score, int day, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Raises the highest unlocked stage (never lowers it).</summary>
-    Task RaiseHighestStageAsync(string deviceId, int stage, long now, CancellationToken ct);
+    Task RaiseHighestStageAsync(string deviceId, int stage, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Sets the stage last chosen.</summary>
-    Task SetPresentStageAsync(string deviceId, int stage, long now, CancellationToken ct);
+    Task SetPresentStageAsync(string deviceId, int stage, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Sets an item's count.</summary>
-    Task SetItemAsync(string deviceId, string item, int count, long now, CancellationToken ct);
+    Task SetItemAsync(string deviceId, string item, int count, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Adds to (or, with a negative delta, takes from) an item's count, kept within 0 and the 32-bit range.</summary>
-    Task ChangeItemAsync(string deviceId, string item, int delta, long now, CancellationToken ct);
+    Task ChangeItemAsync(string deviceId, string item, int delta, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Keeps a cleared stage's time and the player's best time of that stage with its skin.</summary>
-    Task ReportStageTimeAsync(string deviceId, int stage, int seconds, string skin, long now, CancellationToken ct);
+    Task ReportStageTimeAsync(string deviceId, int stage, int seconds, string skin, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Counts one advertisement view of a kind on a day.</summary>
     Task CountAdViewAsync(int day, string kind, CancellationToken ct);

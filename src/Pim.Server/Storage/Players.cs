@@ -24,8 +24,47 @@ internal static class Players
         return await FindAsync(tx, deviceId) ?? throw new InvalidOperationException("A player row vanished while it was created.");
     }
 
+    /// <summary>
+    /// The players of many device ids at once, created when unknown, locked in the order of their row ids
+    /// (so that two batches locking overlapping players wait for each other instead of deadlocking).
+    /// </summary>
+    public static async Task<Dictionary<string, PlayerRow>> LockManyAsync(Tx tx, IReadOnlyCollection<string> deviceIds, long now)
+    {
+        var found = await FindManyAsync(tx, deviceIds);
+        var missing = deviceIds.Where(d => !found.ContainsKey(d)).ToList();
+        if (missing.Count == 0)
+        {
+            return found;
+        }
+
+        var rows = new SqlRows();
+        foreach (var deviceId in missing)
+        {
+            rows.Add(deviceId, PublicId.Of(deviceId), now);
+        }
+
+        await tx.ExecAsync(
+            "INSERT INTO players (device_id, public_id, created_at) VALUES " + rows.Sql + " ON CONFLICT (device_id) DO NOTHING", rows.Args);
+        foreach (var (deviceId, row) in await FindManyAsync(tx, missing))
+        {
+            found[deviceId] = row;
+        }
+
+        return missing.All(found.ContainsKey) ? found : throw new InvalidOperationException("A player row vanished while it was created.");
+    }
+
+    private static async Task<Dictionary<string, PlayerRow>> FindManyAsync(Tx tx, IReadOnlyCollection<string> deviceIds)
+    {
+        var ids = SqlRows.Of(deviceIds);
+        var rows = await tx.ListAsync(
+            "SELECT id, blacklisted, device_id FROM players WHERE device_id IN (" + ids.Sql + ") ORDER BY id" + tx.LockRow,
+            r => (Row: new PlayerRow(Tx.Long(r, 0), Tx.Long(r, 1) != 0), DeviceId: r.GetString(2)),
+            ids.Args);
+        return rows.ToDictionary(r => r.DeviceId, r => r.Row);
+    }
+
     /// <summary>Sets or clears a locked player's black-list flag and moves their bests out of or back into the counts; false when it was so already.</summary>
-    public static async Task<bool> SetBlacklistedAsync(Tx tx, PlayerRow player, bool listed)
+    public static async Task<bool> SetBlacklistedAsync(Tx tx, RankTally tally, PlayerRow player, bool listed)
     {
         if (player.Blacklisted == listed)
         {
@@ -33,7 +72,7 @@ internal static class Players
         }
 
         await tx.ExecAsync("UPDATE players SET blacklisted = @b WHERE id = @p", ("@b", listed ? 1 : 0), ("@p", player.Id));
-        await Boards.SetListedAsync(tx, player.Id, !listed);
+        await Boards.SetListedAsync(tx, tally, player.Id, !listed);
         return true;
     }
 

@@ -3,12 +3,15 @@ namespace Pim.Server.Storage;
 /// <summary>
 /// Keeps the number of listed players per board and score (and per block of scores) in step with the
 /// best-score rows, so that a rank is two short range sums instead of a count over a million rows.
-/// Changes are collected and written in one fixed key order, so concurrent writers never deadlock.
+/// Changes are collected over a whole batch of writes and written once, in one fixed key order, so
+/// concurrent writers never deadlock and no two transactions of an instance queue on the same rows.
 /// </summary>
 internal sealed class RankTally
 {
     /// <summary>Width of a block of scores in the coarse counts.</summary>
     public const int BucketWidth = 256;
+
+    private const int MaxRowsPerStatement = 500;
 
     private readonly SortedDictionary<(int Table, long Day, long Key), long> _changes = new();
 
@@ -26,23 +29,39 @@ internal sealed class RankTally
         Add(board, to, +1);
     }
 
-    /// <summary>Writes the collected changes.</summary>
+    /// <summary>Adds the changes collected by another tally (one write of a batch) to this one.</summary>
+    public void Merge(RankTally other)
+    {
+        foreach (var (key, delta) in other._changes)
+        {
+            Change(key, delta);
+        }
+    }
+
+    /// <summary>The boards and exact scores whose counts change and by how much, for those who keep copies of a board.</summary>
+    public IEnumerable<(long Board, long Score, long Delta)> ChangedScores() =>
+        _changes.Where(c => c.Key.Table == 0 && c.Value != 0).Select(c => (c.Key.Day, c.Key.Key, c.Value));
+
+    /// <summary>Writes the collected changes: one statement per table for the whole batch, rows in key order.</summary>
     public async Task ApplyAsync(Tx tx)
     {
-        foreach (var ((table, day, key), delta) in _changes)
+        foreach (var (table, sql) in new[]
         {
-            if (delta == 0)
+            (0, "INSERT INTO rank_counts (day, score, n) VALUES {0} ON CONFLICT (day, score) DO UPDATE SET n = rank_counts.n + excluded.n"),
+            (1, "INSERT INTO rank_buckets (day, bucket, n) VALUES {0} ON CONFLICT (day, bucket) DO UPDATE SET n = rank_buckets.n + excluded.n"),
+        })
+        {
+            foreach (var chunk in _changes.Where(c => c.Key.Table == table && c.Value != 0).Chunk(MaxRowsPerStatement))
             {
-                continue;
+                var rows = new SqlRows();
+                foreach (var ((_, day, key), delta) in chunk)
+                {
+                    rows.Add(day, key, delta);
+                }
+
+                await tx.ExecAsync(string.Format(System.Globalization.CultureInfo.InvariantCulture, sql, rows.Sql), rows.Args);
             }
-
-            var sql = table == 0
-                ? "INSERT INTO rank_counts (day, score, n) VALUES (@d, @k, @n) ON CONFLICT (day, score) DO UPDATE SET n = rank_counts.n + excluded.n"
-                : "INSERT INTO rank_buckets (day, bucket, n) VALUES (@d, @k, @n) ON CONFLICT (day, bucket) DO UPDATE SET n = rank_buckets.n + excluded.n";
-            await tx.ExecAsync(sql, ("@d", day), ("@k", key), ("@n", delta));
         }
-
-        _changes.Clear();
     }
 
     /// <summary>1 + the number of listed players on the board whose score is better than the given one.</summary>
@@ -69,6 +88,6 @@ internal sealed class RankTally
             args);
     }
 
-    private void Change((int, long, long) key, int delta) =>
+    private void Change((int Table, long Day, long Key) key, long delta) =>
         _changes[key] = _changes.GetValueOrDefault(key) + delta;
 }

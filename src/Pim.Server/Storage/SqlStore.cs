@@ -6,11 +6,34 @@ namespace Pim.Server.Storage;
 
 /// <summary>
 /// The store's rules in SQL shared by both databases; each database supplies its connections, its way of
-/// locking, its schema and its bulk load. Every operation is one transaction.
+/// locking, its schema and its bulk load. Writes go through the batch writer (many requests, one
+/// transaction); top lists and the places of scores come from copies in memory.
 /// </summary>
 internal abstract class SqlStore : IPimStore
 {
     private const int SeedBatch = 100_000;
+
+    private readonly TopCache _tops = new();
+    private readonly RankCache _ranks;
+    private readonly WriteBatcher _writes;
+
+    /// <summary>Starts the batch writer (it opens connections only once writes arrive).</summary>
+    protected SqlStore()
+    {
+        var commitGate = new SemaphoreSlim(1, 1);
+        _ranks = new RankCache(commitGate);
+        _writes = new WriteBatcher(
+            () => OpenAsync(CancellationToken.None),
+            () => EnterWriteAsync(CancellationToken.None),
+            LockRow,
+            IsConflict,
+            commitGate,
+            scope =>
+            {
+                _tops.Committed(scope);
+                _ranks.Committed(scope);
+            });
+    }
 
     /// <summary>The clause that locks selected rows until commit, or "" where a write locks the whole store.</summary>
     protected abstract string LockRow { get; }
@@ -23,7 +46,7 @@ internal abstract class SqlStore : IPimStore
 
     /// <inheritdoc />
     public Task MigrateAsync(CancellationToken ct) =>
-        WriteAsync(
+        WriteAloneAsync(
             async tx =>
             {
                 await LockKeyAsync(tx, "pim-schema");
@@ -45,6 +68,15 @@ internal abstract class SqlStore : IPimStore
                 if (version < 3)
                 {
                     await tx.ExecAsync(ReadSchema(SchemaResource.Replace("schema.sql", "console.sql", StringComparison.Ordinal)));
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
+                }
+
+                if (version < 4)
+                {
+                    await tx.ExecAsync(
+                        "CREATE TABLE report_ids (player_id BIGINT NOT NULL REFERENCES players (id), report_id TEXT NOT NULL,"
+                        + " at BIGINT NOT NULL, PRIMARY KEY (player_id, report_id))");
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (4)");
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
                 }
             },
@@ -73,33 +105,34 @@ internal abstract class SqlStore : IPimStore
     /// <inheritdoc />
     public Task SetSettingAsync(string key, string value, CancellationToken ct) =>
         WriteAsync(
-            tx => tx.ExecAsync(
+            (tx, _) => tx.ExecAsync(
                 "INSERT INTO settings (key, value) VALUES (@k, @v) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
                 ("@k", key), ("@v", value)),
             ct);
 
     /// <inheritdoc />
     public Task EnsurePlayerAsync(string deviceId, long now, CancellationToken ct) =>
-        WriteAsync(tx => Players.LockAsync(tx, deviceId, now), ct);
+        WriteAsync((tx, _) => Players.LockAsync(tx, deviceId, now), ct);
 
     /// <inheritdoc />
     public async Task<bool> IsBlacklistedAsync(string deviceId, long now, CancellationToken ct) =>
-        (await WriteAsync(tx => Players.LockAsync(tx, deviceId, now), ct)).Blacklisted;
+        (await WriteAsync((tx, _) => Players.LockAsync(tx, deviceId, now), ct)).Blacklisted;
 
     /// <inheritdoc />
     public Task SetBlacklistedAsync(string deviceId, bool listed, long now, CancellationToken ct) =>
         WriteAsync(
-            async tx => await Players.SetBlacklistedAsync(tx, await Players.LockAsync(tx, deviceId, now), listed),
+            async (tx, scope) => await Players.SetBlacklistedAsync(tx, scope.Tally, await Players.LockAsync(tx, deviceId, now), listed),
             ct);
 
     /// <inheritdoc />
     public Task<LinkOutcome> LinkGamesAccountAsync(string deviceId, string gamesId, string? secretHash, string? name, long now, CancellationToken ct) =>
         WriteAsync(
-            async tx =>
+            async (tx, scope) =>
             {
                 await LockKeyAsync(tx, "games:" + gamesId);
                 var player = await Players.LockAsync(tx, deviceId, now);
-                var outcome = await Accounts.LinkAsync(tx, player, gamesId, secretHash, now);
+                var outcome = await Accounts.LinkAsync(tx, scope.Tally, player, gamesId, secretHash, now);
+                scope.MarkNamesChanged();
                 if (name is not null && outcome != LinkOutcome.Refused)
                 {
                     await tx.ExecAsync("UPDATE players SET name = @n WHERE id = @p", ("@n", name), ("@p", player.Id));
@@ -112,7 +145,7 @@ internal abstract class SqlStore : IPimStore
     /// <inheritdoc />
     public Task<PlayerSnapshot> GetPlayerAsync(string deviceId, long now, CancellationToken ct) =>
         WriteAsync(
-            async tx =>
+            async (tx, _) =>
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
                 return await tx.FirstAsync(
@@ -126,7 +159,7 @@ internal abstract class SqlStore : IPimStore
     /// <inheritdoc />
     public async Task<IReadOnlyList<ItemCount>> GetItemsAsync(string deviceId, long now, CancellationToken ct) =>
         await WriteAsync(
-            async tx =>
+            async (tx, _) =>
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
                 return await tx.ListAsync(
@@ -137,53 +170,67 @@ internal abstract class SqlStore : IPimStore
             ct);
 
     /// <inheritdoc />
-    public Task AddCoinsAsync(string deviceId, int delta, long now, CancellationToken ct) =>
-        WriteAsync(async tx => await Coins.AddAsync(tx, (await Players.LockAsync(tx, deviceId, now)).Id, delta, now), ct);
+    public Task AddCoinsAsync(string deviceId, int delta, string? reportId, long now, CancellationToken ct) =>
+        ReportAsync(deviceId, reportId, now, (tx, player) => Coins.AddAsync(tx, player.Id, delta, now), ct);
 
     /// <inheritdoc />
-    public Task ReportScoreAsync(string deviceId, int score, int day, long now, CancellationToken ct) =>
-        WriteAsync(async tx => await Boards.ReportAsync(tx, await Players.LockAsync(tx, deviceId, now), score, day, now), ct);
+    public Task ReportScoreAsync(string deviceId, int score, int day, string? reportId, long now, CancellationToken ct) =>
+        _writes.ReportScoreAsync(new ScoreReport(deviceId, score, day, now, reportId)).WaitAsync(ct);
 
     /// <inheritdoc />
-    public Task RaiseHighestStageAsync(string deviceId, int stage, long now, CancellationToken ct) =>
-        UpdatePlayerAsync(deviceId, "stage_num = CASE WHEN stage_num < @v THEN @v ELSE stage_num END", stage, now, ct);
+    public Task RaiseHighestStageAsync(string deviceId, int stage, string? reportId, long now, CancellationToken ct) =>
+        UpdatePlayerAsync(deviceId, "stage_num = CASE WHEN stage_num < @v THEN @v ELSE stage_num END", stage, reportId, now, ct);
 
     /// <inheritdoc />
-    public Task SetPresentStageAsync(string deviceId, int stage, long now, CancellationToken ct) =>
-        UpdatePlayerAsync(deviceId, "stage_present = @v", stage, now, ct);
+    public Task SetPresentStageAsync(string deviceId, int stage, string? reportId, long now, CancellationToken ct) =>
+        UpdatePlayerAsync(deviceId, "stage_present = @v", stage, reportId, now, ct);
 
     /// <inheritdoc />
     public Task SetNameAsync(string deviceId, string name, long now, CancellationToken ct) =>
-        UpdatePlayerAsync(deviceId, "name = @v", name, now, ct);
-
-    /// <inheritdoc />
-    public Task SetItemAsync(string deviceId, string item, int count, long now, CancellationToken ct) =>
         WriteAsync(
-            async tx => await tx.ExecAsync(
-                "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name) DO UPDATE SET count = excluded.count",
-                ("@p", (await Players.LockAsync(tx, deviceId, now)).Id), ("@i", item), ("@c", count)),
+            async (tx, scope) =>
+            {
+                scope.MarkNamesChanged();
+                await tx.ExecAsync("UPDATE players SET name = @v WHERE id = @p", ("@v", name), ("@p", (await Players.LockAsync(tx, deviceId, now)).Id));
+            },
             ct);
 
     /// <inheritdoc />
-    public Task ChangeItemAsync(string deviceId, string item, int delta, long now, CancellationToken ct) =>
-        WriteAsync(
-            async tx => await tx.ExecAsync(
+    public Task SetItemAsync(string deviceId, string item, int count, string? reportId, long now, CancellationToken ct) =>
+        ReportAsync(
+            deviceId,
+            reportId,
+            now,
+            (tx, player) => tx.ExecAsync(
+                "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name) DO UPDATE SET count = excluded.count",
+                ("@p", player.Id), ("@i", item), ("@c", count)),
+            ct);
+
+    /// <inheritdoc />
+    public Task ChangeItemAsync(string deviceId, string item, int delta, string? reportId, long now, CancellationToken ct) =>
+        ReportAsync(
+            deviceId,
+            reportId,
+            now,
+            (tx, player) => tx.ExecAsync(
                 "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name)"
                 + " DO UPDATE SET count = CASE WHEN items.count + @d < 0 THEN 0 WHEN items.count + @d > " + int.MaxValue
                 + " THEN " + int.MaxValue + " ELSE items.count + @d END",
-                ("@p", (await Players.LockAsync(tx, deviceId, now)).Id), ("@i", item), ("@c", Math.Max(0, delta)), ("@d", delta)),
+                ("@p", player.Id), ("@i", item), ("@c", Math.Max(0, delta)), ("@d", delta)),
             ct);
 
     /// <inheritdoc />
-    public Task ReportStageTimeAsync(string deviceId, int stage, int seconds, string skin, long now, CancellationToken ct) =>
-        WriteAsync(
-            async tx =>
+    public Task ReportStageTimeAsync(string deviceId, int stage, int seconds, string skin, string? reportId, long now, CancellationToken ct) =>
+        ReportAsync(
+            deviceId,
+            reportId,
+            now,
+            async (tx, player) =>
             {
-                var player = await Players.LockAsync(tx, deviceId, now);
                 var runId = await tx.LongAsync(
                     "INSERT INTO stage_runs (player_id, stage_num, play_time, item_name, at) VALUES (@p, @s, @t, @i, @at) RETURNING id",
                     ("@p", player.Id), ("@s", stage), ("@t", seconds), ("@i", skin), ("@at", now));
-                return await tx.ExecAsync(
+                await tx.ExecAsync(
                     "INSERT INTO stage_bests (stage_num, player_id, play_time, item_name, run_id) VALUES (@s, @p, @t, @i, @r)"
                     + " ON CONFLICT (stage_num, player_id) DO UPDATE SET play_time = excluded.play_time, item_name = excluded.item_name,"
                     + " run_id = excluded.run_id WHERE excluded.play_time < stage_bests.play_time",
@@ -194,29 +241,31 @@ internal abstract class SqlStore : IPimStore
     /// <inheritdoc />
     public Task CountAdViewAsync(int day, string kind, CancellationToken ct) =>
         WriteAsync(
-            tx => tx.ExecAsync(
+            (tx, _) => tx.ExecAsync(
                 "INSERT INTO ad_views (day, kind, n) VALUES (@d, @k, 1) ON CONFLICT (day, kind) DO UPDATE SET n = ad_views.n + 1",
                 ("@d", day), ("@k", kind)),
             ct);
 
     /// <inheritdoc />
     public Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, long now, CancellationToken ct) =>
-        WriteAsync(async tx => await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, now), ct);
+        WriteAsync(async (tx, _) => await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, now), ct);
 
     /// <inheritdoc />
     public async Task<BestHolder?> GetBestHolderAsync(int board, CancellationToken ct)
     {
-        var top = await ReadAsync(tx => Boards.TopAsync(tx, board, 1), ct);
+        var top = await TopAsync(board, 1, ct);
         return top.Count == 0 ? null : new BestHolder(top[0].Name, top[0].Score);
     }
 
     /// <inheritdoc />
     public Task<int> RankOfAsync(int board, int score, CancellationToken ct) =>
-        ReadAsync(tx => RankTally.RankAsync(tx, board, score), ct);
+        _ranks.RankAsync(board, score, LoadRankCountsAsync);
 
     /// <inheritdoc />
     public async Task<IReadOnlyList<RankedEntry>> TopAsync(int board, int count, CancellationToken ct) =>
-        await ReadAsync(tx => Boards.TopAsync(tx, board, count), ct);
+        count > TopCache.Rows
+            ? await ReadAsync(tx => Boards.TopAsync(tx, board, count), ct)
+            : await _tops.TopAsync(board, count, () => ReadAsync(tx => Boards.TopAsync(tx, board, TopCache.Rows), CancellationToken.None));
 
     /// <inheritdoc />
     public async Task<IReadOnlyList<StageTime>> StageTopAsync(int stage, int count, CancellationToken ct) =>
@@ -230,11 +279,11 @@ internal abstract class SqlStore : IPimStore
 
     /// <inheritdoc />
     public Task<RivalView> GetRivalAsync(string deviceId, int day, long now, CancellationToken ct) =>
-        WriteAsync(async tx => await Rivals.ViewAsync(tx, await Players.LockAsync(tx, deviceId, now), day), ct);
+        WriteAsync(async (tx, _) => await Rivals.ViewAsync(tx, await Players.LockAsync(tx, deviceId, now), day), ct);
 
     /// <inheritdoc />
     public Task CloseRivalAsync(string deviceId, int day, long now, CancellationToken ct) =>
-        WriteAsync(async tx => await Rivals.CloseAsync(tx, (await Players.LockAsync(tx, deviceId, now)).Id, day), ct);
+        WriteAsync(async (tx, _) => await Rivals.CloseAsync(tx, (await Players.LockAsync(tx, deviceId, now)).Id, day), ct);
 
     /// <inheritdoc />
     public async Task<int> SeedAsync(int players, int today, long now, int randomSeed, CancellationToken ct)
@@ -243,7 +292,7 @@ internal abstract class SqlStore : IPimStore
         for (var done = 0; done < players; done += SeedBatch)
         {
             var count = Math.Min(SeedBatch, players - done);
-            await WriteAsync(
+            await WriteAloneAsync(
                 async tx =>
                 {
                     await LockKeyAsync(tx, "pim-seed");
@@ -260,14 +309,29 @@ internal abstract class SqlStore : IPimStore
             await new Tx(connection, null, LockRow, ct).ExecAsync(AfterBulkLoadSql);
         }
 
+        _tops.Clear();
+        _ranks.Clear();
         return players;
     }
 
     /// <inheritdoc />
-    public abstract ValueTask DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await _writes.DisposeAsync();
+        await CloseAsync();
+    }
 
-    /// <summary>Opens a connection ready for use.</summary>
+    /// <summary>Releases the database's connections, after the last write.</summary>
+    protected abstract ValueTask CloseAsync();
+
+    /// <summary>Opens a connection ready for writing.</summary>
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
+
+    /// <summary>Opens a connection for reading only; by default the same as for writing.</summary>
+    protected virtual ValueTask<DbConnection> OpenReadAsync(CancellationToken ct) => OpenAsync(ct);
+
+    /// <summary>True when a write failed only for a lock conflict with another writer and may simply be tried again.</summary>
+    protected abstract bool IsConflict(Exception error);
 
     /// <summary>Holds a lock on a name until the transaction ends (a no-op where a write locks the whole store).</summary>
     protected abstract Task LockKeyAsync(Tx tx, string key);
@@ -275,10 +339,25 @@ internal abstract class SqlStore : IPimStore
     /// <summary>Loads synthetic players into the staging table seed_rows (columns <see cref="Seeder.StagingColumns"/>).</summary>
     protected abstract Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows);
 
-    private Task<int> UpdatePlayerAsync(string deviceId, string assignment, object value, long now, CancellationToken ct) =>
+    private Task<int> UpdatePlayerAsync(string deviceId, string assignment, object value, string? reportId, long now, CancellationToken ct) =>
+        ReportAsync(
+            deviceId,
+            reportId,
+            now,
+            (tx, player) => tx.ExecAsync("UPDATE players SET " + assignment + " WHERE id = @p", ("@v", value), ("@p", player.Id)),
+            ct);
+
+    // A report of a player: its effect happens once per report id, in the transaction that keeps the id.
+    private Task<int> ReportAsync(string deviceId, string? reportId, long now, Func<Tx, PlayerRow, Task> effect, CancellationToken ct) =>
         WriteAsync(
-            async tx => await tx.ExecAsync(
-                "UPDATE players SET " + assignment + " WHERE id = @p", ("@v", value), ("@p", (await Players.LockAsync(tx, deviceId, now)).Id)),
+            async (tx, _) =>
+            {
+                var player = await Players.LockAsync(tx, deviceId, now);
+                if (await ReportIds.FirstTimeAsync(tx, player.Id, reportId, now))
+                {
+                    await effect(tx, player);
+                }
+            },
             ct);
 
     /// <summary>Waits for this process's turn to write; a no-op where the database itself orders writers well.</summary>
@@ -287,7 +366,7 @@ internal abstract class SqlStore : IPimStore
     /// <summary>The name column in byte order, for prefix ranges that an index answers.</summary>
     internal virtual string NameInByteOrder => "name";
 
-    /// <summary>Runs one write transaction; the operators' console writes its changes and audit lines through it.</summary>
+    /// <summary>Runs one write transaction outside the batches; the operators' console writes its changes and audit lines through it.</summary>
     internal async Task<T> WriteAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
     {
         using var turn = await EnterWriteAsync(ct);
@@ -298,8 +377,21 @@ internal abstract class SqlStore : IPimStore
         return result;
     }
 
-    private async Task WriteAsync(Func<Tx, Task> work, CancellationToken ct) =>
-        await WriteAsync(
+    // Waits for the commit of the write's batch; a request that leaves stops waiting, the write still happens.
+    private Task<T> WriteAsync<T>(Func<Tx, WriteScope, Task<T>> work, CancellationToken ct) => _writes.RunAsync(work).WaitAsync(ct);
+
+    private Task<int> WriteAsync(Func<Tx, WriteScope, Task> work, CancellationToken ct) =>
+        WriteAsync(
+            async (tx, scope) =>
+            {
+                await work(tx, scope);
+                return 0;
+            },
+            ct);
+
+    // A write in a transaction of its own, outside the batches: schema changes and bulk loads.
+    private Task<int> WriteAloneAsync(Func<Tx, Task> work, CancellationToken ct) =>
+        WriteAsync(
             async tx =>
             {
                 await work(tx);
@@ -307,10 +399,32 @@ internal abstract class SqlStore : IPimStore
             },
             ct);
 
+    // Every count of a board; snapshotTaken is called once the database has fixed what the query sees.
+    private async Task<List<(long Score, long Count)>> LoadRankCountsAsync(long board, Action snapshotTaken)
+    {
+        await using var connection = await OpenReadAsync(CancellationToken.None);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT score, n FROM rank_counts WHERE day = @d AND n <> 0";
+        var day = command.CreateParameter();
+        day.ParameterName = "@d";
+        day.Value = board;
+        command.Parameters.Add(day);
+        await using var reader = await command.ExecuteReaderAsync();
+        var rows = new List<(long, long)>();
+        var more = await reader.ReadAsync();
+        snapshotTaken();
+        for (; more; more = await reader.ReadAsync())
+        {
+            rows.Add((Tx.Long(reader, 0), Tx.Long(reader, 1)));
+        }
+
+        return rows;
+    }
+
     /// <summary>Runs reads on one connection outside a transaction; also for the operators' console.</summary>
     internal async Task<T> ReadAsync<T>(Func<Tx, Task<T>> work, CancellationToken ct)
     {
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await OpenReadAsync(ct);
         return await work(new Tx(connection, null, string.Empty, ct));
     }
 

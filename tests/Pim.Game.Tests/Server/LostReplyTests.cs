@@ -25,7 +25,7 @@ public sealed class LostReplyTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    [Fact(Skip = "Waits on the server applying a report id once per player")]
+    [Fact]
     public async Task A_report_sent_again_after_its_reply_was_lost_counts_once()
     {
         await using var server = await LoopbackServer.StartAsync();

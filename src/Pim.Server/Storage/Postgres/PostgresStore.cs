@@ -39,7 +39,11 @@ internal sealed class PostgresStore(string connectionString) : SqlStore
     internal override string NameInByteOrder => "name COLLATE \"C\"";
 
     /// <inheritdoc />
-    public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+    protected override ValueTask CloseAsync() => _dataSource.DisposeAsync();
+
+    /// <inheritdoc />
+    protected override bool IsConflict(Exception error) =>
+        error is PostgresException { SqlState: PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure };
 
     /// <inheritdoc />
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await _dataSource.OpenConnectionAsync(ct);

@@ -5,7 +5,9 @@ namespace Pim.Server.Storage.Sqlite;
 
 /// <summary>
 /// The store in one SQLite file with a write-ahead log: the embedded default. A write transaction locks
-/// the whole file (BEGIN IMMEDIATE), so rows need no locks of their own; readers go on beside it.
+/// the whole file (BEGIN IMMEDIATE), so rows need no locks of their own; readers go on beside it. Each
+/// commit is flushed to the disk (synchronous = FULL): batches of writes make that affordable, and an
+/// acknowledged write then outlives a crash of the operating system, not only of the process.
 /// </summary>
 internal sealed class SqliteStore : SqlStore
 {
@@ -59,7 +61,7 @@ internal sealed class SqliteStore : SqlStore
     protected override string SchemaResource => "Pim.Server.Storage.Sqlite.schema.sql";
 
     /// <inheritdoc />
-    public override ValueTask DisposeAsync()
+    protected override ValueTask CloseAsync()
     {
         _writer.Dispose();
         SqliteConnection.ClearAllPools();
@@ -72,10 +74,22 @@ internal sealed class SqliteStore : SqlStore
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(ct);
         await using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON";
+        command.CommandText = "PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA cache_size = -65536";
         await command.ExecuteNonQueryAsync(ct);
         return connection;
     }
+
+    /// <inheritdoc />
+    protected override async ValueTask<DbConnection> OpenReadAsync(CancellationToken ct)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(ct);
+        return connection;
+    }
+
+    /// <inheritdoc />
+    protected override bool IsConflict(Exception error) =>
+        error is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED };
 
     /// <inheritdoc />
     /// <remarks>SQLite has one writer at a time; queueing here is cheaper than retrying on a busy file.</remarks>
