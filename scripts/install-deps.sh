@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # Installs the system packages the game and its tests need, when they are missing.
-# Usage: scripts/install-deps.sh [play|test]
+# Usage: scripts/install-deps.sh [play|test|screens]
 set -euo pipefail
 
 common=(fontconfig fonts-noto-cjk fonts-dejavu-core libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
 case "${1:-test}" in
   play) wanted=("${common[@]}") ;;
   test) wanted=("${common[@]}" xvfb xauth imagemagick postgresql chromium chromium-driver) ;;
-  *) echo "usage: $0 [play|test]" >&2; exit 2 ;;
+  screens) wanted=("${common[@]}" xvfb xauth imagemagick) ;;
+  *) echo "usage: $0 [play|test|screens]" >&2; exit 2 ;;
 esac
 
 missing=()

@@ -28,6 +28,7 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["idle"] = () => Done(IdleSceneBenchmark.Run),
     ["sounds"] = () => Done(SoundSynthesisBenchmark.Run),
+    ["levels"] = SoundLevelsBenchmark.Run,
     ["challenge"] = ChallengeGameBenchmark.Run,
     ["window"] = () => WindowFrameBenchmark.Run(seconds ?? 20),
     ["startup"] = () => StartupBenchmark.Run(runs ?? 7),

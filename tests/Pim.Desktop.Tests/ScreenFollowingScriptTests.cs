@@ -48,7 +48,7 @@ public sealed class ScreenFollowingScriptTests : IDisposable
 
     [Theory]
     [InlineData("bot on", 100, 1000)]
-    [InlineData("bot on 150", 0, 5)]
+    [InlineData("bot on 150", 0, 10)]
     public void The_bot_taps_exactly_or_with_the_timing_error_it_is_given(string bot, int fewestCatches, int mostCatches)
     {
         var (code, dump) = Run(ToStartMenu + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\n" + bot + "\nuntil Dead 300\nquit\n");

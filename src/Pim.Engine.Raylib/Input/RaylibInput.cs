@@ -9,8 +9,8 @@ namespace Pim.Engine.Raylib.Input;
 
 /// <summary>
 /// Reads the window's events of one frame into the game's input: the left mouse button or a touch
-/// is the pointer (mapped into canvas units through the letterbox), keys by name, typed characters
-/// and the wheel.
+/// is the pointer (mapped into canvas units through the letterbox), keys by name, typed characters,
+/// the clipboard's text on Ctrl+V, and the wheel.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -31,6 +31,10 @@ internal sealed class RaylibInput
         }
 
         _keys.ReleaseWhere(_isUp, input);
+        if (IsKeyPressed(KeyboardKey.V) && (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl)))
+        {
+            input.Paste(GetClipboardText_() ?? "");
+        }
 
         for (var codePoint = GetCharPressed(); codePoint != 0; codePoint = GetCharPressed())
         {

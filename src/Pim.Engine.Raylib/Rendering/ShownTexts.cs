@@ -25,7 +25,7 @@ internal static class ShownTexts
                 if (components[c] is TextLabel { Enabled: true } text)
                 {
                     // Tags are ASCII, which the atlas always holds, so the tagged value needs no stripping.
-                    font.Require(text.Source);
+                    font.Require(text.Source, large: text.FontSize >= DynamicFont.LargeTextFontSize);
                 }
             }
         }

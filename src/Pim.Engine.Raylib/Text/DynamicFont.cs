@@ -17,6 +17,15 @@ public sealed unsafe class DynamicFont : IDisposable
     /// <summary>The pixel size glyphs are rasterised at; drawing scales from it.</summary>
     public const int DefaultBaseSize = 64;
 
+    /// <summary>Pixel size of the large-text atlas, which holds only the characters of large texts.</summary>
+    public const int LargeBaseSize = 192;
+
+    /// <summary>Game font size from which a text's characters go into the large-text atlas too.</summary>
+    public const float LargeTextFontSize = 48f;
+
+    // Line boxes (raylib sizes) above this are drawn from the large-text atlas when it holds every character.
+    private const float LargeFrom = DefaultBaseSize * 1.1f;
+
     private const int FirstPrintable = 0x20;
     private const int LastAscii = 0x7E;
 
@@ -34,6 +43,7 @@ public sealed unsafe class DynamicFont : IDisposable
     private int[] _atlas = [];
     private float[] _advances = [];
     private int _fallbackGlyph;
+    private readonly DynamicFont? _large;
     private Font _font;
     private bool _ownsFont;
 
@@ -65,14 +75,34 @@ public sealed unsafe class DynamicFont : IDisposable
         {
             UseFont(GetFontDefault(), owned: false);
         }
+        else
+        {
+            _large = new DynamicFont(_face, log);
+        }
     }
 
-    /// <summary>Notes the code points of <paramref name="text"/> the atlas lacks; allocates nothing when none is new.</summary>
-    public void Require(ReadOnlySpan<char> text)
+    // The large-text companion: empty until large texts require characters, so it costs nothing at start.
+    private DynamicFont(FontFace face, Action<string> log)
+    {
+        _log = log;
+        _baseSize = LargeBaseSize;
+        _face = face;
+    }
+
+    /// <summary>
+    /// Notes the code points of <paramref name="text"/> the atlas lacks, and the large-text atlas too when
+    /// the text is <paramref name="large"/>; allocates nothing when none is new.
+    /// </summary>
+    public void Require(ReadOnlySpan<char> text, bool large = false)
     {
         if (_face is null)
         {
             return;
+        }
+
+        if (large)
+        {
+            _large?.Require(text);
         }
 
         while (!text.IsEmpty)
@@ -81,9 +111,17 @@ public sealed unsafe class DynamicFont : IDisposable
         }
     }
 
-    /// <summary>Called once a frame before drawing: reloads the atlas when <see cref="Require"/> found new code points; true when it did.</summary>
+    /// <summary>
+    /// Called once a frame before drawing: reloads the atlases when <see cref="Require"/> found new code
+    /// points; true when the main atlas, by which texts are measured, was reloaded.
+    /// </summary>
     public bool RebuildIfNeeded()
     {
+        if (_large is { _pending.Count: > 0 } large)
+        {
+            large.Rebuild();
+        }
+
         return _pending.Count > 0 && Rebuild();
     }
 
@@ -107,9 +145,14 @@ public sealed unsafe class DynamicFont : IDisposable
         return new Vector2(drawn ? width - spacing : 0, size);
     }
 
-    /// <summary>Draws <paramref name="text"/> as one line in one colour, its line box's top-left corner at <paramref name="topLeft"/>.</summary>
+    /// <summary>
+    /// Draws <paramref name="text"/> as one line in one colour, its line box's top-left corner at
+    /// <paramref name="topLeft"/>; a large text's glyphs come from the large-text atlas once it holds them
+    /// all, placed by the same advances, so that they stay sharp.
+    /// </summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
+        var glyphs = size > LargeFrom && _large is { } large && large.Holds(text) ? large._font : _font;
         var scale = size / _font.BaseSize;
         var spacing = Spacing(size);
         var pen = topLeft;
@@ -123,7 +166,7 @@ public sealed unsafe class DynamicFont : IDisposable
 
             if (codePoint != ' ')
             {
-                DrawTextCodepoint(_font, codePoint, pen, size, color);
+                DrawTextCodepoint(glyphs, codePoint, pen, size, color);
             }
 
             pen.X += (_advances[Glyph(codePoint)] * scale) + spacing;
@@ -136,9 +179,10 @@ public sealed unsafe class DynamicFont : IDisposable
         return size * (1 + Metrics.LineGap);
     }
 
-    /// <summary>Unloads the atlas (raylib's built-in font is left to raylib).</summary>
+    /// <summary>Unloads the atlases (raylib's built-in font is left to raylib).</summary>
     public void Dispose()
     {
+        _large?.Dispose();
         Release();
         _font = default;
         _advances = [];
@@ -146,6 +190,21 @@ public sealed unsafe class DynamicFont : IDisposable
     }
 
     private VerticalMetrics Metrics => _face?.Metrics ?? VerticalMetrics.BuiltIn;
+
+    /// <summary>True when the atlas has a glyph for every character of <paramref name="text"/> the face has.</summary>
+    private bool Holds(ReadOnlySpan<char> text)
+    {
+        while (!text.IsEmpty)
+        {
+            var codePoint = Next(ref text);
+            if (codePoint >= FirstPrintable && !_glyphIndex.ContainsKey(codePoint) && _face!.Characters.Contains(codePoint))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static int Next(ref ReadOnlySpan<char> text)
     {
@@ -189,7 +248,7 @@ public sealed unsafe class DynamicFont : IDisposable
         Release();
         UseFont(font, owned: true);
         _atlas = codePoints;
-        _log($"Font atlas of {face.Family}: {font.GlyphCount} glyphs on {font.Texture.Width}x{font.Texture.Height}");
+        _log($"Font atlas of {face.Family} at {_baseSize} px: {font.GlyphCount} glyphs on {font.Texture.Width}x{font.Texture.Height}");
         return true;
     }
 

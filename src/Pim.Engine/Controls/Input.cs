@@ -20,6 +20,9 @@ public static class Input
     /// <summary>Text typed this frame.</summary>
     public static string inputString => State.TypedText;
 
+    /// <summary>Text pasted this frame.</summary>
+    public static string pastedText => State.PastedText;
+
     /// <summary>True when <paramref name="key"/> went down this frame.</summary>
     public static bool GetKeyDown(Key key) => State.KeyDown(key);
 

@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly char[] _typed = new char[MaxTypedPerFrame];
     private int _typedCount;
     private string _typedText = "";
+    private string _pasted = "";
 
     /// <summary>True when any key or pointer button went down this frame.</summary>
     public bool AnyDown { get; private set; }
@@ -43,6 +44,9 @@ public sealed class InputState
     /// <summary>Text typed this frame.</summary>
     public string TypedText => _typedText;
 
+    /// <summary>Text pasted this frame (the clipboard's, on Ctrl+V).</summary>
+    public string PastedText => _pasted;
+
     /// <summary>True when <paramref name="key"/> went down this frame.</summary>
     public bool KeyDown(Key key) => _down[(int)key];
 
@@ -57,6 +61,7 @@ public sealed class InputState
         PointerDown = false;
         PointerUp = false;
         Wheel = 0;
+        _pasted = "";
         if (_typedCount > 0)
         {
             _typedCount = 0;
@@ -108,4 +113,7 @@ public sealed class InputState
             _typedText = new string(_typed, 0, _typedCount);
         }
     }
+
+    /// <summary>Text was pasted (Ctrl+V); the host reads it from the clipboard.</summary>
+    public void Paste(string text) => _pasted = text ?? "";
 }

@@ -86,6 +86,15 @@ public sealed class Transform
             inParent.Z - _localPosition.Z);
     }
 
+    /// <summary>Moves this transform after its siblings, so that it is drawn over them; called when a window must cover buttons added after it.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is { } parent && parent._children.Remove(this))
+        {
+            parent._children.Add(this);
+        }
+    }
+
     /// <summary>Moves this transform under <paramref name="parent"/>; keeps the world position unless told otherwise.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

@@ -123,6 +123,13 @@ public sealed class HeadlessHost : GameHost
         Step();
     }
 
+    /// <summary>Pastes <paramref name="text"/> in the next frame, as Ctrl+V would, and runs it.</summary>
+    public void Paste(string text)
+    {
+        QueueInput(input => input.Paste(text));
+        Step();
+    }
+
     /// <summary>
     /// Clicks the shown button whose object is named <paramref name="name"/> at its centre, as a
     /// pointer would, and runs the frame. Throws <see cref="ClickException"/> when there is no such

@@ -1,21 +1,34 @@
 using Pim.Engine.Controls;
 using Pim.Engine.Core;
+using Pim.Engine.Timing;
 
 namespace Pim.Engine.UI;
 
 /// <summary>
 /// A one-line text entry: a click focuses it, typed characters are added up to the limit,
-/// Backspace removes one, Enter (or a click elsewhere) ends the edit. Shows the placeholder while empty.
+/// Backspace removes one, Ctrl+V pastes, Enter (or a click elsewhere) ends the edit. Shows the
+/// placeholder while empty, its focus frame and a blinking caret while focused.
 /// </summary>
 public sealed class InputField : Behaviour, IPointerHandler
 {
+    /// <summary>How long the caret is shown, and then hidden, in seconds.</summary>
+    public const float BlinkSeconds = 0.53f;
+
+    private const string CaretMark = "|";
     private string _text = "";
+    private float _focusedAt;
 
     /// <summary>The label that shows the entered text.</summary>
     public Text? TextComponent { get; set; }
 
     /// <summary>Shown while the text is empty.</summary>
     public ScreenObject? Placeholder { get; set; }
+
+    /// <summary>The caret: a label over <see cref="TextComponent"/>, laid out the same, that shows the text hidden and the caret after it.</summary>
+    public Text? Caret { get; set; }
+
+    /// <summary>Shown while the field has the focus.</summary>
+    public ScreenObject? FocusFrame { get; set; }
 
     /// <summary>Most characters accepted; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -61,7 +74,9 @@ public sealed class InputField : Behaviour, IPointerHandler
         if (Interactable)
         {
             IsFocused = true;
+            _focusedAt = Time.unscaledTime;
             EngineContext.Current.Ui.Focused = this;
+            ShowFocus();
         }
     }
 
@@ -79,11 +94,17 @@ public sealed class InputField : Behaviour, IPointerHandler
             EngineContext.Current.Ui.Focused = null;
         }
 
+        ShowFocus();
+
         EditEnded?.Invoke(_text);
     }
 
     /// <inheritdoc />
-    protected override void Start() => Refresh();
+    protected override void Start()
+    {
+        Refresh();
+        ShowFocus();
+    }
 
     /// <inheritdoc />
     protected override void Update()
@@ -93,15 +114,8 @@ public sealed class InputField : Behaviour, IPointerHandler
             return;
         }
 
-        var typed = Input.inputString;
-        if (typed.Length > 0)
-        {
-            var filtered = typed.Where(c => !char.IsControl(c)).ToArray();
-            if (filtered.Length > 0)
-            {
-                Value = _text + new string(filtered);
-            }
-        }
+        Add(Input.inputString);
+        Add(Input.pastedText);
 
         if (Input.GetKeyDown(Key.Backspace) && _text.Length > 0)
         {
@@ -112,6 +126,13 @@ public sealed class InputField : Behaviour, IPointerHandler
         if (Input.GetKeyDown(Key.Enter))
         {
             EndEdit();
+            return;
+        }
+
+        var caretShown = (int)((Time.unscaledTime - _focusedAt) / BlinkSeconds) % 2 == 0;
+        if (Caret is not null && Caret.ScreenObject.ActiveSelf != caretShown)
+        {
+            Caret.ScreenObject.SetActive(caretShown);
         }
     }
 
@@ -137,11 +158,36 @@ public sealed class InputField : Behaviour, IPointerHandler
         IsFocused = false;
     }
 
+    private void Add(string typed)
+    {
+        if (typed.Length == 0)
+        {
+            return;
+        }
+
+        var filtered = typed.Where(c => !char.IsControl(c)).ToArray();
+        if (filtered.Length > 0)
+        {
+            Value = _text + new string(filtered);
+        }
+    }
+
+    private void ShowFocus()
+    {
+        FocusFrame?.SetActive(IsFocused);
+        Caret?.ScreenObject.SetActive(IsFocused);
+    }
+
     private void Refresh()
     {
         if (TextComponent is not null)
         {
             TextComponent.Value = _text;
+        }
+
+        if (Caret is not null)
+        {
+            Caret.Value = _text.Length == 0 ? CaretMark : "<color=#00000000>" + _text + "</color>" + CaretMark;
         }
 
         Placeholder?.SetActive(_text.Length == 0);

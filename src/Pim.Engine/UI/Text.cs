@@ -11,7 +11,7 @@ namespace Pim.Engine.UI;
 public sealed class Text : UIElement
 {
     // Room for the longest int, "-2147483648".
-    private const int NumberRoom = 11;
+    private const int NumberRoom = 15;
 
     private List<char> _plain = [];
     private char[] _number = new char[NumberRoom];
@@ -68,11 +68,14 @@ public sealed class Text : UIElement
     /// <summary>What is shown, tags included: the string, or the characters of the number set last; reading it makes no string.</summary>
     public ReadOnlySpan<char> Source => _value is null ? _number.AsSpan(0, _numberLength) : _value;
 
-    /// <summary>Shows <paramref name="number"/> in invariant digits, as <see cref="Value"/> set to its string would, without making the string.</summary>
-    public void SetNumber(int number)
+    /// <summary>
+    /// Shows <paramref name="number"/> in invariant digits, with a comma between thousands when
+    /// <paramref name="grouped"/>, as <see cref="Value"/> set to its string would, without making the string.
+    /// </summary>
+    public void SetNumber(int number, bool grouped = false)
     {
         Span<char> digits = stackalloc char[NumberRoom];
-        number.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        number.TryFormat(digits, out var length, grouped ? "#,##0" : default, CultureInfo.InvariantCulture);
         digits = digits[..length];
         if (Source.SequenceEqual(digits))
         {

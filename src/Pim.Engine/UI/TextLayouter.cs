@@ -2,9 +2,17 @@ using Pim.Engine.Rendering;
 
 namespace Pim.Engine.UI;
 
-/// <summary>Breaks plain text into lines that fit a width (at spaces, around CJK characters) and places its runs.</summary>
+/// <summary>
+/// Breaks plain text into lines that fit a width (at spaces, around CJK characters) and places its
+/// runs. No line starts with a small kana or closing punctuation nor ends with opening punctuation,
+/// and a wrapped paragraph's last line never holds a single word or character alone.
+/// </summary>
 internal readonly struct TextLayouter(ITextMeasurer measurer, List<char> plain, List<TextRun> runs, List<PlacedRun> placed)
 {
+    // Characters a line may not start with (small kana, prolonged sound mark, closing punctuation), or end with.
+    private const string NoLineStart = "ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿーゝゞヽヾ々、。，．・：；？！‼⁇゛゜）］｝〕〉》」』】〙〗〟’”»…‥,.:;!?)]}%";
+    private const string NoLineEnd = "（［｛〔〈《「『【〘〖〝‘“«([{";
+
     [ThreadStatic]
     private static List<LineSpan>? _lines;
 
@@ -57,11 +65,14 @@ internal readonly struct TextLayouter(ITextMeasurer measurer, List<char> plain, 
         var lineWidth = 0f;
         var lastBreak = -1;
         var runIndex = 0;
+        var paragraphStart = 0;
         while (i <= plain.Count)
         {
             if (i == plain.Count || plain[i] == '\n')
             {
+                lineStart = AvoidOrphan(lines, paragraphStart, lineStart, i, maxWidth, lineSpacing);
                 lines.Add(MakeLine(lineStart, i, lineSpacing));
+                paragraphStart = lines.Count;
                 lineStart = i + 1;
                 lastBreak = -1;
                 lineWidth = 0;
@@ -81,6 +92,11 @@ internal readonly struct TextLayouter(ITextMeasurer measurer, List<char> plain, 
             if (lineWidth > 0 && lineWidth + advance > maxWidth + 0.01f && plain[i] != ' ')
             {
                 var breakAt = wide || lastBreak <= lineStart ? i : lastBreak;
+                if (!MayBreakBefore(breakAt) && LastBreakInside(lineStart, breakAt) is var earlier && earlier > lineStart)
+                {
+                    breakAt = earlier;
+                }
+
                 lines.Add(MakeLine(lineStart, breakAt, lineSpacing));
                 lineStart = breakAt;
                 while (lineStart < plain.Count && plain[lineStart] == ' ')
@@ -108,6 +124,54 @@ internal readonly struct TextLayouter(ITextMeasurer measurer, List<char> plain, 
             }
         }
     }
+
+    /// <summary>
+    /// Where the last line of a paragraph, ending at <paramref name="end"/>, starts: earlier than
+    /// <paramref name="lineStart"/> when it would hold one word or character alone after a wrapped
+    /// line, by taking the wrapped line's last word or character down when the line still fits.
+    /// </summary>
+    private int AvoidOrphan(List<LineSpan> lines, int paragraphStart, int lineStart, int end, float maxWidth, float lineSpacing)
+    {
+        if (lines.Count <= paragraphStart || end <= lineStart || LastBreakInside(lineStart, end) >= 0)
+        {
+            return lineStart;
+        }
+
+        var previous = lines[^1];
+        var trimmed = previous.End;
+        while (trimmed > previous.Start && plain[trimmed - 1] == ' ')
+        {
+            trimmed--;
+        }
+
+        var moved = LastBreakInside(previous.Start, trimmed);
+        if (moved <= previous.Start || MakeLine(moved, end, lineSpacing).Width > maxWidth + 0.01f)
+        {
+            return lineStart;
+        }
+
+        lines[^1] = MakeLine(previous.Start, moved, lineSpacing);
+        return moved;
+    }
+
+    /// <summary>The last place inside [<paramref name="start"/>, <paramref name="end"/>) a line may break, or -1.</summary>
+    private int LastBreakInside(int start, int end)
+    {
+        for (var p = end - 1; p > start; p--)
+        {
+            var wide = EstimatedTextMeasurer.IsWide(plain[p]) || EstimatedTextMeasurer.IsWide(plain[p - 1]);
+            var afterSpace = plain[p - 1] == ' ' && plain[p] != ' ';
+            if ((wide || afterSpace) && MayBreakBefore(p) && !char.IsLowSurrogate(plain[p]))
+            {
+                return p;
+            }
+        }
+
+        return -1;
+    }
+
+    private bool MayBreakBefore(int at) =>
+        !NoLineStart.Contains(plain[at], StringComparison.Ordinal) && !NoLineEnd.Contains(plain[at - 1], StringComparison.Ordinal);
 
     private LineSpan MakeLine(int start, int end, float lineSpacing)
     {

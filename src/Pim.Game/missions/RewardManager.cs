@@ -43,6 +43,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>Where the coin flies to, in the dialog's local coordinates: the coin counter (scene).</summary>
     public Vector3 CoinPosition;
 
+    /// <summary>The part that grows and shrinks; the window itself when unset. The cover stays outside it, full-screen.</summary>
+    public Transform? Body;
+
     /// <summary>0, or the user level (2 to 8) that collecting this reward sets.</summary>
     public ProtectedInt _tempUserLevel;
 
@@ -174,7 +177,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>Grows ("ON") or shrinks ("OFF") the dialog in steps of 0.2 every 0.1 s; any other kind does nothing.</summary>
     public IEnumerator DisplayOnOff(string kind)
     {
-        var transform = ScreenObject.Transform;
+        var transform = Body ?? ScreenObject.Transform;
         if (kind == "ON")
         {
             for (var size = 0f; size <= 1f; size += 0.2f)

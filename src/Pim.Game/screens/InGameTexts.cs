@@ -9,7 +9,7 @@ public static class InGameTexts
     public static string ScoreRemain(string? language) => TextVariant.Pick(language, "남은 점수 : ", "Remain S : ", "残りスコア : ");
 
     /// <summary>The stage's remaining-PERFECT line, before the number.</summary>
-    public static string PerfectRemain(string? language) => TextVariant.Pick(language, "남은 퍼팩트수 : ", "Remain P : ", "残りパーフェクトでき: ");
+    public static string PerfectRemain(string? language) => TextVariant.Pick(language, "남은 퍼팩트수 : ", "Remain P : ", "残りパーフェクト : ");
 
     /// <summary>The event mission's kind line, before the kind.</summary>
     public static string Target(string? language) => TextVariant.Pick(language, "목표 : ", "Target : ", "目標 : ");
@@ -29,7 +29,7 @@ public static class InGameTexts
     /// <summary>The message shown when the time item cannot be paid.</summary>
     public static string TimeItemCoinLack(string? language) => TextVariant.Pick(
         language,
-        "zez이 부족합니다\n(시간아이템 사용 : 500 zez)",
+        "핌코인이 부족합니다\n(시간 아이템 사용 : 500 핌코인)",
         "There is not enough PimCoin\n(Use Time Item : 500 PimCoin)",
-        "ピムコインが不足して\n(時間アイテム 使用 : 500 ピムコイン)");
+        "ピムコインが足りません\n(時間アイテム使用 : 500 ピムコイン)");
 }

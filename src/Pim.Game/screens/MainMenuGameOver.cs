@@ -256,7 +256,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         RunSingleton<IGameOverReplies>.Release(this);
     }
 
-    private static string Grouped(int value) => value.ToString("#,##0", CultureInfo.CurrentCulture);
+    private static string Grouped(int value) => value.ToString("#,##0", CultureInfo.InvariantCulture);
 
     private static void Write(Text? label, string value)
     {

@@ -411,7 +411,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         int point = manager.Point;
 
         // The label itself skips a number it already shows.
-        pointTxt?.SetNumber(point);
+        pointTxt?.SetNumber(point, grouped: true);
 
         _prePoint.See(point);
         _prePerfectpoint.See(GameManager._perfectPoint);

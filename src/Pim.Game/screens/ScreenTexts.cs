@@ -8,7 +8,7 @@ public static class ScreenTexts
 {
     /// <summary>The coin-lack message of a paid game.</summary>
     public static string CoinLack(string? language) =>
-        TextVariant.Pick(language, "zez이 부족합니다", "There is not enough pim coin", "ピムコインが 不足して");
+        TextVariant.Pick(language, "핌코인이 부족합니다", "There is not enough pim coin", "ピムコインが足りません");
 
     /// <summary>The game-over title of play kind 1 or 2; null for any other kind (the title is left as it is).</summary>
     public static string? PlayTitle(string? language, int playKind) => playKind switch
@@ -36,7 +36,7 @@ public static class ScreenTexts
 
     /// <summary>The rename refusal of a name under two characters.</summary>
     public static string RenameTooShort(string? language) =>
-        TextVariant.Pick(language, "이름은 두자이상 입력해주세요", "Please enter more than two", "名前はしておこう以上入力してください");
+        TextVariant.Pick(language, "이름은 두자이상 입력해주세요", "Please enter more than two", "名前は2文字以上入力してください");
 
     /// <summary>The rename refusal of a name over ten characters.</summary>
     public static string RenameTooLong(string? language) =>

@@ -73,6 +73,27 @@ public class TextLayoutTests
         Assert.Equal(new Color(1, 0, 0), second.Color);
     }
 
+    [Theory]
+    [InlineData("あいうえおかきくけこっさ", "あいうえおかきくけ|こっさ")]
+    [InlineData("あいうえおかきくけこ。", "あいうえおかきく|けこ。")]
+    [InlineData("あいうえおかきくけこ」です", "あいうえおかきくけ|こ」です")]
+    [InlineData("あいうえおかきくけ「こさ", "あいうえおかきくけ|「こさ")]
+    [InlineData("あいうえおかきくけこさ", "あいうえおかきくけ|こさ")]
+    [InlineData("one two three four five", "one two three|four five")]
+    [InlineData("one two three four abcdefghijklmnop", "one two three four|abcdefghijklmnop")]
+    public void Lines_never_start_with_small_kana_or_closing_marks_nor_end_a_paragraph_with_one_word_alone(string value, string expected)
+    {
+        using var test = new TestHost(_ => { });
+        var width = value[0] == 'o' ? 320f : 300f;
+        var text = MakeText(value, width, height: 400);
+
+        Assert.Equal(expected, string.Join('|', Lines(text)));
+    }
+
+    private static IEnumerable<string> Lines(Text text) =>
+        text.Layout(Measurer).GroupBy(r => r.Top).OrderBy(g => g.Key)
+            .Select(g => string.Concat(g.Select(r => new string(text.PlainChars.Skip(r.Start).Take(r.Length).ToArray()))).TrimEnd());
+
     private static Text MakeText(string value, float width, float height, float size = 30)
     {
         var canvas = Canvas.Create("Canvas");

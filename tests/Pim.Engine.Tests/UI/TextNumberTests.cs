@@ -11,19 +11,23 @@ public sealed class TextNumberTests
     private static readonly EstimatedTextMeasurer Measurer = new();
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(7)]
-    [InlineData(-5)]
-    [InlineData(1234567)]
-    [InlineData(int.MinValue)]
-    [InlineData(int.MaxValue)]
-    public void A_number_shows_as_its_string_would(int number)
+    [InlineData(0, false)]
+    [InlineData(7, false)]
+    [InlineData(-5, false)]
+    [InlineData(1234567, false)]
+    [InlineData(int.MinValue, false)]
+    [InlineData(int.MaxValue, false)]
+    [InlineData(999, true)]
+    [InlineData(10100, true)]
+    [InlineData(int.MinValue, true)]
+    [InlineData(int.MaxValue, true)]
+    public void A_number_shows_as_its_string_would(int number, bool grouped)
     {
         using var test = new TestHost(_ => { });
-        var expected = MakeText(number.ToString(CultureInfo.InvariantCulture));
+        var expected = MakeText(number.ToString(grouped ? "#,##0" : null, CultureInfo.InvariantCulture));
         var shown = MakeText("before");
 
-        shown.SetNumber(number);
+        shown.SetNumber(number, grouped);
 
         Assert.Equal(expected.Layout(Measurer), shown.Layout(Measurer));
         Assert.Equal(expected.PlainChars, shown.PlainChars);

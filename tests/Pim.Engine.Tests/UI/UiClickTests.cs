@@ -146,6 +146,41 @@ public class UiClickTests
     }
 
     [Fact]
+    public void A_focused_input_field_shows_its_frame_and_a_blinking_caret_after_the_text_and_takes_a_paste_up_to_its_limit()
+    {
+        using var test = new TestHost(_ => { });
+        var canvas = Canvas.Create("Canvas");
+        var frame = new ScreenObject("CodeFocus", canvas.Transform);
+        var fieldObject = new ScreenObject("CodeInput", canvas.Transform);
+        fieldObject.AddComponent(new Image { Size = new Vector2(400, 80) });
+        var label = new ScreenObject("Text", fieldObject.Transform).AddComponent<Text>();
+        var caret = new ScreenObject("Caret", fieldObject.Transform).AddComponent<Text>();
+        var field = fieldObject.AddComponent(new InputField { TextComponent = label, Caret = caret, FocusFrame = frame, CharacterLimit = 8 });
+        test.Host.Step();
+        Assert.False(frame.ActiveSelf);
+        Assert.False(caret.ScreenObject.ActiveSelf);
+
+        test.Host.Paste("ignored");
+        Assert.Equal("", field.Value);
+
+        test.Host.Click("CodeInput");
+        Assert.True(frame.ActiveSelf);
+        Assert.True(caret.ScreenObject.ActiveSelf);
+        test.Host.Paste("WIN\nTER2026");
+        Assert.Equal("WINTER20", field.Value);
+        Assert.Equal("<color=#00000000>WINTER20</color>|", caret.Value);
+
+        test.Host.StepSeconds(InputField.BlinkSeconds + 0.05f);
+        Assert.False(caret.ScreenObject.ActiveSelf);
+        test.Host.StepSeconds(InputField.BlinkSeconds);
+        Assert.True(caret.ScreenObject.ActiveSelf);
+
+        test.Host.PressKey(Pim.Engine.Controls.Key.Enter);
+        Assert.False(frame.ActiveSelf);
+        Assert.False(caret.ScreenObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Content_scrolled_out_of_a_scroll_view_cannot_be_hit()
     {
         using var test = new TestHost(_ => { });

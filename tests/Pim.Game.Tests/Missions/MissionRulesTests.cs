@@ -43,7 +43,7 @@ public sealed class MissionRulesTests : IDisposable
 
     [Theory]
     [InlineData("English", "[ STAGE 44 ]", "GOAL SCORE : 96Point\nGOAL PERFECT : 10", "REWARD : 340PimCoin")]
-    [InlineData("Korean", "[ 스테이지 44 ]", "목표 SCORE : 96점\n목표 PERFECT : 10", "달성 보상 : 340zez")]
+    [InlineData("Korean", "[ 스테이지 44 ]", "목표 SCORE : 96점\n목표 PERFECT : 10", "달성 보상 : 340핌코인")]
     [InlineData("Japanese", "[ ステージ 44 ]", "目標 SCORE : 96点\n目標 PERFECT : 10", "達成 補償 : 340ピムコイン")]
     public void A_stage_game_takes_its_row_its_texts_and_the_long_pass_limit(string language, string title, string goals, string reward)
     {

@@ -94,6 +94,7 @@ public sealed class StagePlayTests : IDisposable
     {
         PickAndStart("Stage_001", beforeStart: () =>
         {
+            PendingRewards.Collect(_host); // the first game's feat opens over the panel
             var coins = SavedKeys.PimCoin.Read();
             _host.Click("UsedCheckBtn");
             Assert.Equal((coins - 500, 90), (SavedKeys.PimCoin.Read(), (int)GlobalValue._psiStageTime));

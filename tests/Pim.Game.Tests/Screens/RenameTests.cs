@@ -67,7 +67,7 @@ public sealed class RenameTests
         screen.UserRankDisplay("T", "8");
         screen.UserRankDisplay("X", "1");
 
-        Assert.Equal("名前はしておこう以上入力してください", screen.CommentTxt.Value);
+        Assert.Equal("名前は2文字以上入力してください", screen.CommentTxt.Value);
         Assert.Equal(("Overall ranking : 5", "Today's ranking : 8"), (screen.BestRankTxt!.Value, screen.TodayRankTxt!.Value));
     }
 

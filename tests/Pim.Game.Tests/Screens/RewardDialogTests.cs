@@ -132,12 +132,12 @@ public sealed class RewardDialogTests
     }
 
     [Fact]
-    public void The_coin_flies_to_the_counter_shrinking_four_times_and_the_dialog_shrinks_away()
+    public void The_coin_flies_to_the_counter_shrinking_four_times_and_the_panel_shrinks_away_under_a_full_cover()
     {
         using var game = PlayGame.Real();
         game.Host.StepSeconds(0.7f);
         var dialog = RewardManager.Instance!;
-        Assert.Equal(1f, Window.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, dialog.Body!.LocalScale.X, 3);
         game.Host.Click("Click_RewardBtn");
         game.Host.StepSeconds(1.3f);
 
@@ -145,7 +145,8 @@ public sealed class RewardDialogTests
         Assert.Equal(dialog.CoinPosition.X, coin.LocalPosition.X, 1);
         Assert.Equal(dialog.CoinPosition.Y, coin.LocalPosition.Y, 1);
         Assert.Equal(0.8f * 0.8f * 0.8f * 0.8f, coin.LocalScale.X, 3);
-        Assert.True(Window.Transform.LocalScale.X < 1f);
+        Assert.True(dialog.Body.LocalScale.X < 1f);
+        Assert.Equal(1f, Window.Transform.LocalScale.X, 3);
     }
 
     [Fact]

@@ -49,6 +49,80 @@ public sealed class ScreenFlowTests
         Assert.Equal(GameState.Playing, game.Manager.State);
     }
 
+    [Fact]
+    public void The_pause_button_is_shown_only_while_a_game_is_played()
+    {
+        using var game = Start();
+        var pause = Menu.GUI!.Transform.Find("Click_GamePauseOpen")!.ScreenObject;
+        game.Host.Step();
+        Assert.False(pause.ActiveSelf);
+
+        Menu.StartGame();
+        game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f);
+        game.Host.Step();
+        Assert.True(pause.ActiveSelf);
+
+        PlayToGameOver(game);
+        Assert.False(pause.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_tap_cue_shows_from_the_start_of_play_until_the_first_catch()
+    {
+        using var game = Start();
+        var cue = Menu.GUI!.Transform.Find("FirstTapCue")!.ScreenObject;
+        game.Host.Step();
+        Assert.False(cue.ActiveSelf);
+
+        Menu.StartGame();
+        game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f);
+        game.Host.Step();
+        Assert.True(cue.ActiveSelf);
+
+        game.PlayUntil(() => !game.Orb._isFirst, 30f);
+        game.Host.Step();
+        Assert.Equal(GameState.Playing, game.Manager.State);
+        Assert.False(cue.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_start_button_breathes_the_menu_icons_hop_and_the_mission_panel_arrives_with_the_fly_sound()
+    {
+        using var game = Start();
+        var start = ScreenObject.Find("BeforeStartGame")!;
+        var icon = ScreenObject.Find("Open_GoogleFeatIcon")!;
+        var iconY = icon.Transform.LocalPosition.Y;
+        var sizes = new HashSet<float>();
+        var heights = new HashSet<float>();
+        for (var i = 0; i < 300; i++)
+        {
+            game.Host.Step();
+            sizes.Add(MathF.Round(start.Transform.LocalScale.X, 2));
+            heights.Add(MathF.Round(icon.Transform.LocalPosition.Y - iconY));
+        }
+
+        Assert.Contains(sizes, size => size > 1.03f);
+        Assert.Contains(heights, height => height >= 10f);
+        Assert.DoesNotContain(game.Host.Audio.Played, p => p.Clip == "soundFly");
+
+        game.Host.Click("StartGame2");
+        game.Host.Step(2);
+        Assert.True(ScreenObject.Find("EventMission")!.ActiveSelf);
+        Assert.Single(game.Host.Audio.Played, p => p.Clip == "soundFly");
+    }
+
+    [Fact]
+    public void The_coupon_dialog_covers_every_start_menu_button()
+    {
+        using var game = Start();
+        game.Host.Click("Click_CooponBtn");
+
+        foreach (var button in new[] { "AllRankBtn", "TodayRankBtn", "Click_MyRivalBtn", "BeforeStartGame" })
+        {
+            Assert.Throws<Engine.Hosting.ClickException>(() => game.Host.Click(button));
+        }
+    }
+
     [Theory]
     [InlineData("Exit", false)]
     [InlineData("Reward", false)]
@@ -265,9 +339,10 @@ public sealed class ScreenFlowTests
         using var game = Start(beforeStart: () => SavedKeys.PimCoin.Write(0));
         game.Host.Click("StartGame2");
         Assert.Equal(2, (int)GlobalValue._playKind);
-        game.Manager.PimCoinChange("minus", GameManager._pimCoin - 49);
         GlobalValue.isRestart = false;
         Menu.GameOver();
+        PendingRewards.Collect(game.Host); // the first game's feat opens over the game-over screen
+        game.Manager.PimCoinChange("minus", GameManager._pimCoin - 49);
 
         game.Host.Click("BeforeRestartGame");
 
@@ -278,8 +353,8 @@ public sealed class ScreenFlowTests
     }
 
     [Theory]
-    [InlineData("Korean", "zez이 부족합니다")]
-    [InlineData("Japanese", "ピムコインが 不足して")]
+    [InlineData("Korean", "핌코인이 부족합니다")]
+    [InlineData("Japanese", "ピムコインが足りません")]
     [InlineData("French", "There is not enough pim coin")]
     public void The_coin_lack_message_follows_the_system_language(string language, string message)
     {

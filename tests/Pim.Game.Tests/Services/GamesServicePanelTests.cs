@@ -7,10 +7,10 @@ namespace Pim.Game.Tests.Services;
 public class GamesServicePanelTests
 {
     [Theory]
-    [InlineData("English", "Leaderboards")]
-    [InlineData("Korean", "리더보드")]
-    [InlineData("Japanese", "リーダーボード")]
-    public void The_leaderboard_screen_lists_a_reported_score_in_the_system_language_and_the_back_key_closes_it(string language, string title)
+    [InlineData("English", "Leaderboards", "Normal item points")]
+    [InlineData("Korean", "리더보드", "일반 아이템 점수")]
+    [InlineData("Japanese", "リーダーボード", "ノーマルアイテム スコア")]
+    public void The_leaderboard_screen_lists_a_reported_score_in_the_system_language_and_the_back_key_closes_it(string language, string title, string boardName)
     {
         using var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language });
         GamesServiceSettings.Current.PlayerName = "Tester";
@@ -28,6 +28,7 @@ public class GamesServicePanelTests
         Assert.True(panel.ScreenObject.ActiveInHierarchy);
         Assert.Equal(title, ScreenObject.Find("GamesServiceTitle")!.GetComponent<Pim.Engine.UI.Text>()!.Value);
         Assert.Contains("1. Tester  4,321", panel.Lines);
+        Assert.Contains(boardName, panel.Lines);
 
         host.Back();
         Assert.False(panel.ScreenObject.ActiveInHierarchy);

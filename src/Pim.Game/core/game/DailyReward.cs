@@ -17,6 +17,6 @@ public static class DailyReward
     {
         var date = localNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         return TextVariant.Pick(language, "일일보상 (", "Daily Reward (", "毎日の報酬 (") + date +
-            TextVariant.Pick(language, ") : 100 zez", ") : 100 PimCoin", ") : 100 ピムコイン");
+            TextVariant.Pick(language, ") : 100 핌코인", ") : 100 PimCoin", ") : 100 ピムコイン");
     }
 }

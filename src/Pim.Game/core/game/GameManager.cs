@@ -693,7 +693,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<GameManager>.Release(this);
 
-    private static void ShowCount(Text? label, int value) => label?.SetNumber(value);
+    private static void ShowCount(Text? label, int value) => label?.SetNumber(value, grouped: true);
 
     private void FirstLaunch()
     {

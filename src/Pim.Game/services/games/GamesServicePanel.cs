@@ -70,7 +70,7 @@ public sealed class GamesServicePanel : Behaviour
             : TextVariant.Pick(language, "리더보드", "Leaderboards", "リーダーボード");
         _lines!.Value = !service.IsSignedIn
             ? TextVariant.Pick(language, "로그인되어 있지 않습니다.", "Not signed in.", "サインインしていません。")
-            : content == Content.Achievements ? AchievementLines(service) : LeaderboardLines(service);
+            : content == Content.Achievements ? AchievementLines(service, language) : LeaderboardLines(service, language);
         ScreenObject.SetActive(true);
     }
 
@@ -87,24 +87,24 @@ public sealed class GamesServicePanel : Behaviour
         }
     }
 
-    private static string AchievementLines(LocalGamesService service)
+    private static string AchievementLines(LocalGamesService service, string? language)
     {
         var text = new StringBuilder();
         foreach (var id in GPGSIds.Achievements)
         {
             var percent = service.Achievements.TryGetValue(id, out var p) ? p : 0;
-            text.Append(percent >= 100 ? "<color=#ffd870>[x]</color> " : "[ ] ").Append(Title(id, "pim.achievement.")).Append('\n');
+            text.Append(percent >= 100 ? "<color=#ffd870>[x]</color> " : "[ ] ").Append(GamesServiceNames.Of(id, language)).Append('\n');
         }
 
         return text.ToString();
     }
 
-    private static string LeaderboardLines(LocalGamesService service)
+    private static string LeaderboardLines(LocalGamesService service, string? language)
     {
         var text = new StringBuilder();
         foreach (var id in GPGSIds.Leaderboards)
         {
-            text.Append("<color=#ffd870>").Append(Title(id, "pim.leaderboard.")).Append("</color>\n");
+            text.Append("<color=#ffd870>").Append(GamesServiceNames.Of(id, language)).Append("</color>\n");
             var entries = service.Entries(id);
             if (entries.Count == 0)
             {
@@ -118,11 +118,5 @@ public sealed class GamesServicePanel : Behaviour
         }
 
         return text.ToString();
-    }
-
-    private static string Title(string id, string prefix)
-    {
-        var words = id[prefix.Length..].Replace('_', ' ');
-        return char.ToUpperInvariant(words[0]) + words[1..];
     }
 }

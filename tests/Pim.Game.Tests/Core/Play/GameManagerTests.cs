@@ -21,7 +21,7 @@ public class GameManagerTests
             [("Lauched", 1), ("PimCoin", 10000), ("Object_1", 1), ("Object_9", 1), ("Object_2", 0), ("UserLevel", 1), ("StageNum", 1), ("PopupAD", 1), ("Review", 0), ("UserPlay", 0)],
             FirstLaunchKeys.Select(k => (k, Prefs.GetInt(k, 0))));
         Assert.Equal((10000, 1, 0), ((int)GameManager._pimCoin, (int)GameManager._userLevel, (int)GameManager._userPlayNum));
-        Assert.Equal("10000", game.Manager.PimCoinTxt!.Value);
+        Assert.Equal("10,000", game.Manager.PimCoinTxt!.Value);
         Assert.Equal("BEGINNER", game.Manager.LevelTxt!.Value);
         Assert.Contains($"QEL_UserSave {SaveKinds.Coins} 10000", services!.Log);
         Assert.Equal(["Click_MyRivalBtn", "Click_TutorialOpenBtn", "Open_GeneralReward Daily Reward (2026-01-01) : 100 PimCoin +100"], game.Calls!.Log.Take(3));
@@ -47,7 +47,7 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData("Korean", "일일보상 (2026-03-04) : 100 zez")]
+    [InlineData("Korean", "일일보상 (2026-03-04) : 100 핌코인")]
     [InlineData("English", "Daily Reward (2026-03-04) : 100 PimCoin")]
     [InlineData("Japanese", "毎日の報酬 (2026-03-04) : 100 ピムコイン")]
     [InlineData("Russian", "Daily Reward (2026-03-04) : 100 PimCoin")]
@@ -96,7 +96,7 @@ public class GameManagerTests
 
         game.Manager.PimCoinChange(kind, amount);
 
-        Assert.Equal((balance, earned, balance.ToString(CultureInfo.InvariantCulture)), ((int)GameManager._pimCoin, (int)GameManager._thisPlayCoin, game.Manager.PimCoinTxt!.Value));
+        Assert.Equal((balance, earned, balance.ToString("#,##0", CultureInfo.InvariantCulture)), ((int)GameManager._pimCoin, (int)GameManager._thisPlayCoin, game.Manager.PimCoinTxt!.Value));
         Assert.Equal(balance, game.SavedIntAfterRestart("PimCoin"));
         Assert.Equal(report is null ? [] : [report], services.Log);
     }

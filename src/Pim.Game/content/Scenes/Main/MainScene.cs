@@ -46,10 +46,15 @@ public static class MainScene
         UiFactory.Label(root, "Subtitle", T("한 번의 탭, 끝없는 궤도", "One tap, an endless orbit", "ワンタップ、終わらない軌道"), new Vector2(0, 320), 34, Soft);
         var version = UiFactory.Label(root, "VersionInfoTxt", "", new Vector2(0, -600), 24, Color.FromBytes(150, 160, 210));
 
-        var loading = UiFactory.Label(root, "Loading", T("불러오는 중…", "Loading…", "読み込み中…"), new Vector2(0, -330), 38, Soft).ScreenObject;
         var unreachable = UiFactory.Label(root, "Unreachable", T("게임 서버에 연결할 수 없습니다", "The game server cannot be reached", "ゲームサーバーに接続できません"), new Vector2(0, -400), 28, Soft).ScreenObject;
-        var gmMain = new GMMain { Loading = loading, Unreachable = unreachable };
+        var gmMain = new GMMain { Unreachable = unreachable };
         gmMain.GotoPlay = MakeButton(root, "Click_GmaeHome", T("게임 시작", "Start", "スタート"), new Vector2(0, -330), new Vector2(380, 120), Color.FromBytes(255, 200, 90), gmMain.Click_GmaeHome);
+
+        // Built after the start button so that it covers the button at once when the button is tapped.
+        var loading = UiFactory.Picture(root, "Loading", new Sprite(UiArt.Panel(), 100f, new Vector4(UiArt.SliceBorder)), new Vector2(0, -330), new Vector2(400, 130), sliced: true);
+        loading.RaycastTarget = true;
+        UiFactory.Label(loading.Transform, "LoadingLabel", T("불러오는 중…", "Loading…", "読み込み中…"), Vector2.Zero, 38, Soft, new Vector2(380, 120));
+        gmMain.Loading = loading.ScreenObject;
         gmMain.GoogleLoginBtn = MakeButton(root, "GooglAutoLogin", T("로그인", "Sign in", "サインイン"), new Vector2(0, -470), new Vector2(300, 90), Color.FromBytes(120, 200, 255), gmMain.GooglAutoLogin);
         MakeButton(root, "Click_QuilletBtn", T("다른 게임", "More games", "他のゲーム"), new Vector2(230, -560), new Vector2(200, 64), Color.FromBytes(170, 150, 255), gmMain.Click_QuilletBtn);
 

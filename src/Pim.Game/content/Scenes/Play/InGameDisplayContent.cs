@@ -1,10 +1,12 @@
 using System.Numerics;
+using Pim.Engine.Animation;
 using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Core;
 using Pim.Game.Screens;
+using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
 
@@ -37,17 +39,26 @@ public static class InGameDisplayContent
         bar.AddComponent(new FilledImage { Size = new Vector2(520f, 18f), Color = Color.FromBytes(120, 230, 255), FillAmount = 1f, RaycastTarget = false });
         var timerTxt = UiFactory.Label(gui, "TimerTxt", "", new Vector2(0f, GoalLineY - 80f), 28f, Color.White, new Vector2(300f, 40f));
 
+        var cue = UiFactory.LocalizedLabel(gui, "FirstTapCue", "TapToPlay", new Vector2(0f, GoalLineY + 80f), 30f, Color.White, new Vector2(640f, 44f));
+        cue.ScreenObject.SetActive(false);
+        display.GUI.AddComponent(new FirstTapCue { Cue = cue });
+
         // The stage clock shows only once a stage's panel is closed.
         timer.SetActive(false);
         timerTxt.ScreenObject.SetActive(false);
 
         var clear = UiFactory.Window(root, "MissionComplete_Effect", shown: false);
         UiFactory.Picture(clear.Transform, "MissionCompleteGlow", art.PerfectBurst, Vector2.Zero, new Vector2(520f, 520f), UiPalette.Gold.WithAlpha(0.7f));
-        UiFactory.Label(clear.Transform, "MissionCompleteTxt", "STAGE CLEAR", Vector2.Zero, 78f, UiPalette.Gold, new Vector2(680f, 110f));
+        UiFactory.LocalizedLabel(clear.Transform, "MissionCompleteTxt", "StageClear", Vector2.Zero, 78f, UiPalette.Gold, new Vector2(680f, 110f));
 
         var panel = UiFactory.Window(root, "EventMission", shown: false);
         UiFactory.Picture(panel.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
         UiFactory.Picture(panel.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true).RaycastTarget = true;
+        // The panel arrives with the fly sound, played by its opening animation.
+        var flySound = panel.AddComponent<EventMissionSound>();
+        panel.AddComponent<Animator>()
+            .AddState("open", new AnimationClip("open", 0.25f, (_, _) => { }).AddEvent(0f, _ => flySound.EventMissionFlySound()), next: "idle")
+            .AddState("idle", new AnimationClip("idle", 0f, (_, _) => { }));
         var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", new Vector2(0f, 232f), 32f, UiPalette.Gold, new Vector2(540f, 100f));
         var goal = UiFactory.Label(panel.Transform, "EventMissionTargetTxt", "", new Vector2(0f, 130f), 30f, Color.White, new Vector2(540f, 120f));
         var limit = UiFactory.Label(panel.Transform, "MessageTimeLimitTxt", "", new Vector2(0f, 40f), 28f, UiPalette.Soft, new Vector2(540f, 44f));

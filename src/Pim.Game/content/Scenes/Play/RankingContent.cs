@@ -29,6 +29,9 @@ public static class RankingContent
             UiFactory.CaptionedIcon(startmenu, "AllRankBtn", art.SecondButton, art.Medals[0], "RankAll", new Vector2(-270f, 110f), button => menu.Click_Rank(button));
             UiFactory.CaptionedIcon(startmenu, "TodayRankBtn", art.SecondButton, art.Medals[3], "RankToday", new Vector2(270f, 110f), button => menu.Click_Rank(button));
             UiFactory.CaptionedIcon(startmenu, "Click_MyRivalBtn", art.SecondButton, art.Skins[1], "Rival", new Vector2(-270f, -20f), _ => menu.Click_MyRivalBtn());
+
+            // The coupon dialog opens over the menu, so it stays over these later buttons too.
+            startmenu.Find("Coopon")?.SetAsLastSibling();
         }
 
         BuildRank(root, art, menu);

@@ -15,8 +15,8 @@ public static class RewardContent
     public static RewardManager Build(PlayDisplay display, PlayArt art)
     {
         var window = UiFactory.Window(display.Root, "Reward", shown: false);
-        var at = window.Transform;
-        UiFactory.Picture(at, "RewardCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
+        UiFactory.Picture(window.Transform, "RewardCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
+        var at = new ScreenObject("RewardBody", window.Transform).Transform;
         UiFactory.Picture(at, "RewardGlow", art.PerfectBurst, new Vector2(0f, 70f), new Vector2(420f, 420f), UiPalette.Gold.WithAlpha(0.35f));
         UiFactory.Picture(at, "RewardPanel", art.Panel, new Vector2(0f, 20f), new Vector2(600f, 560f), sliced: true).RaycastTarget = true;
         var title = UiFactory.Label(at, "RewardTitle", "", new Vector2(0f, 220f), 30f, Color.White, new Vector2(540f, 90f));
@@ -42,6 +42,7 @@ public static class RewardContent
             RewardBtn = buttons,
             CoinImg = coin,
             CoinPosition = counter - coinHome.Transform.LocalPosition,
+            Body = at,
         });
         return dialog;
     }

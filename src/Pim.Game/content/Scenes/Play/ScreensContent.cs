@@ -3,6 +3,7 @@ using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
+using Pim.Game.Core;
 using Pim.Game.Screens;
 
 namespace Pim.Game.Content.Scenes.Play;
@@ -27,6 +28,7 @@ public static class ScreensContent
         MenuManager menu = null!;
         var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -525f), new Vector2(80f, 64f), "PauseMark", () => menu.Click_GamePauseOpen());
         pause.ScreenObject.GetComponentInChildren<Text>()!.Color = Color.White;
+        content.Display.GUI.AddComponent(new PlayOnlyControl { Control = pause.ScreenObject });
 
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
@@ -81,7 +83,9 @@ public static class ScreensContent
         var at = window.Transform;
         UiFactory.Label(at, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
         UiFactory.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, UiPalette.Soft);
-        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame());
+        // The start button breathes and the two icons hop now and then, so the menu never stands still.
+        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame())
+            .ScreenObject.AddComponent(new MySelfScaleUpDown { _time = 0.6f, _startSize = 1f, _endSize = 1.06f });
         UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -325f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
         UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -325f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
@@ -92,8 +96,8 @@ public static class ScreensContent
         var startMenu = window.AddComponent<MainMenuStartMenu>();
         var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
         sound.Find("SoundLabel")!.LocalPosition = new Vector3(-30f, 0f, 0f);
-        var on = UiFactory.LocalizedLabel(sound, "SoundOn", "On", new Vector2(85f, 0f), 24f, Color.FromBytes(20, 120, 40), new Vector2(80f, 40f)).ScreenObject;
-        var off = UiFactory.LocalizedLabel(sound, "SoundOff", "Off", new Vector2(85f, 0f), 24f, Color.FromBytes(150, 20, 30), new Vector2(80f, 40f)).ScreenObject;
+        var on = UiFactory.LocalizedLabel(sound, "SoundOn", "On", new Vector2(85f, 0f), 24f, UiPalette.OnInk, new Vector2(80f, 40f)).ScreenObject;
+        var off = UiFactory.LocalizedLabel(sound, "SoundOff", "Off", new Vector2(85f, 0f), 24f, UiPalette.OffInk, new Vector2(80f, 40f)).ScreenObject;
         startMenu.SoundOnOff = [on, off];
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
@@ -195,14 +199,17 @@ public static class ScreensContent
         obj.Transform.LocalPosition = new Vector3(at, 0f);
         obj.AddComponent(new Image { Sprite = background, Size = Square, Sliced = true });
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
-        UiFactory.Picture(obj.Transform, name + "Icon", icon, Vector2.Zero, Square * 0.62f);
+        UiFactory.Picture(obj.Transform, name + "Icon", icon, Vector2.Zero, Square * 0.62f).ScreenObject.AddComponent<MainObjectAnimation>();
     }
 
     private static InputField Field(Transform parent, string name, Vector2 at)
     {
-        var box = UiFactory.Picture(parent, name, null, at, new Vector2(460f, 64f), Color.FromBytes(20, 24, 48, 230));
+        var frame = UiFactory.Picture(parent, name + "Focus", null, at, new Vector2(472f, 76f), UiPalette.Gold).ScreenObject;
+        frame.SetActive(false);
+        var box = UiFactory.Picture(parent, name, null, at, new Vector2(460f, 64f), UiPalette.Field);
         box.RaycastTarget = true;
-        var text = UiFactory.Label(box.Transform, name + "Text", "", Vector2.Zero, 30f, Color.White, new Vector2(440f, 60f));
-        return box.ScreenObject.AddComponent(new InputField { TextComponent = text, CharacterLimit = 20 });
+        var text = UiFactory.Label(box.Transform, name + "Text", "", Vector2.Zero, 30f, UiPalette.ButtonInk, new Vector2(440f, 60f));
+        var caret = UiFactory.Label(box.Transform, name + "Caret", "", Vector2.Zero, 30f, UiPalette.ButtonInk, new Vector2(440f, 60f));
+        return box.ScreenObject.AddComponent(new InputField { TextComponent = text, Caret = caret, FocusFrame = frame, CharacterLimit = 20 });
     }
 }

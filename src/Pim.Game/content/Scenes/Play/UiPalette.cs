@@ -19,4 +19,13 @@ public static class UiPalette
 
     /// <summary>The text on a lit button.</summary>
     public static readonly Color ButtonInk = Color.FromBytes(30, 16, 40);
+
+    /// <summary>The fill of a text field: light, so that it stands out from the dark panels and its dark text reads.</summary>
+    public static readonly Color Field = Color.FromBytes(236, 238, 252);
+
+    /// <summary>"ON" on a blue button: a green dark enough for 4.5:1 against the button's deepest blue.</summary>
+    public static readonly Color OnInk = Color.FromBytes(0, 40, 10);
+
+    /// <summary>"OFF" on a blue button: a red dark enough for 4.5:1 against the button's deepest blue.</summary>
+    public static readonly Color OffInk = Color.FromBytes(72, 0, 8);
 }
