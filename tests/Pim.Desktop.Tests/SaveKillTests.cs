@@ -1,5 +1,12 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Text.Json;
 using Pim.Engine.Storage;
+using Pim.Game.Content.Skins;
+using Pim.Game.Core;
+using Pim.Game.Store;
+using Pim.Protocol;
+using Pim.Server.Hosting;
 
 namespace Pim.Desktop.Tests;
 
@@ -7,37 +14,129 @@ namespace Pim.Desktop.Tests;
 public sealed class SaveKillTests : IDisposable
 {
     private const string Options = "--seed 7 --lang English --now 2026-05-01T09:00:00";
-    private const string Game = HeadlessShell.ThroughTitle + HeadlessShell.CollectReward
-        + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\nwait 20\nbot off\nuntil Dead 30\nwait 3\n";
+    private const string Menu = HeadlessShell.ThroughTitle + HeadlessShell.CollectReward;
+    private const string Playing = Menu + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\n";
+    private const string Game = Playing + "wait 20\nbot off\nuntil Dead 30\nwait 3\n";
 
-    private readonly HeadlessShell _quit = new("pim-kill-quit");
+    // The child stands still here until it is killed, so a run of the same script that quits at this line had the same values in memory.
+    private const string Hold = "hold 100000\n";
+    private const string HeldLine = "the game holds still";
+    private const string ServerLine = "Game server on this machine: ";
+
+    private static readonly string Skin = SkinName.Of(2);
+
     private readonly HeadlessShell _killed = new("pim-kill");
+    private readonly List<HeadlessShell> _references = [];
+    private readonly ConcurrentQueue<string> _childLog = new();
 
     [Fact]
     public async Task A_process_killed_a_second_after_the_game_over_has_every_value_of_that_game_on_disk()
     {
-        var (code, dump) = _quit.Run(Game + "quit\n", Options.Split(' '));
-        Assert.Equal(0, code);
-        var prefs = dump.GetProperty("prefs");
+        var prefs = Reference(Game + "quit\n");
         var expected = Watched.Select(key => (key, prefs.GetProperty(key).GetInt32())).ToList();
         Assert.True(expected[0].Item2 > 0, "the game scored");
 
-        var script = Path.Combine(_killed.Folder, "script.txt");
-        File.WriteAllText(script, Game + "wait 100000\n");
-        using var child = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), "--headless", .. Options.Split(' '), "--data-dir", _killed.DataDirectory, "--script", script])
+        await KillAsync(Game + "wait 100000\n", () => expected.SequenceEqual(WatchedOnDisk()));
+
+        Assert.Equal(expected, WatchedOnDisk());
+    }
+
+    [Fact]
+    public async Task A_process_killed_mid_game_has_on_disk_the_coins_of_at_most_the_last_second_of_play()
+    {
+        // Runs that quit at the same frames give the coins in memory at the kill and a little over a second of play before it.
+        var before = Reference(Playing + "wait 6.9\nquit\n").GetProperty(SavedKeys.PimCoin.Name).GetInt32();
+        var atKill = Reference(Playing + "wait 8\nquit\n").GetProperty(SavedKeys.PimCoin.Name).GetInt32();
+        Assert.True(before < atKill, "coins were earned in the second before the kill");
+
+        // Held, the game asks for no write; one it asked for before is given time to land.
+        await KillAsync(Playing + "wait 8\n" + Hold, () => Held && SavedInt(SavedKeys.PimCoin.Name) >= before);
+
+        Assert.True(Held, "the child reached the hold in play");
+        Assert.InRange(SavedInt(SavedKeys.PimCoin.Name), before, atKill);
+    }
+
+    [Fact]
+    public async Task A_skin_bought_right_before_a_kill_is_owned_after_a_restart_paid_once_and_reported_once()
+    {
+        var left = Reference(Menu + "quit\n").GetProperty(SavedKeys.PimCoin.Name).GetInt32() - SkinTable.Price(2);
+
+        // The purchase's save and its report are under way when the game stands still; the kill follows once both landed.
+        await KillAsync(Menu + $"click Open_Store\nclick Click_StoreNext\nclick {Skin}\nwait 0.1\n" + Hold, async () =>
+            Held && SavedInt(Skin) == 1 && (OutboxHoldsSkin() || HasSkin(await RestoreAsync(ChildServer!, RestoreKinds.Items))));
+
+        Assert.True(Held, "the child reached the hold after the purchase");
+        var (code, dump) = _killed.Run(HeadlessShell.ThroughTitle + "sync 30\nquit\n", Options.Split(' '));
+        Assert.Equal(0, code);
+        var prefs = dump.GetProperty("prefs");
+        Assert.Equal((1, left), (prefs.GetProperty(Skin).GetInt32(), prefs.GetProperty(SavedKeys.PimCoin.Name).GetInt32()));
+        Assert.False(OutboxHoldsSkin(), "the restart delivered what the outbox kept");
+
+        await using var server = await PimServerHost.StartAsync(new PimServerOptions { Database = "sqlite:" + Path.Combine(_killed.DataDirectory, GameServerConnection.DatabaseFile) });
+        var items = await RestoreAsync(server.BaseAddress.AbsoluteUri, RestoreKinds.Items);
+        Assert.Equal("1", Assert.Single(items, r => r[ReplyKeys.ItemName] == Skin)[ReplyKeys.ItemCount]);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(await RestoreAsync(server.BaseAddress.AbsoluteUri, RestoreKinds.Coins))[ReplyKeys.Coin]);
+    }
+
+    public void Dispose()
+    {
+        _killed.Dispose();
+        foreach (var shell in _references)
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
-        _ = child.StandardError.ReadToEndAsync();
+            shell.Dispose();
+        }
+    }
+
+    private static readonly string[] Watched = [SavedKeys.Best.Name, SavedKeys.PimCoin.Name, SavedKeys.UserPlay.Name];
+
+    private bool Held => _childLog.Any(line => line.Contains(HeldLine, StringComparison.Ordinal));
+
+    private string? ChildServer => _childLog.FirstOrDefault(line => line.StartsWith(ServerLine, StringComparison.Ordinal))?[ServerLine.Length..];
+
+    private static bool HasSkin(List<Dictionary<string, string>> items) => items.Exists(r => r.GetValueOrDefault(ReplyKeys.ItemName) == Skin);
+
+    // The saved prefs of the same script run in-process on a fresh folder of its own, quitting where the child holds.
+    private JsonElement Reference(string script)
+    {
+        var shell = new HeadlessShell("pim-kill-reference");
+        _references.Add(shell);
+        var (code, dump) = shell.Run(script, Options.Split(' '));
+        Assert.Equal(0, code);
+        return dump.GetProperty("prefs");
+    }
+
+    // Runs the script in a child process, kills it with SIGKILL once ready (or after 90 s, or when it ended), and keeps its log.
+    private async Task KillAsync(string script, Func<bool> ready) => await KillAsync(script, () => Task.FromResult(ready()));
+
+    private async Task KillAsync(string script, Func<Task<bool>> ready)
+    {
+        var path = Path.Combine(_killed.Folder, "script.txt");
+        File.WriteAllText(path, script);
+        using var child = new Process
+        {
+            StartInfo = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), "--headless", .. Options.Split(' '), "--data-dir", _killed.DataDirectory, "--script", path])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            },
+        };
+        child.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                _childLog.Enqueue(line);
+            }
+        };
+        child.Start();
+        child.BeginErrorReadLine();
         _ = child.StandardOutput.ReadToEndAsync();
         try
         {
-            // The child plays far faster than real time; the game is over and idle well within this.
+            // The child plays far faster than real time; it is where the test wants it well within this.
             var deadline = DateTime.UtcNow.AddSeconds(90);
-            while (DateTime.UtcNow < deadline && !child.HasExited && !expected.SequenceEqual(OnDisk()))
+            while (DateTime.UtcNow < deadline && !child.HasExited && !await ready())
             {
-                await Task.Delay(200);
+                await Task.Delay(100);
             }
 
             Assert.False(child.HasExited, "the child was still running when it was killed");
@@ -47,27 +146,44 @@ public sealed class SaveKillTests : IDisposable
             child.Kill(entireProcessTree: true);
             await child.WaitForExitAsync();
         }
-
-        Assert.Equal(expected, OnDisk());
     }
 
-    public void Dispose()
-    {
-        _quit.Dispose();
-        _killed.Dispose();
-    }
+    private List<(string, int)> WatchedOnDisk() => [.. Watched.Select(key => (key, SavedInt(key)))];
 
-    private static readonly string[] Watched = ["Best", "PimCoin", "UserPlay"];
+    private int SavedInt(string key) => Saved(reader => reader.GetInt(key, -1), -1);
 
-    private List<(string, int)> OnDisk()
+    private T Saved<T>(Func<SavedStateStore, T> read, T absent)
     {
         // Opened before the child's first save, the reader could race it to make the store's key.
         if (!File.Exists(Path.Combine(_killed.DataDirectory, "prefs.dat")))
         {
-            return [];
+            return absent;
         }
 
         using var reader = new SavedStateStore(_killed.DataDirectory, _ => { });
-        return [.. Watched.Select(key => (key, reader.GetInt(key, -1)))];
+        return read(reader);
+    }
+
+    private bool OutboxHoldsSkin()
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(_killed.DataDirectory, "outbox.json")).Contains($"\"{Skin}\"", StringComparison.Ordinal);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private async Task<List<Dictionary<string, string>>> RestoreAsync(string server, string kind)
+    {
+        var id = Saved(reader => reader.GetString(SavedKeys.PhoneIdReal.Name, ""), "");
+        using var http = new HttpClient { BaseAddress = new Uri(server) };
+        using var form = new FormUrlEncodedContent([KeyValuePair.Create(FormFields.Id, id), KeyValuePair.Create(FormFields.Kind, kind)]);
+        using var reply = await http.PostAsync(EndpointPaths.UserInfoRestore, form);
+        reply.EnsureSuccessStatusCode();
+        using var json = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
+        return [.. json.RootElement.GetProperty(ReplyKeys.UserInfo).EnumerateArray().Select(r => r.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ToString()))];
     }
 }

@@ -27,11 +27,12 @@ public class ScriptParserTests
             bot on 40
             sync
             sync 2.5
+            hold 30
             """);
 
         Assert.Equal(
             [ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.Back, ScriptVerb.Click, ScriptVerb.BotOn, ScriptVerb.BotOff, ScriptVerb.Until, ScriptVerb.Until, ScriptVerb.Shot, ScriptVerb.Quit,
-             ScriptVerb.UntilShown, ScriptVerb.UntilShown, ScriptVerb.ClickIfShown, ScriptVerb.Type, ScriptVerb.BotOn, ScriptVerb.Sync, ScriptVerb.Sync],
+             ScriptVerb.UntilShown, ScriptVerb.UntilShown, ScriptVerb.ClickIfShown, ScriptVerb.Type, ScriptVerb.BotOn, ScriptVerb.Sync, ScriptVerb.Sync, ScriptVerb.Hold],
             commands.Select(c => c.Verb));
         Assert.Equal(1.5f, commands[0].Seconds);
         Assert.Equal(2, commands[0].Line);
@@ -47,6 +48,7 @@ public class ScriptParserTests
         Assert.Equal(0.04f, commands[14].Seconds);
         Assert.Equal((float?)null, commands[15].Seconds);
         Assert.Equal(2.5f, commands[16].Seconds);
+        Assert.Equal(30f, commands[17].Seconds);
     }
 
     [Theory]
@@ -64,6 +66,7 @@ public class ScriptParserTests
     [InlineData("type", "expected 'type TEXT'")]
     [InlineData("type " + "12345678901234567890123456789012345678901234567890123456789012345", "type takes at most 64 characters")]
     [InlineData("sync -1", "sync needs a number of seconds, not '-1'")]
+    [InlineData("hold", "hold needs a number of seconds")]
     [InlineData("until Sleeping", "unknown state 'Sleeping'")]
     [InlineData("until Dead 5 6", "at most a number of seconds")]
     [InlineData("tap twice", "'tap' takes no argument")]

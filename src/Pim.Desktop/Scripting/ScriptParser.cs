@@ -44,6 +44,7 @@ public static class ScriptParser
             "bot" => Bot(rest, number),
             "until" => Until(rest, number),
             "sync" => new ScriptCommand(ScriptVerb.Sync, number, Seconds: rest is null ? null : SecondsOf(rest, number, "sync")),
+            "hold" => new ScriptCommand(ScriptVerb.Hold, number, Seconds: SecondsOf(rest, number, "hold")),
             _ => throw Error(number, $"unknown command '{parts[0]}'"),
         };
 

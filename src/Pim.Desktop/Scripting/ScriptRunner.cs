@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Pim.Engine.Controls;
 using Pim.Engine.Hosting;
 using Pim.Game.Core;
@@ -7,8 +8,8 @@ namespace Pim.Desktop.Scripting;
 
 /// <summary>
 /// Carries out a script one frame at a time: the host calls <see cref="BeforeFrame"/> before each
-/// frame. Input commands take a frame each; waits count game seconds, but a sync waits in wall-clock
-/// time with the game held still; a failure stops the run with a message naming the line.
+/// frame. Input commands take a frame each; waits count game seconds, but a sync and a hold wait in
+/// wall-clock time with the game held still; a failure stops the run with a message naming the line.
 /// </summary>
 public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScriptTarget target, AutoPlayer bot)
 {
@@ -143,6 +144,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScri
                 case ScriptVerb.BotOff:
                     bot.Enabled = false;
                     break;
+                case ScriptVerb.Hold:
+                    Hold(command);
+                    break;
                 case ScriptVerb.Shot:
                     target.Screenshot(command.Argument!);
                     Advance();
@@ -185,6 +189,14 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScri
 
         _answersBeforeFrame = answered;
         return false;
+    }
+
+    // Blocks between two frames: nothing in the game moves, while writes already begun finish on their own threads.
+    private void Hold(ScriptCommand command)
+    {
+        var seconds = command.Seconds!.Value;
+        target.Context.Log.Write($"Script line {command.Line}: the game holds still for {seconds.ToString(CultureInfo.InvariantCulture)} s");
+        Thread.Sleep(TimeSpan.FromMilliseconds(Math.Min(seconds * 1000.0, int.MaxValue)));
     }
 
     private void Advance()

@@ -36,6 +36,9 @@ public enum ScriptVerb
     /// <summary>Wait in wall-clock time until the game's server requests are answered.</summary>
     Sync,
 
+    /// <summary>Hold the game still for this many wall-clock seconds, the process kept alive.</summary>
+    Hold,
+
     /// <summary>Save a screenshot of the window.</summary>
     Shot,
 
