@@ -9,7 +9,6 @@ using Pim.Engine.Timing;
 using Pim.Engine.UI;
 using Pim.Game.Content.Tables;
 using Pim.Game.Core;
-using Pim.Game.Screens;
 using Pim.Game.Services;
 
 namespace Pim.Game.Server;

@@ -1,7 +1,6 @@
 using Pim.Engine.Platform;
-using Pim.Game.Services;
 
-namespace Pim.Game.Screens;
+namespace Pim.Game.Services;
 
 /// <summary>Opens a store page, and words the note shown where this computer cannot.</summary>
 public static class StorePageOpener
