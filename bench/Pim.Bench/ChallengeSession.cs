@@ -7,11 +7,12 @@ namespace Pim.Bench;
 /// <summary>
 /// Plays challenge games one after another with the automatic player on any host whose next frame's
 /// input can be queued, from the title scene on as the shell starts the game: the opening (the title's
-/// start button, the day's reward, the first entry's rival screen, challenge play and its play button, each clicked once it is shown),
+/// start button, the day's reward, the first entry's rival screen, challenge play and its play button, each clicked once it is shown, and the first start's tutorial closed),
 /// the bot's taps, and a restart as soon as a game is over. Called around every frame.
 /// </summary>
 public sealed class ChallengeSession(float timingError)
 {
+    private const string TutorialClose = "Click_TutorialCloseBtn";
     private static readonly string[] OpeningClicks = ["Click_GmaeHome", "Click_RewardBtn", "Click_RivalClose", "BeforeStartGame", "Click_PlayBtn"];
 
     private readonly AutoPlayer _bot = new(timingError) { Enabled = true };
@@ -84,17 +85,33 @@ public sealed class ChallengeSession(float timingError)
         return events;
     }
 
-    // The next button of the opening is clicked in the first frame it is shown in.
+    // The next button of the opening is clicked in the first frame it is shown in; the first start's
+    // tutorial, which may open over any step, is closed first whenever it shows.
     private void Open(IScriptableHost host)
     {
-        if (ButtonFinder.TryCentreOfClickable(host.Context, OpeningClicks[_openingClick], out var centre, out _))
+        if (TryClick(host, TutorialClose))
+        {
+            return;
+        }
+
+        if (TryClick(host, OpeningClicks[_openingClick]))
         {
             _openingClick++;
-            host.QueueInput(input =>
-            {
-                input.PressPointer(centre);
-                input.ReleasePointer(centre);
-            });
         }
+    }
+
+    private static bool TryClick(IScriptableHost host, string name)
+    {
+        if (!ButtonFinder.TryCentreOfClickable(host.Context, name, out var centre, out _))
+        {
+            return false;
+        }
+
+        host.QueueInput(input =>
+        {
+            input.PressPointer(centre);
+            input.ReleasePointer(centre);
+        });
+        return true;
     }
 }
