@@ -18,7 +18,8 @@ public static class DesktopOptionsParser
           --store-page URL           this game's app-store page, opened by the review prompt
           --more-games URL           the maker's other game's page, opened by "More games"
           --script FILE              run a script of timed input (wait S, tap, back, click NAME,
-                                     bot on|off, until STATE [S], shot FILE, quit)
+                                     click? NAME, until shown NAME [S], type TEXT, bot on [MS]|off,
+                                     until STATE [S], sync [S], hold S, shot FILE, quit; README lists them)
           --dump FILE                write saved keys, screen state and log as JSON at exit
           --screenshot FILE          save a picture of the window ...
           --at SECONDS               ... after this many seconds (default 3), then quit
