@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Protocol;
@@ -11,12 +12,8 @@ public sealed class RivalScreenTests
     public async Task A_rival_above_is_shown_with_each_comparison_coloured_for_the_side_that_leads()
     {
         await using var server = await LoopbackServer.StartAsync();
-        await server.AddPlayerAsync("20250101000000111111111", "Top", 1000);
-        await server.AddPlayerAsync("20250101000000222222222", "Near", 500);
-        using var game = new ClientGame(server.BaseUrl);
-        game.EnterPlay();
+        using var game = await EnterAmong(server, 300, ("Top", 1000), ("Near", 500));
         var me = game.Pref("Phone_id_real");
-        await server.AddPlayerAsync(me, "Myself", 300);
         await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, me), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "14"));
 
         var screen = OpenRival(game);
@@ -39,10 +36,7 @@ public sealed class RivalScreenTests
     public async Task The_first_place_sees_nobody_above_and_its_own_bare_values()
     {
         await using var server = await LoopbackServer.StartAsync();
-        await server.AddPlayerAsync("20250101000000111111111", "Low", 10);
-        using var game = new ClientGame(server.BaseUrl);
-        game.EnterPlay();
-        await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", 900);
+        using var game = await EnterAmong(server, 900, ("Low", 10));
 
         var screen = OpenRival(game);
 
@@ -54,12 +48,8 @@ public sealed class RivalScreenTests
     public async Task The_rival_reward_pays_500_coins_once_and_the_screen_comes_back_with_the_next_rival()
     {
         await using var server = await LoopbackServer.StartAsync();
-        await server.AddPlayerAsync("20250101000000111111111", "Far", 800);
-        await server.AddPlayerAsync("20250101000000222222222", "Near", 500);
-        using var game = new ClientGame(server.BaseUrl);
-        game.EnterPlay();
+        using var game = await EnterAmong(server, 300, ("Far", 800), ("Near", 500));
         var me = game.Pref("Phone_id_real");
-        await server.AddPlayerAsync(me, "Myself", 300);
         var screen = OpenRival(game);
         Assert.Equal("Near", screen.MyRivalNameTxt!.Value);
         game.Host.Click("Click_RivalClose");
@@ -87,12 +77,8 @@ public sealed class RivalScreenTests
     public async Task A_battle_picks_an_amulet_reloads_the_scene_plays_a_challenge_game_and_every_game_over_shows_the_rival_screen_again()
     {
         await using var server = await LoopbackServer.StartAsync();
-        await server.AddPlayerAsync("20250101000000111111111", "Top", 1000);
-        await server.AddPlayerAsync("20250101000000222222222", "Near", 500);
-        using var game = new ClientGame(server.BaseUrl);
-        game.EnterPlay();
+        using var game = await EnterAmong(server, 300, ("Top", 1000), ("Near", 500));
         var me = game.Pref("Phone_id_real");
-        await server.AddPlayerAsync(me, "Myself", 300);
         game.Host.Context.MakeCurrent();
         SavedKeys.UserNameUpdate.Write(1);
         var screen = OpenRival(game);
@@ -162,6 +148,28 @@ public sealed class RivalScreenTests
     }
 
     // Steps until the reloaded scene has begun its game, and returns its game manager.
+    // Seeds the others, enters play as a new player and gives it "Myself" and its best.
+    private static async Task<ClientGame> EnterAmong(LoopbackServer server, int myBest, params (string Name, int Best)[] others)
+    {
+        for (var i = 0; i < others.Length; i++)
+        {
+            await server.AddPlayerAsync("20250101000000" + ((i + 1) * 111111111).ToString(CultureInfo.InvariantCulture), others[i].Name, others[i].Best);
+        }
+
+        var game = new ClientGame(server.BaseUrl);
+        try
+        {
+            game.EnterPlay();
+            await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", myBest);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     private static GameManager AwaitReloadedGame(ClientGame game, MenuManager before)
     {
         game.Await(() => MenuManager.Instance is { } now && !ReferenceEquals(now, before) && GameManager.Instance is { State: GameState.Playing }, "the reloaded scene begins the game");
