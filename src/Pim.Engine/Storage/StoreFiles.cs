@@ -26,11 +26,13 @@ internal sealed class StoreFiles : IStoreFiles
     public byte[] Read(string path) => File.ReadAllBytes(path);
 
     /// <inheritdoc />
-    public void Write(string path, byte[] data)
+    public void Write(string path, ReadOnlySpan<byte> data)
     {
         // A file that already exists keeps its mode, so it is removed and the new one is created owner-only.
         File.Delete(path);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+
+        // Unbuffered: the data is written in one call, so a stream buffer would only be a copy.
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = OwnerOnlyFile;
@@ -43,8 +45,8 @@ internal sealed class StoreFiles : IStoreFiles
     /// <inheritdoc />
     public void Flush(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.None);
-        stream.Flush(flushToDisk: true);
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Write, FileShare.None);
+        RandomAccess.FlushToDisk(handle);
     }
 
     /// <inheritdoc />
