@@ -10,7 +10,7 @@ namespace Pim.Engine.UI;
 /// </summary>
 public sealed class Text : UIElement
 {
-    // Room for the longest int, "-2147483648".
+    // Room for the longest int, "-2147483648", grouped.
     private const int NumberRoom = 15;
 
     private List<char> _plain = [];
@@ -69,21 +69,27 @@ public sealed class Text : UIElement
     public ReadOnlySpan<char> Source => _value is null ? _number.AsSpan(0, _numberLength) : _value;
 
     /// <summary>
-    /// Shows <paramref name="number"/> in invariant digits, with a comma between thousands when
+    /// Shows <paramref name="number"/> in invariant digits after <paramref name="prefix"/>, with a comma between thousands when
     /// <paramref name="grouped"/>, as <see cref="Value"/> set to its string would, without making the string.
     /// </summary>
-    public void SetNumber(int number, bool grouped = false)
+    public void SetNumber(int number, bool grouped = false, string prefix = "")
     {
-        Span<char> digits = stackalloc char[NumberRoom];
-        number.TryFormat(digits, out var length, grouped ? "#,##0" : default, CultureInfo.InvariantCulture);
-        digits = digits[..length];
-        if (Source.SequenceEqual(digits))
+        Span<char> shown = stackalloc char[prefix.Length + NumberRoom];
+        prefix.CopyTo(shown);
+        number.TryFormat(shown[prefix.Length..], out var length, grouped ? "#,##0" : default, CultureInfo.InvariantCulture);
+        shown = shown[..(prefix.Length + length)];
+        if (Source.SequenceEqual(shown))
         {
             return;
         }
 
-        digits.CopyTo(_number);
-        _numberLength = length;
+        if (_number.Length < shown.Length)
+        {
+            _number = new char[shown.Length];
+        }
+
+        shown.CopyTo(_number);
+        _numberLength = shown.Length;
         _value = null;
         _dirty = true;
     }

@@ -42,6 +42,7 @@ public sealed class ProgressTests
         var id = game.Pref("Phone_id_real");
         game.Run(game.Client.QEL_UserCreate());
         IServerClient client = game.Client;
+        game.Await(() => client.PendingRequests == 0, "the title's requests are answered");
         var answered = client.AnsweredRequests;
 
         foreach (var change in new[] { 3, 4, -2, 10 })
