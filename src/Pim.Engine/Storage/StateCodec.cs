@@ -9,24 +9,40 @@ internal static class StateCodec
     public static void Encode(IReadOnlyDictionary<string, SavedValue> values, Utf8JsonWriter writer)
     {
         writer.WriteStartObject();
-        foreach (var (key, value) in values)
+        if (values is Dictionary<string, SavedValue> snapshot)
         {
-            if (value.TryGetInt(out var number))
+            // The saver's snapshots: the dictionary's own enumerator, not a boxed one per save.
+            foreach (var (key, value) in snapshot)
             {
-                writer.WriteNumber(key, number);
+                Write(writer, key, value);
             }
-            else if (value.TryGetBool(out var flag))
+        }
+        else
+        {
+            foreach (var (key, value) in values)
             {
-                writer.WriteBoolean(key, flag);
-            }
-            else if (value.TryGetString(out var text))
-            {
-                writer.WriteString(key, text);
+                Write(writer, key, value);
             }
         }
 
         writer.WriteEndObject();
         writer.Flush();
+    }
+
+    private static void Write(Utf8JsonWriter writer, string key, SavedValue value)
+    {
+        if (value.TryGetInt(out var number))
+        {
+            writer.WriteNumber(key, number);
+        }
+        else if (value.TryGetBool(out var flag))
+        {
+            writer.WriteBoolean(key, flag);
+        }
+        else if (value.TryGetString(out var text))
+        {
+            writer.WriteString(key, text);
+        }
     }
 
     /// <summary>The values held by UTF-8 JSON; <see cref="InvalidDataException"/> says why it cannot be used.</summary>

@@ -6,6 +6,11 @@ internal sealed class StoreFiles : IStoreFiles
     private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const UnixFileMode OwnerOnlyFolder = OwnerOnlyFile | UnixFileMode.UserExecute;
 
+    // Unbuffered, as the data is written in one call and a stream buffer would only be a copy; made once, as every write uses the same.
+    private static readonly FileStreamOptions NewFileOptions = OperatingSystem.IsWindows()
+        ? new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 }
+        : new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0, UnixCreateMode = OwnerOnlyFile };
+
     /// <inheritdoc />
     public void CreateFolder(string path)
     {
@@ -31,14 +36,7 @@ internal sealed class StoreFiles : IStoreFiles
         // A file that already exists keeps its mode, so it is removed and the new one is created owner-only.
         File.Delete(path);
 
-        // Unbuffered: the data is written in one call, so a stream buffer would only be a copy.
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = OwnerOnlyFile;
-        }
-
-        using var stream = new FileStream(path, options);
+        using var stream = new FileStream(path, NewFileOptions);
         stream.Write(data);
     }
 
