@@ -13,11 +13,12 @@ public sealed class Text : UIElement
     // Room for the longest int, "-2147483648", grouped.
     private const int NumberRoom = 15;
 
-    private List<char> _plain = [];
-    private char[] _number = new char[NumberRoom];
+    // Made at the first layout or number: a label that is never shown or never holds a number costs none of them.
+    private List<char>? _plain;
+    private char[]? _number;
     private int _numberLength;
-    private List<TextRun> _runs = [];
-    private List<PlacedRun> _placed = [];
+    private List<TextRun>? _runs;
+    private List<PlacedRun>? _placed;
     // Null while a number set by SetNumber is shown and nobody has read it as a string yet.
     private string? _value = "";
     private bool _dirty = true;
@@ -31,7 +32,7 @@ public sealed class Text : UIElement
     /// <summary>The text, tags included; a number set by <see cref="SetNumber"/> becomes a string only when read here.</summary>
     public string Value
     {
-        get => _value ??= new string(_number, 0, _numberLength);
+        get => _value ??= new string(_number!, 0, _numberLength);
         set
         {
             value ??= "";
@@ -63,7 +64,7 @@ public sealed class Text : UIElement
     public string PlainText => RichText.Strip(Source);
 
     /// <summary>The characters the runs index into, valid after <see cref="Layout"/>.</summary>
-    internal List<char> PlainChars => _plain;
+    internal List<char> PlainChars => _plain ??= [];
 
     /// <summary>What is shown, tags included: the string, or the characters of the number set last; reading it makes no string.</summary>
     public ReadOnlySpan<char> Source => _value is null ? _number.AsSpan(0, _numberLength) : _value;
@@ -83,9 +84,9 @@ public sealed class Text : UIElement
             return;
         }
 
-        if (_number.Length < shown.Length)
+        if (_number is null || _number.Length < shown.Length)
         {
-            _number = new char[shown.Length];
+            _number = new char[Math.Max(NumberRoom, shown.Length)];
         }
 
         shown.CopyTo(_number);
@@ -114,6 +115,9 @@ public sealed class Text : UIElement
     {
         var rect = Rect;
         var key = new LayoutKey(rect.Width, rect.Height, FontSize, Alignment, Wrap, LineSpacing, Color, measurer);
+        _plain ??= [];
+        _runs ??= [];
+        _placed ??= [];
         if (!_dirty && key == _laidOutFor)
         {
             return _placed;
@@ -132,10 +136,10 @@ public sealed class Text : UIElement
     {
         base.OnCloned();
         // A copy lays out into buffers of its own, or it would overwrite what its original draws.
-        _plain = [];
-        _runs = [];
-        _placed = [];
-        _number = (char[])_number.Clone();
+        _plain = null;
+        _runs = null;
+        _placed = null;
+        _number = (char[]?)_number?.Clone();
         _dirty = true;
     }
 
