@@ -4,7 +4,8 @@ namespace Pim.Game.Services;
 
 /// <summary>
 /// What the games-service screens show for each achievement and leaderboard, as registered with the service: a name
-/// and a line saying how it is earned or what it counts, each in Korean, English and Japanese.
+/// and a line saying how it is earned or what it counts, each in Korean, English and Japanese. The skin tiers are
+/// named as the skin store names them.
 /// </summary>
 public static class GamesServiceNames
 {
@@ -22,15 +23,15 @@ public static class GamesServiceNames
         [GPGSIds.achievement_transcendence] = new(("초월", "Transcendence", "超越"), ("최고 점수 220점", "Reach a best score of 220", "ベストスコア 220 を達成")),
         [GPGSIds.achievement_god] = new(("신", "God", "神"), ("최고 점수 250점", "Reach a best score of 250", "ベストスコア 250 を達成")),
         [GPGSIds.achievement_master] = new(("마스터", "Master", "マスター"), ("최고 점수 300점", "Reach a best score of 300", "ベストスコア 300 を達成")),
-        [GPGSIds.achievement_normal_pim_item] = new(("일반 핌 아이템", "Normal pim item", "ノーマル ピムアイテム"), ("평범 스킨 8개 모두 보유", "Own all 8 normal skins", "平凡スキン 8 種をすべて所持")),
-        [GPGSIds.achievement_rare_pim_item] = new(("희귀 핌 아이템", "Rare pim item", "レア ピムアイテム"), ("희귀 스킨 8개 모두 보유", "Own all 8 rare skins", "珍しいスキン 8 種をすべて所持")),
-        [GPGSIds.achievement_special_pim_item] = new(("특별 핌 아이템", "Special pim item", "スペシャル ピムアイテム"), ("특수 스킨 8개 모두 보유", "Own all 8 special skins", "特殊スキン 8 種をすべて所持")),
-        [GPGSIds.achievement_legends_pim_item] = new(("전설 핌 아이템", "Legends pim item", "レジェンド ピムアイテム"), ("전설 스킨 8개 모두 보유", "Own all 8 legend skins", "伝説スキン 8 種をすべて所持")),
+        [GPGSIds.achievement_normal_pim_item] = new(("평범 핌 아이템", "Normal pim item", "平凡 ピムアイテム"), ("평범 스킨 8개 모두 보유", "Own all 8 normal skins", "平凡スキン 8 種をすべて所持")),
+        [GPGSIds.achievement_rare_pim_item] = new(("희귀 핌 아이템", "Rare pim item", "珍しい ピムアイテム"), ("희귀 스킨 8개 모두 보유", "Own all 8 rare skins", "珍しいスキン 8 種をすべて所持")),
+        [GPGSIds.achievement_special_pim_item] = new(("특수 핌 아이템", "Special pim item", "特殊 ピムアイテム"), ("특수 스킨 8개 모두 보유", "Own all 8 special skins", "特殊スキン 8 種をすべて所持")),
+        [GPGSIds.achievement_legends_pim_item] = new(("전설 핌 아이템", "Legends pim item", "伝説 ピムアイテム"), ("전설 스킨 8개 모두 보유", "Own all 8 legend skins", "伝説スキン 8 種をすべて所持")),
         [GPGSIds.achievement_god_pim_item] = new(("신 핌 아이템", "God pim item", "神 ピムアイテム"), ("신 스킨 8개 모두 보유", "Own all 8 god skins", "神スキン 8 種をすべて所持")),
-        [GPGSIds.leaderboard_normal_item_points] = new(("일반 아이템 점수", "Normal item points", "ノーマルアイテム スコア"), ("평범 스킨으로 낸 점수", "Scores played with a normal skin", "平凡スキンでのスコア")),
-        [GPGSIds.leaderboard_rare_item_points] = new(("희귀 아이템 점수", "Rare item points", "レアアイテム スコア"), ("희귀 스킨으로 낸 점수", "Scores played with a rare skin", "珍しいスキンでのスコア")),
-        [GPGSIds.leaderboard_special_item_points] = new(("특별 아이템 점수", "Special item points", "スペシャルアイテム スコア"), ("특수 스킨으로 낸 점수", "Scores played with a special skin", "特殊スキンでのスコア")),
-        [GPGSIds.leaderboard_legend_item_points] = new(("전설 아이템 점수", "Legend item points", "レジェンドアイテム スコア"), ("전설 스킨으로 낸 점수", "Scores played with a legend skin", "伝説スキンでのスコア")),
+        [GPGSIds.leaderboard_normal_item_points] = new(("평범 아이템 점수", "Normal item points", "平凡アイテム スコア"), ("평범 스킨으로 낸 점수", "Scores played with a normal skin", "平凡スキンでのスコア")),
+        [GPGSIds.leaderboard_rare_item_points] = new(("희귀 아이템 점수", "Rare item points", "珍しいアイテム スコア"), ("희귀 스킨으로 낸 점수", "Scores played with a rare skin", "珍しいスキンでのスコア")),
+        [GPGSIds.leaderboard_special_item_points] = new(("특수 아이템 점수", "Special item points", "特殊アイテム スコア"), ("특수 스킨으로 낸 점수", "Scores played with a special skin", "特殊スキンでのスコア")),
+        [GPGSIds.leaderboard_legend_item_points] = new(("전설 아이템 점수", "Legend item points", "伝説アイテム スコア"), ("전설 스킨으로 낸 점수", "Scores played with a legend skin", "伝説スキンでのスコア")),
         [GPGSIds.leaderboard_god_item_points] = new(("신 아이템 점수", "God item points", "神アイテム スコア"), ("신 스킨으로 낸 점수", "Scores played with a god skin", "神スキンでのスコア")),
         [GPGSIds.leaderboard_mission_complete] = new(("미션 완료", "Mission complete", "ミッション達成"), ("완료한 이벤트 미션 수", "Event missions completed", "達成したイベントミッションの数")),
         [GPGSIds.leaderboard_stage] = new(("스테이지", "Stage", "ステージ"), ("클리어한 가장 높은 스테이지", "Highest stage cleared", "クリアした最高ステージ")),
