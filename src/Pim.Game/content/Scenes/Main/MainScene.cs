@@ -5,6 +5,7 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Sounds;
+using Pim.Game.Core;
 using Pim.Game.Server;
 using Pim.Game.Services;
 using Pim.Game.Services.Ads;
@@ -72,6 +73,7 @@ public static class MainScene
             (T("종료", "Quit", "終了"), "Click_ExitBtn", gmMain.Click_ExitBtn, Color.FromBytes(255, 140, 120)),
             (T("취소", "Cancel", "キャンセル"), "Click_CloseBtn", gmMain.Click_CloseBtn, Color.FromBytes(120, 200, 255)));
 
+        new ScreenObject("DialogLine").AddComponent<DialogLine>();
         var controller = new ScreenObject("GMMain");
         controller.AddComponent(gmMain);
         new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
