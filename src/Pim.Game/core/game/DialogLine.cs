@@ -18,9 +18,6 @@ public sealed class DialogLine : Behaviour
     /// <summary>True while a dialog shown through the queue is open or a platform screen is in front of the game.</summary>
     public bool IsBusy => _open is { ActiveInHierarchy: true } || RunServices.Ads.ScreenHoldsBackKey || RunServices.GamesService.ScreenHoldsBackKey;
 
-    /// <summary>How many dialogs wait behind the open one.</summary>
-    public int Waiting => _waiting.Count;
-
     // Dialogs left waiting when a game begins (a continue) come after it: none opens in the middle of play.
     private static bool Playing => GameManager.Instance is { State: GameState.Playing };
 

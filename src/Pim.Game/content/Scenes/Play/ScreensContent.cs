@@ -183,9 +183,11 @@ public static class ScreensContent
     // The pause: the game stays in view under the dim, a large title over the dialog and its two buttons.
     private static ScreenObject BuildPause(Transform root, Func<MenuManager> menu)
     {
+        // The title sits below the score and the catch texts, which stay in view behind the dim.
         var pause = UiFactory.Dialog(root, "GamePause", null, 200f);
-        UiFactory.LocalizedLabel(pause.Transform, "GamePauseTitle", "Paused", new Vector2(0f, 250f), 120f, UiPalette.Gold, new Vector2(680f, 170f));
-        UiFactory.DialogButtons(pause.Transform, 0f, ("Click_GamePauseContinueBtn", "Resume", () => menu().Click_GamePauseContinueBtn()), ("Click_GamePauseExitBtn", "Home", () => menu().Click_GamePauseExitBtn()));
+        pause.Transform.Find("GamePausePanel")!.LocalPosition = new Vector3(0f, -80f, 0f);
+        UiFactory.LocalizedLabel(pause.Transform, "GamePauseTitle", "Paused", new Vector2(0f, 130f), 120f, UiPalette.Gold, new Vector2(680f, 170f));
+        UiFactory.DialogButtons(pause.Transform, -80f, ("Click_GamePauseContinueBtn", "Resume", () => menu().Click_GamePauseContinueBtn()), ("Click_GamePauseExitBtn", "Home", () => menu().Click_GamePauseExitBtn()));
         return pause;
     }
 
