@@ -109,7 +109,6 @@ public sealed class DialogLine : Behaviour
 
     private void Ask(Entry entry)
     {
-
         if (entry.Window is { } window && entry.Fill is null && (IsOpen(window) || _waiting.Any(waiting => ReferenceEquals(waiting.Window, window) && waiting.Fill is null)))
         {
             // Asked twice for the same window with nothing to write: once is enough.
