@@ -12,7 +12,7 @@ namespace Pim.Game.Tests.Screens;
 /// <summary>One dialog style across the game: the two quit dialogs alike, one dim behind every dialog, and the pause over a game that stays in view.</summary>
 public sealed class DialogStyleTests
 {
-    private static readonly string[] Dialogs = ["GamePause", "MessageBox", "Review", "Exit", "Coopon", "Rename", "SaleCompleteMessageBox", "Reward", "Tutorial", "EventMission"];
+    private static readonly string[] Dialogs = ["GamePause", "MessageBox", "Review", "Exit", "Coopon", "Rename", "SaleCompleteMessageBox", "Reward", "Tutorial", "EventMission", "Rival"];
 
     [Theory]
     [InlineData("Korean")]
