@@ -231,8 +231,7 @@ public sealed unsafe class DynamicFont : IDisposable
         _pending.Clear();
         Array.Sort(codePoints);
 
-        var font = LoadFontFromMemory(face.FileType, face.Data, _baseSize, codePoints, codePoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == GetFontDefault().Texture.Id)
+        if (GlyphAtlas.Build(face, _baseSize, codePoints) is not { GlyphCount: > 0 } font)
         {
             _log($"Raylib could not build the atlas of {face.Family} for {codePoints.Length} characters; "
                 + (_atlas.Length == 0 ? "Korean and Japanese texts cannot be shown." : "the new characters show as '?'."));
