@@ -2,6 +2,7 @@ using Pim.Desktop.Options;
 using Pim.Engine.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
+using Pim.Game.Content.Art;
 using Pim.Game.Content.Tables;
 using Pim.Game.Server;
 using Pim.Game.Services;
@@ -38,6 +39,12 @@ public static class RunSetup
         PimGame.RegisterScenes(host);
         host.Start(PimGame.FirstScene);
     }
+
+    /// <summary>
+    /// The window run's start-up work that waits for the first frame, so that the window opens and the title draws first:
+    /// starts <paramref name="server"/> and paints the play scenes' art in the background; the task ends when both are done.
+    /// </summary>
+    public static Task AfterFirstFrame(GameServerConnection server) => Task.WhenAll(server.Start(), PlayArt.Prepare());
 
     /// <summary>
     /// Writes the dump to <paramref name="path"/> once the saved state is on disk and the server's address is known (so
