@@ -3,6 +3,7 @@ using Pim.Engine.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
 using Pim.Game.Content.Art;
+using Pim.Game.Content.Sounds;
 using Pim.Game.Content.Tables;
 using Pim.Game.Server;
 using Pim.Game.Services;
@@ -42,9 +43,11 @@ public static class RunSetup
 
     /// <summary>
     /// The window run's start-up work that waits for the first frame, so that the window opens and the title draws first:
-    /// starts <paramref name="server"/> and paints the play scenes' art in the background; the task ends when both are done.
+    /// starts <paramref name="server"/>, paints the play scenes' art and synthesises the clips the title does not use, in
+    /// the background; the task ends when all three are done.
     /// </summary>
-    public static Task AfterFirstFrame(GameServerConnection server) => Task.WhenAll(server.Start(), PlayArt.Prepare());
+    public static Task AfterFirstFrame(GameServerConnection server) =>
+        Task.WhenAll(server.Start(), PlayArt.Prepare(), Task.Run(GameSounds.Shared.RenderAll));
 
     /// <summary>
     /// Writes the dump to <paramref name="path"/> once the saved state is on disk and the server's address is known (so

@@ -43,21 +43,27 @@ public sealed class GameSounds
     public static GameSounds Shared => _shared.Value;
 
     /// <summary>
-    /// Called by the shell as the process starts: synthesises <see cref="Shared"/> on a background thread, the title's
-    /// clips first, while the window, the font and the title start; a clip played before its turn is made on the spot.
+    /// Called by the shell as the process starts: synthesises the title's music and click of <see cref="Shared"/> on a
+    /// background thread while the window, the font and the title start; any other clip is made by <see cref="RenderAll"/>
+    /// or, played before that, on the spot.
     /// </summary>
     public static void Prepare() =>
-        new Thread(static () => Shared.RenderAll()) { IsBackground = true, Name = "Sound synthesis" }.Start();
+        new Thread(static () => Shared.RenderTitle()) { IsBackground = true, Name = "Sound synthesis" }.Start();
 
-    /// <summary>Synthesises every clip not made yet, the title's music and click first; waits for a clip another thread is making.</summary>
+    /// <summary>Synthesises every clip not made yet, the title's first; waits for a clip another thread is making.</summary>
     public void RenderAll()
     {
-        _ = MusicsTitle.Samples;
-        _ = SoundClick.Samples;
+        RenderTitle();
         foreach (var clip in All)
         {
             _ = clip.Samples;
         }
+    }
+
+    private void RenderTitle()
+    {
+        _ = MusicsTitle.Samples;
+        _ = SoundClick.Samples;
     }
 
     /// <summary>Music of the game scenes (field "musicsGame"): a calm 24 s loop.</summary>
