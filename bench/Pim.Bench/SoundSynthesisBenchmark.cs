@@ -14,13 +14,14 @@ public static class SoundSynthesisBenchmark
     {
         var watch = Stopwatch.StartNew();
         var sounds = new GameSounds();
+        sounds.RenderAll();
         var first = watch.Elapsed.TotalMilliseconds;
 
         var warm = new double[WarmRuns];
         for (var i = 0; i < WarmRuns; i++)
         {
             watch.Restart();
-            _ = new GameSounds();
+            new GameSounds().RenderAll();
             warm[i] = watch.Elapsed.TotalMilliseconds;
         }
 

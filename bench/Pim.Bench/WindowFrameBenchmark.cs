@@ -62,11 +62,16 @@ public static class WindowFrameBenchmark
         });
         try
         {
-            using var server = GameServerConnection.Begin(null, data, log.Write);
+            using var server = GameServerConnection.Prepare(null, data, log.Write);
             RaylibHost host;
             try
             {
-                host = new RaylibHost(Services(data, log), new RaylibHostOptions { WindowSize = WindowSize, FrameRateCap = frameRateCap });
+                host = new RaylibHost(Services(data, log), new RaylibHostOptions
+                {
+                    WindowSize = WindowSize,
+                    FrameRateCap = frameRateCap,
+                    AfterFirstFrame = () => RunSetup.AfterFirstFrame(server),
+                });
             }
             catch (WindowUnavailableException e)
             {

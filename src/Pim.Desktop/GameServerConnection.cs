@@ -5,7 +5,8 @@ namespace Pim.Desktop;
 
 /// <summary>
 /// The game server the run talks to: the one named by --server, or one hosted in this process on
-/// 127.0.0.1 with its SQLite file in the data folder, started while the window opens and stopped at exit.
+/// 127.0.0.1 with its SQLite file in the data folder, started on <see cref="Start"/> (the window run starts it
+/// once its first frame is on screen) and stopped at exit.
 /// </summary>
 public sealed class GameServerConnection : IDisposable
 {
@@ -15,19 +16,29 @@ public sealed class GameServerConnection : IDisposable
     // Nothing listens on port 1: a server that could not start makes every request fail and be logged.
     private const string Unreachable = "http://127.0.0.1:1/";
 
-    private readonly Task<PimServerHandle>? _starting;
+    private readonly TaskCompletionSource<Task<PimServerHandle>>? _starting;
+    private readonly PimServerOptions? _embedded;
     private readonly Uri? _given;
     private readonly Action<string> _log;
 
-    private GameServerConnection(Uri? given, Task<PimServerHandle>? starting, Action<string> log)
+    private GameServerConnection(Uri? given, PimServerOptions? embedded, Action<string> log)
     {
         _given = given;
-        _starting = starting;
+        _embedded = embedded;
+        _starting = embedded is null ? null : new TaskCompletionSource<Task<PimServerHandle>>(TaskCreationOptions.RunContinuationsAsynchronously);
         _log = log;
     }
 
-    /// <summary>Uses <paramref name="server"/> when given, else starts the embedded server in the background.</summary>
+    /// <summary>Uses <paramref name="server"/> when given, else starts the embedded server in the background at once.</summary>
     public static GameServerConnection Begin(Uri? server, string dataDirectory, Action<string> log)
+    {
+        var connection = Prepare(server, dataDirectory, log);
+        connection.Start();
+        return connection;
+    }
+
+    /// <summary>Uses <paramref name="server"/> when given, else readies the embedded server, which starts on <see cref="Start"/>.</summary>
+    public static GameServerConnection Prepare(Uri? server, string dataDirectory, Action<string> log)
     {
         if (server is not null)
         {
@@ -45,7 +56,26 @@ public sealed class GameServerConnection : IDisposable
                 logging.AddProvider(new ServerLogForwarder(log));
             },
         };
-        return new GameServerConnection(null, Task.Run(() => PimServerHost.StartAsync(options)), log);
+        return new GameServerConnection(null, options, log);
+    }
+
+    /// <summary>Starts the embedded server in the background, once; the returned task ends when it listens or failed. Completed at once for a given server.</summary>
+    public Task Start()
+    {
+        if (_starting is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        lock (_starting)
+        {
+            if (!_starting.Task.IsCompleted)
+            {
+                _starting.SetResult(Task.Run(() => PimServerHost.StartAsync(_embedded!)));
+            }
+        }
+
+        return _starting.Task.Result;
     }
 
     /// <summary>
@@ -59,7 +89,7 @@ public sealed class GameServerConnection : IDisposable
             return Task.FromResult(_given.AbsoluteUri);
         }
 
-        return _starting!.ContinueWith(
+        return _starting!.Task.Unwrap().ContinueWith(
             started =>
             {
                 if (started.IsCompletedSuccessfully)
@@ -78,17 +108,17 @@ public sealed class GameServerConnection : IDisposable
             TaskScheduler.Default);
     }
 
-    /// <summary>Stops the embedded server, finishing the requests in flight.</summary>
+    /// <summary>Stops the embedded server when it was started, finishing the requests in flight.</summary>
     public void Dispose()
     {
-        if (_starting is null)
+        if (_starting is not { Task.IsCompleted: true })
         {
             return;
         }
 
         try
         {
-            _starting.GetAwaiter().GetResult().StopAsync().GetAwaiter().GetResult();
+            _starting.Task.Result.GetAwaiter().GetResult().StopAsync().GetAwaiter().GetResult();
         }
         catch (Exception e)
         {

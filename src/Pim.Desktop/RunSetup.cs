@@ -2,6 +2,8 @@ using Pim.Desktop.Options;
 using Pim.Engine.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
+using Pim.Game.Content.Art;
+using Pim.Game.Content.Sounds;
 using Pim.Game.Content.Tables;
 using Pim.Game.Server;
 using Pim.Game.Services;
@@ -38,6 +40,14 @@ public static class RunSetup
         PimGame.RegisterScenes(host);
         host.Start(PimGame.FirstScene);
     }
+
+    /// <summary>
+    /// The window run's start-up work that waits for the first frame, so that the window opens and the title draws first:
+    /// starts <paramref name="server"/>, paints the play scenes' art and synthesises the clips the title does not use, in
+    /// the background; the task ends when all three are done.
+    /// </summary>
+    public static Task AfterFirstFrame(GameServerConnection server) =>
+        Task.WhenAll(server.Start(), PlayArt.Prepare(), Task.Run(GameSounds.Shared.RenderAll));
 
     /// <summary>
     /// Writes the dump to <paramref name="path"/> once the saved state is on disk and the server's address is known (so

@@ -20,7 +20,7 @@ public static class WindowRun
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
     {
         var log = new GameLog(logSink);
-        using var server = GameServerConnection.Begin(options.Server, dataDirectory, log.Write);
+        using var server = GameServerConnection.Prepare(options.Server, dataDirectory, log.Write);
         TimeProvider wallClock = options.Now is { } start
             ? new SteppedClock(RunSetup.LocalMoment(start))
             : TimeProvider.System;
@@ -43,6 +43,7 @@ public static class WindowRun
                 ScreenshotAt = options.ScreenshotAt,
                 QuitAfterScreenshot = options.Screenshot is not null && script.Count == 0,
                 EndUnopenable = e => Environment.Exit(NoWindowExit(e)),
+                AfterFirstFrame = () => RunSetup.AfterFirstFrame(server),
             });
         }
         catch (WindowUnavailableException e)
@@ -61,6 +62,8 @@ public static class WindowRun
                 return runner.Finished;
             });
 
+            // A run that ended before its first frame still starts the server its dump waits for.
+            server.Start();
             RunSetup.WriteDump(host, options.Dump, address);
 
             if (runner?.Failure is { } failure)

@@ -38,6 +38,7 @@ internal static class GameWindow
         finally
         {
             RaylibTraceLog.WindowLibraryFailed = null;
+            DisplayProbe.Release();
         }
 
         if (!IsWindowReady())

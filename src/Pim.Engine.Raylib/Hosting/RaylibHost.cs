@@ -96,7 +96,8 @@ public sealed class RaylibHost : GameHost
             {
                 _firstFrameShown = true;
                 Context.Log.Write(FirstFrameLine(DateTime.Now - Process.GetCurrentProcess().StartTime));
-                CompactStartupGarbage();
+                var deferred = _options.AfterFirstFrame?.Invoke() ?? Task.CompletedTask;
+                _ = deferred.ContinueWith(static _ => CompactStartupGarbage(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             }
         }
 
@@ -105,7 +106,8 @@ public sealed class RaylibHost : GameHost
 
     // Start-up leaves tens of megabytes of dead buffers (font file pieces, sound synthesis, the server's start) in the
     // older generations, which no later collection of this low-allocation game would reclaim: one compacting
-    // collection, large objects included, returns them to the system. It runs once, behind the first frame.
+    // collection, large objects included, returns them to the system. It runs once, when the work deferred behind
+    // the first frame is done, on a pool thread (it stops every thread alike wherever it is called).
     private static void CompactStartupGarbage()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;

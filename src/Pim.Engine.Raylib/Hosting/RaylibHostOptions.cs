@@ -25,6 +25,12 @@ public sealed record RaylibHostOptions
     public bool QuitAfterScreenshot { get; init; }
 
     /// <summary>
+    /// Start-up work that can wait until the first frame is on screen (such as an embedded server), started once
+    /// right after it on the window's thread; the host's one compaction of start-up garbage follows its end.
+    /// </summary>
+    public Func<Task>? AfterFirstFrame { get; init; }
+
+    /// <summary>
     /// Called from inside raylib when its window library fails while the window opens, where raylib would crash
     /// next; it must end the process (say why, then exit). By default it writes the reason to standard error and exits with code 3.
     /// </summary>

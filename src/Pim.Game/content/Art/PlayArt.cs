@@ -4,7 +4,7 @@ using Pim.Game.Content.Skins;
 
 namespace Pim.Game.Content.Art;
 
-/// <summary>Every picture of the play scenes, painted once on first use and shared by every scene built after.</summary>
+/// <summary>Every picture of the play scenes, painted once on first use (or by <see cref="Prepare"/>) and shared by every scene built after.</summary>
 public sealed class PlayArt
 {
     /// <summary>World units an orb picture covers.</summary>
@@ -41,8 +41,11 @@ public sealed class PlayArt
         Orbit = new Sprite(Painter.Ring("Orbit", 256, 1.6f, new Color(1f, 1f, 1f, 0.22f)), 256f / 3.2f);
     }
 
-    /// <summary>The shared set.</summary>
+    /// <summary>The shared set; waits for a painting under way.</summary>
     public static PlayArt Shared => _shared.Value;
+
+    /// <summary>Called by the window run once the title is on screen: paints <see cref="Shared"/> on a pool thread, so that the first game or advertisement finds it ready.</summary>
+    public static Task Prepare() => Task.Run(static () => _ = _shared.Value);
 
     /// <summary>The 40 skins, "Object_1" at index 0.</summary>
     public Sprite[] Skins { get; }

@@ -2,32 +2,35 @@ using Pim.Engine.Audio;
 
 namespace Pim.Game.Content.Sounds;
 
-/// <summary>Every clip of the game, synthesised when this is created; each one is named after the sound-manager or orb field it fills.</summary>
+/// <summary>
+/// Every clip of the game, each synthesised when its samples are first read (or by <see cref="RenderAll"/>); each one
+/// is named after the sound-manager or orb field it fills.
+/// </summary>
 public sealed class GameSounds
 {
     private static readonly Lazy<GameSounds> _shared = new(() => new GameSounds());
 
     private readonly Dictionary<string, AudioClip> _byField;
 
-    /// <summary>Synthesises all clips (deterministic: every build makes the same samples).</summary>
+    /// <summary>Makes every clip, none synthesised yet (deterministic: every synthesis makes the same samples).</summary>
     public GameSounds()
     {
-        MusicsGame = LoopComposer.Render(MusicArrangements.Game);
-        MusicsTitle = LoopComposer.Render(MusicArrangements.Title);
-        SoundClick = InterfaceSounds.Click();
-        SoundGameover = RewardSounds.Gameover();
-        SoundBoomExpire = RewardSounds.BoomExpire();
-        SoundFly = InterfaceSounds.Fly();
-        SoundCollect = RewardSounds.Collect();
-        SoundCameraZoom = InterfaceSounds.CameraZoom();
-        SoundScore = InterfaceSounds.Score();
-        SoundWarningTime = InterfaceSounds.WarningTime();
-        SoundItemCreate = RewardSounds.ItemCreate();
-        SoundCoin = RewardSounds.Coin();
-        SoundComplete = RewardSounds.Complete();
-        SoundCatched = OrbSounds.Catch();
-        SoundFail = OrbSounds.Fail();
-        SoundPerfect = OrbSounds.Perfect();
+        MusicsGame = Deferred("musicsGame", () => LoopComposer.Render(MusicArrangements.Game));
+        MusicsTitle = Deferred("musicsTitle", () => LoopComposer.Render(MusicArrangements.Title));
+        SoundClick = Deferred("soundClick", InterfaceSounds.Click);
+        SoundGameover = Deferred("soundGameover", RewardSounds.Gameover);
+        SoundBoomExpire = Deferred("soundBoomExpire", RewardSounds.BoomExpire);
+        SoundFly = Deferred("soundFly", InterfaceSounds.Fly);
+        SoundCollect = Deferred("soundCollect", RewardSounds.Collect);
+        SoundCameraZoom = Deferred("soundCameraZoom", InterfaceSounds.CameraZoom);
+        SoundScore = Deferred("soundScore", InterfaceSounds.Score);
+        SoundWarningTime = Deferred("soundWarningTime", InterfaceSounds.WarningTime);
+        SoundItemCreate = Deferred("soundItemCreate", RewardSounds.ItemCreate);
+        SoundCoin = Deferred("soundCoin", RewardSounds.Coin);
+        SoundComplete = Deferred("soundComplete", RewardSounds.Complete);
+        SoundCatched = Deferred("soundCatched", OrbSounds.Catch);
+        SoundFail = Deferred("soundFail", OrbSounds.Fail);
+        SoundPerfect = Deferred("soundPerfect", OrbSounds.Perfect);
         All =
         [
             MusicsGame, MusicsTitle, SoundClick, SoundGameover, SoundBoomExpire, SoundFly, SoundCollect, SoundCameraZoom,
@@ -36,16 +39,31 @@ public sealed class GameSounds
         _byField = All.ToDictionary(clip => clip.Name, StringComparer.Ordinal);
     }
 
-    /// <summary>One build shared by every scene, made on first use or by <see cref="Prepare"/>; waits for a build under way.</summary>
+    /// <summary>One set shared by every scene.</summary>
     public static GameSounds Shared => _shared.Value;
 
-    /// <summary>Called by the shell as the process starts: builds <see cref="Shared"/> on a background thread while the window, the font and the server start.</summary>
-    public static void Prepare()
+    /// <summary>
+    /// Called by the shell as the process starts: synthesises the title's music and click of <see cref="Shared"/> on a
+    /// background thread while the window, the font and the title start; any other clip is made by <see cref="RenderAll"/>
+    /// or, played before that, on the spot.
+    /// </summary>
+    public static void Prepare() =>
+        new Thread(static () => Shared.RenderTitle()) { IsBackground = true, Name = "Sound synthesis" }.Start();
+
+    /// <summary>Synthesises every clip not made yet, the title's first; waits for a clip another thread is making.</summary>
+    public void RenderAll()
     {
-        if (!_shared.IsValueCreated)
+        RenderTitle();
+        foreach (var clip in All)
         {
-            new Thread(static () => _ = _shared.Value) { IsBackground = true, Name = "Sound synthesis" }.Start();
+            _ = clip.Samples;
         }
+    }
+
+    private void RenderTitle()
+    {
+        _ = MusicsTitle.Samples;
+        _ = SoundClick.Samples;
     }
 
     /// <summary>Music of the game scenes (field "musicsGame"): a calm 24 s loop.</summary>
@@ -107,4 +125,11 @@ public sealed class GameSounds
         TryGet(field, out var clip)
             ? clip
             : throw new KeyNotFoundException($"No sound named '{field}'. Known sounds: {string.Join(", ", _byField.Keys)}.");
+
+    // A clip named for its field whose samples come from a synthesis that must give the clip of that name.
+    private static AudioClip Deferred(string field, Func<AudioClip> synthesise) => new(field, () =>
+    {
+        var made = synthesise();
+        return made.Name == field ? made.Samples : throw new InvalidOperationException($"The synthesis for '{field}' made a clip named '{made.Name}'.");
+    }, SoundFormat.SampleRate);
 }

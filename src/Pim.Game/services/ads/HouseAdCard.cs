@@ -21,6 +21,7 @@ public sealed class HouseAdCard : Behaviour
     private Text? _line;
     private Text? _countdown;
     private Image? _picture;
+    private Image? _frame;
     private ScreenObject? _skip;
     private ScreenObject? _close;
     private Text? _skipLabel;
@@ -43,27 +44,29 @@ public sealed class HouseAdCard : Behaviour
     /// <summary>The kind of the card being shown.</summary>
     public HouseAdKind Kind => _kind;
 
-    /// <summary>Builds the hidden card on its own canvas that survives scene changes.</summary>
+    /// <summary>
+    /// Builds the hidden card on its own canvas that survives scene changes. Its pictures come from the play art at the
+    /// first <see cref="Show"/>, so that building the title, where the card is made, never waits for that art.
+    /// </summary>
     public static HouseAdCard Create()
     {
         var canvas = Canvas.Create("HouseAdCanvas", sortingOrder: 90);
         var root = canvas.ScreenObject;
         var at = root.Transform;
-        var art = PlayArt.Shared;
         UiFactory.Picture(at, "HouseAdShade", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), new Color(0.02f, 0.02f, 0.06f, 0.94f)).RaycastTarget = true;
-        UiFactory.Picture(at, "HouseAdFrame", art.Panel, Vector2.Zero, new Vector2(640f, 980f), sliced: true);
+        var frame = UiFactory.Picture(at, "HouseAdFrame", null, Vector2.Zero, new Vector2(640f, 980f), sliced: true);
         UiFactory.Picture(at, "HouseAdMarkBack", null, new Vector2(-250f, 445f), new Vector2(90f, 36f), Color.FromBytes(255, 214, 90));
         var card = root.AddComponent(new HouseAdCard
         {
+            _frame = frame,
             _mark = UiFactory.Label(at, "HouseAdMark", "", new Vector2(-250f, 445f), 24f, Color.FromBytes(30, 16, 40), new Vector2(90f, 36f)),
             _headline = UiFactory.Label(at, "HouseAdHeadline", "", new Vector2(0f, 330f), 50f, Color.FromBytes(255, 214, 90), new Vector2(580f, 80f)),
             _line = UiFactory.Label(at, "HouseAdLine", "", new Vector2(0f, 250f), 28f, Color.FromBytes(225, 232, 255), new Vector2(580f, 80f)),
-            _picture = UiFactory.Picture(at, "HouseAdPicture", art.Skins[4], new Vector2(0f, 20f), new Vector2(300f, 300f)),
+            _picture = UiFactory.Picture(at, "HouseAdPicture", null, new Vector2(0f, 20f), new Vector2(300f, 300f)),
             _countdown = UiFactory.Label(at, "HouseAdCountdown", "", new Vector2(0f, -220f), 34f, Color.White, new Vector2(580f, 56f)),
-            _pictures = [art.Targets[2][0], art.Skins[12], art.CoinIcon],
         });
-        card._skip = Button(at, "Click_AdSkip", art.SecondButton, new Vector2(0f, -360f), card.Skip, out card._skipLabel);
-        card._close = Button(at, "Click_AdClose", art.PlayButton, new Vector2(0f, -360f), card.Close, out card._closeLabel);
+        card._skip = Button(at, "Click_AdSkip", new Vector2(0f, -360f), card.Skip, out card._skipLabel);
+        card._close = Button(at, "Click_AdClose", new Vector2(0f, -360f), card.Close, out card._closeLabel);
         ScreenObject.DontDestroyOnLoad(root);
         root.SetActive(false);
         return card;
@@ -84,7 +87,8 @@ public sealed class HouseAdCard : Behaviour
         Write(_line, line);
         Write(_skipLabel, HouseAdTexts.Skip(language));
         Write(_closeLabel, HouseAdTexts.Close(language));
-        if (_picture is not null && _pictures.Length > 0)
+        Dress();
+        if (_picture is not null)
         {
             _picture.Sprite = _pictures[_theme % _pictures.Length];
         }
@@ -124,15 +128,23 @@ public sealed class HouseAdCard : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<HouseAdCard>.Release(this);
 
-    private static ScreenObject Button(Transform parent, string name, Sprite sprite, Vector2 at, Action onClick, out Text label)
+    private static ScreenObject Button(Transform parent, string name, Vector2 at, Action onClick, out Text label)
     {
         var size = new Vector2(300f, 90f);
         var obj = new ScreenObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(at, 0f);
-        obj.AddComponent(new Image { Sprite = sprite, Size = size, Sliced = true });
+        obj.AddComponent(new Image { Size = size, Sliced = true });
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
         label = UiFactory.Label(obj.Transform, name + "Label", "", Vector2.Zero, 36f, UiPalette.ButtonInk, size);
         return obj;
+    }
+
+    private static void Dress(ScreenObject? button, Sprite sprite)
+    {
+        if (button?.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = sprite;
+        }
     }
 
     private static void Write(Text? label, string value)
@@ -141,6 +153,25 @@ public sealed class HouseAdCard : Behaviour
         {
             label.Value = value;
         }
+    }
+
+    // Puts the play art on the card the first time it is shown.
+    private void Dress()
+    {
+        if (_pictures.Length > 0)
+        {
+            return;
+        }
+
+        var art = PlayArt.Shared;
+        _pictures = [art.Targets[2][0], art.Skins[12], art.CoinIcon];
+        if (_frame is not null)
+        {
+            _frame.Sprite = art.Panel;
+        }
+
+        Dress(_skip, art.SecondButton);
+        Dress(_close, art.PlayButton);
     }
 
     private void Refresh()

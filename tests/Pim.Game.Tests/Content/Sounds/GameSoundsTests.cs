@@ -75,6 +75,20 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public void A_new_set_synthesises_nothing_until_read_and_render_all_makes_every_clip()
+    {
+        var fresh = new GameSounds();
+
+        Assert.All(fresh.All, clip => Assert.False(clip.IsRendered, clip.Name));
+        Assert.Equal(_sounds.SoundClick.Samples, fresh.SoundClick.Samples);
+        Assert.Single(fresh.All, clip => clip.IsRendered);
+
+        fresh.RenderAll();
+
+        Assert.All(fresh.All, clip => Assert.True(clip.IsRendered, clip.Name));
+    }
+
+    [Fact]
     public void Build_makes_the_same_samples_every_time()
     {
         var again = new GameSounds();
