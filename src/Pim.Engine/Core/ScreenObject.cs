@@ -190,6 +190,14 @@ public sealed class ScreenObject
             return;
         }
 
+        if (value)
+        {
+            for (var i = 0; i < _components.Count; i++)
+            {
+                _components[i].HandleShowing();
+            }
+        }
+
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
         OnHierarchyActiveMayHaveChanged(wasActive);

@@ -65,4 +65,13 @@ public static class UiFactory
         obj.SetActive(shown);
         return obj;
     }
+
+    /// <summary>A hidden window whose <paramref name="content"/> is built when it is first shown, in its place among the windows built now.</summary>
+    public static ScreenObject WindowBuiltWhenShown(Transform parent, string name, Action<ScreenObject> content)
+    {
+        var obj = new ScreenObject(name, parent);
+        obj.AddComponent<Window>().BuildWhenShown(content);
+        obj.SetActive(false);
+        return obj;
+    }
 }
