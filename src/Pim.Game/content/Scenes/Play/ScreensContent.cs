@@ -34,9 +34,11 @@ public static class ScreensContent
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
         var rename = BuildRename(root, art, overScreen);
 
-        var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: UiPalette.DeepDim);
-        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, 10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
-        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -100f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
+        var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, window =>
+        {
+            UiFactory.Button(window.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, 10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
+            UiFactory.Button(window.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -100f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
+        }, UiPalette.DeepDim);
 
         var messageWindow = Dialog(root, art, "MessageBox", null, 300f);
         messageWindow.AddComponent(new Pim.Game.Screens.MessageBox
@@ -45,14 +47,18 @@ public static class ScreensContent
         });
         UiFactory.Button(messageWindow.Transform, "Click_MeesageCheckBtn", art.PlayButton, new Vector2(0f, -70f), Half, "Ok", () => menu.Click_MeesageCheckBtn());
 
-        var review = Dialog(root, art, "Review", "ReviewAsk", 360f);
-        var prompt = review.AddComponent<Review>();
-        UiFactory.Button(review.Transform, "Click_ReviewBtn", art.PlayButton, new Vector2(0f, -30f), Wide, "ReviewGo", prompt.Click_ReviewBtn);
-        UiFactory.Button(review.Transform, "Click_ReviewCloseBtn", art.SecondButton, new Vector2(0f, -140f), Wide, "Later", prompt.Click_ReviewCloseBtn);
+        var review = Dialog(root, art, "Review", "ReviewAsk", 360f, window =>
+        {
+            var prompt = window.AddComponent<Review>();
+            UiFactory.Button(window.Transform, "Click_ReviewBtn", art.PlayButton, new Vector2(0f, -30f), Wide, "ReviewGo", prompt.Click_ReviewBtn);
+            UiFactory.Button(window.Transform, "Click_ReviewCloseBtn", art.SecondButton, new Vector2(0f, -140f), Wide, "Later", prompt.Click_ReviewCloseBtn);
+        });
 
-        var exit = Dialog(root, art, "Exit", "ExitAsk", 300f);
-        UiFactory.Button(exit.Transform, "Click_ExitBtn", art.PlayButton, new Vector2(-135f, -60f), Half, "Yes", () => menu.Click_ExitBtn());
-        UiFactory.Button(exit.Transform, "Click_CloseBtn", art.SecondButton, new Vector2(135f, -60f), Half, "No", () => menu.Click_CloseBtn());
+        var exit = Dialog(root, art, "Exit", "ExitAsk", 300f, window =>
+        {
+            UiFactory.Button(window.Transform, "Click_ExitBtn", art.PlayButton, new Vector2(-135f, -60f), Half, "Yes", () => menu.Click_ExitBtn());
+            UiFactory.Button(window.Transform, "Click_CloseBtn", art.SecondButton, new Vector2(135f, -60f), Half, "No", () => menu.Click_CloseBtn());
+        });
 
         var loading = UiFactory.Window(root, "Loading", shown: false);
         // Light: it blocks input while a store animation plays, which must stay in view.
@@ -177,10 +183,24 @@ public static class ScreensContent
         }
     }
 
+    /// <summary>A hidden dialog window built when first shown: <see cref="Frame"/>, then <paramref name="content"/>.</summary>
+    private static ScreenObject Dialog(Transform root, PlayArt art, string name, string headingKey, float height, Action<ScreenObject> content, Color? backdrop = null) =>
+        UiFactory.WindowBuiltWhenShown(root, name, window =>
+        {
+            Frame(window, art, name, headingKey, height, backdrop);
+            content(window);
+        });
+
     /// <summary>A hidden dialog window: a dimmed backdrop that takes the pointer, a panel and an optional localized heading.</summary>
     private static ScreenObject Dialog(Transform root, PlayArt art, string name, string? headingKey, float height, Transform? parent = null, Color? backdrop = null)
     {
         var window = UiFactory.Window(parent ?? root, name, shown: false);
+        Frame(window, art, name, headingKey, height, backdrop);
+        return window;
+    }
+
+    private static void Frame(ScreenObject window, PlayArt art, string name, string? headingKey, float height, Color? backdrop)
+    {
         var at = window.Transform;
         UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), backdrop ?? UiPalette.Dim).RaycastTarget = true;
         UiFactory.Picture(at, name + "Panel", art.Panel, Vector2.Zero, new Vector2(600f, height), sliced: true);
@@ -188,8 +208,6 @@ public static class ScreensContent
         {
             UiFactory.LocalizedLabel(at, name + "Heading", headingKey, new Vector2(0f, (height / 2f) - 60f), 32f, Color.White, new Vector2(560f, 90f));
         }
-
-        return window;
     }
 
     /// <summary>A square button named after its operation, with a picture in place of a label.</summary>
