@@ -35,7 +35,8 @@ public static class RankingContent
         }
 
         Window(root, art, "Rank", 1040f, window => FillRank(window, art, menu));
-        Window(root, art, "Rival", 1000f, window => FillRival(window, art));
+        // The rival panel opens on its own at a first entry and after a rival game: a dialog, over the one dim of dialogs.
+        Window(root, art, "Rival", 1000f, window => FillRival(window, art), UiPalette.Dim);
     }
 
     private static void FillRank(ScreenObject window, PlayArt art, MenuManager menu)
@@ -112,11 +113,11 @@ public static class RankingContent
         return UiFactory.Label(parent, name, "", new Vector2(110f, y), 30f, Ink, new Vector2(320f, 44f), TextAlignment.MiddleLeft);
     }
 
-    private static void Window(Transform root, PlayArt art, string name, float height, Action<ScreenObject> content) =>
+    private static void Window(Transform root, PlayArt art, string name, float height, Action<ScreenObject> content, Color? cover = null) =>
         UiFactory.WindowBuiltWhenShown(root, name, window =>
         {
             var at = window.Transform;
-            UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.DeepDim).RaycastTarget = true;
+            UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), cover ?? UiPalette.DeepDim).RaycastTarget = true;
             UiFactory.Picture(at, name + "Panel", art.Panel, new Vector2(0f, 20f), new Vector2(660f, height), sliced: true);
             content(window);
         });

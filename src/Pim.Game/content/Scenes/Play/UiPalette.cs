@@ -11,8 +11,8 @@ public static class UiPalette
     /// <summary>Secondary lines and hints.</summary>
     public static readonly Color Soft = Color.FromBytes(200, 205, 240);
 
-    /// <summary>The cover behind a dialog.</summary>
-    public static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
+    /// <summary>The cover behind every dialog (one at a time): dark enough to set the dialog apart, light enough that the game shows behind it.</summary>
+    public static readonly Color Dim = Color.FromBytes(4, 6, 16, 160);
 
     /// <summary>The cover of a dialog that opens over another window: dark enough that the window's lines do not show through.</summary>
     public static readonly Color DeepDim = Color.FromBytes(4, 6, 16, 245);
