@@ -20,7 +20,7 @@ internal static class ShownTexts
             }
 
             var components = candidate.Components;
-            for (var c = 0; c < components.Count; c++)
+            for (var c = 0; c < components.Length; c++)
             {
                 if (components[c] is TextLabel { Enabled: true } text)
                 {

@@ -30,6 +30,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called when the object is set shown, before it and its children are shown.</summary>
+    internal virtual void HandleShowing()
+    {
+    }
+
     /// <summary>Called when the object becomes shown.</summary>
     internal virtual void HandleShown()
     {

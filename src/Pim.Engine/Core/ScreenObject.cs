@@ -8,7 +8,9 @@ namespace Pim.Engine.Core;
 /// </summary>
 public sealed class ScreenObject
 {
-    private readonly List<Component> _components = [];
+    // Most objects hold one or two components: an array sized to them, with no list object of its own.
+    private Component[] _components = [];
+    private int _componentCount;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
@@ -56,7 +58,7 @@ public sealed class ScreenObject
     public Scene? Scene { get; internal set; }
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlySpan<Component> Components => new(_components, 0, _componentCount);
 
     internal EngineContext Context { get; }
 
@@ -64,11 +66,21 @@ public sealed class ScreenObject
 
     internal bool DestroyRequested { get; set; }
 
+    private void Append(Component component)
+    {
+        if (_componentCount == _components.Length)
+        {
+            Array.Resize(ref _components, Math.Max(2, _components.Length * 2));
+        }
+
+        _components[_componentCount++] = component;
+    }
+
     internal void AddClonedComponent(Component component)
     {
         component.Attach(this);
         component.InvokeCloned();
-        _components.Add(component);
+        Append(component);
         Context.Objects.ComponentAdded(component);
     }
 
@@ -91,7 +103,7 @@ public sealed class ScreenObject
         where T : Component
     {
         component.Attach(this);
-        _components.Add(component);
+        Append(component);
         Context.Objects.ComponentAdded(component);
         if (IsAwake && ActiveInHierarchy)
         {
@@ -105,7 +117,7 @@ public sealed class ScreenObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var component in _components)
+        foreach (var component in Components)
         {
             if (component is T match)
             {
@@ -167,7 +179,7 @@ public sealed class ScreenObject
             return;
         }
 
-        foreach (var component in _components)
+        foreach (var component in Components)
         {
             if (component is T match)
             {
@@ -188,6 +200,14 @@ public sealed class ScreenObject
         if (_activeSelf == value || IsDestroyed)
         {
             return;
+        }
+
+        if (value)
+        {
+            for (var i = 0; i < _componentCount; i++)
+            {
+                _components[i].HandleShowing();
+            }
         }
 
         var wasActive = ActiveInHierarchy;
@@ -232,7 +252,7 @@ public sealed class ScreenObject
         }
 
         IsAwake = true;
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             _components[i].HandleAwake();
         }
@@ -256,7 +276,7 @@ public sealed class ScreenObject
             }
             else
             {
-                for (var i = 0; i < _components.Count; i++)
+                for (var i = 0; i < _componentCount; i++)
                 {
                     _components[i].HandleShown();
                 }
@@ -264,7 +284,7 @@ public sealed class ScreenObject
         }
         else if (!nowActive && IsAwake)
         {
-            for (var i = 0; i < _components.Count; i++)
+            for (var i = 0; i < _componentCount; i++)
             {
                 _components[i].HandleHidden();
             }
@@ -291,7 +311,7 @@ public sealed class ScreenObject
             children[i].ScreenObject.DestroyNow();
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             _components[i].HandleDestroyed();
         }

@@ -24,7 +24,7 @@ public static class Physics2D
             }
 
             var components = candidate.Components;
-            for (var c = 0; c < components.Count; c++)
+            for (var c = 0; c < components.Length; c++)
             {
                 if (components[c] is not CircleCollider2D { Enabled: true } collider)
                 {

@@ -49,7 +49,7 @@ public sealed class SceneRenderer
             }
 
             var components = candidate.Components;
-            for (var c = 0; c < components.Count; c++)
+            for (var c = 0; c < components.Length; c++)
             {
                 if (components[c] is SpriteRenderer { Enabled: true, Sprite: not null } renderer && candidate.GetComponentInParent<Canvas>() is null)
                 {
@@ -82,7 +82,7 @@ public sealed class SceneRenderer
         }
 
         var components = target.Components;
-        for (var c = 0; c < components.Count; c++)
+        for (var c = 0; c < components.Length; c++)
         {
             switch (components[c])
             {

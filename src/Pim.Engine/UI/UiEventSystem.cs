@@ -137,7 +137,7 @@ public sealed class UiEventSystem
         }
 
         var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Length; i++)
         {
             if (components[i] is UIElement { RaycastTarget: true, Enabled: true } element && clip.Contains(point) && element.Rect.Contains(point))
             {

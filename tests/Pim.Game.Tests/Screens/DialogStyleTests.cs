@@ -49,6 +49,9 @@ public sealed class DialogStyleTests
         foreach (var name in Dialogs)
         {
             var window = SceneWindows.Named(name)!;
+
+            // Rarely opened dialogs build their parts when first shown.
+            window.GetComponent<Window>()!.Build();
             var cover = window.Transform.Children.Select(c => c.ScreenObject.GetComponent<Image>()).First(i => i is not null)!;
             Assert.True((cover.Color, cover.RaycastTarget, cover.Size.X >= Canvas.ReferenceWidth) == (UiPalette.Dim, true, true), name);
         }

@@ -23,19 +23,22 @@ public static class AmuletContent
         Color.FromBytes(150, 230, 170), Color.FromBytes(120, 200, 255), Color.FromBytes(190, 150, 255), Color.FromBytes(255, 150, 200), Color.FromBytes(255, 214, 90),
     ];
 
-    /// <summary>Builds the three windows (hidden) onto <paramref name="display"/>'s canvas.</summary>
+    /// <summary>Builds the three windows (hidden) onto <paramref name="display"/>'s canvas; the store's content waits for its first showing.</summary>
     public static void Build(PlayDisplay display, PlayArt art)
     {
         BuildPicker(display.Root, art);
-        var store = BuildStore(display.Root, art);
-        store.SaleComplete = BuildSaleComplete(display.Root, art);
+        SaleCompleteMessageBox saleComplete = null!;
+        UiFactory.WindowBuiltWhenShown(display.Root, "StoreAmulet", window => FillStore(window, art).SaleComplete = saleComplete);
+        saleComplete = BuildSaleComplete(display.Root, art);
     }
 
     private static Vector2 Slot(int level) => new(((level - 1) % 3 * 190f) - 190f, level <= 3 ? 90f : -110f);
 
-    private static ScreenObject Frame(Transform root, PlayArt art, string name, string titleKey, float height, Color? cover = null)
+    private static ScreenObject Frame(Transform root, PlayArt art, string name, string titleKey, float height) =>
+        Frame(UiFactory.Window(root, name, shown: false), art, name, titleKey, height);
+
+    private static ScreenObject Frame(ScreenObject window, PlayArt art, string name, string titleKey, float height, Color? cover = null)
     {
-        var window = UiFactory.Window(root, name, shown: false);
         UiFactory.Picture(window.Transform, name + "Cover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), cover ?? Dim).RaycastTarget = true;
         UiFactory.Picture(window.Transform, name + "Panel", art.Panel, Vector2.Zero, new Vector2(640f, height), sliced: true).RaycastTarget = true;
         UiFactory.LocalizedLabel(window.Transform, name + "Title", titleKey, new Vector2(0f, (height / 2f) - 60f), 40f, UiPalette.Gold, new Vector2(560f, 60f));
@@ -118,10 +121,9 @@ public static class AmuletContent
         return box;
     }
 
-    private static StoreAmulet BuildStore(Transform root, PlayArt art)
+    private static StoreAmulet FillStore(ScreenObject window, PlayArt art)
     {
-        var window = Frame(root, art, "StoreAmulet", "StoreAmuletTitle", 760f, UiPalette.DeepDim);
-        var at = window.Transform;
+        var at = Frame(window, art, "StoreAmulet", "StoreAmuletTitle", 760f, UiPalette.DeepDim).Transform;
         var store = window.AddComponent<StoreAmulet>();
         var prices = new Text[AmuletName.Levels];
         for (var level = 1; level <= AmuletName.Levels; level++)

@@ -19,7 +19,7 @@ public static class RankingContent
     private static readonly Color RowTint = Color.FromBytes(26, 30, 64, 210);
     private static readonly Color Ink = Color.FromBytes(236, 238, 255);
 
-    /// <summary>Builds both windows (hidden) onto the canvas of <paramref name="content"/> and the three start-menu buttons.</summary>
+    /// <summary>Places both windows (hidden, each built when first shown) onto the canvas of <paramref name="content"/> and the three start-menu buttons.</summary>
     public static void Build(PlayContent content, MenuManager menu)
     {
         var art = PlayArt.Shared;
@@ -34,13 +34,13 @@ public static class RankingContent
             startmenu.Find("Coopon")?.SetAsLastSibling();
         }
 
-        BuildRank(root, art, menu);
-        BuildRival(root, art);
+        Window(root, art, "Rank", 1040f, window => FillRank(window, art, menu));
+        // The rival panel opens on its own at a first entry and after a rival game: a dialog, over the one dim of dialogs.
+        Window(root, art, "Rival", 1000f, window => FillRival(window, art), UiPalette.Dim);
     }
 
-    private static void BuildRank(Transform root, PlayArt art, MenuManager menu)
+    private static void FillRank(ScreenObject window, PlayArt art, MenuManager menu)
     {
-        var window = Window(root, art, "Rank", 1040f);
         var at = window.Transform;
         var title = UiFactory.Label(at, "RankTitleTxt", "", new Vector2(0f, 465f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
 
@@ -72,10 +72,8 @@ public static class RankingContent
         return row;
     }
 
-    private static void BuildRival(Transform root, PlayArt art)
+    private static void FillRival(ScreenObject window, PlayArt art)
     {
-        // The rival panel opens on its own at a first entry and after a rival game: a dialog, over the one dim of dialogs.
-        var window = Window(root, art, "Rival", 1000f, UiPalette.Dim);
         var at = window.Transform;
         var screen = new MainMenuRival();
         UiFactory.LocalizedLabel(at, "RivalHeading", "RivalTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
@@ -115,12 +113,12 @@ public static class RankingContent
         return UiFactory.Label(parent, name, "", new Vector2(110f, y), 30f, Ink, new Vector2(320f, 44f), TextAlignment.MiddleLeft);
     }
 
-    private static ScreenObject Window(Transform root, PlayArt art, string name, float height, Color? cover = null)
-    {
-        var window = UiFactory.Window(root, name, shown: false);
-        var at = window.Transform;
-        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), cover ?? UiPalette.DeepDim).RaycastTarget = true;
-        UiFactory.Picture(at, name + "Panel", art.Panel, new Vector2(0f, 20f), new Vector2(660f, height), sliced: true);
-        return window;
-    }
+    private static void Window(Transform root, PlayArt art, string name, float height, Action<ScreenObject> content, Color? cover = null) =>
+        UiFactory.WindowBuiltWhenShown(root, name, window =>
+        {
+            var at = window.Transform;
+            UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), cover ?? UiPalette.DeepDim).RaycastTarget = true;
+            UiFactory.Picture(at, name + "Panel", art.Panel, new Vector2(0f, 20f), new Vector2(660f, height), sliced: true);
+            content(window);
+        });
 }

@@ -11,10 +11,11 @@ namespace Pim.Game.Content.Scenes.Play;
 public static class RewardContent
 {
 
-    /// <summary>Builds the window (hidden) onto <paramref name="display"/>'s canvas; the coin flies to the coin counter.</summary>
-    public static RewardManager Build(PlayDisplay display, PlayArt art)
+    /// <summary>Places the window (hidden, built when first shown) onto <paramref name="display"/>'s canvas; the coin flies to the coin counter.</summary>
+    public static void Build(PlayDisplay display, PlayArt art) => UiFactory.WindowBuiltWhenShown(display.Root, "Reward", window => Fill(window, display, art));
+
+    private static void Fill(ScreenObject window, PlayDisplay display, PlayArt art)
     {
-        var window = UiFactory.Window(display.Root, "Reward", shown: false);
         UiFactory.Picture(window.Transform, "RewardCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
         var at = new ScreenObject("RewardBody", window.Transform).Transform;
         UiFactory.Picture(at, "RewardGlow", art.PerfectBurst, new Vector2(0f, 70f), new Vector2(420f, 420f), UiPalette.Gold.WithAlpha(0.35f));
@@ -47,6 +48,5 @@ public static class RewardContent
             CoinPosition = counter - coinHome.Transform.LocalPosition,
             Body = at,
         });
-        return dialog;
     }
 }

@@ -43,9 +43,11 @@ public static class ScreensContent
         });
         UiFactory.DialogButtons(messageWindow.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", () => menu.Click_MeesageCheckBtn()));
 
-        var review = UiFactory.Dialog(root, "Review", "ReviewAsk", 320f);
-        var prompt = review.AddComponent<Review>();
-        UiFactory.DialogButtons(review.Transform, -90f, ("Click_ReviewBtn", "ReviewGo", prompt.Click_ReviewBtn), ("Click_ReviewCloseBtn", "Later", prompt.Click_ReviewCloseBtn));
+        var review = UiFactory.DialogBuiltWhenShown(root, "Review", "ReviewAsk", 320f, window =>
+        {
+            var prompt = window.AddComponent<Review>();
+            UiFactory.DialogButtons(window.Transform, -90f, ("Click_ReviewBtn", "ReviewGo", prompt.Click_ReviewBtn), ("Click_ReviewCloseBtn", "Later", prompt.Click_ReviewCloseBtn));
+        });
 
         var exit = BuildExit(root, () => menu.Click_ExitBtn(), () => menu.Click_CloseBtn());
 
@@ -191,22 +193,19 @@ public static class ScreensContent
     /// The quit question, the same in the title scene and the game scenes: "quit" goes ahead, "cancel" closes it.
     /// Called by both scenes' builders with their own two operations.
     /// </summary>
-    public static ScreenObject BuildExit(Transform root, Action quit, Action cancel)
-    {
-        var exit = UiFactory.Dialog(root, "Exit", "ExitAsk", 300f);
-        UiFactory.DialogButtons(exit.Transform, -70f, ("Click_ExitBtn", "Quit", quit), ("Click_CloseBtn", "Cancel", cancel));
-        return exit;
-    }
+    public static ScreenObject BuildExit(Transform root, Action quit, Action cancel) =>
+        UiFactory.DialogBuiltWhenShown(root, "Exit", "ExitAsk", 300f, exit => UiFactory.DialogButtons(exit.Transform, -70f, ("Click_ExitBtn", "Quit", quit), ("Click_CloseBtn", "Cancel", cancel)));
 
     // The pause: the game stays in view under the dim, a large title over the dialog and its two buttons.
     private static ScreenObject BuildPause(Transform root, Func<MenuManager> menu)
     {
         // The title sits below the score and the catch texts, which stay in view behind the dim.
-        var pause = UiFactory.Dialog(root, "GamePause", null, 200f);
-        pause.Transform.Find("GamePausePanel")!.LocalPosition = new Vector3(0f, -80f, 0f);
-        UiFactory.LocalizedLabel(pause.Transform, "GamePauseTitle", "Paused", new Vector2(0f, 130f), 120f, UiPalette.Gold, new Vector2(680f, 170f));
-        UiFactory.DialogButtons(pause.Transform, -80f, ("Click_GamePauseContinueBtn", "Resume", () => menu().Click_GamePauseContinueBtn()), ("Click_GamePauseExitBtn", "Home", () => menu().Click_GamePauseExitBtn()));
-        return pause;
+        return UiFactory.DialogBuiltWhenShown(root, "GamePause", null, 200f, pause =>
+        {
+            pause.Transform.Find("GamePausePanel")!.LocalPosition = new Vector3(0f, -80f, 0f);
+            UiFactory.LocalizedLabel(pause.Transform, "GamePauseTitle", "Paused", new Vector2(0f, 130f), 120f, UiPalette.Gold, new Vector2(680f, 170f));
+            UiFactory.DialogButtons(pause.Transform, -80f, ("Click_GamePauseContinueBtn", "Resume", () => menu().Click_GamePauseContinueBtn()), ("Click_GamePauseExitBtn", "Home", () => menu().Click_GamePauseExitBtn()));
+        });
     }
 
     /// <summary>A square button named after its operation, with a picture in place of a label.</summary>

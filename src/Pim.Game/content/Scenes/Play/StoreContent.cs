@@ -28,10 +28,11 @@ public static class StoreContent
 
     private static readonly string[] TierKeys = ["StoreTier1", "StoreTier2", "StoreTier3", "StoreTier4", "StoreTier5"];
 
-    /// <summary>Builds the window (hidden) under <paramref name="root"/>; <paramref name="art"/> gives the skins' pictures.</summary>
-    public static ScreenObject Build(Transform root, PlayArt art)
+    /// <summary>Places the window (hidden) under <paramref name="root"/>, built when first shown; <paramref name="art"/> gives the skins' pictures.</summary>
+    public static ScreenObject Build(Transform root, PlayArt art) => UiFactory.WindowBuiltWhenShown(root, "Store", window => Fill(window, art));
+
+    private static void Fill(ScreenObject window, PlayArt art)
     {
-        var window = UiFactory.Window(root, "Store", shown: false);
         var at = window.Transform;
         UiFactory.Picture(at, "StoreCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.DeepDim).RaycastTarget = true;
         UiFactory.Picture(at, "StorePanel", art.Panel, new Vector2(0f, -10f), new Vector2(680f, 1100f), sliced: true).RaycastTarget = true;
@@ -62,7 +63,6 @@ public static class StoreContent
         UiFactory.Button(at, "Click_StorePrev", art.SecondButton, new Vector2(-230f, -460f), new Vector2(120f, 90f), "StorePrev", () => position.Scroll(-1));
         UiFactory.Button(at, "Close_Store", art.PlayButton, new Vector2(0f, -460f), new Vector2(260f, 90f), "Close", () => MenuManager.Instance?.Close_Store());
         UiFactory.Button(at, "Click_StoreNext", art.SecondButton, new Vector2(230f, -460f), new Vector2(120f, 90f), "StoreNext", () => position.Scroll(1));
-        return window;
     }
 
     // A slot's centre, from the content's left edge.

@@ -19,10 +19,11 @@ public static class TutorialContent
     private const float OrbSize = 84f;
     private static readonly Vector2 Square = new(110f, 90f);
 
-    /// <summary>Builds the window (hidden) under <paramref name="root"/>.</summary>
-    public static ScreenObject Build(Transform root, PlayArt art)
+    /// <summary>Places the window (hidden) under <paramref name="root"/>, built when first shown.</summary>
+    public static ScreenObject Build(Transform root, PlayArt art) => UiFactory.WindowBuiltWhenShown(root, "Tutorial", window => Fill(window, art));
+
+    private static void Fill(ScreenObject window, PlayArt art)
     {
-        var window = UiFactory.Window(root, "Tutorial", shown: false);
         var at = window.Transform;
         UiFactory.Picture(at, "TutorialCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
         UiFactory.Picture(at, "TutorialPanel", art.Panel, Vector2.Zero, new Vector2(660f, 1000f), sliced: true).RaycastTarget = true;
@@ -43,7 +44,6 @@ public static class TutorialContent
         var right = UiFactory.Button(at, Tutorial.RightBtn, art.SecondButton, new Vector2(220f, -420f), Square, "StoreNext", () => book.Click_Btn(book.Btn[1]!)).ScreenObject;
         UiFactory.Button(at, "Click_TutorialCloseBtn", art.PlayButton, new Vector2(0f, -420f), new Vector2(240f, 90f), "Close", () => MenuManager.Instance?.Click_TutorialCloseBtn());
         book = window.AddComponent(new Tutorial { Tutorialimgs = pages, Btn = [left, right] });
-        return window;
     }
 
     private static ScreenObject Page(Transform parent, int number)

@@ -68,6 +68,20 @@ public static class UiFactory
     public static ScreenObject Dialog(Transform parent, string name, string? headingKey, float height, float width = 600f)
     {
         var window = Window(parent, name, shown: false);
+        DialogFrame(window, name, headingKey, height, width);
+        return window;
+    }
+
+    /// <summary>A hidden <see cref="Dialog"/> whose frame and <paramref name="content"/> are built when it is first shown.</summary>
+    public static ScreenObject DialogBuiltWhenShown(Transform parent, string name, string? headingKey, float height, Action<ScreenObject> content) =>
+        WindowBuiltWhenShown(parent, name, window =>
+        {
+            DialogFrame(window, name, headingKey, height, 600f);
+            content(window);
+        });
+
+    private static void DialogFrame(ScreenObject window, string name, string? headingKey, float height, float width)
+    {
         var at = window.Transform;
         Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
         Picture(at, name + "Panel", PlayArt.Shared.Panel, Vector2.Zero, new Vector2(width, height), sliced: true).RaycastTarget = true;
@@ -75,8 +89,6 @@ public static class UiFactory
         {
             LocalizedLabel(at, name + "Heading", headingKey, new Vector2(0f, (height / 2f) - 64f), 38f, UiPalette.Gold, new Vector2(width - 60f, 100f));
         }
-
-        return window;
     }
 
     /// <summary>
@@ -100,6 +112,15 @@ public static class UiFactory
         var obj = new ScreenObject(name, parent);
         obj.AddComponent<Window>();
         obj.SetActive(shown);
+        return obj;
+    }
+
+    /// <summary>A hidden window whose <paramref name="content"/> is built when it is first shown, in its place among the windows built now.</summary>
+    public static ScreenObject WindowBuiltWhenShown(Transform parent, string name, Action<ScreenObject> content)
+    {
+        var obj = new ScreenObject(name, parent);
+        obj.AddComponent<Window>().BuildWhenShown(content);
+        obj.SetActive(false);
         return obj;
     }
 }
