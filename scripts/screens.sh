@@ -2,7 +2,8 @@
 # Writes a screenshot of every screen and dialog, in Korean, English and Japanese, into a folder,
 # plus one contact sheet of them all. Each screen is one script in scripts/screens/*.txt (script
 # commands as in the README; "#include FILE" pulls in a shared step from scripts/screens/, and
-# "#options ARGS" adds game options such as a window size).
+# "#options ARGS" adds game options such as a window size; "#moving" marks the next shot as caught
+# midway through an animation, which the contrast test of every shown text passes by).
 # Usage: scripts/screens.sh [OUT_DIR] [SCREEN...]   (default OUT_DIR: screens, every screen)
 set -euo pipefail
 cd "$(dirname "$0")/.."
