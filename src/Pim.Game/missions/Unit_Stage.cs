@@ -129,11 +129,6 @@ public sealed class Unit_Stage : Behaviour
             StageNums[i].Color = (_stageNum % 5 == 0 ? FifthTint : StageNums[i].Color).WithAlpha(alpha);
         }
 
-        if (StageTxt is not null)
-        {
-            StageTxt.Color = StageTxt.Color.WithAlpha(alpha);
-        }
-
         SelectedStage?.SetActive(SavedKeys.PresentPlayNum.Read() == _stageNum);
         if (StageRank_1(_stageNum) is { } request)
         {

@@ -48,8 +48,9 @@ public sealed class LevelMapTests : IDisposable
         Assert.All(Button(5).StageNums, d => Assert.Equal(Unit_Stage.FifthTint.WithAlpha(Unit_Stage.LockedAlpha), d.Color));
         Assert.All(Button(6).StageNums, d => Assert.Equal(Color.White.WithAlpha(Unit_Stage.LockedAlpha), d.Color));
         Assert.All(Button(4).StageNums, d => Assert.Equal(1f, d.Color.A));
-        Assert.Equal(Unit_Stage.LockedAlpha, Button(6).StageTxt!.Color.A);
-        Assert.Equal(1f, Button(3).StageTxt!.Color.A);
+
+        // The label is not faded with the digits: faded, it would not read on the node.
+        Assert.Equal(1f, Button(6).StageTxt!.Color.A);
     }
 
     [Fact]

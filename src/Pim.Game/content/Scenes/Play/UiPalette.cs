@@ -23,6 +23,9 @@ public static class UiPalette
     /// <summary>The fill of a text field: light, so that it stands out from the dark panels and its dark text reads.</summary>
     public static readonly Color Field = Color.FromBytes(236, 238, 252);
 
+    /// <summary>The shade over a locked store card: light enough that the card's number and price still read 4.5:1 through it.</summary>
+    public static readonly Color LockShade = Color.FromBytes(4, 6, 16, 80);
+
     /// <summary>"ON" on a blue button: a green dark enough for 4.5:1 against the button's deepest blue.</summary>
     public static readonly Color OnInk = Color.FromBytes(0, 40, 10);
 

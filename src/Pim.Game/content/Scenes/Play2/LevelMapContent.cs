@@ -42,7 +42,7 @@ public static class LevelMapContent
         var content = UiFactory.Picture(viewport.Transform, "Content", null, Vector2.Zero, new Vector2(ListWidth, (StageTable.Count * QELLevelMapManager.RowHeight) + 40f), Color.Clear);
         var list = viewport.ScreenObject.AddComponent(new ScrollView { Content = content });
 
-        var node = Sprite(Painter.GlowOrb("StageNode", 128, Color.FromBytes(34, 40, 96), Color.FromBytes(70, 130, 255), glow: 0.22f));
+        var node = Sprite(Painter.GlowOrb("StageNode", 128, Color.FromBytes(34, 40, 96), Color.FromBytes(44, 90, 220), glow: 0.22f));
         var marker = Sprite(Painter.Ring("StageMarker", 160, 10f, UiPalette.Gold));
         var path = Sprite(Painter.GlowOrb("StagePath", 32, Color.FromBytes(120, 140, 220), Color.FromBytes(60, 80, 160)));
         for (var stage = 1; stage <= StageTable.Count; stage++)
