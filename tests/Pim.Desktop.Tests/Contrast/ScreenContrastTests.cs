@@ -1,7 +1,3 @@
-using Pim.Desktop.Options;
-using Pim.Desktop.Scripting;
-using Pim.Game.Content.Sounds;
-
 namespace Pim.Desktop.Tests.Contrast;
 
 /// <summary>
@@ -11,8 +7,6 @@ namespace Pim.Desktop.Tests.Contrast;
 /// </summary>
 public sealed class ScreenContrastTests
 {
-    private static readonly string[] Languages = ["Korean", "English", "Japanese"];
-
     /// <summary>The screenshot scripts, so a new one is checked as soon as it is written.</summary>
     public static TheoryData<string> Screens => [.. ScreenScript.Names()];
 
@@ -24,36 +18,16 @@ public sealed class ScreenContrastTests
         var probe = new ContrastProbe();
         var failures = new List<string>();
         var shots = 0;
-        GameSounds.Prepare();
-        foreach (var language in Languages)
+        foreach (var language in HeadlessScreens.Languages)
         {
-            var data = Path.Combine(Path.GetTempPath(), $"pim-contrast-{screen}-{Guid.NewGuid():N}");
-            var log = new List<string>();
-            try
+            HeadlessScreens.Run(script, language, (host, shot) =>
             {
-                var options = DesktopOptionsParser.Parse(["--headless", .. script.Options, "--seed", "7", "--now", "2026-12-24T12:00", "--lang", language, "--data-dir", data]);
-                var code = HeadlessRun.Run(options, ScriptParser.Parse(script.Text), data, language, line =>
+                if (!script.Moving.Contains(shot))
                 {
-                    lock (log)
-                    {
-                        log.Add(line);
-                    }
-                }, (host, shot) =>
-                {
-                    if (script.Moving.Contains(shot))
-                    {
-                        return;
-                    }
-
                     shots++;
                     failures.AddRange(probe.Failures(host, $"{language} {shot}"));
-                });
-                Assert.True(code == 0, $"{screen} in {language} failed:\n" + string.Join("\n", log.TakeLast(20)));
-            }
-            finally
-            {
-                Directory.Delete(data, recursive: true);
-            }
+                }
+            });
         }
 
         Assert.True(shots > 0 && probe.Checked > shots, $"{screen}: {shots} shots, {probe.Checked} texts checked");

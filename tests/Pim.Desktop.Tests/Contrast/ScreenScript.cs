@@ -1,9 +1,9 @@
 namespace Pim.Desktop.Tests.Contrast;
 
 /// <summary>
-/// One of the screenshot scripts under scripts/screens/, read as the screenshot command reads it: "#include FILE" lines
-/// replaced by that file of the same folder, "#options ARGS" gathered as game options, and the shots that follow a
-/// "#moving" line (a frame caught midway through an animation on purpose) gathered in <paramref name="Moving"/>.
+/// A screenshot script as the screenshot command reads it: "#include FILE" lines replaced by that file of
+/// scripts/screens/, "#options ARGS" gathered as game options, and the shots that follow a "#moving" line (a frame
+/// caught midway through an animation on purpose) gathered in <paramref name="Moving"/>.
 /// </summary>
 public sealed record ScreenScript(string Name, string Text, IReadOnlyList<string> Options, IReadOnlySet<string> Moving)
 {
@@ -14,25 +14,27 @@ public sealed record ScreenScript(string Name, string Text, IReadOnlyList<string
     public static IEnumerable<string> Names() =>
         Directory.EnumerateFiles(Folder, "*.txt").Select(path => Path.GetFileNameWithoutExtension(path)).Order(StringComparer.Ordinal);
 
-    /// <summary>Reads the script named <paramref name="name"/>, its includes expanded, with a last "quit".</summary>
-    public static ScreenScript Load(string name)
+    /// <summary>Reads the script named <paramref name="name"/> from the folder.</summary>
+    public static ScreenScript Load(string name) => Parse(name, File.ReadAllText(Path.Combine(Folder, name + ".txt")));
+
+    /// <summary>Reads script <paramref name="text"/>, its includes expanded, with a last "quit".</summary>
+    public static ScreenScript Parse(string name, string text)
     {
         var options = new List<string>();
         var moving = new HashSet<string>(StringComparer.Ordinal);
-        var text = Expand(Path.Combine(Folder, name + ".txt"), options, moving) + "quit\n";
-        return new ScreenScript(name, text, options, moving);
+        return new ScreenScript(name, Expand(text, options, moving) + "quit\n", options, moving);
     }
 
-    private static string Expand(string path, List<string> options, HashSet<string> moving)
+    private static string Expand(string text, List<string> options, HashSet<string> moving)
     {
         var lines = new List<string>();
         var movingNext = false;
-        foreach (var line in File.ReadLines(path))
+        foreach (var line in text.Split('\n'))
         {
             var trimmed = line.Trim();
             if (trimmed.StartsWith("#include ", StringComparison.Ordinal))
             {
-                lines.Add(Expand(Path.Combine(Folder, trimmed["#include ".Length..].Trim()), options, moving));
+                lines.Add(Expand(File.ReadAllText(Path.Combine(Folder, trimmed["#include ".Length..].Trim())), options, moving));
                 continue;
             }
 
@@ -48,7 +50,7 @@ public sealed record ScreenScript(string Name, string Text, IReadOnlyList<string
                 movingNext = false;
             }
 
-            lines.Add(line + "\n");
+            lines.Add(trimmed + "\n");
         }
 
         return string.Concat(lines);

@@ -8,8 +8,11 @@ public static class UiPalette
     /// <summary>Titles, amounts and highlights.</summary>
     public static readonly Color Gold = Color.FromBytes(255, 214, 90);
 
-    /// <summary>Secondary lines and hints.</summary>
-    public static readonly Color Soft = Color.FromBytes(200, 205, 240);
+    /// <summary>The player's level in play: a lavender light enough for 4.5:1 on every play background the score brings.</summary>
+    public static readonly Color Lavender = Color.FromBytes(226, 208, 255);
+
+    /// <summary>Secondary lines and hints: light enough for 4.5:1 on the play backgrounds at their brightest.</summary>
+    public static readonly Color Soft = Color.FromBytes(216, 220, 248);
 
     /// <summary>The cover behind a dialog.</summary>
     public static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
