@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Writes a screenshot of every screen and dialog, in Korean, English and Japanese, into a folder,
 # plus one contact sheet of them all. Each screen is one script in scripts/screens/*.txt (script
-# commands as in the README; "#include FILE" pulls in a shared step from scripts/screens/, and
-# "#options ARGS" adds game options such as a window size; "#moving" marks the next shot as caught
-# midway through an animation, which the contrast test of every shown text passes by).
+# commands as in the README; "#include FILE" pulls in a shared step from scripts/screens/,
+# "#options ARGS" adds game options such as a window size, "#server ARGS" runs the game server's
+# command line on the screen's fresh database first, such as "seed --players 40", and "#moving" marks
+# the next shot as caught midway through an animation, which the contrast test of every shown text passes by).
 # Usage: scripts/screens.sh [OUT_DIR] [SCREEN...]   (default OUT_DIR: screens, every screen)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -45,6 +46,7 @@ for screen in "${screens[@]}"; do
     mkdir -p "$out/$language" "$work/$screen-$language"
     { expand "scripts/screens/$screen.txt" "$out/$language"; echo quit; } >"$work/$screen-$language/script.txt"
     sed -n 's/^#options[[:space:]]\+//p' "scripts/screens/$screen.txt" >"$work/$screen-$language/options.txt"
+    sed -n 's/^#server[[:space:]]\+//p' "scripts/screens/$screen.txt" >"$work/$screen-$language/server.txt"
     jobs+=("$screen-$language $language")
   done
 done
@@ -61,8 +63,20 @@ run_one() {
   local name=$1 language=$2 folder=$work/$1
   local options
   read -r -a options <"$folder/options.txt" || true
+  # "#server ARGS" prepares the game server's database in the fresh data folder first, e.g. other players.
+  local server
+  read -r -a server <"$folder/server.txt" || true
+  : >"$folder/log.txt"
+  if ((${#server[@]} > 0)); then
+    mkdir -p "$folder/data"
+    if ! dotnet "$(dirname "$game")/Pim.Server.dll" --db "sqlite:$folder/data/server.db" "${server[@]}" >"$folder/log.txt" 2>&1; then
+      mkdir -p "$out/logs" && cp "$folder/log.txt" "$out/logs/$name.txt"
+      echo "FAILED $name: server command: $(tail -n 1 "$folder/log.txt")"
+      return 1
+    fi
+  fi
   if dotnet "$game" "${options[@]}" --data-dir "$folder/data" --seed 7 \
-    --now 2026-12-24T12:00 --lang "$language" --script "$folder/script.txt" >"$folder/log.txt" 2>&1; then
+    --now 2026-12-24T12:00 --lang "$language" --script "$folder/script.txt" >>"$folder/log.txt" 2>&1; then
     echo "ok     $name"
   else
     mkdir -p "$out/logs" && cp "$folder/log.txt" "$out/logs/$name.txt"

@@ -25,7 +25,7 @@ public static class ChallengeGameBenchmark
     public const float TimingError = 0.04f;
 
     /// <summary>Runs the benchmark and prints its figures; returns the exit code.</summary>
-    public static int Run()
+    public static int Run(bool sample = false)
     {
         var data = Directory.CreateTempSubdirectory("pim-bench-challenge-").FullName;
         var allocation = new ProcessAllocation();
@@ -41,7 +41,7 @@ public static class ChallengeGameBenchmark
                 return 1;
             }
 
-            Measure(host, session, allocation);
+            Measure(host, session, allocation, sample);
             return 0;
         }
         finally
@@ -64,18 +64,23 @@ public static class ChallengeGameBenchmark
         return session.GamesOver > 0;
     }
 
-    private static void Measure(HeadlessHost host, ChallengeSession session, ProcessAllocation allocation)
+    private static void Measure(HeadlessHost host, ChallengeSession session, ProcessAllocation allocation, bool sample)
     {
         var warmUpGames = session.GamesOver;
         var warmUpPoints = session.Points;
         var log = new PlayFrameLog();
         var frames = (int)(GameSeconds / host.FrameTime);
+        using var sampler = sample ? new AllocationSampler() : null;
+        sampler?.Start();
         allocation.Start();
+        var between = new BetweenGames();
         for (var i = 0; i < frames; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             if (!session.BeforeFrame(host))
             {
                 host.Step();
+                between.Add(GC.GetAllocatedBytesForCurrentThread() - before);
                 continue;
             }
 
@@ -84,11 +89,30 @@ public static class ChallengeGameBenchmark
         }
 
         allocation.Stop();
+        sampler?.Stop();
         var games = session.GamesOver - warmUpGames;
         Console.WriteLine($"challenge games, headless host with the embedded server: {GameSeconds / 60:F0} min of game time after {warmUpGames} warm-up game, {games} games over, {(session.Points - warmUpPoints) / (double)Math.Max(1, games):F1} points a game, {log.Count} frames of play");
         log.PrintTimes("update time");
         log.PrintAllocations();
         allocation.Print(log.Catches);
+        between.Print(games, log.Catches);
+        sampler?.Print(25);
+    }
+
+    // The main thread's bytes in the frames that are not of play: the game-over screen and the scene reload that starts the next game.
+    private sealed class BetweenGames
+    {
+        private long _bytes;
+        private long _largest;
+
+        public void Add(long bytes)
+        {
+            _bytes += bytes;
+            _largest = Math.Max(_largest, bytes);
+        }
+
+        public void Print(int games, int catches) =>
+            Console.WriteLine($"  main thread outside frames of play (game-over screens, the scene reload before each game): {_bytes / Math.Max(1, games):N0} B per game, {_bytes / Math.Max(1, catches):N0} B per catch; the largest such frame {_largest:N0} B");
     }
 
     // Kept out of line so that an allocation profile can pick out the measured frames by this method.

@@ -5,6 +5,7 @@ using Pim.Bench;
 // "--seconds N": wall-clock seconds of each window run (20 by default; memory 300); "--runs N": processes of startup (7) and memory (3).
 float? seconds = null;
 int? runs = null;
+var sample = false;
 var names = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
@@ -18,6 +19,10 @@ for (var i = 0; i < args.Length; i++)
         runs = count;
         i++;
     }
+    else if (args[i] == "--sample")
+    {
+        sample = true;
+    }
     else
     {
         names.Add(args[i]);
@@ -29,7 +34,7 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     ["idle"] = () => Done(IdleSceneBenchmark.Run),
     ["sounds"] = () => Done(SoundSynthesisBenchmark.Run),
     ["levels"] = SoundLevelsBenchmark.Run,
-    ["challenge"] = ChallengeGameBenchmark.Run,
+    ["challenge"] = () => ChallengeGameBenchmark.Run(sample),
     ["window"] = () => WindowFrameBenchmark.Run(seconds ?? 20),
     ["startup"] = () => StartupBenchmark.Run(runs ?? 7),
     ["memory"] = () => MemoryBenchmark.Run(runs ?? 3, seconds ?? 300),

@@ -12,17 +12,31 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
 
+    // Kept from one copy to the next on each thread: a scene that copies its templates many times grows them once.
+    [ThreadStatic]
+    private static Dictionary<object, object>? _spareMap;
+
+    [ThreadStatic]
+    private static List<Component>? _spareCopies;
+
     /// <summary>A copy of <paramref name="template"/> and its children under <paramref name="parent"/>, named "NAME(Clone)"; called while Awake is held back.</summary>
     public static ScreenObject Clone(ScreenObject template, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = _spareCopies ?? [];
+        _spareMap = null;
+        _spareCopies = null;
         var copy = CloneTree(template, parent, map, copies, template.Name + "(Clone)");
         foreach (var component in copies)
         {
             Remap(component, map);
         }
 
+        // Cleared so that no copied template stays reachable from here.
+        map.Clear();
+        copies.Clear();
+        _spareMap = map;
+        _spareCopies = copies;
         return copy;
     }
 

@@ -5,7 +5,8 @@ namespace Pim.Engine.Core;
 /// <summary>An object's place in the hierarchy and its local position, rotation (degrees about z) and scale.</summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = [];
+    // Made with the first child: most transforms have none.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
@@ -19,13 +20,13 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>The children in sibling order.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? [];
 
     /// <summary>Number of children.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>The child at <paramref name="index"/>.</summary>
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => _children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -89,9 +90,9 @@ public sealed class Transform
     /// <summary>Moves this transform after its siblings, so that it is drawn over them; called when a window must cover buttons added after it.</summary>
     public void SetAsLastSibling()
     {
-        if (Parent is { } parent && parent._children.Remove(this))
+        if (Parent is { _children: { } siblings } && siblings.Remove(this))
         {
-            parent._children.Add(this);
+            siblings.Add(this);
         }
     }
 
@@ -114,9 +115,13 @@ public sealed class Transform
         var world = Position;
         var worldRotation = Rotation;
         var wasActive = ScreenObject.ActiveInHierarchy;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            (parent._children ??= []).Add(this);
+        }
+
         if (worldPositionStays)
         {
             Position = world;
@@ -133,11 +138,11 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            for (var i = 0; i < current.ChildCount; i++)
             {
-                if (child.ScreenObject.Name == part)
+                if (current._children![i].ScreenObject.Name == part)
                 {
-                    next = child;
+                    next = current._children[i];
                     break;
                 }
             }
@@ -153,7 +158,7 @@ public sealed class Transform
         return current;
     }
 
-    internal void DetachFromParent() => Parent?._children.Remove(this);
+    internal void DetachFromParent() => Parent?._children?.Remove(this);
 
     private static Vector2 Rotate(Vector2 v, float degrees)
     {

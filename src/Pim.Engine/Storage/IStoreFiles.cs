@@ -13,7 +13,7 @@ internal interface IStoreFiles
     byte[] Read(string path);
 
     /// <summary>Writes a new file, owner-only from the moment it exists, replacing any file there.</summary>
-    void Write(string path, byte[] data);
+    void Write(string path, ReadOnlySpan<byte> data);
 
     /// <summary>Forces a written file's contents to the disk.</summary>
     void Flush(string path);

@@ -23,15 +23,23 @@ internal sealed class StateCipher
     /// <summary>The file contents that hold <paramref name="plaintext"/>.</summary>
     public byte[] Seal(ReadOnlySpan<byte> plaintext)
     {
-        var data = new byte[Overhead + plaintext.Length];
-        var span = data.AsSpan();
+        var data = new byte[SealedLength(plaintext.Length)];
+        Seal(plaintext, data);
+        return data;
+    }
+
+    /// <summary>The length of the file contents that hold <paramref name="plaintextLength"/> bytes.</summary>
+    public static int SealedLength(int plaintextLength) => Overhead + plaintextLength;
+
+    /// <summary>Writes the file contents that hold <paramref name="plaintext"/> into <paramref name="span"/>, <see cref="SealedLength"/> bytes long.</summary>
+    public void Seal(ReadOnlySpan<byte> plaintext, Span<byte> span)
+    {
         Magic.CopyTo(span);
         span[Magic.Length] = Version;
         var nonce = span.Slice(HeaderLength, NonceLength);
         RandomNumberGenerator.Fill(nonce);
         using var aes = new AesGcm(_key, TagLength);
         aes.Encrypt(nonce, plaintext, span[Overhead..], span.Slice(HeaderLength + NonceLength, TagLength), span[..HeaderLength]);
-        return data;
     }
 
     /// <summary>The plaintext held by file contents; <see cref="InvalidDataException"/> says why they cannot be read.</summary>

@@ -5,33 +5,44 @@ namespace Pim.Engine.Storage;
 /// <summary>Turns saved values into JSON and back: one object whose members are ints, strings or bools.</summary>
 internal static class StateCodec
 {
-    /// <summary>The UTF-8 JSON of <paramref name="values"/> (each an int, a string or a bool).</summary>
-    public static byte[] Encode(IReadOnlyDictionary<string, SavedValue> values)
+    /// <summary>Writes the JSON of <paramref name="values"/> to <paramref name="writer"/> and flushes it; the saver reuses one writer and buffer.</summary>
+    public static void Encode(IReadOnlyDictionary<string, SavedValue> values, Utf8JsonWriter writer)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        writer.WriteStartObject();
+        if (values is Dictionary<string, SavedValue> snapshot)
         {
-            writer.WriteStartObject();
+            // The saver's snapshots: the dictionary's own enumerator, not a boxed one per save.
+            foreach (var (key, value) in snapshot)
+            {
+                Write(writer, key, value);
+            }
+        }
+        else
+        {
             foreach (var (key, value) in values)
             {
-                if (value.TryGetInt(out var number))
-                {
-                    writer.WriteNumber(key, number);
-                }
-                else if (value.TryGetBool(out var flag))
-                {
-                    writer.WriteBoolean(key, flag);
-                }
-                else if (value.TryGetString(out var text))
-                {
-                    writer.WriteString(key, text);
-                }
+                Write(writer, key, value);
             }
-
-            writer.WriteEndObject();
         }
 
-        return buffer.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    private static void Write(Utf8JsonWriter writer, string key, SavedValue value)
+    {
+        if (value.TryGetInt(out var number))
+        {
+            writer.WriteNumber(key, number);
+        }
+        else if (value.TryGetBool(out var flag))
+        {
+            writer.WriteBoolean(key, flag);
+        }
+        else if (value.TryGetString(out var text))
+        {
+            writer.WriteString(key, text);
+        }
     }
 
     /// <summary>The values held by UTF-8 JSON; <see cref="InvalidDataException"/> says why it cannot be used.</summary>

@@ -10,14 +10,15 @@ namespace Pim.Engine.UI;
 /// </summary>
 public sealed class Text : UIElement
 {
-    // Room for the longest int, "-2147483648".
+    // Room for the longest int, "-2147483648", grouped.
     private const int NumberRoom = 15;
 
-    private List<char> _plain = [];
-    private char[] _number = new char[NumberRoom];
+    // Made at the first layout or number: a label that is never shown or never holds a number costs none of them.
+    private List<char>? _plain;
+    private char[]? _number;
     private int _numberLength;
-    private List<TextRun> _runs = [];
-    private List<PlacedRun> _placed = [];
+    private List<TextRun>? _runs;
+    private List<PlacedRun>? _placed;
     // Null while a number set by SetNumber is shown and nobody has read it as a string yet.
     private string? _value = "";
     private bool _dirty = true;
@@ -31,7 +32,7 @@ public sealed class Text : UIElement
     /// <summary>The text, tags included; a number set by <see cref="SetNumber"/> becomes a string only when read here.</summary>
     public string Value
     {
-        get => _value ??= new string(_number, 0, _numberLength);
+        get => _value ??= new string(_number!, 0, _numberLength);
         set
         {
             value ??= "";
@@ -63,27 +64,33 @@ public sealed class Text : UIElement
     public string PlainText => RichText.Strip(Source);
 
     /// <summary>The characters the runs index into, valid after <see cref="Layout"/>.</summary>
-    internal List<char> PlainChars => _plain;
+    internal List<char> PlainChars => _plain ??= [];
 
     /// <summary>What is shown, tags included: the string, or the characters of the number set last; reading it makes no string.</summary>
     public ReadOnlySpan<char> Source => _value is null ? _number.AsSpan(0, _numberLength) : _value;
 
     /// <summary>
-    /// Shows <paramref name="number"/> in invariant digits, with a comma between thousands when
+    /// Shows <paramref name="number"/> in invariant digits after <paramref name="prefix"/>, with a comma between thousands when
     /// <paramref name="grouped"/>, as <see cref="Value"/> set to its string would, without making the string.
     /// </summary>
-    public void SetNumber(int number, bool grouped = false)
+    public void SetNumber(int number, bool grouped = false, string prefix = "")
     {
-        Span<char> digits = stackalloc char[NumberRoom];
-        number.TryFormat(digits, out var length, grouped ? "#,##0" : default, CultureInfo.InvariantCulture);
-        digits = digits[..length];
-        if (Source.SequenceEqual(digits))
+        Span<char> shown = stackalloc char[prefix.Length + NumberRoom];
+        prefix.CopyTo(shown);
+        number.TryFormat(shown[prefix.Length..], out var length, grouped ? "#,##0" : default, CultureInfo.InvariantCulture);
+        shown = shown[..(prefix.Length + length)];
+        if (Source.SequenceEqual(shown))
         {
             return;
         }
 
-        digits.CopyTo(_number);
-        _numberLength = length;
+        if (_number is null || _number.Length < shown.Length)
+        {
+            _number = new char[Math.Max(NumberRoom, shown.Length)];
+        }
+
+        shown.CopyTo(_number);
+        _numberLength = shown.Length;
         _value = null;
         _dirty = true;
     }
@@ -108,6 +115,9 @@ public sealed class Text : UIElement
     {
         var rect = Rect;
         var key = new LayoutKey(rect.Width, rect.Height, FontSize, Alignment, Wrap, LineSpacing, Color, measurer);
+        _plain ??= [];
+        _runs ??= [];
+        _placed ??= [];
         if (!_dirty && key == _laidOutFor)
         {
             return _placed;
@@ -126,10 +136,10 @@ public sealed class Text : UIElement
     {
         base.OnCloned();
         // A copy lays out into buffers of its own, or it would overwrite what its original draws.
-        _plain = [];
-        _runs = [];
-        _placed = [];
-        _number = (char[])_number.Clone();
+        _plain = null;
+        _runs = null;
+        _placed = null;
+        _number = (char[]?)_number?.Clone();
         _dirty = true;
     }
 

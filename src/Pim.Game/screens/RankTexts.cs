@@ -16,5 +16,5 @@ public static class RankTexts
 
     /// <summary>The reward dialog's title of the rival reward.</summary>
     public static string RivalReward(string? language) =>
-        TextVariant.Pick(language, "라이벌 게임 보상 : 500 zez", "Rival Game Reward : 500 PimCoin", "競合ゲーム報酬 : 500 ピムコイン");
+        TextVariant.Pick(language, "라이벌 게임 보상 : 500 핌코인", "Rival Game Reward : 500 PimCoin", "競合ゲーム報酬 : 500 ピムコイン");
 }

@@ -1,14 +1,19 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Pim.Game.Server;
 
 /// <summary>
 /// The outbox on disk: every waiting report as one JSON file in the data folder, replaced whole (temporary
-/// file, flush to disk, rename), so that a crash leaves either the old list or the new one.
+/// file, flush to disk, rename), so that a crash leaves either the old list or the new one. The JSON is made in a
+/// buffer kept from one write to the next.
 /// </summary>
 internal sealed class OutboxFile(string folder, Action<string> log)
 {
     private readonly string _path = Path.Combine(folder, "outbox.json");
+    private readonly string _temporary = Path.Combine(folder, "outbox.json.tmp");
+    private readonly Lock _writing = new();
+    private readonly ArrayBufferWriter<byte> _json = new(1024);
 
     /// <summary>The reports left by an earlier run, oldest first; none when there is no file or it cannot be read (logged).</summary>
     public List<OutboxReport> Load()
@@ -41,45 +46,53 @@ internal sealed class OutboxFile(string folder, Action<string> log)
     /// <summary>Replaces the file with <paramref name="reports"/>; a failure is logged and the reports stay in memory.</summary>
     public void Write(IReadOnlyList<OutboxReport> reports)
     {
-        var temporary = _path + ".tmp";
-        try
+        lock (_writing)
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            Encode(reports);
+            try
             {
-                using (var writer = new Utf8JsonWriter(stream))
+                // Unbuffered: the whole file is one write.
+                using (var stream = new FileStream(_temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
                 {
-                    writer.WriteStartArray();
-                    foreach (var report in reports)
-                    {
-                        writer.WriteStartObject();
-                        writer.WriteString("id", report.Id);
-                        writer.WriteString("script", report.Script);
-                        writer.WriteBoolean("silent", report.Silent);
-                        writer.WriteBoolean("mergeable", report.Mergeable);
-                        writer.WriteStartArray("fields");
-                        foreach (var (name, value) in report.Fields)
-                        {
-                            writer.WriteStartArray();
-                            writer.WriteStringValue(name);
-                            writer.WriteStringValue(value);
-                            writer.WriteEndArray();
-                        }
-
-                        writer.WriteEndArray();
-                        writer.WriteEndObject();
-                    }
-
-                    writer.WriteEndArray();
+                    stream.Write(_json.WrittenSpan);
+                    stream.Flush(flushToDisk: true);
                 }
 
-                stream.Flush(flushToDisk: true);
+                File.Move(_temporary, _path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log($"Report outbox {_path} not written: {e.Message}");
+            }
+        }
+    }
+
+    private void Encode(IReadOnlyList<OutboxReport> reports)
+    {
+        _json.ResetWrittenCount();
+        using var writer = new Utf8JsonWriter(_json);
+        writer.WriteStartArray();
+        for (var i = 0; i < reports.Count; i++)
+        {
+            var report = reports[i];
+            writer.WriteStartObject();
+            writer.WriteString("id", report.Id);
+            writer.WriteString("script", report.Script);
+            writer.WriteBoolean("silent", report.Silent);
+            writer.WriteBoolean("mergeable", report.Mergeable);
+            writer.WriteStartArray("fields");
+            foreach (var (name, value) in report.Fields)
+            {
+                writer.WriteStartArray();
+                writer.WriteStringValue(name);
+                writer.WriteStringValue(value);
+                writer.WriteEndArray();
             }
 
-            File.Move(temporary, _path, overwrite: true);
+            writer.WriteEndArray();
+            writer.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"Report outbox {_path} not written: {e.Message}");
-        }
+
+        writer.WriteEndArray();
     }
 }

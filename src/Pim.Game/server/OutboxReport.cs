@@ -18,6 +18,9 @@ internal sealed class OutboxReport(string id, string script, KeyValuePair<string
     /// <summary>A coin change that a later one of the same kind may be added to while it has not been sent.</summary>
     public bool Mergeable { get; } = mergeable;
 
+    /// <summary>For an unsent coin change: the <see cref="Environment.TickCount64"/> before which it waits for more changes while alone.</summary>
+    public long HeldUntil { get; init; }
+
     /// <summary>Sent at least once (or read back from disk), so the server may already have it: never merged into.</summary>
     public bool Sent { get; set; }
 }

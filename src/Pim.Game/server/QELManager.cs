@@ -70,7 +70,16 @@ public sealed class QELManager : Behaviour, IServerClient
         DeviceIdText.Length > 0 && string.Equals(publicId, PublicId.Of(DeviceIdText), StringComparison.Ordinal);
 
     /// <inheritdoc />
-    void IServerClient.QEL_UserSave(string _kind, int _cnt) => StartCoroutine(QEL_UserSave(_kind, _cnt));
+    void IServerClient.QEL_UserSave(string _kind, int _cnt)
+    {
+        // A coin change that joins a waiting one needs no routine of its own: that report's routine handles the one reply.
+        if (_kind == SaveKinds.Coins && Outbox.TryAddCoins(EndpointPaths.UserSave, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Kind, _kind)], _cnt))
+        {
+            return;
+        }
+
+        StartCoroutine(QEL_UserSave(_kind, _cnt));
+    }
 
     /// <inheritdoc />
     bool IServerClient.IsRunning => true;

@@ -9,7 +9,9 @@ namespace Pim.Game.Server;
 /// each is kept in the data folder before it is sent, sent in order by one background loop, and sent again
 /// with a growing pause (or the server's Retry-After) until the server takes it, across restarts too.
 /// Every report carries a client-made id so that one sent again after a lost reply counts once. A coin change
-/// is added to the last waiting one of the same kind while that has not been sent. Nothing here blocks the caller.
+/// is added to the last waiting one of the same kind while that has not been sent; a coin change alone in the
+/// outbox is held back for <see cref="CoinHold"/> so that the changes of a few seconds of play leave as one
+/// report, while whatever is queued behind it sends it at once. Nothing here blocks the caller.
 /// </summary>
 public sealed class ReportOutbox : IDisposable
 {
@@ -17,6 +19,12 @@ public sealed class ReportOutbox : IDisposable
     private static readonly TimeSpan FirstPause = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan LongestRetryAfter = TimeSpan.FromMinutes(10);
+
+    // While a coin change is held, what was merged into it goes to disk at least this often, as the saved state does.
+    private static readonly TimeSpan HeldWriteInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long a coin change alone in the outbox waits for more to be added to it before it is sent.</summary>
+    public static readonly TimeSpan CoinHold = TimeSpan.FromSeconds(2);
 
     private readonly Lock _gate = new();
     private readonly List<OutboxReport> _reports;
@@ -28,15 +36,17 @@ public sealed class ReportOutbox : IDisposable
     private readonly SemaphoreSlim _signal = new(0);
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private readonly TimeSpan _coinHold;
     private bool _unwritten;
 
     /// <summary>
     /// Opens the outbox in <paramref name="folder"/> (reports left by an earlier run are sent first) for the server at
     /// <paramref name="baseUrl"/> (ending in "/"; nothing is sent before it is known); failures go to <paramref name="log"/> from
-    /// the sending thread. <paramref name="send"/> posts a form (the transport by default).
+    /// the sending thread. <paramref name="send"/> posts a form (the transport by default); <paramref name="coinHold"/> replaces <see cref="CoinHold"/>.
     /// </summary>
-    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null)
+    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null, TimeSpan? coinHold = null)
     {
+        _coinHold = coinHold ?? CoinHold;
         _file = new OutboxFile(folder, log);
         _reports = _file.Load();
         _baseUrl = baseUrl;
@@ -66,21 +76,34 @@ public sealed class ReportOutbox : IDisposable
     {
         lock (_gate)
         {
-            if (mergeableCoins && _reports.Count > 0 && _reports[^1] is { Mergeable: true, Sent: false } last && last.Script == script
-                && TryAddCoins(last.Fields, fields) is { } merged)
+            if (mergeableCoins && TryCoinsOf(fields, out var coins) && TryMerge(script, fields, coins) is { } waiting)
             {
-                last.Fields = merged;
-                _unwritten = true;
-                return _waiting[last.Id].Task;
+                return waiting;
             }
 
-            var report = new OutboxReport(Guid.NewGuid().ToString("N"), script, fields, silent, mergeableCoins);
+            var report = new OutboxReport(Guid.NewGuid().ToString("N"), script, fields, silent, mergeableCoins)
+            {
+                HeldUntil = mergeableCoins ? Environment.TickCount64 + (long)_coinHold.TotalMilliseconds : 0,
+            };
             var done = new TaskCompletionSource<ServerReply>(TaskCreationOptions.RunContinuationsAsynchronously);
             _reports.Add(report);
             _waiting[report.Id] = done;
             _unwritten = true;
             _signal.Release();
             return done.Task;
+        }
+    }
+
+    /// <summary>
+    /// Adds a signed coin change of <paramref name="coins"/> to the last waiting report to <paramref name="script"/> when that is an
+    /// unsent coin change whose other fields are <paramref name="fields"/> in order; false (nothing queued) otherwise. Called on the
+    /// main thread: a catch's change then costs only its new count, and its reply is handled by the routine of the report it joined.
+    /// </summary>
+    public bool TryAddCoins(string script, ReadOnlySpan<KeyValuePair<string, string>> fields, int coins)
+    {
+        lock (_gate)
+        {
+            return TryMerge(script, fields, coins) is not null;
         }
     }
 
@@ -102,43 +125,68 @@ public sealed class ReportOutbox : IDisposable
         _signal.Dispose();
     }
 
-    private static KeyValuePair<string, string>[]? TryAddCoins(KeyValuePair<string, string>[] waiting, KeyValuePair<string, string>[] added)
+    // Under the gate: adds change to the last report when it is an unsent coin change to the same script whose other fields are
+    // those of fields (its count field, if any, skipped) in order; the task of the report merged into, or null.
+    private Task<ServerReply>? TryMerge(string script, ReadOnlySpan<KeyValuePair<string, string>> fields, int change)
     {
-        if (waiting.Length != added.Length)
+        if (_reports.Count == 0 || _reports[^1] is not { Mergeable: true, Sent: false } last || last.Script != script)
         {
             return null;
         }
 
-        var merged = new KeyValuePair<string, string>[waiting.Length];
+        var waiting = last.Fields;
+        var coinAt = -1;
+        var j = SkipCount(fields, 0);
         for (var i = 0; i < waiting.Length; i++)
         {
-            var (name, value) = waiting[i];
-            if (name != added[i].Key)
+            if (waiting[i].Key == CoinField)
+            {
+                coinAt = i;
+            }
+            else if (j < fields.Length && waiting[i].Key == fields[j].Key && waiting[i].Value == fields[j].Value)
+            {
+                j = SkipCount(fields, j + 1);
+            }
+            else
             {
                 return null;
             }
-
-            if (name == CoinField)
-            {
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var a)
-                    || !int.TryParse(added[i].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var b)
-                    || Saturated.Add(a, b) != (long)a + b)
-                {
-                    return null;
-                }
-
-                value = (a + b).ToString(CultureInfo.InvariantCulture);
-            }
-            else if (value != added[i].Value)
-            {
-                return null;
-            }
-
-            merged[i] = new(name, value);
         }
 
-        return merged;
+        if (coinAt < 0 || j != fields.Length || !TryParseCoins(waiting[coinAt].Value, out var before)
+            || Saturated.Add(before, change) != (long)before + change)
+        {
+            return null;
+        }
+
+        // A new array: the file writer may be reading the old one.
+        var merged = (KeyValuePair<string, string>[])waiting.Clone();
+        merged[coinAt] = new(CoinField, (before + change).ToString(CultureInfo.InvariantCulture));
+        last.Fields = merged;
+        _unwritten = true;
+        return _waiting[last.Id].Task;
     }
+
+    private static int SkipCount(ReadOnlySpan<KeyValuePair<string, string>> fields, int at) =>
+        at < fields.Length && fields[at].Key == CoinField ? at + 1 : at;
+
+    // The signed coin change in the count field of fields.
+    private static bool TryCoinsOf(KeyValuePair<string, string>[] fields, out int coins)
+    {
+        foreach (var (name, value) in fields)
+        {
+            if (name == CoinField)
+            {
+                return TryParseCoins(value, out coins);
+            }
+        }
+
+        coins = 0;
+        return false;
+    }
+
+    private static bool TryParseCoins(string text, out int coins) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out coins);
 
     private async Task SendLoopAsync()
     {
@@ -148,15 +196,17 @@ public sealed class ReportOutbox : IDisposable
         {
             WriteIfChanged();
             OutboxReport? next;
-            KeyValuePair<string, string>[] fields;
+            KeyValuePair<string, string>[] fields = [];
+            var held = 0L;
             lock (_gate)
             {
                 next = _reports.Count > 0 ? _reports[0] : null;
-                if (next is null)
+                if (next is { Sent: false } && _reports.Count == 1)
                 {
-                    fields = [];
+                    held = next.HeldUntil - Environment.TickCount64;
                 }
-                else
+
+                if (next is not null && held <= 0)
                 {
                     next.Sent = true;
                     fields = [.. next.Fields, new(ReportId.Field, next.Id)];
@@ -166,6 +216,13 @@ public sealed class ReportOutbox : IDisposable
             if (next is null)
             {
                 await WaitAsync(_signal.WaitAsync(stop)).ConfigureAwait(false);
+                continue;
+            }
+
+            if (held > 0)
+            {
+                // A report queued behind wakes the loop, which then sends the held one at once.
+                await WaitAsync(_signal.WaitAsync(TimeSpan.FromMilliseconds(Math.Min(held, HeldWriteInterval.TotalMilliseconds)), stop)).ConfigureAwait(false);
                 continue;
             }
 

@@ -47,7 +47,7 @@ public sealed class MainMenuStore : Behaviour
     }
 
     /// <summary>Writes the coin balance into the store's label.</summary>
-    public void ShowPimCoin() => PimCoinTxt?.SetNumber(GameManager._pimCoin);
+    public void ShowPimCoin() => PimCoinTxt?.SetNumber(GameManager._pimCoin, grouped: true);
 
     /// <inheritdoc />
     protected override void Awake()

@@ -15,22 +15,26 @@ public sealed class ScreenContrastTests
     public void Every_text_shown_reads_against_what_is_behind_it(string screen)
     {
         var script = ScreenScript.Load(screen);
-        var probe = new ContrastProbe();
+        var probes = HeadlessScreens.Languages.ToDictionary(language => language, _ => new ContrastProbe());
         var failures = new List<string>();
         var shots = 0;
-        foreach (var language in HeadlessScreens.Languages)
+        HeadlessScreens.RunInEveryLanguage(script, (language, host, shot) =>
         {
-            HeadlessScreens.Run(script, language, (host, shot) =>
+            if (script.Moving.Contains(shot))
             {
-                if (!script.Moving.Contains(shot))
-                {
-                    shots++;
-                    failures.AddRange(probe.Failures(host, $"{language} {shot}"));
-                }
-            });
-        }
+                return;
+            }
 
-        Assert.True(shots > 0 && probe.Checked > shots, $"{screen}: {shots} shots, {probe.Checked} texts checked");
+            var found = probes[language].Failures(host, $"{language} {shot}");
+            lock (failures)
+            {
+                shots++;
+                failures.AddRange(found);
+            }
+        });
+
+        var checkedTexts = probes.Values.Sum(p => p.Checked);
+        Assert.True(shots > 0 && checkedTexts > shots, $"{screen}: {shots} shots, {checkedTexts} texts checked");
         Assert.True(failures.Count == 0, $"{failures.Count} texts under {ContrastRatio.Normal}:1\n" + string.Join("\n", failures));
     }
 }

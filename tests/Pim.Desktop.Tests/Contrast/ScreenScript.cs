@@ -2,10 +2,11 @@ namespace Pim.Desktop.Tests.Contrast;
 
 /// <summary>
 /// A screenshot script as the screenshot command reads it: "#include FILE" lines replaced by that file of
-/// scripts/screens/, "#options ARGS" gathered as game options, and the shots that follow a "#moving" line (a frame
-/// caught midway through an animation on purpose) gathered in <paramref name="Moving"/>.
+/// scripts/screens/, "#options ARGS" gathered as game options, "#server ARGS" as the game server's command run on the
+/// fresh database first, and the shots that follow a "#moving" line (a frame caught midway through an animation on
+/// purpose) gathered in <paramref name="Moving"/>.
 /// </summary>
-public sealed record ScreenScript(string Name, string Text, IReadOnlyList<string> Options, IReadOnlySet<string> Moving)
+public sealed record ScreenScript(string Name, string Text, IReadOnlyList<string> Options, IReadOnlyList<string> Server, IReadOnlySet<string> Moving)
 {
     /// <summary>The folder of the screenshot scripts.</summary>
     public static string Folder => Path.Combine(RepositoryFolder.Root(), "scripts", "screens");
@@ -21,11 +22,12 @@ public sealed record ScreenScript(string Name, string Text, IReadOnlyList<string
     public static ScreenScript Parse(string name, string text)
     {
         var options = new List<string>();
+        var server = new List<string>();
         var moving = new HashSet<string>(StringComparer.Ordinal);
-        return new ScreenScript(name, Expand(text, options, moving) + "quit\n", options, moving);
+        return new ScreenScript(name, Expand(text, options, server, moving) + "quit\n", options, server, moving);
     }
 
-    private static string Expand(string text, List<string> options, HashSet<string> moving)
+    private static string Expand(string text, List<string> options, List<string> server, HashSet<string> moving)
     {
         var lines = new List<string>();
         var movingNext = false;
@@ -34,13 +36,18 @@ public sealed record ScreenScript(string Name, string Text, IReadOnlyList<string
             var trimmed = line.Trim();
             if (trimmed.StartsWith("#include ", StringComparison.Ordinal))
             {
-                lines.Add(Expand(File.ReadAllText(Path.Combine(Folder, trimmed["#include ".Length..].Trim())), options, moving));
+                lines.Add(Expand(File.ReadAllText(Path.Combine(Folder, trimmed["#include ".Length..].Trim())), options, server, moving));
                 continue;
             }
 
             if (trimmed.StartsWith("#options ", StringComparison.Ordinal))
             {
                 options.AddRange(trimmed["#options ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            }
+
+            if (trimmed.StartsWith("#server ", StringComparison.Ordinal))
+            {
+                server.AddRange(trimmed["#server ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries));
             }
 
             movingNext |= trimmed == "#moving";

@@ -22,7 +22,7 @@ internal sealed class FaultyFiles : IStoreFiles
 
     public byte[] Read(string path) => _real.Read(path);
 
-    public void Write(string path, byte[] data)
+    public void Write(string path, ReadOnlySpan<byte> data)
     {
         if (!IsStateTemp(path))
         {

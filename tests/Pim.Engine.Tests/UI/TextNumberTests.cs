@@ -21,13 +21,15 @@ public sealed class TextNumberTests
     [InlineData(10100, true)]
     [InlineData(int.MinValue, true)]
     [InlineData(int.MaxValue, true)]
-    public void A_number_shows_as_its_string_would(int number, bool grouped)
+    [InlineData(12, false, "COMBO x ")]
+    [InlineData(int.MinValue, true, "a long prefix before the number: ")]
+    public void A_number_shows_as_its_string_would(int number, bool grouped, string prefix = "")
     {
         using var test = new TestHost(_ => { });
-        var expected = MakeText(number.ToString(grouped ? "#,##0" : null, CultureInfo.InvariantCulture));
+        var expected = MakeText(prefix + number.ToString(grouped ? "#,##0" : null, CultureInfo.InvariantCulture));
         var shown = MakeText("before");
 
-        shown.SetNumber(number, grouped);
+        shown.SetNumber(number, grouped, prefix);
 
         Assert.Equal(expected.Layout(Measurer), shown.Layout(Measurer));
         Assert.Equal(expected.PlainChars, shown.PlainChars);

@@ -144,9 +144,10 @@ public sealed class FeatTests
             GPGSManager.Instance!.ShowAchievementUI();
             second.Step();
 
-            var lines = second.Context.Objects.FindComponent<GamesServicePanel>()!.Lines;
-            Assert.Contains("[x]</color> Normal pim item", lines, StringComparison.Ordinal);
-            Assert.Contains("[ ] Rare pim item", lines, StringComparison.Ordinal);
+            var panel = second.Context.Objects.FindComponent<GamesServicePanel>()!;
+            Assert.Equal("1 of 17 unlocked", panel.SummaryText);
+            Assert.Equal(("Normal pim item", true), (panel.Achievements[12].NameText, panel.Achievements[12].Lit));
+            Assert.Equal(("Rare pim item", false), (panel.Achievements[13].NameText, panel.Achievements[13].Lit));
         }
         finally
         {

@@ -126,7 +126,8 @@ public sealed class SignInWatchTests
         var panel = game.Host.Context.Objects.FindComponent<GamesServicePanel>()!;
         Assert.True(panel.ScreenObject.ActiveInHierarchy);
         Assert.Equal("Achievements", ScreenObject.Find("GamesServiceTitle")!.GetComponent<Text>()!.Value);
-        Assert.StartsWith("<color=#ffd870>[x]</color> Game understanding 1\n[ ] Game understanding 5\n", panel.Lines);
+        Assert.Equal([true, false], panel.Achievements.Take(2).Select(row => row.Lit));
+        Assert.Equal("Game understanding 1", panel.Achievements[0].NameText);
         Assert.Equal(0, (int)Menu._loopNum);
     }
 
@@ -140,7 +141,7 @@ public sealed class SignInWatchTests
 
         var panel = game.Host.Context.Objects.FindComponent<GamesServicePanel>()!;
         Assert.Equal("Leaderboards", ScreenObject.Find("GamesServiceTitle")!.GetComponent<Text>()!.Value);
-        Assert.Contains("1. Pim Player  321", panel.Lines);
+        Assert.Equal("321", panel.Leaderboards[0].ValueText);
         Assert.Equal(2, SavedKeys.GoogleLogin.Read());
         Assert.True(game.Host.StepUntil(() => SavedKeys.GoogleLogin.Read() == 1, 5.2f));
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pim.Engine.Core;
+using Pim.Game.Core;
 using Pim.Game.Server;
 using Pim.Protocol;
 
@@ -30,6 +31,28 @@ public sealed class ProgressTests
         Assert.Contains("today Neo 321", recorder.Calls);
         Assert.Contains("all Neo 321", recorder.Calls);
         Assert.Equal(321, (int)Pim.Game.Core.GameManager._AllBestScore);
+    }
+
+    [Fact]
+    public async Task Coin_changes_made_as_play_makes_them_leave_as_one_report_and_each_counts_once()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = new ClientGame(server.BaseUrl);
+        game.Start();
+        var id = game.Pref("Phone_id_real");
+        game.Run(game.Client.QEL_UserCreate());
+        IServerClient client = game.Client;
+        game.Await(() => client.PendingRequests == 0, "the title's requests are answered");
+        var answered = client.AnsweredRequests;
+
+        foreach (var change in new[] { 3, 4, -2, 10 })
+        {
+            client.QEL_UserSave(SaveKinds.Coins, change);
+        }
+
+        game.Await(() => client.PendingRequests == 0, "the coin report is taken");
+        Assert.Equal(1, client.AnsweredRequests - answered);
+        Assert.Equal("15", (await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
     }
 
     [Fact]

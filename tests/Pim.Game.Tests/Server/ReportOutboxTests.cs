@@ -71,6 +71,28 @@ public sealed class ReportOutboxTests : IDisposable
     }
 
     [Fact]
+    public async Task A_coin_change_alone_is_held_back_takes_the_changes_made_meanwhile_and_leaves_at_once_when_a_report_queues_behind_it()
+    {
+        using var outbox = Open(coinHold: TimeSpan.FromMinutes(1));
+        KeyValuePair<string, string>[] others = [new("id", "A"), new("kind", "C")];
+
+        Assert.False(outbox.TryAddCoins("Core", others, 1), "nothing waits to be added to");
+        var coins = outbox.Add("Core", Fields(("id", "A"), ("kind", "C"), ("cnt", "1")), mergeableCoins: true);
+        Assert.True(outbox.TryAddCoins("Core", others, 2));
+        Assert.False(outbox.TryAddCoins("Core", [new("id", "B"), new("kind", "C")], 4), "another player's change is not added");
+        Assert.Same(coins, outbox.Add("Core", Fields(("id", "A"), ("kind", "C"), ("cnt", "-5")), mergeableCoins: true));
+        await Task.Delay(300);
+        Assert.Empty(Sent(s => s.Script));
+
+        var score = outbox.Add("Core", Fields(("id", "A"), ("kind", "S"), ("cnt", "50")));
+        await score.WaitAsync(Bound);
+
+        Assert.True(coins.IsCompleted);
+        Assert.Equal(["A C -2", "A S 50"], Sent(s => s.Fields["id"] + " " + s.Fields["kind"] + " " + s.Fields["cnt"]));
+        Assert.Equal(0, outbox.Pending);
+    }
+
+    [Fact]
     public async Task Reports_not_taken_before_the_run_ends_are_sent_by_the_next_run_under_the_same_id_and_never_merged_into()
     {
         var never = new SemaphoreSlim(0);
@@ -114,7 +136,7 @@ public sealed class ReportOutboxTests : IDisposable
     private static KeyValuePair<string, string>[] Fields(params (string Name, string Value)[] fields) =>
         [.. fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value))];
 
-    private ReportOutbox Open(SemaphoreSlim? hold = null) => new(_folder, Task.FromResult("http://127.0.0.1:1/"), _log.Write, async (url, fields) =>
+    private ReportOutbox Open(SemaphoreSlim? hold = null, TimeSpan? coinHold = null) => new(_folder, Task.FromResult("http://127.0.0.1:1/"), _log.Write, async (url, fields) =>
     {
         lock (_sent)
         {
@@ -130,7 +152,7 @@ public sealed class ReportOutboxTests : IDisposable
         {
             return _replies.TryDequeue(out var reply) ? reply : new ServerReply(null, "{\"UserInfo\":[{\"result\":\"ok\"}]}");
         }
-    });
+    }, coinHold);
 
     private void Reply(ServerReply reply) => _replies.Enqueue(reply);
 

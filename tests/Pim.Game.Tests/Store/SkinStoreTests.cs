@@ -17,7 +17,7 @@ public sealed class SkinStoreTests
 
     [Theory]
     [InlineData("English", "PimCoin : 12,000", "Basic Speed : 5050m/h\nNotBad PimCoin : 1")]
-    [InlineData("Korean", "zez : 12,000", "기본 속도 : 5050m/h\nNotBad zez : 1")]
+    [InlineData("Korean", "핌코인 : 12,000", "기본 속도 : 5050m/h\nNotBad 핌코인 : 1")]
     [InlineData("Japanese", "ピムコイン : 12,000", "基本 速度 : 5050m/h\nNotBad ピムコイン : 1")]
     public void An_entry_shows_its_price_grouped_by_thousands_and_its_speed_and_coins_from_the_skin_tables(string language, string price, string desc)
     {
@@ -30,6 +30,8 @@ public sealed class SkinStoreTests
         Assert.Equal((true, false, true, false), (Entry(2).Protect!.ActiveSelf, Entry(2).Glass!.ActiveSelf, Entry(2).GetPimCoin!.ActiveSelf, Entry(2).SelectedCheck!.ActiveSelf));
         Assert.Equal((false, false, true), (Entry(1).Protect!.ActiveSelf, Entry(1).Glass!.ActiveSelf, Entry(1).SelectedCheck!.ActiveSelf));
         Assert.Equal((false, true, false), (Entry(9).Protect!.ActiveSelf, Entry(9).Glass!.ActiveSelf, Entry(9).SelectedCheck!.ActiveSelf));
+        Assert.True(GameManager._pimCoin > 999);
+        Assert.Equal(((int)GameManager._pimCoin).ToString("#,##0", CultureInfo.InvariantCulture), Store.GetComponent<MainMenuStore>()!.PimCoinTxt!.Value);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public sealed class PlayArt
         ChosenFrame = new Sprite(UiArt.Frame(), 100f, border);
         StoreLock = new Sprite(StoreArt.Lock());
         StoreCheck = new Sprite(StoreArt.Check());
+        Podium = new Sprite(GamesServiceArt.Podium());
         Orbit = new Sprite(Painter.Ring("Orbit", 256, 1.6f, new Color(1f, 1f, 1f, 0.22f)), 256f / 3.2f);
     }
 
@@ -90,6 +91,9 @@ public sealed class PlayArt
 
     /// <summary>The check mark on the selected skin in the store.</summary>
     public Sprite StoreCheck { get; }
+
+    /// <summary>The podium of the leaderboard button.</summary>
+    public Sprite Podium { get; }
 
     /// <summary>The faint circle the moving orb sweeps.</summary>
     public Sprite Orbit { get; }

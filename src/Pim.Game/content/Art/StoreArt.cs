@@ -27,7 +27,8 @@ public static class StoreArt
         return Shade.Over(disc, Color.White.WithAlpha(Shade.Inside(tick, 0.11f, 0.04f)));
     });
 
-    private static float RoundBox(Vector2 p, Vector2 half, float radius)
+    /// <summary>Signed distance (negative inside) to a box of half size <paramref name="half"/> with rounded corners.</summary>
+    internal static float RoundBox(Vector2 p, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p) - half + new Vector2(radius);
         return new Vector2(MathF.Max(q.X, 0f), MathF.Max(q.Y, 0f)).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;

@@ -136,7 +136,7 @@ public static class TargetArt
     }
 
     /// <summary>Signed distance (negative inside) to a five-pointed star of outer radius <paramref name="outer"/>.</summary>
-    private static float StarDistance(Vector2 p, float outer, float inner)
+    internal static float StarDistance(Vector2 p, float outer, float inner)
     {
         var angle = MathF.Atan2(p.X, p.Y);
         var sector = MathF.PI * 2f / 5f;

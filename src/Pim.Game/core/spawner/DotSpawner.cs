@@ -337,7 +337,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
 
         if (PerfectComboTxt is not null)
         {
-            PerfectComboTxt.Value = "COMBO x " + perfectCombo.Value.ToString(CultureInfo.InvariantCulture);
+            PerfectComboTxt.SetNumber(perfectCombo, prefix: "COMBO x ");
             PerfectComboTxt.Transform.LocalPosition = ComboShown;
         }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Pim.Engine.Controls;
 using Pim.Engine.Core;
 using Pim.Engine.Rendering;
@@ -11,66 +10,122 @@ using Pim.Game.Content.Scenes.Play;
 
 namespace Pim.Game.Services;
 
-/// <summary>The games service's own screen: a panel listing the achievements or the leaderboards, closed by its button or the back key.</summary>
+/// <summary>
+/// The games service's own screen: the achievements (badge, name, how each is earned, unlocked or locked) or the
+/// leaderboards (icon, name, what each counts, the player's best), in a scrolling list, closed by its button or the back key.
+/// </summary>
 public sealed class GamesServicePanel : Behaviour
 {
+    private const float ListHeight = 880f;
+    private const float BarWidth = 420f;
+
     private GPGSManager? _owner;
     private Text? _title;
-    private Text? _lines;
+    private Text? _summary;
+    private Image? _barFill;
+    private Image? _bar;
+    private Text? _notice;
+    private ScrollView? _achievementList;
+    private ScrollView? _leaderboardList;
+    private GamesServiceRow[] _achievements = [];
+    private GamesServiceRow[] _leaderboards = [];
+    private Sprite[] _lockedBadges = [];
+    private Sprite[] _unlockedBadges = [];
+    private Sprite[] _boardIcons = [];
     private int _closedByBackFrame = -1;
 
     /// <summary>What the panel lists.</summary>
     public enum Content
     {
-        /// <summary>Every achievement with its progress.</summary>
+        /// <summary>Every achievement with its state.</summary>
         Achievements,
 
-        /// <summary>Every leaderboard with its entries.</summary>
+        /// <summary>Every leaderboard with the player's best.</summary>
         Leaderboards,
     }
 
     /// <summary>True while the panel is shown or in the frame the back key closed it.</summary>
     public bool HoldsBackKey => ScreenObject.ActiveSelf || _closedByBackFrame == Time.frameCount;
 
-    /// <summary>The listed text as shown (for tests and the dump).</summary>
-    public string Lines => _lines?.Value ?? "";
+    /// <summary>The achievement rows in feat-kind order (kind 1 first).</summary>
+    public IReadOnlyList<GamesServiceRow> Achievements => _achievements;
+
+    /// <summary>The leaderboard rows in score-kind order (kind 1 first).</summary>
+    public IReadOnlyList<GamesServiceRow> Leaderboards => _leaderboards;
+
+    /// <summary>The title as shown.</summary>
+    public string TitleText => _title?.Value ?? "";
+
+    /// <summary>The line under the title as shown.</summary>
+    public string SummaryText => _summary?.Value ?? "";
+
+    /// <summary>The notice shown instead of a list when no player is signed in; empty otherwise.</summary>
+    public string NoticeText => _notice is { ScreenObject.ActiveSelf: true } ? _notice.Value : "";
 
     /// <summary>Builds the hidden panel on a canvas of its own that survives scene changes.</summary>
     public static GamesServicePanel Create(GPGSManager owner)
     {
+        var art = PlayArt.Shared;
         var canvas = Canvas.Create("GamesServiceCanvas", sortingOrder: 100);
         var root = canvas.ScreenObject;
-        var shade = UiFactory.Picture(root.Transform, "GamesServiceShade", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), new Color(0f, 0f, 0.03f, 0.72f));
+        var at = root.Transform;
+        var shade = UiFactory.Picture(at, "GamesServiceShade", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.DeepDim);
         shade.RaycastTarget = true;
-        var border = new Vector4(UiArt.SliceBorder);
-        UiFactory.Picture(root.Transform, "GamesServiceFrame", new Sprite(UiArt.Panel(), 100f, border), Vector2.Zero, new Vector2(640, 1040), sliced: true);
-        var title = UiFactory.Label(root.Transform, "GamesServiceTitle", "", new Vector2(0, 460), 46, Color.FromBytes(255, 236, 190));
-        var lines = UiFactory.Label(root.Transform, "GamesServiceLines", "", new Vector2(0, 10), 26, Color.FromBytes(225, 232, 255), new Vector2(580, 820), TextAlignment.UpperLeft);
-        var panel = root.AddComponent(new GamesServicePanel { _owner = owner, _title = title, _lines = lines });
+        UiFactory.Picture(at, "GamesServiceFrame", art.Panel, Vector2.Zero, new Vector2(660f, 1180f), sliced: true);
+        var panel = root.AddComponent(new GamesServicePanel
+        {
+            _owner = owner,
+            _title = UiFactory.Label(at, "GamesServiceTitle", "", new Vector2(0f, 530f), 46f, UiPalette.Gold, new Vector2(600f, 64f)),
+            _summary = UiFactory.Label(at, "GamesServiceSummary", "", new Vector2(0f, 478f), 24f, UiPalette.Soft, new Vector2(600f, 34f)),
+            _bar = UiFactory.Picture(at, "GamesServiceBar", null, new Vector2(0f, 448f), new Vector2(BarWidth, 10f), Color.FromBytes(40, 46, 90)),
+            _barFill = UiFactory.Picture(at, "GamesServiceBarFill", null, new Vector2(0f, 448f), new Vector2(0f, 10f), UiPalette.Gold),
+            _notice = UiFactory.Label(at, "GamesServiceNotice", "", new Vector2(0f, 0f), 30f, UiPalette.Soft, new Vector2(560f, 200f)),
+            _unlockedBadges = [.. Enumerable.Range(1, GPGSIds.Achievements.Length).Select(kind => new Sprite(GamesServiceArt.Badge(kind, unlocked: true)))],
+            _lockedBadges = [.. Enumerable.Range(1, GPGSIds.Achievements.Length).Select(kind => new Sprite(GamesServiceArt.Badge(kind, unlocked: false)))],
+            // A skin of each group for its board, then the mission target and the stairs of the stage ladder.
+            _boardIcons = [.. Enumerable.Range(0, 5).Select(group => art.Skins[group * 8]), art.Targets[2][0], new Sprite(GamesServiceArt.Stairs())],
+        });
 
-        var close = new ScreenObject("Close_GamesServicePanel", root.Transform);
-        close.Transform.LocalPosition = new Vector3(0, -450, 0);
-        close.AddComponent(new Image { Sprite = new Sprite(UiArt.Button("GamesServiceClose", Color.FromBytes(120, 170, 255)), 100f, border), Size = new Vector2(260, 84), Sliced = true });
-        close.AddComponent<Button>().OnClick.AddListener(panel.Close);
-        UiFactory.Label(close.Transform, "Close_GamesServicePanelLabel", "OK", Vector2.Zero, 36, Color.FromBytes(20, 20, 40), new Vector2(260, 84));
+        var card = art.Panel;
+        (panel._achievementList, panel._achievements) = List(at, "GamesServiceAchievements", GPGSIds.Achievements.Length, card);
+        (panel._leaderboardList, panel._leaderboards) = List(at, "GamesServiceLeaderboards", GPGSIds.Leaderboards.Length, card);
+
+        var close = UiFactory.Picture(at, "Close_GamesServicePanel", art.SecondButton, new Vector2(0f, -530f), new Vector2(260f, 84f), sliced: true);
+        close.RaycastTarget = true;
+        close.ScreenObject.AddComponent<Button>().OnClick.AddListener(panel.Close);
+        UiFactory.Label(close.Transform, "Close_GamesServicePanelLabel", "OK", Vector2.Zero, 36f, UiPalette.ButtonInk, new Vector2(260f, 84f));
 
         ScreenObject.DontDestroyOnLoad(root);
         root.SetActive(false);
         return panel;
     }
 
-    /// <summary>Fills the panel with <paramref name="content"/> and shows it.</summary>
+    /// <summary>Fills the panel with <paramref name="content"/> in the game's language and shows it at the top of its list.</summary>
     public void Show(Content content)
     {
         var service = _owner!.Service;
-        // A platform screen: it speaks the system's language, as the phone's own would.
-        var language = Engine.Platform.Application.SystemLanguage;
-        _title!.Value = content == Content.Achievements
+        var language = LocalizationService.Instance.CurrentLanguage;
+        var achievements = content == Content.Achievements;
+        _title!.Value = achievements
             ? TextVariant.Pick(language, "업적", "Achievements", "実績")
             : TextVariant.Pick(language, "리더보드", "Leaderboards", "リーダーボード");
-        _lines!.Value = !service.IsSignedIn
-            ? TextVariant.Pick(language, "로그인되어 있지 않습니다.", "Not signed in.", "サインインしていません。")
-            : content == Content.Achievements ? AchievementLines(service, language) : LeaderboardLines(service, language);
+        var signedIn = service.IsSignedIn;
+        _notice!.Value = TextVariant.Pick(language, "로그인되어 있지 않습니다.", "Not signed in.", "サインインしていません。");
+        _notice.ScreenObject.SetActive(!signedIn);
+        _achievementList!.ScreenObject.SetActive(signedIn && achievements);
+        _leaderboardList!.ScreenObject.SetActive(signedIn && !achievements);
+        _bar!.ScreenObject.SetActive(signedIn && achievements);
+        _barFill!.ScreenObject.SetActive(signedIn && achievements);
+        _summary!.Value = "";
+        if (signedIn && achievements)
+        {
+            ShowAchievements(service, language);
+        }
+        else if (signedIn)
+        {
+            ShowLeaderboards(service, language);
+        }
+
         ScreenObject.SetActive(true);
     }
 
@@ -87,36 +142,60 @@ public sealed class GamesServicePanel : Behaviour
         }
     }
 
-    private static string AchievementLines(LocalGamesService service, string? language)
+    private static (ScrollView List, GamesServiceRow[] Rows) List(Transform parent, string name, int count, Sprite card)
     {
-        var text = new StringBuilder();
-        foreach (var id in GPGSIds.Achievements)
-        {
-            var percent = service.Achievements.TryGetValue(id, out var p) ? p : 0;
-            text.Append(percent >= 100 ? "<color=#ffd870>[x]</color> " : "[ ] ").Append(GamesServiceNames.Of(id, language)).Append('\n');
-        }
-
-        return text.ToString();
+        var viewport = UiFactory.Picture(parent, name, null, new Vector2(0f, -10f), new Vector2(GamesServiceRow.Width, ListHeight), Color.Clear);
+        viewport.RaycastTarget = true;
+        var content = UiFactory.Picture(viewport.Transform, name + "Content", null, Vector2.Zero, new Vector2(GamesServiceRow.Width, count * GamesServiceRow.Height), Color.Clear);
+        var rows = Enumerable.Range(0, count).Select(i => GamesServiceRow.Create(content.Transform, $"{name}_{i + 1}", i, card)).ToArray();
+        var list = viewport.ScreenObject.AddComponent(new ScrollView { Content = content });
+        list.Apply();
+        return (list, rows);
     }
 
-    private static string LeaderboardLines(LocalGamesService service, string? language)
+    private void ShowAchievements(LocalGamesService service, string language)
     {
-        var text = new StringBuilder();
-        foreach (var id in GPGSIds.Leaderboards)
+        var unlocked = 0;
+        var check = PlayArt.Shared.StoreCheck;
+        var padlock = PlayArt.Shared.StoreLock;
+        for (var i = 0; i < _achievements.Length; i++)
         {
-            text.Append("<color=#ffd870>").Append(GamesServiceNames.Of(id, language)).Append("</color>\n");
-            var entries = service.Entries(id);
-            if (entries.Count == 0)
-            {
-                text.Append("   -\n");
-            }
-
-            for (var i = 0; i < entries.Count && i < 3; i++)
-            {
-                text.Append(CultureInfo.InvariantCulture, $"   {i + 1}. {entries[i].Name}  {entries[i].Score:#,##0}\n");
-            }
+            var id = GPGSIds.Achievements[i];
+            var done = service.Achievements.TryGetValue(id, out var percent) && percent >= 100;
+            unlocked += done ? 1 : 0;
+            _achievements[i].ShowAchievement(
+                done ? _unlockedBadges[i] : _lockedBadges[i],
+                GamesServiceNames.Of(id, language),
+                GamesServiceNames.Description(id, language),
+                done,
+                done ? check : padlock,
+                done ? TextVariant.Pick(language, "달성", "Unlocked", "達成") : TextVariant.Pick(language, "잠김", "Locked", "未達成"));
         }
 
-        return text.ToString();
+        var total = _achievements.Length;
+        _summary!.Value = string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "{0} / {1} 달성", "{0} of {1} unlocked", "{0} / {1} 達成"), unlocked, total);
+        var width = BarWidth * unlocked / total;
+        _barFill!.Size = new Vector2(width, 10f);
+        _barFill.Transform.LocalPosition = new Vector3((width - BarWidth) / 2f, _bar!.Transform.LocalPosition.Y, 0f);
+        _achievementList!.VerticalNormalizedPosition = 1f;
+    }
+
+    private void ShowLeaderboards(LocalGamesService service, string language)
+    {
+        var player = service.PlayerId;
+        for (var i = 0; i < _leaderboards.Length; i++)
+        {
+            var id = GPGSIds.Leaderboards[i];
+            var mine = service.Entries(id).FirstOrDefault(e => e.PlayerId == player);
+            _leaderboards[i].ShowLeaderboard(
+                _boardIcons[i],
+                GamesServiceNames.Of(id, language),
+                GamesServiceNames.Description(id, language),
+                mine is null ? "" : mine.Score.ToString("#,##0", CultureInfo.InvariantCulture),
+                mine is null ? TextVariant.Pick(language, "기록 없음", "No score yet", "記録なし") : TextVariant.Pick(language, "내 최고", "My best", "自己ベスト"));
+        }
+
+        _summary!.Value = string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "{0}님의 최고 기록", "{0}'s bests", "{0} の自己ベスト"), service.PlayerName);
+        _leaderboardList!.VerticalNormalizedPosition = 1f;
     }
 }

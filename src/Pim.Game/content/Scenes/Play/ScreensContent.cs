@@ -88,7 +88,7 @@ public static class ScreensContent
         UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -325f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
         UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -325f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
-        IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Medals[0], new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
+        IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Podium, new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
         UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu().Open_Store());
         UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu().Click_TutorialOpenBtn());
 

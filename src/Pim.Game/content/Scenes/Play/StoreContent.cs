@@ -93,11 +93,6 @@ public static class StoreContent
         UiFactory.Label(at, SkinName.Of(number) + "No", "No. " + number, new Vector2(0f, 40f), 30f, TierTints[tier], new Vector2(260f, 44f));
         var desc = UiFactory.Label(at, SkinName.Of(number) + "Desc", "", new Vector2(0f, -60f), 22f, Color.White, new Vector2(264f, 100f));
 
-        var price = new ScreenObject(SkinName.Of(number) + "Price", at);
-        price.Transform.LocalPosition = new Vector3(0f, -190f, 0f);
-        price.AddComponent(new Image { Sprite = art.SecondButton, Size = new Vector2(256f, 64f), Sliced = true, Color = Color.FromBytes(40, 50, 90), RaycastTarget = false });
-        UiFactory.Label(price.Transform, SkinName.Of(number) + "PriceTxt", "", Vector2.Zero, 24f, UiPalette.Gold, new Vector2(250f, 60f));
-
         var glass = UiFactory.Picture(at, SkinName.Of(number) + "Glass", art.ChosenFrame, Vector2.Zero, Card, Color.White.WithAlpha(0.35f), sliced: true).ScreenObject;
         var check = new ScreenObject(SkinName.Of(number) + "Check", at);
         check.AddComponent(new Image { Sprite = art.ChosenFrame, Size = Card, Sliced = true, Color = UiPalette.Gold, RaycastTarget = false });
@@ -105,6 +100,16 @@ public static class StoreContent
         var protect = new ScreenObject(SkinName.Of(number) + "Lock", at);
         protect.AddComponent(new Image { Size = Card - new Vector2(12f, 12f), Color = UiPalette.LockShade, RaycastTarget = false });
         var padlock = UiFactory.Picture(protect.Transform, SkinName.Of(number) + "LockMark", art.StoreLock, new Vector2(0f, 190f), new Vector2(110f, 110f)).ScreenObject;
+
+        // The price is laid over the lock's dimming, so that what a skin costs reads at full strength.
+        var price = new ScreenObject(SkinName.Of(number) + "Price", at);
+        price.Transform.LocalPosition = new Vector3(0f, -190f, 0f);
+        price.AddComponent(new Image { Sprite = art.SecondButton, Size = new Vector2(256f, 64f), Sliced = true, Color = Color.FromBytes(40, 50, 90), RaycastTarget = false });
+        UiFactory.Label(price.Transform, SkinName.Of(number) + "PriceTxt", "", Vector2.Zero, 24f, UiPalette.Gold, new Vector2(250f, 60f));
+
+        // Where an unowned skin shows its price, an owned one says it is in use or can be chosen.
+        UiFactory.LocalizedLabel(check.Transform, SkinName.Of(number) + "InUse", "StoreInUse", new Vector2(0f, -190f), 26f, UiPalette.Gold, new Vector2(250f, 60f));
+        UiFactory.LocalizedLabel(glass.Transform, SkinName.Of(number) + "TapToUse", "StoreTapToUse", new Vector2(0f, -190f), 24f, UiPalette.Soft, new Vector2(250f, 60f));
         var buttonProtect = UiFactory.Picture(at, SkinName.Of(number) + "ButtonProtect", null, Vector2.Zero, Card, Color.White.WithAlpha(0f)).ScreenObject;
         buttonProtect.GetComponent<Image>()!.RaycastTarget = true;
         buttonProtect.SetActive(false);
