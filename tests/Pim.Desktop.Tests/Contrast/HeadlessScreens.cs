@@ -21,18 +21,26 @@ public static class HeadlessScreens
     public static void RunInEveryLanguage(ScreenScript script, Action<string, HeadlessHost, string> shot)
     {
         var failures = new Exception?[Languages.Length];
-        var threads = Languages.Select((language, i) => new Thread(() =>
+        var threads = new List<Thread>();
+        for (var i = 0; i < Languages.Length; i++)
         {
-            try
+            var (language, slot) = (Languages[i], i);
+            var thread = new Thread(() =>
             {
-                Run(script, language, (host, name) => shot(language, host, name));
-            }
-            catch (Exception e)
-            {
-                failures[i] = e;
-            }
-        }) { Name = $"{script.Name} in {language}" }).ToList();
-        threads.ForEach(t => t.Start());
+                try
+                {
+                    Run(script, language, (host, name) => shot(language, host, name));
+                }
+                catch (Exception e)
+                {
+                    failures[slot] = e;
+                }
+            });
+            thread.Name = $"{script.Name} in {language}";
+            thread.Start();
+            threads.Add(thread);
+        }
+
         threads.ForEach(t => t.Join());
         if (failures.FirstOrDefault(f => f is not null) is { } failure)
         {
