@@ -21,8 +21,8 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>The length of the name's prefix before the three digits.</summary>
     public const int PrefixLength = 6;
 
-    /// <summary>The alpha of a locked stage.</summary>
-    public const float LockedAlpha = 100f / 255f;
+    /// <summary>The alpha of a locked stage's digits and label: dimmer than an open stage's, still readable on the locked bubble.</summary>
+    public const float LockedAlpha = 0.88f;
 
     /// <summary>The tint of every fifth stage's digits.</summary>
     public static readonly Color FifthTint = new(140f / 255f, 140f / 255f, 1f);
@@ -44,6 +44,24 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>The name of the stage's best player (scene).</summary>
     public Text? UserNameTxt;
 
+    /// <summary>The padlock shown on a locked stage (scene).</summary>
+    public ScreenObject? LockMark;
+
+    /// <summary>The mark shown on a cleared stage, one below the highest unlocked (scene).</summary>
+    public ScreenObject? ClearMark;
+
+    /// <summary>The bubble's disc, darker while the stage is locked (scene).</summary>
+    public Image? Disc;
+
+    /// <summary>The disc's tint while the stage is locked (scene).</summary>
+    public Color LockedDiscTint = Color.White;
+
+    /// <summary>The bubble's rim, tinted by the stage's state (scene).</summary>
+    public Image? Rim;
+
+    /// <summary>The rim's tints of an open, a cleared and a locked stage (scene).</summary>
+    public (Color Open, Color Cleared, Color Locked) RimColours = (Color.White, Color.White, Color.White);
+
     /// <summary>The three digits of the stage number.</summary>
     public int[] _stageNumUnit = new int[3];
 
@@ -55,6 +73,9 @@ public sealed class Unit_Stage : Behaviour
 
     /// <summary>True while the stage is still locked.</summary>
     public bool IsLocked => _savedStageNum < _stageNum;
+
+    /// <summary>True once the stage was cleared: the stage after it is open.</summary>
+    public bool IsCleared => _stageNum < _savedStageNum;
 
     /// <summary>Reads the stage number from a button name: the three characters after the prefix; null when they are not digits.</summary>
     public static int? StageNumberOf(string name) =>
@@ -127,6 +148,23 @@ public sealed class Unit_Stage : Behaviour
         {
             Display_StageNum(_stageNumUnit[i], StageNums[i]);
             StageNums[i].Color = (_stageNum % 5 == 0 ? FifthTint : StageNums[i].Color).WithAlpha(alpha);
+        }
+
+        if (StageTxt is not null)
+        {
+            StageTxt.Color = StageTxt.Color.WithAlpha(alpha);
+        }
+
+        LockMark?.SetActive(IsLocked);
+        ClearMark?.SetActive(IsCleared);
+        if (Disc is not null)
+        {
+            Disc.Color = IsLocked ? LockedDiscTint : Color.White;
+        }
+
+        if (Rim is not null)
+        {
+            Rim.Color = IsLocked ? RimColours.Locked : IsCleared ? RimColours.Cleared : RimColours.Open;
         }
 
         SelectedStage?.SetActive(SavedKeys.PresentPlayNum.Read() == _stageNum);

@@ -23,6 +23,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 
     private IServerClient _server = IServerClient.None;
 
+    /// <summary>Why the game ended: a miss, too many passes or the stage's time (scene).</summary>
+    public Text? EndReasonTxt;
+
     /// <summary>Mission result line, shown in mission play (scene).</summary>
     public Text? MissionMsgTxt;
 
@@ -221,6 +224,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         Write(PerfectNum, "PERFECT : " + Grouped(GameManager._perfectPoint));
         Write(BadNum, "NOT BAD : " + Grouped(GameManager._badPoint));
         Write(ThisGamePimCoin, "PIM COIN : " + Grouped(GameManager._thisPlayCoin));
+        Write(EndReasonTxt, ScreenTexts.EndReason(manager._selectedLang.Value, manager.EndReason) ?? "");
         if (ScreenTexts.PlayTitle(manager._selectedLang.Value, kind) is { } title)
         {
             Write(Play_Title, title);

@@ -270,7 +270,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         yield return HalfSecond;
         _spawner?.DisablePerfectText();
         GameManager._playContinueNumber = 1;
-        _manager?.GameOver();
+        _manager?.GameOver(GameEndReason.GoalReached);
     }
 
     /// <summary>Both stage goals reached: the next stage opens, the time is reported, the clear effect shows, then the game ends in success.</summary>
@@ -298,7 +298,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         MissionComplete_Effect?.SetActive(false);
         GlobalValue._isStageMissionSuccess = true;
         GlobalValue._psiStageTime = StageTable.TimeLimit;
-        _manager?.GameOver();
+        _manager?.GameOver(GameEndReason.GoalReached);
     }
 
     /// <summary>Closes the event-mission panel: play begins and the play background fades in.</summary>
@@ -501,7 +501,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
             SoundManager.PlaySfx(SoundManager.Instance?.soundGameover);
             GlobalValue._isStageMissionSuccess = false;
             StopOrb();
-            manager.GameOver();
+            manager.GameOver(GameEndReason.TimeOver);
         }
     }
 

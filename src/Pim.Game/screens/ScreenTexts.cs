@@ -18,6 +18,15 @@ public static class ScreenTexts
         _ => null,
     };
 
+    /// <summary>The game-over line that says why the game ended; null when the screen names no reason (a reached goal says so in its own line).</summary>
+    public static string? EndReason(string? language, GameEndReason reason) => reason switch
+    {
+        GameEndReason.TimeOver => TextVariant.Pick(language, "시간 초과", "TIME OVER", "タイムオーバー"),
+        GameEndReason.Miss => TextVariant.Pick(language, "목표를 놓쳤어요", "The tap missed the target", "ターゲットを外しました"),
+        GameEndReason.TooManyPasses => TextVariant.Pick(language, "목표를 너무 많이 지나쳤어요", "Passed the target too many times", "ターゲットを通り過ぎすぎました"),
+        _ => null,
+    };
+
     /// <summary>The overall rank line.</summary>
     public static string OverallRank(string? language, string rank) =>
         TextVariant.Pick(language, "전체 순위 : " + rank + "등", "Overall ranking : " + rank, "全体順位 : " + rank);

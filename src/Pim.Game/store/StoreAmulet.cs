@@ -17,11 +17,7 @@ public sealed class StoreAmulet : Behaviour
     /// <summary>The purchase-complete box (scene).</summary>
     public SaleCompleteMessageBox? SaleComplete;
 
-    /// <summary>The coin balance shown in the store, since its cover dims the one on the start menu (scene).</summary>
-    public Text? CoinBalance;
-
     private IServerClient _server = IServerClient.None;
-    private int _shownBalance = -1;
 
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static StoreAmulet? instance => RunSingleton<StoreAmulet>.Instance;
@@ -73,26 +69,6 @@ public sealed class StoreAmulet : Behaviour
     {
         RunSingleton<StoreAmulet>.Claim(this);
         _server = RunServices.Server;
-    }
-
-    /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        _shownBalance = -1;
-        ShowBalance();
-    }
-
-    /// <inheritdoc />
-    protected override void Update() => ShowBalance();
-
-    private void ShowBalance()
-    {
-        int balance = GameManager._pimCoin;
-        if (CoinBalance is not null && balance != _shownBalance)
-        {
-            _shownBalance = balance;
-            CoinBalance.Value = balance.ToString("#,##0", CultureInfo.InvariantCulture);
-        }
     }
 
     /// <inheritdoc />

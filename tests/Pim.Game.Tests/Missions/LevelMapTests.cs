@@ -3,6 +3,8 @@ using Pim.Engine.Hosting;
 using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
+using Pim.Game.Content.Art;
+using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Scenes.Play2;
 using Pim.Game.Core;
 using Pim.Game.Missions;
@@ -48,9 +50,8 @@ public sealed class LevelMapTests : IDisposable
         Assert.All(Button(5).StageNums, d => Assert.Equal(Unit_Stage.FifthTint.WithAlpha(Unit_Stage.LockedAlpha), d.Color));
         Assert.All(Button(6).StageNums, d => Assert.Equal(Color.White.WithAlpha(Unit_Stage.LockedAlpha), d.Color));
         Assert.All(Button(4).StageNums, d => Assert.Equal(1f, d.Color.A));
-
-        // The label is not faded with the digits: faded, it would not read on the node.
-        Assert.Equal(1f, Button(6).StageTxt!.Color.A);
+        Assert.Equal(Unit_Stage.LockedAlpha, Button(6).StageTxt!.Color.A);
+        Assert.Equal(1f, Button(3).StageTxt!.Color.A);
     }
 
     [Fact]
@@ -132,7 +133,92 @@ public sealed class LevelMapTests : IDisposable
         Assert.False(unknown.UserNameTxt!.ScreenObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Every_digit_and_label_lies_inside_its_bubble_at_every_stage()
+    {
+        Show(stageNum: 150, presentPlayNum: 1);
+        var measurer = new EstimatedTextMeasurer();
+
+        foreach (var stage in Enumerable.Range(1, 150))
+        {
+            var unit = Button(stage);
+            var centre = unit.Transform.Position;
+            var radius = LevelMapContent.NodeSize / 2f * LevelMapArt.RimInner;
+            var label = unit.StageTxt!;
+            var glyphs = label.ContentSize(measurer);
+            var boxes = unit.StageNums.Select(d => d.Rect).Append(new RectF(label.Rect.Centre.X - (glyphs.X / 2f), label.Rect.Centre.Y - (glyphs.Y / 2f), glyphs.X, glyphs.Y));
+            foreach (var box in boxes)
+            {
+                foreach (var corner in new[] { (box.Left, box.Bottom), (box.Left, box.Top), (box.Right, box.Bottom), (box.Right, box.Top) })
+                {
+                    var distance = MathF.Sqrt(MathF.Pow(corner.Item1 - centre.X, 2) + MathF.Pow(corner.Item2 - centre.Y, 2));
+                    Assert.True(distance <= radius, $"stage {stage}: a corner lies {distance:0.0} from the centre, the rim begins at {radius:0.0}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Locked_stage_numbers_read_at_four_and_a_half_to_one_on_their_bubble()
+    {
+        Show(stageNum: 1, presentPlayNum: 1);
+
+        foreach (var stage in new[] { 2, 5, 99, 150 })
+        {
+            var unit = Button(stage);
+            var disc = unit.Disc!;
+            var discPicture = disc.Sprite!.Picture;
+            var under = discPicture.GetPixel(discPicture.Width / 2, discPicture.Height / 2) * disc.Color;
+            foreach (var digit in unit.StageNums)
+            {
+                var picture = digit.Sprite!.Picture;
+                var core = Enumerable.Range(0, picture.Width * picture.Height).Select(i => picture.GetPixel(i % picture.Width, i / picture.Width)).MaxBy(c => c.A) * digit.Color;
+                var shown = Color.Lerp(under, core with { A = 1f }, core.A);
+                Assert.True(Contrast(shown, under) >= 4.5f, $"stage {stage}: {Contrast(shown, under):0.00}:1");
+            }
+
+            Assert.True(Contrast(Color.Lerp(under, unit.StageTxt!.Color with { A = 1f }, unit.StageTxt.Color.A), under) >= 4.5f);
+        }
+    }
+
+    [Fact]
+    public void Cleared_stages_carry_a_mark_and_locked_ones_a_padlock()
+    {
+        Show(stageNum: 4, presentPlayNum: 1);
+
+        var marks = Enumerable.Range(1, 6).Select(s => (Button(s).ClearMark!.ActiveSelf, Button(s).LockMark!.ActiveSelf)).ToList();
+
+        Assert.Equal([(true, false), (true, false), (true, false), (false, false), (false, true), (false, true)], marks);
+    }
+
+    [Fact]
+    public void The_maps_back_button_goes_home_as_the_back_key_does_and_its_balance_follows_the_coins()
+    {
+        _host.RegisterScene(PlayScene.Name, PlayScene.Build);
+        var balance = _window!.GetComponent<CoinBalanceLabel>()!.Label!;
+        Assert.Equal(GameManager._pimCoin.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), balance.Value);
+        GameManager.Instance!.PimCoinChange("plus", 1234);
+        _host.Step();
+        Assert.Equal(GameManager._pimCoin.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), balance.Value);
+
+        PendingRewards.Collect(_host);
+        _host.Click("HomeScene");
+
+        Assert.True(_host.StepUntil(() => MenuManager.Instance?.Startmenu is { ActiveSelf: true }, 5f));
+        Assert.Equal(PlayKinds.Challenge, (int)GlobalValue._playKind);
+        Assert.False(GlobalValue.isRestart);
+    }
+
     public void Dispose() => _host.Dispose();
+
+    // The contrast ratio of two opaque colours, from their relative luminance.
+    private static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => (0.2126f * Channel(c.R)) + (0.7152f * Channel(c.G)) + (0.0722f * Channel(c.B));
+        var (light, dark) = (MathF.Max(Luminance(a), Luminance(b)), MathF.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05f) / (dark + 0.05f);
+    }
 
     private Unit_Stage Button(int stage) =>
         _window!.GetComponentInChildren<QELLevelMapManager>()!.Content!.Transform.Find(LevelMapContent.ButtonPrefix + stage.ToString("000", System.Globalization.CultureInfo.InvariantCulture))!.ScreenObject.GetComponent<Unit_Stage>()!;

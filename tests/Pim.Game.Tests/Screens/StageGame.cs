@@ -15,13 +15,13 @@ internal static class StageGame
     private static GameManager Manager => GameManager.Instance!;
 
     /// <summary>Stage 1 started from its mission panel (with the time item when <paramref name="timeItem"/>), its clock not yet ticked.</summary>
-    public static HeadlessHost Start(bool timeItem = false)
+    public static HeadlessHost Start(bool timeItem = false, string language = "English")
     {
-        var host = Open();
+        var host = Open(language);
         if (timeItem)
         {
             host.Click("UsedCheckBtn");
-            Assert.Equal("Limit Time : 90", Display.MessageTimeLimitTxt!.Value);
+            Assert.EndsWith(" : 90", Display.MessageTimeLimitTxt!.Value);
         }
 
         host.Click("Close_EventMission");
@@ -31,15 +31,15 @@ internal static class StageGame
         return host;
     }
 
-    /// <summary>Stage 1 picked on the level map, its mission panel up.</summary>
-    public static HeadlessHost Open()
+    /// <summary>Stage 1 picked on the level map, its mission panel up, in <paramref name="language"/>.</summary>
+    public static HeadlessHost Open(string language = "English")
     {
-        var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = "English" });
+        var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language });
         host.RegisterScene(PlayScene.Name, PlayScene.Build);
         host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
         GlobalValue._playKind = PlayKinds.Stage;
         host.Start(Play2Scene.Name);
-        SavedKeys.SelectLanguage.Write("English");
+        SavedKeys.SelectLanguage.Write(language);
         Assert.True(host.StepUntil(() => SceneWindows.IsShown(SceneWindows.Named("Reward")), 3f));
         host.StepSeconds(0.7f);
         host.Click("Click_RewardBtn");
@@ -48,7 +48,7 @@ internal static class StageGame
         var map = Manager;
         host.Click("Stage_001");
         Assert.True(host.StepUntil(() => !ReferenceEquals(GameManager.Instance, map) && SceneWindows.IsShown(Display.EventMission), 5f));
-        Assert.Equal("Limit Time : 60", Display.MessageTimeLimitTxt!.Value);
+        Assert.EndsWith(" : 60", Display.MessageTimeLimitTxt!.Value);
         PendingRewards.Collect(host); // the first game's feat opens over the panel
         return host;
     }

@@ -184,6 +184,7 @@ public sealed class AdvertisementTests
         Assert.Equal(HouseAdKind.Rewarded, Card.Kind);
         game.Host.StepSeconds(toTheEnd ? AdSettings.Current.Seconds + 0.1f : 1f);
         game.Host.Click("Click_AdClose");
+        game.Await(() => HouseAd.EndsInFlight == 0, "the show's end reaches the main thread's inbox");
         game.Host.StepSeconds(3f);
 
         Assert.Equal(coins + paid, game.PrefInt("PimCoin"));

@@ -108,7 +108,7 @@ public sealed class AmuletTests
         Assert.Equal(bought ? 0 : price - 1, SavedKeys.PimCoin.Read());
         Assert.Equal(bought ? 0 : price - 1, (int)GameManager._pimCoin);
         Assert.Equal(bought ? 1 : 0, SavedKeys.Amulet(level).Read());
-        Assert.Equal((bought ? 0 : price - 1).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), StoreAmulet.instance!.CoinBalance!.Value);
+        Assert.Equal((bought ? 0 : price - 1).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), StoreAmulet.instance!.ScreenObject.GetComponentInChildren<CoinBalanceLabel>()!.Label!.Value);
         Assert.Equal(bought, SceneWindows.IsShown(SceneWindows.Named("SaleCompleteMessageBox")));
         Assert.Equal(bought, StoreAmulet.instance!.SaleComplete!.StoreAmuletTxt!.ActiveSelf);
         Assert.Equal(!bought, MenuManager.Instance!.MessageBox!.ActiveSelf);
@@ -123,7 +123,7 @@ public sealed class AmuletTests
         game.Host.Click("BeforeStartGame");
         game.Host.Click("Amulet_01");
 
-        Assert.Equal("0", StoreAmulet.instance!.CoinBalance!.Value);
+        Assert.Equal("0", StoreAmulet.instance!.ScreenObject.GetComponentInChildren<CoinBalanceLabel>()!.Label!.Value);
         StoreAmulet.instance!.Click_AmuletProductBtn("Amulet_01");
         game.Host.Step();
 

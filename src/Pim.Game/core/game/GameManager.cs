@@ -37,6 +37,9 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>State of the current game; <see cref="GameState.Menu"/> when the scene starts.</summary>
     public GameState State = GameState.Menu;
 
+    /// <summary>Why the last game of this scene ended; set when it ends.</summary>
+    public GameEndReason EndReason;
+
     /// <summary>Template of a floating text (scene).</summary>
     public ScreenObject? FloatingText;
 
@@ -334,6 +337,13 @@ public sealed class GameManager : Behaviour, IGameStateReport
         {
             Player._objectTouchNum = 0;
         }
+    }
+
+    /// <summary>Ends the game for <paramref name="reason"/>, which the game-over screen names; called by the orb and the in-game display.</summary>
+    public void GameOver(GameEndReason reason)
+    {
+        EndReason = reason;
+        GameOver();
     }
 
     /// <summary>Ends the game from outside the orb (stage time-out, mission done): the state becomes Dead and the game-over sequence starts.</summary>

@@ -356,7 +356,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
             GlobalValue._isStageMissionSuccess = false;
         }
 
-        OrbGameOver();
+        OrbGameOver(GameEndReason.Miss);
     }
 
     private void Catch(int movingId, CircleCollider2D hit, ScreenObject? item)
@@ -396,12 +396,12 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         }
     }
 
-    private void OrbGameOver()
+    private void OrbGameOver(GameEndReason reason)
     {
         _spawner?.DisablePerfectText();
         Play(soundFail, soundFailVolume);
         isGameOver = true;
-        _manager?.GameOver();
+        _manager?.GameOver(reason);
     }
 
     private void PassTest()
@@ -435,7 +435,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
             GlobalValue._isStageMissionSuccess = false;
         }
 
-        OrbGameOver();
+        OrbGameOver(GameEndReason.TooManyPasses);
     }
 
     private static IEnumerator Swell(Transform target)

@@ -13,6 +13,8 @@ public sealed class HouseAd
     private const int Loading = 1;
     private const int Loaded = 2;
 
+    private static int s_endsInFlight;
+
     private readonly AdFill _fill;
     private readonly TimeSpan _delay;
     private int _state;
@@ -37,6 +39,9 @@ public sealed class HouseAd
 
     /// <summary>Raised on a worker thread when a load fails.</summary>
     public event Action? OnAdFailedToLoad;
+
+    /// <summary>Shows that have ended but whose end has not reached its handler yet; tests wait for 0 before they look at what a show paid.</summary>
+    public static int EndsInFlight => Volatile.Read(ref s_endsInFlight);
 
     /// <summary>True from a completed load until the advertisement is shown; safe from any thread.</summary>
     public bool IsLoaded => Volatile.Read(ref _state) == Loaded;
@@ -65,8 +70,18 @@ public sealed class HouseAd
         card.Show(Kind, result => Report(ended, result));
     }
 
-    private static void Report(Action<AdShowResult> ended, AdShowResult result) =>
-        ThreadPool.QueueUserWorkItem(static state => state.ended(state.result), (ended, result), preferLocal: false);
+    private static void Report(Action<AdShowResult> ended, AdShowResult result)
+    {
+        Interlocked.Increment(ref s_endsInFlight);
+        ThreadPool.QueueUserWorkItem(
+            static state =>
+            {
+                state.ended(state.result);
+                Interlocked.Decrement(ref s_endsInFlight);
+            },
+            (ended, result),
+            preferLocal: false);
+    }
 
     private void Answer()
     {

@@ -138,7 +138,8 @@ public static class AmuletContent
         purse.AddComponent(new Image { Sprite = art.Panel, Size = new Vector2(170f, 170f), Sliced = true, Color = UiPalette.Gold.WithAlpha(0.5f) });
         UiFactory.LocalizedLabel(purse.Transform, "StoreAmuletPurseLabel", "StoreAmuletPurse", new Vector2(0f, 45f), 24f, UiPalette.Soft, new Vector2(160f, 36f));
         UiFactory.Picture(purse.Transform, "StoreAmuletPurseCoin", art.CoinIcon, new Vector2(0f, 0f), new Vector2(40f, 40f));
-        store.CoinBalance = UiFactory.Label(purse.Transform, "StoreAmuletCoins", "0", new Vector2(0f, -48f), 28f, UiPalette.Gold, new Vector2(160f, 40f));
+        // The store's cover dims the start menu's balance, so the store shows its own.
+        purse.AddComponent(new CoinBalanceLabel { Label = UiFactory.Label(purse.Transform, "StoreAmuletCoins", "0", new Vector2(0f, -48f), 28f, UiPalette.Gold, new Vector2(160f, 40f)) });
 
         UiFactory.Button(at, "Close_StoreAmulet", art.SecondButton, new Vector2(0f, -290f), new Vector2(300f, 96f), "Close", () => MenuManager.Instance?.Close_StoreAmulet());
         store.AmuletPrice = prices;

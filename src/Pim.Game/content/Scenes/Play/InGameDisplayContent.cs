@@ -53,18 +53,19 @@ public static class InGameDisplayContent
 
         var panel = UiFactory.Window(root, "EventMission", shown: false);
         UiFactory.Picture(panel.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
-        UiFactory.Picture(panel.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true).RaycastTarget = true;
+        var missionPanel = UiFactory.Picture(panel.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true);
+        missionPanel.RaycastTarget = true;
         // The panel arrives with the fly sound, played by its opening animation.
         var flySound = panel.AddComponent<EventMissionSound>();
         panel.AddComponent<Animator>()
             .AddState("open", new AnimationClip("open", 0.25f, (_, _) => { }).AddEvent(0f, _ => flySound.EventMissionFlySound()), next: "idle")
             .AddState("idle", new AnimationClip("idle", 0f, (_, _) => { }));
-        var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", new Vector2(0f, 232f), 32f, UiPalette.Gold, new Vector2(540f, 100f));
-        var goal = UiFactory.Label(panel.Transform, "EventMissionTargetTxt", "", new Vector2(0f, 130f), 30f, Color.White, new Vector2(540f, 120f));
-        var limit = UiFactory.Label(panel.Transform, "MessageTimeLimitTxt", "", new Vector2(0f, 40f), 28f, UiPalette.Soft, new Vector2(540f, 44f));
+        var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", Vector2.Zero, 32f, UiPalette.Gold, new Vector2(540f, 100f));
+        var goal = UiFactory.Label(panel.Transform, "EventMissionTargetTxt", "", Vector2.Zero, 30f, Color.White, new Vector2(540f, 120f));
+        var limit = UiFactory.Label(panel.Transform, "MessageTimeLimitTxt", "", Vector2.Zero, 28f, UiPalette.Soft, new Vector2(540f, 44f));
         var timeItem = TimeItemSwitch(panel.Transform, art);
         MainMenuUI ui = null!;
-        UiFactory.Button(panel.Transform, "Close_EventMission", art.PlayButton, new Vector2(0f, -170f), new Vector2(340f, 100f), "MissionStart", () =>
+        var start = UiFactory.Button(panel.Transform, "Close_EventMission", art.PlayButton, Vector2.Zero, new Vector2(340f, 100f), "MissionStart", () =>
         {
             if (GlobalValue._playKind == PlayKinds.Stage)
             {
@@ -74,6 +75,15 @@ public static class InGameDisplayContent
             {
                 ui.Close_EventMission();
             }
+        });
+
+        // An event mission has no time limit nor time item: the panel holds only the lines it shows.
+        panel.AddComponent(new ColumnLayout
+        {
+            Items = [title, goal, limit, timeItem.GetComponent<Image>()!, start.ScreenObject.GetComponent<Image>()!],
+            Panel = missionPanel,
+            Spacing = 22f,
+            Padding = 40f,
         });
 
         var message = UiFactory.Window(root, "MessageBox_TimeItem", shown: false);

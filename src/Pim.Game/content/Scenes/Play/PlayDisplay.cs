@@ -30,9 +30,9 @@ public sealed class PlayDisplay
         PimCoinTxt.Pivot = new Vector2(0f, 0.5f);
         LevelTxt = UiFactory.Label(gui, "LevelTxt", "", new Vector2(190f, 592f), 30f, UiPalette.Lavender, new Vector2(300f, 50f), TextAlignment.MiddleRight);
         // The counters stand above the bottom strip that the banner advertisement takes.
-        UiFactory.LocalizedLabel(gui, "PerfectLabel", "Perfect", new Vector2(-180f, -480f), 24f, Cyan, new Vector2(300f, 36f));
+        UiFactory.LocalizedLabel(gui, "PerfectLabel", "Perfect", new Vector2(-180f, -480f), 24f, UiPalette.HudCyan, new Vector2(300f, 36f));
         PerfectTxt = UiFactory.Label(gui, "PerfectTxt", "0", new Vector2(-180f, -525f), 46f, Color.White, new Vector2(300f, 60f));
-        UiFactory.LocalizedLabel(gui, "NotBadLabel", "NotBad", new Vector2(180f, -480f), 24f, UiPalette.Soft, new Vector2(300f, 36f));
+        UiFactory.LocalizedLabel(gui, "NotBadLabel", "NotBad", new Vector2(180f, -480f), 24f, UiPalette.HudInk, new Vector2(300f, 36f));
         BadTxt = UiFactory.Label(gui, "BadTxt", "0", new Vector2(180f, -525f), 46f, Color.White, new Vector2(300f, 60f));
         BonusItems =
         [

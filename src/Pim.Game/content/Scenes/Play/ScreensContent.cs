@@ -31,6 +31,8 @@ public static class ScreensContent
 
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
+        var gui = content.Display.GUI.Transform;
+        gameover.AddComponent(new HidesWhileShown { Hidden = [gui.Find("StageTimer")!.ScreenObject, gui.Find("TimerTxt")!.ScreenObject] });
         var rename = BuildRename(root, art, overScreen);
 
         var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: UiPalette.DeepDim);
@@ -114,21 +116,26 @@ public static class ScreensContent
     {
         var window = UiFactory.Window(root, "Gameover", shown: false);
         var at = window.Transform;
-        UiFactory.Picture(at, "GameoverPanel", art.Panel, new Vector2(0f, 28f), new Vector2(600f, 760f), sliced: true).RaycastTarget = true;
-        UiFactory.LocalizedLabel(at, "GameOverTitle", "GameOver", new Vector2(0f, 370f), 58f, Color.FromBytes(255, 120, 120));
-        var title = UiFactory.Label(at, "Play_Title", "", new Vector2(0f, 305f), 30f, UiPalette.Soft, new Vector2(540f, 44f));
-        var mission = UiFactory.Label(at, "MissionMsgTxt", "", new Vector2(0f, 250f), 28f, UiPalette.Gold, new Vector2(540f, 44f));
-        var best = UiFactory.Label(at, "bestTxt", "", new Vector2(0f, 250f), 30f, UiPalette.Gold, new Vector2(540f, 44f));
-        var score = UiFactory.Label(at, "MyScore", "", new Vector2(0f, 180f), 54f, Color.White, new Vector2(560f, 70f));
-        var perfect = UiFactory.Label(at, "PerfectNum", "", new Vector2(0f, 115f), 30f, Color.FromBytes(120, 230, 255), new Vector2(540f, 42f));
-        var bad = UiFactory.Label(at, "BadNum", "", new Vector2(0f, 70f), 30f, UiPalette.Soft, new Vector2(540f, 42f));
-        var coins = UiFactory.Label(at, "ThisGamePimCoin", "", new Vector2(0f, 25f), 30f, UiPalette.Gold, new Vector2(540f, 42f));
+        var panel = UiFactory.Picture(at, "GameoverPanel", art.Panel, new Vector2(0f, 28f), new Vector2(600f, 760f), sliced: true);
+        panel.RaycastTarget = true;
+        var heading = UiFactory.LocalizedLabel(at, "GameOverTitle", "GameOver", Vector2.Zero, 58f, Color.FromBytes(255, 120, 120), new Vector2(540f, 80f));
+        var title = UiFactory.Label(at, "Play_Title", "", Vector2.Zero, 30f, UiPalette.Soft, new Vector2(540f, 44f));
+        var reason = UiFactory.Label(at, "EndReasonTxt", "", Vector2.Zero, 30f, Color.FromBytes(255, 170, 150), new Vector2(540f, 44f));
+        var mission = UiFactory.Label(at, "MissionMsgTxt", "", Vector2.Zero, 28f, UiPalette.Gold, new Vector2(540f, 44f));
+        var best = UiFactory.Label(at, "bestTxt", "", Vector2.Zero, 30f, UiPalette.Gold, new Vector2(540f, 44f));
+        var score = UiFactory.Label(at, "MyScore", "", Vector2.Zero, 50f, Color.White, new Vector2(560f, 70f));
+        var perfect = UiFactory.Label(at, "PerfectNum", "", Vector2.Zero, 30f, Color.FromBytes(120, 230, 255), new Vector2(540f, 42f));
+        var bad = UiFactory.Label(at, "BadNum", "", Vector2.Zero, 30f, UiPalette.Soft, new Vector2(540f, 42f));
+        var coins = UiFactory.Label(at, "ThisGamePimCoin", "", Vector2.Zero, 30f, UiPalette.Gold, new Vector2(540f, 42f));
 
-        var rank = new ScreenObject("Rank", at);
-        var bestRank = UiFactory.Label(rank.Transform, "BestRankTxt", "", new Vector2(-70f, -35f), 24f, UiPalette.Soft, new Vector2(400f, 36f));
-        var todayRank = UiFactory.Label(rank.Transform, "TodayRankTxt", "", new Vector2(-70f, -72f), 24f, UiPalette.Soft, new Vector2(400f, 36f));
+        // Only challenge play shows the ranks, so the panel starts hidden and takes no room in the other kinds.
+        var rank = UiFactory.Picture(at, "Rank", null, Vector2.Zero, new Vector2(540f, 80f), Color.Clear);
+        rank.ScreenObject.SetActive(false);
+        var bestRank = UiFactory.Label(rank.Transform, "BestRankTxt", "", new Vector2(-70f, 19f), 24f, UiPalette.Soft, new Vector2(400f, 36f));
+        var todayRank = UiFactory.Label(rank.Transform, "TodayRankTxt", "", new Vector2(-70f, -19f), 24f, UiPalette.Soft, new Vector2(400f, 36f));
         screen = window.AddComponent(new MainMenuGameOver
         {
+            EndReasonTxt = reason,
             MissionMsgTxt = mission,
             bestTxt = best,
             MyScore = score,
@@ -136,17 +143,28 @@ public static class ScreensContent
             BadNum = bad,
             ThisGamePimCoin = coins,
             Play_Title = title,
-            Rank = rank,
+            Rank = rank.ScreenObject,
             BestRankTxt = bestRank,
             TodayRankTxt = todayRank,
         });
-        UiFactory.Button(rank.Transform, "Click_RankCloseBtn", art.SecondButton, new Vector2(200f, -54f), new Vector2(120f, 56f), "Close", screen.Click_RankCloseBtn);
+        UiFactory.Button(rank.Transform, "Click_RankCloseBtn", art.SecondButton, new Vector2(200f, 0f), new Vector2(120f, 56f), "Close", screen.Click_RankCloseBtn);
 
-        screen.Continue = UiFactory.Button(at, "ContinueGame", art.PlayButton, new Vector2(0f, -170f), new Vector2(400f, 106f), "Continue", () => menu().ContinueGame()).ScreenObject;
-        var reject = UiFactory.Picture(at, "Continue_Reject", art.Panel, new Vector2(0f, -170f), new Vector2(400f, 106f), Color.FromBytes(120, 120, 140), sliced: true).ScreenObject;
-        UiFactory.LocalizedLabel(reject.Transform, "Continue_RejectLabel", "ContinueUsed", Vector2.Zero, 30f, UiPalette.Soft, new Vector2(390f, 100f));
-        screen.Continue_Reject = reject;
-        UiFactory.Button(at, "BeforeRestartGame", art.SecondButton, new Vector2(0f, -290f), new Vector2(400f, 106f), "PlayAgain", () => menu().BeforeRestartGame());
+        var buttonSize = new Vector2(400f, 96f);
+        var proceed = UiFactory.Button(at, "ContinueGame", art.PlayButton, Vector2.Zero, buttonSize, "Continue", () => menu().ContinueGame()).ScreenObject;
+        var reject = UiFactory.Picture(at, "Continue_Reject", art.Panel, Vector2.Zero, buttonSize, Color.FromBytes(120, 120, 140), sliced: true);
+        UiFactory.LocalizedLabel(reject.Transform, "Continue_RejectLabel", "ContinueUsed", Vector2.Zero, 30f, UiPalette.Soft, buttonSize - new Vector2(10f, 6f));
+        screen.Continue = proceed;
+        screen.Continue_Reject = reject.ScreenObject;
+        var again = UiFactory.Button(at, "BeforeRestartGame", art.SecondButton, Vector2.Zero, buttonSize, "PlayAgain", () => menu().BeforeRestartGame());
+
+        // The lines are placed from those shown, so no play kind leaves a gap where another kind's line would be.
+        window.AddComponent(new ColumnLayout
+        {
+            Items = [heading, title, reason, mission, best, score, perfect, bad, coins, rank, proceed.GetComponent<Image>()!, reject, again.ScreenObject.GetComponent<Image>()!],
+            Panel = panel,
+            Spacing = 12f,
+            Padding = 34f,
+        });
         return window;
     }
 

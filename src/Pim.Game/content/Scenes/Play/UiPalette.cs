@@ -11,6 +11,12 @@ public static class UiPalette
     /// <summary>The player's level in play: a lavender light enough for 4.5:1 on every play background the score brings.</summary>
     public static readonly Color Lavender = Color.FromBytes(226, 208, 255);
 
+    /// <summary>The play display's small PERFECT label, laid straight on the moving play backgrounds: a cyan light enough for 4.5:1 on their brightest parts.</summary>
+    public static readonly Color HudCyan = Color.FromBytes(185, 245, 255);
+
+    /// <summary>The play display's other small labels on the moving play backgrounds: near white, for 4.5:1 on their brightest parts.</summary>
+    public static readonly Color HudInk = Color.FromBytes(240, 242, 255);
+
     /// <summary>Secondary lines and hints: light enough for 4.5:1 on the play backgrounds at their brightest.</summary>
     public static readonly Color Soft = Color.FromBytes(216, 220, 248);
 
