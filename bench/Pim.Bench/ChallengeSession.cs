@@ -7,13 +7,13 @@ namespace Pim.Bench;
 /// <summary>
 /// Plays challenge games one after another with the automatic player on any host whose next frame's
 /// input can be queued, from the title scene on as the shell starts the game: the opening (the title's
-/// start button, the day's reward, the first entry's rival screen, challenge play and its play button, each clicked once it is shown, and the first start's tutorial closed),
+/// start button, the first entry's rival screen, the day's reward, challenge play and its play button, each clicked once it is shown, and the first start's tutorial closed),
 /// the bot's taps, and a restart as soon as a game is over. Called around every frame.
 /// </summary>
 public sealed class ChallengeSession(float timingError)
 {
     private const string TutorialClose = "Click_TutorialCloseBtn";
-    private static readonly string[] OpeningClicks = ["Click_GmaeHome", "Click_RewardBtn", "Click_RivalClose", "BeforeStartGame", "Click_PlayBtn"];
+    private static readonly string[] OpeningClicks = ["Click_GmaeHome", "Click_RivalClose", "Click_RewardBtn", "BeforeStartGame", "Click_PlayBtn"];
 
     private readonly AutoPlayer _bot = new(timingError) { Enabled = true };
     private int _openingClick;
@@ -86,7 +86,7 @@ public sealed class ChallengeSession(float timingError)
     }
 
     // The next button of the opening is clicked in the first frame it is shown in; the first start's
-    // tutorial, which may open over any step, is closed first whenever it shows.
+    // tutorial, which comes between the rival screen and the day's reward, is closed whenever it shows.
     private void Open(IScriptableHost host)
     {
         if (TryClick(host, TutorialClose))

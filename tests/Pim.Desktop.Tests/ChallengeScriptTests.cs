@@ -32,7 +32,7 @@ public sealed class ChallengeScriptTests : IDisposable
     [Fact]
     public void Playing_again_reloads_the_scene_and_starts_the_next_game_at_once()
     {
-        var (code, dump) = Run("English", HeadlessShell.CollectReward + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\nuntil Dead 300\nbot off\nwait 3\n" + HeadlessShell.CollectRewards + "click Click_NoBtn\nclick BeforeRestartGame\nclick Click_PlayBtn\nuntil Playing 5\nwait 0.5\nquit\n");
+        var (code, dump) = Run("English", HeadlessShell.CollectReward + "click BeforeStartGame\nclick Click_PlayBtn\nuntil Playing 5\nbot on\nuntil Dead 300\nbot off\nwait 3\n" + HeadlessShell.CollectRewards + "click Click_NoBtn\n" + HeadlessShell.CollectRewards + "click BeforeRestartGame\nclick Click_PlayBtn\nuntil Playing 5\nwait 0.5\nquit\n");
 
         Assert.Equal(0, code);
         var state = dump.GetProperty("state");

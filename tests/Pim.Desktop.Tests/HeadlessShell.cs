@@ -8,8 +8,8 @@ public sealed class HeadlessShell : IDisposable
     /// <summary>The run starts at the title: its start button shows after 3 s and the game scene follows 5 s after the tap, once the server answered the account check (waited for in real time).</summary>
     public const string ThroughTitle = "wait 3.5\nclick Click_GmaeHome\nsync 30\nuntil Menu 60\nwait 0.5\n";
 
-    /// <summary>The day's reward dialog opens over the start menu and is collected first; then the first start's rival screen and tutorial are closed, whichever lies on top.</summary>
-    public const string CollectReward = "wait 0.7\nclick Click_RewardBtn\nwait 2.5\nclick? Click_TutorialCloseBtn\nclick Click_RivalClose\nclick? Click_TutorialCloseBtn\n";
+    /// <summary>The first entry's dialogs come one after another: the rival screen and the first start's tutorial are closed, then the day's reward is collected.</summary>
+    public const string CollectReward = "click Click_RivalClose\nuntil shown Click_TutorialCloseBtn 5\nclick Click_TutorialCloseBtn\nuntil shown Click_RewardBtn 5\nwait 0.7\nclick Click_RewardBtn\nwait 2.5\n";
 
     /// <summary>Collects up to ten reward dialogs the queue opens one after the other (today's best, all-time best, a mission or stage, feats and levels); passes by when none is open.</summary>
     public static readonly string CollectRewards = string.Concat(Enumerable.Repeat("wait 0.7\nclick? Click_RewardBtn\nwait 2.5\n", 10));

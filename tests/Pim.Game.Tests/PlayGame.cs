@@ -65,25 +65,27 @@ internal sealed class PlayGame : IDisposable
     /// <summary>Starts a challenge game from the start menu through the amulet picker (no amulet), as a player would.</summary>
     public void StartChallenge()
     {
-        Host.Step();
-        if (RewardManager.Instance is { IsActiveAndEnabled: true })
+        // The dialogs of a first entry come one after another (the rival screen, the tutorial, the day's
+        // reward): each is put away as a player would, the reward with the back key (its plain 100 coins).
+        for (var i = 0; i < 5; i++)
         {
-            // The day's reward dialog is put away with the back key, which collects its plain 100 coins.
-            Host.Back();
             Host.Step();
-        }
-
-        if (MenuManager.Instance?.Tutorial is { ActiveSelf: true })
-        {
-            // The tutorial of a first start is put away too.
-            Host.Back();
-            Host.Step();
-        }
-
-        if (MainMenuRival.Instance is { IsActiveAndEnabled: true })
-        {
-            // The first entry's rival screen is closed as a player would.
-            Host.Click("Click_RivalClose");
+            if (RewardManager.Instance is { IsActiveAndEnabled: true })
+            {
+                Host.Back();
+            }
+            else if (MenuManager.Instance?.Tutorial is { ActiveSelf: true })
+            {
+                Host.Back();
+            }
+            else if (MainMenuRival.Instance is { IsActiveAndEnabled: true })
+            {
+                Host.Click("Click_RivalClose");
+            }
+            else
+            {
+                break;
+            }
         }
 
         Host.Click("BeforeStartGame");

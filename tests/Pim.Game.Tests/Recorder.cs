@@ -38,7 +38,11 @@ internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMiss
 
     public void Open_ReView() => Log.Add(nameof(Open_ReView));
 
-    public void Open_Reward() => Log.Add(nameof(Open_Reward));
+    public void Open_Reward(Action? fill = null)
+    {
+        Log.Add(nameof(Open_Reward));
+        fill?.Invoke();
+    }
 
     public void Call_Rename() => Log.Add(nameof(Call_Rename));
 

@@ -28,7 +28,7 @@ public static class EventMissions
 
         manager._eventMissionTitle = string.Format(
             CultureInfo.InvariantCulture,
-            TextVariant.Pick(language, "핌아이템 최대 {0}회 회전만으로 목표를 달성하라", "PimItem Achieve your goal with only a maximum of {0} turns", "zirudアイテム 最大 {0}回 回転だけで目標を達成してください"),
+            TextVariant.Pick(language, "핌아이템 최대 {0}회 회전만으로 목표를 달성하라", "PimItem Achieve your goal with only a maximum of {0} turns", "ピムアイテム 最大 {0}回 回転だけで目標を達成してください"),
             passLimit - 1);
         var kind = GameRandom.Range(0, Kinds.Length);
         var (min, max) = GoalRanges[kind];

@@ -93,8 +93,7 @@ public sealed class MissionRules : Behaviour, IMissionRules
         }
 
         manager._isFeadCheck = true;
-        manager.menuManager.Open_Reward();
-        RewardManager.Instance?.FeatReward(kind);
+        manager.menuManager.Open_Reward(() => RewardManager.Instance?.FeatReward(kind));
         if (once is not null)
         {
             once.Write(1);

@@ -106,9 +106,11 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <inheritdoc />
     public void Call_Rename()
     {
-        Rename?.SetActive(true);
-        Write(Name1, SavedKeys.Name.Read());
-        Write(CommentTxt, ScreenTexts.RenameHint(RenameLanguage));
+        DialogLine.Open(Rename, () =>
+        {
+            Write(Name1, SavedKeys.Name.Read());
+            Write(CommentTxt, ScreenTexts.RenameHint(RenameLanguage));
+        });
     }
 
     /// <summary>The rename panel's confirm button: checks the typed name, then sends and saves it.</summary>

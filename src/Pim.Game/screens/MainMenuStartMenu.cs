@@ -46,7 +46,7 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     public void Click_CooponBtn()
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        Coopon?.SetActive(true);
+        DialogLine.Open(Coopon);
     }
 
     /// <summary>Closes the coupon panel.</summary>

@@ -474,7 +474,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     // The time limit and its item belong to stages only.
     private void ShowPanel(bool stage)
     {
-        EventMission?.SetActive(true);
+        DialogLine.Open(EventMission);
         UsedCheckBtn?.SetActive(stage);
         MessageTimeLimitTxt?.ScreenObject.SetActive(stage);
     }

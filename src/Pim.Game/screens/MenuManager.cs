@@ -154,14 +154,11 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <inheritdoc />
-    public void Open_Reward() => Reward?.SetActive(true);
+    public void Open_Reward(Action? fill = null) => DialogLine.Open(Reward, fill);
 
     /// <inheritdoc />
-    public void Open_GeneralReward(string _title, string _rewardCnt)
-    {
-        Reward?.SetActive(true);
-        Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true)?.RewardCreate(_title, _rewardCnt);
-    }
+    public void Open_GeneralReward(string _title, string _rewardCnt) =>
+        DialogLine.Open(Reward, () => Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true)?.RewardCreate(_title, _rewardCnt));
 
     /// <inheritdoc />
     public void Open_LevelMap() => LevelMap?.SetActive(true);
@@ -170,7 +167,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Close_LevelMap() => LevelMap?.SetActive(false);
 
     /// <inheritdoc />
-    public void Open_Exit() => Exit?.SetActive(true);
+    public void Open_Exit() => DialogLine.OpenInFront(Exit);
 
     /// <summary>The exit dialog's "no" button.</summary>
     public void Click_CloseBtn() => Click(Exit, false);
@@ -186,19 +183,19 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <inheritdoc />
-    public void Open_ReView() => Click(Review, true);
+    public void Open_ReView() => Ask(Review);
 
     /// <summary>The message box's confirm button.</summary>
     public void Click_MeesageCheckBtn() => Click(MessageBox, false);
 
     /// <inheritdoc />
-    public void Click_TutorialOpenBtn() => Click(Tutorial, true);
+    public void Click_TutorialOpenBtn() => Ask(Tutorial);
 
     /// <summary>Hides the tutorial.</summary>
     public void Click_TutorialCloseBtn() => Click(Tutorial, false);
 
     /// <summary>Shows the purchase-complete box.</summary>
-    public void Open_SaleCompleteMessageBox() => SaleCompleteMessageBox?.SetActive(true);
+    public void Open_SaleCompleteMessageBox() => DialogLine.Open(SaleCompleteMessageBox);
 
     /// <summary>Hides the purchase-complete box.</summary>
     public void Click_SaleCompleteMessageBox_Close() => Click(SaleCompleteMessageBox, false);
@@ -210,7 +207,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_MyRivalBtn()
     {
         GlobalValue._isRivalGame = true;
-        Click(Rival, true);
+        Ask(Rival);
     }
 
     /// <summary>Opens the ranking: a button named "AllRankBtn" picks the overall list, "TodayRankBtn" today's.</summary>
@@ -416,12 +413,14 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Shows <paramref name="message"/> in the message box, over whichever window asked for it.</summary>
     public void ShowMessage(string message)
     {
-        // The box is reached through its window: a hidden box has not run yet and has set no Instance.
-        MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(message);
+        DialogLine.Open(MessageBox, () =>
+        {
+            // The box is reached through its window: a hidden box has not run yet and has set no Instance.
+            MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(message);
 
-        // The stores are built after the box and would cover it.
-        MessageBox?.Transform.SetAsLastSibling();
-        MessageBox?.SetActive(true);
+            // The stores are built after the box and would cover it.
+            MessageBox?.Transform.SetAsLastSibling();
+        });
     }
 
     /// <summary>The continue button: a rewarded advertisement pays for it, or it is free when none is ready.</summary>
@@ -496,7 +495,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
 
         Prefs.SaveNow();
-        GamePause?.SetActive(true);
+        DialogLine.Open(GamePause);
     }
 
     /// <summary>The pause dialog's continue button.</summary>
@@ -596,6 +595,13 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         PlayClick();
         window?.SetActive(shown);
+    }
+
+    // A dialog asked for by a button: the click sounds now, the dialog comes when no other is open.
+    private static void Ask(ScreenObject? window)
+    {
+        PlayClick();
+        DialogLine.Open(window);
     }
 
     /// <summary>Gives back the fee of a paid game left from its mission panel before it was played (the back key).</summary>

@@ -113,7 +113,7 @@ public sealed class GMMain : Behaviour
     }
 
     /// <summary>The back key: shows the exit confirmation.</summary>
-    public void Click_Back() => Exit?.SetActive(true);
+    public void Click_Back() => DialogLine.OpenInFront(Exit);
 
     /// <summary>Quits the application.</summary>
     public void Click_ExitBtn()

@@ -93,7 +93,7 @@ public sealed class QELManager : Behaviour, IServerClient
         if (records.Count > 0 && VersionNumber.IsOutOfDate(GameVer, records[0].Text(ReplyKeys.GameVer)) && GMMain.Instance is { } main)
         {
             main.Loading?.SetActive(false);
-            main.Upgrade?.SetActive(true);
+            DialogLine.Open(main.Upgrade);
         }
     });
 

@@ -38,7 +38,7 @@ public sealed class ArchitectureTests
         ["Content.Skins"] = [],
         ["Content.Sounds"] = [],
         ["Content.Tables"] = [],
-        ["Content.Scenes.Main"] = ["Content.Art", "Content.Scenes.Play", "Content.Sounds", "Server", "Services", "Services.Ads"],
+        ["Content.Scenes.Main"] = ["Content.Art", "Content.Scenes.Play", "Content.Sounds", "Core", "Server", "Services", "Services.Ads"],
         ["Content.Scenes.Play"] = ["Content.Art", "Content.Skins", "Content.Sounds", "Content.Tables", "Core", "Missions", "Screens", "Services", "Store"],
         ["Content.Scenes.Play2"] = ["Content.Art", "Content.Scenes.Play", "Content.Tables", "Missions", "Screens"],
     };

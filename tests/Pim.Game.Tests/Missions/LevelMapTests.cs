@@ -24,6 +24,10 @@ public sealed class LevelMapTests : IDisposable
         GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);
         _host.Step();
+
+        // The day's reward of a fresh data folder is put away first: a message waits for it to close.
+        _host.Back();
+        _host.Step();
         _window = ScreenObject.Find(LevelMapContent.WindowName);
     }
 

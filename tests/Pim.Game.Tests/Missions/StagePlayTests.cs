@@ -20,6 +20,9 @@ public sealed class StagePlayTests : IDisposable
         GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);
         SavedKeys.SelectLanguage.Write("English");
+
+        // A chosen name: no name prompt comes in front of the rewards of a best score.
+        SavedKeys.UserNameUpdate.Write(1);
         Assert.True(_host.StepUntil(() => Shown("Reward"), 3f));
         _host.StepSeconds(0.7f);
         _host.Click("Click_RewardBtn");

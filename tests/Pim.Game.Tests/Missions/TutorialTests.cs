@@ -15,14 +15,18 @@ public sealed class TutorialTests
     private static (bool Left, bool Right) Buttons => (Book.Btn[0]!.ActiveSelf, Book.Btn[1]!.ActiveSelf);
 
     [Fact]
-    public void A_first_start_opens_the_tutorial_under_the_day_reward()
+    public void A_first_start_opens_the_tutorial_on_its_first_page_once_the_rival_screen_is_closed()
     {
         using var game = PlayGame.Real();
         game.Host.Step();
+        Assert.False(ScreenGame.Menu.Tutorial!.ActiveSelf);
+
+        game.Host.Click("Click_RivalClose");
+        game.Host.Step();
 
         Assert.True(ScreenGame.Menu.Tutorial!.ActiveSelf);
-        Assert.True(ScreenGame.Menu.Reward!.ActiveSelf);
-        Assert.Equal(0, ShownPage);
+        Assert.False(ScreenGame.Menu.Reward!.ActiveSelf);
+        Assert.Equal((0, (false, true)), (ShownPage, Buttons));
     }
 
     [Fact]

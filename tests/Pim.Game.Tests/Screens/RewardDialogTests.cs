@@ -20,7 +20,7 @@ public sealed class RewardDialogTests
     public void The_daily_reward_opens_on_a_fresh_install_and_pays_on_collect_showing_what_is_paid(string button, int coins, string shownPaid, int coinsFlying)
     {
         using var game = PlayGame.Real();
-        game.Host.Step();
+        game.Host.PassFirstEntry();
 
         Assert.True(Window.ActiveSelf);
         Assert.Equal("+100", Price);
@@ -45,7 +45,7 @@ public sealed class RewardDialogTests
     public void Back_on_the_reward_dialog_collects_the_plain_amount_and_lets_the_next_reward_open()
     {
         using var game = PlayGame.Real();
-        game.Host.Step();
+        game.Host.PassFirstEntry();
         Assert.True(Window.ActiveSelf);
         Assert.True(game.Manager._isFeadCheck);
 
@@ -62,6 +62,7 @@ public sealed class RewardDialogTests
     public void Back_while_a_collect_is_under_way_pays_once()
     {
         using var game = PlayGame.Real();
+        game.Host.PassFirstEntry();
         game.Host.StepSeconds(0.7f);
         game.Host.Click("Click_RewardBtn");
 
@@ -78,7 +79,7 @@ public sealed class RewardDialogTests
         // Only the last run removes the shared data folder.
         var options = HeadlessOptions.Temporary();
         var first = PlayGame.Real(options: options);
-        first.Host.Step();
+        first.Host.PassFirstEntry();
         Assert.True(Window.ActiveSelf);
         first.Host.Dispose();
 
@@ -102,7 +103,7 @@ public sealed class RewardDialogTests
             PlayScene.Build(scene);
             new ScreenObject("Rules").AddComponent<RewardingRules>();
         });
-        game.Host.Step();
+        game.Host.PassFirstEntry();
         game.Host.StepSeconds(0.7f);
         game.Host.Click("Click_RewardBtn");
         game.Host.StepSeconds(3f);
@@ -138,6 +139,7 @@ public sealed class RewardDialogTests
     public void The_coin_flies_to_the_counter_shrinking_four_times_and_the_panel_shrinks_away_under_a_full_cover()
     {
         using var game = PlayGame.Real();
+        game.Host.PassFirstEntry();
         game.Host.StepSeconds(0.7f);
         var dialog = RewardManager.Instance!;
         Assert.Equal(1f, dialog.Body!.LocalScale.X, 3);
@@ -157,6 +159,7 @@ public sealed class RewardDialogTests
     {
         var lines = new List<string>();
         using var game = PlayGame.Real(options: HeadlessOptions.Temporary() with { LogSink = lines.Add });
+        game.Host.PassFirstEntry();
         game.Host.StepSeconds(0.7f);
         RewardManager.Instance!.RewardCreate("Broken", "+1O0");
         game.Host.Click("Click_RewardBtn");

@@ -340,8 +340,10 @@ public sealed class ScreenFlowTests
         using var game = Start(beforeStart: () => SavedKeys.PimCoin.Write(0));
         game.Host.Click("StartGame2");
         Assert.Equal(2, (int)GlobalValue._playKind);
+        game.Host.Click("Close_EventMission");
         GlobalValue.isRestart = false;
-        Menu.GameOver();
+        game.Manager.GameOver();
+        Assert.True(game.Host.StepUntil(() => Menu.Gameover!.ActiveSelf, 10f));
         PendingRewards.Collect(game.Host); // the first game's feat opens over the game-over screen
         game.Manager.PimCoinChange("minus", GameManager._pimCoin - 49);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pim.Game.Core;
+using Pim.Game.Missions;
 using Pim.Game.Screens;
 using Pim.Protocol;
 
@@ -102,11 +103,11 @@ public sealed class RivalScreenTests
         Assert.Equal("400", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me))).Single()[ReplyKeys.MyScore]);
 
         // A second battle without closing the rival screen ends on it too, now with the standing the first game made
-        // (once the rewards the first game earned are collected).
+        // (the rewards the first game earned wait for the rival screen to close, and are collected over the amulet picker).
         game.Host.Context.MakeCurrent();
-        PendingRewards.Collect(game.Host);
         menu = MenuManager.Instance!;
         game.Host.Click("Click_RivalGmaeStart");
+        Assert.NotEmpty(PendingRewards.Collect(game.Host));
         game.Host.Click("Click_PlayBtn");
         manager = AwaitReloadedGame(game, menu);
         screen = LoseForTheRivalScreen(game, manager, 10);
@@ -191,7 +192,18 @@ public sealed class RivalScreenTests
                 return manager.State == GameState.Dead;
             },
             "a tap beside the target ends the game");
-        game.Await(() => MenuManager.Instance!.Gameover!.ActiveInHierarchy && MainMenuRival.Instance is { ScreenObject.ActiveInHierarchy: true }, "the game over shows the rival screen");
+        game.Await(
+            () =>
+            {
+                // The rival screen waits behind the first game's feat, collected once the dialog has grown, as a player would.
+                if (RewardManager.Instance is { IsActiveAndEnabled: true, RewardBtn.ActiveSelf: true, Body.LocalScale.X: >= 1f })
+                {
+                    game.Host.Click("Click_RewardBtn");
+                }
+
+                return MenuManager.Instance!.Gameover!.ActiveInHierarchy && MainMenuRival.Instance is { ScreenObject.ActiveInHierarchy: true };
+            },
+            "the game over shows the rival screen");
         var screen = MainMenuRival.Instance!;
         game.Await(() => screen.MyStatusNameTxt!.Value.Length > 0, "the rival screen's new reply is shown");
         return screen;

@@ -489,7 +489,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
-    public void PopupBanner() => _ads.PopupBanner();
+    public void PopupBanner() => DialogLine.Run(_ads.PopupBanner);
 
     /// <summary>Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal skips one.</summary>
     public void DisplayReviewCondition()
@@ -669,7 +669,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
             Click_Back();
         }
 
-        if (_isFeadCheck || State == GameState.Playing)
+        // A reward is announced only while no dialog is open, so none is left waiting when a game begins.
+        if (_isFeadCheck || State == GameState.Playing || DialogLine.Instance is { IsBusy: true })
         {
             return;
         }

@@ -45,8 +45,8 @@ public interface IMenuManager
     /// <summary>Opens the tutorial.</summary>
     void Click_TutorialOpenBtn();
 
-    /// <summary>Shows the reward dialog, which the caller then fills (a feat).</summary>
-    void Open_Reward()
+    /// <summary>Shows the reward dialog once no other dialog is open; <paramref name="fill"/> then writes its reward (a feat).</summary>
+    void Open_Reward(Action? fill = null)
     {
     }
 

@@ -5,6 +5,7 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Sounds;
+using Pim.Game.Core;
 using Pim.Game.Server;
 using Pim.Game.Services;
 using Pim.Game.Services.Ads;
@@ -60,18 +61,12 @@ public static class MainScene
         gmMain.GoogleLoginBtn = MakeButton(root, "GooglAutoLogin", T("로그인", "Sign in", "サインイン"), new Vector2(0, -470), new Vector2(300, 90), Color.FromBytes(120, 200, 255), gmMain.GooglAutoLogin);
         MakeButton(root, "Click_QuilletBtn", T("다른 게임", "More games", "他のゲーム"), new Vector2(230, -560), new Vector2(200, 64), Color.FromBytes(170, 150, 255), gmMain.Click_QuilletBtn);
 
-        gmMain.Upgrade = MakeDialog(
-            root,
-            "Upgrade",
-            T("새 버전이 나왔습니다.\n업데이트 후 즐겨 주세요!", "A new version is out.\nPlease update to play on!", "新しいバージョンが出ました。\nアップデートしてお楽しみください！"),
-            (T("업데이트", "Update", "アップデート"), "Click_UpgradeBtn", gmMain.Click_UpgradeBtn, Color.FromBytes(255, 200, 90)));
-        gmMain.Exit = MakeDialog(
-            root,
-            "Exit",
-            T("게임을 종료하시겠습니까?", "Do you want to quit the game?", "ゲームを終了しますか？"),
-            (T("종료", "Quit", "終了"), "Click_ExitBtn", gmMain.Click_ExitBtn, Color.FromBytes(255, 140, 120)),
-            (T("취소", "Cancel", "キャンセル"), "Click_CloseBtn", gmMain.Click_CloseBtn, Color.FromBytes(120, 200, 255)));
+        gmMain.Upgrade = UiFactory.Dialog(root, "Upgrade", null, 360f);
+        UiFactory.Label(gmMain.Upgrade.Transform, "UpgradeMessage", T("새 버전이 나왔습니다.\n업데이트 후 즐겨 주세요!", "A new version is out.\nPlease update to play on!", "新しいバージョンが出ました。\nアップデートしてお楽しみください！"), new Vector2(0, 50), 34, Color.White, new Vector2(540, 150));
+        UiFactory.DialogButtons(gmMain.Upgrade.Transform, -100f, ("Click_UpgradeBtn", "Update", gmMain.Click_UpgradeBtn));
+        gmMain.Exit = ScreensContent.BuildExit(root, gmMain.Click_ExitBtn, gmMain.Click_CloseBtn);
 
+        new ScreenObject("DialogLine").AddComponent<DialogLine>();
         var controller = new ScreenObject("GMMain");
         controller.AddComponent(gmMain);
         new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
@@ -115,22 +110,5 @@ public static class MainScene
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
         UiFactory.Label(obj.Transform, name + "Label", label, Vector2.Zero, size.Y * 0.4f, UiPalette.ButtonInk, size);
         return obj;
-    }
-
-    /// <summary>A hidden window over a shade that catches the pointer: a message and one or two buttons.</summary>
-    private static ScreenObject MakeDialog(Transform parent, string name, string message, params (string Label, string Name, Action OnClick, Color Colour)[] buttons)
-    {
-        var window = UiFactory.Window(parent, name, shown: false);
-        var shade = UiFactory.Picture(window.Transform, name + "Shade", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), new Color(0f, 0f, 0.04f, 0.7f));
-        shade.RaycastTarget = true;
-        UiFactory.Picture(window.Transform, name + "Panel", new Sprite(UiArt.Panel(), 100f, new Vector4(UiArt.SliceBorder)), Vector2.Zero, new Vector2(600, 420), sliced: true);
-        UiFactory.Label(window.Transform, name + "Message", message, new Vector2(0, 70), 36, Soft, new Vector2(540, 180));
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var x = buttons.Length == 1 ? 0f : (i == 0 ? -140f : 140f);
-            MakeButton(window.Transform, buttons[i].Name, buttons[i].Label, new Vector2(x, -110), new Vector2(240, 96), buttons[i].Colour, buttons[i].OnClick);
-        }
-
-        return window;
     }
 }

@@ -110,11 +110,11 @@ public static class AmuletContent
 
     private static SaleCompleteMessageBox BuildSaleComplete(Transform root, PlayArt art)
     {
-        var window = Frame(root, art, "SaleCompleteMessageBox", "SaleComplete", 340f);
+        var window = UiFactory.Dialog(root, "SaleCompleteMessageBox", "SaleComplete", 340f);
         var line = UiFactory.LocalizedLabel(window.Transform, "StoreAmuletTxt", "AmuletBought", new Vector2(0f, 10f), 30f, Color.White, new Vector2(560f, 50f)).ScreenObject;
         line.SetActive(false);
         var box = window.AddComponent(new SaleCompleteMessageBox { StoreAmuletTxt = line });
-        UiFactory.Button(window.Transform, "Click_SaleCompleteMessageBox_Close", art.PlayButton, new Vector2(0f, -100f), new Vector2(250f, 86f), "Ok", () => MenuManager.Instance?.Click_SaleCompleteMessageBox_Close());
+        UiFactory.DialogButtons(window.Transform, -100f, ("Click_SaleCompleteMessageBox_Close", "Ok", () => MenuManager.Instance?.Click_SaleCompleteMessageBox_Close()));
         return box;
     }
 

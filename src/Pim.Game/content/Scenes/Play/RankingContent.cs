@@ -74,7 +74,8 @@ public static class RankingContent
 
     private static void BuildRival(Transform root, PlayArt art)
     {
-        var window = Window(root, art, "Rival", 1000f);
+        // The rival panel opens on its own at a first entry and after a rival game: a dialog, over the one dim of dialogs.
+        var window = Window(root, art, "Rival", 1000f, UiPalette.Dim);
         var at = window.Transform;
         var screen = new MainMenuRival();
         UiFactory.LocalizedLabel(at, "RivalHeading", "RivalTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
@@ -114,11 +115,11 @@ public static class RankingContent
         return UiFactory.Label(parent, name, "", new Vector2(110f, y), 30f, Ink, new Vector2(320f, 44f), TextAlignment.MiddleLeft);
     }
 
-    private static ScreenObject Window(Transform root, PlayArt art, string name, float height)
+    private static ScreenObject Window(Transform root, PlayArt art, string name, float height, Color? cover = null)
     {
         var window = UiFactory.Window(root, name, shown: false);
         var at = window.Transform;
-        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.DeepDim).RaycastTarget = true;
+        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), cover ?? UiPalette.DeepDim).RaycastTarget = true;
         UiFactory.Picture(at, name + "Panel", art.Panel, new Vector2(0f, 20f), new Vector2(660f, height), sliced: true);
         return window;
     }

@@ -16,8 +16,6 @@ namespace Pim.Game.Content.Scenes.Play;
 public static class ScreensContent
 {
 
-    private static readonly Vector2 Wide = new(330f, 96f);
-    private static readonly Vector2 Half = new(250f, 90f);
     private static readonly Vector2 Square = new(96f, 96f);
 
     /// <summary>Builds the screens onto the canvas of <paramref name="content"/>; <paramref name="withStartMenu"/> is false in stage play.</summary>
@@ -35,30 +33,26 @@ public static class ScreensContent
         gameover.AddComponent(new HidesWhileShown { Hidden = [gui.Find("StageTimer")!.ScreenObject, gui.Find("TimerTxt")!.ScreenObject] });
         var rename = BuildRename(root, art, overScreen);
 
-        var pauseWindow = Dialog(root, art, "GamePause", "Paused", 380f, backdrop: UiPalette.DeepDim);
-        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseContinueBtn", art.PlayButton, new Vector2(0f, 10f), Wide, "Resume", () => menu.Click_GamePauseContinueBtn());
-        UiFactory.Button(pauseWindow.Transform, "Click_GamePauseExitBtn", art.SecondButton, new Vector2(0f, -100f), Wide, "Home", () => menu.Click_GamePauseExitBtn());
+        var pauseWindow = BuildPause(root, () => menu);
 
-        var messageWindow = Dialog(root, art, "MessageBox", null, 300f);
+        var messageWindow = UiFactory.Dialog(root, "MessageBox", null, 300f);
         messageWindow.AddComponent(new Pim.Game.Screens.MessageBox
         {
             MessageTxt = UiFactory.Label(messageWindow.Transform, "MessageTxt", "", new Vector2(0f, 50f), 34f, Color.White, new Vector2(500f, 110f)),
         });
-        UiFactory.Button(messageWindow.Transform, "Click_MeesageCheckBtn", art.PlayButton, new Vector2(0f, -70f), Half, "Ok", () => menu.Click_MeesageCheckBtn());
+        UiFactory.DialogButtons(messageWindow.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", () => menu.Click_MeesageCheckBtn()));
 
-        var review = Dialog(root, art, "Review", "ReviewAsk", 360f);
+        var review = UiFactory.Dialog(root, "Review", "ReviewAsk", 320f);
         var prompt = review.AddComponent<Review>();
-        UiFactory.Button(review.Transform, "Click_ReviewBtn", art.PlayButton, new Vector2(0f, -30f), Wide, "ReviewGo", prompt.Click_ReviewBtn);
-        UiFactory.Button(review.Transform, "Click_ReviewCloseBtn", art.SecondButton, new Vector2(0f, -140f), Wide, "Later", prompt.Click_ReviewCloseBtn);
+        UiFactory.DialogButtons(review.Transform, -90f, ("Click_ReviewBtn", "ReviewGo", prompt.Click_ReviewBtn), ("Click_ReviewCloseBtn", "Later", prompt.Click_ReviewCloseBtn));
 
-        var exit = Dialog(root, art, "Exit", "ExitAsk", 300f);
-        UiFactory.Button(exit.Transform, "Click_ExitBtn", art.PlayButton, new Vector2(-135f, -60f), Half, "Yes", () => menu.Click_ExitBtn());
-        UiFactory.Button(exit.Transform, "Click_CloseBtn", art.SecondButton, new Vector2(135f, -60f), Half, "No", () => menu.Click_CloseBtn());
+        var exit = BuildExit(root, () => menu.Click_ExitBtn(), () => menu.Click_CloseBtn());
 
         var loading = UiFactory.Window(root, "Loading", shown: false);
         // Light: it blocks input while a store animation plays, which must stay in view.
         UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
+        new ScreenObject("DialogLine").AddComponent<DialogLine>();
         menu = new ScreenObject("MenuManager").AddComponent(new MenuManager
         {
             Coopon = startmenu?.Coopon,
@@ -102,13 +96,12 @@ public static class ScreensContent
         startMenu.SoundOnOff = [on, off];
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
-        var coupon = Dialog(root, art, "Coopon", "CouponTitle", 420f, window.Transform);
+        var coupon = UiFactory.Dialog(window.Transform, "Coopon", "CouponTitle", 420f);
         var field = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));
         startMenu.Coopon = coupon;
         startMenu.CooponTxt = field;
         startMenu.CooponCommentTxt = UiFactory.Label(coupon.Transform, "CooponCommentTxt", "", new Vector2(0f, -20f), 24f, UiPalette.Gold, new Vector2(520f, 70f));
-        UiFactory.Button(coupon.Transform, "Click_CooponInputBtn", art.PlayButton, new Vector2(-135f, -130f), Half, "Send", startMenu.Click_CooponInputBtn);
-        UiFactory.Button(coupon.Transform, "Click_CooponCloseBtn", art.SecondButton, new Vector2(135f, -130f), Half, "Close", startMenu.Click_CooponCloseBtn);
+        UiFactory.DialogButtons(coupon.Transform, -130f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
         return startMenu;
     }
 
@@ -170,14 +163,13 @@ public static class ScreensContent
 
     private static ScreenObject BuildRename(Transform root, PlayArt art, MainMenuGameOver screen)
     {
-        var window = Dialog(root, art, "Rename", "RenameTitle", 480f, backdrop: UiPalette.DeepDim);
+        var window = UiFactory.Dialog(root, "Rename", "RenameTitle", 480f);
         var at = window.Transform;
         screen.Rename = window;
         screen.Name1 = UiFactory.Label(at, "Name1", "", new Vector2(0f, 110f), 32f, UiPalette.Gold, new Vector2(500f, 46f));
         screen.Name2Txt = Field(at, "Name2Input", new Vector2(0f, 40f));
         screen.CommentTxt = UiFactory.Label(at, "CommentTxt", "", new Vector2(0f, -45f), 22f, UiPalette.Soft, new Vector2(520f, 80f));
-        UiFactory.Button(at, "Click_NameChangeBtn", art.PlayButton, new Vector2(-135f, -160f), Half, "Ok", screen.Click_NameChangeBtn);
-        UiFactory.Button(at, "Click_NoBtn", art.SecondButton, new Vector2(135f, -160f), Half, "Cancel", screen.Click_NoBtn);
+        UiFactory.DialogButtons(at, -160f, ("Click_NameChangeBtn", "Ok", screen.Click_NameChangeBtn), ("Click_NoBtn", "Cancel", screen.Click_NoBtn));
         return window;
     }
 
@@ -194,19 +186,26 @@ public static class ScreensContent
         }
     }
 
-    /// <summary>A hidden dialog window: a dimmed backdrop that takes the pointer, a panel and an optional localized heading.</summary>
-    private static ScreenObject Dialog(Transform root, PlayArt art, string name, string? headingKey, float height, Transform? parent = null, Color? backdrop = null)
+    /// <summary>
+    /// The quit question, the same in the title scene and the game scenes: "quit" goes ahead, "cancel" closes it.
+    /// Called by both scenes' builders with their own two operations.
+    /// </summary>
+    public static ScreenObject BuildExit(Transform root, Action quit, Action cancel)
     {
-        var window = UiFactory.Window(parent ?? root, name, shown: false);
-        var at = window.Transform;
-        UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), backdrop ?? UiPalette.Dim).RaycastTarget = true;
-        UiFactory.Picture(at, name + "Panel", art.Panel, Vector2.Zero, new Vector2(600f, height), sliced: true);
-        if (headingKey is not null)
-        {
-            UiFactory.LocalizedLabel(at, name + "Heading", headingKey, new Vector2(0f, (height / 2f) - 60f), 32f, Color.White, new Vector2(560f, 90f));
-        }
+        var exit = UiFactory.Dialog(root, "Exit", "ExitAsk", 300f);
+        UiFactory.DialogButtons(exit.Transform, -70f, ("Click_ExitBtn", "Quit", quit), ("Click_CloseBtn", "Cancel", cancel));
+        return exit;
+    }
 
-        return window;
+    // The pause: the game stays in view under the dim, a large title over the dialog and its two buttons.
+    private static ScreenObject BuildPause(Transform root, Func<MenuManager> menu)
+    {
+        // The title sits below the score and the catch texts, which stay in view behind the dim.
+        var pause = UiFactory.Dialog(root, "GamePause", null, 200f);
+        pause.Transform.Find("GamePausePanel")!.LocalPosition = new Vector3(0f, -80f, 0f);
+        UiFactory.LocalizedLabel(pause.Transform, "GamePauseTitle", "Paused", new Vector2(0f, 130f), 120f, UiPalette.Gold, new Vector2(680f, 170f));
+        UiFactory.DialogButtons(pause.Transform, -80f, ("Click_GamePauseContinueBtn", "Resume", () => menu().Click_GamePauseContinueBtn()), ("Click_GamePauseExitBtn", "Home", () => menu().Click_GamePauseExitBtn()));
+        return pause;
     }
 
     /// <summary>A square button named after its operation, with a picture in place of a label.</summary>

@@ -24,7 +24,7 @@ public static class TutorialContent
     {
         var window = UiFactory.Window(root, "Tutorial", shown: false);
         var at = window.Transform;
-        UiFactory.Picture(at, "TutorialCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.DeepDim).RaycastTarget = true;
+        UiFactory.Picture(at, "TutorialCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
         UiFactory.Picture(at, "TutorialPanel", art.Panel, Vector2.Zero, new Vector2(660f, 1000f), sliced: true).RaycastTarget = true;
         UiFactory.LocalizedLabel(at, "TutorialTitle", "TutorialTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
+using Pim.Game.Content.Art;
 using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
@@ -55,6 +56,42 @@ public static class UiFactory
         obj.AddComponent<Button>().OnClick.AddListener(() => onClick(obj));
         Picture(obj.Transform, name + "Icon", icon, new Vector2(0f, 8f), size * 0.56f);
         LocalizedLabel(obj.Transform, name + "Label", captionKey, new Vector2(0f, -32f), 18f, UiPalette.ButtonInk, new Vector2(96f, 26f));
+    }
+
+    /// <summary>The size of a dialog button.</summary>
+    public static readonly Vector2 DialogButtonSize = new(250f, 90f);
+
+    /// <summary>
+    /// A hidden dialog in the one style of the game's dialogs: the dim over the whole screen, which
+    /// takes the pointer, the panel and, with <paramref name="headingKey"/>, its gold heading at the top.
+    /// </summary>
+    public static ScreenObject Dialog(Transform parent, string name, string? headingKey, float height, float width = 600f)
+    {
+        var window = Window(parent, name, shown: false);
+        var at = window.Transform;
+        Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
+        Picture(at, name + "Panel", PlayArt.Shared.Panel, Vector2.Zero, new Vector2(width, height), sliced: true).RaycastTarget = true;
+        if (headingKey is not null)
+        {
+            LocalizedLabel(at, name + "Heading", headingKey, new Vector2(0f, (height / 2f) - 64f), 38f, UiPalette.Gold, new Vector2(width - 60f, 100f));
+        }
+
+        return window;
+    }
+
+    /// <summary>
+    /// A dialog's buttons on one line at <paramref name="y"/>: the first lit (it goes ahead), a second one
+    /// blue beside it (it goes back); each named after its operation, with a localized label.
+    /// </summary>
+    public static void DialogButtons(Transform dialog, float y, (string Name, string LabelKey, Action OnClick) ahead, (string Name, string LabelKey, Action OnClick)? back = null)
+    {
+        var art = PlayArt.Shared;
+        var x = back is null ? 0f : -140f;
+        Button(dialog, ahead.Name, art.PlayButton, new Vector2(x, y), DialogButtonSize, ahead.LabelKey, ahead.OnClick);
+        if (back is { } other)
+        {
+            Button(dialog, other.Name, art.SecondButton, new Vector2(140f, y), DialogButtonSize, other.LabelKey, other.OnClick);
+        }
     }
 
     /// <summary>A window: a panel the screens show and hide as a whole.</summary>

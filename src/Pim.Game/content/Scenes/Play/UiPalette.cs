@@ -17,11 +17,14 @@ public static class UiPalette
     /// <summary>The play display's other small labels on the moving play backgrounds: near white, for 4.5:1 on their brightest parts.</summary>
     public static readonly Color HudInk = Color.FromBytes(240, 242, 255);
 
+    /// <summary>The band behind the best-score lines at the top of play: dark enough that they read 4.5:1 over an orb passing under them.</summary>
+    public static readonly Color HudBand = Color.FromBytes(4, 6, 16, 184);
+
     /// <summary>Secondary lines and hints: light enough for 4.5:1 on the play backgrounds at their brightest.</summary>
     public static readonly Color Soft = Color.FromBytes(216, 220, 248);
 
-    /// <summary>The cover behind a dialog.</summary>
-    public static readonly Color Dim = Color.FromBytes(4, 6, 16, 170);
+    /// <summary>The cover behind every dialog (one at a time): dark enough to set the dialog apart, light enough that the game shows behind it.</summary>
+    public static readonly Color Dim = Color.FromBytes(4, 6, 16, 160);
 
     /// <summary>The cover of a dialog that opens over another window: dark enough that the window's lines do not show through.</summary>
     public static readonly Color DeepDim = Color.FromBytes(4, 6, 16, 245);

@@ -1,0 +1,137 @@
+using Pim.Engine.Core;
+
+namespace Pim.Game.Core;
+
+/// <summary>
+/// One dialog at a time: a dialog asked for while another is open (or while an advertisement or the
+/// games service's screen is in front) waits, in the order asked, until the one before it has closed;
+/// what still waits when a game begins opens after it. One per scene; its dialogs are that scene's windows.
+/// </summary>
+public sealed class DialogLine : Behaviour
+{
+    private readonly Queue<Entry> _waiting = new();
+    private ScreenObject? _open;
+
+    /// <summary>The current scene's queue, or null in a scene that has none.</summary>
+    public static DialogLine? Instance => RunSingleton<DialogLine>.Instance;
+
+    /// <summary>True while a dialog shown through the queue is open or a platform screen is in front of the game.</summary>
+    public bool IsBusy => _open is { ActiveInHierarchy: true } || RunServices.Ads.ScreenHoldsBackKey || RunServices.GamesService.ScreenHoldsBackKey;
+
+    // Dialogs left waiting when a game begins (a continue) come after it: none opens in the middle of play.
+    private static bool Playing => GameManager.Instance is { State: GameState.Playing };
+
+    /// <summary>
+    /// Called by whatever wants <paramref name="window"/> shown: it is shown now when nothing is open,
+    /// else once every dialog asked for before it has closed; <paramref name="fill"/> writes its
+    /// contents right after it is shown. Without a queue in the scene it is shown at once.
+    /// </summary>
+    public static void Open(ScreenObject? window, Action? fill = null)
+    {
+        if (window is null)
+        {
+            return;
+        }
+
+        if (Instance is { } queue)
+        {
+            queue.Ask(new Entry(window, fill));
+            return;
+        }
+
+        window.SetActive(true);
+        fill?.Invoke();
+    }
+
+    /// <summary>Called with a step that shows a platform screen (a full-screen advertisement): it runs when no dialog is open.</summary>
+    public static void Run(Action show)
+    {
+        if (Instance is { } queue)
+        {
+            queue.Ask(new Entry(null, show));
+            return;
+        }
+
+        show();
+    }
+
+    /// <summary>
+    /// The back key's quit question: <paramref name="window"/> comes in front at once; a dialog open
+    /// under it is put away and comes back, first in line, when the question is closed.
+    /// </summary>
+    public static void OpenInFront(ScreenObject? window)
+    {
+        if (window is null)
+        {
+            return;
+        }
+
+        if (Instance is not { } queue)
+        {
+            window.SetActive(true);
+            return;
+        }
+
+        if (ReferenceEquals(queue._open, window) && window.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (queue._open is { ActiveInHierarchy: true } under)
+        {
+            under.SetActive(false);
+            var rest = queue._waiting.ToArray();
+            queue._waiting.Clear();
+            queue._waiting.Enqueue(new Entry(under, null));
+            foreach (var entry in rest)
+            {
+                queue._waiting.Enqueue(entry);
+            }
+        }
+
+        queue.Show(new Entry(window, null));
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => RunSingleton<DialogLine>.Claim(this);
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_waiting.Count > 0 && !IsBusy && !Playing)
+        {
+            Show(_waiting.Dequeue());
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => RunSingleton<DialogLine>.Release(this);
+
+    private void Ask(Entry entry)
+    {
+        if (entry.Window is { } window && entry.Fill is null && (IsOpen(window) || _waiting.Any(waiting => ReferenceEquals(waiting.Window, window) && waiting.Fill is null)))
+        {
+            // Asked twice for the same window with nothing to write: once is enough.
+            return;
+        }
+
+        if (!IsBusy && (_waiting.Count == 0 || Playing))
+        {
+            Show(entry);
+            return;
+        }
+
+        _waiting.Enqueue(entry);
+    }
+
+    private bool IsOpen(ScreenObject window) => ReferenceEquals(_open, window) && window.ActiveInHierarchy;
+
+    private void Show(Entry entry)
+    {
+        _open = entry.Window;
+        entry.Window?.SetActive(true);
+        entry.Fill?.Invoke();
+    }
+
+    private readonly record struct Entry(ScreenObject? Window, Action? Fill);
+}
