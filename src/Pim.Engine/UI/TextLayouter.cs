@@ -5,7 +5,8 @@ namespace Pim.Engine.UI;
 /// <summary>
 /// Breaks plain text into lines that fit a width (at spaces, around CJK characters) and places its
 /// runs. No line starts with a small kana or closing punctuation nor ends with opening punctuation,
-/// and a wrapped paragraph's last line never holds a single word or character alone.
+/// a katakana word or a Korean word stays whole unless it is longer than a line, and a wrapped
+/// paragraph's last line never holds a single word or character alone.
 /// </summary>
 internal readonly struct TextLayouter(ITextMeasurer measurer, List<char> plain, List<TextRun> runs, List<PlacedRun> placed)
 {
@@ -171,7 +172,14 @@ internal readonly struct TextLayouter(ITextMeasurer measurer, List<char> plain, 
     }
 
     private bool MayBreakBefore(int at) =>
-        !NoLineStart.Contains(plain[at], StringComparison.Ordinal) && !NoLineEnd.Contains(plain[at - 1], StringComparison.Ordinal);
+        !NoLineStart.Contains(plain[at], StringComparison.Ordinal) && !NoLineEnd.Contains(plain[at - 1], StringComparison.Ordinal)
+        && !(IsKatakana(plain[at - 1]) && IsKatakana(plain[at])) && !(IsHangul(plain[at - 1]) && IsHangul(plain[at]));
+
+    // Katakana spell one (often borrowed) word, and Korean sets words apart with spaces: both read
+    // broken when split, so they break as Latin words do.
+    private static bool IsKatakana(char c) => c is >= '\u30A1' and <= '\u30FA' or '\u30FC';
+
+    private static bool IsHangul(char c) => c is >= '\uAC00' and <= '\uD7A3';
 
     private LineSpan MakeLine(int start, int end, float lineSpacing)
     {

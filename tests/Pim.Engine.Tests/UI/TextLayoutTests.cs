@@ -79,9 +79,12 @@ public class TextLayoutTests
     [InlineData("あいうえおかきくけこ」です", "あいうえおかきくけ|こ」です")]
     [InlineData("あいうえおかきくけ「こさ", "あいうえおかきくけ|「こさ")]
     [InlineData("あいうえおかきくけこさ", "あいうえおかきくけ|こさ")]
+    [InlineData("あいうえおかきピムコイン", "あいうえおか|きピムコイン")]
+    [InlineData("가나 다라마 바사아자차", "가나|다라마 바사아자차")]
+    [InlineData("가나다라마바사아자차카타파하", "가나다라마바사아자차|카타파하")]
     [InlineData("one two three four five", "one two three|four five")]
     [InlineData("one two three four abcdefghijklmnop", "one two three four|abcdefghijklmnop")]
-    public void Lines_never_start_with_small_kana_or_closing_marks_nor_end_a_paragraph_with_one_word_alone(string value, string expected)
+    public void Lines_never_start_with_small_kana_or_closing_marks_nor_split_a_katakana_or_Korean_word_nor_end_a_paragraph_with_one_word_alone(string value, string expected)
     {
         using var test = new TestHost(_ => { });
         var width = value[0] == 'o' ? 320f : 300f;
