@@ -25,7 +25,7 @@ public static class InGameDisplayContent
     {
         var gui = display.GUI.Transform;
         var root = display.Root;
-        var band = UiFactory.Picture(gui, "BestScoreInfoBand", null, new Vector2(0f, 442f), new Vector2(660f, 64f), UiPalette.HudBand);
+        var band = UiFactory.Picture(gui, "BestScoreInfoBand", null, new Vector2(0f, 442f), new Vector2(560f, 64f), UiPalette.HudBand);
         band.RaycastTarget = false;
         var best = UiFactory.Label(gui, "BestScoreInfoTxt", "", new Vector2(0f, 456f), 22f, UiPalette.Soft, new Vector2(640f, 32f));
         var allBest = UiFactory.Label(gui, "AllBestScoreInfoTxt", "", new Vector2(0f, 428f), 22f, UiPalette.Gold, new Vector2(640f, 32f));
