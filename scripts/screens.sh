@@ -2,8 +2,9 @@
 # Writes a screenshot of every screen and dialog, in Korean, English and Japanese, into a folder,
 # plus one contact sheet of them all. Each screen is one script in scripts/screens/*.txt (script
 # commands as in the README; "#include FILE" pulls in a shared step from scripts/screens/,
-# "#options ARGS" adds game options such as a window size, and "#server ARGS" runs the game server's
-# command line on the screen's fresh database first, such as "seed --players 40").
+# "#options ARGS" adds game options such as a window size, "#server ARGS" runs the game server's
+# command line on the screen's fresh database first, such as "seed --players 40", and "#moving" marks
+# the next shot as caught midway through an animation, which the contrast test of every shown text passes by).
 # Usage: scripts/screens.sh [OUT_DIR] [SCREEN...]   (default OUT_DIR: screens, every screen)
 set -euo pipefail
 cd "$(dirname "$0")/.."

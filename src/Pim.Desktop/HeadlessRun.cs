@@ -12,8 +12,11 @@ public static class HeadlessRun
     /// <summary>Frames run without a script, so the first scene is seen started.</summary>
     private const int FramesWithoutScript = 1;
 
-    /// <summary>Runs the game headless; returns the exit code.</summary>
-    public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
+    /// <summary>
+    /// Runs the game headless; returns the exit code. A script's <c>shot FILE</c> is handed to <paramref name="shot"/>
+    /// with the host as the last frame left it (a run without one fails on <c>shot</c>, as there is no window).
+    /// </summary>
+    public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink, Action<HeadlessHost, string>? shot = null)
     {
         using var server = GameServerConnection.Begin(options.Server, dataDirectory, logSink);
         var now = options.Now is { } start ? RunSetup.LocalMoment(start) : DateTimeOffset.Now;
@@ -38,7 +41,7 @@ public static class HeadlessRun
             }
             else
             {
-                var runner = new ScriptRunner(script, new HostScriptTarget(host, screenshot: null), new AutoPlayer());
+                var runner = new ScriptRunner(script, new HostScriptTarget(host, shot is null ? null : path => shot(host, path)), new AutoPlayer());
                 while (!runner.Finished && !host.QuitRequested)
                 {
                     runner.BeforeFrame();

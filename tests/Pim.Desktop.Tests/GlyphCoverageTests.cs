@@ -19,7 +19,7 @@ public partial class GlyphCoverageTests
         var face = FontFace.Load(font!, log.Add);
         Assert.True(face is not null, string.Join("\n", log));
 
-        var game = Path.Combine(RepositoryRoot(), "src", "Pim.Game");
+        var game = Path.Combine(RepositoryFolder.Root(), "src", "Pim.Game");
         var sources = Directory.EnumerateFiles(game, "*.csv", SearchOption.AllDirectories)
             .Select(path => (path, text: File.ReadAllText(path)))
             .Concat(Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
@@ -41,17 +41,6 @@ public partial class GlyphCoverageTests
 
         Assert.True(sources.Count > 50, "the game's sources were not found");
         Assert.True(missing.Count == 0, "No glyph in " + face!.Family + " for " + string.Join(", ", missing.Select(m => $"U+{m.Key:X4} '{new Rune(m.Key)}' ({m.Value})")));
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pim.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("Pim.slnx not found above " + AppContext.BaseDirectory);
     }
 
     // Regular and verbatim string literals; the characters outside them are code, never shown.

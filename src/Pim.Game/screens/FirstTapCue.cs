@@ -8,6 +8,9 @@ namespace Pim.Game.Screens;
 /// <summary>The hint that a game waits for its first catch: shown, breathing, while a game is played and nothing is caught yet.</summary>
 public sealed class FirstTapCue : Behaviour
 {
+    // At its faintest the white hint still reads 7:1 on the brightest of the play backgrounds behind it.
+    private const float FaintestAlpha = 0.7f;
+
     private GameManager? _manager;
 
     /// <summary>The hint's label (scene).</summary>
@@ -30,7 +33,8 @@ public sealed class FirstTapCue : Behaviour
 
         if (waiting)
         {
-            Cue.Color = Cue.Color.WithAlpha(0.75f + (0.25f * MathF.Sin(Time.unscaledTime * 5f)));
+            var breath = (1f + MathF.Sin(Time.unscaledTime * 5f)) / 2f;
+            Cue.Color = Cue.Color.WithAlpha(float.Lerp(FaintestAlpha, 1f, breath));
         }
     }
 }

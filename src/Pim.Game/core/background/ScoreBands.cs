@@ -8,8 +8,8 @@ public static class ScoreBands
     /// <summary>Alpha of a score tint on the play background.</summary>
     public const float TintAlpha = 125f / 255f;
 
-    /// <summary>Alpha of a milestone layer.</summary>
-    public const float LayerAlpha = 100f / 255f;
+    /// <summary>Alpha of a milestone layer: the layers add up, and brighter they would wash out the play display's texts.</summary>
+    public const float LayerAlpha = 60f / 255f;
 
     private static readonly (int Above, byte R, byte G, byte B)[] Tints =
     [

@@ -178,7 +178,7 @@ public class GameManagerTests
         Assert.Equal(layer, game.Manager.BGImgs[3].ScreenObject.ActiveSelf);
         if (layer)
         {
-            Assert.Equal(100f / 255f, game.Manager.BGImgs[3].Color.A, 5);
+            Assert.Equal(60f / 255f, game.Manager.BGImgs[3].Color.A, 5);
         }
     }
 

@@ -25,8 +25,11 @@ public static class InGameDisplayContent
     {
         var gui = display.GUI.Transform;
         var root = display.Root;
+        var band = UiFactory.Picture(gui, "BestScoreInfoBand", null, new Vector2(0f, 442f), new Vector2(560f, 64f), UiPalette.HudBand);
+        band.RaycastTarget = false;
         var best = UiFactory.Label(gui, "BestScoreInfoTxt", "", new Vector2(0f, 456f), 22f, UiPalette.Soft, new Vector2(640f, 32f));
         var allBest = UiFactory.Label(gui, "AllBestScoreInfoTxt", "", new Vector2(0f, 428f), 22f, UiPalette.Gold, new Vector2(640f, 32f));
+        band.ScreenObject.AddComponent(new TextBacking { Labels = [best, allBest] });
         var target = UiFactory.Label(gui, "Display_TargetTxt", "", new Vector2(-150f, GoalLineY), 26f, Color.White, new Vector2(320f, 36f));
         var remain = UiFactory.Label(gui, "Display_RemainTxt", "", new Vector2(150f, GoalLineY), 26f, UiPalette.Gold, new Vector2(320f, 36f));
         var scoreRemain = UiFactory.Label(gui, "Display_ScoreRemainTxt", "", new Vector2(-150f, GoalLineY), 26f, Color.White, new Vector2(320f, 36f));

@@ -28,11 +28,11 @@ public sealed class PlayDisplay
 
         // Held by its left edge, so that its pulse grows away from the coin icon instead of over it.
         PimCoinTxt.Pivot = new Vector2(0f, 0.5f);
-        LevelTxt = UiFactory.Label(gui, "LevelTxt", "", new Vector2(190f, 592f), 30f, Color.FromBytes(210, 180, 255), new Vector2(300f, 50f), TextAlignment.MiddleRight);
+        LevelTxt = UiFactory.Label(gui, "LevelTxt", "", new Vector2(190f, 592f), 30f, UiPalette.Lavender, new Vector2(300f, 50f), TextAlignment.MiddleRight);
         // The counters stand above the bottom strip that the banner advertisement takes.
-        UiFactory.LocalizedLabel(gui, "PerfectLabel", "Perfect", new Vector2(-180f, -480f), 24f, Cyan, new Vector2(300f, 36f));
+        UiFactory.LocalizedLabel(gui, "PerfectLabel", "Perfect", new Vector2(-180f, -480f), 24f, UiPalette.HudCyan, new Vector2(300f, 36f));
         PerfectTxt = UiFactory.Label(gui, "PerfectTxt", "0", new Vector2(-180f, -525f), 46f, Color.White, new Vector2(300f, 60f));
-        UiFactory.LocalizedLabel(gui, "NotBadLabel", "NotBad", new Vector2(180f, -480f), 24f, UiPalette.Soft, new Vector2(300f, 36f));
+        UiFactory.LocalizedLabel(gui, "NotBadLabel", "NotBad", new Vector2(180f, -480f), 24f, UiPalette.HudInk, new Vector2(300f, 36f));
         BadTxt = UiFactory.Label(gui, "BadTxt", "0", new Vector2(180f, -525f), 46f, Color.White, new Vector2(300f, 60f));
         BonusItems =
         [

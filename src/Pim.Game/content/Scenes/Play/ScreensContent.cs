@@ -25,7 +25,6 @@ public static class ScreensContent
         var root = content.Display.Root;
         MenuManager menu = null!;
         var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -525f), new Vector2(80f, 64f), "PauseMark", () => menu.Click_GamePauseOpen());
-        pause.ScreenObject.GetComponentInChildren<Text>()!.Color = Color.White;
         content.Display.GUI.AddComponent(new PlayOnlyControl { Control = pause.ScreenObject });
 
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;

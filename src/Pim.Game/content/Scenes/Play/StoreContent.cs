@@ -98,7 +98,7 @@ public static class StoreContent
         check.AddComponent(new Image { Sprite = art.ChosenFrame, Size = Card, Sliced = true, Color = UiPalette.Gold, RaycastTarget = false });
         UiFactory.Picture(check.Transform, SkinName.Of(number) + "CheckMark", art.StoreCheck, new Vector2(96f, 310f), new Vector2(64f, 64f));
         var protect = new ScreenObject(SkinName.Of(number) + "Lock", at);
-        protect.AddComponent(new Image { Size = Card - new Vector2(12f, 12f), Color = Color.FromBytes(4, 6, 16, 120), RaycastTarget = false });
+        protect.AddComponent(new Image { Size = Card - new Vector2(12f, 12f), Color = UiPalette.LockShade, RaycastTarget = false });
         var padlock = UiFactory.Picture(protect.Transform, SkinName.Of(number) + "LockMark", art.StoreLock, new Vector2(0f, 190f), new Vector2(110f, 110f)).ScreenObject;
 
         // The price is laid over the lock's dimming, so that what a skin costs reads at full strength.
