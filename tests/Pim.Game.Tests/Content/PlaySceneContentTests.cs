@@ -34,6 +34,7 @@ public class PlaySceneContentTests
     {
         using var game = PlayGame.Real();
         var spawner = game.Spawner;
+        GlobalValue._amuletKind = "Amulet_05";
 
         Assert.Equal(5, spawner.Dot.Length);
         Assert.All(spawner.Dot, design =>
@@ -42,7 +43,11 @@ public class PlaySceneContentTests
             Assert.NotNull(design.GetComponent<CircleCollider2D>());
             Assert.NotNull(design.GetComponent<Animator>());
             Assert.Equal(2, design.GetComponent<DotTargetDamageImg>()!.DamageImg.Length);
+            var damage = design.GetComponent<DotTargetDamageImg>()!;
+            Assert.Null(design.Transform.Find(DotTargetDamageImg.StarsName)); // made when an amulet first shows them
+            damage.ShowStars();
             Assert.Equal(5, design.Transform.Find(DotTargetDamageImg.StarsName)!.ChildCount);
+            Assert.Equal(damage.AmuletStarImg, design.Transform.Find(DotTargetDamageImg.StarsName)!.Children.Select(t => t.ScreenObject));
         });
         Assert.Equal(5, spawner.Dot.Select(d => d.GetComponent<SpriteRenderer>()!.Sprite).Distinct().Count());
         Assert.Equal(PlayWorld.Separation, spawner.SpawnPoint!.LocalPosition.Length(), 5);

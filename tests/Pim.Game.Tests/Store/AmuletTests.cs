@@ -179,7 +179,7 @@ public sealed class AmuletTests
 
         Assert.Equal(percent, (int)DotSpawner._itemPercent);
         var target = game.Spawner.CurrentDot!.GetComponent<DotTargetDamageImg>()!;
-        Assert.Equal(5, target.AmuletStarImg.Length);
+        Assert.Equal(level > 0 ? 5 : 0, target.AmuletStarImg.Length); // none made for a game without an amulet
         Assert.Equal(stars, target.AmuletStarImg.Count(s => s.ActiveInHierarchy));
     }
 }

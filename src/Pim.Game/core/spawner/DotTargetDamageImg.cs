@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
@@ -19,7 +20,13 @@ public sealed class DotTargetDamageImg : Behaviour
     /// <summary>The PERFECT burst shown on this target, or null.</summary>
     public Transform? PerfectFx_Temp;
 
-    /// <summary>The five amulet stars, taken from the <see cref="StarsName"/> child when the target joins the scene.</summary>
+    /// <summary>Most stars an amulet puts on a target.</summary>
+    public const int StarCount = 5;
+
+    /// <summary>The picture of an amulet star (scene).</summary>
+    public Sprite? AmuletStar;
+
+    /// <summary>The five amulet stars under the <see cref="StarsName"/> child; empty until an amulet first shows stars on this target.</summary>
     public ScreenObject[] AmuletStarImg = [];
 
     /// <summary>The target's picture becomes <see cref="DamageImg"/>[<paramref name="_damage"/>].</summary>
@@ -35,20 +42,6 @@ public sealed class DotTargetDamageImg : Behaviour
     public void CurrentPerfectFx(Transform trans) => PerfectFx_Temp = trans;
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        // A copied target must point at its own stars, not at the template's.
-        if (Transform.Find(StarsName) is { } stars)
-        {
-            AmuletStarImg = new ScreenObject[stars.ChildCount];
-            for (var i = 0; i < stars.ChildCount; i++)
-            {
-                AmuletStarImg[i] = stars.GetChild(i).ScreenObject;
-            }
-        }
-    }
-
-    /// <inheritdoc />
     protected override void OnEnable() => ShowStars();
 
     /// <inheritdoc />
@@ -57,10 +50,32 @@ public sealed class DotTargetDamageImg : Behaviour
     /// <summary>Shows the stars of the amulet in effect; also called when an amulet takes effect over a target already shown.</summary>
     public void ShowStars()
     {
-        var count = Math.Min(GlobalValue.AmuletStars, AmuletStarImg.Length);
+        var count = Math.Min(GlobalValue.AmuletStars, StarCount);
+        if (count > 0 && AmuletStarImg.Length == 0)
+        {
+            BuildStars();
+        }
+
         for (var i = 0; i < count; i++)
         {
             AmuletStarImg[i].SetActive(true);
+        }
+    }
+
+    // Most games have no amulet: the stars are made on the first target that shows them, and a copy of a target gets its own.
+    private void BuildStars()
+    {
+        var holder = new ScreenObject(StarsName, Transform);
+        AmuletStarImg = new ScreenObject[StarCount];
+        for (var i = 0; i < StarCount; i++)
+        {
+            // An arc over the top of the target, the middle star highest.
+            var angle = MathF.PI * (0.5f + ((i - 2) * 0.17f));
+            var star = new ScreenObject("AmuletStar_" + (i + 1), holder.Transform);
+            star.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.5f, MathF.Sin(angle) * 0.5f, 0f);
+            star.AddComponent(new SpriteRenderer { Sprite = AmuletStar, SortingOrder = 2 });
+            star.SetActive(false);
+            AmuletStarImg[i] = star;
         }
     }
 }

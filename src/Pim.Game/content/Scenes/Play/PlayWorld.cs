@@ -124,19 +124,8 @@ public sealed class PlayWorld
         var target = new ScreenObject("Dot_" + (design + 1), parent) { Tag = "Target", Layer = TargetLayer };
         target.AddComponent(new SpriteRenderer { Sprite = art.Targets[design][0], SortingOrder = 0 });
         target.AddComponent(new CircleCollider2D { Radius = TargetRadius });
-        target.AddComponent(new DotTargetDamageImg { DamageImg = [art.Targets[design][1], art.Targets[design][2]] });
+        target.AddComponent(new DotTargetDamageImg { DamageImg = [art.Targets[design][1], art.Targets[design][2]], AmuletStar = art.AmuletStar });
         target.AddComponent(PlayAnimations.Target());
-        var stars = new ScreenObject(DotTargetDamageImg.StarsName, target.Transform);
-        for (var i = 0; i < 5; i++)
-        {
-            // An arc over the top of the target, the middle star highest.
-            var angle = MathF.PI * (0.5f + ((i - 2) * 0.17f));
-            var star = new ScreenObject("AmuletStar_" + (i + 1), stars.Transform);
-            star.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.5f, MathF.Sin(angle) * 0.5f, 0f);
-            star.AddComponent(new SpriteRenderer { Sprite = art.AmuletStar, SortingOrder = 2 });
-            star.SetActive(false);
-        }
-
         return target;
     }
 

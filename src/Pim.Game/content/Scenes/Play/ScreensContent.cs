@@ -35,12 +35,14 @@ public static class ScreensContent
 
         var pauseWindow = BuildPause(root, () => menu);
 
-        var messageWindow = UiFactory.Dialog(root, "MessageBox", null, 300f);
-        messageWindow.AddComponent(new Pim.Game.Screens.MessageBox
+        var messageWindow = UiFactory.DialogBuiltWhenShown(root, "MessageBox", null, 300f, window =>
         {
-            MessageTxt = UiFactory.Label(messageWindow.Transform, "MessageTxt", "", new Vector2(0f, 50f), 34f, Color.White, new Vector2(500f, 110f)),
+            window.AddComponent(new Pim.Game.Screens.MessageBox
+            {
+                MessageTxt = UiFactory.Label(window.Transform, "MessageTxt", "", new Vector2(0f, 50f), 34f, Color.White, new Vector2(500f, 110f)),
+            });
+            UiFactory.DialogButtons(window.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", () => menu.Click_MeesageCheckBtn()));
         });
-        UiFactory.DialogButtons(messageWindow.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", () => menu.Click_MeesageCheckBtn()));
 
         var review = UiFactory.DialogBuiltWhenShown(root, "Review", "ReviewAsk", 320f, window =>
         {
@@ -98,12 +100,13 @@ public static class ScreensContent
         startMenu.SoundOnOff = [on, off];
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
-        var coupon = UiFactory.Dialog(window.Transform, "Coopon", "CouponTitle", 420f);
-        var field = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));
-        startMenu.Coopon = coupon;
-        startMenu.CooponTxt = field;
-        startMenu.CooponCommentTxt = UiFactory.Label(coupon.Transform, "CooponCommentTxt", "", new Vector2(0f, -20f), 24f, UiPalette.Gold, new Vector2(520f, 70f));
-        UiFactory.DialogButtons(coupon.Transform, -130f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
+        // The menu's parts of the dialog are set when it is first shown.
+        startMenu.Coopon = UiFactory.DialogBuiltWhenShown(window.Transform, "Coopon", "CouponTitle", 420f, coupon =>
+        {
+            startMenu.CooponTxt = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));
+            startMenu.CooponCommentTxt = UiFactory.Label(coupon.Transform, "CooponCommentTxt", "", new Vector2(0f, -20f), 24f, UiPalette.Gold, new Vector2(520f, 70f));
+            UiFactory.DialogButtons(coupon.Transform, -130f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
+        });
         return startMenu;
     }
 
@@ -165,14 +168,16 @@ public static class ScreensContent
 
     private static ScreenObject BuildRename(Transform root, PlayArt art, MainMenuGameOver screen)
     {
-        var window = UiFactory.Dialog(root, "Rename", "RenameTitle", 480f);
-        var at = window.Transform;
-        screen.Rename = window;
-        screen.Name1 = UiFactory.Label(at, "Name1", "", new Vector2(0f, 110f), 32f, UiPalette.Gold, new Vector2(500f, 46f));
-        screen.Name2Txt = Field(at, "Name2Input", new Vector2(0f, 40f));
-        screen.CommentTxt = UiFactory.Label(at, "CommentTxt", "", new Vector2(0f, -45f), 22f, UiPalette.Soft, new Vector2(520f, 80f));
-        UiFactory.DialogButtons(at, -160f, ("Click_NameChangeBtn", "Ok", screen.Click_NameChangeBtn), ("Click_NoBtn", "Cancel", screen.Click_NoBtn));
-        return window;
+        // The screen's parts of the dialog are set when it is first shown.
+        screen.Rename = UiFactory.DialogBuiltWhenShown(root, "Rename", "RenameTitle", 480f, window =>
+        {
+            var at = window.Transform;
+            screen.Name1 = UiFactory.Label(at, "Name1", "", new Vector2(0f, 110f), 32f, UiPalette.Gold, new Vector2(500f, 46f));
+            screen.Name2Txt = Field(at, "Name2Input", new Vector2(0f, 40f));
+            screen.CommentTxt = UiFactory.Label(at, "CommentTxt", "", new Vector2(0f, -45f), 22f, UiPalette.Soft, new Vector2(520f, 80f));
+            UiFactory.DialogButtons(at, -160f, ("Click_NameChangeBtn", "Ok", screen.Click_NameChangeBtn), ("Click_NoBtn", "Cancel", screen.Click_NoBtn));
+        });
+        return screen.Rename;
     }
 
     /// <summary>Moves the message box and the loading cover over every window built so far (the store's coin-lack message and its animations' cover).</summary>
