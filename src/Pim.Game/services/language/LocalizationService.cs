@@ -14,14 +14,14 @@ public sealed class LocalizationService
     private readonly LocalizationTables _tables;
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
+    // The key-carrying labels shown now: a list, where an event would make and copy delegates at every show and hide.
+    private readonly List<LocalizedText> _shownLabels = [];
+
     private LocalizationService(LocalizationTables tables)
     {
         _tables = tables;
         CurrentLanguage = "English";
     }
-
-    /// <summary>Raised after the language was set; key-carrying labels relabel themselves.</summary>
-    public event Action? LanguageChanged;
 
     /// <summary>The running game's service, started on first use.</summary>
     public static LocalizationService Instance => RunSingleton<LocalizationService>.Instance ?? Start(LocalizationTables.Embedded);
@@ -68,7 +68,24 @@ public sealed class LocalizationService
     {
         CurrentLanguage = language;
         SavedKeys.SelectLanguage.Write(language);
-        LanguageChanged?.Invoke();
+        for (var i = 0; i < _shownLabels.Count; i++)
+        {
+            _shownLabels[i].Relabel();
+        }
+    }
+
+    /// <summary>Called by a key-carrying label as it is shown: it is relabelled whenever the language is set, until <see cref="Unfollow"/>.</summary>
+    internal void Follow(LocalizedText label) => _shownLabels.Add(label);
+
+    /// <summary>Called by a key-carrying label as it is hidden.</summary>
+    internal void Unfollow(LocalizedText label)
+    {
+        // Labels mostly go in the reverse order they came (a scene's objects are destroyed from the last).
+        var at = _shownLabels.LastIndexOf(label);
+        if (at >= 0)
+        {
+            _shownLabels.RemoveAt(at);
+        }
     }
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>

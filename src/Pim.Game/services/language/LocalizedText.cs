@@ -12,14 +12,15 @@ public sealed class LocalizedText : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        LocalizationService.Instance.LanguageChanged += Relabel;
+        LocalizationService.Instance.Follow(this);
         Relabel();
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => LocalizationService.Instance.LanguageChanged -= Relabel;
+    protected override void OnDisable() => LocalizationService.Instance.Unfollow(this);
 
-    private void Relabel()
+    /// <summary>Called as the label is shown and when the language is set: the label takes the text of <see cref="Key"/>.</summary>
+    internal void Relabel()
     {
         if (GetComponent<Text>() is { } label)
         {
