@@ -10,11 +10,15 @@ namespace Pim.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    // The trigger set is sized up front, so that the first trigger set in play allocates nothing.
+    // The triggers set now: a few at most, in an array sized up front, so that setting one in play allocates nothing.
     private const int TriggerCapacity = 4;
     private Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private List<(string Trigger, string? From, string To)> _transitions = [];
-    private HashSet<string> _triggers = new(TriggerCapacity, StringComparer.Ordinal);
+
+    // A copy shares its template's states and transitions until either is added to.
+    private bool _sharesDefinition;
+    private string[] _triggers = new string[TriggerCapacity];
+    private int _triggerCount;
     private string? _defaultState;
     private AnimatorState? _current;
 
@@ -30,6 +34,7 @@ public sealed class Animator : Behaviour
     /// <summary>Adds a state playing <paramref name="clip"/>, going on to <paramref name="next"/> when a clip without loop ends.</summary>
     public Animator AddState(string name, AnimationClip clip, string? next = null)
     {
+        OwnDefinition();
         _states[name] = new AnimatorState(name, clip, next);
         _defaultState ??= name;
         return this;
@@ -38,18 +43,40 @@ public sealed class Animator : Behaviour
     /// <summary>Adds a transition to <paramref name="to"/> when <paramref name="trigger"/> is set, from <paramref name="from"/> or from any state when null.</summary>
     public Animator AddTransition(string trigger, string to, string? from = null)
     {
+        OwnDefinition();
         _transitions.Add((trigger, from, to));
         return this;
     }
 
     /// <summary>Sets a trigger; the next frame's transitions may use it.</summary>
-    public void SetTrigger(string trigger) => _triggers.Add(trigger);
+    public void SetTrigger(string trigger)
+    {
+        if (IsTriggerSet(trigger))
+        {
+            return;
+        }
+
+        if (_triggerCount == _triggers.Length)
+        {
+            Array.Resize(ref _triggers, _triggers.Length * 2);
+        }
+
+        _triggers[_triggerCount++] = trigger;
+    }
 
     /// <summary>Clears a trigger that no transition has used.</summary>
-    public void ResetTrigger(string trigger) => _triggers.Remove(trigger);
+    public void ResetTrigger(string trigger)
+    {
+        var at = TriggerIndex(trigger);
+        if (at >= 0)
+        {
+            _triggers[at] = _triggers[--_triggerCount];
+            _triggers[_triggerCount] = null!;
+        }
+    }
 
     /// <summary>True while <paramref name="trigger"/> is set and unused.</summary>
-    public bool IsTriggerSet(string trigger) => _triggers.Contains(trigger);
+    public bool IsTriggerSet(string trigger) => TriggerIndex(trigger) >= 0;
 
     /// <summary>Plays <paramref name="state"/> from its start.</summary>
     public void Play(string state)
@@ -94,20 +121,43 @@ public sealed class Animator : Behaviour
     protected override void OnCloned()
     {
         base.OnCloned();
-        _states = new Dictionary<string, AnimatorState>(_states, StringComparer.Ordinal);
-        _transitions = [.. _transitions];
-        _triggers = new HashSet<string>(TriggerCapacity, StringComparer.Ordinal);
+        _sharesDefinition = true;
+        _triggers = new string[TriggerCapacity];
+        _triggerCount = 0;
         _current = null;
         StateTime = 0;
+    }
+
+    private int TriggerIndex(string trigger)
+    {
+        for (var i = 0; i < _triggerCount; i++)
+        {
+            if (string.Equals(_triggers[i], trigger, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void OwnDefinition()
+    {
+        if (_sharesDefinition)
+        {
+            _sharesDefinition = false;
+            _states = new Dictionary<string, AnimatorState>(_states, StringComparer.Ordinal);
+            _transitions = [.. _transitions];
+        }
     }
 
     private void TakeTransition()
     {
         foreach (var (trigger, from, to) in _transitions)
         {
-            if ((from is null || from == _current!.Name) && _triggers.Contains(trigger) && _states.TryGetValue(to, out var target))
+            if ((from is null || from == _current!.Name) && IsTriggerSet(trigger) && _states.TryGetValue(to, out var target))
             {
-                _triggers.Remove(trigger);
+                ResetTrigger(trigger);
                 Enter(target);
                 return;
             }

@@ -69,6 +69,12 @@ internal static class ObjectCloner
         {
             if (field.GetValue(component) is Array array)
             {
+                if (array.Length == 0)
+                {
+                    // Nothing in it points into the template; an empty array can be shared.
+                    continue;
+                }
+
                 // An array of references is the template's own; the copy gets its own array pointing into the copy.
                 var remapped = (Array)array.Clone();
                 for (var i = 0; i < remapped.Length; i++)

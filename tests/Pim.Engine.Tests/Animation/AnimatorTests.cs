@@ -57,6 +57,38 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_copy_plays_its_template_s_states_and_keeps_its_own_triggers_and_additions()
+    {
+        using var test = new TestHost(_ => { });
+        var template = new ScreenObject("T").AddComponent<Animator>();
+        template
+            .AddState("Idle", new AnimationClip("idle", 1f, loop: true))
+            .AddState("Open", new AnimationClip("open", 1f, loop: true))
+            .AddTransition("Go", "Open");
+        var copy = ScreenObject.Instantiate(template.ScreenObject).GetComponent<Animator>()!;
+        copy.AddState("Extra", new AnimationClip("extra", 1f, loop: true)).AddTransition("Back", "Idle");
+        test.Host.Step();
+
+        foreach (var trigger in (string[])["A", "B", "C", "D", "E", "Go"])
+        {
+            copy.SetTrigger(trigger);
+        }
+
+        test.Host.Step();
+        Assert.Equal(("Idle", "Open"), (template.CurrentState, copy.CurrentState));
+        Assert.Equal([false, true, false], new[] { copy.IsTriggerSet("Go"), copy.IsTriggerSet("E"), template.IsTriggerSet("A") });
+
+        copy.Play("Extra");
+        template.Play("Extra"); // the copy's state is its own
+        Assert.Equal(("Idle", "Extra"), (template.CurrentState, copy.CurrentState));
+        copy.SetTrigger("Back");
+        template.SetTrigger("Back");
+        test.Host.Step();
+        Assert.Equal(("Idle", "Idle"), (template.CurrentState, copy.CurrentState));
+        Assert.True(template.IsTriggerSet("Back"));
+    }
+
+    [Fact]
     public void A_looping_clip_fires_its_event_on_every_pass()
     {
         using var test = new TestHost(_ => { });
