@@ -391,14 +391,6 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         }
     }
 
-    /// <inheritdoc />
-    protected override void Start()
-    {
-        if (UsedCheckBtn?.GetComponent<Toggle>() is { } toggle)
-        {
-            toggle.ValueChanged += _ => TimeItemUseBtn();
-        }
-    }
 
     /// <inheritdoc />
     protected override void Update()
@@ -474,6 +466,8 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     // The time limit and its item belong to stages only.
     private void ShowPanel(bool stage)
     {
+        // Built now: the panel may wait in line behind another dialog, and its rows are set before it shows.
+        EventMission?.GetComponent<Window>()?.Build();
         DialogLine.Open(EventMission);
         UsedCheckBtn?.SetActive(stage);
         MessageTimeLimitTxt?.ScreenObject.SetActive(stage);

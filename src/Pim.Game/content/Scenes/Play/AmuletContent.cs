@@ -27,9 +27,14 @@ public static class AmuletContent
     public static void Build(PlayDisplay display, PlayArt art)
     {
         BuildPicker(display.Root, art);
-        SaleCompleteMessageBox saleComplete = null!;
-        UiFactory.WindowBuiltWhenShown(display.Root, "StoreAmulet", window => FillStore(window, art).SaleComplete = saleComplete);
-        saleComplete = BuildSaleComplete(display.Root, art);
+        ScreenObject saleComplete = null!;
+        UiFactory.WindowBuiltWhenShown(display.Root, "StoreAmulet", window =>
+        {
+            // The store shows the box's line as it asks for the box, which may wait in line behind another dialog.
+            saleComplete.GetComponent<Window>()!.Build();
+            FillStore(window, art).SaleComplete = saleComplete.GetComponent<SaleCompleteMessageBox>();
+        });
+        saleComplete = UiFactory.DialogBuiltWhenShown(display.Root, "SaleCompleteMessageBox", "SaleComplete", 340f, FillSaleComplete);
     }
 
     private static Vector2 Slot(int level) => new(((level - 1) % 3 * 190f) - 190f, level <= 3 ? 90f : -110f);
@@ -111,14 +116,12 @@ public static class AmuletContent
         return animator;
     }
 
-    private static SaleCompleteMessageBox BuildSaleComplete(Transform root, PlayArt art)
+    private static void FillSaleComplete(ScreenObject window)
     {
-        var window = UiFactory.Dialog(root, "SaleCompleteMessageBox", "SaleComplete", 340f);
         var line = UiFactory.LocalizedLabel(window.Transform, "StoreAmuletTxt", "AmuletBought", new Vector2(0f, 10f), 30f, Color.White, new Vector2(560f, 50f)).ScreenObject;
         line.SetActive(false);
-        var box = window.AddComponent(new SaleCompleteMessageBox { StoreAmuletTxt = line });
+        window.AddComponent(new SaleCompleteMessageBox { StoreAmuletTxt = line });
         UiFactory.DialogButtons(window.Transform, -100f, ("Click_SaleCompleteMessageBox_Close", "Ok", () => MenuManager.Instance?.Click_SaleCompleteMessageBox_Close()));
-        return box;
     }
 
     private static StoreAmulet FillStore(ScreenObject window, PlayArt art)

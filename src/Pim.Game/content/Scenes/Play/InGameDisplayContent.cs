@@ -54,40 +54,8 @@ public static class InGameDisplayContent
         UiFactory.Picture(clear.Transform, "MissionCompleteGlow", art.PerfectBurst, Vector2.Zero, new Vector2(520f, 520f), UiPalette.Gold.WithAlpha(0.7f));
         UiFactory.LocalizedLabel(clear.Transform, "MissionCompleteTxt", "StageClear", Vector2.Zero, 78f, UiPalette.Gold, new Vector2(680f, 110f));
 
-        var panel = UiFactory.Window(root, "EventMission", shown: false);
-        UiFactory.Picture(panel.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
-        var missionPanel = UiFactory.Picture(panel.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true);
-        missionPanel.RaycastTarget = true;
-        // The panel arrives with the fly sound, played by its opening animation.
-        var flySound = panel.AddComponent<EventMissionSound>();
-        panel.AddComponent<Animator>()
-            .AddState("open", new AnimationClip("open", 0.25f, (_, _) => { }).AddEvent(0f, _ => flySound.EventMissionFlySound()), next: "idle")
-            .AddState("idle", new AnimationClip("idle", 0f, (_, _) => { }));
-        var title = UiFactory.Label(panel.Transform, "EventMissionTitleTxt", "", Vector2.Zero, 32f, UiPalette.Gold, new Vector2(540f, 100f));
-        var goal = UiFactory.Label(panel.Transform, "EventMissionTargetTxt", "", Vector2.Zero, 30f, Color.White, new Vector2(540f, 120f));
-        var limit = UiFactory.Label(panel.Transform, "MessageTimeLimitTxt", "", Vector2.Zero, 28f, UiPalette.Soft, new Vector2(540f, 44f));
-        var timeItem = TimeItemSwitch(panel.Transform, art);
         MainMenuUI ui = null!;
-        var start = UiFactory.Button(panel.Transform, "Close_EventMission", art.PlayButton, Vector2.Zero, new Vector2(340f, 100f), "MissionStart", () =>
-        {
-            if (GlobalValue._playKind == PlayKinds.Stage)
-            {
-                ui.Close_StageMission();
-            }
-            else
-            {
-                ui.Close_EventMission();
-            }
-        });
-
-        // An event mission has no time limit nor time item: the panel holds only the lines it shows.
-        panel.AddComponent(new ColumnLayout
-        {
-            Items = [title, goal, limit, timeItem.GetComponent<Image>()!, start.ScreenObject.GetComponent<Image>()!],
-            Panel = missionPanel,
-            Spacing = 22f,
-            Padding = 40f,
-        });
+        var panel = UiFactory.WindowBuiltWhenShown(root, "EventMission", window => FillMissionPanel(window, art, ui));
 
         var message = UiFactory.Window(root, "MessageBox_TimeItem", shown: false);
         UiFactory.Picture(message.Transform, "TimeItemMessagePanel", art.Panel, Vector2.Zero, new Vector2(560f, 200f), sliced: true);
@@ -109,21 +77,59 @@ public static class InGameDisplayContent
             AllBestScoreInfoTxt = allBest,
             BonusItems = display.BonusItems,
             EventMission = panel,
-            EventMissionTitleTxt = title,
-            EventMissionTargetTxt = goal,
             Display_TargetTxt = target,
             Display_RemainTxt = remain,
             Display_ScoreRemainTxt = scoreRemain,
             Display_PerfectRemainTxt = perfectRemain,
-            MessageTimeLimitTxt = limit,
             StageTimer = timer,
             MissionComplete_Effect = clear,
-            UsedCheckBtn = timeItem,
             MessageBox = message,
             MessageTxt = messageTxt,
             TimerTxt = timerTxt,
         });
         return ui;
+    }
+
+    // The display's parts of the panel are set when it is first shown.
+    private static void FillMissionPanel(ScreenObject window, PlayArt art, MainMenuUI ui)
+    {
+        UiFactory.Picture(window.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
+        var missionPanel = UiFactory.Picture(window.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true);
+        missionPanel.RaycastTarget = true;
+        // The panel arrives with the fly sound, played by its opening animation.
+        var flySound = window.AddComponent<EventMissionSound>();
+        window.AddComponent<Animator>()
+            .AddState("open", new AnimationClip("open", 0.25f, (_, _) => { }).AddEvent(0f, _ => flySound.EventMissionFlySound()), next: "idle")
+            .AddState("idle", new AnimationClip("idle", 0f, (_, _) => { }));
+        var title = UiFactory.Label(window.Transform, "EventMissionTitleTxt", "", Vector2.Zero, 32f, UiPalette.Gold, new Vector2(540f, 100f));
+        var goal = UiFactory.Label(window.Transform, "EventMissionTargetTxt", "", Vector2.Zero, 30f, Color.White, new Vector2(540f, 120f));
+        var limit = UiFactory.Label(window.Transform, "MessageTimeLimitTxt", "", Vector2.Zero, 28f, UiPalette.Soft, new Vector2(540f, 44f));
+        var timeItem = TimeItemSwitch(window.Transform, art);
+        var start = UiFactory.Button(window.Transform, "Close_EventMission", art.PlayButton, Vector2.Zero, new Vector2(340f, 100f), "MissionStart", () =>
+        {
+            if (GlobalValue._playKind == PlayKinds.Stage)
+            {
+                ui.Close_StageMission();
+            }
+            else
+            {
+                ui.Close_EventMission();
+            }
+        });
+
+        // An event mission has no time limit nor time item: the panel holds only the lines it shows.
+        window.AddComponent(new ColumnLayout
+        {
+            Items = [title, goal, limit, timeItem.GetComponent<Image>()!, start.ScreenObject.GetComponent<Image>()!],
+            Panel = missionPanel,
+            Spacing = 22f,
+            Padding = 40f,
+        });
+        ui.EventMissionTitleTxt = title;
+        ui.EventMissionTargetTxt = goal;
+        ui.MessageTimeLimitTxt = limit;
+        ui.UsedCheckBtn = timeItem;
+        timeItem.GetComponent<Toggle>()!.ValueChanged += _ => ui.TimeItemUseBtn();
     }
 
     private static ScreenObject TimeItemSwitch(Transform parent, PlayArt art)

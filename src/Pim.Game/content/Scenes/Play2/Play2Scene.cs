@@ -1,4 +1,5 @@
 using Pim.Engine.Core;
+using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
 
@@ -20,6 +21,8 @@ public static class Play2Scene
         ScreensContent.Build(content, withStartMenu: false);
         if (content.Display.Root.Find("EventMission") is { } missionPanel)
         {
+            // Every stage opens with this panel, so it is built whole here with its rank rows.
+            missionPanel.ScreenObject.GetComponent<Window>()!.Build();
             StageRankContent.Build(missionPanel, PlayArt.Shared);
         }
 
