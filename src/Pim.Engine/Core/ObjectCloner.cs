@@ -47,6 +47,7 @@ internal static class ObjectCloner
         copy.OnHierarchyActiveMayHaveChanged(true);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
+        copy.ReserveComponents(source.Components.Length);
         foreach (var component in source.Components)
         {
             var clone = component.ShallowCopy();

@@ -76,6 +76,15 @@ public sealed class ScreenObject
         _components[_componentCount++] = component;
     }
 
+    // A copy knows how many components it gets: one array of that size, not one grown on the way.
+    internal void ReserveComponents(int count)
+    {
+        if (_components.Length < count)
+        {
+            Array.Resize(ref _components, count);
+        }
+    }
+
     internal void AddClonedComponent(Component component)
     {
         component.Attach(this);
