@@ -98,7 +98,8 @@ public static class ScreensContent
         startMenu.SoundOnOff = [on, off];
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
-        var coupon = UiFactory.Dialog(window.Transform, "Coopon", "CouponTitle", 420f);
+        // Wide enough for the longest heading (Japanese) on one line.
+        var coupon = UiFactory.Dialog(window.Transform, "Coopon", "CouponTitle", 420f, width: 640f);
         var field = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));
         startMenu.Coopon = coupon;
         startMenu.CooponTxt = field;
