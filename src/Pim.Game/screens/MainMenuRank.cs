@@ -30,6 +30,9 @@ public sealed class MainMenuRank : Behaviour, IRankList
     /// <summary>The row template copied for each place (scene).</summary>
     public ScreenObject? RankUnit;
 
+    /// <summary>The line that says the ranking has no records yet, shown when a reply listed none (scene).</summary>
+    public Text? EmptyTxt;
+
     /// <summary>The ranking window of the current scene, set when it is created.</summary>
     public static MainMenuRank? Instance => RunSingleton<MainMenuRank>.Instance;
 
@@ -51,6 +54,16 @@ public sealed class MainMenuRank : Behaviour, IRankList
         _rows++;
         Fit();
         row.GetComponent<Rank_Unit>()?.RankInfo(_rank, _name, _score, QELManager.IsMine(_id));
+    }
+
+    /// <inheritdoc />
+    public void RanksListed()
+    {
+        if (EmptyTxt is not null)
+        {
+            EmptyTxt.Value = RankTexts.NoRecords(GameManager.Instance?._selectedLang.Value);
+            EmptyTxt.ScreenObject.SetActive(_rows == 0);
+        }
     }
 
     /// <summary>Removes every row under the content (the content stays); called when the window is hidden.</summary>
@@ -79,6 +92,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
         RunSingleton<IRankList>.Claim(this);
         _server = RunServices.Server;
         RankUnit?.SetActive(false);
+        EmptyTxt?.ScreenObject.SetActive(false);
     }
 
     /// <inheritdoc />
@@ -97,7 +111,11 @@ public sealed class MainMenuRank : Behaviour, IRankList
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => ResetLeadboard();
+    protected override void OnDisable()
+    {
+        ResetLeadboard();
+        EmptyTxt?.ScreenObject.SetActive(false);
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()

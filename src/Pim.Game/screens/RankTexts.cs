@@ -14,6 +14,10 @@ public static class RankTexts
         _ => null,
     };
 
+    /// <summary>The ranking window's line when a ranking holds no records yet.</summary>
+    public static string NoRecords(string? language) =>
+        TextVariant.Pick(language, "아직 기록이 없습니다", "No records yet", "まだ記録がありません");
+
     /// <summary>The reward dialog's title of the rival reward.</summary>
     public static string RivalReward(string? language) =>
         TextVariant.Pick(language, "라이벌 게임 보상 : 500 핌코인", "Rival Game Reward : 500 PimCoin", "競合ゲーム報酬 : 500 ピムコイン");

@@ -303,6 +303,8 @@ public sealed class QELManager : Behaviour, IServerClient
                 };
                 ServerScreens.RankList?.ReturnRankValues(record.Number(ReplyKeys.Rank), record.Text(ReplyKeys.Id), record.Text(ReplyKeys.Name), score);
             }
+
+            ServerScreens.RankList?.RanksListed();
         });
 
     /// <summary>The best times of the stage being played, for the stage top panel.</summary>

@@ -78,7 +78,8 @@ public sealed class ProgressTests
 
         recorder.Calls.Clear();
         game.Run(game.Client.QEL_UserTopRank(RankKinds.AllTime));
-        var rows = recorder.Calls.Select(c => c.Split(' ')).ToList();
+        Assert.Equal("rows end", recorder.Calls[^1]);
+        var rows = recorder.Calls.SkipLast(1).Select(c => c.Split(' ')).ToList();
         Assert.Equal(["1", "2", "3"], rows.Select(r => r[1]));
         Assert.Equal(["500", "300", "100"], rows.Select(r => r[^1]));
         Assert.Equal([false, true, false], rows.Select(r => QELManager.IsMine(r[2])));

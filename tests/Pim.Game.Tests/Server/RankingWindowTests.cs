@@ -82,6 +82,30 @@ public sealed class RankingWindowTests
         Assert.Equal("Yesterday", Rows(window)[0].Name!.Value);
     }
 
+    [Theory]
+    [InlineData("English", "No records yet")]
+    [InlineData("Korean", "아직 기록이 없습니다")]
+    [InlineData("Japanese", "まだ記録がありません")]
+    public async Task An_empty_ranking_says_it_has_no_records_and_the_line_goes_once_rows_come(string language, string line)
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var game = new ClientGame(server.BaseUrl, language: language);
+        game.EnterPlay();
+
+        game.Host.Click("TodayRankBtn");
+        var window = MainMenuRank.Instance!;
+        game.Await(() => window.EmptyTxt!.ScreenObject.ActiveInHierarchy, "the empty reply is listed");
+        Assert.Equal((0, line), (window.RowCount, window.EmptyTxt!.Value));
+
+        await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", 400);
+        game.Host.Click("Click_RankClose");
+        Assert.False(window.EmptyTxt.ScreenObject.ActiveInHierarchy);
+        game.Host.Click("TodayRankBtn");
+        game.Await(() => window.RowCount == 1, "the new row is listed");
+        game.Host.Step();
+        Assert.False(window.EmptyTxt.ScreenObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public async Task A_window_hidden_before_the_reply_lists_nothing()
     {

@@ -35,6 +35,8 @@ internal sealed class ReplyRecorder : IGameOverReplies, ICouponDialog, IRankList
 
     public void ReturnRankValues(int _rank, string _id, string _name, int _score) => Calls.Add($"row {_rank} {_id} {_name} {_score}");
 
+    public void RanksListed() => Calls.Add("rows end");
+
     public void BestScoreInfo() => Calls.Add("best refresh");
 
     public IEnumerator ReturnBestScoreInfo(string _name, int _score)

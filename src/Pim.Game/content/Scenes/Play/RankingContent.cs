@@ -51,7 +51,8 @@ public static class RankingContent
 
         var unit = BuildRow(at, art);
         UiFactory.Button(at, "Click_RankClose", art.SecondButton, new Vector2(0f, -450f), new Vector2(300f, 84f), "Close", menu.Click_RankClose);
-        window.AddComponent(new MainMenuRank { RankTitleTxt = title, ScrollView = scroll, Contents = list.ScreenObject, RankUnit = unit });
+        var empty = UiFactory.Label(at, "RankEmptyTxt", "", new Vector2(0f, 20f), 34f, UiPalette.Soft, new Vector2(560f, 64f));
+        window.AddComponent(new MainMenuRank { RankTitleTxt = title, ScrollView = scroll, Contents = list.ScreenObject, RankUnit = unit, EmptyTxt = empty });
     }
 
     private static ScreenObject BuildRow(Transform parent, PlayArt art)

@@ -100,13 +100,13 @@ public static class ScreensContent
         startMenu.SoundOnOff = [on, off];
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
-        // The menu's parts of the dialog are set when it is first shown.
+        // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
         startMenu.Coopon = UiFactory.DialogBuiltWhenShown(window.Transform, "Coopon", "CouponTitle", 420f, coupon =>
         {
             startMenu.CooponTxt = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));
             startMenu.CooponCommentTxt = UiFactory.Label(coupon.Transform, "CooponCommentTxt", "", new Vector2(0f, -20f), 24f, UiPalette.Gold, new Vector2(520f, 70f));
             UiFactory.DialogButtons(coupon.Transform, -130f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
-        });
+        }, width: 640f);
         return startMenu;
     }
 

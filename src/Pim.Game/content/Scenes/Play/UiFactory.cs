@@ -73,10 +73,10 @@ public static class UiFactory
     }
 
     /// <summary>A hidden <see cref="Dialog"/> whose frame and <paramref name="content"/> are built when it is first shown.</summary>
-    public static ScreenObject DialogBuiltWhenShown(Transform parent, string name, string? headingKey, float height, Action<ScreenObject> content) =>
+    public static ScreenObject DialogBuiltWhenShown(Transform parent, string name, string? headingKey, float height, Action<ScreenObject> content, float width = 600f) =>
         WindowBuiltWhenShown(parent, name, window =>
         {
-            DialogFrame(window, name, headingKey, height, 600f);
+            DialogFrame(window, name, headingKey, height, width);
             content(window);
         });
 
