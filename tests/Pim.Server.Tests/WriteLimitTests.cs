@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using Pim.Protocol;
@@ -43,6 +44,7 @@ public sealed class WriteLimitTests
 
         var statuses = new List<HttpStatusCode>();
         string? retryAfter = null;
+        var clock = Stopwatch.StartNew();
         for (var i = 0; i < 30; i++)
         {
             using var response = await server.Http.PostAsync(Core, Form((FormFields.Id, greedy), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5")));
@@ -50,7 +52,7 @@ public sealed class WriteLimitTests
             retryAfter ??= response.StatusCode == HttpStatusCode.TooManyRequests ? response.Headers.RetryAfter?.Delta?.TotalSeconds.ToString(CultureInfo.InvariantCulture) : null;
         }
 
-        Assert.InRange(statuses.Count(s => s == HttpStatusCode.OK), 20, 22);
+        Assert.InRange(statuses.Count(s => s == HttpStatusCode.OK), 20, 20 + Refills(clock, 1));
         Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
         Assert.NotNull(retryAfter);
         Assert.Equal("too many requests from this player", (await server.PostAsync(Core, (FormFields.Id, greedy), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5"))).Error);
@@ -70,15 +72,21 @@ public sealed class WriteLimitTests
         });
 
         var replies = new List<Reply>();
+        var clock = Stopwatch.StartNew();
         for (var i = 0; i < 80; i++)
         {
             replies.Add(await server.PostAsync(Core, (FormFields.Id, TestServer.NewDeviceId()), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, "5")));
         }
 
-        Assert.InRange(replies.Count(r => r.Status == HttpStatusCode.OK), 50, 52);
+        Assert.InRange(replies.Count(r => r.Status == HttpStatusCode.OK), 50, 50 + Refills(clock, 1));
         Assert.Equal("too many requests from this address", replies[^1].Error);
         Assert.Equal(HttpStatusCode.OK, (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "1"))).Status);
     }
+
+    // The buckets refill by the wall clock: what a loop may get beyond the burst is what the time it took refilled
+    // (a whole period may have begun just before the first request).
+    private static int Refills(Stopwatch clock, int permitsPerSecond) =>
+        permitsPerSecond * ((int)Math.Ceiling(clock.Elapsed.TotalSeconds) + 1);
 
     /// <summary>The trusted proxies setting, and whether two forwarded clients then count as two addresses.</summary>
     public static IEnumerable<object[]> Proxies => [["", false], ["127.0.0.1", true], ["127.0.0.0/8, 10.9.9.9", true], ["10.9.9.9", false]];
