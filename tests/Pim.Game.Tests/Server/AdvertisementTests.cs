@@ -248,17 +248,7 @@ public sealed class AdvertisementTests
 
         var manager = GameManager.Instance!;
         game.Await(() => manager.State == GameState.Playing && !Dots.Instance!.MovingOrbCoversTarget, "the orb turns off the target");
-        game.Await(
-            () =>
-            {
-                if (!Dots.Instance!.MovingOrbCoversTarget)
-                {
-                    game.Host.Tap();
-                }
-
-                return manager.State == GameState.Dead;
-            },
-            "a tap beside the target ends the game");
+        game.TapBesideTheTarget();
         game.Await(() => MenuManager.Instance!.Gameover!.ActiveInHierarchy, "the game-over screen opens");
     }
 }

@@ -87,6 +87,23 @@ internal sealed class ClientGame : IDisposable
     public void Await(Func<bool> condition, string what) =>
         Assert.True(StepUntil(condition, TimeSpan.FromMilliseconds(1)), "Never happened: " + what);
 
+    /// <summary>Taps whenever the moving orb is off the target until the game playing is over, failing the test when it never ends.</summary>
+    public void TapBesideTheTarget()
+    {
+        var manager = GameManager.Instance!;
+        Await(
+            () =>
+            {
+                if (!Dots.Instance!.MovingOrbCoversTarget)
+                {
+                    Host.Tap();
+                }
+
+                return manager.State == GameState.Dead;
+            },
+            "a tap beside the target ends the game");
+    }
+
     /// <summary>As <see cref="Await"/>, with frames at real speed, where game-time deadlines race a reply.</summary>
     public void AwaitInRealTime(Func<bool> condition, string what) =>
         Assert.True(StepUntil(condition, TimeSpan.FromSeconds(Host.FrameTime)), "Never happened: " + what);

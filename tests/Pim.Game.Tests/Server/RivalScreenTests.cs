@@ -181,17 +181,7 @@ public sealed class RivalScreenTests
     private static MainMenuRival LoseForTheRivalScreen(ClientGame game, GameManager manager, int score)
     {
         manager.AddPoint(score);
-        game.Await(
-            () =>
-            {
-                if (!Dots.Instance!.MovingOrbCoversTarget)
-                {
-                    game.Host.Tap();
-                }
-
-                return manager.State == GameState.Dead;
-            },
-            "a tap beside the target ends the game");
+        game.TapBesideTheTarget();
         game.Await(
             () =>
             {
