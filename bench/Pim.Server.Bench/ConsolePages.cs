@@ -43,7 +43,7 @@ internal static partial class ConsolePages
                     await store.AddCoinsAsync(Rich, 1 + (i % 50), null, day.NowMs(), CancellationToken.None);
                 }
 
-                await new OperatorActions(new ConsoleStore(store), day).AddOperatorAsync("bench", "bench", OperatorRoles.Viewer, Password, CancellationToken.None);
+                await new OperatorAccounts(new OperatorStore(store), day).AddAsync("bench", "bench", OperatorRoles.Viewer, Password, CancellationToken.None);
             }
 
             await using var server = await PimServerHost.StartAsync(new PimServerOptions

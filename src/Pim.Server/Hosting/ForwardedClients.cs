@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.HttpOverrides;
 
 namespace Pim.Server.Hosting;
 
-/// <summary>Which forwarding proxies may name the client in X-Forwarded-For; from no other peer is the header believed.</summary>
+/// <summary>Which forwarding proxies may name the client (X-Forwarded-For) and the scheme it used (X-Forwarded-Proto); from no other peer are the headers believed.</summary>
 internal static class ForwardedClients
 {
     /// <summary>The forwarded-header settings for the trusted proxies, or null when there are none (the header is ignored).</summary>
@@ -16,7 +16,7 @@ internal static class ForwardedClients
         }
 
         // Only the listed peers count: the defaults (loopback) are dropped, and the chain is read back to the first untrusted hop.
-        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = null };
+        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto, ForwardLimit = null };
         forwarded.KnownProxies.Clear();
         forwarded.KnownIPNetworks.Clear();
         foreach (var entry in entries)

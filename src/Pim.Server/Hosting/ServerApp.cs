@@ -58,7 +58,7 @@ internal static class ServerApp
         app.UseMiddleware<ProtocolErrors>();
         app.UseMiddleware<StoreGate>();
         app.UseRateLimiter();
-        app.MapConsole();
+        app.MapConsole(options);
         var group = app.MapGroup("/" + options.BasePath.Trim('/'));
         HealthEndpoints.Map(group);
         AccountEndpoints.Map(group);

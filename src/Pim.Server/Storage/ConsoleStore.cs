@@ -11,48 +11,6 @@ internal sealed class ConsoleStore(SqlStore store)
 {
     private const long HourMs = 3_600_000;
 
-    /// <summary>An operator account by name, or null.</summary>
-    public Task<OperatorAccount?> FindOperatorAsync(string name, CancellationToken ct) =>
-        store.ReadAsync(
-            tx => tx.FirstAsync(
-                "SELECT name, role, password_hash, failed_sign_ins, locked_until FROM operators WHERE name = @n",
-                r => new OperatorAccount(r.GetString(0), r.GetString(1), r.GetString(2), Tx.Int(r, 3), Tx.Long(r, 4)),
-                ("@n", name)),
-            ct);
-
-    /// <summary>Adds an operator account; false (nothing stored) when the name is taken.</summary>
-    public Task<bool> AddOperatorAsync(string actor, string name, string role, string passwordHash, long now, CancellationToken ct) =>
-        store.WriteAsync(
-            async tx =>
-            {
-                var added = await tx.ExecAsync(
-                    "INSERT INTO operators (name, role, password_hash, created_at) VALUES (@n, @r, @h, @now) ON CONFLICT (name) DO NOTHING",
-                    ("@n", name), ("@r", role), ("@h", passwordHash), ("@now", now)) == 1;
-                if (added)
-                {
-                    await AuditAsync(tx, now, actor, "operator add", name, "none", "role " + role);
-                }
-
-                return added;
-            },
-            ct);
-
-    /// <summary>
-    /// Counts a sign-in: a success clears the failures and keeps <paramref name="passwordHash"/> (rehashed when
-    /// the hasher asks); the failure that reaches <paramref name="maxFailures"/> locks the account until <paramref name="lockUntil"/>.
-    /// </summary>
-    public Task NoteSignInAsync(string name, bool succeeded, string passwordHash, int maxFailures, long lockUntil, CancellationToken ct) =>
-        store.WriteAsync(
-            tx => succeeded
-                ? tx.ExecAsync(
-                    "UPDATE operators SET failed_sign_ins = 0, locked_until = 0, password_hash = @h WHERE name = @n",
-                    ("@n", name), ("@h", passwordHash))
-                : tx.ExecAsync(
-                    "UPDATE operators SET failed_sign_ins = CASE WHEN failed_sign_ins + 1 >= @max THEN 0 ELSE failed_sign_ins + 1 END,"
-                    + " locked_until = CASE WHEN failed_sign_ins + 1 >= @max THEN @until ELSE locked_until END WHERE name = @n",
-                    ("@n", name), ("@max", maxFailures), ("@until", lockUntil)),
-            ct);
-
     /// <summary>The overview's figures at <paramref name="now"/> for the server day <paramref name="today"/>.</summary>
     public Task<OverviewFigures> OverviewAsync(int today, long now, CancellationToken ct) =>
         store.ReadAsync(
@@ -222,7 +180,8 @@ internal sealed class ConsoleStore(SqlStore store)
 
     private static string Listed(bool listed) => listed ? "black-listed" : "not black-listed";
 
-    private static Task<int> AuditAsync(Tx tx, long now, string actor, string action, string subject, string before, string after) =>
+    /// <summary>Appends one line to the audit log, in the transaction of the change it records.</summary>
+    internal static Task<int> AuditAsync(Tx tx, long now, string actor, string action, string subject, string before, string after) =>
         tx.ExecAsync(
             "INSERT INTO audit_log (at, actor, action, subject, before_value, after_value) VALUES (@at, @a, @w, @s, @b, @n)",
             ("@at", now), ("@a", actor), ("@w", action), ("@s", subject), ("@b", before), ("@n", after));

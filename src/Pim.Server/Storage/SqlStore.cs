@@ -79,6 +79,12 @@ internal abstract class SqlStore : IPimStore
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (4)");
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
                 }
+
+                if (version < 5)
+                {
+                    await tx.ExecAsync(ReadSchema(SchemaResource.Replace("schema.sql", "live.sql", StringComparison.Ordinal)));
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (5)");
+                }
             },
             ct);
 
