@@ -10,14 +10,15 @@ using Pim.Server.Storage;
 namespace Pim.Server.Bench;
 
 /// <summary>
-/// The operators' console on a seeded store: a player search and a ledger page, each fetched over loopback
-/// as a signed-in operator, with their 50th and 99th percentile.
+/// The operators' console on a seeded store with a year of counts: the overview, the numbers, a player search
+/// and a ledger page, each fetched over loopback as a signed-in operator, with their 50th and 99th percentile.
 /// </summary>
 internal static partial class ConsolePages
 {
     private const int Samples = 2000;
     private const int LedgerLines = 5000;
     private const string Password = "bench password";
+    private const int HistoryDays = 365;
 
     /// <summary>Seeds each store with <paramref name="players"/> players and measures the two pages.</summary>
     public static async Task<int> RunAsync(int players, IEnumerable<string> stores, Func<string, Task<string?>> newDatabase)
@@ -34,7 +35,7 @@ internal static partial class ConsolePages
 
             Console.WriteLine($"== console pages, {kind}, {players:N0} players");
             const string Rich = "20250101000000123456789";
-            await using (var store = StoreFactory.Open(database))
+            await using (var store = StoreFactory.Open(database, TimeZoneInfo.Utc))
             {
                 await store.MigrateAsync(CancellationToken.None);
                 await store.SeedAsync(players, day.Today(), day.NowMs(), 1, CancellationToken.None);
@@ -43,6 +44,7 @@ internal static partial class ConsolePages
                     await store.AddCoinsAsync(Rich, 1 + (i % 50), null, day.NowMs(), CancellationToken.None);
                 }
 
+                await History.WriteAsync(store, day.Today(), HistoryDays, players);
                 await new OperatorAccounts(new OperatorStore(store), day).AddAsync("bench", "bench", OperatorRoles.Viewer, Password, CancellationToken.None);
             }
 
@@ -69,6 +71,10 @@ internal static partial class ConsolePages
             var player = await Percentiles.MeasureAsync(Samples, _ => GetAsync(http, richPage));
             var older = Regex.Match(await GetAsync(http, richPage), "before=([0-9]+)").Groups[1].Value;
             var deep = await Percentiles.MeasureAsync(Samples, _ => GetAsync(http, richPage + "?before=" + (long.Parse(older, CultureInfo.InvariantCulture) - (LedgerLines / 2))));
+            var overview = await Percentiles.MeasureAsync(Samples / 4, _ => GetAsync(http, ""));
+            var numbers = await Percentiles.MeasureAsync(Samples, _ => GetAsync(http, "Numbers"));
+            Console.WriteLine($"  overview:                                   p50 {overview.P50:F2} ms, p99 {overview.P99:F2} ms");
+            Console.WriteLine($"  numbers ({HistoryDays} days of counts, 30 shown):      p50 {numbers.P50:F2} ms, p99 {numbers.P99:F2} ms");
             Console.WriteLine($"  search by name prefix (25 a page):          p50 {byName.P50:F2} ms, p99 {byName.P99:F2} ms");
             Console.WriteLine($"  search by public id:                        p50 {byId.P50:F2} ms, p99 {byId.P99:F2} ms");
             Console.WriteLine($"  player page, newest ledger page ({LedgerLines} lines): p50 {player.P50:F2} ms, p99 {player.P99:F2} ms");

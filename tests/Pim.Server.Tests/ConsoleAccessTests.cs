@@ -11,7 +11,7 @@ public sealed class ConsoleAccessTests
     private const string Password = "correct horse 42";
 
     // Every page with its GET path; every form with the page it sits on, its action and fields.
-    private static readonly string[] Pages = ["", "Players", "Players/Player/{publicId}", "Rankings", "Coupons", "Settings", "Audit"];
+    private static readonly string[] Pages = ["", "Numbers", "Players", "Players/Player/{publicId}", "Rankings", "Coupons", "Settings", "Audit"];
 
     // Pages that viewers may not even open.
     private static readonly string[] OperatorPages = ["Operators"];

@@ -141,7 +141,7 @@ public sealed class ConsoleSessionTests
         var file = Path.Combine(Path.GetTempPath(), "pim-test-" + Guid.NewGuid().ToString("N") + ".db");
         var clock = new ManualClock(TestServer.Start);
         var hasher = new CountingHasher();
-        await using (var store = StoreFactory.Open("sqlite:" + file))
+        await using (var store = StoreFactory.Open("sqlite:" + file, TimeZoneInfo.Utc))
         {
             await store.MigrateAsync(CancellationToken.None);
             var accounts = new OperatorAccounts(new OperatorStore(store), new ServerDay(clock, TimeZoneInfo.Utc), hasher);

@@ -45,8 +45,9 @@ internal static class OperatorCli
                 throw new CliUsageException($"Unknown command \"{verb}\". {Verbs}");
             }
 
-            var day = new ServerDay(clock, ServerDay.FindZone(options.TimeZone));
-            await using var store = StoreFactory.Open(options.Database);
+            var zone = ServerDay.FindZone(options.TimeZone);
+            var day = new ServerDay(clock, zone);
+            await using var store = StoreFactory.Open(options.Database, zone);
             await store.MigrateAsync(ct);
             var actions = new OperatorActions(new ConsoleStore(store), day);
             var accounts = new OperatorAccounts(new OperatorStore(store), day);

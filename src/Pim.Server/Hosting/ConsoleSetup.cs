@@ -20,6 +20,7 @@ internal static class ConsoleSetup
         var path = Path(options);
         services.AddSingleton(provider => new ConsoleStore((SqlStore)provider.GetRequiredService<IPimStore>()));
         services.AddSingleton<OperatorActions>();
+        services.AddSingleton(provider => new NumbersStore((SqlStore)provider.GetRequiredService<IPimStore>()));
         services.AddSingleton(provider => new OperatorStore((SqlStore)provider.GetRequiredService<IPimStore>()));
         services.AddSingleton(provider => new OperatorAccounts(provider.GetRequiredService<OperatorStore>(), provider.GetRequiredService<Domain.ServerDay>()));
         services.AddRazorPages(pages =>

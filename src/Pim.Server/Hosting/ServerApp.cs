@@ -27,7 +27,7 @@ internal static class ServerApp
         var zone = ServerDay.FindZone(options.TimeZone);
         var services = builder.Services;
         services.AddSingleton(options);
-        services.AddSingleton<IPimStore>(_ => StoreFactory.Open(options.Database));
+        services.AddSingleton<IPimStore>(_ => StoreFactory.Open(options.Database, zone));
         services.AddSingleton(new ServerDay(options.Clock, zone));
         services.AddSingleton(new NameRules(options.RefusedWords()));
         services.AddWriteRateLimit(options);

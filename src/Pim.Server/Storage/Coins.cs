@@ -6,11 +6,14 @@ internal static class Coins
     /// <summary>The highest balance kept: the most the game and the restore can hold, so what is stored is what a restore returns.</summary>
     public const long MaxBalance = int.MaxValue;
 
+    /// <summary>The ledger's reason of a change a game reported.</summary>
+    public const string Reported = "report";
+
     /// <summary>
     /// Moves the balance by a reported change (saturating at <see cref="MaxBalance"/>) and appends what was
     /// applied to the ledger. A change that would take the balance below 0 is refused. The caller holds the player's lock.
     /// </summary>
-    public static async Task AddAsync(Tx tx, long playerId, long delta, long now)
+    public static async Task AddAsync(Tx tx, DayCounts counts, long playerId, long delta, long now, int day)
     {
         var old = await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
             ?? throw new InvalidOperationException("The player vanished.");
@@ -21,7 +24,8 @@ internal static class Coins
         }
 
         await tx.ExecAsync("UPDATE players SET coins = @c WHERE id = @p", ("@c", balance), ("@p", playerId));
-        await AppendAsync(tx, playerId, balance - old, balance, "report", now);
+        await AppendAsync(tx, playerId, balance - old, balance, Reported, now);
+        counts.Add(day, balance > old ? DayCounts.CoinsGranted : DayCounts.CoinsSpent, Reported, Math.Abs(balance - old));
     }
 
     /// <summary>Appends one ledger line; the caller has already set the balance.</summary>

@@ -11,15 +11,16 @@ internal sealed class ConsoleStore(SqlStore store)
 {
     private const long HourMs = 3_600_000;
 
-    /// <summary>The overview's figures at <paramref name="now"/> for the server day <paramref name="today"/>.</summary>
+    /// <summary>The overview's figures at <paramref name="now"/> for the server day <paramref name="today"/>, from the counts kept on write.</summary>
     public Task<OverviewFigures> OverviewAsync(int today, long now, CancellationToken ct) =>
         store.ReadAsync(
             async tx =>
             {
-                var since = ((now / HourMs) - 23) * HourMs;
-                var players = await tx.LongAsync("SELECT COUNT(*) FROM players") ?? 0;
-                var active = await tx.LongAsync("SELECT COUNT(*) FROM bests WHERE day = @d", ("@d", today)) ?? 0;
-                return new OverviewFigures(players, active, await PerHourAsync(tx, "scores", since), await PerHourAsync(tx, "coin_ledger", since));
+                var firstHour = (now / HourMs) - 23;
+                var players = await tx.LongAsync("SELECT n FROM totals WHERE what = 'players'") ?? 0;
+                var active = await tx.LongAsync(
+                    "SELECT n FROM day_counts WHERE day = @d AND what = @w AND kind = ''", ("@d", today), ("@w", DayCounts.Played)) ?? 0;
+                return new OverviewFigures(players, active, await PerHourAsync(tx, "scores", firstHour), await PerHourAsync(tx, "coins", firstHour));
             },
             ct);
 
@@ -186,17 +187,16 @@ internal sealed class ConsoleStore(SqlStore store)
             "INSERT INTO audit_log (at, actor, action, subject, before_value, after_value) VALUES (@at, @a, @w, @s, @b, @n)",
             ("@at", now), ("@a", actor), ("@w", action), ("@s", subject), ("@b", before), ("@n", after));
 
-    private static async Task<int[]> PerHourAsync(Tx tx, string table, long since)
+    private static async Task<int[]> PerHourAsync(Tx tx, string what, long firstHour)
     {
-        // The table name is one of two fixed names of this class.
         var counts = new int[24];
         var rows = await tx.ListAsync(
-            $"SELECT (at - @since) / {HourMs}, COUNT(*) FROM {table} WHERE at >= @since GROUP BY (at - @since) / {HourMs}",
+            "SELECT hour, n FROM hour_counts WHERE what = @w AND hour >= @first AND hour < @end",
             r => (Hour: Tx.Long(r, 0), Count: Tx.Int(r, 1)),
-            ("@since", since));
-        foreach (var (hour, count) in rows.Where(r => r.Hour is >= 0 and < 24))
+            ("@w", what), ("@first", firstHour), ("@end", firstHour + 24));
+        foreach (var (hour, count) in rows)
         {
-            counts[hour] = count;
+            counts[hour - firstHour] = count;
         }
 
         return counts;

@@ -16,10 +16,12 @@ internal abstract class SqlStore : IPimStore
     private readonly TopCache _tops = new();
     private readonly RankCache _ranks;
     private readonly WriteBatcher _writes;
+    private readonly TimeZoneInfo _zone;
 
-    /// <summary>Starts the batch writer (it opens connections only once writes arrive).</summary>
-    protected SqlStore()
+    /// <summary>Starts the batch writer (it opens connections only once writes arrive); days of counts are of <paramref name="zone"/>.</summary>
+    protected SqlStore(TimeZoneInfo zone)
     {
+        _zone = zone;
         var commitGate = new SemaphoreSlim(1, 1);
         _ranks = new RankCache(commitGate);
         _writes = new WriteBatcher(
@@ -177,7 +179,7 @@ internal abstract class SqlStore : IPimStore
 
     /// <inheritdoc />
     public Task AddCoinsAsync(string deviceId, int delta, string? reportId, long now, CancellationToken ct) =>
-        ReportAsync(deviceId, reportId, now, (tx, player) => Coins.AddAsync(tx, player.Id, delta, now), ct);
+        ReportAsync(deviceId, reportId, now, (tx, scope, player) => Coins.AddAsync(tx, scope.Counts, player.Id, delta, now, ServerDay.DayOf(now, _zone)), ct);
 
     /// <inheritdoc />
     public Task ReportScoreAsync(string deviceId, int score, int day, string? reportId, long now, CancellationToken ct) =>
@@ -207,7 +209,7 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            (tx, player) => tx.ExecAsync(
+            (tx, _, player) => tx.ExecAsync(
                 "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name) DO UPDATE SET count = excluded.count",
                 ("@p", player.Id), ("@i", item), ("@c", count)),
             ct);
@@ -218,7 +220,7 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            (tx, player) => tx.ExecAsync(
+            (tx, _, player) => tx.ExecAsync(
                 "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name)"
                 + " DO UPDATE SET count = CASE WHEN items.count + @d < 0 THEN 0 WHEN items.count + @d > " + int.MaxValue
                 + " THEN " + int.MaxValue + " ELSE items.count + @d END",
@@ -231,7 +233,7 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            async (tx, player) =>
+            async (tx, _, player) =>
             {
                 var runId = await tx.LongAsync(
                     "INSERT INTO stage_runs (player_id, stage_num, play_time, item_name, at) VALUES (@p, @s, @t, @i, @at) RETURNING id",
@@ -254,7 +256,14 @@ internal abstract class SqlStore : IPimStore
 
     /// <inheritdoc />
     public Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, long now, CancellationToken ct) =>
-        WriteAsync(async (tx, _) => await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, now), ct);
+        WriteAsync(
+            async (tx, scope) =>
+            {
+                var outcome = await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, now);
+                scope.Counts.Add(day, DayCounts.CouponsRedeemed, code, outcome.Verdict == CouponVerdict.Paid ? 1 : 0);
+                return outcome;
+            },
+            ct);
 
     /// <inheritdoc />
     public async Task<BestHolder?> GetBestHolderAsync(int board, CancellationToken ct)
@@ -350,18 +359,18 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            (tx, player) => tx.ExecAsync("UPDATE players SET " + assignment + " WHERE id = @p", ("@v", value), ("@p", player.Id)),
+            (tx, _, player) => tx.ExecAsync("UPDATE players SET " + assignment + " WHERE id = @p", ("@v", value), ("@p", player.Id)),
             ct);
 
     // A report of a player: its effect happens once per report id, in the transaction that keeps the id.
-    private Task<int> ReportAsync(string deviceId, string? reportId, long now, Func<Tx, PlayerRow, Task> effect, CancellationToken ct) =>
+    private Task<int> ReportAsync(string deviceId, string? reportId, long now, Func<Tx, WriteScope, PlayerRow, Task> effect, CancellationToken ct) =>
         WriteAsync(
-            async (tx, _) =>
+            async (tx, scope) =>
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
                 if (await ReportIds.FirstTimeAsync(tx, player.Id, reportId, now))
                 {
-                    await effect(tx, player);
+                    await effect(tx, scope, player);
                 }
             },
             ct);

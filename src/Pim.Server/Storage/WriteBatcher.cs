@@ -120,7 +120,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
             var scope = new WriteScope();
             var alone = new List<WriteJob>(batch.Count);
             var scores = batch.OfType<ScoreJob>().ToList();
-            if (scores.Count > 1 && await TryAsync(transaction, scope, s => ScoreReports.ApplyAsync(tx, s.Tally, [.. scores.Select(j => j.Report)])) is null)
+            if (scores.Count > 1 && await TryAsync(transaction, scope, s => ScoreReports.ApplyAsync(tx, s, [.. scores.Select(j => j.Report)])) is null)
             {
                 committed.AddRange(scores);
                 alone.AddRange(batch.Where(j => j is not ScoreJob));
@@ -150,6 +150,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
             }
 
             await scope.Tally.ApplyAsync(tx);
+            await scope.Counts.ApplyAsync(tx);
             await _commitGate.WaitAsync();
             try
             {

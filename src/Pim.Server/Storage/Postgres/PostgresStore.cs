@@ -8,7 +8,7 @@ namespace Pim.Server.Storage.Postgres;
 /// The store on PostgreSQL, for many stateless server instances against one database: each write locks the
 /// player's row (SELECT … FOR UPDATE) and, where a key spans players, a transaction-scoped advisory lock.
 /// </summary>
-internal sealed class PostgresStore(string connectionString) : SqlStore
+internal sealed class PostgresStore(string connectionString, TimeZoneInfo zone) : SqlStore(zone)
 {
     // The store's statements are few and fixed: prepare them on the server once they repeat. No session
     // state outlives a request, so a pooled connection needs no reset.

@@ -17,7 +17,8 @@ internal sealed class SqliteStore : SqlStore
     private readonly SemaphoreSlim _writer = new(1, 1);
 
     /// <summary>Opens (creating it and its folder if needed) the database file and switches it to the write-ahead log.</summary>
-    public SqliteStore(string path)
+    public SqliteStore(string path, TimeZoneInfo zone)
+        : base(zone)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
