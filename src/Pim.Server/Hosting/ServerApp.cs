@@ -34,6 +34,8 @@ internal static class ServerApp
         services.AddConsole(options);
         services.AddSingleton(provider => new RefusalLog(
             provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds))));
+        services.AddSingleton(provider => new StoreErrorLog(
+            provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds))));
         services.AddSingleton<StoreReadiness>();
         var forwarded = ForwardedClients.From(options.TrustedProxies);
         if (options.Logging is not null)

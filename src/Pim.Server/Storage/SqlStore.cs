@@ -95,9 +95,11 @@ internal abstract class SqlStore : IPimStore
     {
         try
         {
-            return await ReadAsync(tx => tx.LongAsync("SELECT 1"), ct) == 1;
+            // Changes no value, yet needs a writable store and a commit.
+            await WriteAsync((tx, _) => tx.ExecAsync("UPDATE schema_version SET version = version WHERE version = 1"), ct);
+            return true;
         }
-        catch (Exception e) when (e is DbException or TimeoutException or IOException)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             return false;
         }
@@ -105,6 +107,24 @@ internal abstract class SqlStore : IPimStore
 
     /// <inheritdoc />
     public abstract bool IsTransient(Exception failure);
+
+    /// <inheritdoc />
+    /// <remarks>The cause may be wrapped: a broken connection also fails the rollback that follows it.</remarks>
+    public bool IsOutage(Exception failure)
+    {
+        for (Exception? cause = failure; cause is not null; cause = cause.InnerException)
+        {
+            if (IsOutageCause(cause))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when this one exception (not its causes) says the store is out of reach or cannot write.</summary>
+    protected abstract bool IsOutageCause(Exception failure);
 
     /// <inheritdoc />
     public Task<string?> GetSettingAsync(string key, CancellationToken ct) =>

@@ -53,6 +53,20 @@ internal sealed class PostgresStore(string connectionString, TimeZoneInfo zone) 
     public override bool IsTransient(Exception failure) => failure is NpgsqlException { IsTransient: true };
 
     /// <inheritdoc />
+    /// <remarks>
+    /// Besides a lost or refused connection: a server shutting down or starting, out of disk or memory, or a
+    /// standby that answers read-only while a failover is under way.
+    /// </remarks>
+    protected override bool IsOutageCause(Exception failure) =>
+        failure switch
+        {
+            PostgresException e => e.SqlState.StartsWith("08", StringComparison.Ordinal) || e.SqlState.StartsWith("53", StringComparison.Ordinal)
+                || e.SqlState.StartsWith("57P", StringComparison.Ordinal) || e.SqlState == PostgresErrorCodes.ReadOnlySqlTransaction,
+            NpgsqlException e => e.IsTransient,
+            _ => failure is TimeoutException,
+        };
+
+    /// <inheritdoc />
     protected override Task LockKeyAsync(Tx tx, string key) =>
         tx.ExecAsync("SELECT pg_advisory_xact_lock(hashtextextended(@k, 0))", ("@k", key));
 

@@ -107,6 +107,15 @@ internal sealed class SqliteStore : SqlStore
     public override bool IsTransient(Exception failure) => false;
 
     /// <inheritdoc />
+    /// <remarks>A full disk, a failing disk, a file that cannot be opened, or a lock never given up.</remarks>
+    protected override bool IsOutageCause(Exception failure) =>
+        failure is SqliteException
+        {
+            SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_CANTOPEN
+                or SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_READONLY,
+        } or TimeoutException;
+
+    /// <inheritdoc />
     protected override async Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows)
     {
         await using var command = (SqliteCommand)tx.Connection.CreateCommand();
