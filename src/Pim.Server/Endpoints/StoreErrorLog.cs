@@ -11,6 +11,7 @@ internal sealed partial class StoreErrorLog : IDisposable
     public const int MaxCauses = 100;
 
     private readonly ILogger _logger;
+    private readonly Hosting.ServerMetrics _metrics;
     private readonly TimeSpan _interval;
     private readonly ITimer _timer;
     private readonly Lock _gate = new();
@@ -19,8 +20,9 @@ internal sealed partial class StoreErrorLog : IDisposable
     private HashSet<string> _seenBefore = [];
 
     /// <summary>Starts the interval timer on the server's clock.</summary>
-    public StoreErrorLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval)
+    public StoreErrorLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval, Hosting.ServerMetrics metrics)
     {
+        _metrics = metrics;
         _logger = loggers.CreateLogger("Pim.Server.Failed");
         _interval = interval;
         _timer = clock.CreateTimer(_ => Flush(), null, interval, interval);
@@ -29,6 +31,7 @@ internal sealed partial class StoreErrorLog : IDisposable
     /// <summary>Notes a request that failed with <paramref name="error"/> and was answered with <paramref name="status"/>.</summary>
     public void Note(Exception error, int status, string method, string? path)
     {
+        _metrics.StoreError(status, error.GetType().Name);
         var cause = $"{status} {error.GetType().Name}: {Hosting.ServerMain.OneLine(error)}";
         bool first;
         lock (_gate)

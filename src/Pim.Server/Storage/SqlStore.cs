@@ -34,8 +34,18 @@ internal abstract class SqlStore : IPimStore
             {
                 _tops.Committed(scope);
                 _ranks.Committed(scope);
-            });
+            },
+            (size, commit) => BatchCommitted?.Invoke(size, commit));
     }
+
+    /// <summary>Heard after each committed batch of writes: its size and how long the commit took.</summary>
+    public event Action<int, TimeSpan>? BatchCommitted;
+
+    /// <summary>Heard after each load of a board's rank counts into the copy in memory: how long it took.</summary>
+    public event Action<TimeSpan>? RankCopyLoaded;
+
+    /// <summary>Writes waiting for the batch writer.</summary>
+    public int QueuedWrites => _writes.Queued;
 
     /// <summary>The clause that locks selected rows until commit, or "" where a write locks the whole store.</summary>
     protected abstract string LockRow { get; }
@@ -436,6 +446,14 @@ internal abstract class SqlStore : IPimStore
 
     // Every count of a board; snapshotTaken is called once the database has fixed what the query sees.
     private async Task<List<(long Score, long Count)>> LoadRankCountsAsync(long board, Action snapshotTaken)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var rows = await ReadRankCountsAsync(board, snapshotTaken);
+        RankCopyLoaded?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started));
+        return rows;
+    }
+
+    private async Task<List<(long Score, long Count)>> ReadRankCountsAsync(long board, Action snapshotTaken)
     {
         await using var connection = await OpenReadAsync(CancellationToken.None);
         await using var command = connection.CreateCommand();
