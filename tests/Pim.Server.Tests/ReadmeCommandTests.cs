@@ -15,7 +15,7 @@ public sealed partial class ReadmeCommandTests
     [Fact]
     public async Task The_game_server_commands_of_the_README_run_as_written()
     {
-        var root = RepositoryRoot();
+        var root = RepositoryFolder.Root();
         var commands = ServerSectionCommands(File.ReadAllText(Path.Combine(root, "README.md")));
         Assert.True(commands.Count >= 6, string.Join('\n', commands));
         var folder = Directory.CreateTempSubdirectory("pim-readme-").FullName;
@@ -59,19 +59,6 @@ public sealed partial class ReadmeCommandTests
             .SelectMany(m => m.Groups[1].Value.Replace("\\\n", " ", StringComparison.Ordinal).Split('\n'))
             .Select(l => l.Trim())
             .Where(l => l.Length > 0 && !l.StartsWith('#'))];
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Pim.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The tests do not run inside the repository.");
     }
 
     [GeneratedRegex("```sh\\n(.*?)```", RegexOptions.Singleline)]

@@ -62,7 +62,9 @@ internal sealed class PostgresStore(string connectionString, TimeZoneInfo zone) 
         {
             PostgresException e => e.SqlState.StartsWith("08", StringComparison.Ordinal) || e.SqlState.StartsWith("53", StringComparison.Ordinal)
                 || e.SqlState.StartsWith("57P", StringComparison.Ordinal) || e.SqlState == PostgresErrorCodes.ReadOnlySqlTransaction,
-            NpgsqlException e => e.IsTransient,
+            // Raised by the client rather than the server: a connection lost, refused or timed out, or no host
+            // that is a primary (while the standby is being promoted).
+            NpgsqlException => true,
             _ => failure is TimeoutException,
         };
 
