@@ -11,7 +11,8 @@ namespace Pim.Server.Bench;
 
 /// <summary>
 /// The operators' console on a seeded store with a year of counts: the overview, the numbers, a player search
-/// and a ledger page, each fetched over loopback as a signed-in operator, with their 50th and 99th percentile.
+/// and a ledger page, each fetched over loopback as a signed-in operator, with their 50th and 99th percentile;
+/// then what refused sign-ins cost.
 /// </summary>
 internal static partial class ConsolePages
 {
@@ -45,6 +46,7 @@ internal static partial class ConsolePages
                 }
 
                 await History.WriteAsync(store, day.Today(), HistoryDays, players);
+                await SignInCosts.PrepareAsync(store, day);
                 await new OperatorAccounts(new OperatorStore(store), day).AddAsync("bench", "bench", OperatorRoles.Viewer, Password, CancellationToken.None);
             }
 
@@ -53,6 +55,7 @@ internal static partial class ConsolePages
                 Database = database,
                 WriteBurst = int.MaxValue,
                 WritePermitsPerSecond = int.MaxValue,
+                ConsoleSignInsPerMinute = int.MaxValue,
                 Logging = _ => { },
             });
             using var http = new HttpClient(new HttpClientHandler { CookieContainer = new CookieContainer(), AllowAutoRedirect = false })
@@ -79,6 +82,7 @@ internal static partial class ConsolePages
             Console.WriteLine($"  search by public id:                        p50 {byId.P50:F2} ms, p99 {byId.P99:F2} ms");
             Console.WriteLine($"  player page, newest ledger page ({LedgerLines} lines): p50 {player.P50:F2} ms, p99 {player.P99:F2} ms");
             Console.WriteLine($"  player page, a ledger page half-way back:    p50 {deep.P50:F2} ms, p99 {deep.P99:F2} ms");
+            await SignInCosts.MeasureAsync(http.BaseAddress);
             if (database.StartsWith("sqlite:", StringComparison.Ordinal))
             {
                 await server.StopAsync();
