@@ -20,6 +20,7 @@ public static class WindowRun
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
     {
         var log = new GameLog(logSink);
+        using var signals = new StopSignals(log.Write);
         using var server = GameServerConnection.Prepare(options.Server, dataDirectory, log.Write);
         TimeProvider wallClock = options.Now is { } start
             ? new SteppedClock(RunSetup.LocalMoment(start))
@@ -56,14 +57,24 @@ public static class WindowRun
         {
             RunSetup.StartGame(host, address, dataDirectory, options);
             ScriptRunner? runner = script.Count > 0 ? new ScriptRunner(script, new HostScriptTarget(host, host.Screenshot), new AutoPlayer()) : null;
-            host.Run(runner is null ? null : () =>
+            host.Run(() =>
             {
-                runner.BeforeFrame();
-                return runner.Finished;
+                if (signals.Requested)
+                {
+                    return true;
+                }
+
+                runner?.BeforeFrame();
+                return runner?.Finished == true;
             });
 
-            // A run that ended before its first frame still starts the server its dump waits for.
-            server.Start();
+            // A run that ended before its first frame still starts the server its dump waits for; without a dump,
+            // stopping does not wait for a start.
+            if (options.Dump is not null)
+            {
+                server.Start();
+            }
+
             RunSetup.WriteDump(host, options.Dump, address);
 
             if (runner?.Failure is { } failure)
