@@ -6,6 +6,7 @@ using Pim.Engine.Raylib.Audio;
 using Pim.Engine.Raylib.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
+using Pim.Game.Content.Art;
 using Pim.Game.Core;
 
 namespace Pim.Desktop;
@@ -15,6 +16,9 @@ public static class WindowRun
 {
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoWindow = 3;
+
+    // Window managers scale the window's icon; a small one costs the start next to nothing to paint.
+    private const int WindowIconSize = 64;
 
     /// <summary>Runs the game in a window; returns the exit code.</summary>
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
@@ -40,6 +44,7 @@ public static class WindowRun
             host = new RaylibHost(services, new RaylibHostOptions
             {
                 WindowSize = options.WindowSize,
+                Icon = IconArt.Icon(WindowIconSize),
                 ScreenshotPath = options.Screenshot,
                 ScreenshotAt = options.ScreenshotAt,
                 QuitAfterScreenshot = options.Screenshot is not null && script.Count == 0,
