@@ -114,24 +114,7 @@ public sealed class SaveKillTests : IDisposable
     {
         var path = Path.Combine(_killed.Folder, "script.txt");
         File.WriteAllText(path, script);
-        using var child = new Process
-        {
-            StartInfo = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), "--headless", .. Options.Split(' '), "--data-dir", _killed.DataDirectory, "--script", path])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            },
-        };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is { } line)
-            {
-                _childLog.Enqueue(line);
-            }
-        };
-        child.Start();
-        child.BeginErrorReadLine();
-        _ = child.StandardOutput.ReadToEndAsync();
+        using var child = GameChild.Start(["--headless", .. Options.Split(' '), "--data-dir", _killed.DataDirectory, "--script", path], _childLog);
         try
         {
             // The child plays far faster than real time; it is where the test wants it well within this.

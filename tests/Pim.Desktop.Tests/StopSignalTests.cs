@@ -107,31 +107,8 @@ public sealed partial class StopSignalTests : IDisposable
         return path;
     }
 
-    private Process StartChild(string[] arguments, string? display)
-    {
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), .. Options.Split(' '), "--data-dir", _shell.DataDirectory, .. arguments])
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        if (display is not null)
-        {
-            start.Environment["DISPLAY"] = display;
-        }
-
-        var child = new Process { StartInfo = start };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is { } line)
-            {
-                _childLog.Enqueue(line);
-            }
-        };
-        child.Start();
-        child.BeginErrorReadLine();
-        _ = child.StandardOutput.ReadToEndAsync();
-        return child;
-    }
+    private Process StartChild(string[] arguments, string? display) =>
+        GameChild.Start([.. Options.Split(' '), "--data-dir", _shell.DataDirectory, .. arguments], _childLog, display);
 
     private async Task UntilLoggedAsync(Process child, string text)
     {
