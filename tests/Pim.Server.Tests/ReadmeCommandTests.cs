@@ -16,7 +16,8 @@ public sealed partial class ReadmeCommandTests
     public async Task The_game_server_commands_of_the_README_run_as_written()
     {
         var root = RepositoryFolder.Root();
-        var commands = ServerSectionCommands(File.ReadAllText(Path.Combine(root, "README.md")));
+        var readme = File.ReadAllText(Path.Combine(root, "README.md"));
+        var commands = ServerSectionCommands(readme);
         Assert.True(commands.Count >= 6, string.Join('\n', commands));
         var folder = Directory.CreateTempSubdirectory("pim-readme-").FullName;
         try
@@ -40,6 +41,15 @@ public sealed partial class ReadmeCommandTests
                 }
             }
 
+            // The operators, made and changed as the console's part says: each line as written, a password typed on standard input.
+            var operatorLines = PlainBlockLines(readme, "### The operators' console");
+            Assert.StartsWith("dotnet run --project src/Pim.Server -- --db sqlite:pim-data/pim.db operator add ada", operatorLines[0]);
+            foreach (var operatorLine in operatorLines)
+            {
+                await using var run = ServerProcess.Shell("printf 'a long enough password\\n' | " + operatorLine.Replace("--project src/", $"--project {root}/src/", StringComparison.Ordinal), folder, 0);
+                Assert.True(await run.ExitCodeAsync(Bound) == 0, $"{operatorLine}\n{run.Output}{run.Error}");
+            }
+
             // A relative database path is taken from where the command was typed.
             Assert.True(File.Exists(Path.Combine(folder, "pim-data", "pim.db")));
         }
@@ -61,6 +71,20 @@ public sealed partial class ReadmeCommandTests
             .Where(l => l.Length > 0 && !l.StartsWith('#'))];
     }
 
+    // The lines of the fenced blocks without a language between the heading and the next one.
+    private static List<string> PlainBlockLines(string readme, string heading)
+    {
+        var start = readme.IndexOf(heading, StringComparison.Ordinal);
+        var end = readme.IndexOf("\n#", start + 1, StringComparison.Ordinal);
+        return [.. PlainBlock().Matches(readme[start..end])
+            .SelectMany(m => m.Groups[1].Value.Split('\n'))
+            .Select(l => l.Trim())
+            .Where(l => l.Length > 0)];
+    }
+
     [GeneratedRegex("```sh\\n(.*?)```", RegexOptions.Singleline)]
     private static partial Regex ShellBlock();
+
+    [GeneratedRegex("^```\\n(.*?)^```", RegexOptions.Singleline | RegexOptions.Multiline)]
+    private static partial Regex PlainBlock();
 }
