@@ -15,7 +15,7 @@ public sealed class RivalScreenTests
         await using var server = await LoopbackServer.StartAsync();
         using var game = await EnterAmong(server, 300, ("Top", 1000), ("Near", 500));
         var me = game.Pref("Phone_id_real");
-        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, me), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "14"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, me), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "14"), (FormFields.AccountKey, game.Pref("AccountKey")));
 
         var screen = OpenRival(game);
 
@@ -54,7 +54,7 @@ public sealed class RivalScreenTests
         var screen = OpenRival(game);
         Assert.Equal("Near", screen.MyRivalNameTxt!.Value);
         game.Host.Click("Click_RivalClose");
-        await server.ReportScoreAsync(me, 600);
+        await server.ReportScoreAsync(me, 600, game.Pref("AccountKey"));
 
         screen = OpenRival(game);
         Assert.Equal((false, true), (screen.MyRivalBattleBtn!.ActiveSelf, screen.MyRivalRewardYesBtn!.ActiveSelf));
@@ -71,7 +71,7 @@ public sealed class RivalScreenTests
         Assert.Equal(coins + 500, game.PrefInt("PimCoin"));
         Assert.False(GlobalValue._isRivalReward);
         Assert.Equal((true, false), (screen.MyRivalBattleBtn!.ActiveSelf, screen.MyRivalRewardYesBtn!.ActiveSelf));
-        Assert.Equal("Far", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me))).Single()[ReplyKeys.RivalName]);
+        Assert.Equal("Far", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me), (FormFields.AccountKey, game.Pref("AccountKey")))).Single()[ReplyKeys.RivalName]);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class RivalScreenTests
         screen = LoseForTheRivalScreen(game, manager, 400);
         Assert.True(GlobalValue._isRivalGame);
         game.Await(() => ((IServerClient)game.Client).PendingRequests == 0, "the score report is answered");
-        Assert.Equal("400", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me))).Single()[ReplyKeys.MyScore]);
+        Assert.Equal("400", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me), (FormFields.AccountKey, game.Pref("AccountKey")))).Single()[ReplyKeys.MyScore]);
 
         // A second battle without closing the rival screen ends on it too, now with the standing the first game made
         // (the rewards the first game earned wait for the rival screen to close, and are collected over the amulet picker).
@@ -161,7 +161,7 @@ public sealed class RivalScreenTests
         try
         {
             game.EnterPlay();
-            await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", myBest);
+            await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", myBest, game.Pref("AccountKey"));
             return game;
         }
         catch
