@@ -179,8 +179,9 @@ public sealed class SaveKillTests : IDisposable
     private async Task<List<Dictionary<string, string>>> RestoreAsync(string server, string kind)
     {
         var id = Saved(reader => reader.GetString(SavedKeys.PhoneIdReal.Name, ""), "");
+        var key = Saved(reader => reader.GetString(SavedKeys.AccountKey.Name, ""), "");
         using var http = new HttpClient { BaseAddress = new Uri(server) };
-        using var form = new FormUrlEncodedContent([KeyValuePair.Create(FormFields.Id, id), KeyValuePair.Create(FormFields.Kind, kind)]);
+        using var form = new FormUrlEncodedContent([KeyValuePair.Create(FormFields.Id, id), KeyValuePair.Create(FormFields.Kind, kind), KeyValuePair.Create(FormFields.AccountKey, key)]);
         using var reply = await http.PostAsync(EndpointPaths.UserInfoRestore, form);
         reply.EnsureSuccessStatusCode();
         using var json = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
