@@ -24,7 +24,7 @@ internal sealed class LoopbackServer : IAsyncDisposable
 
     public string Database => "sqlite:" + _file;
 
-    public static async Task<LoopbackServer> StartAsync(string gameVersion = "1_0_0", TimeProvider? clock = null, string? extraRefusedWord = null)
+    public static async Task<LoopbackServer> StartAsync(string gameVersion = "1_0_0", TimeProvider? clock = null, string? extraRefusedWord = null, int? maxCoinChange = null)
     {
         var file = Path.Combine(Path.GetTempPath(), "pim-client-test-" + Guid.NewGuid().ToString("N") + ".db");
         var options = new PimServerOptions
@@ -34,6 +34,11 @@ internal sealed class LoopbackServer : IAsyncDisposable
             Logging = logging => logging.ClearProviders(),
             Clock = clock ?? TimeProvider.System,
         };
+        if (maxCoinChange is { } most)
+        {
+            options.MaxCoinChange = most;
+        }
+
         if (extraRefusedWord is not null)
         {
             options.RefusedNameWords += "," + extraRefusedWord;
