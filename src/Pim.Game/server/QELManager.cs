@@ -65,17 +65,12 @@ public sealed class QELManager : Behaviour, IServerClient
 
     private static string DeviceIdText => SavedKeys.PhoneIdReal.Read();
 
-    // The account's key as saved ("" asks the server for one).
-    private static KeyValuePair<string, string> KeyField => Field(FormFields.AccountKey, SavedKeys.AccountKey.Read());
+    private static KeyValuePair<string, string> KeyField => AccountState.KeyField;
 
     private static string Language => SavedKeys.SelectLanguage.Read();
 
-    /// <summary>True when <paramref name="publicId"/> (an "id" of a ranking or stage-time record) is this device's, as the server named it.</summary>
-    public static bool IsMine(string publicId)
-    {
-        var mine = SavedKeys.PublicId.Read();
-        return mine.Length > 0 && string.Equals(publicId, mine, StringComparison.Ordinal);
-    }
+    /// <summary>True when <paramref name="publicId"/> (an "id" of a ranking or stage-time record) is this device's (<see cref="AccountState.IsMine"/>).</summary>
+    public static bool IsMine(string publicId) => AccountState.IsMine(publicId);
 
     /// <inheritdoc />
     void IServerClient.QEL_UserSave(string _kind, int _cnt)
@@ -121,14 +116,13 @@ public sealed class QELManager : Behaviour, IServerClient
                 Prefs.SaveNow();
             }
 
-            // Reports wait meanwhile: one sent between the creation and its key would be refused.
-            Run.Creating = true;
+            Run.AwaitingKey = true;
             _create = StartCoroutine(Post(
                 EndpointPaths.UserCreate,
                 [Field(FormFields.Id, DeviceIdText), KeyField, Field(ReportId.Field, SavedKeys.AccountCreateId.Read())],
                 records =>
                 {
-                    Run.Creating = false;
+                    Run.AwaitingKey = false;
                     if (records.Count > 0)
                     {
                         _ = records[0].Text(ReplyKeys.Result);
@@ -137,7 +131,7 @@ public sealed class QELManager : Behaviour, IServerClient
                 },
                 error =>
                 {
-                    Run.Creating = false;
+                    Run.AwaitingKey = false;
                     LogTransportError(error);
                 }));
         }
@@ -464,28 +458,7 @@ public sealed class QELManager : Behaviour, IServerClient
 
     private static void LogTransportError(string error) => Debug.Log("DB Error : " + error);
 
-    // Keeps the key and the public id an account reply gives (servers before keys give neither).
-    private static void KeepAccount(ReplyRecord record)
-    {
-        var changed = false;
-        if (record.OptionalText(ReplyKeys.AccountKey) is { Length: > 0 } key)
-        {
-            SavedKeys.AccountKey.Write(key);
-            Run.AccountKey = key;
-            changed = true;
-        }
-
-        if (record.OptionalText(ReplyKeys.PublicId) is { Length: > 0 } publicId && publicId != SavedKeys.PublicId.Read())
-        {
-            SavedKeys.PublicId.Write(publicId);
-            changed = true;
-        }
-
-        if (changed)
-        {
-            Prefs.SaveNow();
-        }
-    }
+    private static void KeepAccount(ReplyRecord record) => AccountState.Keep(record, key => Run.AccountKey = key);
 
     /// <summary>Writes one restored value; false for a kind that writes nothing.</summary>
     private static bool RestoreOne(string kind, ReplyRecord record)
@@ -556,7 +529,7 @@ public sealed class QELManager : Behaviour, IServerClient
 
                 if (credited)
                 {
-                    CreditServerCoins(first.Number(ReplyKeys.Credited));
+                    ServerCoins.Credit(first.Number(ReplyKeys.Credited));
                 }
 
                 break;
@@ -565,24 +538,6 @@ public sealed class QELManager : Behaviour, IServerClient
         }
 
         TellCoupon(message);
-    }
-
-    private static void CreditServerCoins(int coins)
-    {
-        if (coins <= 0)
-        {
-            return;
-        }
-
-        if (GameManager.Instance is { } manager)
-        {
-            manager.PimCoinCredited(coins);
-        }
-        else
-        {
-            SavedKeys.PimCoin.Write(Saturated.Add(SavedKeys.PimCoin.Read(), coins));
-            Prefs.SaveNow();
-        }
     }
 
     private void TellCoupon(string message)
@@ -599,7 +554,10 @@ public sealed class QELManager : Behaviour, IServerClient
     private ReportOutbox NewOutbox(Slots run)
     {
         run.AccountKey = SavedKeys.AccountKey.Read();
-        return new ReportOutbox(EngineContext.Current.Store.Folder, run.PendingBaseUrl ?? Task.FromResult(HTTP_IP_VerCheck), EngineContext.Current.Log.Write, SendReport, accountKey: () => run.Creating ? null : run.AccountKey);
+
+        // Without a key the title asks for one first: reports wait for its answer, as one sent beside it could be refused.
+        run.AwaitingKey = run.AccountKey.Length == 0;
+        return new ReportOutbox(EngineContext.Current.Store.Folder, run.PendingBaseUrl ?? Task.FromResult(HTTP_IP_VerCheck), EngineContext.Current.Log.Write, SendReport, accountKey: () => run.AwaitingKey ? null : run.AccountKey);
     }
 
     /// <summary>Queues a report in the outbox at the routine's first step, waits until the server took it, then handles the reply on the main thread.</summary>
@@ -626,17 +584,7 @@ public sealed class QELManager : Behaviour, IServerClient
             return;
         }
 
-        var balance = (int)Math.Clamp((long)records[0].Number(ReplyKeys.Coin) + Outbox.WaitingCoins(EndpointPaths.UserSave), 0, int.MaxValue);
-        Debug.Log($"A coin report was refused by the server: the balance is now the server's, {balance}.");
-        if (GameManager.Instance is { } manager)
-        {
-            manager.TakeServerCoins(balance);
-        }
-        else
-        {
-            SavedKeys.PimCoin.Write(balance);
-            Prefs.SaveNow();
-        }
+        ServerCoins.Take((int)Math.Clamp((long)records[0].Number(ReplyKeys.Coin) + Outbox.WaitingCoins(EndpointPaths.UserSave), 0, int.MaxValue));
     });
 
     // Called on the outbox's thread; each try is counted like any other request.
@@ -727,13 +675,13 @@ public sealed class QELManager : Behaviour, IServerClient
         }
 
         private string _accountKey = "";
-        private volatile bool _creating;
+        private volatile bool _awaitingKey;
 
-        // True while an account creation waits for its reply.
-        public bool Creating
+        // True from the start of a run without a key until the account creation has answered (or failed).
+        public bool AwaitingKey
         {
-            get => _creating;
-            set => _creating = value;
+            get => _awaitingKey;
+            set => _awaitingKey = value;
         }
     }
 }
