@@ -24,6 +24,11 @@ public sealed class MetricsTests
         }
 
         await PostAsync(server, EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "150"));
+
+        // An account with a key refuses a request carrying another key.
+        var keyed = TestServer.NewDeviceId();
+        Assert.Equal(HttpStatusCode.OK, await PostAsync(server, EndpointPaths.UserCreate, (FormFields.Id, keyed), (FormFields.AccountKey, "")));
+        Assert.Equal(HttpStatusCode.Forbidden, await PostAsync(server, EndpointPaths.UserSave, (FormFields.Id, keyed), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "5"), (FormFields.AccountKey, new string('f', 64))));
         Assert.Equal(HttpStatusCode.BadRequest, await PostAsync(server, EndpointPaths.UserSave, (FormFields.Id, players[0]), (FormFields.Kind, SaveKinds.Coins)));
         await StoreConnection.ExecAsync(database, "DROP TABLE rivals");
         Assert.Equal(HttpStatusCode.InternalServerError, await PostAsync(server, EndpointPaths.UserRivalInfo, (FormFields.Id, players[0])));
@@ -52,9 +57,10 @@ public sealed class MetricsTests
             Assert.True(Single(await QueryUntilAsync(prometheus, "sum(pim_rank_copy_load_duration_seconds_count)", r => r.Count == 1)) >= 1);
             var refusals = await QueryUntilAsync(prometheus, "pim_refusals_total", r => r.Count >= 1);
             Assert.Contains(refusals, r => r.Labels["status"] == "400" && r.Labels["reason"] == $"'{FormFields.Count}' is missing");
+            Assert.Contains(refusals, r => r.Labels["status"] == "403" && r.Labels["reason"] == "account key wrong" && r.Value == 1);
             var errors = await QueryUntilAsync(prometheus, "pim_store_errors_total", r => r.Count >= 1);
             Assert.Contains(errors, r => r.Labels["status"] == "500" && r.Labels["cause"] == "SqliteException" && r.Value == 1);
-            Assert.Equal(3, Single(await QueryUntilAsync(prometheus, "pim_players", r => r.Count == 1 && r[0].Value == 3)));
+            Assert.Equal(4, Single(await QueryUntilAsync(prometheus, "pim_players", r => r.Count == 1 && r[0].Value == 4)));
             Assert.Equal(120, Single(await QueryUntilAsync(prometheus, "pim_coins_circulating", r => r.Count == 1 && r[0].Value == 120)));
         }
         finally

@@ -8,7 +8,7 @@ namespace Pim.Game.Server;
 /// file, flush to disk, rename), so that a crash leaves either the old list or the new one. The JSON is made in a
 /// buffer kept from one write to the next.
 /// </summary>
-internal sealed class OutboxFile(string folder, Action<string> log)
+internal sealed class OutboxFile(string folder, Action<string> log, TimeProvider clock)
 {
     private readonly string _path = Path.Combine(folder, "outbox.json");
     private readonly string _temporary = Path.Combine(folder, "outbox.json.tmp");
@@ -31,10 +31,12 @@ internal sealed class OutboxFile(string folder, Action<string> log)
             {
                 var fields = item.GetProperty("fields").EnumerateArray()
                     .Select(f => new KeyValuePair<string, string>(f[0].GetString()!, f[1].GetString()!)).ToArray();
-                reports.Add(new OutboxReport(item.GetProperty("id").GetString()!, item.GetProperty("script").GetString()!, fields, item.GetProperty("silent").GetBoolean(), item.GetProperty("mergeable").GetBoolean()) { Sent = true });
+                // Reports written before their age was kept start their life now.
+                var made = item.TryGetProperty("made", out var at) ? at.GetInt64() : clock.GetUtcNow().ToUnixTimeMilliseconds();
+                reports.Add(new OutboxReport(item.GetProperty("id").GetString()!, item.GetProperty("script").GetString()!, fields, item.GetProperty("silent").GetBoolean(), item.GetProperty("mergeable").GetBoolean()) { Sent = true, MadeAt = made });
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or IOException or UnauthorizedAccessException)
         {
             log($"Report outbox {_path} cannot be read, its reports are lost: {e.Message}");
             reports.Clear();
@@ -80,6 +82,7 @@ internal sealed class OutboxFile(string folder, Action<string> log)
             writer.WriteString("script", report.Script);
             writer.WriteBoolean("silent", report.Silent);
             writer.WriteBoolean("mergeable", report.Mergeable);
+            writer.WriteNumber("made", report.MadeAt);
             writer.WriteStartArray("fields");
             foreach (var (name, value) in report.Fields)
             {

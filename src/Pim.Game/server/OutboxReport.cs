@@ -21,6 +21,9 @@ internal sealed class OutboxReport(string id, string script, KeyValuePair<string
     /// <summary>For an unsent coin change: the <see cref="Environment.TickCount64"/> before which it waits for more changes while alone.</summary>
     public long HeldUntil { get; init; }
 
+    /// <summary>When the report was made, Unix milliseconds of the wall clock: it is given up once too old to be sent again safely.</summary>
+    public long MadeAt { get; init; }
+
     /// <summary>Sent at least once (or read back from disk), so the server may already have it: never merged into.</summary>
     public bool Sent { get; set; }
 }

@@ -20,6 +20,9 @@ public sealed class ReportOutbox : IDisposable
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan LongestRetryAfter = TimeSpan.FromMinutes(10);
 
+    // How often a report of an account being created looks again for the account's key.
+    private static readonly TimeSpan KeyWait = TimeSpan.FromMilliseconds(100);
+
     // While a coin change is held, what was merged into it goes to disk at least this often, as the saved state does.
     private static readonly TimeSpan HeldWriteInterval = TimeSpan.FromSeconds(1);
 
@@ -37,17 +40,23 @@ public sealed class ReportOutbox : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
     private readonly TimeSpan _coinHold;
+    private readonly Func<string?>? _accountKey;
+    private readonly TimeProvider _clock;
     private bool _unwritten;
 
     /// <summary>
     /// Opens the outbox in <paramref name="folder"/> (reports left by an earlier run are sent first) for the server at
     /// <paramref name="baseUrl"/> (ending in "/"; nothing is sent before it is known); failures go to <paramref name="log"/> from
     /// the sending thread. <paramref name="send"/> posts a form (the transport by default); <paramref name="coinHold"/> replaces <see cref="CoinHold"/>.
+    /// <paramref name="accountKey"/> gives the account's key when a report is sent (so a key issued after the report was made still goes
+    /// with it), or null while none can be known yet (the account being created): reports of the account wait then; a report still not taken <see cref="ReportId.LongestRetry"/> after it was made (by <paramref name="clock"/>) is given up.
     /// </summary>
-    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null, TimeSpan? coinHold = null)
+    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null, TimeSpan? coinHold = null, Func<string?>? accountKey = null, TimeProvider? clock = null)
     {
         _coinHold = coinHold ?? CoinHold;
-        _file = new OutboxFile(folder, log);
+        _accountKey = accountKey;
+        _clock = clock ?? TimeProvider.System;
+        _file = new OutboxFile(folder, log, _clock);
         _reports = _file.Load();
         _baseUrl = baseUrl;
         _log = log;
@@ -84,6 +93,7 @@ public sealed class ReportOutbox : IDisposable
             var report = new OutboxReport(Guid.NewGuid().ToString("N"), script, fields, silent, mergeableCoins)
             {
                 HeldUntil = mergeableCoins ? Environment.TickCount64 + (long)_coinHold.TotalMilliseconds : 0,
+                MadeAt = _clock.GetUtcNow().ToUnixTimeMilliseconds(),
             };
             var done = new TaskCompletionSource<ServerReply>(TaskCreationOptions.RunContinuationsAsynchronously);
             _reports.Add(report);
@@ -104,6 +114,33 @@ public sealed class ReportOutbox : IDisposable
         lock (_gate)
         {
             return TryMerge(script, fields, coins) is not null;
+        }
+    }
+
+    /// <summary>True while a report to <paramref name="script"/> waits to be taken.</summary>
+    public bool IsWaiting(string script)
+    {
+        lock (_gate)
+        {
+            return _reports.Exists(r => r.Script == script);
+        }
+    }
+
+    /// <summary>The sum of the coin changes to <paramref name="script"/> not yet taken by the server.</summary>
+    public long WaitingCoins(string script)
+    {
+        lock (_gate)
+        {
+            var sum = 0L;
+            foreach (var report in _reports)
+            {
+                if (report.Mergeable && report.Script == script && TryCoinsOf(report.Fields, out var coins))
+                {
+                    sum += coins;
+                }
+            }
+
+            return sum;
         }
     }
 
@@ -208,9 +245,30 @@ public sealed class ReportOutbox : IDisposable
 
                 if (next is not null && held <= 0)
                 {
-                    next.Sent = true;
-                    fields = [.. next.Fields, new(ReportId.Field, next.Id)];
+                    var ofAccount = _accountKey is not null && Array.Exists(next.Fields, f => f.Key == FormFields.Id);
+                    var key = ofAccount ? _accountKey!() : null;
+                    if (ofAccount && key is null)
+                    {
+                        held = (long)KeyWait.TotalMilliseconds;
+                    }
+                    else
+                    {
+                        next.Sent = true;
+                        fields = [.. next.Fields, new(ReportId.Field, next.Id)];
+                        if (key is not null)
+                        {
+                            fields = [.. fields, new(FormFields.AccountKey, key)];
+                        }
+                    }
                 }
+            }
+
+            if (next is not null && held <= 0 && _clock.GetUtcNow().ToUnixTimeMilliseconds() - next.MadeAt > (long)ReportId.LongestRetry.TotalMilliseconds)
+            {
+                // The server keeps report ids only this long: a later retry could count twice.
+                _log($"Report to {next.Script} not taken within {ReportId.LongestRetry.TotalDays:0} days; it is given up.");
+                Finish(next, ServerReply.Failed("given up"));
+                continue;
             }
 
             if (next is null)

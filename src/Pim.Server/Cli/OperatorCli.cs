@@ -49,7 +49,7 @@ internal static class OperatorCli
             var day = new ServerDay(clock, zone);
             await using var store = StoreFactory.Open(options.Database, zone);
             await store.MigrateAsync(ct);
-            var actions = new OperatorActions(new ConsoleStore(store), day);
+            var actions = new OperatorActions(new ConsoleStore(store), day, options);
             var accounts = new OperatorAccounts(new OperatorStore(store), day);
             var actor = "command line (" + Environment.UserName + ")";
             return verb switch

@@ -35,6 +35,7 @@ internal static class ServerApp
         services.AddSingleton<IPimStore>(_ => StoreFactory.Open(options.Database, zone));
         services.AddSingleton(new ServerDay(options.Clock, zone));
         services.AddSingleton(new NameRules(options.RefusedWords()));
+        services.AddSingleton<AccountGate>();
         services.AddWriteRateLimit(options);
         services.AddConsole(options);
         services.AddSingleton(provider => new RefusalLog(
@@ -42,6 +43,8 @@ internal static class ServerApp
         services.AddSingleton(provider => new StoreErrorLog(
             provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds)), provider.GetRequiredService<ServerMetrics>()));
         services.AddSingleton<StoreReadiness>();
+        services.AddSingleton<ReportIdPruner>();
+        services.AddHostedService(provider => provider.GetRequiredService<ReportIdPruner>());
         var forwarded = ForwardedClients.From(options.TrustedProxies);
         var metricsReaders = AddressList.Parse(options.MetricsAllowedFrom, "MetricsAllowedFrom");
         services.AddSingleton(provider => new ServerMetrics(provider.GetRequiredService<IMeterFactory>(), (SqlStore)provider.GetRequiredService<IPimStore>()));

@@ -28,6 +28,35 @@ internal static class Coins
         counts.Add(day, balance > old ? DayCounts.CoinsGranted : DayCounts.CoinsSpent, Reported, Math.Abs(balance - old));
     }
 
+    /// <summary>
+    /// A grant the server pays itself (a coupon, a rival reward): the balance rises (saturating), the ledger says why
+    /// and the day's granted coins count it under <paramref name="kind"/>; the coins credited.
+    /// </summary>
+    public static async Task<long> CreditAsync(Tx tx, DayCounts counts, int day, long playerId, long amount, string kind, string reason, long now)
+    {
+        var old = await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
+            ?? throw new InvalidOperationException("The player vanished.");
+        var balance = Math.Min(old + amount, MaxBalance);
+        await tx.ExecAsync("UPDATE players SET coins = @c WHERE id = @p", ("@c", balance), ("@p", playerId));
+        await AppendAsync(tx, playerId, balance - old, balance, reason, now);
+        counts.Add(day, DayCounts.CoinsGranted, kind, balance - old);
+        return balance - old;
+    }
+
+    /// <summary>Sets the balance (the black-list penalty, a restore's move) and appends the change to the ledger; the change made.</summary>
+    public static async Task<long> SetAsync(Tx tx, long playerId, long balance, string reason, long now)
+    {
+        var old = await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
+            ?? throw new InvalidOperationException("The player vanished.");
+        if (old != balance)
+        {
+            await tx.ExecAsync("UPDATE players SET coins = @c WHERE id = @p", ("@c", balance), ("@p", playerId));
+            await AppendAsync(tx, playerId, balance - old, balance, reason, now);
+        }
+
+        return balance - old;
+    }
+
     /// <summary>Appends one ledger line; the caller has already set the balance.</summary>
     public static Task AppendAsync(Tx tx, long playerId, long delta, long balance, string reason, long now) =>
         tx.ExecAsync(

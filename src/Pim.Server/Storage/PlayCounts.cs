@@ -29,8 +29,11 @@ internal static class PlayCounts
         foreach (var first in games.Where(g => !hadBest(ServerDay.AllTime, g.Player)).GroupBy(g => g.Player, g => g.Day))
         {
             var day = first.Min();
-            await tx.ExecAsync("UPDATE players SET first_day = @d WHERE id = @p AND first_day IS NULL", ("@d", day), ("@p", first.Key));
-            counts.Add(day, DayCounts.FirstGame, string.Empty, 1);
+            // A device whose bests a restore moved away plays with no best, yet its first day stands.
+            if (await tx.ExecAsync("UPDATE players SET first_day = @d WHERE id = @p AND first_day IS NULL", ("@d", day), ("@p", first.Key)) == 1)
+            {
+                counts.Add(day, DayCounts.FirstGame, string.Empty, 1);
+            }
         }
 
         if (played.Count == 0)

@@ -133,6 +133,46 @@ public sealed class ReportOutboxTests : IDisposable
         Assert.Equal(["C 9", "C 4"], Sent(s => s.Fields["kind"] + " " + s.Fields["cnt"]));
     }
 
+    [Fact]
+    public async Task A_report_older_than_the_longest_retry_is_given_up_and_the_account_key_goes_with_each_report_when_sent()
+    {
+        var clock = new ManualTime(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var key = "";
+        using (var offline = OpenWith(clock, () => null))
+        {
+            _ = offline.Add("Old", Fields((FormFields.Id, "20260101000000123456789"), ("cnt", "1")));
+            await Task.Delay(300);
+            Assert.Empty(Sent(s => s.Script));
+        }
+
+        // A later run: the same report is older than the server keeps report ids, so it is given up unsent.
+        clock.Now += ReportId.LongestRetry + TimeSpan.FromMinutes(1);
+        using var outbox = OpenWith(clock, () => key);
+        key = new string('a', AccountKey.Length);
+        await WaitUntil(() => outbox.Pending == 0);
+        await outbox.Add("New", Fields((FormFields.Id, "20260101000000123456789"), ("cnt", "2"))).WaitAsync(Bound);
+
+        Assert.Equal(["New"], Sent(s => s.Script));
+        Assert.Equal(key, _sent[0].Fields[FormFields.AccountKey]);
+        Assert.True(_log.Contains("Report to Old not taken within 30 days; it is given up."));
+    }
+
+    private ReportOutbox OpenWith(TimeProvider clock, Func<string?> key) => new(
+        _folder,
+        Task.FromResult("http://127.0.0.1:1/"),
+        _log.Write,
+        (url, fields) =>
+        {
+            lock (_sent)
+            {
+                _sent.Add((DateTime.UtcNow, url.Segments[^1], fields.ToDictionary(f => f.Key, f => f.Value)));
+            }
+
+            return Task.FromResult(new ServerReply(null, "{\"UserInfo\":[{\"result\":\"ok\"}]}", 200));
+        },
+        accountKey: key,
+        clock: clock);
+
     private static KeyValuePair<string, string>[] Fields(params (string Name, string Value)[] fields) =>
         [.. fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value))];
 
@@ -173,5 +213,13 @@ public sealed class ReportOutboxTests : IDisposable
         }
 
         Assert.True(condition());
+    }
+
+    // A wall clock the test moves by hand.
+    private sealed class ManualTime(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }
