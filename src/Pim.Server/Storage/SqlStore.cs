@@ -1,6 +1,6 @@
 using System.Data.Common;
-using System.Reflection;
 using Pim.Server.Domain;
+using Pim.Server.Storage.Migrations;
 
 namespace Pim.Server.Storage;
 
@@ -53,61 +53,12 @@ internal abstract class SqlStore : IPimStore
     /// <summary>What refreshes the planner's statistics (and visibility) after a bulk load, run outside a transaction.</summary>
     protected abstract string AfterBulkLoadSql { get; }
 
-    /// <summary>The name of the embedded schema script of this database.</summary>
-    protected abstract string SchemaResource { get; }
-
-    /// <summary>An SQL expression that makes a new random public id (32 hex digits) for each row it is evaluated for.</summary>
-    protected abstract string RandomPublicIdSql { get; }
+    /// <summary>The folder of this database's migrations under Storage/Migrations.</summary>
+    protected abstract string MigrationFolder { get; }
 
     /// <inheritdoc />
     public Task MigrateAsync(CancellationToken ct) =>
-        WriteAloneAsync(
-            async tx =>
-            {
-                await LockKeyAsync(tx, "pim-schema");
-                await tx.ExecAsync("CREATE TABLE IF NOT EXISTS schema_version (version BIGINT NOT NULL)");
-                var version = await tx.LongAsync("SELECT MAX(version) FROM schema_version") ?? 0;
-                if (version < 1)
-                {
-                    await tx.ExecAsync(ReadSchema(SchemaResource));
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (1)");
-                }
-
-                if (version < 2)
-                {
-                    // The hash of the secret of the games-service profile linked to the player.
-                    await tx.ExecAsync("ALTER TABLE players ADD COLUMN games_secret TEXT");
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (2)");
-                }
-
-                if (version < 3)
-                {
-                    await tx.ExecAsync(ReadSchema(SchemaResource.Replace("schema.sql", "console.sql", StringComparison.Ordinal)));
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
-                }
-
-                if (version < 4)
-                {
-                    await tx.ExecAsync(
-                        "CREATE TABLE report_ids (player_id BIGINT NOT NULL REFERENCES players (id), report_id TEXT NOT NULL,"
-                        + " at BIGINT NOT NULL, PRIMARY KEY (player_id, report_id))");
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (4)");
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
-                }
-
-                if (version < 5)
-                {
-                    await AccountSchema.UpgradeAsync(tx, RandomPublicIdSql);
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (5)");
-                }
-
-                if (version < 6)
-                {
-                    await tx.ExecAsync(ReadSchema(SchemaResource.Replace("schema.sql", "live.sql", StringComparison.Ordinal)));
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (6)");
-                }
-            },
-            ct);
+        new SchemaMigrator(Migration.Embedded(MigrationFolder), work => WriteAloneAsync(work, ct), tx => LockKeyAsync(tx, "pim-schema")).MigrateAsync();
 
     /// <inheritdoc />
     public async Task<bool> PingAsync(CancellationToken ct)
@@ -528,13 +479,5 @@ internal abstract class SqlStore : IPimStore
     {
         await using var connection = await OpenReadAsync(ct);
         return await work(new Tx(connection, null, string.Empty, ct));
-    }
-
-    private static string ReadSchema(string resource)
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"Schema {resource} is missing from the assembly.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

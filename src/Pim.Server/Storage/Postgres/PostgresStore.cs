@@ -33,11 +33,7 @@ internal sealed class PostgresStore(string connectionString, TimeZoneInfo zone) 
     protected override string AfterBulkLoadSql => "VACUUM ANALYZE players, scores, bests, rank_counts, rank_buckets";
 
     /// <inheritdoc />
-    protected override string SchemaResource => "Pim.Server.Storage.Postgres.schema.sql";
-
-    /// <inheritdoc />
-    /// <remarks>gen_random_uuid draws from the server's strong random source (122 random bits).</remarks>
-    protected override string RandomPublicIdSql => "replace(gen_random_uuid()::text, '-', '')";
+    protected override string MigrationFolder => "Postgres";
 
     /// <inheritdoc />
     internal override string NameInByteOrder => "name COLLATE \"C\"";

@@ -59,10 +59,7 @@ internal sealed class SqliteStore : SqlStore
     protected override string AfterBulkLoadSql => "ANALYZE";
 
     /// <inheritdoc />
-    protected override string SchemaResource => "Pim.Server.Storage.Sqlite.schema.sql";
-
-    /// <inheritdoc />
-    protected override string RandomPublicIdSql => "lower(hex(randomblob(16)))";
+    protected override string MigrationFolder => "Sqlite";
 
     /// <inheritdoc />
     protected override ValueTask CloseAsync()
