@@ -17,6 +17,8 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
     private Dictionary<string, SavedValue>? _pending;
     private long _requested;
     private long _completed;
+    private long _pendingMark;
+    private long _completedMark;
     private bool _running;
 
     /// <summary>Creates a saver that hands snapshots of up to <paramref name="capacity"/> keys to <paramref name="write"/> and logs what it throws.</summary>
@@ -47,8 +49,20 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
         return spare;
     }
 
-    /// <summary>Queues <paramref name="snapshot"/> for writing and returns at once; the saver owns it from now on.</summary>
-    public void Request(Dictionary<string, SavedValue> snapshot)
+    /// <summary>The mark of the last snapshot written (or failed).</summary>
+    public long CompletedMark
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _completedMark;
+            }
+        }
+    }
+
+    /// <summary>Queues <paramref name="snapshot"/>, tagged <paramref name="mark"/>, for writing and returns at once; the saver owns it from now on.</summary>
+    public void Request(Dictionary<string, SavedValue> snapshot, long mark)
     {
         lock (_gate)
         {
@@ -58,6 +72,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
             }
 
             _pending = snapshot;
+            _pendingMark = mark;
             _requested++;
             if (_running)
             {
@@ -91,6 +106,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
         {
             Dictionary<string, SavedValue> snapshot;
             long generation;
+            long mark;
             lock (_gate)
             {
                 if (_pending is null)
@@ -102,6 +118,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
                 snapshot = _pending;
                 _pending = null;
                 generation = _requested;
+                mark = _pendingMark;
             }
 
             try
@@ -117,6 +134,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
             {
                 _spares.Push(snapshot);
                 _completed = generation;
+                _completedMark = mark;
                 Monitor.PulseAll(_gate);
             }
         }

@@ -18,6 +18,7 @@ public sealed class SavedStateStore : IDisposable
     private double _lastWrite = double.NegativeInfinity;
     private bool _saveDue;
     private bool _unsaved;
+    private long _changes;
 
     /// <summary>The least time between two writes of <see cref="Save"/>: what a kill mid-game can lose at most.</summary>
     public const double CoalesceSeconds = 1;
@@ -51,6 +52,12 @@ public sealed class SavedStateStore : IDisposable
     /// <summary>The data folder the store lives in, where other saved files of the game go too.</summary>
     public string Folder { get; }
 
+    /// <summary>How many writes were made in memory since the store was opened; read on the main thread to mark what a later save must hold.</summary>
+    public long Changes => _changes;
+
+    /// <summary>The <see cref="Changes"/> the last finished save held (also a failed one, which logged why); safe on any thread.</summary>
+    public long ChangesOnDisk => _saver.CompletedMark;
+
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetInt(out var number) ? number : defaultValue;
 
@@ -65,6 +72,7 @@ public sealed class SavedStateStore : IDisposable
     {
         _values[key] = SavedValue.Of(value);
         _unsaved = true;
+        _changes++;
     }
 
     /// <summary>Sets <paramref name="key"/> to a string, in memory until the next <see cref="Save"/>.</summary>
@@ -72,6 +80,7 @@ public sealed class SavedStateStore : IDisposable
     {
         _values[key] = SavedValue.Of(value);
         _unsaved = true;
+        _changes++;
     }
 
     /// <summary>Sets <paramref name="key"/> to a bool, in memory until the next <see cref="Save"/>.</summary>
@@ -79,13 +88,21 @@ public sealed class SavedStateStore : IDisposable
     {
         _values[key] = SavedValue.Of(value);
         _unsaved = true;
+        _changes++;
     }
 
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>Removes <paramref name="key"/>, in memory until the next <see cref="Save"/>.</summary>
-    public void DeleteKey(string key) => _unsaved |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            _unsaved = true;
+            _changes++;
+        }
+    }
 
     /// <summary>Every key and its value (a boxed int, string or bool), sorted by key; a copy, for dumps.</summary>
     public IReadOnlyDictionary<string, object> GetAll()
@@ -164,6 +181,6 @@ public sealed class SavedStateStore : IDisposable
             snapshot[key] = value;
         }
 
-        _saver.Request(snapshot);
+        _saver.Request(snapshot, _changes);
     }
 }

@@ -9,7 +9,10 @@ namespace Pim.Game.Screens;
 /// </summary>
 internal static class BackKeyLists
 {
-    /// <summary>Stage play. Back never charges: from a stage's game-over screen or its panel it goes to the level map.</summary>
+    /// <summary>
+    /// Stage play. Back never charges: from a stage's game-over screen or its panel it goes to the level map.
+    /// Every dialog comes before the level map, whose back goes home.
+    /// </summary>
     private static readonly BackKeyStep[] StagePlay =
     [
         new(m => m.Exit, Hide),
@@ -18,8 +21,8 @@ internal static class BackKeyLists
         new(m => m.MessageBox, Hide),
         new(m => m.StoreAmulet, Hide),
         new(m => m.Store, Hide),
-        new(m => m.LevelMap, GoHome),
         new(m => m.Rename, Hide),
+        new(m => m.LevelMap, GoHomeUnlessDialogWaits),
         new(m => m.Gameover, HideThenStageMapAfresh),
         new(m => m.StageMission, HideGiveFeeBackThenStageMap),
         new(m => m.GamePause, ExitPause),
@@ -63,7 +66,16 @@ internal static class BackKeyLists
 
     private static void Hide(MenuManager menu, ScreenObject window) => window.SetActive(false);
 
-    private static void GoHome(MenuManager menu, ScreenObject window) => menu.HomeScene();
+    // A dialog still waiting in line (a reward behind the name prompt) is what back is about to close: it opens instead of home.
+    private static void GoHomeUnlessDialogWaits(MenuManager menu, ScreenObject window)
+    {
+        if (DialogLine.Instance is { Waiting: true })
+        {
+            return;
+        }
+
+        menu.HomeScene();
+    }
 
     private static void HideThenHome(MenuManager menu, ScreenObject window)
     {
@@ -84,7 +96,7 @@ internal static class BackKeyLists
         }
     }
 
-    // The mission's fee was taken as its game began, before the panel; leaving the panel gives it back.
+    // The mission's fee was taken as its game began, before the panel; leaving the panel gives it back (and a stage's time item).
     private static void HideGiveFeeBackThenHome(MenuManager menu, ScreenObject window)
     {
         menu.ReturnEntryFee();
@@ -93,6 +105,7 @@ internal static class BackKeyLists
 
     private static void HideGiveFeeBackThenStageMap(MenuManager menu, ScreenObject window)
     {
+        MainMenuUI.instance?.ReturnTimeItem();
         menu.ReturnEntryFee();
         HideThenStageMapAfresh(menu, window);
     }

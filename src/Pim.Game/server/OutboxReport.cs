@@ -21,6 +21,9 @@ internal sealed class OutboxReport(string id, string script, KeyValuePair<string
     /// <summary>For an unsent coin change: the <see cref="Environment.TickCount64"/> before which it waits for more changes while alone.</summary>
     public long HeldUntil { get; init; }
 
+    /// <summary>The saved state's change count when the report was made (or last merged into): it is sent once a save holding that many changes is on disk.</summary>
+    public long SavedAt { get; set; }
+
     /// <summary>Sent at least once (or read back from disk), so the server may already have it: never merged into.</summary>
     public bool Sent { get; set; }
 }

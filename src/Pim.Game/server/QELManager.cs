@@ -324,7 +324,7 @@ public sealed class QELManager : Behaviour, IServerClient
         });
 
     /// <summary>Today's rival and the player, for the rival screen.</summary>
-    public IEnumerator QEL_UserRivalInfo() => Post(EndpointPaths.UserRivalInfo, [Field(FormFields.Id, DeviceIdText)], records =>
+    public IEnumerator QEL_UserRivalInfo() => AfterReports(() => Post(EndpointPaths.UserRivalInfo, [Field(FormFields.Id, DeviceIdText)], records =>
     {
         if (records.Count > 0)
         {
@@ -333,7 +333,7 @@ public sealed class QELManager : Behaviour, IServerClient
             var values = (r.Text(ReplyKeys.RivalName), r.Number(ReplyKeys.RivalRank), r.Number(ReplyKeys.RivalScore), r.Number(ReplyKeys.RivalStage), r.Text(ReplyKeys.MyName), r.Number(ReplyKeys.MyRank), r.Number(ReplyKeys.MyScore), r.Number(ReplyKeys.MyStage), r.Text(ReplyKeys.RewardYn));
             ServerScreens.Rival?.UserRivalDisplay(values.Item1, values.Item2, values.Item3, values.Item4, values.Item5, values.Item6, values.Item7, values.Item8, values.Item9);
         }
-    });
+    }));
 
     /// <summary>Closes today's rival after its reward was paid.</summary>
     public IEnumerator QEL_UserRivalDelete() => Post(EndpointPaths.UserRivalDelete, [Field(FormFields.Id, DeviceIdText)], null);
@@ -466,7 +466,19 @@ public sealed class QELManager : Behaviour, IServerClient
     }
 
     private ReportOutbox Outbox =>
-        Run.Outbox ??= new ReportOutbox(EngineContext.Current.Store.Folder, Run.PendingBaseUrl ?? Task.FromResult(HTTP_IP_VerCheck), EngineContext.Current.Log.Write, SendReport);
+        Run.Outbox ??= new ReportOutbox(EngineContext.Current.Store.Folder, Run.PendingBaseUrl ?? Task.FromResult(HTTP_IP_VerCheck), EngineContext.Current.Log.Write, SendReport, saved: EngineContext.Current.Store);
+
+    /// <summary>Sends <paramref name="request"/> once the reports queued before it were taken, so that its answer counts them (the rival's standing after a game).</summary>
+    private IEnumerator AfterReports(Func<IEnumerator> request)
+    {
+        var taken = Outbox.Taken();
+        if (!taken.IsCompleted)
+        {
+            yield return new WaitUntil(() => taken.IsCompleted);
+        }
+
+        yield return request();
+    }
 
     /// <summary>Queues a report in the outbox at the routine's first step, waits until the server took it, then handles the reply on the main thread.</summary>
     private IEnumerator Report(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, bool silent = false, bool mergeableCoins = false)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pim.Engine.Storage;
 using Pim.Game.Core;
 using Pim.Protocol;
 
@@ -11,7 +12,9 @@ namespace Pim.Game.Server;
 /// Every report carries a client-made id so that one sent again after a lost reply counts once. A coin change
 /// is added to the last waiting one of the same kind while that has not been sent; a coin change alone in the
 /// outbox is held back for <see cref="CoinHold"/> so that the changes of a few seconds of play leave as one
-/// report, while whatever is queued behind it sends it at once. Nothing here blocks the caller.
+/// report, while whatever is queued behind it sends it at once. A report leaves only once the saved state that
+/// holds what it reports is on disk, so that after a kill the server never holds progress the device lost.
+/// Nothing here blocks the caller.
 /// </summary>
 public sealed class ReportOutbox : IDisposable
 {
@@ -22,6 +25,9 @@ public sealed class ReportOutbox : IDisposable
 
     // While a coin change is held, what was merged into it goes to disk at least this often, as the saved state does.
     private static readonly TimeSpan HeldWriteInterval = TimeSpan.FromSeconds(1);
+
+    // How often a report waiting for the saved state's write looks again.
+    private static readonly TimeSpan SavedStatePoll = TimeSpan.FromMilliseconds(20);
 
     /// <summary>How long a coin change alone in the outbox waits for more to be added to it before it is sent.</summary>
     public static readonly TimeSpan CoinHold = TimeSpan.FromSeconds(2);
@@ -37,16 +43,19 @@ public sealed class ReportOutbox : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
     private readonly TimeSpan _coinHold;
+    private readonly SavedStateStore? _saved;
     private bool _unwritten;
 
     /// <summary>
     /// Opens the outbox in <paramref name="folder"/> (reports left by an earlier run are sent first) for the server at
     /// <paramref name="baseUrl"/> (ending in "/"; nothing is sent before it is known); failures go to <paramref name="log"/> from
     /// the sending thread. <paramref name="send"/> posts a form (the transport by default); <paramref name="coinHold"/> replaces <see cref="CoinHold"/>.
+    /// With <paramref name="saved"/>, a report waits until a save of that store made after it was queued is on disk.
     /// </summary>
-    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null, TimeSpan? coinHold = null)
+    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null, TimeSpan? coinHold = null, SavedStateStore? saved = null)
     {
         _coinHold = coinHold ?? CoinHold;
+        _saved = saved;
         _file = new OutboxFile(folder, log);
         _reports = _file.Load();
         _baseUrl = baseUrl;
@@ -84,6 +93,7 @@ public sealed class ReportOutbox : IDisposable
             var report = new OutboxReport(Guid.NewGuid().ToString("N"), script, fields, silent, mergeableCoins)
             {
                 HeldUntil = mergeableCoins ? Environment.TickCount64 + (long)_coinHold.TotalMilliseconds : 0,
+                SavedAt = _saved?.Changes ?? 0,
             };
             var done = new TaskCompletionSource<ServerReply>(TaskCreationOptions.RunContinuationsAsynchronously);
             _reports.Add(report);
@@ -104,6 +114,18 @@ public sealed class ReportOutbox : IDisposable
         lock (_gate)
         {
             return TryMerge(script, fields, coins) is not null;
+        }
+    }
+
+    /// <summary>
+    /// Ends once every report queued so far has been taken by the server (or refused for good); called on the main thread
+    /// by a request whose answer depends on them, such as the rival's standing after a score report.
+    /// </summary>
+    public Task Taken()
+    {
+        lock (_gate)
+        {
+            return _waiting.Count == 0 ? Task.CompletedTask : Task.WhenAll(_waiting.Values.Select(done => done.Task));
         }
     }
 
@@ -163,6 +185,7 @@ public sealed class ReportOutbox : IDisposable
         var merged = (KeyValuePair<string, string>[])waiting.Clone();
         merged[coinAt] = new(CoinField, (before + change).ToString(CultureInfo.InvariantCulture));
         last.Fields = merged;
+        last.SavedAt = _saved?.Changes ?? 0;
         _unwritten = true;
         return _waiting[last.Id].Task;
     }
@@ -198,6 +221,7 @@ public sealed class ReportOutbox : IDisposable
             OutboxReport? next;
             KeyValuePair<string, string>[] fields = [];
             var held = 0L;
+            var unsaved = false;
             lock (_gate)
             {
                 next = _reports.Count > 0 ? _reports[0] : null;
@@ -206,7 +230,8 @@ public sealed class ReportOutbox : IDisposable
                     held = next.HeldUntil - Environment.TickCount64;
                 }
 
-                if (next is not null && held <= 0)
+                unsaved = next is { Sent: false } && _saved is { } saved && saved.ChangesOnDisk < next.SavedAt;
+                if (next is not null && held <= 0 && !unsaved)
                 {
                     next.Sent = true;
                     fields = [.. next.Fields, new(ReportId.Field, next.Id)];
@@ -216,6 +241,12 @@ public sealed class ReportOutbox : IDisposable
             if (next is null)
             {
                 await WaitAsync(_signal.WaitAsync(stop)).ConfigureAwait(false);
+                continue;
+            }
+
+            if (unsaved && held <= 0)
+            {
+                await WaitAsync(Task.Delay(SavedStatePoll, stop)).ConfigureAwait(false);
                 continue;
             }
 

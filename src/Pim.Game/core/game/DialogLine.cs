@@ -18,6 +18,9 @@ public sealed class DialogLine : Behaviour
     /// <summary>True while a dialog shown through the queue is open or a platform screen is in front of the game.</summary>
     public bool IsBusy => _open is { ActiveInHierarchy: true } || RunServices.Ads.ScreenHoldsBackKey || RunServices.GamesService.ScreenHoldsBackKey;
 
+    /// <summary>True while a dialog asked for waits for its turn.</summary>
+    public bool Waiting => _waiting.Count > 0;
+
     // Dialogs left waiting when a game begins (a continue) come after it: none opens in the middle of play.
     private static bool Playing => GameManager.Instance is { State: GameState.Playing };
 
@@ -56,7 +59,7 @@ public sealed class DialogLine : Behaviour
     }
 
     /// <summary>
-    /// The back key's quit question: <paramref name="window"/> comes in front at once; a dialog open
+    /// The back key's quit question and the pause dialog: <paramref name="window"/> comes in front at once; a dialog open
     /// under it is put away and comes back, first in line, when the question is closed.
     /// </summary>
     public static void OpenInFront(ScreenObject? window)
@@ -115,7 +118,8 @@ public sealed class DialogLine : Behaviour
             return;
         }
 
-        if (!IsBusy && (_waiting.Count == 0 || Playing))
+        // None opens over a running game: it waits for the game's end (the pause dialog comes in front instead).
+        if (!IsBusy && _waiting.Count == 0 && !Playing)
         {
             Show(entry);
             return;
