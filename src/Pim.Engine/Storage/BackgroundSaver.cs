@@ -21,9 +21,10 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
     private long _completedMark;
     private bool _running;
 
-    /// <summary>Creates a saver that hands snapshots of up to <paramref name="capacity"/> keys to <paramref name="write"/> and logs what it throws.</summary>
-    public BackgroundSaver(Action<IReadOnlyDictionary<string, SavedValue>> write, Action<string> log, int capacity)
+    /// <summary>Creates a saver that hands snapshots of up to <paramref name="capacity"/> keys to <paramref name="write"/> and logs what it throws; <paramref name="completedMark"/> is the mark of what is on disk already.</summary>
+    public BackgroundSaver(Action<IReadOnlyDictionary<string, SavedValue>> write, Action<string> log, int capacity, long completedMark = 0)
     {
+        _completedMark = completedMark;
         _write = write;
         _log = log;
         // Made now at full size, because a save that arrives while one is written and one waits would otherwise make the third in play.

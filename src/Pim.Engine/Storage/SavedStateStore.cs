@@ -12,6 +12,9 @@ public sealed class SavedStateStore : IDisposable
     // Keys a game may add after start without a snapshot growing in play.
     private const int SnapshotRoom = 128;
 
+    // Where each save keeps its change count, so that the next run knows which changes reached the disk; no reader of the game sees it.
+    private const string ChangesKey = "~changes";
+
     private readonly Dictionary<string, SavedValue> _values;
     private readonly BackgroundSaver _saver;
     private double _now;
@@ -19,6 +22,8 @@ public sealed class SavedStateStore : IDisposable
     private bool _saveDue;
     private bool _unsaved;
     private long _changes;
+    private long _snapshotChanges;
+    private Action? _beforeWrite;
 
     /// <summary>The least time between two writes of <see cref="Save"/>: what a kill mid-game can lose at most.</summary>
     public const double CoalesceSeconds = 1;
@@ -46,7 +51,22 @@ public sealed class SavedStateStore : IDisposable
         var quarantine = new FileQuarantine(files, log);
         var cipher = new StateCipher(new KeyRing(paths, files, quarantine, log).Open());
         _values = new StateLoader(paths, files, cipher, quarantine, log).Load();
-        _saver = new BackgroundSaver(new StateFileWriter(paths, files, cipher).Write, log, _values.Count + SnapshotRoom);
+        if (_values.Remove(ChangesKey, out var saved) && saved.TryGetInt(out var changes) && changes > 0)
+        {
+            _changes = changes;
+        }
+
+        _snapshotChanges = _changes;
+        var writer = new StateFileWriter(paths, files, cipher);
+        _saver = new BackgroundSaver(
+            snapshot =>
+            {
+                Volatile.Read(ref _beforeWrite)?.Invoke();
+                writer.Write(snapshot);
+            },
+            log,
+            _values.Count + SnapshotRoom,
+            _changes);
     }
 
     /// <summary>The data folder the store lives in, where other saved files of the game go too.</summary>
@@ -55,8 +75,17 @@ public sealed class SavedStateStore : IDisposable
     /// <summary>How many writes were made in memory since the store was opened; read on the main thread to mark what a later save must hold.</summary>
     public long Changes => _changes;
 
-    /// <summary>The <see cref="Changes"/> the last finished save held (also a failed one, which logged why); safe on any thread.</summary>
+    /// <summary>The <see cref="Changes"/> the last finished save held (also a failed one, which logged why); safe on any thread. Counted on from the last run's.</summary>
     public long ChangesOnDisk => _saver.CompletedMark;
+
+    /// <summary>The <see cref="Changes"/> of the last save asked for (not necessarily on disk yet); main thread.</summary>
+    public long SnapshotChanges => _snapshotChanges;
+
+    /// <summary>
+    /// Sets what runs on the writer's thread before each save is written (the report outbox writes its file, so that a
+    /// save on disk never holds progress whose report is not); null removes it.
+    /// </summary>
+    public void WriteFirst(Action? write) => Volatile.Write(ref _beforeWrite, write);
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetInt(out var number) ? number : defaultValue;
@@ -175,11 +204,14 @@ public sealed class SavedStateStore : IDisposable
         _saveDue = false;
         _unsaved = false;
         _lastWrite = _now;
+        _snapshotChanges = _changes;
         var snapshot = _saver.RentSnapshot();
         foreach (var (key, value) in _values)
         {
             snapshot[key] = value;
         }
+
+        snapshot[ChangesKey] = SavedValue.Of((int)_changes);
 
         _saver.Request(snapshot, _changes);
     }

@@ -294,8 +294,8 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         if (SavedKeys.StageNum.Read() < next)
         {
             SavedKeys.StageNum.Write(next);
-            Prefs.Save();
             Server.QEL_UserSave(SaveKinds.Stage, next);
+            Prefs.Save();
         }
 
         if (_manager is { } manager)

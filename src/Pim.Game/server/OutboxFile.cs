@@ -31,10 +31,14 @@ internal sealed class OutboxFile(string folder, Action<string> log)
             {
                 var fields = item.GetProperty("fields").EnumerateArray()
                     .Select(f => new KeyValuePair<string, string>(f[0].GetString()!, f[1].GetString()!)).ToArray();
-                reports.Add(new OutboxReport(item.GetProperty("id").GetString()!, item.GetProperty("script").GetString()!, fields, item.GetProperty("silent").GetBoolean(), item.GetProperty("mergeable").GetBoolean()) { Sent = true });
+                reports.Add(new OutboxReport(item.GetProperty("id").GetString()!, item.GetProperty("script").GetString()!, fields, item.GetProperty("silent").GetBoolean(), item.GetProperty("mergeable").GetBoolean())
+                {
+                    Sent = true,
+                    SavedAt = item.TryGetProperty("saved", out var saved) ? saved.GetInt64() : 0,
+                });
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or FormatException or IOException or UnauthorizedAccessException)
         {
             log($"Report outbox {_path} cannot be read, its reports are lost: {e.Message}");
             reports.Clear();
@@ -80,6 +84,7 @@ internal sealed class OutboxFile(string folder, Action<string> log)
             writer.WriteString("script", report.Script);
             writer.WriteBoolean("silent", report.Silent);
             writer.WriteBoolean("mergeable", report.Mergeable);
+            writer.WriteNumber("saved", report.SavedAt);
             writer.WriteStartArray("fields");
             foreach (var (name, value) in report.Fields)
             {

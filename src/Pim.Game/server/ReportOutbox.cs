@@ -33,6 +33,7 @@ public sealed class ReportOutbox : IDisposable
     public static readonly TimeSpan CoinHold = TimeSpan.FromSeconds(2);
 
     private readonly Lock _gate = new();
+    private readonly Lock _fileGate = new();
     private readonly List<OutboxReport> _reports;
     private readonly Dictionary<string, TaskCompletionSource<ServerReply>> _waiting = new(StringComparer.Ordinal);
     private readonly OutboxFile _file;
@@ -58,6 +59,19 @@ public sealed class ReportOutbox : IDisposable
         _saved = saved;
         _file = new OutboxFile(folder, log);
         _reports = _file.Load();
+        if (saved is not null)
+        {
+            // A report of progress whose save never reached the disk tells of what the device lost: the server must not have it either.
+            var lost = _reports.RemoveAll(report => report.SavedAt > saved.ChangesOnDisk);
+            if (lost > 0)
+            {
+                log($"Report outbox: {lost} reports of progress that was never saved are dropped.");
+                _unwritten = true;
+            }
+
+            saved.WriteFirst(WriteIfChanged);
+        }
+
         _baseUrl = baseUrl;
         _log = log;
         _send = send ?? ServerTransport.PostAsync;
@@ -132,6 +146,7 @@ public sealed class ReportOutbox : IDisposable
     /// <summary>Stops sending and writes what waits to disk for the next run; called when the run ends.</summary>
     public void Dispose()
     {
+        _saved?.WriteFirst(null);
         _stop.Cancel();
         try
         {
@@ -151,7 +166,9 @@ public sealed class ReportOutbox : IDisposable
     // those of fields (its count field, if any, skipped) in order; the task of the report merged into, or null.
     private Task<ServerReply>? TryMerge(string script, ReadOnlySpan<KeyValuePair<string, string>> fields, int change)
     {
-        if (_reports.Count == 0 || _reports[^1] is not { Mergeable: true, Sent: false } last || last.Script != script)
+        // Once a save holding the report was asked for, what is added to it must go in a report of its own.
+        if (_reports.Count == 0 || _reports[^1] is not { Mergeable: true, Sent: false } last || last.Script != script
+            || (_saved is { } saved && last.SavedAt <= saved.SnapshotChanges))
         {
             return null;
         }
@@ -306,21 +323,25 @@ public sealed class ReportOutbox : IDisposable
         done?.TrySetResult(reply);
     }
 
+    // Called by the sending loop and by the saved state's writer; one at a time, so that neither returns before what it saw changed is on disk.
     private void WriteIfChanged()
     {
-        OutboxReport[] snapshot;
-        lock (_gate)
+        lock (_fileGate)
         {
-            if (!_unwritten)
+            OutboxReport[] snapshot;
+            lock (_gate)
             {
-                return;
+                if (!_unwritten)
+                {
+                    return;
+                }
+
+                _unwritten = false;
+                snapshot = [.. _reports];
             }
 
-            _unwritten = false;
-            snapshot = [.. _reports];
+            _file.Write(snapshot);
         }
-
-        _file.Write(snapshot);
     }
 
     private static async Task WaitAsync(Task wait)

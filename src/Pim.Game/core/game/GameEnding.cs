@@ -41,9 +41,9 @@ internal sealed class GameEnding(IServerClient server, IGamesService games)
             games.ReportScore(GlobalValue._psiStageNum, GPGSIds.StageBoard);
         }
 
-        // The catches' coins and the best go to disk before the score is reported.
-        Prefs.SaveNow();
+        // One save holds the catches' coins, the best and what is owed; the score report, queued first, leaves once it is on disk.
         server.QEL_UserSave(SaveKinds.Score, score);
+        Prefs.SaveNow();
         games.ReportScore(score, GPGSIds.SkinGroupBoard((manager.Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize));
         return result;
     }

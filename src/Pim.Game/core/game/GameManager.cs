@@ -285,20 +285,21 @@ public sealed class GameManager : Behaviour, IGameStateReport
             return;
         }
 
+        // Reported before the save is asked for, so that the save that holds the change finds its report in the outbox.
         if (_kind == "plus")
         {
             _pimCoin = Saturated.Add(_pimCoin, _num);
             _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
             SavedKeys.PimCoin.Write(_pimCoin);
-            Prefs.Save();
             _server.QEL_UserSave(SaveKinds.Coins, _num);
+            Prefs.Save();
         }
         else if (_kind == "minus")
         {
             _pimCoin = Saturated.Add(_pimCoin, -_num);
             SavedKeys.PimCoin.Write(_pimCoin);
-            Prefs.SaveNow();
             _server.QEL_UserSave(SaveKinds.Coins, -_num);
+            Prefs.SaveNow();
         }
 
         ShowPimCoinNum();
