@@ -116,6 +116,33 @@ public sealed class RivalScreenTests
             (screen.MyRivalNameTxt!.Value, screen.MyRivalScoreTxt!.Value, screen.MyStatusScoreTxt!.Value, screen.MyRivalBattleBtn!.ActiveSelf));
     }
 
+    [Fact]
+    public async Task After_a_battle_the_rival_screen_shows_the_standing_the_game_made_while_its_score_report_is_slow()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var proxy = new ForwardingProxy(new Uri(server.BaseUrl).Port);
+        using var game = await EnterAmong(server, 300, proxy.BaseUrl, ("Top", 1000), ("Near", 500));
+        game.Host.Context.MakeCurrent();
+
+        // No reward of the game opens before the rival screen: its report is the only one after the game's.
+        SavedKeys.UserNameUpdate.Write(1);
+        SavedKeys.Play(1).Write(1);
+        SavedKeys.UserLevel.Write(SavedKeys.UserLevels);
+        SavedKeys.TodayBestScore.Write(DailyReward.DateKey(Pim.Engine.Platform.Application.LocalNow));
+        var menu = MenuManager.Instance!;
+        OpenRival(game);
+        game.Host.Click("Click_RivalGmaeStart");
+        game.Host.Click("Click_PlayBtn");
+        var manager = AwaitReloadedGame(game, menu);
+
+        // A catch's coins wait in the outbox ahead of the score report, and every reply takes two seconds.
+        proxy.ReplyDelay = TimeSpan.FromSeconds(2);
+        manager.PimCoinChange("plus", 5);
+        var screen = LoseForTheRivalScreen(game, manager, 400);
+
+        Assert.Equal(("<color=#ffff00>500 ( 100↑)</color>", "<color=#00ff00>400 ( -100↓)</color>"), (screen.MyRivalScoreTxt!.Value, screen.MyStatusScoreTxt!.Value));
+    }
+
     [Theory]
     [InlineData("y", true)]
     [InlineData("Y", false)]
@@ -150,14 +177,18 @@ public sealed class RivalScreenTests
 
     // Steps until the reloaded scene has begun its game, and returns its game manager.
     // Seeds the others, enters play as a new player and gives it "Myself" and its best.
-    private static async Task<ClientGame> EnterAmong(LoopbackServer server, int myBest, params (string Name, int Best)[] others)
+    private static async Task<ClientGame> EnterAmong(LoopbackServer server, int myBest, params (string Name, int Best)[] others) =>
+        await EnterAmong(server, myBest, server.BaseUrl, others);
+
+    // The same, with the game talking to the server through serverUrl (a proxy in front of it).
+    private static async Task<ClientGame> EnterAmong(LoopbackServer server, int myBest, string serverUrl, params (string Name, int Best)[] others)
     {
         for (var i = 0; i < others.Length; i++)
         {
             await server.AddPlayerAsync("20250101000000" + ((i + 1) * 111111111).ToString(CultureInfo.InvariantCulture), others[i].Name, others[i].Best);
         }
 
-        var game = new ClientGame(server.BaseUrl);
+        var game = new ClientGame(serverUrl);
         try
         {
             game.EnterPlay();
