@@ -1,4 +1,5 @@
 using Pim.Engine.Platform;
+using Pim.Engine.Storage;
 using Pim.Game.Server;
 using Pim.Protocol;
 
@@ -133,10 +134,61 @@ public sealed class ReportOutboxTests : IDisposable
         Assert.Equal(["C 9", "C 4"], Sent(s => s.Fields["kind"] + " " + s.Fields["cnt"]));
     }
 
+    [Fact]
+    public async Task A_report_leaves_once_a_save_holding_it_is_on_disk_and_one_whose_save_never_landed_is_dropped_at_the_next_start()
+    {
+        var data = Path.Combine(_folder, "state");
+
+        // Left undisposed, as a killed process leaves it: what was not saved is lost.
+        var store = new SavedStateStore(data, _log.Write);
+        using (var outbox = Open(saved: store))
+        {
+            store.SetInt("Best", 10);
+            var first = outbox.Add("Core", Fields(("kind", "S"), ("cnt", "10")));
+            await Task.Delay(300);
+            Assert.Empty(Sent(s => s.Script));
+
+            store.SaveNow();
+            await first.WaitAsync(Bound);
+            store.SetInt("Best", 20);
+            _ = outbox.Add("Core", Fields(("kind", "S"), ("cnt", "20")));
+            await Task.Delay(300);
+        }
+
+        _sent.Clear();
+        using var reopened = new SavedStateStore(data, _log.Write);
+        using var next = Open(saved: reopened);
+        await Task.Delay(300);
+
+        Assert.Equal(10, reopened.GetInt("Best", 0));
+        Assert.Equal(0, next.Pending);
+        Assert.Empty(Sent(s => s.Script));
+        Assert.True(_log.Contains("1 reports of progress that was never saved are dropped"));
+    }
+
+    [Fact]
+    public void A_coin_change_joins_the_waiting_one_only_until_a_save_holding_that_one_was_asked_for()
+    {
+        using var store = new SavedStateStore(Path.Combine(_folder, "state"), _log.Write);
+        using var outbox = Open(coinHold: TimeSpan.FromMinutes(1), saved: store);
+        KeyValuePair<string, string>[] others = [new("kind", "C")];
+
+        store.SetInt("PimCoin", 1);
+        _ = outbox.Add("Core", Fields(("kind", "C"), ("cnt", "1")), mergeableCoins: true);
+        store.SetInt("PimCoin", 3);
+        Assert.True(outbox.TryAddCoins("Core", others, 2));
+        store.SaveNow();
+        store.SetInt("PimCoin", 7);
+
+        Assert.False(outbox.TryAddCoins("Core", others, 4), "the save holds the first report's coins");
+        _ = outbox.Add("Core", Fields(("kind", "C"), ("cnt", "4")), mergeableCoins: true);
+        Assert.Equal(2, outbox.Pending);
+    }
+
     private static KeyValuePair<string, string>[] Fields(params (string Name, string Value)[] fields) =>
         [.. fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value))];
 
-    private ReportOutbox Open(SemaphoreSlim? hold = null, TimeSpan? coinHold = null) => new(_folder, Task.FromResult("http://127.0.0.1:1/"), _log.Write, async (url, fields) =>
+    private ReportOutbox Open(SemaphoreSlim? hold = null, TimeSpan? coinHold = null, SavedStateStore? saved = null) => new(_folder, Task.FromResult("http://127.0.0.1:1/"), _log.Write, async (url, fields) =>
     {
         lock (_sent)
         {
@@ -152,7 +204,7 @@ public sealed class ReportOutboxTests : IDisposable
         {
             return _replies.TryDequeue(out var reply) ? reply : new ServerReply(null, "{\"UserInfo\":[{\"result\":\"ok\"}]}");
         }
-    }, coinHold);
+    }, coinHold, saved);
 
     private void Reply(ServerReply reply) => _replies.Enqueue(reply);
 
