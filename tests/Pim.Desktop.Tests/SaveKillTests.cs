@@ -82,18 +82,18 @@ public sealed class SaveKillTests : IDisposable
     public async Task A_process_killed_before_a_games_rewards_are_collected_pays_each_of_them_once_after_a_restart()
     {
         // The same game, its name prompt put away and every reward collected, with no kill.
-        const string NamePromptClosed = Game + "until shown Click_NoBtn 10\nclick Click_NoBtn\n";
-        var expected = Reference(NamePromptClosed + HeadlessShell.CollectRewards + "quit\n");
+        var collectAll = string.Concat(Enumerable.Repeat("wait 0.7\nclick? Click_RewardBtn\nclick? Click_NoBtn\nwait 2.5\n", 12));
+        var expected = Reference(Game + collectAll + "quit\n");
 
         // Killed while the game's first reward dialog is open, once its rewards are owed on disk.
-        await KillAsync(NamePromptClosed + "until shown Click_RewardBtn 10\n" + Hold, () => Held && SavedString(SavedKeys.OwedRewards.Name).Contains(nameof(OwedKind.TodayBest), StringComparison.Ordinal));
+        await KillAsync(Game + "click? Click_NoBtn\nuntil shown Click_RewardBtn 10\n" + Hold, () => Held && SavedString(SavedKeys.OwedRewards.Name).Contains(nameof(OwedKind.TodayBest), StringComparison.Ordinal));
 
         Assert.True(Held, "the child reached the hold with the dialog open");
-        var (code, dump) = _killed.Run(HeadlessShell.ThroughTitle + HeadlessShell.CollectRewards + "quit\n", Options.Split(' '));
+        var (code, dump) = _killed.Run(HeadlessShell.ThroughTitle + collectAll + "quit\n", Options.Split(' '));
         Assert.Equal(0, code);
         var prefs = dump.GetProperty("prefs");
         string[] paid = [SavedKeys.PimCoin.Name, SavedKeys.UserLevel.Name, SavedKeys.TodayBestScore.Name, SavedKeys.Play(1).Name, SavedKeys.Best.Name];
-        Assert.Equal(paid.Select(key => (key, expected.GetProperty(key).ToString())), paid.Select(key => (key, prefs.GetProperty(key).ToString())));
+        Assert.Equal(paid.Select(key => (key, Saved(expected, key))), paid.Select(key => (key, Saved(prefs, key))));
         Assert.Equal("", prefs.GetProperty(SavedKeys.OwedRewards.Name).GetString());
     }
 
@@ -149,6 +149,8 @@ public sealed class SaveKillTests : IDisposable
     }
 
     private static readonly string[] Watched = [SavedKeys.Best.Name, SavedKeys.PimCoin.Name, SavedKeys.UserPlay.Name];
+
+    private static string Saved(JsonElement prefs, string key) => prefs.TryGetProperty(key, out var value) ? value.ToString() : "(not saved)";
 
     private bool Held => _childLog.Any(line => line.Contains(HeldLine, StringComparison.Ordinal));
 

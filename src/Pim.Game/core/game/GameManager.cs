@@ -8,7 +8,6 @@ using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
-using Pim.Game.Content.Skins;
 using Pim.Game.Content.Tables;
 using Pim.Game.Services;
 using Pim.Protocol;
@@ -165,7 +164,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public static GameManager? Instance => RunSingleton<GameManager>.Instance;
 
     /// <summary>The rewards earned and not yet paid, kept in the saved state.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Owed by the rules it hands rewards to.")]
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Owed by the rules it hands rewards to.")]
     public OwedRewards Owed => OwedRewards.Current;
 
     /// <summary>Coin balance in memory; loaded from "PimCoin" when a play scene starts, changed only by <see cref="PimCoinChange"/>.</summary>
@@ -367,7 +366,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         GameOver();
     }
 
-    /// <summary>Ends the game from outside the orb (stage time-out, mission done): the state becomes Dead and the game-over sequence starts.</summary>
+    /// <summary>Ends the game from outside the orb (stage time-out, mission done): the state becomes Dead, the game is settled at once (best, owed rewards, score report) and the game-over sequence starts.</summary>
     public void GameOver()
     {
         State = GameState.Dead;
@@ -377,7 +376,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         StartCoroutine(PreGameOverMotion());
     }
 
-    /// <summary>The game-over sequence: zoom in, save a new best, report the score, open the game-over screen or the level map, judge the mission. One reusable routine: starting it again starts it over.</summary>
+    /// <summary>The game-over sequence after <see cref="GameOver()"/> settled the game: zoom in, then open the game-over screen or the level map. One reusable routine: starting it again starts it over.</summary>
     public IEnumerator PreGameOverMotion() => _gameOverMotion;
 
     /// <summary>The game-over sequence once the camera is close: the game-over screen or the level map opened, a name asked for, the result line written; the owed rewards may then be announced.</summary>
