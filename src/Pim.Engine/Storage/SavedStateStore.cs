@@ -12,9 +12,6 @@ public sealed class SavedStateStore : IDisposable
     // Keys a game may add after start without a snapshot growing in play.
     private const int SnapshotRoom = 128;
 
-    // Where each save keeps its change count, so that the next run knows which changes reached the disk; no reader of the game sees it.
-    private const string ChangesKey = "~changes";
-
     private readonly Dictionary<string, SavedValue> _values;
     private readonly BackgroundSaver _saver;
     private double _now;
@@ -22,7 +19,7 @@ public sealed class SavedStateStore : IDisposable
     private bool _saveDue;
     private bool _unsaved;
     private long _changes;
-    private long _snapshotChanges;
+    private long _snapshots;
     private Action? _beforeWrite;
 
     /// <summary>The least time between two writes of <see cref="Save"/>: what a kill mid-game can lose at most.</summary>
@@ -50,13 +47,11 @@ public sealed class SavedStateStore : IDisposable
 
         var quarantine = new FileQuarantine(files, log);
         var cipher = new StateCipher(new KeyRing(paths, files, quarantine, log).Open());
-        _values = new StateLoader(paths, files, cipher, quarantine, log).Load();
-        if (_values.Remove(ChangesKey, out var saved) && saved.TryGetInt(out var changes) && changes > 0)
-        {
-            _changes = changes;
-        }
+        var loader = new StateLoader(paths, files, cipher, quarantine, log);
+        _values = loader.Load();
 
-        _snapshotChanges = _changes;
+        // Counted on from the last run's, so that the next run knows which changes reached the disk.
+        _changes = loader.Changes;
         var writer = new StateFileWriter(paths, files, cipher);
         _saver = new BackgroundSaver(
             snapshot =>
@@ -78,8 +73,8 @@ public sealed class SavedStateStore : IDisposable
     /// <summary>The <see cref="Changes"/> the last finished save held (also a failed one, which logged why); safe on any thread. Counted on from the last run's.</summary>
     public long ChangesOnDisk => _saver.CompletedMark;
 
-    /// <summary>The <see cref="Changes"/> of the last save asked for (not necessarily on disk yet); main thread.</summary>
-    public long SnapshotChanges => _snapshotChanges;
+    /// <summary>How many saves were asked for (each one takes the values as they are then); main thread.</summary>
+    public long Snapshots => _snapshots;
 
     /// <summary>
     /// Sets what runs on the writer's thread before each save is written (the report outbox writes its file, so that a
@@ -204,14 +199,14 @@ public sealed class SavedStateStore : IDisposable
         _saveDue = false;
         _unsaved = false;
         _lastWrite = _now;
-        _snapshotChanges = _changes;
+        _snapshots++;
         var snapshot = _saver.RentSnapshot();
         foreach (var (key, value) in _values)
         {
             snapshot[key] = value;
         }
 
-        snapshot[ChangesKey] = SavedValue.Of((int)_changes);
+        snapshot[StateLoader.ChangesKey] = SavedValue.Of((int)_changes);
 
         _saver.Request(snapshot, _changes);
     }

@@ -24,6 +24,9 @@ internal sealed class OutboxReport(string id, string script, KeyValuePair<string
     /// <summary>The saved state's change count when the report was made (or last merged into): it is sent once a save holding that many changes is on disk.</summary>
     public long SavedAt { get; set; }
 
+    /// <summary>The saved state's save count when the report was made (or last merged into): a later save holds it, so nothing more may join it.</summary>
+    public long SavesAtAdd { get; set; }
+
     /// <summary>Sent at least once (or read back from disk), so the server may already have it: never merged into.</summary>
     public bool Sent { get; set; }
 }

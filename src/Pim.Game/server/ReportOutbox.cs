@@ -108,6 +108,7 @@ public sealed class ReportOutbox : IDisposable
             {
                 HeldUntil = mergeableCoins ? Environment.TickCount64 + (long)_coinHold.TotalMilliseconds : 0,
                 SavedAt = _saved?.Changes ?? 0,
+                SavesAtAdd = _saved?.Snapshots ?? 0,
             };
             var done = new TaskCompletionSource<ServerReply>(TaskCreationOptions.RunContinuationsAsynchronously);
             _reports.Add(report);
@@ -168,7 +169,7 @@ public sealed class ReportOutbox : IDisposable
     {
         // Once a save holding the report was asked for, what is added to it must go in a report of its own.
         if (_reports.Count == 0 || _reports[^1] is not { Mergeable: true, Sent: false } last || last.Script != script
-            || (_saved is { } saved && last.SavedAt <= saved.SnapshotChanges))
+            || (_saved is { } saved && last.SavesAtAdd != saved.Snapshots))
         {
             return null;
         }
@@ -203,6 +204,7 @@ public sealed class ReportOutbox : IDisposable
         merged[coinAt] = new(CoinField, (before + change).ToString(CultureInfo.InvariantCulture));
         last.Fields = merged;
         last.SavedAt = _saved?.Changes ?? 0;
+        last.SavesAtAdd = _saved?.Snapshots ?? 0;
         _unwritten = true;
         return _waiting[last.Id].Task;
     }
