@@ -12,6 +12,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
 
     private readonly Action<IReadOnlyDictionary<string, SavedValue>> _write;
     private readonly Action<string> _log;
+    private readonly Action? _written;
     private readonly object _gate = new();
     private readonly Stack<Dictionary<string, SavedValue>> _spares = new(Snapshots);
     private Dictionary<string, SavedValue>? _pending;
@@ -21,10 +22,11 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
     private long _completedMark;
     private bool _running;
 
-    /// <summary>Creates a saver that hands snapshots of up to <paramref name="capacity"/> keys to <paramref name="write"/> and logs what it throws; <paramref name="completedMark"/> is the mark of what is on disk already.</summary>
-    public BackgroundSaver(Action<IReadOnlyDictionary<string, SavedValue>> write, Action<string> log, int capacity, long completedMark = 0)
+    /// <summary>Creates a saver that hands snapshots of up to <paramref name="capacity"/> keys to <paramref name="write"/> and logs what it throws; <paramref name="completedMark"/> is the mark of what is on disk already, and <paramref name="written"/> is called after each write.</summary>
+    public BackgroundSaver(Action<IReadOnlyDictionary<string, SavedValue>> write, Action<string> log, int capacity, long completedMark = 0, Action? written = null)
     {
         _completedMark = completedMark;
+        _written = written;
         _write = write;
         _log = log;
         // Made now at full size, because a save that arrives while one is written and one waits would otherwise make the third in play.
@@ -138,6 +140,8 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
                 _completedMark = mark;
                 Monitor.PulseAll(_gate);
             }
+
+            _written?.Invoke();
         }
     }
 }

@@ -21,6 +21,7 @@ public sealed class SavedStateStore : IDisposable
     private long _changes;
     private long _snapshots;
     private Action? _beforeWrite;
+    private Action? _afterWrite;
 
     /// <summary>The least time between two writes of <see cref="Save"/>: what a kill mid-game can lose at most.</summary>
     public const double CoalesceSeconds = 1;
@@ -61,7 +62,8 @@ public sealed class SavedStateStore : IDisposable
             },
             log,
             _values.Count + SnapshotRoom,
-            _changes);
+            _changes,
+            () => Volatile.Read(ref _afterWrite)?.Invoke());
     }
 
     /// <summary>The data folder the store lives in, where other saved files of the game go too.</summary>
@@ -78,9 +80,14 @@ public sealed class SavedStateStore : IDisposable
 
     /// <summary>
     /// Sets what runs on the writer's thread before each save is written (the report outbox writes its file, so that a
-    /// save on disk never holds progress whose report is not); null removes it.
+    /// save on disk never holds progress whose report is not) and after it (once <see cref="ChangesOnDisk"/> counts it);
+    /// nulls remove them.
     /// </summary>
-    public void WriteFirst(Action? write) => Volatile.Write(ref _beforeWrite, write);
+    public void OnWrite(Action? before, Action? after)
+    {
+        Volatile.Write(ref _beforeWrite, before);
+        Volatile.Write(ref _afterWrite, after);
+    }
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetInt(out var number) ? number : defaultValue;

@@ -26,9 +26,6 @@ public sealed class ReportOutbox : IDisposable
     // While a coin change is held, what was merged into it goes to disk at least this often, as the saved state does.
     private static readonly TimeSpan HeldWriteInterval = TimeSpan.FromSeconds(1);
 
-    // How often a report waiting for the saved state's write looks again.
-    private static readonly TimeSpan SavedStatePoll = TimeSpan.FromMilliseconds(20);
-
     /// <summary>How long a coin change alone in the outbox waits for more to be added to it before it is sent.</summary>
     public static readonly TimeSpan CoinHold = TimeSpan.FromSeconds(2);
 
@@ -69,7 +66,7 @@ public sealed class ReportOutbox : IDisposable
                 _unwritten = true;
             }
 
-            saved.WriteFirst(WriteIfChanged);
+            saved.OnWrite(WriteIfChanged, WakeAfterSave);
         }
 
         _baseUrl = baseUrl;
@@ -147,7 +144,7 @@ public sealed class ReportOutbox : IDisposable
     /// <summary>Stops sending and writes what waits to disk for the next run; called when the run ends.</summary>
     public void Dispose()
     {
-        _saved?.WriteFirst(null);
+        _saved?.OnWrite(null, null);
         _stop.Cancel();
         try
         {
@@ -265,7 +262,8 @@ public sealed class ReportOutbox : IDisposable
 
             if (unsaved && held <= 0)
             {
-                await WaitAsync(Task.Delay(SavedStatePoll, stop)).ConfigureAwait(false);
+                // The saved state's writer wakes the loop after each save.
+                await WaitAsync(_signal.WaitAsync(stop)).ConfigureAwait(false);
                 continue;
             }
 
@@ -343,6 +341,19 @@ public sealed class ReportOutbox : IDisposable
             }
 
             _file.Write(snapshot);
+        }
+    }
+
+    // Called on the saved state's writer thread, also while the outbox is being disposed.
+    private void WakeAfterSave()
+    {
+        try
+        {
+            _signal.Release();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The run is ending; nothing waits any more.
         }
     }
 

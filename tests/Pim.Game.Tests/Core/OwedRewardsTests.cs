@@ -25,6 +25,20 @@ public sealed class OwedRewardsTests
         Assert.Empty(owed.All);
     }
 
+    [Fact]
+    public void Yesterdays_day_reward_paid_after_todays_leaves_todays_date_saved()
+    {
+        using var game = new GameTestHost(_ => { });
+        var owed = OwedRewards.Current;
+        owed.Owe(OwedReward.Day("20260101"));
+        owed.Owe(OwedReward.Day("20260102"));
+
+        owed.MarkPaid(OwedReward.Day("20260102"));
+        owed.MarkPaid(OwedReward.Day("20260101"));
+
+        Assert.Equal("20260102", SavedKeys.DayReward.Read());
+    }
+
     [Theory]
     [InlineData(1, "Play_1")]
     [InlineData(5, "Play_100")]

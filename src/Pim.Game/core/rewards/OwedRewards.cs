@@ -99,10 +99,10 @@ public sealed class OwedRewards
         switch (reward.Kind)
         {
             case OwedKind.Day:
-                SavedKeys.DayReward.Write(reward.Key);
+                WriteLaterDate(SavedKeys.DayReward, reward.Key);
                 break;
             case OwedKind.TodayBest:
-                SavedKeys.TodayBestScore.Write(reward.Key);
+                WriteLaterDate(SavedKeys.TodayBestScore, reward.Key);
                 break;
             case OwedKind.Feat when SavedKeys.FeatOnce(reward.FeatKind) is { } once:
                 once.Write(1);
@@ -111,6 +111,15 @@ public sealed class OwedRewards
 
         Write();
         return true;
+    }
+
+    // A day owed from before (yesterday's reward paid today) never moves the saved date back.
+    private static void WriteLaterDate(StringKey key, string date)
+    {
+        if (string.CompareOrdinal(date, key.Read()) > 0)
+        {
+            key.Write(date);
+        }
     }
 
     private void Refresh()
