@@ -58,11 +58,22 @@ public sealed class ReportOutbox : IDisposable
         _reports = _file.Load();
         if (saved is not null)
         {
-            // A report of progress whose save never reached the disk tells of what the device lost: the server must not have it either.
-            var lost = _reports.RemoveAll(report => report.SavedAt > saved.ChangesOnDisk);
+            // A report of progress whose save never reached the disk tells of what the device lost: the server must not have it
+            // either. It goes back to what the last save on disk holds, or is dropped.
+            var lost = 0;
+            foreach (var report in _reports)
+            {
+                if (report.SavedAt > saved.ChangesOnDisk)
+                {
+                    lost++;
+                    RollBack(report, saved.ChangesOnDisk);
+                }
+            }
+
             if (lost > 0)
             {
-                log($"Report outbox: {lost} reports of progress that was never saved are dropped.");
+                var dropped = _reports.RemoveAll(report => report.SavedAt > saved.ChangesOnDisk);
+                log($"Report outbox: {lost} reports held progress that was never saved: {lost - dropped} taken back to the last save, {dropped} dropped.");
                 _unwritten = true;
             }
 
@@ -164,9 +175,7 @@ public sealed class ReportOutbox : IDisposable
     // those of fields (its count field, if any, skipped) in order; the task of the report merged into, or null.
     private Task<ServerReply>? TryMerge(string script, ReadOnlySpan<KeyValuePair<string, string>> fields, int change)
     {
-        // Once a save holding the report was asked for, what is added to it must go in a report of its own.
-        if (_reports.Count == 0 || _reports[^1] is not { Mergeable: true, Sent: false } last || last.Script != script
-            || (_saved is { } saved && last.SavesAtAdd != saved.Snapshots))
+        if (_reports.Count == 0 || _reports[^1] is not { Mergeable: true, Sent: false, Closing: false } last || last.Script != script)
         {
             return null;
         }
@@ -196,6 +205,12 @@ public sealed class ReportOutbox : IDisposable
             return null;
         }
 
+        // A save asked for since the last change holds the report as it stands: kept, in case only that save reaches the disk.
+        if (_saved is { } saved && last.SavesAtAdd != saved.Snapshots)
+        {
+            last.Checkpoints = [.. last.Checkpoints ?? [], (last.SavedAt, waiting)];
+        }
+
         // A new array: the file writer may be reading the old one.
         var merged = (KeyValuePair<string, string>[])waiting.Clone();
         merged[coinAt] = new(CoinField, (before + change).ToString(CultureInfo.InvariantCulture));
@@ -204,6 +219,23 @@ public sealed class ReportOutbox : IDisposable
         last.SavesAtAdd = _saved?.Snapshots ?? 0;
         _unwritten = true;
         return _waiting[last.Id].Task;
+    }
+
+    // The report as the last checkpoint the disk holds left it; its saved count stays above onDisk when there is none.
+    private static void RollBack(OutboxReport report, long onDisk)
+    {
+        var checkpoints = report.Checkpoints ?? [];
+        for (var i = checkpoints.Length - 1; i >= 0; i--)
+        {
+            var (savedAt, fields) = checkpoints[i];
+            if (savedAt <= onDisk)
+            {
+                report.Fields = fields;
+                report.SavedAt = savedAt;
+                report.Checkpoints = checkpoints[..i];
+                return;
+            }
+        }
     }
 
     private static int SkipCount(ReadOnlySpan<KeyValuePair<string, string>> fields, int at) =>
@@ -247,6 +279,11 @@ public sealed class ReportOutbox : IDisposable
                 }
 
                 unsaved = next is { Sent: false } && _saved is { } saved && saved.ChangesOnDisk < next.SavedAt;
+                if (next is not null && held <= 0 && unsaved)
+                {
+                    next.Closing = true;
+                }
+
                 if (next is not null && held <= 0 && !unsaved)
                 {
                     next.Sent = true;

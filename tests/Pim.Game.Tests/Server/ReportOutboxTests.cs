@@ -163,26 +163,38 @@ public sealed class ReportOutboxTests : IDisposable
         Assert.Equal(10, reopened.GetInt("Best", 0));
         Assert.Equal(0, next.Pending);
         Assert.Empty(Sent(s => s.Script));
-        Assert.True(_log.Contains("1 reports of progress that was never saved are dropped"));
+        Assert.True(_log.Contains("1 reports held progress that was never saved: 0 taken back to the last save, 1 dropped"));
     }
 
     [Fact]
-    public void A_coin_change_joins_the_waiting_one_only_until_a_save_holding_that_one_was_asked_for()
+    public async Task A_coin_report_that_grew_after_a_save_goes_back_to_that_save_when_only_it_reached_the_disk()
     {
-        using var store = new SavedStateStore(Path.Combine(_folder, "state"), _log.Write);
-        using var outbox = Open(coinHold: TimeSpan.FromMinutes(1), saved: store);
+        var data = Path.Combine(_folder, "state");
         KeyValuePair<string, string>[] others = [new("kind", "C")];
 
-        store.SetInt("PimCoin", 1);
-        _ = outbox.Add("Core", Fields(("kind", "C"), ("cnt", "1")), mergeableCoins: true);
-        store.SetInt("PimCoin", 3);
-        Assert.True(outbox.TryAddCoins("Core", others, 2));
-        store.SaveNow();
-        store.SetInt("PimCoin", 7);
+        // Left undisposed, as a killed process leaves it.
+        var store = new SavedStateStore(data, _log.Write);
+        using (var outbox = Open(coinHold: TimeSpan.FromMinutes(1), saved: store))
+        {
+            store.SetInt("PimCoin", 1);
+            _ = outbox.Add("Core", Fields(("kind", "C"), ("cnt", "1")), mergeableCoins: true);
+            store.SetInt("PimCoin", 3);
+            Assert.True(outbox.TryAddCoins("Core", others, 2));
+            store.SaveNow();
+            store.Flush();
+            store.SetInt("PimCoin", 7);
+            Assert.True(outbox.TryAddCoins("Core", others, 4), "a change joins after a save too");
+            Assert.Equal(1, outbox.Pending);
+        }
 
-        Assert.False(outbox.TryAddCoins("Core", others, 4), "the save holds the first report's coins");
-        _ = outbox.Add("Core", Fields(("kind", "C"), ("cnt", "4")), mergeableCoins: true);
-        Assert.Equal(2, outbox.Pending);
+        _sent.Clear();
+        using var reopened = new SavedStateStore(data, _log.Write);
+        using var next = Open(saved: reopened);
+        await WaitUntil(() => next.Pending == 0);
+
+        Assert.Equal(3, reopened.GetInt("PimCoin", 0));
+        Assert.Equal(["C 3"], Sent(s => s.Fields["kind"] + " " + s.Fields["cnt"]));
+        Assert.True(_log.Contains("1 reports held progress that was never saved: 1 taken back to the last save, 0 dropped"));
     }
 
     private static KeyValuePair<string, string>[] Fields(params (string Name, string Value)[] fields) =>
