@@ -11,7 +11,7 @@ internal static class BackKeyLists
 {
     /// <summary>
     /// Stage play. Back never charges: from a stage's game-over screen or its panel it goes to the level map.
-    /// Every dialog comes before the level map, whose back goes home.
+    /// Every dialog comes before the level map, whose back goes home (what is owed is shown there).
     /// </summary>
     private static readonly BackKeyStep[] StagePlay =
     [
@@ -22,7 +22,7 @@ internal static class BackKeyLists
         new(m => m.StoreAmulet, Hide),
         new(m => m.Store, Hide),
         new(m => m.Rename, Hide),
-        new(m => m.LevelMap, GoHomeUnlessDialogWaits),
+        new(m => m.LevelMap, GoHome),
         new(m => m.Gameover, HideThenStageMapAfresh),
         new(m => m.StageMission, HideGiveFeeBackThenStageMap),
         new(m => m.GamePause, ExitPause),
@@ -66,16 +66,7 @@ internal static class BackKeyLists
 
     private static void Hide(MenuManager menu, ScreenObject window) => window.SetActive(false);
 
-    // A dialog still waiting in line (a reward behind the name prompt) is what back is about to close: it opens instead of home.
-    private static void GoHomeUnlessDialogWaits(MenuManager menu, ScreenObject window)
-    {
-        if (DialogLine.Instance is { Waiting: true })
-        {
-            return;
-        }
-
-        menu.HomeScene();
-    }
+    private static void GoHome(MenuManager menu, ScreenObject window) => menu.HomeScene();
 
     private static void HideThenHome(MenuManager menu, ScreenObject window)
     {

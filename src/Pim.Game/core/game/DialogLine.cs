@@ -18,9 +18,6 @@ public sealed class DialogLine : Behaviour
     /// <summary>True while a dialog shown through the queue is open or a platform screen is in front of the game.</summary>
     public bool IsBusy => _open is { ActiveInHierarchy: true } || RunServices.Ads.ScreenHoldsBackKey || RunServices.GamesService.ScreenHoldsBackKey;
 
-    /// <summary>True while a dialog asked for waits for its turn.</summary>
-    public bool Waiting => _waiting.Count > 0;
-
     // Dialogs left waiting when a game begins (a continue) come after it: none opens in the middle of play.
     private static bool Playing => GameManager.Instance is { State: GameState.Playing };
 
