@@ -31,8 +31,9 @@ public sealed class SavedFolder(string dataDirectory)
     public async Task<List<Dictionary<string, string>>> RestoreAsync(string server, string kind)
     {
         var id = Read(reader => reader.GetString(SavedKeys.PhoneIdReal.Name, ""), "");
+        var key = Read(reader => reader.GetString(SavedKeys.AccountKey.Name, ""), "");
         using var http = new HttpClient { BaseAddress = new Uri(server) };
-        using var form = new FormUrlEncodedContent([KeyValuePair.Create(FormFields.Id, id), KeyValuePair.Create(FormFields.Kind, kind)]);
+        using var form = new FormUrlEncodedContent([KeyValuePair.Create(FormFields.Id, id), KeyValuePair.Create(FormFields.Kind, kind), KeyValuePair.Create(FormFields.AccountKey, key)]);
         using var reply = await http.PostAsync(EndpointPaths.UserInfoRestore, form);
         reply.EnsureSuccessStatusCode();
         using var json = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());

@@ -10,6 +10,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Missions;
 
@@ -324,7 +325,13 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
         if (GameManager.Instance is { } manager && paid > 0)
         {
-            manager.PimCoinChange("plus", paid);
+            // The rival's coins are paid by the server when it closes the rival; only what an advertisement added is reported.
+            var byServer = IsRivalReward() ? Math.Min(paid, ServerGrants.RivalCoins) : 0;
+            manager.PimCoinCredited(byServer);
+            if (paid > byServer)
+            {
+                manager.PimCoinChange("plus", paid - byServer);
+            }
         }
 
         GameManager._psiRewardSelect = 1;

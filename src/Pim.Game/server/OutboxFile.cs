@@ -8,7 +8,7 @@ namespace Pim.Game.Server;
 /// file, flush to disk, rename), so that a crash leaves either the old list or the new one. The JSON is made in a
 /// buffer kept from one write to the next.
 /// </summary>
-internal sealed class OutboxFile(string folder, Action<string> log)
+internal sealed class OutboxFile(string folder, Action<string> log, TimeProvider clock)
 {
     private readonly string _path = Path.Combine(folder, "outbox.json");
     private readonly string _temporary = Path.Combine(folder, "outbox.json.tmp");
@@ -29,9 +29,12 @@ internal sealed class OutboxFile(string folder, Action<string> log)
             using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
             foreach (var item in document.RootElement.EnumerateArray())
             {
+                // Reports written before their age was kept start their life now.
+                var made = item.TryGetProperty("made", out var at) ? at.GetInt64() : clock.GetUtcNow().ToUnixTimeMilliseconds();
                 reports.Add(new OutboxReport(item.GetProperty("id").GetString()!, item.GetProperty("script").GetString()!, ReadFields(item), item.GetProperty("silent").GetBoolean(), item.GetProperty("mergeable").GetBoolean())
                 {
                     Sent = true,
+                    MadeAt = made,
                     SavedAt = item.TryGetProperty("saved", out var saved) ? saved.GetInt64() : 0,
                     Checkpoints = item.TryGetProperty("checkpoints", out var checkpoints)
                         ? [.. checkpoints.EnumerateArray().Select(c => (c.GetProperty("saved").GetInt64(), ReadFields(c)))]
@@ -88,6 +91,7 @@ internal sealed class OutboxFile(string folder, Action<string> log)
             writer.WriteString("script", report.Script);
             writer.WriteBoolean("silent", report.Silent);
             writer.WriteBoolean("mergeable", report.Mergeable);
+            writer.WriteNumber("made", report.MadeAt);
             writer.WriteNumber("saved", report.SavedAt);
             WriteFields(writer, report.Fields);
             if (report.Checkpoints is { Length: > 0 } checkpoints)

@@ -37,6 +37,9 @@ internal sealed class OutboxReport(string id, string script, KeyValuePair<string
     /// <summary>Its hold is over and it waits only for its save: nothing more joins it, so that it leaves with that save.</summary>
     public bool Closing { get; set; }
 
+    /// <summary>When the report was made, Unix milliseconds of the wall clock: it is given up once too old to be sent again safely.</summary>
+    public long MadeAt { get; init; }
+
     /// <summary>Sent at least once (or read back from disk), so the server may already have it: never merged into.</summary>
     public bool Sent { get; set; }
 }

@@ -23,6 +23,9 @@ public sealed class ReportOutbox : IDisposable
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan LongestRetryAfter = TimeSpan.FromMinutes(10);
 
+    // How often a report of an account being created looks again for the account's key.
+    private static readonly TimeSpan KeyWait = TimeSpan.FromMilliseconds(100);
+
     // While a coin change is held, what was merged into it goes to disk at least this often, as the saved state does.
     private static readonly TimeSpan HeldWriteInterval = TimeSpan.FromSeconds(1);
 
@@ -42,19 +45,25 @@ public sealed class ReportOutbox : IDisposable
     private readonly Task _loop;
     private readonly TimeSpan _coinHold;
     private readonly SavedStateStore? _saved;
+    private readonly Func<string?>? _accountKey;
+    private readonly TimeProvider _clock;
     private bool _unwritten;
 
     /// <summary>
     /// Opens the outbox in <paramref name="folder"/> (reports left by an earlier run are sent first) for the server at
     /// <paramref name="baseUrl"/> (ending in "/"; nothing is sent before it is known); failures go to <paramref name="log"/> from
     /// the sending thread. <paramref name="send"/> posts a form (the transport by default); <paramref name="coinHold"/> replaces <see cref="CoinHold"/>.
+    /// <paramref name="accountKey"/> gives the account's key when a report is sent (so a key issued after the report was made still goes
+    /// with it), or null while none can be known yet (the account being created): reports of the account wait then; a report still not taken <see cref="ReportId.LongestRetry"/> after it was made (by <paramref name="clock"/>) is given up.
     /// With <paramref name="saved"/>, a report waits until a save of that store made after it was queued is on disk.
     /// </summary>
-    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null, TimeSpan? coinHold = null, SavedStateStore? saved = null)
+    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null, TimeSpan? coinHold = null, Func<string?>? accountKey = null, TimeProvider? clock = null, SavedStateStore? saved = null)
     {
         _coinHold = coinHold ?? CoinHold;
         _saved = saved;
-        _file = new OutboxFile(folder, log);
+        _accountKey = accountKey;
+        _clock = clock ?? TimeProvider.System;
+        _file = new OutboxFile(folder, log, _clock);
         _reports = _file.Load();
         if (saved is not null)
         {
@@ -78,6 +87,12 @@ public sealed class ReportOutbox : IDisposable
             }
 
             saved.OnWrite(WriteIfChanged, WakeAfterSave);
+        }
+
+        // Reports of an earlier run are waited for too (a rival close among them), so that a request after them counts them.
+        foreach (var report in _reports)
+        {
+            _waiting[report.Id] = new TaskCompletionSource<ServerReply>(TaskCreationOptions.RunContinuationsAsynchronously);
         }
 
         _baseUrl = baseUrl;
@@ -117,6 +132,7 @@ public sealed class ReportOutbox : IDisposable
                 HeldUntil = mergeableCoins ? Environment.TickCount64 + (long)_coinHold.TotalMilliseconds : 0,
                 SavedAt = _saved?.Changes ?? 0,
                 SavesAtAdd = _saved?.Snapshots ?? 0,
+                MadeAt = _clock.GetUtcNow().ToUnixTimeMilliseconds(),
             };
             var done = new TaskCompletionSource<ServerReply>(TaskCreationOptions.RunContinuationsAsynchronously);
             _reports.Add(report);
@@ -149,6 +165,24 @@ public sealed class ReportOutbox : IDisposable
         lock (_gate)
         {
             return _waiting.Count == 0 ? Task.CompletedTask : Task.WhenAll(_waiting.Values.Select(done => done.Task));
+        }
+    }
+
+    /// <summary>The sum of the coin changes to <paramref name="script"/> not yet taken by the server.</summary>
+    public long WaitingCoins(string script)
+    {
+        lock (_gate)
+        {
+            var sum = 0L;
+            foreach (var report in _reports)
+            {
+                if (report.Mergeable && report.Script == script && TryCoinsOf(report.Fields, out var coins))
+                {
+                    sum += coins;
+                }
+            }
+
+            return sum;
         }
     }
 
@@ -286,9 +320,30 @@ public sealed class ReportOutbox : IDisposable
 
                 if (next is not null && held <= 0 && !unsaved)
                 {
-                    next.Sent = true;
-                    fields = [.. next.Fields, new(ReportId.Field, next.Id)];
+                    var ofAccount = _accountKey is not null && Array.Exists(next.Fields, f => f.Key == FormFields.Id);
+                    var key = ofAccount ? _accountKey!() : null;
+                    if (ofAccount && key is null)
+                    {
+                        held = (long)KeyWait.TotalMilliseconds;
+                    }
+                    else
+                    {
+                        next.Sent = true;
+                        fields = [.. next.Fields, new(ReportId.Field, next.Id)];
+                        if (key is not null)
+                        {
+                            fields = [.. fields, new(FormFields.AccountKey, key)];
+                        }
+                    }
                 }
+            }
+
+            if (next is not null && held <= 0 && _clock.GetUtcNow().ToUnixTimeMilliseconds() - next.MadeAt > (long)ReportId.LongestRetry.TotalMilliseconds)
+            {
+                // The server keeps report ids only this long: a later retry could count twice.
+                _log($"Report to {next.Script} not taken within {ReportId.LongestRetry.TotalDays:0} days; it is given up.");
+                Finish(next, ServerReply.Failed("given up"));
+                continue;
             }
 
             if (next is null)

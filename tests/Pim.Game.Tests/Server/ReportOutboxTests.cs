@@ -115,6 +115,27 @@ public sealed class ReportOutboxTests : IDisposable
     }
 
     [Fact]
+    public async Task A_request_after_the_reports_waits_also_for_those_an_earlier_run_left()
+    {
+        var never = new SemaphoreSlim(0);
+        using (var first = Open(never))
+        {
+            _ = first.Add("Close", Fields(("id", "A")));
+            await WaitUntil(() => _sent.Count == 1);
+        }
+
+        var held = new SemaphoreSlim(0);
+        using var second = Open(held);
+        var taken = second.Taken();
+        await WaitUntil(() => _sent.Count == 2);
+        Assert.False(taken.IsCompleted, "the earlier run's report is not taken yet");
+
+        held.Release();
+        await taken.WaitAsync(Bound);
+        Assert.Equal(0, second.Pending);
+    }
+
+    [Fact]
     public async Task A_coin_change_read_back_from_disk_may_have_reached_the_server_and_takes_no_later_change()
     {
         var never = new SemaphoreSlim(0);
@@ -197,10 +218,34 @@ public sealed class ReportOutboxTests : IDisposable
         Assert.True(_log.Contains("1 reports held progress that was never saved: 1 taken back to the last save, 0 dropped"));
     }
 
+    [Fact]
+    public async Task A_report_older_than_the_longest_retry_is_given_up_and_the_account_key_goes_with_each_report_when_sent()
+    {
+        var clock = new ManualTime(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var key = "";
+        using (var offline = Open(clock: clock, accountKey: () => null))
+        {
+            _ = offline.Add("Old", Fields((FormFields.Id, "20260101000000123456789"), ("cnt", "1")));
+            await Task.Delay(300);
+            Assert.Empty(Sent(s => s.Script));
+        }
+
+        // A later run: the same report is older than the server keeps report ids, so it is given up unsent.
+        clock.Now += ReportId.LongestRetry + TimeSpan.FromMinutes(1);
+        using var outbox = Open(clock: clock, accountKey: () => key);
+        key = new string('a', AccountKey.Length);
+        await WaitUntil(() => outbox.Pending == 0);
+        await outbox.Add("New", Fields((FormFields.Id, "20260101000000123456789"), ("cnt", "2"))).WaitAsync(Bound);
+
+        Assert.Equal(["New"], Sent(s => s.Script));
+        Assert.Equal(key, _sent[0].Fields[FormFields.AccountKey]);
+        Assert.True(_log.Contains("Report to Old not taken within 30 days; it is given up."));
+    }
+
     private static KeyValuePair<string, string>[] Fields(params (string Name, string Value)[] fields) =>
         [.. fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value))];
 
-    private ReportOutbox Open(SemaphoreSlim? hold = null, TimeSpan? coinHold = null, SavedStateStore? saved = null) => new(_folder, Task.FromResult("http://127.0.0.1:1/"), _log.Write, async (url, fields) =>
+    private ReportOutbox Open(SemaphoreSlim? hold = null, TimeSpan? coinHold = null, SavedStateStore? saved = null, Func<string?>? accountKey = null, TimeProvider? clock = null) => new(_folder, Task.FromResult("http://127.0.0.1:1/"), _log.Write, async (url, fields) =>
     {
         lock (_sent)
         {
@@ -216,7 +261,7 @@ public sealed class ReportOutboxTests : IDisposable
         {
             return _replies.TryDequeue(out var reply) ? reply : new ServerReply(null, "{\"UserInfo\":[{\"result\":\"ok\"}]}");
         }
-    }, coinHold, saved);
+    }, coinHold, accountKey, clock, saved);
 
     private void Reply(ServerReply reply) => _replies.Enqueue(reply);
 
@@ -237,5 +282,13 @@ public sealed class ReportOutboxTests : IDisposable
         }
 
         Assert.True(condition());
+    }
+
+    // A wall clock the test moves by hand.
+    private sealed class ManualTime(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

@@ -304,6 +304,30 @@ public sealed class GameManager : Behaviour, IGameStateReport
         ShowPimCoinNum();
     }
 
+    /// <summary>Adds coins the server credited itself (a coupon, a rival reward): saved at once and not reported, the server holds them already.</summary>
+    public void PimCoinCredited(int _num)
+    {
+        if (_num <= 0)
+        {
+            return;
+        }
+
+        _pimCoin = Saturated.Add(_pimCoin, _num);
+        _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
+        SavedKeys.PimCoin.Write(_pimCoin);
+        Prefs.SaveNow();
+        ShowPimCoinNum();
+    }
+
+    /// <summary>Makes <paramref name="_balance"/> the coin balance: the server refused a change, and its balance is the one kept.</summary>
+    public void TakeServerCoins(int _balance)
+    {
+        _pimCoin = Math.Max(0, _balance);
+        SavedKeys.PimCoin.Write(_pimCoin);
+        Prefs.SaveNow();
+        ShowPimCoinNum();
+    }
+
     /// <summary>Starts a game of the current play kind; <paramref name="_stageNum"/> is the stage in stage play, else 0.</summary>
     public void StartGame(int _stageNum)
     {

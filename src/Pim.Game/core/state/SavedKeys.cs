@@ -43,6 +43,15 @@ public static class SavedKeys
     /// <summary>The device id, the account key.</summary>
     public static readonly StringKey PhoneIdReal = new("Phone_id_real", "");
 
+    /// <summary>The account's key, issued by the server; sent with every request that reads or changes the account.</summary>
+    public static readonly StringKey AccountKey = new("AccountKey", "");
+
+    /// <summary>The report id the account's creation is sent with, so that a creation sent again after a lost reply gets a key.</summary>
+    public static readonly StringKey AccountCreateId = new("AccountCreateId", "");
+
+    /// <summary>The player's own public id, as the server answered it: the rows of rankings and stage times that are the player's.</summary>
+    public static readonly StringKey PublicId = new("PublicId", "");
+
     /// <summary>The coin balance.</summary>
     public static readonly IntKey PimCoin = new("PimCoin", 0) { Min = 0 };
 
