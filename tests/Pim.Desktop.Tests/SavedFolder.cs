@@ -11,6 +11,9 @@ public sealed class SavedFolder(string dataDirectory)
     /// <summary>The saved integer under <paramref name="key"/>, or -1 when nothing is saved yet.</summary>
     public int Number(string key) => Read(reader => reader.GetInt(key, -1), -1);
 
+    /// <summary>The saved string under <paramref name="key"/>, or "" when nothing is saved yet.</summary>
+    public string Text(string key) => Read(reader => reader.GetString(key, ""), "");
+
     /// <summary>True when the report outbox's file holds <paramref name="text"/>.</summary>
     public bool OutboxHolds(string text)
     {

@@ -386,21 +386,8 @@ public sealed class QELManager : Behaviour, IServerClient
             show(rows);
         });
 
-    /// <summary>Today's rival and the player, for the rival screen; asked only once every rival close waiting in the outbox was taken, so a paid reward never shows again.</summary>
-    public IEnumerator QEL_UserRivalInfo()
-    {
-        if (Outbox.IsWaiting(EndpointPaths.UserRivalDelete))
-        {
-            yield return new WaitUntil(() => !Outbox.IsWaiting(EndpointPaths.UserRivalDelete));
-        }
-
-        yield return RivalInfo();
-    }
-
-    /// <summary>Closes today's rival after its reward was collected, through the outbox: the server pays the reward in the close, once.</summary>
-    public IEnumerator QEL_UserRivalDelete() => Report(EndpointPaths.UserRivalDelete, [Field(FormFields.Id, DeviceIdText)], null);
-
-    private IEnumerator RivalInfo() => Post(EndpointPaths.UserRivalInfo, [Field(FormFields.Id, DeviceIdText), KeyField], records =>
+    /// <summary>Today's rival and the player, for the rival screen; asked only once every report queued before it (a rival close among them) was taken, so its standing counts them and a paid reward never shows again.</summary>
+    public IEnumerator QEL_UserRivalInfo() => AfterReports(() => Post(EndpointPaths.UserRivalInfo, [Field(FormFields.Id, DeviceIdText), KeyField], records =>
     {
         if (records.Count > 0)
         {
@@ -409,8 +396,10 @@ public sealed class QELManager : Behaviour, IServerClient
             var values = (r.Text(ReplyKeys.RivalName), r.Number(ReplyKeys.RivalRank), r.Number(ReplyKeys.RivalScore), r.Number(ReplyKeys.RivalStage), r.Text(ReplyKeys.MyName), r.Number(ReplyKeys.MyRank), r.Number(ReplyKeys.MyScore), r.Number(ReplyKeys.MyStage), r.Text(ReplyKeys.RewardYn));
             ServerScreens.Rival?.UserRivalDisplay(values.Item1, values.Item2, values.Item3, values.Item4, values.Item5, values.Item6, values.Item7, values.Item8, values.Item9);
         }
-    });
+    }));
 
+    /// <summary>Closes today's rival after its reward was collected, through the outbox: the server pays the reward in the close, once.</summary>
+    public IEnumerator QEL_UserRivalDelete() => Report(EndpointPaths.UserRivalDelete, [Field(FormFields.Id, DeviceIdText)], null);
 
     /// <inheritdoc />
     protected override void Awake()
@@ -557,7 +546,19 @@ public sealed class QELManager : Behaviour, IServerClient
 
         // Without a key the title asks for one first: reports wait for its answer, as one sent beside it could be refused.
         run.AwaitingKey = run.AccountKey.Length == 0;
-        return new ReportOutbox(EngineContext.Current.Store.Folder, run.PendingBaseUrl ?? Task.FromResult(HTTP_IP_VerCheck), EngineContext.Current.Log.Write, SendReport, accountKey: () => run.AwaitingKey ? null : run.AccountKey);
+        return new ReportOutbox(EngineContext.Current.Store.Folder, run.PendingBaseUrl ?? Task.FromResult(HTTP_IP_VerCheck), EngineContext.Current.Log.Write, SendReport, accountKey: () => run.AwaitingKey ? null : run.AccountKey, saved: EngineContext.Current.Store);
+    }
+
+    /// <summary>Sends <paramref name="request"/> once the reports queued before it were taken, so that its answer counts them (the rival's standing after a game).</summary>
+    private IEnumerator AfterReports(Func<IEnumerator> request)
+    {
+        var taken = Outbox.Taken();
+        if (!taken.IsCompleted)
+        {
+            yield return new WaitUntil(() => taken.IsCompleted);
+        }
+
+        yield return request();
     }
 
     /// <summary>Queues a report in the outbox at the routine's first step, waits until the server took it, then handles the reply on the main thread.</summary>

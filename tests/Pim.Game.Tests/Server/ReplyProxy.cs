@@ -34,7 +34,7 @@ internal sealed class ReplyProxy : IDisposable
     /// <summary>Replies dropped so far.</summary>
     public int Dropped { get; private set; }
 
-    /// <summary>Holds every reply to a request containing <paramref name="part"/> for <paramref name="delay"/>.</summary>
+    /// <summary>Holds every reply to a request containing <paramref name="part"/> (to every request when empty) for <paramref name="delay"/>.</summary>
     public void Delay(string part, TimeSpan delay)
     {
         lock (_gate)

@@ -154,6 +154,33 @@ public sealed class RivalScreenTests
             (screen.MyRivalNameTxt!.Value, screen.MyRivalScoreTxt!.Value, screen.MyStatusScoreTxt!.Value, screen.MyRivalBattleBtn!.ActiveSelf));
     }
 
+    [Fact]
+    public async Task After_a_battle_the_rival_screen_shows_the_standing_the_game_made_while_its_score_report_is_slow()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var proxy = new ReplyProxy(server.BaseUrl);
+        using var game = await EnterAmong(server, proxy.BaseUrl, 300, ("Top", 1000), ("Near", 500));
+        game.Host.Context.MakeCurrent();
+
+        // No reward of the game opens before the rival screen: its report is the only one after the game's.
+        SavedKeys.UserNameUpdate.Write(1);
+        SavedKeys.Play(1).Write(1);
+        SavedKeys.UserLevel.Write(SavedKeys.UserLevels);
+        SavedKeys.TodayBestScore.Write(DailyReward.DateKey(Pim.Engine.Platform.Application.LocalNow));
+        var menu = MenuManager.Instance!;
+        OpenRival(game);
+        game.Host.Click("Click_RivalGmaeStart");
+        game.Host.Click("Click_PlayBtn");
+        var manager = AwaitReloadedGame(game, menu);
+
+        // A catch's coins wait in the outbox ahead of the score report, and every reply takes two seconds.
+        proxy.Delay("", TimeSpan.FromSeconds(2));
+        manager.PimCoinChange("plus", 5);
+        var screen = LoseForTheRivalScreen(game, manager, 400);
+
+        Assert.Equal(("<color=#ffff00>500 ( 100↑)</color>", "<color=#00ff00>400 ( -100↓)</color>"), (screen.MyRivalScoreTxt!.Value, screen.MyStatusScoreTxt!.Value));
+    }
+
     [Theory]
     [InlineData("y", true)]
     [InlineData("Y", false)]
