@@ -2,10 +2,12 @@ using System.Globalization;
 using Pim.Bench;
 
 // Each benchmark is named on the command line; with none, all run but window, startup and memory, which need a display.
-// "--seconds N": wall-clock seconds of each window run (20 by default; memory 300); "--runs N": processes of startup (7) and memory (3).
+// "--seconds N": wall-clock seconds of each window run (20 by default; memory 300); "--runs N": processes of startup (7) and memory (3);
+// "--msaa": window-bare asks for 4× multisampling.
 float? seconds = null;
 int? runs = null;
 var sample = false;
+var msaa = false;
 var names = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
@@ -23,6 +25,10 @@ for (var i = 0; i < args.Length; i++)
     {
         sample = true;
     }
+    else if (args[i] == "--msaa")
+    {
+        msaa = true;
+    }
     else
     {
         names.Add(args[i]);
@@ -38,7 +44,7 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     ["window"] = () => WindowFrameBenchmark.Run(seconds ?? 20),
     ["startup"] = () => StartupBenchmark.Run(runs ?? 7),
     ["memory"] = () => MemoryBenchmark.Run(runs ?? 3, seconds ?? 300),
-    ["window-bare"] = () => BareFrameLoop.Run(seconds ?? 20) is null ? WindowFrameBenchmark.NoWindow : 0,
+    [BareFrameLoop.Mode] = () => BareFrameLoop.Run(seconds ?? 20, msaa) is null ? WindowFrameBenchmark.NoWindow : 0,
     [BareWindowProgram.Mode] = BareWindowProgram.Run,
     [MemoryBenchmark.ChildMode] = () => MemoryBenchmark.RunChild(seconds ?? 300),
     ["rank"] = () => Done(RankWindowBenchmark.Run),

@@ -39,6 +39,7 @@ public static class WindowRun
             host = new RaylibHost(services, new RaylibHostOptions
             {
                 WindowSize = options.WindowSize,
+                Multisampling = options.Multisampling,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotAt = options.ScreenshotAt,
                 QuitAfterScreenshot = options.Screenshot is not null && script.Count == 0,

@@ -50,7 +50,12 @@ public sealed class RaylibHost : GameHost
         var face = Task.Run(() => new SystemFontFinder(log.Write).Find() is { } found ? FontFace.Load(found, log.Write) : null);
         try
         {
-            GameWindow.Open(options);
+            Rendering = GameWindow.Open(options);
+            if (options.Multisampling == Multisampling.Auto && !Rendering.Multisampled)
+            {
+                log.Write($"Multisampling off: the OpenGL renderer '{Rendering.Renderer}' draws in software.");
+            }
+
             PointerPresses.Install(log);
             _font = new DynamicFont(face.Result, log.Write);
             _backend = new RaylibRenderBackend(_font, face.Result, _writer);
@@ -62,6 +67,9 @@ public sealed class RaylibHost : GameHost
             throw;
         }
     }
+
+    /// <summary>How the window draws: its OpenGL renderer and whether it is multisampled.</summary>
+    public WindowRendering Rendering { get; } = new(null, false, false);
 
     /// <summary>The log line written once the first frame is on screen, with the time since the process started.</summary>
     public static string FirstFrameLine(TimeSpan sinceStart) => string.Create(CultureInfo.InvariantCulture, $"{FirstFramePrefix}{sinceStart.TotalSeconds:F3} s after the process started");
