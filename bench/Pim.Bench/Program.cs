@@ -48,9 +48,10 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     [BareWindowProgram.Mode] = BareWindowProgram.Run,
     [MemoryBenchmark.ChildMode] = () => MemoryBenchmark.RunChild(seconds ?? 300),
     ["rank"] = () => Done(RankWindowBenchmark.Run),
+    ["reload"] = () => Done(SceneReloadBenchmark.Run),
 };
 
-var chosen = names.Count == 0 ? ["idle", "sounds", "challenge", "rank"] : names;
+var chosen = names.Count == 0 ? ["idle", "sounds", "challenge", "rank", "reload"] : names;
 foreach (var name in chosen)
 {
     if (!all.TryGetValue(name, out var run))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pim.Engine.Core;
 
@@ -6,10 +7,12 @@ namespace Pim.Engine.Core;
 /// A thing in a scene: a name, a tag, a layer, shown or hidden, a place in the hierarchy and
 /// the components that give it pictures, colliders and behaviour.
 /// </summary>
-public sealed class ScreenObject
+public sealed class ScreenObject : Transform
 {
-    // Most objects hold one or two components: an array sized to them, with no list object of its own.
-    private Component[] _components = [];
+    // Most objects hold one or two components: those sit in the object itself; an array holds them all once there are more.
+    private const int InlineComponents = 2;
+    private InlineComponentSlots _inline;
+    private Component[]? _more;
     private int _componentCount;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
@@ -18,7 +21,6 @@ public sealed class ScreenObject
     public ScreenObject(string name, Transform? parent = null)
     {
         Name = name;
-        Transform = new Transform(this);
         Context = EngineContext.Current;
         Context.Objects.Register(this);
         if (parent is not null)
@@ -42,8 +44,8 @@ public sealed class ScreenObject
     /// <summary>Layer number 0 to 31, matched against physics layer masks.</summary>
     public int Layer { get; set; }
 
-    /// <summary>The object's transform.</summary>
-    public Transform Transform { get; }
+    /// <summary>The object's transform: the object itself, seen as its place in the hierarchy.</summary>
+    public Transform Transform => this;
 
     /// <summary>True when the object itself is set shown.</summary>
     public bool ActiveSelf => _activeSelf;
@@ -58,7 +60,7 @@ public sealed class ScreenObject
     public Scene? Scene { get; internal set; }
 
     /// <summary>The components in the order they were added.</summary>
-    public ReadOnlySpan<Component> Components => new(_components, 0, _componentCount);
+    public ReadOnlySpan<Component> Components => _more is { } more ? new(more, 0, _componentCount) : ((ReadOnlySpan<Component>)_inline)[.._componentCount];
 
     internal EngineContext Context { get; }
 
@@ -68,22 +70,44 @@ public sealed class ScreenObject
 
     private void Append(Component component)
     {
-        if (_componentCount == _components.Length)
+        if (_more is null && _componentCount < InlineComponents)
         {
-            Array.Resize(ref _components, Math.Max(2, _components.Length * 2));
+            _inline[_componentCount++] = component;
+            return;
         }
 
-        _components[_componentCount++] = component;
+        if (_more is null || _componentCount == _more.Length)
+        {
+            Reserve(_componentCount * 2);
+        }
+
+        _more![_componentCount++] = component;
     }
 
     // A copy knows how many components it gets: one array of that size, not one grown on the way.
     internal void ReserveComponents(int count)
     {
-        if (_components.Length < count)
+        if (count > InlineComponents)
         {
-            Array.Resize(ref _components, count);
+            Reserve(count);
         }
     }
+
+    private void Reserve(int count)
+    {
+        if (_more is null)
+        {
+            _more = new Component[count];
+            ((ReadOnlySpan<Component>)_inline)[.._componentCount].CopyTo(_more);
+            _inline = default;
+        }
+        else if (_more.Length < count)
+        {
+            Array.Resize(ref _more, count);
+        }
+    }
+
+    private Component ComponentAt(int index) => _more is { } more ? more[index] : _inline[index];
 
     internal void AddClonedComponent(Component component)
     {
@@ -215,7 +239,7 @@ public sealed class ScreenObject
         {
             for (var i = 0; i < _componentCount; i++)
             {
-                _components[i].HandleShowing();
+                ComponentAt(i).HandleShowing();
             }
         }
 
@@ -245,7 +269,7 @@ public sealed class ScreenObject
     public static void DontDestroyOnLoad(ScreenObject target) => ObjectRegistry.MakePersistent(target);
 
     /// <summary>The first shown object named <paramref name="name"/>, or null.</summary>
-    public static ScreenObject? Find(string name) => EngineContext.Current.Objects.FindByName(name);
+    public static new ScreenObject? Find(string name) => EngineContext.Current.Objects.FindByName(name);
 
     /// <summary>The first shown object tagged <paramref name="tag"/>, or null.</summary>
     public static ScreenObject? FindWithTag(string tag) => EngineContext.Current.Objects.FindByTag(tag);
@@ -263,7 +287,7 @@ public sealed class ScreenObject
         IsAwake = true;
         for (var i = 0; i < _componentCount; i++)
         {
-            _components[i].HandleAwake();
+            ComponentAt(i).HandleAwake();
         }
     }
 
@@ -287,7 +311,7 @@ public sealed class ScreenObject
             {
                 for (var i = 0; i < _componentCount; i++)
                 {
-                    _components[i].HandleShown();
+                    ComponentAt(i).HandleShown();
                 }
             }
         }
@@ -295,7 +319,7 @@ public sealed class ScreenObject
         {
             for (var i = 0; i < _componentCount; i++)
             {
-                _components[i].HandleHidden();
+                ComponentAt(i).HandleHidden();
             }
         }
 
@@ -322,11 +346,17 @@ public sealed class ScreenObject
 
         for (var i = 0; i < _componentCount; i++)
         {
-            _components[i].HandleDestroyed();
+            ComponentAt(i).HandleDestroyed();
         }
 
         IsDestroyed = true;
         Transform.DetachFromParent();
         Context.Objects.Unregister(this);
+    }
+
+    [InlineArray(InlineComponents)]
+    private struct InlineComponentSlots
+    {
+        private Component _first;
     }
 }

@@ -35,6 +35,26 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_state_added_again_under_its_name_replaces_the_first_and_stays_in_its_place()
+    {
+        using var test = new TestHost(_ => { });
+        var target = new ScreenObject("Panel");
+        var animator = target.AddComponent<Animator>();
+        animator
+            .AddState("Idle", new AnimationClip("idle", 1f, loop: true))
+            .AddState("Pose", new AnimationClip("old", 1f, (o, _) => o.Transform.LocalScale = new Vector3(2, 2, 1), loop: true))
+            .AddState("Pose", new AnimationClip("new", 1f, (o, _) => o.Transform.LocalScale = new Vector3(3, 3, 1), loop: true));
+        test.Host.Step();
+        Assert.Equal("Idle", animator.CurrentState);
+
+        animator.Play("Pose");
+
+        Assert.Equal(3f, target.Transform.LocalScale.X);
+        animator.Play("Missing");
+        Assert.Equal("Pose", animator.CurrentState);
+    }
+
+    [Fact]
     public void A_trigger_without_a_transition_from_the_current_state_waits_until_one_exists()
     {
         using var test = new TestHost(_ => { });
