@@ -49,6 +49,7 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     [MemoryBenchmark.ChildMode] = () => MemoryBenchmark.RunChild(seconds ?? 300),
     ["rank"] = () => Done(RankWindowBenchmark.Run),
     ["reload"] = () => Done(SceneReloadBenchmark.Run),
+    ["report"] = ReportPathBenchmark.Run,
 };
 
 var chosen = names.Count == 0 ? ["idle", "sounds", "challenge", "rank", "reload"] : names;

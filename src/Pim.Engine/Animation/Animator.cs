@@ -61,6 +61,21 @@ public sealed class Animator : Behaviour
         return this;
     }
 
+    /// <summary>
+    /// Plays the states and transitions of <paramref name="definition"/>, an animator kept only to be shared and not
+    /// changed afterwards, until this one adds its own: many animators alike then build none of them.
+    /// </summary>
+    public Animator ShareStatesOf(Animator definition)
+    {
+        _states = definition._states;
+        _stateCount = definition._stateCount;
+        _transitions = definition._transitions;
+        _transitionCount = definition._transitionCount;
+        _defaultState = definition._defaultState;
+        _sharesDefinition = true;
+        return this;
+    }
+
     /// <summary>Sets a trigger; the next frame's transitions may use it.</summary>
     public void SetTrigger(string trigger)
     {

@@ -14,8 +14,10 @@ public sealed class ScreenObject : Transform
     private InlineComponentSlots _inline;
     private Component[]? _more;
     private int _componentCount;
-    private bool _activeSelf = true;
-    private bool _activeInHierarchy = true;
+
+    // The object's yes-or-no states and its layer in two bytes: a scene holds a couple of hundred objects, made again each game.
+    private States _states = States.ActiveSelf | States.ActiveInHierarchy;
+    private byte _layer;
 
     /// <summary>Creates an object in the running game's current scene, optionally under <paramref name="parent"/>.</summary>
     public ScreenObject(string name, Transform? parent = null)
@@ -42,19 +44,27 @@ public sealed class ScreenObject : Transform
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer number 0 to 31, matched against physics layer masks.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32 ? (byte)value : throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0 to 31");
+    }
 
     /// <summary>The object's transform: the object itself, seen as its place in the hierarchy.</summary>
     public Transform Transform => this;
 
     /// <summary>True when the object itself is set shown.</summary>
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => Has(States.ActiveSelf);
 
     /// <summary>True when the object and all its ancestors are shown.</summary>
-    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
+    public bool ActiveInHierarchy => (_states & (States.ActiveInHierarchy | States.Destroyed)) == States.ActiveInHierarchy;
 
     /// <summary>True once Destroy has taken effect.</summary>
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed
+    {
+        get => Has(States.Destroyed);
+        private set => Set(States.Destroyed, value);
+    }
 
     /// <summary>The scene the object belongs to; null once moved to the surviving set.</summary>
     public Scene? Scene { get; internal set; }
@@ -64,9 +74,17 @@ public sealed class ScreenObject : Transform
 
     internal EngineContext Context { get; }
 
-    internal bool IsAwake { get; private set; }
+    internal bool IsAwake
+    {
+        get => Has(States.Awake);
+        private set => Set(States.Awake, value);
+    }
 
-    internal bool DestroyRequested { get; set; }
+    internal bool DestroyRequested
+    {
+        get => Has(States.DestroyRequested);
+        set => Set(States.DestroyRequested, value);
+    }
 
     private void Append(Component component)
     {
@@ -121,7 +139,7 @@ public sealed class ScreenObject : Transform
     {
         Tag = source.Tag;
         Layer = source.Layer;
-        _activeSelf = source._activeSelf;
+        Set(States.ActiveSelf, source.ActiveSelf);
         Transform.LocalPosition = source.Transform.LocalPosition;
         Transform.LocalRotation = source.Transform.LocalRotation;
         Transform.LocalScale = source.Transform.LocalScale;
@@ -230,7 +248,7 @@ public sealed class ScreenObject : Transform
     /// <summary>Shows or hides the object; hiding stops the coroutines of its behaviours and of those below.</summary>
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || IsDestroyed)
+        if (ActiveSelf == value || IsDestroyed)
         {
             return;
         }
@@ -244,7 +262,7 @@ public sealed class ScreenObject : Transform
         }
 
         var wasActive = ActiveInHierarchy;
-        _activeSelf = value;
+        Set(States.ActiveSelf, value);
         OnHierarchyActiveMayHaveChanged(wasActive);
     }
 
@@ -294,7 +312,7 @@ public sealed class ScreenObject : Transform
     internal void OnHierarchyActiveMayHaveChanged(bool wasActive)
     {
         var parentActive = Transform.Parent is null || Transform.Parent.ScreenObject.ActiveInHierarchy;
-        _activeInHierarchy = _activeSelf && parentActive;
+        Set(States.ActiveInHierarchy, ActiveSelf && parentActive);
         var nowActive = ActiveInHierarchy;
         if (wasActive == nowActive)
         {
@@ -327,7 +345,7 @@ public sealed class ScreenObject : Transform
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].ScreenObject;
-            child.OnHierarchyActiveMayHaveChanged(wasActive && child._activeSelf);
+            child.OnHierarchyActiveMayHaveChanged(wasActive && child.ActiveSelf);
         }
     }
 
@@ -358,5 +376,19 @@ public sealed class ScreenObject : Transform
     private struct InlineComponentSlots
     {
         private Component _first;
+    }
+
+    private bool Has(States state) => (_states & state) != 0;
+
+    private void Set(States state, bool on) => _states = on ? _states | state : _states & ~state;
+
+    [Flags]
+    private enum States : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Destroyed = 4,
+        Awake = 8,
+        DestroyRequested = 16,
     }
 }
