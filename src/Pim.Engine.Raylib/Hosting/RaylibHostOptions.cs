@@ -1,3 +1,5 @@
+using Pim.Engine.Rendering;
+
 namespace Pim.Engine.Raylib.Hosting;
 
 /// <summary>How the window host opens its window and when it takes its timed screenshot.</summary>
@@ -8,6 +10,9 @@ public sealed record RaylibHostOptions
 
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Pim";
+
+    /// <summary>The window's icon, when the game draws one.</summary>
+    public Picture? Icon { get; init; }
 
     /// <summary>Whether to ask for 4× multisampling; by default it is off where the OpenGL renderer draws in software.</summary>
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
