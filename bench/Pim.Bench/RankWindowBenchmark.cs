@@ -2,11 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Pim.Engine.Core;
-using Pim.Engine.Hosting;
-using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
-using Pim.Game;
-using Pim.Game.Core;
 using Pim.Game.Screens;
 
 namespace Pim.Bench;
@@ -39,13 +35,7 @@ public static class RankWindowBenchmark
 
     private static void Run(int rows, TextWriter output)
     {
-        using var host = new HeadlessHost(HeadlessOptions.Temporary());
-        host.Context.MakeCurrent();
-        PimGame.RegisterScenes(host);
-        SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
-        SavedKeys.IsAppStart.Write("y");
-        host.Start("Play");
-        host.Step(10);
+        using var host = PlaySceneHost.Start(10);
 
         var names = Enumerable.Range(1, rows).Select(i => "Player" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
         var menu = MenuManager.Instance!;

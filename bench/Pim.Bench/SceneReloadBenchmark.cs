@@ -1,8 +1,5 @@
 using Pim.Engine.Core;
 using Pim.Engine.Hosting;
-using Pim.Engine.Platform;
-using Pim.Game;
-using Pim.Game.Core;
 
 namespace Pim.Bench;
 
@@ -19,13 +16,7 @@ public static class SceneReloadBenchmark
     /// <summary>Runs the benchmark and prints its figures.</summary>
     public static void Run()
     {
-        using var host = new HeadlessHost(HeadlessOptions.Temporary());
-        host.Context.MakeCurrent();
-        PimGame.RegisterScenes(host);
-        SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
-        SavedKeys.IsAppStart.Write("y");
-        host.Start("Play");
-        host.Step(30);
+        using var host = PlaySceneHost.Start(30);
         for (var i = 0; i < WarmupReloads; i++)
         {
             Reload(host);
