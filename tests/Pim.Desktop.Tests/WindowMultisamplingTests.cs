@@ -3,11 +3,9 @@ using System.Text.Json;
 
 namespace Pim.Desktop.Tests;
 
-/// <summary>The real window under Xvfb, whose OpenGL is Mesa's software renderer.</summary>
+/// <summary>The real window under Xvfb, whose OpenGL is Mesa's software renderer unless Mesa is told to name it otherwise.</summary>
 public sealed class WindowMultisamplingTests : IDisposable
 {
-    private const string Off = "Multisampling off: the OpenGL renderer '";
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-window-msaa-" + Guid.NewGuid().ToString("N"));
     private readonly int _display = 850 + Random.Shared.Next(100);
     private readonly Process _xvfb;
@@ -19,10 +17,11 @@ public sealed class WindowMultisamplingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("auto", true)]
-    [InlineData("on", false)]
-    [InlineData("off", false)] // chosen, so nothing to say
-    public async Task Multisampling_is_left_off_on_a_software_renderer_unless_asked_for(string mode, bool saysOff)
+    [InlineData("auto", null, "Multisampling off (auto): OpenGL renderer '", "', which draws in software.")]
+    [InlineData("on", null, "Multisampling 4× (on): OpenGL renderer '", "', which draws in software.")]
+    [InlineData("off", null, "Multisampling off (off): OpenGL renderer '", "', which draws in software.")]
+    [InlineData("auto", "Test GPU 9000", "Multisampling 4× (auto): OpenGL renderer 'Test GPU 9000'", ".")] // the window opened again with it
+    public async Task Multisampling_is_left_off_on_a_software_renderer_unless_asked_for(string mode, string? renderer, string starts, string ends)
     {
         var socket = $"/tmp/.X11-unix/X{_display}";
         for (var i = 0; i < 100 && !File.Exists(socket); i++)
@@ -39,6 +38,11 @@ public sealed class WindowMultisamplingTests : IDisposable
             RedirectStandardOutput = true,
         };
         run.Environment["DISPLAY"] = $":{_display}";
+        if (renderer is not null)
+        {
+            // Mesa's own setting for the renderer string it reports.
+            run.Environment["force_gl_renderer"] = renderer;
+        }
         using var game = Process.Start(run)!;
         var errors = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
@@ -48,7 +52,7 @@ public sealed class WindowMultisamplingTests : IDisposable
         Assert.True(new FileInfo(shot).Length > 0);
         using var dump = JsonDocument.Parse(File.ReadAllBytes(dumpFile));
         var log = dump.RootElement.GetProperty("log").EnumerateArray().Select(line => line.GetString()!).ToList();
-        Assert.Equal(saysOff, log.Any(line => line.StartsWith(Off, StringComparison.Ordinal)));
+        Assert.Contains(log, entry => entry.StartsWith(starts, StringComparison.Ordinal) && entry.EndsWith(ends, StringComparison.Ordinal));
     }
 
     public void Dispose()

@@ -41,7 +41,7 @@ internal static class GameWindow
                 {
                     choice = Multisampling.On;
                     CloseWindow();
-                    Init(options, ConfigFlags.Msaa4xHint);
+                    Init(options, flags | ConfigFlags.Msaa4xHint);
                 }
 
                 ClearWindowState(ConfigFlags.HiddenWindow);

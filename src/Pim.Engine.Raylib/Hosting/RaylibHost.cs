@@ -51,10 +51,7 @@ public sealed class RaylibHost : GameHost
         try
         {
             Rendering = GameWindow.Open(options);
-            if (options.Multisampling == Multisampling.Auto && !Rendering.Multisampled)
-            {
-                log.Write($"Multisampling off: the OpenGL renderer '{Rendering.Renderer}' draws in software.");
-            }
+            log.Write(MultisamplingLine(options.Multisampling, Rendering));
 
             PointerPresses.Install(log);
             _font = new DynamicFont(face.Result, log.Write);
@@ -67,6 +64,11 @@ public sealed class RaylibHost : GameHost
             throw;
         }
     }
+
+    /// <summary>The log line that says whether the window is multisampled, as <paramref name="choice"/> asked, and on which renderer.</summary>
+    public static string MultisamplingLine(Multisampling choice, WindowRendering rendering) =>
+        $"Multisampling {(rendering.Multisampled ? "4×" : "off")} ({choice.ToString().ToLowerInvariant()}): OpenGL renderer '{rendering.Renderer ?? "unknown"}'" +
+        (rendering.Software ? ", which draws in software." : ".");
 
     /// <summary>How the window draws: its OpenGL renderer and whether it is multisampled.</summary>
     public WindowRendering Rendering { get; } = new(null, false, false);
