@@ -10,6 +10,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Missions;
 
@@ -53,6 +54,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>0, or the user level (2 to 8) that collecting this reward sets.</summary>
     public ProtectedInt _tempUserLevel;
 
+    // The owed reward this dialog shows, marked given in the save that pays it; null for a reward nobody owes (a coupon, the rival's).
+    private OwedReward? _owed;
+
     /// <summary>The coin pictures, the second one only when the scene has it.</summary>
     public IEnumerable<ScreenObject> Coins => new[] { CoinImg, SecondCoinImg }.OfType<ScreenObject>();
 
@@ -64,6 +68,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         ResetCoin();
         _tempUserLevel = 0;
+        _owed = null;
         if (RewardTitle is not null)
         {
             RewardTitle.Value = _title;
@@ -82,6 +87,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         ResetCoin();
         _tempUserLevel = 0;
+        _owed = null;
         if (!Feats.IsKind(kind))
         {
             Debug.Log($"Feat {kind} does not exist; nothing is shown or unlocked.");
@@ -103,6 +109,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         RewardBtn?.SetActive(true);
         _games.UnlockAchievement(kind);
     }
+
+    /// <inheritdoc />
+    public void Owes(OwedReward reward) => _owed = reward;
 
     /// <summary>The collect button: pays the amount once.</summary>
     public void Click_RewardBtn()
@@ -298,14 +307,15 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         return paid;
     }
 
+    // Every key of the payment is written before the coins, whose change may write the saved state at once: one save holds them all.
     private void Pay(int paid)
     {
-        if (GameManager.Instance is { } manager && paid > 0)
+        if (_owed is { } owed)
         {
-            manager.PimCoinChange("plus", paid);
+            _owed = null;
+            OwedRewards.Current.MarkPaid(owed);
         }
 
-        GameManager._psiRewardSelect = 1;
         if (_tempUserLevel != 0)
         {
             SavedKeys.UserLevel.Write(_tempUserLevel);
@@ -313,6 +323,18 @@ public sealed class RewardManager : Behaviour, IRewardDialog
             GameManager.Instance?.ShowUserLevel();
         }
 
+        if (GameManager.Instance is { } manager && paid > 0)
+        {
+            // The rival's coins are paid by the server when it closes the rival; only what an advertisement added is reported.
+            var byServer = IsRivalReward() ? Math.Min(paid, ServerGrants.RivalCoins) : 0;
+            manager.PimCoinCredited(byServer);
+            if (paid > byServer)
+            {
+                manager.PimCoinChange("plus", paid - byServer);
+            }
+        }
+
+        GameManager._psiRewardSelect = 1;
         Prefs.SaveNow();
     }
 }

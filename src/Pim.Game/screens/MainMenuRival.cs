@@ -54,9 +54,10 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
     /// <summary>The rival screen of the current scene, set when it is created.</summary>
     public static MainMenuRival? Instance => RunSingleton<MainMenuRival>.Instance;
 
-    /// <summary>Empties the eight texts; called when the screen is created and when it is hidden.</summary>
+    /// <summary>Empties the eight texts and hides the reward button until a reply offers it; called when the screen is created and when it is hidden.</summary>
     public void Init()
     {
+        MyRivalRewardYesBtn?.SetActive(false);
         foreach (var text in Texts())
         {
             if (text is not null)
