@@ -43,7 +43,7 @@ public sealed class ScreenFollowingScriptTests : IDisposable
         Assert.True(code == 0, Log(dump));
         var state = dump.GetProperty("state");
         Assert.Contains("Coopon", HeadlessShell.Names(state, "windows"));
-        Assert.Equal("This coupon number does not exist", state.GetProperty("texts").GetProperty("CooponCommentTxt").GetString());
+        Assert.Equal("There is no such coupon code", state.GetProperty("texts").GetProperty("CooponCommentTxt").GetString());
     }
 
     [Theory]

@@ -153,7 +153,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     {
         Write(CommentTxt, "");
         yield return AnswerDelay;
-        Write(CommentTxt, _message);
+        Write(CommentTxt, ServerReplyTexts.Shown(_message));
         if (!RenameReply.IsRenamed(_message))
         {
             yield break;
@@ -204,7 +204,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         int score = manager.Point;
         if (kind == PlayKinds.Challenge)
         {
-            Write(bestTxt, "BEST : " + Grouped(GameManager.SavedBest));
+            Write(bestTxt, ScreenTexts.BestLine(manager._selectedLang.Value) + Grouped(GameManager.SavedBest));
             bestTxt?.ScreenObject.SetActive(true);
             MissionMsgTxt?.ScreenObject.SetActive(false);
             Rank?.SetActive(true);
@@ -222,10 +222,11 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             MissionMsgTxt?.ScreenObject.SetActive(true);
         }
 
-        Write(MyScore, "SCORE : " + Grouped(score));
-        Write(PerfectNum, "PERFECT : " + Grouped(GameManager._perfectPoint));
-        Write(BadNum, "NOT BAD : " + Grouped(GameManager._badPoint));
-        Write(ThisGamePimCoin, "PIM COIN : " + Grouped(GameManager._thisPlayCoin));
+        var language = manager._selectedLang.Value;
+        Write(MyScore, ScreenTexts.ScoreLine(language) + Grouped(score));
+        Write(PerfectNum, ScreenTexts.PerfectLine(language) + Grouped(GameManager._perfectPoint));
+        Write(BadNum, ScreenTexts.NotBadLine(language) + Grouped(GameManager._badPoint));
+        Write(ThisGamePimCoin, ScreenTexts.CoinLine(language) + Grouped(GameManager._thisPlayCoin));
         Write(EndReasonTxt, ScreenTexts.EndReason(manager._selectedLang.Value, manager.EndReason) ?? "");
         if (ScreenTexts.PlayTitle(manager._selectedLang.Value, kind) is { } title)
         {

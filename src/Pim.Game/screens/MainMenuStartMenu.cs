@@ -86,7 +86,7 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     {
         SetComment("");
         yield return AnswerDelay;
-        SetComment(_message);
+        SetComment(ServerReplyTexts.Shown(_message));
         if (!ScreenTexts.IsCouponPaid(_message))
         {
             yield break;

@@ -9,13 +9,13 @@ public static class StoreTexts
     /// <summary>The price line of a skin that is not owned, such as "PimCoin : 12,000".</summary>
     public static string PriceLine(int price, string? language) => string.Format(
         CultureInfo.InvariantCulture,
-        TextVariant.Pick(language, "핌코인 : {0:#,##0}", "PimCoin : {0:#,##0}", "ピムコイン : {0:#,##0}"),
+        TextVariant.Pick(language, "핌코인 : {0:#,##0}", "{0:#,##0} PimCoins", "ピムコイン : {0:#,##0}"),
         price);
 
     /// <summary>The description: the speed gained per tap times 100, without trailing zeros, and the coins of a NOT BAD catch.</summary>
     public static string Description(float basicSpeed, int notBadCoin, string? language) => string.Format(
         CultureInfo.InvariantCulture,
-        TextVariant.Pick(language, "기본 속도 : {0}m/h\nNotBad 핌코인 : {1}", "Basic Speed : {0}m/h\nNotBad PimCoin : {1}", "基本 速度 : {0}m/h\nNotBad ピムコイン : {1}"),
+        TextVariant.Pick(language, "기본 속도 : {0}m/h\n낫 배드 코인 : {1}", "Base speed: {0} m/h\nCoins per NOT BAD: {1}", "基本速度：{0}m/h\nノットバッドのコイン：{1}"),
         ((decimal)basicSpeed * 100m).ToString("0.#########", CultureInfo.InvariantCulture),
         notBadCoin);
 }

@@ -24,7 +24,7 @@ public sealed class RewardDialogTests
 
         Assert.True(Window.ActiveSelf);
         Assert.Equal("+100", Price);
-        Assert.Equal("Daily Reward (2026-01-01) : 100 PimCoin", RewardManager.Instance!.RewardTitle!.Value);
+        Assert.Equal("Daily reward (2026-01-01): 100 PimCoins", RewardManager.Instance!.RewardTitle!.Value);
         Assert.Equal(10000, (int)GameManager._pimCoin);
         Assert.True(game.Manager._isFeadCheck);
 
@@ -92,7 +92,7 @@ public sealed class RewardDialogTests
         using var nextDay = PlayGame.Real(options: options with { Now = options.Now.AddDays(1) });
         nextDay.Host.Step();
         Assert.True(Window.ActiveSelf);
-        Assert.Equal("Daily Reward (2026-01-02) : 100 PimCoin", RewardManager.Instance!.RewardTitle!.Value);
+        Assert.Equal("Daily reward (2026-01-02): 100 PimCoins", RewardManager.Instance!.RewardTitle!.Value);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class RankingWindowTests
         var window = MainMenuRank.Instance!;
         game.Await(() => window.RowCount == 50, "50 rows are listed");
 
-        Assert.Equal("All Top 50", window.RankTitleTxt!.Value);
+        Assert.Equal("All-time top 50", window.RankTitleTxt!.Value);
         var rows = Rows(window);
         Assert.Equal(Enumerable.Range(1, 50), rows.Select(r => Place(r)));
         var art = GameManager.Instance!;
@@ -51,9 +51,9 @@ public sealed class RankingWindowTests
     }
 
     [Theory]
-    [InlineData("English", "Today's Top 10")]
-    [InlineData("Korean", "오늘 Top 10")]
-    [InlineData("Japanese", "今日 top 10")]
+    [InlineData("English", "Today's top 10")]
+    [InlineData("Korean", "오늘 상위 10")]
+    [InlineData("Japanese", "今日のトップ10")]
     public async Task Todays_list_holds_only_the_scores_of_the_new_server_day(string language, string title)
     {
         var clock = new ShiftedClock { Shift = TimeSpan.FromDays(-1) };

@@ -16,9 +16,9 @@ public sealed class SkinStoreTests
     private static ScreenObject Store => ScreenGame.Menu.Store!;
 
     [Theory]
-    [InlineData("English", "PimCoin : 12,000", "Basic Speed : 5050m/h\nNotBad PimCoin : 1")]
-    [InlineData("Korean", "핌코인 : 12,000", "기본 속도 : 5050m/h\nNotBad 핌코인 : 1")]
-    [InlineData("Japanese", "ピムコイン : 12,000", "基本 速度 : 5050m/h\nNotBad ピムコイン : 1")]
+    [InlineData("English", "12,000 PimCoins", "Base speed: 5050 m/h\nCoins per NOT BAD: 1")]
+    [InlineData("Korean", "핌코인 : 12,000", "기본 속도 : 5050m/h\n낫 배드 코인 : 1")]
+    [InlineData("Japanese", "ピムコイン : 12,000", "基本速度：5050m/h\nノットバッドのコイン：1")]
     public void An_entry_shows_its_price_grouped_by_thousands_and_its_speed_and_coins_from_the_skin_tables(string language, string price, string desc)
     {
         using var game = Open(language);
@@ -136,7 +136,7 @@ public sealed class SkinStoreTests
 
         game.Host.Click("Close_Store");
 
-        Assert.Equal(["Achieve achievement : All Normal PimItem obtained +1000"], PendingRewards.Collect(game.Host));
+        Assert.Equal(["Feat unlocked: every Normal skin collected +1000"], PendingRewards.Collect(game.Host));
         Assert.Equal(1, SavedKeys.PimItems(1).Read());
     }
 
