@@ -210,6 +210,13 @@ public sealed class MenuManager : Behaviour, IMenuManager
         Ask(Rival);
     }
 
+    /// <inheritdoc />
+    public void Open_RivalAtEntry()
+    {
+        GlobalValue._isRivalGame = true;
+        DialogLine.Open(Rival, () => Rival?.GetComponent<MainMenuRival>()?.HoldUntilAnswer());
+    }
+
     /// <summary>Opens the ranking: a button named "AllRankBtn" picks the overall list, "TodayRankBtn" today's.</summary>
     public void Click_Rank(ScreenObject button)
     {

@@ -521,7 +521,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
         SavedKeys.IsAppStart.Write("y");
         Prefs.Save();
-        menuManager.Click_MyRivalBtn();
+        menuManager.Open_RivalAtEntry();
         if (SavedKeys.UserPlay.Read() == 0)
         {
             menuManager.Click_TutorialOpenBtn();

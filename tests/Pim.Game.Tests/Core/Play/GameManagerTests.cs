@@ -24,7 +24,7 @@ public class GameManagerTests
         Assert.Equal("10,000", game.Manager.PimCoinTxt!.Value);
         Assert.Equal("BEGINNER", game.Manager.LevelTxt!.Value);
         Assert.Contains($"QEL_UserSave {SaveKinds.Coins} 10000", services!.Log);
-        Assert.Equal(["Click_MyRivalBtn", "Click_TutorialOpenBtn", "Open_GeneralReward Daily reward (2026-01-01): 100 PimCoins +100"], game.Calls!.Log.Take(3));
+        Assert.Equal(["Open_RivalAtEntry", "Click_TutorialOpenBtn", "Open_GeneralReward Daily reward (2026-01-01): 100 PimCoins +100"], game.Calls!.Log.Take(3));
     }
 
     [Fact]
