@@ -174,6 +174,7 @@ public sealed class FeatTests
         GlobalValue._playKind = kind;
         GameManager._userPlayNum = playedBefore;
         game.Manager.StartGame(1);
+        game.Manager.AddPoint(1);
         game.Manager.State = GameState.Dead;
         game.Calls!.Log.Clear();
 
@@ -183,8 +184,38 @@ public sealed class FeatTests
         Assert.Equal(reviewAfter, SavedKeys.Review.Read());
     }
 
+    [Theory]
+    [InlineData(new[] { 0, 3 }, new[] { false, true })] // the fifth game ends without a point: the sixth asks
+    [InlineData(new[] { 0, 0, 0, 2 }, new[] { false, false, false, true })] // it waits as long as games end without points
+    [InlineData(new[] { 5, 3 }, new[] { true, false })] // a fifth game with points asks at once, and once
+    public void The_review_prompt_waits_for_a_game_over_with_points(int[] scores, bool[] asks)
+    {
+        using var game = PlayGame.Recorded(beforeStart: () =>
+        {
+            SavedKeys.Lauched.Write(1);
+            SavedKeys.UserPlay.Write(3);
+        });
+        game.Host.Step();
+        GlobalValue._playKind = PlayKinds.Challenge;
+        for (var i = 0; i < scores.Length; i++)
+        {
+            GameManager._userPlayNum = 3 + i;
+            SavedKeys.UserPlay.Write(3 + i);
+            game.Manager.StartGame(1);
+            game.Manager.AddPoint(scores[i]);
+            game.Manager.State = GameState.Dead;
+            game.Calls!.Log.Clear();
+
+            game.Manager.DisplayReviewCondition();
+
+            Assert.Equal(asks[i], game.Calls.Log.Contains("Open_ReView"));
+        }
+
+        Assert.Equal(0, game.SavedIntAfterRestart("ReviewWaits"));
+    }
+
     [Fact]
-    public void The_game_over_of_the_fourth_game_opens_the_review_prompt()
+    public void The_game_over_of_the_fifth_game_without_a_point_leaves_the_review_prompt_for_a_later_game()
     {
         using var game = ScreenGame.Start(beforeStart: () =>
         {
@@ -195,7 +226,10 @@ public sealed class FeatTests
         Assert.True(game.Host.StepUntil(() => !Dots.Instance!.MovingOrbCoversTarget, 5f));
         game.Host.Tap();
 
-        Assert.True(game.Host.StepUntil(() => ScreenGame.Menu.Review!.ActiveSelf, 5f));
+        Assert.True(game.Host.StepUntil(() => ScreenGame.Menu.Gameover!.ActiveSelf, 5f));
+        game.Host.StepSeconds(2f);
+        Assert.False(ScreenGame.Menu.Review!.ActiveSelf);
+        Assert.Equal(1, SavedKeys.ReviewWaits.Read());
     }
 
     [Fact]

@@ -55,6 +55,9 @@ public static class SavedKeys
     /// <summary>Review prompt state: 0 may show, 1 never again, 2 reset at the next qualifying game over.</summary>
     public static readonly IntKey Review = new("Review", 0);
 
+    /// <summary>1 while the review prompt, due after a game that ended without a point, waits for a game over with points.</summary>
+    public static readonly IntKey ReviewWaits = new("ReviewWaits", 0) { Min = 0 };
+
     /// <summary>Language of every built-in text.</summary>
     public static readonly StringKey SelectLanguage = new("SelectLanguage", "Korean");
 
