@@ -61,6 +61,24 @@ internal static class BackKeyLists
         return false;
     }
 
+    /// <summary>The game-over screen's own leave button: what the back key does there in <paramref name="playKind"/>.</summary>
+    public static void LeaveGameOver(MenuManager menu, int playKind)
+    {
+        if (menu.Gameover is not { } window)
+        {
+            return;
+        }
+
+        if (playKind == PlayKinds.Stage)
+        {
+            HideThenStageMapAfresh(menu, window);
+        }
+        else
+        {
+            HideThenHome(menu, window);
+        }
+    }
+
     private static void Hide(MenuManager menu, ScreenObject window) => window.SetActive(false);
 
     private static void GoHome(MenuManager menu, ScreenObject window) => menu.HomeScene();

@@ -47,6 +47,12 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <summary>The continue button (scene).</summary>
     public ScreenObject? Continue;
 
+    /// <summary>The button that leaves for the start menu, as the back key does (scene; challenge and mission play).</summary>
+    public ScreenObject? HomeBtn;
+
+    /// <summary>The button that leaves for the level map, as the back key does (scene; stage play).</summary>
+    public ScreenObject? StageMapBtn;
+
     /// <summary>The continue-refused sign shown in its place (scene).</summary>
     public ScreenObject? Continue_Reject;
 
@@ -202,6 +208,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 
         int kind = GlobalValue._playKind;
         int score = manager.Point;
+        HomeBtn?.SetActive(kind != PlayKinds.Stage);
+        StageMapBtn?.SetActive(kind == PlayKinds.Stage);
         if (kind == PlayKinds.Challenge)
         {
             Write(bestTxt, ScreenTexts.BestLine(manager._selectedLang.Value) + Grouped(GameManager.SavedBest));

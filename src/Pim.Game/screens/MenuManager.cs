@@ -217,6 +217,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
         DialogLine.Open(Rival, () => Rival?.GetComponent<MainMenuRival>()?.HoldUntilAnswer());
     }
 
+    /// <summary>The game-over screen's home (or level map) button: leaves as the back key does.</summary>
+    public void Click_GameoverLeave() => BackKeyLists.LeaveGameOver(this, GlobalValue._playKind);
+
     /// <summary>Opens the ranking: a button named "AllRankBtn" picks the overall list, "TodayRankBtn" today's.</summary>
     public void Click_Rank(ScreenObject button)
     {

@@ -155,10 +155,17 @@ public static class ScreensContent
         screen.Continue_Reject = reject.ScreenObject;
         var again = UiFactory.Button(at, "BeforeRestartGame", art.SecondButton, Vector2.Zero, buttonSize, "PlayAgain", () => menu().BeforeRestartGame());
 
+        // A desktop player does not know the back key: the way off the screen is a button too.
+        var leaveSize = new Vector2(300f, 72f);
+        var home = UiFactory.Button(at, "Click_GameoverHome", art.SecondButton, Vector2.Zero, leaveSize, "Home", () => menu().Click_GameoverLeave());
+        var map = UiFactory.Button(at, "Click_GameoverStageMap", art.SecondButton, Vector2.Zero, leaveSize, "StageMapBack", () => menu().Click_GameoverLeave());
+        screen.HomeBtn = home.ScreenObject;
+        screen.StageMapBtn = map.ScreenObject;
+
         // The lines are placed from those shown, so no play kind leaves a gap where another kind's line would be.
         window.AddComponent(new ColumnLayout
         {
-            Items = [heading, title, reason, mission, best, score, perfect, bad, coins, rank, proceed.GetComponent<Image>()!, reject, again.ScreenObject.GetComponent<Image>()!],
+            Items = [heading, title, reason, mission, best, score, perfect, bad, coins, rank, proceed.GetComponent<Image>()!, reject, again.ScreenObject.GetComponent<Image>()!, home.ScreenObject.GetComponent<Image>()!, map.ScreenObject.GetComponent<Image>()!],
             Panel = panel,
             Spacing = 12f,
             Padding = 34f,
