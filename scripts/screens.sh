@@ -16,7 +16,7 @@ screens=("$@")
 if ((${#screens[@]} == 0)); then
   for file in scripts/screens/*.txt; do screens+=("$(basename "$file" .txt)"); done
 fi
-languages=(Korean English Japanese)
+languages=(${PIM_SCREENS_LANGUAGES:-Korean English Japanese})
 
 scripts/install-deps.sh screens
 dotnet build -c Release src/Pim.Desktop -v q -nologo >/dev/null

@@ -83,6 +83,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Purchase-complete box (scene).</summary>
     public ScreenObject? SaleCompleteMessageBox;
 
+    /// <summary>The question asked before a store spends coins (scene).</summary>
+    public ScreenObject? PurchaseQuestion;
+
     /// <summary>Tutorial (scene).</summary>
     public ScreenObject? Tutorial;
 
@@ -419,6 +422,16 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
     /// <summary>Shows the coin-lack message.</summary>
     public void MissionStagePimCoinCheck() => ShowMessage(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
+
+    /// <summary>Asks <paramref name="question"/> over the store that asked; <paramref name="buy"/> runs only if the player agrees.</summary>
+    public void AskPurchase(string question, Action buy)
+    {
+        DialogLine.Open(PurchaseQuestion, () =>
+        {
+            PurchaseQuestion?.GetComponent<PurchaseQuestion>()?.Ask(question, buy);
+            PurchaseQuestion?.Transform.SetAsLastSibling();
+        });
+    }
 
     /// <summary>Shows <paramref name="message"/> in the message box, over whichever window asked for it.</summary>
     public void ShowMessage(string message)

@@ -12,6 +12,22 @@ public static class StoreTexts
         TextVariant.Pick(language, "핌코인 : {0:#,##0}", "{0:#,##0} PimCoins", "ピムコイン : {0:#,##0}"),
         price);
 
+    /// <summary>The question before a purchase: what, for how much, and the balance after it.</summary>
+    public static string BuyQuestion(string what, int price, int balanceAfter, string? language) => string.Format(
+        CultureInfo.InvariantCulture,
+        TextVariant.Pick(
+            language,
+            "{0}\n{1:#,##0} 핌코인에 구매할까요?\n구매 후 잔액 : {2:#,##0} 핌코인",
+            "Buy {0} for {1:#,##0} PimCoins?\nBalance after: {2:#,##0} PimCoins",
+            "{0}を{1:#,##0}ピムコインで購入しますか？\n購入後の残高：{2:#,##0}ピムコイン"),
+        what,
+        price,
+        balanceAfter);
+
+    /// <summary>The name of the amulet of <paramref name="level"/> in the purchase question.</summary>
+    public static string AmuletName(int level, string? language) =>
+        TextVariant.Pick(language, "부적 Lv.", "Amulet Lv.", "お守り Lv.") + level.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The description: the speed gained per tap times 100, without trailing zeros, and the coins of a NOT BAD catch.</summary>
     public static string Description(float basicSpeed, int notBadCoin, string? language) => string.Format(
         CultureInfo.InvariantCulture,

@@ -42,6 +42,7 @@ public sealed class SkinStoreTests
         Dots.Instance!.Object_PimCoin[1] = 10000;
 
         Store.GetComponent<MainMenuStore>()!.StoreObjectSelect(Entry(2).ScreenObject);
+        game.Host.Click("Click_PurchaseYes");
 
         Assert.Equal((0, 1), ((int)GameManager._pimCoin, SavedKeys.Object(2).Read()));
         Assert.Contains("QEL_UserItemSave Object_2 1", services!.Log);
@@ -131,6 +132,7 @@ public sealed class SkinStoreTests
         });
 
         Store.GetComponent<MainMenuStore>()!.StoreObjectSelect(Entry(8).ScreenObject);
+        game.Host.Click("Click_PurchaseYes");
         game.Host.StepSeconds(2f);
         Assert.False(SceneWindows.IsShown(ScreenGame.Menu.Reward));
 
@@ -147,6 +149,7 @@ public sealed class SkinStoreTests
         using (var game = Open(options: options))
         {
             Store.GetComponent<MainMenuStore>()!.StoreObjectSelect(Entry(2).ScreenObject);
+            game.Host.Click("Click_PurchaseYes");
             game.Host.StepSeconds(1.2f);
             Store.GetComponent<MainMenuStore>()!.StoreObjectSelect(Entry(2).ScreenObject);
             game.Host.StepSeconds(1f);

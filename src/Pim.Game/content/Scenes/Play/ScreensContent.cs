@@ -5,6 +5,8 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Core;
 using Pim.Game.Screens;
+using Pim.Game.Services;
+using Pim.Game.Store;
 
 namespace Pim.Game.Content.Scenes.Play;
 
@@ -44,6 +46,15 @@ public static class ScreensContent
             UiFactory.DialogButtons(window.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", () => menu.Click_MeesageCheckBtn()));
         });
 
+        var purchase = UiFactory.DialogBuiltWhenShown(root, "PurchaseQuestion", null, 340f, window =>
+        {
+            var question = window.AddComponent(new PurchaseQuestion
+            {
+                QuestionTxt = UiFactory.Label(window.Transform, "PurchaseQuestionTxt", "", new Vector2(0f, 50f), 30f, Color.White, new Vector2(540f, 170f)),
+            });
+            UiFactory.DialogButtons(window.Transform, -100f, ("Click_PurchaseYes", "Buy", question.Click_PurchaseYes), ("Click_PurchaseNo", "Cancel", question.Click_PurchaseNo));
+        });
+
         var review = UiFactory.DialogBuiltWhenShown(root, "Review", "ReviewAsk", 320f, window =>
         {
             var prompt = window.AddComponent<Review>();
@@ -68,6 +79,7 @@ public static class ScreensContent
             Exit = exit,
             Loading = loading,
             MessageBox = messageWindow,
+            PurchaseQuestion = purchase,
             GamePause = pauseWindow,
 
             // In stage play the one mission panel is the stage panel, so the back key on it goes back to the level map.
@@ -85,8 +97,9 @@ public static class ScreensContent
         // The start button breathes and the two icons hop now and then, so the menu never stands still.
         UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame())
             .ScreenObject.AddComponent(new MySelfScaleUpDown { _time = 0.6f, _startSize = 1f, _endSize = 1.06f });
-        UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -325f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
-        UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -325f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
+        // The two paid kinds say their fee on the button, before it is taken.
+        PaidPlayButton(at, art, "StartGame2", new Vector2(-150f, -325f), "MissionPlay", () => menu().StartGame2());
+        PaidPlayButton(at, art, "StartGame3", new Vector2(150f, -325f), "StagePlay", () => menu().StartGame3());
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
         IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Podium, new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
         UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu().Open_Store());
@@ -108,6 +121,16 @@ public static class ScreensContent
             UiFactory.DialogButtons(coupon.Transform, -130f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
         }, width: 640f);
         return startMenu;
+    }
+
+    private static void PaidPlayButton(Transform parent, PlayArt art, string name, Vector2 at, string labelKey, Action onClick)
+    {
+        var button = UiFactory.Button(parent, name, art.SecondButton, at, new Vector2(270f, 96f), labelKey, onClick).Transform;
+        var label = button.Find(name + "Label")!;
+        label.LocalPosition = new Vector3(0f, 14f, 0f);
+        label.ScreenObject.GetComponent<Text>()!.FontSize = 34f;
+        var fee = UiFactory.LocalizedLabel(button, name + "Fee", "EntryFee", new Vector2(0f, -26f), 22f, UiPalette.ButtonInk, new Vector2(250f, 30f));
+        fee.ScreenObject.GetComponent<LocalizedText>()!.Argument = GameManager.EntryFee;
     }
 
     private static ScreenObject BuildGameOver(Transform root, PlayArt art, Func<MenuManager> menu, out MainMenuGameOver screen)
