@@ -39,6 +39,27 @@ public static class FeatCheck
         return (0, null);
     }
 
+    /// <summary>How many feats are owed to such a player: the games feat, each level feat the best reaches in turn, each whole tier.</summary>
+    public static int CountEarned(int userPlayNum, int userLevel, int best)
+    {
+        var play = Array.IndexOf(SavedKeys.PlayFeats, userPlayNum);
+        var count = play >= 0 && PlayKeys[play].Read() == 0 ? 1 : 0;
+        for (var level = userLevel; Feats.LevelFeat(level, best) > 0; level++)
+        {
+            count++;
+        }
+
+        for (var tier = 1; tier <= SavedKeys.SkinGroupCount; tier++)
+        {
+            if (SavedKeys.PimItems(tier).Read() == 0 && OwnsTier(tier))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>True when every skin of <paramref name="tier"/> (1 to 5) is owned: its key holds exactly 1.</summary>
     public static bool OwnsTier(int tier)
     {

@@ -93,12 +93,14 @@ public sealed class MissionRules : Behaviour, IMissionRules
         }
 
         manager._isFeadCheck = true;
-        manager.menuManager.Open_Reward(() => RewardManager.Instance?.FeatReward(kind));
+        // Marked granted first: the dialog, filled at once when nothing else is open, counts what is still owed.
         if (once is not null)
         {
             once.Write(1);
             Prefs.Save();
         }
+
+        manager.menuManager.Open_Reward(() => RewardManager.Instance?.FeatReward(kind));
     }
 
     private Text? FindResultLine()

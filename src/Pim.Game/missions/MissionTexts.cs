@@ -25,6 +25,10 @@ public static class MissionTexts
         ? string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "목표 점수 : {0}점", "Goal: {0} points", "目標スコア：{0}点"), target)
         : string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "목표 {0} : {1}회", "Goal: {1} {0}", "目標{0}：{1}回"), KindName(kind, language), target);
 
+    /// <summary>The reward dialog's place line: reward <paramref name="position"/> of the <paramref name="total"/> owed together.</summary>
+    public static string RewardCount(int position, int total, string? language) =>
+        string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "{1}개 중 {0}번째", "{0} of {1}", "{1}件中{0}件目"), position, total);
+
     /// <summary>The amount text of a reward dialog: "+" and the coins.</summary>
     public static string Amount(int reward) => "+" + reward;
 }

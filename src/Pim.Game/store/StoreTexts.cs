@@ -19,7 +19,7 @@ public static class StoreTexts
             language,
             "{0}\n{1:#,##0} 핌코인에 구매할까요?\n구매 후 잔액 : {2:#,##0} 핌코인",
             "Buy {0} for {1:#,##0} PimCoins?\nBalance after: {2:#,##0} PimCoins",
-            "{0}を{1:#,##0}ピムコインで購入しますか？\n購入後の残高：{2:#,##0}ピムコイン"),
+            "{0}を\n{1:#,##0}ピムコインで購入しますか？\n購入後の残高：{2:#,##0}ピムコイン"),
         what,
         price,
         balanceAfter);

@@ -154,19 +154,21 @@ public sealed class RewardDialogTests
         Assert.Equal(1f, Window.Transform.LocalScale.X, 3);
     }
 
-    [Fact]
-    public void An_amount_text_that_is_not_a_number_pays_nothing_and_closes()
+    [Theory]
+    [InlineData("+1O0")] // not a number
+    [InlineData("+0")] // worth nothing
+    public void A_reward_of_nothing_or_of_no_number_closes_unseen_and_pays_nothing(string amount)
     {
         var lines = new List<string>();
-        using var game = PlayGame.Real(options: HeadlessOptions.Temporary() with { LogSink = lines.Add });
-        game.Host.PassFirstEntry();
-        game.Host.StepSeconds(0.7f);
-        RewardManager.Instance!.RewardCreate("Broken", "+1O0");
-        game.Host.Click("Click_RewardBtn");
-        game.Host.StepSeconds(3f);
+        using var game = ScreenGame.Start(options: HeadlessOptions.Temporary() with { LogSink = lines.Add });
+        game.Host.Step();
+        game.Manager._isFeadCheck = true;
+        ScreenGame.Menu.Open_GeneralReward("Broken", amount);
 
-        Assert.Equal(10000, (int)GameManager._pimCoin);
         Assert.False(Window.ActiveSelf);
-        Assert.Contains(lines, l => l.Contains("\"+1O0\"", StringComparison.Ordinal));
+        Assert.False(game.Manager._isFeadCheck); // the rewards behind it are not held up
+        game.Host.StepSeconds(3f);
+        Assert.Equal(10000, (int)GameManager._pimCoin);
+        Assert.Contains(lines, l => l.Contains("\"" + amount + "\"", StringComparison.Ordinal));
     }
 }

@@ -1,0 +1,19 @@
+namespace Pim.Game.Missions;
+
+/// <summary>What the reward dialog asks of the rewards owed: only how many wait besides the one it shows.</summary>
+public interface IOwedRewards
+{
+    /// <summary>A source with nothing owed.</summary>
+    static readonly IOwedRewards None = new Nothing();
+
+    /// <summary>
+    /// The rewards still owed besides the one the dialog shows, whose collection sets user level
+    /// <paramref name="levelOnCollect"/> (0 when it sets none).
+    /// </summary>
+    int CountBesides(int levelOnCollect);
+
+    private sealed class Nothing : IOwedRewards
+    {
+        public int CountBesides(int levelOnCollect) => 0;
+    }
+}

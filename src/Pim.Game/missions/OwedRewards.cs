@@ -1,0 +1,17 @@
+using Pim.Game.Core;
+
+namespace Pim.Game.Missions;
+
+/// <summary>
+/// The rewards a game manager still owes: its raised best-score and mission flags, announced one at a
+/// time once no dialog is open, and the feats the saved state has earned but not granted.
+/// </summary>
+public sealed class OwedRewards(GameManager manager) : IOwedRewards
+{
+    /// <inheritdoc />
+    public int CountBesides(int levelOnCollect)
+    {
+        var flags = (manager._isTodayBestScore ? 1 : 0) + (manager._isAllBestScore ? 1 : 0) + (manager._isEventMission ? 1 : 0) + (manager._isStageMission ? 1 : 0);
+        return flags + FeatCheck.CountEarned(GameManager._userPlayNum, Math.Max(GameManager._userLevel, levelOnCollect), GameManager.SavedBest);
+    }
+}
