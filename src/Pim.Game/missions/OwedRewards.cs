@@ -12,6 +12,9 @@ public sealed class OwedRewards(GameManager manager) : IOwedRewards
     public int CountBesides(int levelOnCollect)
     {
         var flags = (manager._isTodayBestScore ? 1 : 0) + (manager._isAllBestScore ? 1 : 0) + (manager._isEventMission ? 1 : 0) + (manager._isStageMission ? 1 : 0);
-        return flags + FeatCheck.CountEarned(GameManager._userPlayNum, Math.Max(GameManager._userLevel, levelOnCollect), GameManager.SavedBest);
+
+        // A first game's feat opens as the game ends, before the best scores are judged: they are owed all the same.
+        var (gameOver, bestAfter) = manager.OwedByGameOver();
+        return flags + gameOver + FeatCheck.CountEarned(GameManager._userPlayNum, Math.Max(GameManager._userLevel, levelOnCollect), bestAfter);
     }
 }

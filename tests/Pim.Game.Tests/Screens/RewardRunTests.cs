@@ -45,6 +45,21 @@ public sealed class RewardRunTests
         Assert.Equal((false, false), (alone.RewardCountTxt!.ScreenObject.ActiveSelf, alone.CollectAllBtn!.ActiveSelf));
     }
 
+    [Fact]
+    public void The_first_games_feat_counts_the_best_score_rewards_and_the_level_its_game_over_is_still_to_judge()
+    {
+        using var game = ScreenGame.Start(beforeStart: () => SavedKeys.PimCoin.Write(10000));
+        ScreenGame.Menu.StartGame();
+        Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f));
+        game.Manager.AddPoint(90);
+        game.Manager.GameOver(GameEndReason.Miss);
+
+        // The feat opens as the game ends; today's best, the all-time best and level 2 (a best of 80) are owed behind it.
+        var dialog = AwaitGrown(game.Host);
+        Assert.Equal("Feat unlocked: Game understanding 1", dialog.RewardTitle!.Value);
+        Assert.Equal("1 of 4", dialog.RewardCountTxt!.Value);
+    }
+
     // Today's best, the all-time best and the first game's feat, owed at once in the start menu.
     private static PlayGame OweThree()
     {

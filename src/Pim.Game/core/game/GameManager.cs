@@ -31,6 +31,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     // Made with the manager (and anew for a copy), so that a game over allocates nothing.
     private Routine _gameOverMotion;
+    private GameOverStep _gameOverStep;
     private BackgroundLayers _background;
     private PlayCamera _camera;
 
@@ -350,7 +351,23 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void GameOver()
     {
         State = GameState.Dead;
+        _gameOverStep = GameOverStep.Report;
         StartCoroutine(PreGameOverMotion());
+    }
+
+    /// <summary>
+    /// What the game-over sequence under way will still owe once it reports and judges: the all-time and
+    /// today's best rewards it will raise, and the best score after it; nothing once it has judged.
+    /// </summary>
+    public (int Rewards, int BestAfter) OwedByGameOver()
+    {
+        var score = Point;
+        return _gameOverStep switch
+        {
+            GameOverStep.Report => ((SavedBest < score && BeatsAllTimeBest(score) ? 1 : 0) + (BeatsTodaysBest(score) ? 1 : 0), Math.Max(SavedBest, score)),
+            GameOverStep.Judge => (BeatsTodaysBest(score) ? 1 : 0, SavedBest),
+            _ => (0, SavedBest),
+        };
     }
 
     /// <summary>The game-over sequence: zoom in, save a new best, report the score, open the game-over screen or the level map, judge the mission. One reusable routine: starting it again starts it over.</summary>
@@ -363,11 +380,13 @@ public sealed class GameManager : Behaviour, IGameStateReport
         if (SavedBest < score)
         {
             SavedBest = score;
-            if (_AllBestScore < score)
+            if (BeatsAllTimeBest(score))
             {
                 _isAllBestScore = true;
             }
         }
+
+        _gameOverStep = GameOverStep.Judge;
 
         Prefs.SaveNow();
         _server.QEL_UserSave(SaveKinds.Score, score);
@@ -399,7 +418,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The game-over sequence's last part, half a second later: today's best and the mission of the game judged.</summary>
     private void JudgeGameOver(int score)
     {
-        if (score >= _todayBestScore && SavedKeys.TodayBestScore.Read() != DailyReward.DateKey(Application.LocalNow))
+        _gameOverStep = GameOverStep.None;
+        if (BeatsTodaysBest(score))
         {
             _isTodayBestScore = true;
         }
@@ -795,6 +815,10 @@ public sealed class GameManager : Behaviour, IGameStateReport
             MissionTitle("F");
         }
     }
+
+    private static bool BeatsAllTimeBest(int score) => _AllBestScore < score;
+
+    private static bool BeatsTodaysBest(int score) => score >= _todayBestScore && SavedKeys.TodayBestScore.Read() != DailyReward.DateKey(Application.LocalNow);
 
     [MemberNotNull(nameof(_gameOverMotion), nameof(_background), nameof(_camera))]
     private void MakeRoutines()
