@@ -44,6 +44,9 @@ public sealed record DesktopOptions
     /// <summary>Window width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (540, 960);
 
+    /// <summary>True when --size named the window's size; otherwise the last run's size and place are used.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>How the house advertisement networks fill their loads: the first network, the second's plain video, the second's rewarded video.</summary>
     public (AdFill First, AdFill SecondVideo, AdFill SecondRewarded) Ads { get; init; } = (AdFill.Ready, AdFill.Ready, AdFill.Ready);
 

@@ -51,6 +51,21 @@ internal static class GameWindow
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(90, 160);
         SetTargetFPS(FrameCap(options.FrameRateCap, GetMonitorRefreshRate(GetCurrentMonitor())));
+        if (options.WindowPosition is { } at)
+        {
+            SetWindowPosition(at.X, at.Y);
+        }
+
+        SetFullscreen(options.Fullscreen);
+    }
+
+    /// <summary>Goes borderless over the whole monitor, or back to the window, when it is not so already.</summary>
+    public static void SetFullscreen(bool on)
+    {
+        if (on != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>The frames-per-second cap for a <paramref name="configured"/> cap and the monitor's <paramref name="refreshRate"/>, which is 0 when unknown (Xvfb, remote desktops).</summary>
