@@ -44,6 +44,7 @@ internal static class BackKeyLists
         new(m => m.Rank, Hide),
         new(m => m.EventMission, HideGiveFeeBackThenHome),
         new(m => m.Coopon, Hide),
+        new(m => m.Settings, Hide),
         new(m => m.GamePause, ExitPause),
         new(m => m.AmuletSelect, HideThenHome),
     ];

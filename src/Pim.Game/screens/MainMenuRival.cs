@@ -101,18 +101,18 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
         MyRivalNothing?.SetActive(first);
 
         Write(MyRivalNameTxt, _tempRivalName);
-        Write(MyRivalRankTxt, RivalLine.Format(_tempRivalRank, _tempMyRank - _tempRivalRank, stage: false));
-        Write(MyRivalScoreTxt, RivalLine.Format(_tempRivalScore, _tempRivalScore - _tempMyScore, stage: false));
-        Write(MyRivalStageTxt, RivalLine.Format(_tempRivalStage, _tempRivalStage - _tempMyStage, stage: true));
+        Write(MyRivalRankTxt, RivalLine.Format(_tempRivalRank, _tempMyRank - _tempRivalRank, stage: false, Safe));
+        Write(MyRivalScoreTxt, RivalLine.Format(_tempRivalScore, _tempRivalScore - _tempMyScore, stage: false, Safe));
+        Write(MyRivalStageTxt, RivalLine.Format(_tempRivalStage, _tempRivalStage - _tempMyStage, stage: true, Safe));
 
         var reward = _tempRewardYN == "y";
         MyRivalRewardYesBtn?.SetActive(reward);
         MyRivalBattleBtn?.SetActive(!reward);
 
         Write(MyStatusNameTxt, _tempMyName);
-        Write(MyStatusRankTxt, Own(_tempMyRank, _tempRivalRank, _tempRivalRank - _tempMyRank, stage: false));
-        Write(MyStatusScoreTxt, Own(_tempMyScore, _tempRivalScore, _tempMyScore - _tempRivalScore, stage: false));
-        Write(MyStatusStageTxt, Own(_tempMyStage, _tempRivalStage, _tempMyStage - _tempRivalStage, stage: true));
+        Write(MyStatusRankTxt, Own(_tempMyRank, _tempRivalRank, _tempRivalRank - _tempMyRank, stage: false, Safe));
+        Write(MyStatusScoreTxt, Own(_tempMyScore, _tempRivalScore, _tempMyScore - _tempRivalScore, stage: false, Safe));
+        Write(MyStatusStageTxt, Own(_tempMyStage, _tempRivalStage, _tempMyStage - _tempRivalStage, stage: true, Safe));
     }
 
     /// <summary>The battle button: a challenge game against the rival begins through the restart cycle.</summary>
@@ -178,8 +178,10 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
     }
 
     // With no rival value to compare with, the player's line is the bare value.
-    private static string Own(int value, int rivalValue, int lead, bool stage) =>
-        rivalValue == 0 ? value.ToString(CultureInfo.InvariantCulture) : RivalLine.Format(value, lead, stage);
+    private static string Own(int value, int rivalValue, int lead, bool stage, bool safe) =>
+        rivalValue == 0 ? value.ToString(CultureInfo.InvariantCulture) : RivalLine.Format(value, lead, stage, safe);
+
+    private static bool Safe => SavedKeys.ColourSafe.Read() == 1;
 
     private IEnumerator AskForRival()
     {

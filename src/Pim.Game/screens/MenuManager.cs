@@ -32,6 +32,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
 
+    /// <summary>Settings panel (scene).</summary>
+    public ScreenObject? Settings;
+
     /// <summary>Review prompt (scene).</summary>
     public ScreenObject? Review;
 

@@ -373,29 +373,6 @@ public sealed class ScreenFlowTests
         Assert.False(GlobalValue.isRestart);
     }
 
-    [Fact]
-    public void The_sound_switch_is_saved_and_a_new_start_of_the_app_enters_muted()
-    {
-        var options = Pim.Engine.Hosting.HeadlessOptions.Temporary();
-        using (var first = Start(options: options))
-        {
-            first.Host.Step();
-            first.Host.Click("Sound");
-            Assert.Equal(0f, AudioListener.volume);
-            Assert.Equal("OFF", SavedKeys.Sound.Read());
-            first.Host.Dispose();
-            using var again = Start(options: options);
-            again.Host.Step();
-            Assert.Equal(0f, AudioListener.volume);
-            Assert.False(ScreenObject.Find("SoundOn") is not null);
-            Assert.NotNull(ScreenObject.Find("SoundOff"));
-
-            again.Host.Click("Sound");
-            Assert.Equal(1f, AudioListener.volume);
-            Assert.Equal("ON", SavedKeys.Sound.Read());
-        }
-    }
-
     [Theory]
     [InlineData("English", "Please type a coupon code")]
     [InlineData("Korean", "쿠폰 번호를 입력해 주세요")]

@@ -647,7 +647,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _isStageMissionCheck = false;
         MainCamera = ScreenObject.Find("Main Camera")?.GetComponent<Camera>();
         _orthographicSize = MainCamera?.OrthographicSize ?? 5f;
-        _selectedLang = Application.SystemLanguage;
+        _selectedLang = LanguageChoice.Current;
         if (SavedKeys.Lauched.Read() == 0)
         {
             FirstLaunch();

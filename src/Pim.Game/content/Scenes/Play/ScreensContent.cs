@@ -71,6 +71,7 @@ public static class ScreensContent
         menu = new ScreenObject("MenuManager").AddComponent(new MenuManager
         {
             Coopon = startmenu?.Coopon,
+            Settings = startmenu?.Settings,
             Review = review,
             Startmenu = startmenu?.ScreenObject,
             GUI = content.Display.GUI,
@@ -106,11 +107,8 @@ public static class ScreensContent
         UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu().Click_TutorialOpenBtn());
 
         var startMenu = window.AddComponent<MainMenuStartMenu>();
-        var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
-        sound.Find("SoundLabel")!.LocalPosition = new Vector3(-30f, 0f, 0f);
-        var on = UiFactory.LocalizedLabel(sound, "SoundOn", "On", new Vector2(85f, 0f), 24f, UiPalette.OnInk, new Vector2(80f, 40f)).ScreenObject;
-        var off = UiFactory.LocalizedLabel(sound, "SoundOff", "Off", new Vector2(85f, 0f), 24f, UiPalette.OffInk, new Vector2(80f, 40f)).ScreenObject;
-        startMenu.SoundOnOff = [on, off];
+        UiFactory.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
+        startMenu.Settings = BuildSettings(window.Transform, art);
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
@@ -121,6 +119,34 @@ public static class ScreensContent
             UiFactory.DialogButtons(coupon.Transform, -130f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
         }, width: 640f);
         return startMenu;
+    }
+
+    // One row a choice: its name on the left, its state on the right; the whole row switches it.
+    private static ScreenObject BuildSettings(Transform parent, PlayArt art) =>
+        UiFactory.DialogBuiltWhenShown(parent, "Settings", "Settings", 860f, window =>
+        {
+            var panel = window.AddComponent<SettingsPanel>();
+            var at = window.Transform;
+            panel.EffectsState = SettingRow(at, art, "Click_SettingsEffects", "SettingsEffects", 250f, panel.Click_SettingsEffects);
+            panel.MusicState = SettingRow(at, art, "Click_SettingsMusic", "SettingsMusic", 165f, panel.Click_SettingsMusic);
+            panel.NoAudio = UiFactory.LocalizedLabel(at, "SettingsNoAudio", "SettingsNoAudio", new Vector2(0f, 100f), 22f, UiPalette.Gold, new Vector2(540f, 36f)).ScreenObject;
+            panel.LanguageState = SettingRow(at, art, "Click_SettingsLanguage", "SettingsLanguage", 35f, panel.Click_SettingsLanguage);
+            panel.FullscreenState = SettingRow(at, art, "Click_SettingsFullscreen", "SettingsFullscreen", -50f, panel.Click_SettingsFullscreen);
+            panel.MotionState = SettingRow(at, art, "Click_SettingsMotion", "SettingsMotion", -135f, panel.Click_SettingsMotion);
+            panel.ColoursState = SettingRow(at, art, "Click_SettingsColours", "SettingsColours", -220f, panel.Click_SettingsColours);
+            UiFactory.DialogButtons(at, -335f, ("Click_SettingsClose", "Close", panel.Click_SettingsClose));
+        });
+
+    private static Text SettingRow(Transform parent, PlayArt art, string name, string labelKey, float y, Action onClick)
+    {
+        var size = new Vector2(520f, 70f);
+        var row = UiFactory.Button(parent, name, art.SecondButton, new Vector2(0f, y), size, labelKey, onClick).Transform;
+        var label = row.Find(name + "Label")!;
+        label.LocalPosition = new Vector3(-70f, 0f, 0f);
+        var text = label.ScreenObject.GetComponent<Text>()!;
+        text.FontSize = 26f;
+        text.Size = new Vector2(360f, 60f);
+        return UiFactory.Label(row, name + "State", "", new Vector2(185f, 0f), 26f, UiPalette.ButtonInk, new Vector2(140f, 60f));
     }
 
     private static void PaidPlayButton(Transform parent, PlayArt art, string name, Vector2 at, string labelKey, Action onClick)
