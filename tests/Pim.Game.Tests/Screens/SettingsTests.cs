@@ -1,4 +1,5 @@
 using Pim.Engine.Audio;
+using Pim.Engine.Controls;
 using Pim.Engine.Core;
 using Pim.Engine.Hosting;
 using Pim.Engine.UI;
@@ -96,6 +97,35 @@ public sealed class SettingsTests
         }
 
         Assert.Equal([1f], sizes);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_and_space_confirm_the_dialog_in_front_with_its_first_button(Key key)
+    {
+        using var game = ScreenGame.Start(beforeStart: () => SavedKeys.PimCoin.Write(10000));
+        game.Host.Step();
+        ScreenGame.Menu.AskPurchase("Buy it?", () => SavedKeys.PimCoin.Write(1));
+
+        game.Host.PressKey(key);
+
+        Assert.Equal(1, SavedKeys.PimCoin.Read()); // the first button, BUY, went ahead
+        Assert.False(ScreenGame.Menu.PurchaseQuestion!.ActiveSelf);
+        Assert.Equal(GameState.Menu, game.Manager.State); // and the key began no game
+    }
+
+    [Fact]
+    public void Enter_in_a_focused_text_field_is_the_fields_own_and_confirms_no_dialog()
+    {
+        using var game = ScreenGame.Start();
+        game.Host.Step();
+        Pim.Game.Screens.MainMenuStartMenu.instance!.Click_CooponBtn();
+        game.Host.Click("CooponInput");
+
+        game.Host.PressKey(Key.Enter);
+
+        Assert.True(ScreenGame.Menu.Coopon!.ActiveSelf); // SEND was not pressed for the player
     }
 
     [Theory]

@@ -29,8 +29,8 @@ public sealed class RankingWindowTests
         Assert.Equal(Enumerable.Range(1, 50), rows.Select(r => Place(r)));
         var art = GameManager.Instance!;
         Assert.Equal(("Myself", "150000"), (rows[0].Name!.Value, rows[0].Score!.Value));
-        Assert.Equal(100f / 255f, Background(rows[0]).A, 3);
-        Assert.All(rows.Skip(1), r => Assert.NotEqual(100f / 255f, Background(r).A, 3));
+        Assert.Equal(Rank_Unit.OwnRow, Background(rows[0]));
+        Assert.All(rows.Skip(1), r => Assert.NotEqual(Rank_Unit.OwnRow, Background(r)));
         Assert.Equal((art.Ranks[0], art.Ranks[1], art.Ranks[2]), (rows[0].RankImg!.Sprite, rows[1].RankImg!.Sprite, rows[2].RankImg!.Sprite));
         Assert.Equal(new Vector3(0.3f), rows[1].RankImg!.Transform.LocalScale);
         Assert.Equal(new Vector3(0.25f), rows[2].RankImg!.Transform.LocalScale);
@@ -74,7 +74,7 @@ public sealed class RankingWindowTests
         Assert.Equal(("Today", "Myself"), (rows[0].Name!.Value, rows[1].Name!.Value));
         var medals = GameManager.Instance!.Ranks;
         Assert.Equal((medals[3], medals[4]), (rows[0].RankImg!.Sprite, rows[1].RankImg!.Sprite));
-        Assert.Equal(100f / 255f, Background(rows[1]).A, 3);
+        Assert.Equal(Rank_Unit.OwnRow, Background(rows[1]));
 
         game.Host.Click("Click_RankClose");
         game.Host.Click("AllRankBtn");

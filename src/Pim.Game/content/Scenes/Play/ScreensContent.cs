@@ -32,7 +32,11 @@ public static class ScreensContent
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
         var gui = content.Display.GUI.Transform;
-        gameover.AddComponent(new HidesWhileShown { Hidden = [gui.Find("StageTimer")!.ScreenObject, gui.Find("TimerTxt")!.ScreenObject] });
+        // The best-score band sits where the game-over panel grows to: it goes while the panel is up.
+        gameover.AddComponent(new HidesWhileShown
+        {
+            Hidden = [.. UnderGameOver.Select(name => gui.Find(name)!.ScreenObject)],
+        });
         var rename = BuildRename(root, art, overScreen);
 
         var pauseWindow = BuildPause(root, () => menu);
@@ -67,7 +71,9 @@ public static class ScreensContent
         // Light: it blocks input while a store animation plays, which must stay in view.
         UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
-        new ScreenObject("DialogLine").AddComponent<DialogLine>();
+        var dialogs = new ScreenObject("DialogLine");
+        dialogs.AddComponent<DialogLine>();
+        dialogs.AddComponent<DialogKeys>();
         menu = new ScreenObject("MenuManager").AddComponent(new MenuManager
         {
             Coopon = startmenu?.Coopon,
@@ -158,6 +164,9 @@ public static class ScreensContent
         var fee = UiFactory.LocalizedLabel(button, name + "Fee", "EntryFee", new Vector2(0f, -26f), 22f, UiPalette.ButtonInk, new Vector2(250f, 30f));
         fee.ScreenObject.GetComponent<LocalizedText>()!.Argument = GameManager.EntryFee;
     }
+
+    // What the game-over panel would cover or cut: the stage clock and the best-score band.
+    private static readonly string[] UnderGameOver = ["StageTimer", "TimerTxt", "BestScoreInfoBand", "BestScoreInfoTxt", "AllBestScoreInfoTxt"];
 
     private static ScreenObject BuildGameOver(Transform root, PlayArt art, Func<MenuManager> menu, out MainMenuGameOver screen)
     {
