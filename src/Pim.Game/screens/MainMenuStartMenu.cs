@@ -37,7 +37,9 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     public void Click_SettingsBtn()
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        DialogLine.Open(Settings);
+
+        // Over the start menu's buttons, which later builders add to the menu.
+        DialogLine.Open(Settings, () => Settings?.Transform.SetAsLastSibling());
     }
 
     /// <summary>Opens the coupon panel.</summary>

@@ -114,7 +114,7 @@ public static class ScreensContent
 
         var startMenu = window.AddComponent<MainMenuStartMenu>();
         UiFactory.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
-        startMenu.Settings = BuildSettings(window.Transform, art);
+        startMenu.Settings = BuildSettings(root, art);
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
