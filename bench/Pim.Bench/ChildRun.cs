@@ -18,16 +18,19 @@ public static class ChildRun
     public static string GameRuntimeConfig => Path.Combine(AppContext.BaseDirectory, "pim.runtimeconfig.json");
 
     /// <summary>Runs <c>dotnet</c> with <paramref name="arguments"/>, calls <paramref name="read"/> with every line of its output and standard error and the time since the start; returns the exit code.</summary>
-    public static int Run(IReadOnlyList<string> arguments, Action<string, TimeSpan> read)
+    public static int Run(IReadOnlyList<string> arguments, Action<string, TimeSpan> read) => Run("dotnet", arguments, read);
+
+    /// <summary>The same with <paramref name="program"/> in place of <c>dotnet</c>.</summary>
+    public static int Run(string program, IReadOnlyList<string> arguments, Action<string, TimeSpan> read)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
         }
 
         var watch = Stopwatch.StartNew();
-        using var child = Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started");
+        using var child = Process.Start(info) ?? throw new InvalidOperationException(program + " could not be started");
         child.OutputDataReceived += (_, e) => Read(e.Data);
         child.ErrorDataReceived += (_, e) => Read(e.Data);
         child.BeginOutputReadLine();
@@ -35,7 +38,7 @@ public static class ChildRun
         if (!child.WaitForExit(Bound))
         {
             child.Kill(entireProcessTree: true);
-            Console.Error.WriteLine($"benchmark child {string.Join(' ', arguments)} ended after {Bound.TotalMinutes} min");
+            Console.Error.WriteLine($"benchmark child {program} {string.Join(' ', arguments)} ended after {Bound.TotalMinutes} min");
         }
 
         child.WaitForExit();

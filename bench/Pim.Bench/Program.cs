@@ -2,10 +2,12 @@ using System.Globalization;
 using Pim.Bench;
 
 // Each benchmark is named on the command line; with none, all run but window, startup and memory, which need a display.
-// "--seconds N": wall-clock seconds of each window run (20 by default; memory 300); "--runs N": processes of startup (7) and memory (3).
+// "--seconds N": wall-clock seconds of each window run (20 by default; memory 300); "--runs N": processes of startup (7) and memory (3);
+// "--packaged LAUNCHER": startup also times the game of an unpacked release.
 float? seconds = null;
 int? runs = null;
 var sample = false;
+string? packaged = null;
 var names = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
@@ -18,6 +20,10 @@ for (var i = 0; i < args.Length; i++)
     {
         runs = count;
         i++;
+    }
+    else if (args[i] == "--packaged" && i + 1 < args.Length)
+    {
+        packaged = Path.GetFullPath(args[++i]);
     }
     else if (args[i] == "--sample")
     {
@@ -36,7 +42,7 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     ["levels"] = SoundLevelsBenchmark.Run,
     ["challenge"] = () => ChallengeGameBenchmark.Run(sample),
     ["window"] = () => WindowFrameBenchmark.Run(seconds ?? 20),
-    ["startup"] = () => StartupBenchmark.Run(runs ?? 7),
+    ["startup"] = () => StartupBenchmark.Run(runs ?? 7, packaged),
     ["memory"] = () => MemoryBenchmark.Run(runs ?? 3, seconds ?? 300),
     ["window-bare"] = () => BareFrameLoop.Run(seconds ?? 20) is null ? WindowFrameBenchmark.NoWindow : 0,
     [BareWindowProgram.Mode] = BareWindowProgram.Run,
@@ -49,7 +55,7 @@ foreach (var name in chosen)
 {
     if (!all.TryGetValue(name, out var run))
     {
-        Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", all.Keys)}; window and memory take --seconds N (a number above 0), startup and memory --runs N.");
+        Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", all.Keys)}; window and memory take --seconds N (a number above 0), startup and memory --runs N, startup --packaged LAUNCHER.");
         return 2;
     }
 

@@ -12,27 +12,36 @@ namespace Pim.Bench;
 /// </summary>
 public static class StartupBenchmark
 {
-    /// <summary>Runs <paramref name="runs"/> starts of each and prints every time and the medians; returns the exit code.</summary>
-    public static int Run(int runs)
+    /// <summary>
+    /// Runs <paramref name="runs"/> starts of each and prints every time and the medians; returns the exit code. With
+    /// <paramref name="packaged"/>, the launcher of an unpacked release (scripts/package.sh), that game starts in turn too.
+    /// </summary>
+    public static int Run(int runs, string? packaged = null)
     {
         var game = new List<double>();
         var bare = new List<double>();
+        var release = new List<double>();
         var loads = new List<string>();
         for (var i = 0; i < runs; i++)
         {
             loads.Add(ChildRun.LoadAverage());
-            if (Time([ChildRun.BenchDll, BareWindowProgram.Mode]) is { } b)
+            if (Time("dotnet", [ChildRun.BenchDll, BareWindowProgram.Mode]) is { } b)
             {
                 bare.Add(b);
             }
 
-            if (TimeGame() is { } g)
+            if (TimeGame("dotnet", [ChildRun.GameDll]) is { } g)
             {
                 game.Add(g);
             }
+
+            if (packaged is not null && TimeGame(packaged, []) is { } p)
+            {
+                release.Add(p);
+            }
         }
 
-        if (game.Count == 0 || bare.Count == 0)
+        if (game.Count == 0 || bare.Count == 0 || (packaged is not null && release.Count == 0))
         {
             return 1;
         }
@@ -40,6 +49,11 @@ public static class StartupBenchmark
         Console.WriteLine($"start-up, process start to first frame on screen, {game.Count} and {bare.Count} of {runs} runs, in turn (load average {string.Join(", ", loads)}):");
         Console.WriteLine($"  the game, embedded server, new data folder: median {Median(game):F3} s ({List(game)})");
         Console.WriteLine($"  bare raylib, same window and font face:     median {Median(bare):F3} s ({List(bare)})");
+        if (packaged is not null)
+        {
+            Console.WriteLine($"  the packaged game, {packaged}: median {Median(release):F3} s ({List(release)})");
+        }
+
         return 0;
     }
 
@@ -53,14 +67,14 @@ public static class StartupBenchmark
 
     private static string List(IEnumerable<double> values) => string.Join(", ", values.Select(v => v.ToString("F3", CultureInfo.InvariantCulture)));
 
-    private static double? TimeGame()
+    private static double? TimeGame(string program, IReadOnlyList<string> launch)
     {
         var data = Directory.CreateTempSubdirectory("pim-bench-startup-").FullName;
         try
         {
             var script = Path.Combine(data, "quit.txt");
             File.WriteAllText(script, "wait 0.2\nquit\n");
-            return Time([ChildRun.GameDll, "--data-dir", data, "--seed", "1", "--lang", "English", "--script", script]);
+            return Time(program, [.. launch, "--data-dir", data, "--seed", "1", "--lang", "English", "--script", script]);
         }
         finally
         {
@@ -68,11 +82,11 @@ public static class StartupBenchmark
         }
     }
 
-    private static double? Time(IReadOnlyList<string> arguments)
+    private static double? Time(string program, IReadOnlyList<string> arguments)
     {
         double? seconds = null;
         var last = new Queue<string>();
-        var code = ChildRun.Run(arguments, (line, elapsed) =>
+        var code = ChildRun.Run(program, arguments, (line, elapsed) =>
         {
             lock (last)
             {
@@ -90,7 +104,7 @@ public static class StartupBenchmark
         });
         if (seconds is null)
         {
-            Console.Error.WriteLine($"start-up benchmark: {string.Join(' ', arguments)} showed no first frame (exit code {code}; it needs a display: xvfb-run); the run is left out; its last lines: {string.Join(" | ", last)}");
+            Console.Error.WriteLine($"start-up benchmark: {program} {string.Join(' ', arguments)} showed no first frame (exit code {code}; it needs a display: xvfb-run); the run is left out; its last lines: {string.Join(" | ", last)}");
         }
 
         return seconds;

@@ -17,6 +17,7 @@ public sealed class GameServerConnection : IDisposable
     private const string Unreachable = "http://127.0.0.1:1/";
 
     private readonly TaskCompletionSource<Task<PimServerHandle>>? _starting;
+    private readonly CancellationTokenSource _stop = new();
     private readonly PimServerOptions? _embedded;
     private readonly Uri? _given;
     private readonly Action<string> _log;
@@ -71,7 +72,7 @@ public sealed class GameServerConnection : IDisposable
         {
             if (!_starting.Task.IsCompleted)
             {
-                _starting.SetResult(Task.Run(() => PimServerHost.StartAsync(_embedded!)));
+                _starting.SetResult(Task.Run(() => PimServerHost.StartAsync(_embedded!, ct: _stop.Token)));
             }
         }
 
@@ -108,17 +109,34 @@ public sealed class GameServerConnection : IDisposable
             TaskScheduler.Default);
     }
 
-    /// <summary>Stops the embedded server when it was started, finishing the requests in flight.</summary>
+    /// <summary>
+    /// Stops the embedded server when it was started, finishing the requests in flight; a start still under way is
+    /// cancelled and not waited for, so that the process ends at once (the store stays whole, as after a kill).
+    /// </summary>
     public void Dispose()
     {
         if (_starting is not { Task.IsCompleted: true })
+        {
+            _stop.Dispose();
+            return;
+        }
+
+        var start = _starting.Task.Result;
+        if (!start.IsCompleted)
+        {
+            _stop.Cancel();
+            return;
+        }
+
+        _stop.Dispose();
+        if (!start.IsCompletedSuccessfully)
         {
             return;
         }
 
         try
         {
-            _starting.Task.Result.GetAwaiter().GetResult().StopAsync().GetAwaiter().GetResult();
+            start.Result.StopAsync().GetAwaiter().GetResult();
         }
         catch (Exception e)
         {

@@ -18,6 +18,7 @@ public static class HeadlessRun
     /// </summary>
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink, Action<HeadlessHost, string>? shot = null)
     {
+        using var signals = new StopSignals(logSink);
         using var server = GameServerConnection.Begin(options.Server, dataDirectory, logSink);
         var now = options.Now is { } start ? RunSetup.LocalMoment(start) : DateTimeOffset.Now;
         using var host = new HeadlessHost(new HeadlessOptions
@@ -42,7 +43,7 @@ public static class HeadlessRun
             else
             {
                 var runner = new ScriptRunner(script, new HostScriptTarget(host, shot is null ? null : path => shot(host, path)), new AutoPlayer());
-                while (!runner.Finished && !host.QuitRequested)
+                while (!runner.Finished && !host.QuitRequested && !signals.Requested)
                 {
                     runner.BeforeFrame();
                     host.Step();

@@ -6,6 +6,7 @@ using Pim.Engine.Raylib.Audio;
 using Pim.Engine.Raylib.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
+using Pim.Game.Content.Art;
 using Pim.Game.Core;
 
 namespace Pim.Desktop;
@@ -16,10 +17,14 @@ public static class WindowRun
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoWindow = 3;
 
+    // Window managers scale the window's icon; a small one costs the start next to nothing to paint.
+    private const int WindowIconSize = 64;
+
     /// <summary>Runs the game in a window; returns the exit code.</summary>
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
     {
         var log = new GameLog(logSink);
+        using var signals = new StopSignals(log.Write);
         using var server = GameServerConnection.Prepare(options.Server, dataDirectory, log.Write);
         TimeProvider wallClock = options.Now is { } start
             ? new SteppedClock(RunSetup.LocalMoment(start))
@@ -43,6 +48,7 @@ public static class WindowRun
                 WindowSize = placement is { } last ? (last.Width, last.Height) : options.WindowSize,
                 WindowPosition = placement is { } place ? (place.X, place.Y) : null,
                 Fullscreen = placement?.Fullscreen ?? false,
+                Icon = IconArt.Icon(WindowIconSize),
                 ScreenshotPath = options.Screenshot,
                 ScreenshotAt = options.ScreenshotAt,
                 QuitAfterScreenshot = options.Screenshot is not null && script.Count == 0,
@@ -60,16 +66,26 @@ public static class WindowRun
         {
             RunSetup.StartGame(host, address, dataDirectory, options);
             ScriptRunner? runner = script.Count > 0 ? new ScriptRunner(script, new HostScriptTarget(host, host.Screenshot), new AutoPlayer()) : null;
-            host.Run(runner is null ? null : () =>
+            host.Run(() =>
             {
-                runner.BeforeFrame();
-                return runner.Finished;
+                if (signals.Requested)
+                {
+                    return true;
+                }
+
+                runner?.BeforeFrame();
+                return runner?.Finished == true;
             });
 
             WindowPlacementFile.Save(dataDirectory, host.WindowPlacement, log.Write);
 
-            // A run that ended before its first frame still starts the server its dump waits for.
-            server.Start();
+            // A run that ended before its first frame still starts the server its dump waits for; without a dump,
+            // stopping does not wait for a start.
+            if (options.Dump is not null)
+            {
+                server.Start();
+            }
+
             RunSetup.WriteDump(host, options.Dump, address);
 
             if (runner?.Failure is { } failure)

@@ -7,8 +7,8 @@ namespace Pim.Game;
 /// <summary>The game as a host sees it: its scenes and the one it starts with.</summary>
 public static class PimGame
 {
-    /// <summary>The app version the game reports.</summary>
-    public const string AppVersion = "1.0.0";
+    /// <summary>The app version the game reports: the build's version (Directory.Build.props), major.minor.patch.</summary>
+    public static string AppVersion { get; } = typeof(PimGame).Assembly.GetName().Version!.ToString(3);
 
     /// <summary>The scene a run starts with: the title.</summary>
     public const string FirstScene = MainScene.Name;

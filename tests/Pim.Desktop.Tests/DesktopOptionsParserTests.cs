@@ -11,7 +11,7 @@ public class DesktopOptionsParserTests
         var options = DesktopOptionsParser.Parse([
             "--headless", "--data-dir", "/tmp/x", "--seed", "7", "--now", "2026-03-04T05:06", "--lang", "French",
             "--server", "http://127.0.0.1:5000/", "--store-page", "https://store.example.net/pim", "--more-games", "https://store.example.net/more", "--script", "s.txt", "--dump", "d.json", "--screenshot", "p.png", "--at", "2.5", "--size", "720x1280",
-            "--ads", "empty,fail", "--ad-delay", "1.5",
+            "--ads", "empty,fail", "--ad-delay", "1.5", "--write-icon", "i.png",
         ]);
 
         Assert.True(options.Headless);
@@ -25,6 +25,7 @@ public class DesktopOptionsParserTests
         Assert.Equal(("s.txt", "d.json", "p.png", 2.5f), (options.Script, options.Dump, options.Screenshot, options.ScreenshotAt));
         Assert.Equal((720, 1280), options.WindowSize);
         Assert.Equal(((AdFill.Empty, AdFill.Fail, AdFill.Fail), 1.5f), (options.Ads, options.AdDelay));
+        Assert.Equal("i.png", options.WriteIcon);
         Assert.Equal((AdFill.Fail, AdFill.Fail, AdFill.Fail), DesktopOptionsParser.Parse(["--ads", "fail"]).Ads);
         Assert.Equal((AdFill.Empty, AdFill.Ready, AdFill.Empty), DesktopOptionsParser.Parse(["--ads", "empty,ready,empty"]).Ads);
     }

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Pim.Desktop.Tests;
 
 /// <summary>The embedded server readied at once and started later, as the window run does once its first frame is shown.</summary>
@@ -50,6 +52,29 @@ public sealed class GameServerConnectionTests : IDisposable
         connection.Dispose();
 
         Assert.False(address.IsCompleted);
+    }
+
+    [Fact]
+    public async Task A_start_still_under_way_is_cancelled_at_stop_and_not_waited_for()
+    {
+        // Another connection's write lock holds the start at the store's migration (for up to its busy timeout of 30 s).
+        Directory.CreateDirectory(_folder);
+        using var blocker = new SqliteConnection("Data Source=" + Path.Combine(_folder, GameServerConnection.DatabaseFile) + ";Pooling=False");
+        blocker.Open();
+        using var transaction = blocker.BeginTransaction();
+        using (var write = blocker.CreateCommand())
+        {
+            write.CommandText = "CREATE TABLE blocker (id INTEGER)";
+            write.ExecuteNonQuery();
+        }
+
+        var connection = GameServerConnection.Prepare(null, _folder, _ => { });
+        var started = connection.Start();
+        connection.Dispose();
+
+        Assert.False(started.IsCompleted, "the stop waited for the start");
+        transaction.Rollback();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => started.WaitAsync(TimeSpan.FromSeconds(60)));
     }
 
     public void Dispose()

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
-using Pim.Engine.Storage;
 using Pim.Game.Content.Skins;
 using Pim.Game.Core;
 using Pim.Game.Store;
@@ -26,8 +25,11 @@ public sealed class SaveKillTests : IDisposable
     private static readonly string Skin = SkinName.Of(2);
 
     private readonly HeadlessShell _killed = new("pim-kill");
+    private readonly SavedFolder _saved;
     private readonly List<HeadlessShell> _references = [];
     private readonly ConcurrentQueue<string> _childLog = new();
+
+    public SaveKillTests() => _saved = new SavedFolder(_killed.DataDirectory);
 
     [Fact]
     public async Task A_process_killed_a_second_after_the_game_over_has_every_value_of_that_game_on_disk()
@@ -112,24 +114,7 @@ public sealed class SaveKillTests : IDisposable
     {
         var path = Path.Combine(_killed.Folder, "script.txt");
         File.WriteAllText(path, script);
-        using var child = new Process
-        {
-            StartInfo = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), "--headless", .. Options.Split(' '), "--data-dir", _killed.DataDirectory, "--script", path])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            },
-        };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is { } line)
-            {
-                _childLog.Enqueue(line);
-            }
-        };
-        child.Start();
-        child.BeginErrorReadLine();
-        _ = child.StandardOutput.ReadToEndAsync();
+        using var child = GameChild.Start(["--headless", .. Options.Split(' '), "--data-dir", _killed.DataDirectory, "--script", path], _childLog);
         try
         {
             // The child plays far faster than real time; it is where the test wants it well within this.
@@ -150,40 +135,9 @@ public sealed class SaveKillTests : IDisposable
 
     private List<(string, int)> WatchedOnDisk() => [.. Watched.Select(key => (key, SavedInt(key)))];
 
-    private int SavedInt(string key) => Saved(reader => reader.GetInt(key, -1), -1);
+    private int SavedInt(string key) => _saved.Number(key);
 
-    private T Saved<T>(Func<SavedStateStore, T> read, T absent)
-    {
-        // Opened before the child's first save, the reader could race it to make the store's key.
-        if (!File.Exists(Path.Combine(_killed.DataDirectory, "prefs.dat")))
-        {
-            return absent;
-        }
+    private bool OutboxHoldsSkin() => _saved.OutboxHolds($"\"{Skin}\"");
 
-        using var reader = new SavedStateStore(_killed.DataDirectory, _ => { });
-        return read(reader);
-    }
-
-    private bool OutboxHoldsSkin()
-    {
-        try
-        {
-            return File.ReadAllText(Path.Combine(_killed.DataDirectory, "outbox.json")).Contains($"\"{Skin}\"", StringComparison.Ordinal);
-        }
-        catch (FileNotFoundException)
-        {
-            return false;
-        }
-    }
-
-    private async Task<List<Dictionary<string, string>>> RestoreAsync(string server, string kind)
-    {
-        var id = Saved(reader => reader.GetString(SavedKeys.PhoneIdReal.Name, ""), "");
-        using var http = new HttpClient { BaseAddress = new Uri(server) };
-        using var form = new FormUrlEncodedContent([KeyValuePair.Create(FormFields.Id, id), KeyValuePair.Create(FormFields.Kind, kind)]);
-        using var reply = await http.PostAsync(EndpointPaths.UserInfoRestore, form);
-        reply.EnsureSuccessStatusCode();
-        using var json = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
-        return [.. json.RootElement.GetProperty(ReplyKeys.UserInfo).EnumerateArray().Select(r => r.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ToString()))];
-    }
+    private Task<List<Dictionary<string, string>>> RestoreAsync(string server, string kind) => _saved.RestoreAsync(server, kind);
 }

@@ -16,7 +16,8 @@ public sealed partial class ReadmeCommandTests
     public async Task The_game_server_commands_of_the_README_run_as_written()
     {
         var root = RepositoryRoot();
-        var commands = ServerSectionCommands(File.ReadAllText(Path.Combine(root, "README.md")));
+        var readme = File.ReadAllText(Path.Combine(root, "README.md"));
+        var commands = ServerSectionCommands(readme);
         Assert.True(commands.Count >= 6, string.Join('\n', commands));
         var folder = Directory.CreateTempSubdirectory("pim-readme-").FullName;
         try
@@ -40,6 +41,13 @@ public sealed partial class ReadmeCommandTests
                 }
             }
 
+            // The first operator, made as the console's part says: its line as written, the password typed on standard input.
+            var operatorAdd = Assert.Single(PlainBlockLines(readme, "### The operators' console"));
+            await using (var run = ServerProcess.Shell("printf 'a long enough password\\n' | " + operatorAdd.Replace("--project src/", $"--project {root}/src/", StringComparison.Ordinal), folder, 0))
+            {
+                Assert.True(await run.ExitCodeAsync(Bound) == 0, $"{operatorAdd}\n{run.Output}{run.Error}");
+            }
+
             // A relative database path is taken from where the command was typed.
             Assert.True(File.Exists(Path.Combine(folder, "pim-data", "pim.db")));
         }
@@ -61,6 +69,17 @@ public sealed partial class ReadmeCommandTests
             .Where(l => l.Length > 0 && !l.StartsWith('#'))];
     }
 
+    // The lines of the fenced blocks without a language between the heading and the next one.
+    private static List<string> PlainBlockLines(string readme, string heading)
+    {
+        var start = readme.IndexOf(heading, StringComparison.Ordinal);
+        var end = readme.IndexOf("\n#", start + 1, StringComparison.Ordinal);
+        return [.. PlainBlock().Matches(readme[start..end])
+            .SelectMany(m => m.Groups[1].Value.Split('\n'))
+            .Select(l => l.Trim())
+            .Where(l => l.Length > 0)];
+    }
+
     private static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
@@ -76,4 +95,7 @@ public sealed partial class ReadmeCommandTests
 
     [GeneratedRegex("```sh\\n(.*?)```", RegexOptions.Singleline)]
     private static partial Regex ShellBlock();
+
+    [GeneratedRegex("^```\\n(.*?)^```", RegexOptions.Singleline | RegexOptions.Multiline)]
+    private static partial Regex PlainBlock();
 }

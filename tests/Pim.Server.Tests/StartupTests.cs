@@ -33,6 +33,19 @@ public sealed class StartupTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public async Task Help_prints_the_usage_and_the_commands_and_exits_with_0_without_serving(string option)
+    {
+        await using var server = ServerProcess.Start(option);
+
+        Assert.Equal(0, await server.ExitCodeAsync(Bound));
+        Assert.StartsWith("Usage: Pim.Server [--urls URL] [--db STORE]", server.Output, StringComparison.Ordinal);
+        Assert.Contains("Commands: operator add, coupon add|change|end", server.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Now listening", server.Output + server.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task A_port_in_use_ends_with_one_line_and_a_non_zero_exit()
     {

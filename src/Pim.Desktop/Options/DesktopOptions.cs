@@ -53,6 +53,9 @@ public sealed record DesktopOptions
     /// <summary>Wall-clock seconds an advertisement load takes.</summary>
     public float AdDelay { get; init; } = 0.5f;
 
+    /// <summary>Where to write the game's icon as a PNG file, then stop; null runs the game.</summary>
+    public string? WriteIcon { get; init; }
+
     /// <summary>Show the usage text and stop.</summary>
     public bool Help { get; init; }
 }

@@ -28,6 +28,7 @@ public static class DesktopOptionsParser
                                      its rewarded video: ready, empty (nothing ever loads) or fail (loads
                                      fail); a missing value repeats the last one (default ready)
           --ad-delay SECONDS         how long an advertisement load takes (default 0.5)
+          --write-icon FILE          write the game's icon as a PNG file, then stop
           --help                     show this text
         """;
 
@@ -56,6 +57,7 @@ public static class DesktopOptionsParser
                 "--size" => options with { WindowSize = Size(Value(args, ref i)), WindowSizeGiven = true },
                 "--ads" => options with { Ads = Fills(Value(args, ref i)) },
                 "--ad-delay" => options with { AdDelay = Seconds(name, Value(args, ref i)) },
+                "--write-icon" => options with { WriteIcon = Value(args, ref i) },
                 _ => throw new OptionsException($"Unknown option '{name}'. See --help."),
             };
         }

@@ -1,4 +1,5 @@
 using Pim.Engine.Raylib.Logging;
+using Pim.Engine.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -45,6 +46,11 @@ internal static class GameWindow
         {
             var why = messages.Count > 0 ? string.Join("; ", messages) : "raylib gave no reason";
             throw new WindowUnavailableException($"The game window could not be opened: {why}. {Advice}");
+        }
+
+        if (options.Icon is { } icon)
+        {
+            PictureImage.SetAsWindowIcon(icon);
         }
 
         // Escape is the game's back key, never raylib's quit key.

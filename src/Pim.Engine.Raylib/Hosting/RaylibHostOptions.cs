@@ -1,3 +1,5 @@
+using Pim.Engine.Rendering;
+
 namespace Pim.Engine.Raylib.Hosting;
 
 /// <summary>How the window host opens its window and when it takes its timed screenshot.</summary>
@@ -14,6 +16,9 @@ public sealed record RaylibHostOptions
 
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Pim";
+
+    /// <summary>The window's icon, when the game draws one.</summary>
+    public Picture? Icon { get; init; }
 
     /// <summary>Ask for 4× multisampling (smoother edges of shapes drawn from triangles).</summary>
     public bool Multisampling { get; init; } = true;

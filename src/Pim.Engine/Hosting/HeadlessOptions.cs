@@ -22,7 +22,7 @@ public sealed record HeadlessOptions
     public string SystemLanguage { get; init; } = "English";
 
     /// <summary>The app version the game sees.</summary>
-    public string AppVersion { get; init; } = "1.0.0";
+    public string AppVersion { get; init; } = typeof(HeadlessOptions).Assembly.GetName().Version!.ToString(3);
 
     /// <summary>Remove the data folder when the host is disposed (tests and benchmarks).</summary>
     public bool DeleteDataOnDispose { get; init; }

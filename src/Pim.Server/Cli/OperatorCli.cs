@@ -8,7 +8,7 @@ namespace Pim.Server.Cli;
 /// <summary>The operators' commands on the server's executable, run against the same store as the server.</summary>
 internal static class OperatorCli
 {
-    private const string Verbs =
+    internal const string Verbs =
         "Commands: operator add, coupon add|change|end, blacklist add|remove, version set, seed; without a command the server starts.";
 
     /// <summary>True when the command line has a word before or among its options (a command, known or not) rather than only the server's options.</summary>

@@ -12,6 +12,7 @@ public static class PimServerHost
     {
         var builder = ServerApp.CreateBuilder([]);
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         var app = ServerApp.Build(builder, options);
         try
         {

@@ -24,8 +24,8 @@ public sealed class PimServerOptions
     /// <summary>The time zone (IANA id) whose calendar day is the server's day for today's ranking, rivals and coupons.</summary>
     public string TimeZone { get; set; } = "UTC";
 
-    /// <summary>The game version the version check answers until operators set one with "version set".</summary>
-    public string GameVersion { get; set; } = "1_0_0";
+    /// <summary>The game version the version check answers until operators set one with "version set"; by default the build's version, dots as underscores.</summary>
+    public string GameVersion { get; set; } = typeof(PimServerOptions).Assembly.GetName().Version!.ToString(3).Replace('.', '_');
 
     /// <summary>Words no player name may contain (any letter case), separated by commas.</summary>
     public string RefusedNameWords { get; set; } = "admin,operator,moderator,운영자,관리자,管理者,運営";

@@ -1,0 +1,35 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Pim.Desktop.Tests;
+
+/// <summary>The built game in a child process of its own, its log lines (standard error) gathered as they come.</summary>
+public static class GameChild
+{
+    /// <summary>Starts <c>dotnet pim.dll</c> with <paramref name="arguments"/>, on <paramref name="display"/> when given; each log line goes to <paramref name="log"/>.</summary>
+    public static Process Start(IEnumerable<string> arguments, ConcurrentQueue<string> log, string? display = null)
+    {
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), .. arguments])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        var child = new Process { StartInfo = start };
+        child.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                log.Enqueue(line);
+            }
+        };
+        child.Start();
+        child.BeginErrorReadLine();
+        _ = child.StandardOutput.ReadToEndAsync();
+        return child;
+    }
+}
