@@ -165,8 +165,12 @@ public static class ScreensContent
         fee.ScreenObject.GetComponent<LocalizedText>()!.Argument = GameManager.EntryFee;
     }
 
-    // What the game-over panel would cover or cut: the stage clock and the best-score band.
-    private static readonly string[] UnderGameOver = ["StageTimer", "TimerTxt", "BestScoreInfoBand", "BestScoreInfoTxt", "AllBestScoreInfoTxt"];
+    // What the game-over panel would cover or cut: the stage clock, the goal lines and the best-score band.
+    private static readonly string[] UnderGameOver =
+    [
+        "StageTimer", "TimerTxt", "BestScoreInfoBand", "BestScoreInfoTxt", "AllBestScoreInfoTxt",
+        "Display_TargetTxt", "Display_RemainTxt", "Display_ScoreRemainTxt", "Display_PerfectRemainTxt",
+    ];
 
     private static ScreenObject BuildGameOver(Transform root, PlayArt art, Func<MenuManager> menu, out MainMenuGameOver screen)
     {
