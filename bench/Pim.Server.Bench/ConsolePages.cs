@@ -34,6 +34,11 @@ internal static partial class ConsolePages
 
             Console.WriteLine($"== console pages, {kind}, {players:N0} players");
             const string Rich = "20250101000000123456789";
+            var random = new Random(5);
+            var names = Enumerable.Range(0, Samples + 200).Select(_ => "Bot" + random.Next(1, players + 1).ToString(CultureInfo.InvariantCulture)).ToArray();
+            var devices = Enumerable.Range(0, Samples + 200).Select(_ => "19700101000000" + random.Next(1, players + 1).ToString("D9", CultureInfo.InvariantCulture)).ToArray();
+            string[] ids;
+            string richId;
             await using (var store = StoreFactory.Open(database))
             {
                 await store.MigrateAsync(CancellationToken.None);
@@ -43,7 +48,11 @@ internal static partial class ConsolePages
                     await store.AddCoinsAsync(Rich, 1 + (i % 50), null, day.NowMs(), CancellationToken.None);
                 }
 
-                await new OperatorActions(new ConsoleStore(store), day).AddOperatorAsync("bench", "bench", OperatorRoles.Viewer, Password, CancellationToken.None);
+                await new OperatorActions(new ConsoleStore(store), day, new PimServerOptions()).AddOperatorAsync("bench", "bench", OperatorRoles.Viewer, Password, CancellationToken.None);
+
+                // Public ids are random: the sampled players' are read back.
+                ids = [.. await Task.WhenAll(devices.Select(d => PublicIdOfAsync(store, d)))];
+                richId = await PublicIdOfAsync(store, Rich);
             }
 
             await using var server = await PimServerHost.StartAsync(new PimServerOptions
@@ -59,11 +68,7 @@ internal static partial class ConsolePages
             };
             await SignInAsync(http);
 
-            var random = new Random(5);
-            var names = Enumerable.Range(0, Samples + 200).Select(_ => "Bot" + random.Next(1, players + 1).ToString(CultureInfo.InvariantCulture)).ToArray();
-            var ids = Enumerable.Range(0, Samples + 200)
-                .Select(_ => PublicId.Of("19700101000000" + random.Next(1, players + 1).ToString("D9", CultureInfo.InvariantCulture))).ToArray();
-            var richPage = "Players/Player/" + PublicId.Of(Rich);
+            var richPage = "Players/Player/" + richId;
             var byName = await Percentiles.MeasureAsync(Samples, i => GetAsync(http, "Players?q=" + names[i]));
             var byId = await Percentiles.MeasureAsync(Samples, i => GetAsync(http, "Players?q=" + ids[i]));
             var player = await Percentiles.MeasureAsync(Samples, _ => GetAsync(http, richPage));
@@ -108,4 +113,7 @@ internal static partial class ConsolePages
 
     [GeneratedRegex("name=\"__RequestVerificationToken\" type=\"hidden\" value=\"([^\"]+)\"")]
     private static partial Regex TokenPattern();
+
+    private static async Task<string> PublicIdOfAsync(SqlStore store, string deviceId) =>
+        (await store.FindAccountAsync(deviceId, CancellationToken.None))?.PublicId ?? throw new InvalidOperationException($"No player {deviceId} was seeded.");
 }

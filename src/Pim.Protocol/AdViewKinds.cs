@@ -9,6 +9,12 @@ public static class AdViewKinds
     /// <summary>The ad type of a full-screen or plain video advertisement.</summary>
     public const string Interstitial = "Interstitial";
 
+    /// <summary>The tag of the game's first ad network (full-screen cards).</summary>
+    public const string FirstNetwork = "housefirst";
+
+    /// <summary>The tag of the game's second ad network (videos and the banner).</summary>
+    public const string SecondNetwork = "housesecond";
+
     /// <summary>The ad type of a rewarded video.</summary>
     public const string Reward = "reward";
 }

@@ -15,6 +15,9 @@ public static class FormFields
     /// <summary>The games-service profile's secret, the optional proof of the account check (<see cref="LinkSecret"/>).</summary>
     public const string GamesServiceSecret = "gg_secret";
 
+    /// <summary>The account's key, optional: every request that reads or changes an account that has one must carry it (<see cref="Protocol.AccountKey"/>).</summary>
+    public const string AccountKey = "account_key";
+
     /// <summary>A player name.</summary>
     public const string Name = "name";
 

@@ -5,8 +5,8 @@ namespace Pim.Protocol;
 
 /// <summary>
 /// The one rule for a chosen player name, on the client and the server: its length counted in user-perceived
-/// characters (text elements), no control or invisible format characters, and no refused word, found
-/// case-insensitively after compatibility normalisation (so full-width "Ａｄｍｉｎ" is "admin").
+/// characters (text elements), no control or invisible format characters, and no refused word, found in the
+/// names' <see cref="NameSkeleton"/> (so full-width "Ａｄｍｉｎ", "аdmin" with a Cyrillic а and "ad min" are "admin").
 /// </summary>
 public static class PlayerNames
 {
@@ -30,8 +30,8 @@ public static class PlayerNames
             }
         }
 
-        var folded = Fold(name);
-        return refusedWords.Any(word => word.Length > 0 && folded.Contains(Fold(word), StringComparison.Ordinal));
+        var skeleton = NameSkeleton.Of(name);
+        return refusedWords.Select(NameSkeleton.Of).Any(word => word.Length > 0 && skeleton.Contains(word, StringComparison.Ordinal));
     }
 
     /// <summary>The first <paramref name="count"/> user-perceived characters of <paramref name="name"/> (all of it when shorter).</summary>
@@ -40,6 +40,4 @@ public static class PlayerNames
         var info = new StringInfo(name);
         return info.LengthInTextElements <= count ? name : info.SubstringByTextElements(0, count);
     }
-
-    private static string Fold(string text) => text.Normalize(NormalizationForm.FormKC).ToLowerInvariant();
 }

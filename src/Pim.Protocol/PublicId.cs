@@ -1,21 +1,17 @@
 using System.Security.Cryptography;
-using System.Text;
 
 namespace Pim.Protocol;
 
 /// <summary>
-/// The id the server shows for a player in rankings and stage times. The device id is the key to an
-/// account, so it never leaves the server; the game compares this one-way derivation of its own id.
+/// The id the server shows for a player in rankings and stage times: random, made and kept by the server, so it
+/// tells nothing of the device id (the key to an account). The client learns its own from the reply key
+/// <see cref="ReplyKeys.PublicId"/> of the account creation and the account checks, and recognises its rows by it.
 /// </summary>
 public static class PublicId
 {
-    private const string Prefix = "pim-public-id:";
+    /// <summary>The length of an id: 16 random bytes in lower-case hex.</summary>
+    public const int Length = 32;
 
-    /// <summary>Lower-case hex of the first 16 bytes of SHA-256 over UTF-8("pim-public-id:" + <paramref name="deviceId"/>).</summary>
-    public static string Of(string deviceId)
-    {
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(Encoding.UTF8.GetBytes(Prefix + deviceId), hash);
-        return Convert.ToHexStringLower(hash[..16]);
-    }
+    /// <summary>A new random id.</summary>
+    public static string New() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(Length / 2));
 }

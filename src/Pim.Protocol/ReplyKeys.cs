@@ -9,6 +9,18 @@ public static class ReplyKeys
     /// <summary>The result word or message of most endpoints.</summary>
     public const string Result = "result";
 
+    /// <summary>The account's key, in the reply that issues it (<see cref="Protocol.AccountKey"/>); old clients ignore it.</summary>
+    public const string AccountKey = "account_key";
+
+    /// <summary>The player's own public id, in the replies of the account creation and checks (<see cref="Protocol.PublicId"/>).</summary>
+    public const string PublicId = "public_id";
+
+    /// <summary>The games-service link's outcome beside "result": <see cref="ReplyValues.LinkRefused"/> when another device holds the id.</summary>
+    public const string Link = "link";
+
+    /// <summary>The coins the server itself credited in this request's transaction (coupon, rival reward); the client adds them without reporting them.</summary>
+    public const string Credited = "credited";
+
     /// <summary>The newest release's version, numbers separated by "_".</summary>
     public const string GameVer = "game_ver";
 

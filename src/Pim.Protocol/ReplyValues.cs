@@ -12,6 +12,9 @@ public static class ReplyValues
     /// <summary>The games-service link's "result" when the account's saved data is to be restored.</summary>
     public const string IdUpdate = "id update";
 
+    /// <summary>The "link" of an account check whose games-service id another device holds and whose proof was missing or wrong.</summary>
+    public const string LinkRefused = "refused";
+
     /// <summary>A yes of a "…_yn" key.</summary>
     public const string Yes = "y";
 

@@ -9,6 +9,15 @@ public static class ReportId
     /// <summary>The form field that carries the id.</summary>
     public const string Field = "report_id";
 
+    /// <summary>
+    /// The longest a client tries to deliver a report: it gives a report up this long after it was made, so a retry
+    /// never comes later than that.
+    /// </summary>
+    public static readonly TimeSpan LongestRetry = TimeSpan.FromDays(30);
+
+    /// <summary>How long the server keeps a report id: the client's <see cref="LongestRetry"/> and a day for clocks that differ.</summary>
+    public static readonly TimeSpan KeptFor = LongestRetry + TimeSpan.FromDays(1);
+
     /// <summary>The longest id accepted.</summary>
     public const int MaxLength = 64;
 

@@ -80,6 +80,67 @@ public sealed class SaveKillTests : IDisposable
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(await RestoreAsync(server.BaseAddress.AbsoluteUri, RestoreKinds.Coins))[ReplyKeys.Coin]);
     }
 
+    [Fact]
+    public async Task A_process_killed_before_a_games_rewards_are_collected_pays_each_of_them_once_after_a_restart()
+    {
+        // The same game, its name prompt put away and every reward collected, with no kill.
+        var collectAll = string.Concat(Enumerable.Repeat("wait 0.7\nclick? Click_RewardBtn\nclick? Click_NoBtn\nwait 2.5\n", 12));
+        var expected = Reference(Game + collectAll + "quit\n");
+
+        // Killed while the game's first reward dialog is open, once its rewards are owed on disk.
+        await KillAsync(Game + "click? Click_NoBtn\nuntil shown Click_RewardBtn 10\n" + Hold, () => Held && SavedString(SavedKeys.OwedRewards.Name).Contains(nameof(OwedKind.TodayBest), StringComparison.Ordinal));
+
+        Assert.True(Held, "the child reached the hold with the dialog open");
+        var (code, dump) = _killed.Run(HeadlessShell.ThroughTitle + collectAll + "quit\n", Options.Split(' '));
+        Assert.Equal(0, code);
+        var prefs = dump.GetProperty("prefs");
+        string[] paid = [SavedKeys.PimCoin.Name, SavedKeys.UserLevel.Name, SavedKeys.TodayBestScore.Name, SavedKeys.Play(1).Name, SavedKeys.Best.Name];
+        Assert.Equal(paid.Select(key => (key, Saved(expected, key))), paid.Select(key => (key, Saved(prefs, key))));
+        Assert.Equal("", prefs.GetProperty(SavedKeys.OwedRewards.Name).GetString());
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("0.5")]
+    [InlineData("1")]
+    public async Task A_process_killed_right_after_the_game_ends_keeps_its_best_its_coins_and_its_score_report(string after)
+    {
+        var ended = Playing + "wait 20\nbot off\nuntil Dead 30\nwait " + after + "\n";
+        var prefs = Reference(ended + "quit\n");
+        var (best, coins) = (prefs.GetProperty(SavedKeys.Best.Name).GetInt32(), prefs.GetProperty(SavedKeys.PimCoin.Name).GetInt32());
+        Assert.True(best > 0, "the game scored");
+
+        await KillAsync(ended + Hold, async () => Held && SavedInt(SavedKeys.Best.Name) == best && await ScoreReportedAsync(ChildServer!, best));
+
+        Assert.True(Held, "the child reached the hold after the game");
+        Assert.Equal((best, coins), (SavedInt(SavedKeys.Best.Name), SavedInt(SavedKeys.PimCoin.Name)));
+        await using var server = await PimServerHost.StartAsync(new PimServerOptions { Database = "sqlite:" + Path.Combine(_killed.DataDirectory, GameServerConnection.DatabaseFile) });
+        Assert.True(await ScoreReportedAsync(server.BaseAddress.AbsoluteUri, best), "the score reached the server or waits in the outbox");
+    }
+
+    [Fact]
+    public async Task After_a_kill_mid_game_and_a_restart_the_server_holds_the_coins_the_device_holds()
+    {
+        var atKill = Reference(Playing + "wait 8\nquit\n").GetProperty(SavedKeys.PimCoin.Name).GetInt32();
+
+        // Held, the game writes nothing more while the reports already queued have three seconds to leave.
+        DateTime? heldAt = null;
+        await KillAsync(Playing + "wait 8\n" + Hold, () =>
+        {
+            heldAt ??= Held ? DateTime.UtcNow : null;
+            return heldAt is { } at && DateTime.UtcNow - at > TimeSpan.FromSeconds(3);
+        });
+
+        Assert.True(Held, "the child reached the hold in play");
+        Assert.True(SavedInt(SavedKeys.PimCoin.Name) < atKill, "the kill lost the coins of the last moment of play");
+        var (code, dump) = _killed.Run(HeadlessShell.ThroughTitle + "sync 30\nquit\n", Options.Split(' '));
+        Assert.Equal(0, code);
+        var device = dump.GetProperty("prefs").GetProperty(SavedKeys.PimCoin.Name).GetInt32();
+        await using var server = await PimServerHost.StartAsync(new PimServerOptions { Database = "sqlite:" + Path.Combine(_killed.DataDirectory, GameServerConnection.DatabaseFile) });
+        var coins = Assert.Single(await RestoreAsync(server.BaseAddress.AbsoluteUri, RestoreKinds.Coins))[ReplyKeys.Coin];
+        Assert.Equal(device.ToString(System.Globalization.CultureInfo.InvariantCulture), coins);
+    }
+
     public void Dispose()
     {
         _killed.Dispose();
@@ -90,6 +151,8 @@ public sealed class SaveKillTests : IDisposable
     }
 
     private static readonly string[] Watched = [SavedKeys.Best.Name, SavedKeys.PimCoin.Name, SavedKeys.UserPlay.Name];
+
+    private static string Saved(JsonElement prefs, string key) => prefs.TryGetProperty(key, out var value) ? value.ToString() : "(not saved)";
 
     private bool Held => _childLog.Any(line => line.Contains(HeldLine, StringComparison.Ordinal));
 
@@ -133,9 +196,24 @@ public sealed class SaveKillTests : IDisposable
         }
     }
 
+    // The score reached the server at serverUrl, or its report waits in the outbox for the next start.
+    private async Task<bool> ScoreReportedAsync(string serverUrl, int score)
+    {
+        var text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_saved.OutboxHolds($"[\"{FormFields.Kind}\",\"{SaveKinds.Score}\"],[\"{FormFields.Count}\",\"{text}\"]"))
+        {
+            return true;
+        }
+
+        var best = await RestoreAsync(serverUrl, RestoreKinds.Score);
+        return best.Count == 1 && best[0].GetValueOrDefault(ReplyKeys.Score) == text;
+    }
+
     private List<(string, int)> WatchedOnDisk() => [.. Watched.Select(key => (key, SavedInt(key)))];
 
     private int SavedInt(string key) => _saved.Number(key);
+
+    private string SavedString(string key) => _saved.Text(key);
 
     private bool OutboxHoldsSkin() => _saved.OutboxHolds($"\"{Skin}\"");
 

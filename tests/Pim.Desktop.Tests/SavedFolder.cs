@@ -11,6 +11,9 @@ public sealed class SavedFolder(string dataDirectory)
     /// <summary>The saved integer under <paramref name="key"/>, or -1 when nothing is saved yet.</summary>
     public int Number(string key) => Read(reader => reader.GetInt(key, -1), -1);
 
+    /// <summary>The saved string under <paramref name="key"/>, or "" when nothing is saved yet.</summary>
+    public string Text(string key) => Read(reader => reader.GetString(key, ""), "");
+
     /// <summary>True when the report outbox's file holds <paramref name="text"/>.</summary>
     public bool OutboxHolds(string text)
     {
@@ -28,8 +31,9 @@ public sealed class SavedFolder(string dataDirectory)
     public async Task<List<Dictionary<string, string>>> RestoreAsync(string server, string kind)
     {
         var id = Read(reader => reader.GetString(SavedKeys.PhoneIdReal.Name, ""), "");
+        var key = Read(reader => reader.GetString(SavedKeys.AccountKey.Name, ""), "");
         using var http = new HttpClient { BaseAddress = new Uri(server) };
-        using var form = new FormUrlEncodedContent([KeyValuePair.Create(FormFields.Id, id), KeyValuePair.Create(FormFields.Kind, kind)]);
+        using var form = new FormUrlEncodedContent([KeyValuePair.Create(FormFields.Id, id), KeyValuePair.Create(FormFields.Kind, kind), KeyValuePair.Create(FormFields.AccountKey, key)]);
         using var reply = await http.PostAsync(EndpointPaths.UserInfoRestore, form);
         reply.EnsureSuccessStatusCode();
         using var json = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());

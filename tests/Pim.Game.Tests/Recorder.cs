@@ -54,13 +54,7 @@ internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMiss
 
     public void MissionTitle(GameManager manager, string kind) => Log.Add($"{nameof(MissionTitle)} {kind}");
 
-    public void TodayBestScoreReward(GameManager manager) => Log.Add(nameof(TodayBestScoreReward));
-
-    public void AllBestScoreReward(GameManager manager) => Log.Add(nameof(AllBestScoreReward));
-
-    public void EventMissionReward(GameManager manager) => Log.Add(nameof(EventMissionReward));
-
-    public void StageMissionReward(GameManager manager) => Log.Add(nameof(StageMissionReward));
+    public void OpenOwed(GameManager manager, OwedReward reward) => Log.Add($"{nameof(OpenOwed)} {reward.Kind} {reward.Amount}");
 
     public void UserFeatRewardCheck(GameManager manager) => Log.Add(nameof(UserFeatRewardCheck));
 }

@@ -43,7 +43,7 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public IEnumerator QEL_UserBlackListCheck() => Nothing();
 
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null) => Nothing();
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null, Action? refused = null) => Nothing();
 
     public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt)
     {

@@ -42,13 +42,13 @@ public sealed class AccountTests
         Assert.Equal("12", await RestoredAsync(server, newPhone, RestoreKinds.Stage, ReplyKeys.StageNum));
         Assert.Equal("7", await RestoredAsync(server, newPhone, RestoreKinds.PresentStage, ReplyKeys.StagePresent));
         var items = (await server.PostAsync(Restore, (FormFields.Id, newPhone), (FormFields.Kind, RestoreKinds.Items))).Records;
-        Assert.Equal(["Amulet_03=1", "Object_12=1"], items.Select(i => i[ReplyKeys.ItemName] + "=" + i[ReplyKeys.ItemCount]));
+        Assert.Equal(["Amulet_03=1", "Object_1=1", "Object_12=1", "Object_9=1"], items.Select(i => i[ReplyKeys.ItemName] + "=" + i[ReplyKeys.ItemCount]));
 
         // The same person is listed once, under the new device, on the all-time board and on today's, with the higher score.
         foreach (var (board, key) in new[] { (RankKinds.AllTime, ReplyKeys.BestScore), (RankKinds.Today, ReplyKeys.Score) })
         {
             var row = Assert.Single((await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, board), (FormFields.TopNum, "50"))).Records);
-            Assert.Equal(PublicId.Of(newPhone), row[ReplyKeys.Id]);
+            Assert.Equal(await server.PublicIdOfAsync(newPhone), row[ReplyKeys.Id]);
             Assert.Equal("4200", row[key]);
             Assert.Equal("2", (await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, board), (FormFields.Score, "4199"))).Single[ReplyKeys.UserRank]);
         }
@@ -189,12 +189,29 @@ public sealed class AccountTests
         Assert.Empty((await server.PostAsync(path, (FormFields.GameName, "OTHER"))).Records);
     }
 
-    [Fact]
-    public void A_public_id_is_a_fixed_one_way_derivation_of_the_device_id()
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task A_public_id_is_random_kept_by_the_server_and_told_to_its_own_device_only(StoreKind kind)
     {
-        // SHA-256 of UTF-8 "pim-public-id:" + the device id, first 16 bytes in lower-case hex.
-        Assert.Equal("b41fd0e77a4b83e2d3df4b63f0736493", PublicId.Of("20250310120000123456789"));
-        Assert.NotEqual(PublicId.Of("20250310120000123456789"), PublicId.Of("20250310120000123456788"));
+        await using var server = await TestServer.StartAsync(kind);
+        var id = TestServer.NewDeviceId();
+
+        var created = (await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, id), (FormFields.AccountKey, ""), (ReportId.Field, "create-1"))).Single;
+        var publicId = created[ReplyKeys.PublicId];
+
+        Assert.Matches("^[0-9a-f]{32}$", publicId);
+        Assert.Equal(publicId, await server.PublicIdOfAsync(id));
+        Assert.NotEqual(publicId, await server.PublicIdOfAsync(await server.NewPlayerAsync()));
+        var key = created[ReplyKeys.AccountKey];
+        var check = (await server.PostAsync(EndpointPaths.UserBlackListCheck, (FormFields.Id, id), (FormFields.AccountKey, key))).Single;
+        Assert.Equal(publicId, check[ReplyKeys.PublicId]);
+        Assert.False(check.ContainsKey(ReplyKeys.AccountKey), "a key is issued once");
+
+        // Nothing a client sends or sees turns it back into the device id: the same device id on a fresh store gets another.
+        await using var other = await TestServer.StartAsync(kind);
+        await other.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, id));
+        Assert.NotEqual(publicId, await other.PublicIdOfAsync(id));
     }
 
     // Another device names the owner's games-service id with a wrong proof: it keeps its own account, and the owner keeps the link.

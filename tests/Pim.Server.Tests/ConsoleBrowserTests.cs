@@ -41,7 +41,7 @@ public sealed class ConsoleBrowserTests
         browser.Find("#query").SendKeys("Hazel");
         browser.ClickAndLoad("#search");
         browser.ClickAndLoad("#players a");
-        Assert.EndsWith("/console/Players/Player/" + PublicId.Of(player), browser.Driver.Url);
+        Assert.EndsWith("/console/Players/Player/" + await server.PublicIdOfAsync(player), browser.Driver.Url);
         Assert.Equal("not black-listed", browser.Find("#blacklist").Text.Split(" Black-list")[0].Trim());
         if (shots is not null)
         {
@@ -50,7 +50,7 @@ public sealed class ConsoleBrowserTests
         }
 
         browser.ClickAndLoad("#toggle-blacklist");
-        Assert.Contains($"Player {PublicId.Of(player)} is now black-listed.", browser.Find(".done").Text);
+        Assert.Contains($"Player {await server.PublicIdOfAsync(player)} is now black-listed.", browser.Find(".done").Text);
         Assert.StartsWith("black-listed", browser.Find("#blacklist").Text);
         Assert.Equal(ReplyValues.BlackList, (await server.PostAsync(EndpointPaths.UserBlackListCheck, (FormFields.Id, player))).Single[ReplyKeys.Result]);
 
@@ -71,7 +71,7 @@ public sealed class ConsoleBrowserTests
         var lines = browser.Driver.FindElements(By.CssSelector("#audit tr")).Skip(1).Select(row => row.Text).ToList();
         Assert.StartsWith("2025-03-11", lines[0]);
         Assert.Contains("otto coupon add coupon SNOW none rewards 1:250; from any day to any day; limit 10", lines[0]);
-        Assert.Contains($"otto blacklist add player {PublicId.Of(player)} not black-listed black-listed", lines[1]);
+        Assert.Contains($"otto blacklist add player {await server.PublicIdOfAsync(player)} not black-listed black-listed", lines[1]);
     }
 
     // A day of play: every hour a few players report scores and coins; one named Hazel owns skins and stage times.

@@ -13,5 +13,5 @@ public static class ConsoleFixture
     }
 
     /// <summary>Creates a player and returns its public id.</summary>
-    public static async Task<string> PlayerWithPublicIdAsync(TestServer server) => PublicId.Of(await server.NewPlayerAsync());
+    public static async Task<string> PlayerWithPublicIdAsync(TestServer server) => await server.PublicIdOfAsync(await server.NewPlayerAsync()) ?? throw new InvalidOperationException("The new player has no public id.");
 }

@@ -17,7 +17,7 @@ public sealed class ConsoleTests
     {
         await using var server = await TestServer.StartAsync(kind);
         var id = await server.NewPlayerAsync();
-        var publicId = PublicId.Of(id);
+        var publicId = await server.PublicIdOfAsync(id) ?? throw new InvalidOperationException("The player has no public id.");
         await server.RenameAsync(id, "Marigold");
         await server.ReportScoreAsync(id, 900);
         var rival = await server.NewPlayerAsync();
@@ -187,7 +187,7 @@ public sealed class ConsoleTests
         await ConsoleFixture.AddOperatorAsync(server, "otto", "operator", Password);
         using var console = new ConsoleClient(server);
         await console.SignInAsync("otto", Password);
-        var first = (await console.GetAsync("Players/Player/" + PublicId.Of(id))).Html;
+        var first = (await console.GetAsync("Players/Player/" + await server.PublicIdOfAsync(id))).Html;
         Assert.Contains(">+60<", first);
         Assert.Contains(">+11<", first);
         Assert.DoesNotContain(">+10<", first);

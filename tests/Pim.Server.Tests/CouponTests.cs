@@ -111,6 +111,63 @@ public sealed class CouponTests
         Assert.Equal(before, await server.SnapshotAsync());
     }
 
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task The_server_credits_a_coupons_coins_and_a_retry_with_its_report_id_gets_the_same_answer(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        await AddAsync(server, "LOST", "--reward", "1:300", "--reward", "1:7", "--reward", "4:1");
+        var id = await server.NewPlayerAsync();
+
+        var first = await RedeemWithIdAsync(server, id, "LOST", "try-1");
+        var retry = await RedeemWithIdAsync(server, id, "LOST", "try-1");
+        var other = await RedeemWithIdAsync(server, id, "LOST", "try-2");
+
+        Assert.Equal(first, retry);
+        Assert.Equal((ReplyValues.Yes, "307"), (first[ReplyKeys.ResultRewardYn], first[ReplyKeys.Credited]));
+        Assert.Equal((ReplyValues.No, "0"), (other[ReplyKeys.ResultRewardYn], other[ReplyKeys.Credited]));
+        Assert.Equal("307", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, RestoreKinds.Coins))).Single[ReplyKeys.Coin]);
+        Assert.Equal(1, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task A_coupon_paying_more_coins_than_a_report_may_carry_is_refused_when_made(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var before = await server.SnapshotAsync();
+
+        var (code, _, error) = await server.OperatorAsync("coupon", "add", "BIG", "--reward", "1:2000000000");
+        var (split, _, splitError) = await server.OperatorAsync("coupon", "add", "BIG2", "--reward", "1:600000", "--reward", "1:600000");
+
+        Assert.Equal((2, 2), (code, split));
+        Assert.Contains("at most 1000000 coins", error, StringComparison.Ordinal);
+        Assert.Contains("not 1200000", splitError, StringComparison.Ordinal);
+        Assert.Equal(before, await server.SnapshotAsync());
+        await AddAsync(server, "MOST", "--reward", "1:1000000");
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task Black_listing_sets_the_balance_the_server_keeps_to_100(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var id = await server.NewPlayerAsync();
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "14782"));
+
+        Assert.Equal(0, (await server.OperatorAsync("blacklist", "add", id)).Code);
+
+        Assert.Equal("100", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, RestoreKinds.Coins))).Single[ReplyKeys.Coin]);
+        Assert.Equal(ReplyValues.BlackList, (await server.PostAsync(EndpointPaths.UserBlackListCheck, (FormFields.Id, id))).Single[ReplyKeys.Result]);
+        Assert.Equal(2, await StoreSnapshot.CountAsync(server.Options.Database, "coin_ledger"));
+    }
+
+    private static async Task<IReadOnlyDictionary<string, string>> RedeemWithIdAsync(TestServer server, string id, string code, string reportId) =>
+        (await server.PostAsync(Redeem, (FormFields.Id, id), (FormFields.CouponNumber, code), (FormFields.Language, "English"), (ReportId.Field, reportId))).Single;
+
     private static async Task AddAsync(TestServer server, params string[] args)
     {
         var (code, _, error) = await server.OperatorAsync(["coupon", "add", .. args]);

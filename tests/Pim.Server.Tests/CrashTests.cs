@@ -41,7 +41,10 @@ public sealed class CrashTests
         for (var w = 0; w < Writers; w++)
         {
             using var reply = await second.Http.PostAsync(EndpointPaths.UserInfoRestore, new FormUrlEncodedContent([new(FormFields.Id, players[w]), new(FormFields.Kind, RestoreKinds.Coins)]));
-            var coins = int.Parse(new Reply(reply.StatusCode, await reply.Content.ReadAsStringAsync()).Single[ReplyKeys.Coin], CultureInfo.InvariantCulture);
+            var records = new Reply(reply.StatusCode, await reply.Content.ReadAsStringAsync()).Records;
+
+            // A writer none of whose writes was kept has no player: a restore makes none, and answers no record.
+            var coins = records.Count == 0 ? 0 : int.Parse(Assert.Single(records)[ReplyKeys.Coin], CultureInfo.InvariantCulture);
 
             // Each writer had at most one write in flight at the kill, which may or may not have been kept.
             Assert.InRange(coins, acknowledged[w], acknowledged[w] + 1);

@@ -13,8 +13,11 @@ public sealed class EndpointReplyTests
     [
         [EndpointPaths.VersionCheck, $"{FormFields.GameName}={EndpointPaths.GameName}", ReplyKeys.GameVer],
         [EndpointPaths.UserCreate, $"{FormFields.Id}={Id}", ReplyKeys.Result],
+        [EndpointPaths.UserCreate, $"{FormFields.Id}={Id}&{FormFields.AccountKey}=&{ReportId.Field}=c1", $"{ReplyKeys.Result},{ReplyKeys.PublicId},{ReplyKeys.AccountKey}"],
+        [EndpointPaths.UserBlackListCheck, $"{FormFields.Id}={Id}&{FormFields.AccountKey}=", $"{ReplyKeys.Result},{ReplyKeys.PublicId},{ReplyKeys.AccountKey}"],
         [EndpointPaths.UserBlackListCheck, $"{FormFields.Id}={Id}", ReplyKeys.Result],
         [EndpointPaths.UserCheckAndProcess, $"{FormFields.Id}={Id}&{FormFields.GamesServiceId}=g-{Id}&{FormFields.Name}=Kim&{FormFields.GamesServiceSecret}={Secret}", ReplyKeys.Result],
+        [EndpointPaths.UserCheckAndProcess, $"{FormFields.Id}={Id}&{FormFields.GamesServiceId}=g-{Id}&{FormFields.Name}=Kim&{FormFields.AccountKey}=", $"{ReplyKeys.Result},{ReplyKeys.PublicId},{ReplyKeys.AccountKey}"],
         [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Coins}", ReplyKeys.Coin],
         [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Name}", ReplyKeys.Name],
         [EndpointPaths.UserInfoRestore, $"{FormFields.Id}={Id}&{FormFields.Kind}={RestoreKinds.Score}", ReplyKeys.Score],
@@ -26,10 +29,10 @@ public sealed class EndpointReplyTests
         [EndpointPaths.UserItemSave, $"{FormFields.Id}={Id}&{FormFields.ItemName}=Object_3&{FormFields.ItemCount}=1", ReplyKeys.Result],
         [EndpointPaths.UserItemUpdate, $"{FormFields.Id}={Id}&{FormFields.ItemName}=Amulet_02&{FormFields.ItemCount}=1&{FormFields.Kind}={ItemChangeKinds.Gained}", ReplyKeys.Result],
         [EndpointPaths.UserStagePlaySave, $"{FormFields.Id}={Id}&{FormFields.StageNum}=4&{FormFields.PlayTime}=31&{FormFields.ItemName}=Object_2", ReplyKeys.Result],
-        [EndpointPaths.UserADView, $"{FormFields.Kind}={AdViewKinds.Prefix}net1_{AdViewKinds.Reward}", ReplyKeys.Result],
+        [EndpointPaths.UserADView, $"{FormFields.Kind}={AdViewKinds.Prefix}{AdViewKinds.FirstNetwork}_{AdViewKinds.Reward}", ReplyKeys.Result],
         [EndpointPaths.UserNameUpdate, $"{FormFields.Id}={Id}&{FormFields.Name}=Neo&{FormFields.Language}=English", ReplyKeys.Result],
         [EndpointPaths.UserCooponInput, $"{FormFields.Id}={Id}&{FormFields.CouponNumber}=WELCOME&{FormFields.Language}=English",
-            $"{ReplyKeys.ResultMessage},{ReplyKeys.ResultRewardYn},{string.Join(',', ReplyKeys.RewardIds.Zip(ReplyKeys.RewardCounts, (id, count) => id + "," + count))}"],
+            $"{ReplyKeys.ResultMessage},{ReplyKeys.ResultRewardYn},{string.Join(',', ReplyKeys.RewardIds.Zip(ReplyKeys.RewardCounts, (id, count) => id + "," + count))},{ReplyKeys.Credited}"],
         [EndpointPaths.BestScoreInfo, string.Empty, $"{ReplyKeys.Name},{ReplyKeys.Score}"],
         [EndpointPaths.BestScoreInfo2, string.Empty, $"{ReplyKeys.Name},{ReplyKeys.BestScore}"],
         [EndpointPaths.UserRank, $"{FormFields.Kind}={RankKinds.AllTime}&{FormFields.Score}=10", ReplyKeys.UserRank],
@@ -38,7 +41,7 @@ public sealed class EndpointReplyTests
         [EndpointPaths.StageRank, $"{FormFields.StageNum}=4", $"{ReplyKeys.Id},{ReplyKeys.Name},{ReplyKeys.ItemName},{ReplyKeys.PlayTime}"],
         [EndpointPaths.UserRivalInfo, $"{FormFields.Id}={Id}",
             $"{ReplyKeys.RivalName},{ReplyKeys.RivalRank},{ReplyKeys.RivalScore},{ReplyKeys.RivalStage},{ReplyKeys.MyName},{ReplyKeys.MyRank},{ReplyKeys.MyScore},{ReplyKeys.MyStage},{ReplyKeys.RewardYn}"],
-        [EndpointPaths.UserRivalDelete, $"{FormFields.Id}={Id}", ReplyKeys.Result],
+        [EndpointPaths.UserRivalDelete, $"{FormFields.Id}={Id}", $"{ReplyKeys.Result},{ReplyKeys.Credited}"],
     ];
 
     [Theory]

@@ -23,6 +23,17 @@ public sealed class NameTests
         ["ab\u202Ecd", "English", "Unavailable name", "Old"],
         ["😀😀😀😀😀😀😀😀😀😀", "English", "Your name has been renewed", "😀😀😀😀😀😀😀😀😀😀"],
         ["😀😀😀😀😀😀😀😀😀😀😀", "English", "Name can be up to 10 characters", "Old"],
+        ["\u0430dmin", "English", "Unavailable name", "Old"],
+        ["ad min", "English", "Unavailable name", "Old"],
+        ["a.d-m_i n", "English", "Unavailable name", "Old"],
+        ["운 영 자", "Korean", "사용할 수 없는 이름입니다", "Old"],
+        ["\u0391\u0394MIN", "English", "Your name has been renewed", "\u0391\u0394MIN"],
+        ["\u03B1dm\u0456n", "English", "Unavailable name", "Old"],
+        ["\u00C0dmin", "English", "Unavailable name", "Old"],
+        ["ＯＰＥＲＡＴＯＲ", "English", "Unavailable name", "Old"],
+        ["Adam Min", "English", "Your name has been renewed", "Adam Min"],
+        ["Admiral", "English", "Your name has been renewed", "Admiral"],
+        ["Мария", "English", "Your name has been renewed", "Мария"],
     ];
 
     [Theory]

@@ -55,6 +55,33 @@ public sealed class RivalTests
         Assert.Equal(" 0 0 0 | Top 1 1000 1 | n", await LookAsync(server, top));
     }
 
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
+    public async Task The_close_pays_a_beaten_rivals_reward_once_and_a_stray_close_pays_and_closes_nothing(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var me = await PlayerAsync(server, "Me", 300);
+        await PlayerAsync(server, "Near", 500);
+        await PlayerAsync(server, "Far", 800);
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, me), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "10100"));
+        Assert.EndsWith("| n", await LookAsync(server, me), StringComparison.Ordinal);
+
+        // Not beaten yet: a close changes nothing.
+        Assert.Equal("0", (await server.PostAsync(Close, (FormFields.Id, me), (ReportId.Field, "early"))).Single[ReplyKeys.Credited]);
+        Assert.StartsWith("Near", await LookAsync(server, me), StringComparison.Ordinal);
+
+        await server.ReportScoreAsync(me, 600);
+        var closes = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => server.PostAsync(Close, (FormFields.Id, me), (ReportId.Field, "reward-1"))));
+        Assert.Equal(["0", "0", "500"], closes.Select(c => c.Single[ReplyKeys.Credited]).Order(StringComparer.Ordinal));
+
+        // The next rival, chosen at once, is not closed by another close sent for the reward already paid.
+        Assert.Equal("Far 1 800 1 | Me 2 600 1 | n", await LookAsync(server, me));
+        Assert.Equal("0", (await server.PostAsync(Close, (FormFields.Id, me), (ReportId.Field, "reward-2"))).Single[ReplyKeys.Credited]);
+        Assert.StartsWith("Far", await LookAsync(server, me), StringComparison.Ordinal);
+        Assert.Equal("10600", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, me), (FormFields.Kind, RestoreKinds.Coins))).Single[ReplyKeys.Coin]);
+    }
+
     private static async Task<string> PlayerAsync(TestServer server, string name, int score)
     {
         var id = await server.NewPlayerAsync();

@@ -61,7 +61,7 @@ public sealed class ScoreTests
         Assert.Equal(
             ["1 Best 800", "2 Early 700", "2 Late 700", "4 Low 300"],
             rows.Select(r => $"{r[ReplyKeys.Rank]} {r[ReplyKeys.Name]} {r[ReplyKeys.BestScore]}"));
-        Assert.Equal(Pim.Protocol.PublicId.Of(best), rows[0][ReplyKeys.Id]);
+        Assert.Equal(await server.PublicIdOfAsync(best), rows[0][ReplyKeys.Id]);
     }
 
     [Theory]

@@ -32,7 +32,7 @@ public sealed class StageTimeTests
         Assert.Equal(
             ["PB Object_3 25", "PD Object_5 25", "PA Object_2 30", "PC Object_4 40", "PF Object_7 45"],
             rows.Select(r => $"{r[ReplyKeys.Name]} {r[ReplyKeys.ItemName]} {r[ReplyKeys.PlayTime]}"));
-        Assert.Equal(Pim.Protocol.PublicId.Of(ids["B"]), rows[0][ReplyKeys.Id]);
+        Assert.Equal(await server.PublicIdOfAsync(ids["B"]), rows[0][ReplyKeys.Id]);
     }
 
     private static async Task SaveAsync(TestServer server, string id, int stage, int seconds, string skin)

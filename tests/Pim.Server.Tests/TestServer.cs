@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Pim.Protocol;
 using Pim.Server.Hosting;
@@ -108,6 +109,10 @@ public sealed class TestServer : IAsyncDisposable
         Assert.Equal(ReplyValues.Ok, reply.Single[ReplyKeys.Result]);
         return id;
     }
+
+    /// <summary>The public id the server gave a player, or null for an unknown device.</summary>
+    public async Task<string?> PublicIdOfAsync(string deviceId) =>
+        (await Services.GetRequiredService<Storage.IPimStore>().FindAccountAsync(deviceId, CancellationToken.None))?.PublicId;
 
     /// <summary>Reports a finished game's score.</summary>
     public async Task ReportScoreAsync(string id, int score)

@@ -25,7 +25,9 @@ public sealed class TwoInstanceTests
 
         foreach (var (id, p) in players.Select((id, p) => (id, p)))
         {
-            var coins = Enumerable.Range(0, 20).Where(i => i % 4 != 0).Sum(i => p * 100 + i);
+            // The server credits a redeemed coupon's coins itself.
+            var redeemed = redemptions.Skip(p * servers.Length).Take(servers.Length).Any(r => r.Single[ReplyKeys.ResultRewardYn] == ReplyValues.Yes);
+            var coins = Enumerable.Range(0, 20).Where(i => i % 4 != 0).Sum(i => p * 100 + i) + (redeemed ? 50 : 0);
             foreach (var server in servers)
             {
                 var reply = await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, RestoreKinds.Coins));

@@ -41,8 +41,15 @@ public sealed class WriteBatchTests
         Assert.Equal(players.Length - 1, await StoreSnapshot.CountAsync(server.Options.Database, table));
         foreach (var (id, i) in players.Select((id, i) => (id, i)))
         {
+            // The failed report made no player either, and a restore does not make one.
             var restored = await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, report == SaveKinds.Score ? RestoreKinds.Score : RestoreKinds.Coins));
-            Assert.Equal(i == 9 ? "0" : amounts[i].ToString(CultureInfo.InvariantCulture), restored.Single[report == SaveKinds.Score ? ReplyKeys.Score : ReplyKeys.Coin]);
+            if (i == 9)
+            {
+                Assert.Empty(restored.Records);
+                continue;
+            }
+
+            Assert.Equal(amounts[i].ToString(CultureInfo.InvariantCulture), restored.Single[report == SaveKinds.Score ? ReplyKeys.Score : ReplyKeys.Coin]);
         }
 
         if (report == SaveKinds.Score)

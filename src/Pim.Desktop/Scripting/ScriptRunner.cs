@@ -170,7 +170,13 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, HostScri
     /// </summary>
     private bool Synced(float seconds)
     {
-        _syncStart ??= Stopwatch.GetTimestamp();
+        if (_syncStart is null)
+        {
+            // Reports leave once what they report is on disk: a save held back for the next frames is written now.
+            target.Context.Store.SaveNow();
+            _syncStart = Stopwatch.GetTimestamp();
+        }
+
         var server = target.Server;
         if (server.PendingRequests > 0)
         {

@@ -12,16 +12,21 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
 
     private readonly Action<IReadOnlyDictionary<string, SavedValue>> _write;
     private readonly Action<string> _log;
+    private readonly Action? _written;
     private readonly object _gate = new();
     private readonly Stack<Dictionary<string, SavedValue>> _spares = new(Snapshots);
     private Dictionary<string, SavedValue>? _pending;
     private long _requested;
     private long _completed;
+    private long _pendingMark;
+    private long _completedMark;
     private bool _running;
 
-    /// <summary>Creates a saver that hands snapshots of up to <paramref name="capacity"/> keys to <paramref name="write"/> and logs what it throws.</summary>
-    public BackgroundSaver(Action<IReadOnlyDictionary<string, SavedValue>> write, Action<string> log, int capacity)
+    /// <summary>Creates a saver that hands snapshots of up to <paramref name="capacity"/> keys to <paramref name="write"/> and logs what it throws; <paramref name="completedMark"/> is the mark of what is on disk already, and <paramref name="written"/> is called after each write.</summary>
+    public BackgroundSaver(Action<IReadOnlyDictionary<string, SavedValue>> write, Action<string> log, int capacity, long completedMark = 0, Action? written = null)
     {
+        _completedMark = completedMark;
+        _written = written;
         _write = write;
         _log = log;
         // Made now at full size, because a save that arrives while one is written and one waits would otherwise make the third in play.
@@ -47,8 +52,20 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
         return spare;
     }
 
-    /// <summary>Queues <paramref name="snapshot"/> for writing and returns at once; the saver owns it from now on.</summary>
-    public void Request(Dictionary<string, SavedValue> snapshot)
+    /// <summary>The mark of the last snapshot written (or failed).</summary>
+    public long CompletedMark
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _completedMark;
+            }
+        }
+    }
+
+    /// <summary>Queues <paramref name="snapshot"/>, tagged <paramref name="mark"/>, for writing and returns at once; the saver owns it from now on.</summary>
+    public void Request(Dictionary<string, SavedValue> snapshot, long mark)
     {
         lock (_gate)
         {
@@ -58,6 +75,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
             }
 
             _pending = snapshot;
+            _pendingMark = mark;
             _requested++;
             if (_running)
             {
@@ -91,6 +109,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
         {
             Dictionary<string, SavedValue> snapshot;
             long generation;
+            long mark;
             lock (_gate)
             {
                 if (_pending is null)
@@ -102,6 +121,7 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
                 snapshot = _pending;
                 _pending = null;
                 generation = _requested;
+                mark = _pendingMark;
             }
 
             try
@@ -117,8 +137,11 @@ internal sealed class BackgroundSaver : IThreadPoolWorkItem
             {
                 _spares.Push(snapshot);
                 _completed = generation;
+                _completedMark = mark;
                 Monitor.PulseAll(_gate);
             }
+
+            _written?.Invoke();
         }
     }
 }

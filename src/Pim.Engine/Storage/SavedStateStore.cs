@@ -18,6 +18,10 @@ public sealed class SavedStateStore : IDisposable
     private double _lastWrite = double.NegativeInfinity;
     private bool _saveDue;
     private bool _unsaved;
+    private long _changes;
+    private long _snapshots;
+    private Action? _beforeWrite;
+    private Action? _afterWrite;
 
     /// <summary>The least time between two writes of <see cref="Save"/>: what a kill mid-game can lose at most.</summary>
     public const double CoalesceSeconds = 1;
@@ -44,12 +48,46 @@ public sealed class SavedStateStore : IDisposable
 
         var quarantine = new FileQuarantine(files, log);
         var cipher = new StateCipher(new KeyRing(paths, files, quarantine, log).Open());
-        _values = new StateLoader(paths, files, cipher, quarantine, log).Load();
-        _saver = new BackgroundSaver(new StateFileWriter(paths, files, cipher).Write, log, _values.Count + SnapshotRoom);
+        var loader = new StateLoader(paths, files, cipher, quarantine, log);
+        _values = loader.Load();
+
+        // Counted on from the last run's, so that the next run knows which changes reached the disk.
+        _changes = loader.Changes;
+        var writer = new StateFileWriter(paths, files, cipher);
+        _saver = new BackgroundSaver(
+            snapshot =>
+            {
+                Volatile.Read(ref _beforeWrite)?.Invoke();
+                writer.Write(snapshot);
+            },
+            log,
+            _values.Count + SnapshotRoom,
+            _changes,
+            () => Volatile.Read(ref _afterWrite)?.Invoke());
     }
 
     /// <summary>The data folder the store lives in, where other saved files of the game go too.</summary>
     public string Folder { get; }
+
+    /// <summary>How many writes were made in memory since the store was opened; read on the main thread to mark what a later save must hold.</summary>
+    public long Changes => _changes;
+
+    /// <summary>The <see cref="Changes"/> the last finished save held (also a failed one, which logged why); safe on any thread. Counted on from the last run's.</summary>
+    public long ChangesOnDisk => _saver.CompletedMark;
+
+    /// <summary>How many saves were asked for (each one takes the values as they are then); main thread.</summary>
+    public long Snapshots => _snapshots;
+
+    /// <summary>
+    /// Sets what runs on the writer's thread before each save is written (the report outbox writes its file, so that a
+    /// save on disk never holds progress whose report is not) and after it (once <see cref="ChangesOnDisk"/> counts it);
+    /// nulls remove them.
+    /// </summary>
+    public void OnWrite(Action? before, Action? after)
+    {
+        Volatile.Write(ref _beforeWrite, before);
+        Volatile.Write(ref _afterWrite, after);
+    }
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) && value.TryGetInt(out var number) ? number : defaultValue;
@@ -65,6 +103,7 @@ public sealed class SavedStateStore : IDisposable
     {
         _values[key] = SavedValue.Of(value);
         _unsaved = true;
+        _changes++;
     }
 
     /// <summary>Sets <paramref name="key"/> to a string, in memory until the next <see cref="Save"/>.</summary>
@@ -72,6 +111,7 @@ public sealed class SavedStateStore : IDisposable
     {
         _values[key] = SavedValue.Of(value);
         _unsaved = true;
+        _changes++;
     }
 
     /// <summary>Sets <paramref name="key"/> to a bool, in memory until the next <see cref="Save"/>.</summary>
@@ -79,13 +119,21 @@ public sealed class SavedStateStore : IDisposable
     {
         _values[key] = SavedValue.Of(value);
         _unsaved = true;
+        _changes++;
     }
 
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>Removes <paramref name="key"/>, in memory until the next <see cref="Save"/>.</summary>
-    public void DeleteKey(string key) => _unsaved |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            _unsaved = true;
+            _changes++;
+        }
+    }
 
     /// <summary>Every key and its value (a boxed int, string or bool), sorted by key; a copy, for dumps.</summary>
     public IReadOnlyDictionary<string, object> GetAll()
@@ -158,12 +206,15 @@ public sealed class SavedStateStore : IDisposable
         _saveDue = false;
         _unsaved = false;
         _lastWrite = _now;
+        _snapshots++;
         var snapshot = _saver.RentSnapshot();
         foreach (var (key, value) in _values)
         {
             snapshot[key] = value;
         }
 
-        _saver.Request(snapshot);
+        snapshot[StateLoader.ChangesKey] = SavedValue.Of((int)_changes);
+
+        _saver.Request(snapshot, _changes);
     }
 }

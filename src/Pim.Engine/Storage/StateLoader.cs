@@ -3,6 +3,9 @@ namespace Pim.Engine.Storage;
 /// <summary>Reads the saved state at start: the main file, else the last good copy, else nothing, keeping unreadable files aside.</summary>
 internal sealed class StateLoader
 {
+    /// <summary>Where each save keeps its change count (<see cref="SavedStateStore.Changes"/>); no reader of the game sees it.</summary>
+    public const string ChangesKey = "~changes";
+
     private readonly StorePaths _paths;
     private readonly IStoreFiles _files;
     private readonly StateCipher _cipher;
@@ -19,10 +22,13 @@ internal sealed class StateLoader
         _log = log;
     }
 
+    /// <summary>The change count the values read were saved with; 0 before the first load or for an older file.</summary>
+    public long Changes { get; private set; }
+
     /// <summary>The saved values; empty for a fresh install or when nothing could be read.</summary>
     public Dictionary<string, SavedValue> Load()
     {
-        var main = TryRead(_paths.Main, out var mainProblem);
+        var main = TakeChanges(TryRead(_paths.Main, out var mainProblem));
         if (main is not null)
         {
             _log($"Saved state: read {main.Count} keys from {_paths.Main}.");
@@ -43,7 +49,7 @@ internal sealed class StateLoader
             _quarantine.MoveAside(_paths.Main);
         }
 
-        var last = TryRead(_paths.LastGood, out var lastProblem);
+        var last = TakeChanges(TryRead(_paths.LastGood, out var lastProblem));
         if (last is not null)
         {
             _log($"Saved state: read {last.Count} keys from the last good copy {_paths.LastGood}.");
@@ -72,5 +78,15 @@ internal sealed class StateLoader
             problem = e.Message;
             return null;
         }
+    }
+
+    private Dictionary<string, SavedValue>? TakeChanges(Dictionary<string, SavedValue>? values)
+    {
+        if (values is not null && values.Remove(ChangesKey, out var saved) && saved.TryGetInt(out var changes) && changes > 0)
+        {
+            Changes = changes;
+        }
+
+        return values;
     }
 }

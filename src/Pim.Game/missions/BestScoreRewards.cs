@@ -5,12 +5,6 @@ namespace Pim.Game.Missions;
 /// <summary>The rewards for beating today's best score and the all-time best score: their titles and amounts.</summary>
 public static class BestScoreRewards
 {
-    /// <summary>The amount text of today's best.</summary>
-    public const string TodayAmount = "+300";
-
-    /// <summary>The amount text of the all-time best.</summary>
-    public const string AllAmount = "+500";
-
     /// <summary>The title of today's-best reward in <paramref name="language"/>.</summary>
     public static string TodayTitle(string? language) => TextVariant.Pick(
         language,

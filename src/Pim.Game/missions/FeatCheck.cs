@@ -12,52 +12,57 @@ public static class FeatCheck
 
     /// <summary>
     /// The first feat earned by a player who started <paramref name="userPlayNum"/> games, is at
-    /// <paramref name="userLevel"/> with best <paramref name="best"/>; with the key that marks it granted
-    /// (null for a level feat, which the level itself bounds). Kind 0 when none is earned.
+    /// <paramref name="userLevel"/> with best <paramref name="best"/>; 0 when none is earned. The key that
+    /// marks a feat granted is <see cref="SavedKeys.FeatOnce"/>, written when it is paid.
     /// </summary>
-    public static (int Kind, IntKey? Once) Earned(int userPlayNum, int userLevel, int best)
+    public static int Earned(int userPlayNum, int userLevel, int best)
     {
         var play = Array.IndexOf(SavedKeys.PlayFeats, userPlayNum);
         if (play >= 0 && PlayKeys[play].Read() == 0)
         {
-            return (play + 1, PlayKeys[play]);
+            return play + 1;
         }
 
         if (Feats.LevelFeat(userLevel, best) is var level and > 0)
         {
-            return (level, null);
+            return level;
         }
 
         for (var tier = 1; tier <= SavedKeys.SkinGroupCount; tier++)
         {
             if (SavedKeys.PimItems(tier).Read() == 0 && OwnsTier(tier))
             {
-                return (12 + tier, SavedKeys.PimItems(tier));
+                return 12 + tier;
             }
         }
 
-        return (0, null);
+        return 0;
     }
 
-    /// <summary>How many feats are owed to such a player: the games feat, each level feat the best reaches in turn, each whole tier.</summary>
-    public static int CountEarned(int userPlayNum, int userLevel, int best)
+    /// <summary>Every feat such a player has earned and not been paid: the games feat, each level feat the best reaches in turn, each whole tier.</summary>
+    public static List<int> EarnedKinds(int userPlayNum, int userLevel, int best)
     {
+        var kinds = new List<int>();
         var play = Array.IndexOf(SavedKeys.PlayFeats, userPlayNum);
-        var count = play >= 0 && PlayKeys[play].Read() == 0 ? 1 : 0;
-        for (var level = userLevel; Feats.LevelFeat(level, best) > 0; level++)
+        if (play >= 0 && PlayKeys[play].Read() == 0)
         {
-            count++;
+            kinds.Add(play + 1);
+        }
+
+        for (var level = userLevel; Feats.LevelFeat(level, best) is var feat and > 0; level++)
+        {
+            kinds.Add(feat);
         }
 
         for (var tier = 1; tier <= SavedKeys.SkinGroupCount; tier++)
         {
             if (SavedKeys.PimItems(tier).Read() == 0 && OwnsTier(tier))
             {
-                count++;
+                kinds.Add(12 + tier);
             }
         }
 
-        return count;
+        return kinds;
     }
 
     /// <summary>True when every skin of <paramref name="tier"/> (1 to 5) is owned: its key holds exactly 1.</summary>

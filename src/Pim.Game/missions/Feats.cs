@@ -45,6 +45,9 @@ public static class Feats
     /// <summary>The amount text of feat <paramref name="kind"/> (1 to 17), such as "+50".</summary>
     public static string Amount(int kind) => Table[kind - 1].Amount;
 
+    /// <summary>The coins feat <paramref name="kind"/> (1 to 17) pays: its amount text without the "+".</summary>
+    public static int Coins(int kind) => int.Parse(Amount(kind).AsSpan(1), System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The user level that collecting feat <paramref name="kind"/> sets: 2 to 8 for kinds 6 to 12, else 0.</summary>
     public static int LevelAfter(int kind) => kind is >= 6 and <= 12 ? kind - 4 : 0;
 

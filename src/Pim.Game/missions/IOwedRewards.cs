@@ -1,3 +1,5 @@
+using Pim.Game.Core;
+
 namespace Pim.Game.Missions;
 
 /// <summary>What the reward dialog asks of the rewards owed: only how many wait besides the one it shows.</summary>
@@ -7,13 +9,13 @@ public interface IOwedRewards
     static readonly IOwedRewards None = new Nothing();
 
     /// <summary>
-    /// The rewards still owed besides the one the dialog shows, whose collection sets user level
-    /// <paramref name="levelOnCollect"/> (0 when it sets none).
+    /// The rewards still owed besides <paramref name="shown"/> (the owed entry the dialog shows; null for
+    /// a reward nobody owes), whose collection sets user level <paramref name="levelOnCollect"/> (0 when it sets none).
     /// </summary>
-    int CountBesides(int levelOnCollect);
+    int CountBesides(OwedReward? shown, int levelOnCollect);
 
     private sealed class Nothing : IOwedRewards
     {
-        public int CountBesides(int levelOnCollect) => 0;
+        public int CountBesides(OwedReward? shown, int levelOnCollect) => 0;
     }
 }

@@ -52,30 +52,36 @@ public sealed class MissionRules : Behaviour, IMissionRules
     }
 
     /// <inheritdoc />
-    public void EventMissionReward(GameManager manager)
+    public void OpenOwed(GameManager manager, OwedReward reward)
     {
-        manager.menuManager.Open_GeneralReward(EventMissions.RewardTitle(SavedLanguage), MissionTexts.Amount(manager._eventMissionReward));
-        manager._isEventMissionCheck = false;
+        var language = SavedLanguage;
+        var menu = manager.menuManager;
+        switch (reward.Kind)
+        {
+            case OwedKind.Day:
+                menu.Open_GeneralReward(DailyReward.Title(reward.Key, language), MissionTexts.Amount(reward.Amount), reward);
+                break;
+            case OwedKind.TodayBest:
+                menu.Open_GeneralReward(BestScoreRewards.TodayTitle(language), MissionTexts.Amount(reward.Amount), reward);
+                break;
+            case OwedKind.AllBest:
+                menu.Open_GeneralReward(BestScoreRewards.AllTitle(language), MissionTexts.Amount(reward.Amount), reward);
+                break;
+            case OwedKind.Event:
+                menu.Open_GeneralReward(EventMissions.RewardTitle(language), MissionTexts.Amount(reward.Amount), reward);
+                break;
+            case OwedKind.Stage:
+                menu.Open_GeneralReward(StageMissions.RewardTitle(reward.Stage, language), MissionTexts.Amount(reward.Amount), reward);
+                break;
+            default:
+                menu.Open_Reward(() =>
+                {
+                    RewardManager.Instance?.FeatReward(reward.FeatKind);
+                    RewardManager.Instance?.Owes(reward);
+                });
+                break;
+        }
     }
-
-    /// <inheritdoc />
-    public void StageMissionReward(GameManager manager)
-    {
-        manager.menuManager.Open_GeneralReward(StageMissions.RewardTitle(GlobalValue._psiStageNum, SavedLanguage), MissionTexts.Amount(manager._stageMissionReward));
-        manager._isStageMissionCheck = false;
-    }
-
-    /// <inheritdoc />
-    public void TodayBestScoreReward(GameManager manager)
-    {
-        manager.menuManager.Open_GeneralReward(BestScoreRewards.TodayTitle(SavedLanguage), BestScoreRewards.TodayAmount);
-        SavedKeys.TodayBestScore.Write(DailyReward.DateKey(Application.LocalNow));
-        Prefs.Save();
-    }
-
-    /// <inheritdoc />
-    public void AllBestScoreReward(GameManager manager) =>
-        manager.menuManager.Open_GeneralReward(BestScoreRewards.AllTitle(SavedLanguage), BestScoreRewards.AllAmount);
 
     /// <inheritdoc />
     public void UserFeatRewardCheck(GameManager manager)
@@ -86,21 +92,12 @@ public sealed class MissionRules : Behaviour, IMissionRules
             return;
         }
 
-        var (kind, once) = FeatCheck.Earned(GameManager._userPlayNum, GameManager._userLevel, GameManager.SavedBest);
-        if (kind == 0)
+        // Owed from now on; the queue announces it, and its once-only key is written when it is paid.
+        var kind = FeatCheck.Earned(GameManager._userPlayNum, GameManager._userLevel, GameManager.SavedBest);
+        if (kind != 0)
         {
-            return;
+            manager.Owed.Owe(OwedReward.Feat(kind, Feats.Coins(kind)));
         }
-
-        manager._isFeadCheck = true;
-        // Marked granted first: the dialog, filled at once when nothing else is open, counts what is still owed.
-        if (once is not null)
-        {
-            once.Write(1);
-            Prefs.Save();
-        }
-
-        manager.menuManager.Open_Reward(() => RewardManager.Instance?.FeatReward(kind));
     }
 
     private Text? FindResultLine()

@@ -10,6 +10,7 @@ using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Services;
+using Pim.Protocol;
 
 namespace Pim.Game.Missions;
 
@@ -46,6 +47,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     private int _shownInRun;
     private bool _collectAll;
+    private bool _worthless;
 
     /// <summary>The collect buttons, hidden while the coin flies (scene).</summary>
     public ScreenObject? RewardBtn;
@@ -65,6 +67,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>0, or the user level (2 to 8) that collecting this reward sets.</summary>
     public ProtectedInt _tempUserLevel;
 
+    // The owed reward this dialog shows, marked given in the save that pays it; null for a reward nobody owes (a coupon, the rival's).
+    private OwedReward? _owed;
+
     /// <summary>The coin pictures, the second one only when the scene has it.</summary>
     public IEnumerable<ScreenObject> Coins => new[] { CoinImg, SecondCoinImg }.OfType<ScreenObject>();
 
@@ -76,6 +81,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         ResetCoin();
         _tempUserLevel = 0;
+        _owed = null;
         if (RewardTitle is not null)
         {
             RewardTitle.Value = _title;
@@ -91,6 +97,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         {
             // A reward of nothing is no reason to stop the player: the dialog closes before it is seen.
             Debug.Log($"Reward \"{_title}\" of \"{_rewardCnt}\" is worth nothing; no dialog is shown.");
+            _worthless = true;
             CloseUnpaid();
             return;
         }
@@ -103,6 +110,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         ResetCoin();
         _tempUserLevel = 0;
+        _owed = null;
         if (!Feats.IsKind(kind))
         {
             Debug.Log($"Feat {kind} does not exist; nothing is shown or unlocked.");
@@ -131,6 +139,29 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         _collectAll = true;
         Click_RewardBtn();
+    }
+
+    /// <inheritdoc />
+    public void Owes(OwedReward reward)
+    {
+        _owed = reward;
+        if (_worthless)
+        {
+            // Nothing to pay, and nothing to announce again.
+            _worthless = false;
+            OwedRewards.Current.MarkPaid(reward);
+            Prefs.SaveNow();
+            return;
+        }
+
+        if (_collectAll)
+        {
+            GameManager._psiRewardSelect = 1;
+            AdMobReward();
+            return;
+        }
+
+        ShowCount();
     }
 
     /// <summary>The collect button: pays the amount once.</summary>
@@ -265,7 +296,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     protected override void OnDisable()
     {
         // A run of rewards owed together ends with its last one.
-        if (Owed.CountBesides(0) == 0)
+        if (Owed.CountBesides(null, 0) == 0)
         {
             _shownInRun = 0;
             _collectAll = false;
@@ -278,18 +309,19 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private static int? AmountOf(string text) =>
         int.TryParse(text.Replace("+", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out var amount) ? amount : null;
 
-    // After the texts are written: the place among the rewards owed together, or, while collecting all, paid at once.
+    // After the texts are written: one more of the rewards owed together; an owed one, paid at once while
+    // collecting all, is told apart when the queue names it (Owes).
     private void Shown()
     {
         _shownInRun++;
-        if (_collectAll)
-        {
-            GameManager._psiRewardSelect = 1;
-            AdMobReward();
-            return;
-        }
+        _worthless = false;
+        ShowCount();
+    }
 
-        var waiting = Owed.CountBesides(_tempUserLevel);
+    // The place among the rewards owed together and the collect-all button while more wait.
+    private void ShowCount()
+    {
+        var waiting = Owed.CountBesides(_owed, _tempUserLevel);
         var total = _shownInRun + waiting;
         if (RewardCountTxt is not null)
         {
@@ -373,14 +405,15 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         return paid;
     }
 
+    // Every key of the payment is written before the coins, whose change may write the saved state at once: one save holds them all.
     private void Pay(int paid)
     {
-        if (GameManager.Instance is { } manager && paid > 0)
+        if (_owed is { } owed)
         {
-            manager.PimCoinChange("plus", paid);
+            _owed = null;
+            OwedRewards.Current.MarkPaid(owed);
         }
 
-        GameManager._psiRewardSelect = 1;
         if (_tempUserLevel != 0)
         {
             SavedKeys.UserLevel.Write(_tempUserLevel);
@@ -388,6 +421,18 @@ public sealed class RewardManager : Behaviour, IRewardDialog
             GameManager.Instance?.ShowUserLevel();
         }
 
+        if (GameManager.Instance is { } manager && paid > 0)
+        {
+            // The rival's coins are paid by the server when it closes the rival; only what an advertisement added is reported.
+            var byServer = IsRivalReward() ? Math.Min(paid, ServerGrants.RivalCoins) : 0;
+            manager.PimCoinCredited(byServer);
+            if (paid > byServer)
+            {
+                manager.PimCoinChange("plus", paid - byServer);
+            }
+        }
+
+        GameManager._psiRewardSelect = 1;
         Prefs.SaveNow();
     }
 }

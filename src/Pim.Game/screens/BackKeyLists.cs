@@ -9,7 +9,10 @@ namespace Pim.Game.Screens;
 /// </summary>
 internal static class BackKeyLists
 {
-    /// <summary>Stage play. Back never charges: from a stage's game-over screen or its panel it goes to the level map.</summary>
+    /// <summary>
+    /// Stage play. Back never charges: from a stage's game-over screen or its panel it goes to the level map.
+    /// Every dialog comes before the level map, whose back goes home (what is owed is shown there).
+    /// </summary>
     private static readonly BackKeyStep[] StagePlay =
     [
         new(m => m.Exit, Hide),
@@ -19,8 +22,8 @@ internal static class BackKeyLists
         new(m => m.PurchaseQuestion, Hide),
         new(m => m.StoreAmulet, Hide),
         new(m => m.Store, Hide),
-        new(m => m.LevelMap, GoHome),
         new(m => m.Rename, Hide),
+        new(m => m.LevelMap, GoHome),
         new(m => m.Gameover, HideThenStageMapAfresh),
         new(m => m.StageMission, HideGiveFeeBackThenStageMap),
         new(m => m.GamePause, ExitPause),
@@ -105,7 +108,7 @@ internal static class BackKeyLists
         }
     }
 
-    // The mission's fee was taken as its game began, before the panel; leaving the panel gives it back.
+    // The mission's fee was taken as its game began, before the panel; leaving the panel gives it back (and a stage's time item).
     private static void HideGiveFeeBackThenHome(MenuManager menu, ScreenObject window)
     {
         menu.ReturnEntryFee();
@@ -114,6 +117,7 @@ internal static class BackKeyLists
 
     private static void HideGiveFeeBackThenStageMap(MenuManager menu, ScreenObject window)
     {
+        MainMenuUI.instance?.ReturnTimeItem();
         menu.ReturnEntryFee();
         HideThenStageMapAfresh(menu, window);
     }

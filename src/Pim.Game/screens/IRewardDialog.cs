@@ -1,3 +1,5 @@
+using Pim.Game.Core;
+
 namespace Pim.Game.Screens;
 
 /// <summary>What the screen manager asks of the reward dialog in its <c>Reward</c> window.</summary>
@@ -8,4 +10,7 @@ public interface IRewardDialog
 
     /// <summary>The back key on the shown dialog: collects the plain amount and lets the next reward open.</summary>
     void CollectOnBack();
+
+    /// <summary>Called right after the dialog was filled for an owed reward: collecting pays it and marks it given in the same save.</summary>
+    void Owes(OwedReward reward);
 }

@@ -70,9 +70,10 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
         ScreenObject.Transform.LocalScale = Vector3.Zero;
     }
 
-    /// <summary>Empties the eight texts; called when the screen is created and when it is hidden.</summary>
+    /// <summary>Empties the eight texts and hides the reward button until a reply offers it; called when the screen is created and when it is hidden.</summary>
     public void Init()
     {
+        MyRivalRewardYesBtn?.SetActive(false);
         foreach (var text in Texts())
         {
             if (text is not null)

@@ -223,6 +223,17 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         ShowLimit();
     }
 
+    /// <summary>Called when the stage panel is left by the back key: a time item bought on it is given back, its switch turned off.</summary>
+    public void ReturnTimeItem()
+    {
+        if (UsedCheckBtn?.GetComponent<Toggle>() is { IsOn: true } toggle && _manager is { } manager)
+        {
+            toggle.SetIsOnWithoutNotify(false);
+            manager.PimCoinChange("plus", TimeItemPrice);
+            GlobalValue._psiStageTime -= TimeItemSeconds;
+        }
+    }
+
     /// <summary>One tick of the stage clock, a second after it starts; it starts the next while the game goes on.</summary>
     public IEnumerator StagePlayTimer()
     {
@@ -283,8 +294,8 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         if (SavedKeys.StageNum.Read() < next)
         {
             SavedKeys.StageNum.Write(next);
-            Prefs.Save();
             Server.QEL_UserSave(SaveKinds.Stage, next);
+            Prefs.Save();
         }
 
         if (_manager is { } manager)
@@ -310,6 +321,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         }
 
         manager.State = GameState.Playing;
+        manager.CountGamePlayed();
         EventMission?.SetActive(false);
         yield return manager.BackGroundChange();
     }

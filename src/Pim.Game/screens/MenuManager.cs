@@ -167,6 +167,17 @@ public sealed class MenuManager : Behaviour, IMenuManager
         DialogLine.Open(Reward, () => Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true)?.RewardCreate(_title, _rewardCnt));
 
     /// <inheritdoc />
+    public void Open_GeneralReward(string _title, string _rewardCnt, OwedReward owed) =>
+        DialogLine.Open(Reward, () =>
+        {
+            if (Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true) is { } dialog)
+            {
+                dialog.RewardCreate(_title, _rewardCnt);
+                dialog.Owes(owed);
+            }
+        });
+
+    /// <inheritdoc />
     public void Open_LevelMap() => LevelMap?.SetActive(true);
 
     /// <summary>Hides the level map.</summary>
@@ -521,7 +532,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
 
         Prefs.SaveNow();
-        DialogLine.Open(GamePause);
+
+        // In front at once, also of a dialog that opened before the game began: a pause must always show.
+        DialogLine.OpenInFront(GamePause);
     }
 
     /// <summary>The pause dialog's continue button.</summary>

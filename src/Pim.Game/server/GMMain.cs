@@ -48,12 +48,16 @@ public sealed class GMMain : Behaviour
     /// <summary>The line that says the game server cannot be reached; may be absent.</summary>
     public ScreenObject? Unreachable;
 
+    /// <summary>The line that says the games-service account is another device's and was not restored; may be absent.</summary>
+    public ScreenObject? LinkRefused;
+
     /// <summary>The note shown where a store page cannot be opened; hidden until then (scene).</summary>
     public Text? LinkNotice;
 
     private ProtectedString _autoName = "";
     private IServerClient _server = IServerClient.None;
     private Coroutine? _accountCheck;
+    private Coroutine? _accountCreate;
     private bool _starting;
 
     /// <summary>The title scene's controller, set when it is created.</summary>
@@ -156,7 +160,7 @@ public sealed class GMMain : Behaviour
     {
         yield return SceneChangeDelay;
         var giveUp = Time.unscaledTime + AccountCheckBound;
-        while (((_accountCheck is { IsFinished: false }) || _server.Restoring) && Time.unscaledTime < giveUp)
+        while (((_accountCheck is { IsFinished: false }) || (_accountCreate is { IsFinished: false }) || _server.Restoring) && Time.unscaledTime < giveUp)
         {
             yield return null;
         }
@@ -182,6 +186,7 @@ public sealed class GMMain : Behaviour
 
         _autoName = "";
         Unreachable?.SetActive(false);
+        LinkRefused?.SetActive(false);
     }
 
     /// <inheritdoc />
@@ -198,7 +203,12 @@ public sealed class GMMain : Behaviour
             SavedKeys.Name.Write(made.AutoName);
             Prefs.Save();
             _autoName = made.AutoName;
-            StartCoroutine(_server.QEL_UserCreate());
+            _accountCreate = StartCoroutine(_server.QEL_UserCreate());
+        }
+        else if (SavedKeys.AccountKey.Read().Length == 0)
+        {
+            // No key yet: an account made before keys, or a creation whose reply was lost, asks for one first.
+            _accountCreate = StartCoroutine(KeyThenBlackListCheck());
         }
         else
         {
@@ -226,9 +236,15 @@ public sealed class GMMain : Behaviour
 
     private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
 
+    private IEnumerator KeyThenBlackListCheck()
+    {
+        yield return _server.QEL_UserCreate();
+        yield return _server.QEL_UserBlackListCheck();
+    }
+
     private void AfterSignIn(GPGSManager games)
     {
-        _accountCheck = StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), games.GetSecretGPGS(), () => Unreachable?.SetActive(true)));
+        _accountCheck = StartCoroutine(_server.QEL_UserCheckAndProcess(games.GetIDGPGS(), games.GetNameGPGS(), games.GetSecretGPGS(), () => Unreachable?.SetActive(true), () => LinkRefused?.SetActive(true)));
 
         // Only the run that made the auto name replaces it, and only while it is still the name.
         var autoName = AutoName;

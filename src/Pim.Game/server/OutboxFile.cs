@@ -8,7 +8,7 @@ namespace Pim.Game.Server;
 /// file, flush to disk, rename), so that a crash leaves either the old list or the new one. The JSON is made in a
 /// buffer kept from one write to the next.
 /// </summary>
-internal sealed class OutboxFile(string folder, Action<string> log)
+internal sealed class OutboxFile(string folder, Action<string> log, TimeProvider clock)
 {
     private readonly string _path = Path.Combine(folder, "outbox.json");
     private readonly string _temporary = Path.Combine(folder, "outbox.json.tmp");
@@ -29,12 +29,20 @@ internal sealed class OutboxFile(string folder, Action<string> log)
             using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
             foreach (var item in document.RootElement.EnumerateArray())
             {
-                var fields = item.GetProperty("fields").EnumerateArray()
-                    .Select(f => new KeyValuePair<string, string>(f[0].GetString()!, f[1].GetString()!)).ToArray();
-                reports.Add(new OutboxReport(item.GetProperty("id").GetString()!, item.GetProperty("script").GetString()!, fields, item.GetProperty("silent").GetBoolean(), item.GetProperty("mergeable").GetBoolean()) { Sent = true });
+                // Reports written before their age was kept start their life now.
+                var made = item.TryGetProperty("made", out var at) ? at.GetInt64() : clock.GetUtcNow().ToUnixTimeMilliseconds();
+                reports.Add(new OutboxReport(item.GetProperty("id").GetString()!, item.GetProperty("script").GetString()!, ReadFields(item), item.GetProperty("silent").GetBoolean(), item.GetProperty("mergeable").GetBoolean())
+                {
+                    Sent = true,
+                    MadeAt = made,
+                    SavedAt = item.TryGetProperty("saved", out var saved) ? saved.GetInt64() : 0,
+                    Checkpoints = item.TryGetProperty("checkpoints", out var checkpoints)
+                        ? [.. checkpoints.EnumerateArray().Select(c => (c.GetProperty("saved").GetInt64(), ReadFields(c)))]
+                        : null,
+                });
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or FormatException or IOException or UnauthorizedAccessException)
         {
             log($"Report outbox {_path} cannot be read, its reports are lost: {e.Message}");
             reports.Clear();
@@ -42,6 +50,9 @@ internal sealed class OutboxFile(string folder, Action<string> log)
 
         return reports;
     }
+
+    private static KeyValuePair<string, string>[] ReadFields(JsonElement item) =>
+        [.. item.GetProperty("fields").EnumerateArray().Select(f => new KeyValuePair<string, string>(f[0].GetString()!, f[1].GetString()!))];
 
     /// <summary>Replaces the file with <paramref name="reports"/>; a failure is logged and the reports stay in memory.</summary>
     public void Write(IReadOnlyList<OutboxReport> reports)
@@ -80,17 +91,38 @@ internal sealed class OutboxFile(string folder, Action<string> log)
             writer.WriteString("script", report.Script);
             writer.WriteBoolean("silent", report.Silent);
             writer.WriteBoolean("mergeable", report.Mergeable);
-            writer.WriteStartArray("fields");
-            foreach (var (name, value) in report.Fields)
+            writer.WriteNumber("made", report.MadeAt);
+            writer.WriteNumber("saved", report.SavedAt);
+            WriteFields(writer, report.Fields);
+            if (report.Checkpoints is { Length: > 0 } checkpoints)
             {
-                writer.WriteStartArray();
-                writer.WriteStringValue(name);
-                writer.WriteStringValue(value);
+                writer.WriteStartArray("checkpoints");
+                foreach (var (savedAt, fields) in checkpoints)
+                {
+                    writer.WriteStartObject();
+                    writer.WriteNumber("saved", savedAt);
+                    WriteFields(writer, fields);
+                    writer.WriteEndObject();
+                }
+
                 writer.WriteEndArray();
             }
 
-            writer.WriteEndArray();
             writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+    }
+
+    private static void WriteFields(Utf8JsonWriter writer, KeyValuePair<string, string>[] fields)
+    {
+        writer.WriteStartArray("fields");
+        foreach (var (name, value) in fields)
+        {
+            writer.WriteStartArray();
+            writer.WriteStringValue(name);
+            writer.WriteStringValue(value);
+            writer.WriteEndArray();
         }
 
         writer.WriteEndArray();

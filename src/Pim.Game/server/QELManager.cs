@@ -23,6 +23,8 @@ public sealed class QELManager : Behaviour, IServerClient
 
     private readonly List<Coroutine> _restores = [];
     private readonly RequestCounter _requests = new();
+    private readonly Dictionary<string, string> _couponTries = new(StringComparer.Ordinal);
+    private Coroutine? _create;
     private ProtectedString _gameVer = "";
 
     /// <summary>The one client of the run, set when it is created.</summary>
@@ -63,11 +65,12 @@ public sealed class QELManager : Behaviour, IServerClient
 
     private static string DeviceIdText => SavedKeys.PhoneIdReal.Read();
 
+    private static KeyValuePair<string, string> KeyField => AccountState.KeyField;
+
     private static string Language => SavedKeys.SelectLanguage.Read();
 
-    /// <summary>True when <paramref name="publicId"/> (an "id" of a ranking or stage-time record) is this device's.</summary>
-    public static bool IsMine(string publicId) =>
-        DeviceIdText.Length > 0 && string.Equals(publicId, PublicId.Of(DeviceIdText), StringComparison.Ordinal);
+    /// <summary>True when <paramref name="publicId"/> (an "id" of a ranking or stage-time record) is this device's (<see cref="AccountState.IsMine"/>).</summary>
+    public static bool IsMine(string publicId) => AccountState.IsMine(publicId);
 
     /// <inheritdoc />
     void IServerClient.QEL_UserSave(string _kind, int _cnt)
@@ -97,22 +100,57 @@ public sealed class QELManager : Behaviour, IServerClient
         }
     });
 
-    /// <summary>Registers the device id as a new account.</summary>
-    public IEnumerator QEL_UserCreate() => Post(EndpointPaths.UserCreate, [Field(FormFields.Id, DeviceIdText)], records =>
+    /// <summary>
+    /// Registers the device id as a new account and keeps the key and public id the server gives it. The creation carries an id of
+    /// its own, kept in the saved state, so that a creation sent again after its reply was lost is still answered with a key.
+    /// </summary>
+    public IEnumerator QEL_UserCreate()
+    {
+        // The exchange runs on the client object, so its key is kept whatever the caller does meanwhile, and one at a time:
+        // a second creation beside the first would be given a key of its own, and one of the two lost.
+        if (_create is not { IsFinished: false })
+        {
+            if (SavedKeys.AccountCreateId.Read().Length == 0)
+            {
+                SavedKeys.AccountCreateId.Write(Guid.NewGuid().ToString("N"));
+                Prefs.SaveNow();
+            }
+
+            Run.AwaitingKey = true;
+            _create = StartCoroutine(Post(
+                EndpointPaths.UserCreate,
+                [Field(FormFields.Id, DeviceIdText), KeyField, Field(ReportId.Field, SavedKeys.AccountCreateId.Read())],
+                records =>
+                {
+                    Run.AwaitingKey = false;
+                    if (records.Count > 0)
+                    {
+                        _ = records[0].Text(ReplyKeys.Result);
+                        KeepAccount(records[0]);
+                    }
+                },
+                error =>
+                {
+                    Run.AwaitingKey = false;
+                    LogTransportError(error);
+                }));
+        }
+
+        var running = _create;
+        yield return new WaitUntil(() => running is not { IsFinished: false });
+    }
+
+    /// <summary>Black-list check: a listed player's saved coin balance becomes 100 (the server set its own to 100 when it listed the player).</summary>
+    public IEnumerator QEL_UserBlackListCheck() => Post(EndpointPaths.UserBlackListCheck, [Field(FormFields.Id, DeviceIdText), KeyField], records =>
     {
         if (records.Count > 0)
         {
-            _ = records[0].Text(ReplyKeys.Result);
-        }
-    });
-
-    /// <summary>Black-list check: a listed player's saved coin balance becomes 100.</summary>
-    public IEnumerator QEL_UserBlackListCheck() => Post(EndpointPaths.UserBlackListCheck, [Field(FormFields.Id, DeviceIdText)], records =>
-    {
-        if (records.Count > 0 && records[0].Text(ReplyKeys.Result) == ReplyValues.BlackList)
-        {
-            SavedKeys.PimCoin.Write(100);
-            Prefs.Save();
+            KeepAccount(records[0]);
+            if (records[0].Text(ReplyKeys.Result) == ReplyValues.BlackList)
+            {
+                SavedKeys.PimCoin.Write(100);
+                Prefs.Save();
+            }
         }
     });
 
@@ -123,7 +161,7 @@ public sealed class QELManager : Behaviour, IServerClient
     /// Links the games-service account, with the profile's secret as proof when there is one; "id update"
     /// restores the account's saved data. <paramref name="unreachable"/> is called when no reply comes.
     /// </summary>
-    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null)
+    public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null, Action? refused = null)
     {
         var name = SavedKeys.UserNameUpdate.Read() == 1 ? "" : _gUserName ?? "";
         List<KeyValuePair<string, string>> fields = [Field(FormFields.Id, DeviceIdText), Field(FormFields.GamesServiceId, _gUserID ?? ""), Field(FormFields.Name, name)];
@@ -132,8 +170,19 @@ public sealed class QELManager : Behaviour, IServerClient
             fields.Add(Field(FormFields.GamesServiceSecret, _gSecret));
         }
 
+        fields.Add(KeyField);
         return Post(EndpointPaths.UserCheckAndProcess, [.. fields], records =>
         {
+            if (records.Count > 0)
+            {
+                KeepAccount(records[0]);
+                if (records[0].OptionalText(ReplyKeys.Link) == ReplyValues.LinkRefused)
+                {
+                    Debug.Log("The games-service account is linked to another device: it was not restored here.");
+                    refused?.Invoke();
+                }
+            }
+
             if (records.Count > 0 && records[0].Text(ReplyKeys.Result) == ReplyValues.IdUpdate)
             {
                 _restores.Clear();
@@ -159,7 +208,7 @@ public sealed class QELManager : Behaviour, IServerClient
     }
 
     /// <summary>Fetches one kind of saved data ("A", "C", "I", "L", "N", "P", "S") and writes every record in order.</summary>
-    public IEnumerator QEL_UserInfoRestore(string _kind) => Post(EndpointPaths.UserInfoRestore, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Kind, _kind)], records =>
+    public IEnumerator QEL_UserInfoRestore(string _kind) => Post(EndpointPaths.UserInfoRestore, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Kind, _kind), KeyField], records =>
     {
         foreach (var record in records)
         {
@@ -202,7 +251,7 @@ public sealed class QELManager : Behaviour, IServerClient
 
     /// <summary>Renames the player; the name is saved once the server took it, and the reply's message goes to the game-over screen.</summary>
     public IEnumerator QEL_UserNameUpdate(string _userName) =>
-        Post(EndpointPaths.UserNameUpdate, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Name, _userName), Field(FormFields.Language, Language)], records =>
+        Post(EndpointPaths.UserNameUpdate, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Name, _userName), Field(FormFields.Language, Language), KeyField], records =>
         {
             if (records.Count > 0)
             {
@@ -221,14 +270,28 @@ public sealed class QELManager : Behaviour, IServerClient
             }
         });
 
-    /// <summary>Redeems a coupon: pays its rewards and tells the coupon dialog the message.</summary>
+    /// <summary>
+    /// Redeems a coupon: pays its rewards and tells the coupon dialog the message. A try carries an id kept until a reply came,
+    /// so that trying again after a lost reply is answered with the same rewards; coins the server credited itself are added
+    /// here without being reported again.
+    /// </summary>
     public IEnumerator QEL_UserCooponInput(string _cooponNum)
     {
         var language = Language;
+        if (!_couponTries.TryGetValue(_cooponNum, out var tryId))
+        {
+            tryId = Guid.NewGuid().ToString("N");
+            _couponTries[_cooponNum] = tryId;
+        }
+
         return Post(
             EndpointPaths.UserCooponInput,
-            [Field(FormFields.Id, DeviceIdText), Field(FormFields.CouponNumber, _cooponNum), Field(FormFields.Language, language)],
-            records => HandleCoupon(records, language),
+            [Field(FormFields.Id, DeviceIdText), Field(FormFields.CouponNumber, _cooponNum), Field(FormFields.Language, language), KeyField, Field(ReportId.Field, tryId)],
+            records =>
+            {
+                _couponTries.Remove(_cooponNum);
+                HandleCoupon(records, language);
+            },
             _ => TellCoupon(CouponTexts.NetworkUnstable(language)));
     }
 
@@ -323,8 +386,8 @@ public sealed class QELManager : Behaviour, IServerClient
             show(rows);
         });
 
-    /// <summary>Today's rival and the player, for the rival screen.</summary>
-    public IEnumerator QEL_UserRivalInfo() => Post(EndpointPaths.UserRivalInfo, [Field(FormFields.Id, DeviceIdText)], records =>
+    /// <summary>Today's rival and the player, for the rival screen; asked only once every report queued before it (a rival close among them) was taken, so its standing counts them and a paid reward never shows again.</summary>
+    public IEnumerator QEL_UserRivalInfo() => AfterReports(() => Post(EndpointPaths.UserRivalInfo, [Field(FormFields.Id, DeviceIdText), KeyField], records =>
     {
         if (records.Count > 0)
         {
@@ -333,10 +396,10 @@ public sealed class QELManager : Behaviour, IServerClient
             var values = (r.Text(ReplyKeys.RivalName), r.Number(ReplyKeys.RivalRank), r.Number(ReplyKeys.RivalScore), r.Number(ReplyKeys.RivalStage), r.Text(ReplyKeys.MyName), r.Number(ReplyKeys.MyRank), r.Number(ReplyKeys.MyScore), r.Number(ReplyKeys.MyStage), r.Text(ReplyKeys.RewardYn));
             ServerScreens.Rival?.UserRivalDisplay(values.Item1, values.Item2, values.Item3, values.Item4, values.Item5, values.Item6, values.Item7, values.Item8, values.Item9);
         }
-    });
+    }));
 
-    /// <summary>Closes today's rival after its reward was paid.</summary>
-    public IEnumerator QEL_UserRivalDelete() => Post(EndpointPaths.UserRivalDelete, [Field(FormFields.Id, DeviceIdText)], null);
+    /// <summary>Closes today's rival after its reward was collected, through the outbox: the server pays the reward in the close, once.</summary>
+    public IEnumerator QEL_UserRivalDelete() => Report(EndpointPaths.UserRivalDelete, [Field(FormFields.Id, DeviceIdText)], null);
 
     /// <inheritdoc />
     protected override void Awake()
@@ -383,6 +446,8 @@ public sealed class QELManager : Behaviour, IServerClient
     private static void ReadResult(IReadOnlyList<ReplyRecord> records) => _ = First(records).Text(ReplyKeys.Result);
 
     private static void LogTransportError(string error) => Debug.Log("DB Error : " + error);
+
+    private static void KeepAccount(ReplyRecord record) => AccountState.Keep(record, key => Run.AccountKey = key);
 
     /// <summary>Writes one restored value; false for a kind that writes nothing.</summary>
     private static bool RestoreOne(string kind, ReplyRecord record)
@@ -441,12 +506,19 @@ public sealed class QELManager : Behaviour, IServerClient
                     rewards[i] = (first.Number(ReplyKeys.RewardIds[i]), first.Number(ReplyKeys.RewardCounts[i]));
                 }
 
+                // A server that credits the coins itself says how many; they are added here and not reported again.
+                var credited = first.OptionalText(ReplyKeys.Credited) is not null;
                 foreach (var (id, count) in rewards)
                 {
-                    if (count >= 1)
+                    if (count >= 1 && !(credited && id == 1))
                     {
                         CoopenReward(id, count);
                     }
+                }
+
+                if (credited)
+                {
+                    ServerCoins.Credit(first.Number(ReplyKeys.Credited));
                 }
 
                 break;
@@ -466,7 +538,28 @@ public sealed class QELManager : Behaviour, IServerClient
     }
 
     private ReportOutbox Outbox =>
-        Run.Outbox ??= new ReportOutbox(EngineContext.Current.Store.Folder, Run.PendingBaseUrl ?? Task.FromResult(HTTP_IP_VerCheck), EngineContext.Current.Log.Write, SendReport);
+        Run.Outbox ??= NewOutbox(Run);
+
+    private ReportOutbox NewOutbox(Slots run)
+    {
+        run.AccountKey = SavedKeys.AccountKey.Read();
+
+        // Without a key the title asks for one first: reports wait for its answer, as one sent beside it could be refused.
+        run.AwaitingKey = run.AccountKey.Length == 0;
+        return new ReportOutbox(EngineContext.Current.Store.Folder, run.PendingBaseUrl ?? Task.FromResult(HTTP_IP_VerCheck), EngineContext.Current.Log.Write, SendReport, accountKey: () => run.AwaitingKey ? null : run.AccountKey, saved: EngineContext.Current.Store);
+    }
+
+    /// <summary>Sends <paramref name="request"/> once the reports queued before it were taken, so that its answer counts them (the rival's standing after a game).</summary>
+    private IEnumerator AfterReports(Func<IEnumerator> request)
+    {
+        var taken = Outbox.Taken();
+        if (!taken.IsCompleted)
+        {
+            yield return new WaitUntil(() => taken.IsCompleted);
+        }
+
+        yield return request();
+    }
 
     /// <summary>Queues a report in the outbox at the routine's first step, waits until the server took it, then handles the reply on the main thread.</summary>
     private IEnumerator Report(string path, KeyValuePair<string, string>[] fields, Action<IReadOnlyList<ReplyRecord>>? handle, bool silent = false, bool mergeableCoins = false)
@@ -477,7 +570,23 @@ public sealed class QELManager : Behaviour, IServerClient
         {
             Handle(path, taken.Result.Body, handle);
         }
+        else if (mergeableCoins)
+        {
+            // The server refused the change for good: the device takes the server's balance instead of keeping a second truth.
+            yield return TakeServerCoins();
+        }
     }
+
+    /// <summary>Fetches the server's coin balance and makes it the device's, with the coin changes still waiting in the outbox added.</summary>
+    private IEnumerator TakeServerCoins() => Post(EndpointPaths.UserInfoRestore, [Field(FormFields.Id, DeviceIdText), Field(FormFields.Kind, RestoreKinds.Coins), KeyField], records =>
+    {
+        if (records.Count == 0)
+        {
+            return;
+        }
+
+        ServerCoins.Take((int)Math.Clamp((long)records[0].Number(ReplyKeys.Coin) + Outbox.WaitingCoins(EndpointPaths.UserSave), 0, int.MaxValue));
+    });
 
     // Called on the outbox's thread; each try is counted like any other request.
     private Task<ServerReply> SendReport(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields)
@@ -558,5 +667,22 @@ public sealed class QELManager : Behaviour, IServerClient
         public Task<string>? PendingBaseUrl { get; set; }
 
         public ReportOutbox? Outbox { get; set; }
+
+        // Read by the outbox's thread when it sends a report; written on the main thread when a key is issued.
+        public string AccountKey
+        {
+            get => Volatile.Read(ref _accountKey);
+            set => Volatile.Write(ref _accountKey, value);
+        }
+
+        private string _accountKey = "";
+        private volatile bool _awaitingKey;
+
+        // True from the start of a run without a key until the account creation has answered (or failed).
+        public bool AwaitingKey
+        {
+            get => _awaitingKey;
+            set => _awaitingKey = value;
+        }
     }
 }

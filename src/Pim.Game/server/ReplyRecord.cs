@@ -22,6 +22,10 @@ public readonly struct ReplyRecord(JsonElement element)
         };
     }
 
+    /// <summary>The text of <paramref name="key"/>, or null when the record has no such key (a key old servers do not send).</summary>
+    public string? OptionalText(string key) =>
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(key, out _) ? Text(key) : null;
+
     /// <summary>The value of <paramref name="key"/> as a base-10 signed 32-bit integer; throws when missing or not one.</summary>
     public int Number(string key)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pim.Engine.Storage;
 using Pim.Game.Core;
 using Pim.Protocol;
 
@@ -11,7 +12,9 @@ namespace Pim.Game.Server;
 /// Every report carries a client-made id so that one sent again after a lost reply counts once. A coin change
 /// is added to the last waiting one of the same kind while that has not been sent; a coin change alone in the
 /// outbox is held back for <see cref="CoinHold"/> so that the changes of a few seconds of play leave as one
-/// report, while whatever is queued behind it sends it at once. Nothing here blocks the caller.
+/// report, while whatever is queued behind it sends it at once. A report leaves only once the saved state that
+/// holds what it reports is on disk, so that after a kill the server never holds progress the device lost.
+/// Nothing here blocks the caller.
 /// </summary>
 public sealed class ReportOutbox : IDisposable
 {
@@ -20,6 +23,9 @@ public sealed class ReportOutbox : IDisposable
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan LongestRetryAfter = TimeSpan.FromMinutes(10);
 
+    // How often a report of an account being created looks again for the account's key.
+    private static readonly TimeSpan KeyWait = TimeSpan.FromMilliseconds(100);
+
     // While a coin change is held, what was merged into it goes to disk at least this often, as the saved state does.
     private static readonly TimeSpan HeldWriteInterval = TimeSpan.FromSeconds(1);
 
@@ -27,6 +33,7 @@ public sealed class ReportOutbox : IDisposable
     public static readonly TimeSpan CoinHold = TimeSpan.FromSeconds(2);
 
     private readonly Lock _gate = new();
+    private readonly Lock _fileGate = new();
     private readonly List<OutboxReport> _reports;
     private readonly Dictionary<string, TaskCompletionSource<ServerReply>> _waiting = new(StringComparer.Ordinal);
     private readonly OutboxFile _file;
@@ -37,18 +44,57 @@ public sealed class ReportOutbox : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
     private readonly TimeSpan _coinHold;
+    private readonly SavedStateStore? _saved;
+    private readonly Func<string?>? _accountKey;
+    private readonly TimeProvider _clock;
     private bool _unwritten;
 
     /// <summary>
     /// Opens the outbox in <paramref name="folder"/> (reports left by an earlier run are sent first) for the server at
     /// <paramref name="baseUrl"/> (ending in "/"; nothing is sent before it is known); failures go to <paramref name="log"/> from
     /// the sending thread. <paramref name="send"/> posts a form (the transport by default); <paramref name="coinHold"/> replaces <see cref="CoinHold"/>.
+    /// <paramref name="accountKey"/> gives the account's key when a report is sent (so a key issued after the report was made still goes
+    /// with it), or null while none can be known yet (the account being created): reports of the account wait then; a report still not taken <see cref="ReportId.LongestRetry"/> after it was made (by <paramref name="clock"/>) is given up.
+    /// With <paramref name="saved"/>, a report waits until a save of that store made after it was queued is on disk.
     /// </summary>
-    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null, TimeSpan? coinHold = null)
+    public ReportOutbox(string folder, Task<string> baseUrl, Action<string> log, Func<Uri, IReadOnlyList<KeyValuePair<string, string>>, Task<ServerReply>>? send = null, TimeSpan? coinHold = null, Func<string?>? accountKey = null, TimeProvider? clock = null, SavedStateStore? saved = null)
     {
         _coinHold = coinHold ?? CoinHold;
-        _file = new OutboxFile(folder, log);
+        _saved = saved;
+        _accountKey = accountKey;
+        _clock = clock ?? TimeProvider.System;
+        _file = new OutboxFile(folder, log, _clock);
         _reports = _file.Load();
+        if (saved is not null)
+        {
+            // A report of progress whose save never reached the disk tells of what the device lost: the server must not have it
+            // either. It goes back to what the last save on disk holds, or is dropped.
+            var lost = 0;
+            foreach (var report in _reports)
+            {
+                if (report.SavedAt > saved.ChangesOnDisk)
+                {
+                    lost++;
+                    RollBack(report, saved.ChangesOnDisk);
+                }
+            }
+
+            if (lost > 0)
+            {
+                var dropped = _reports.RemoveAll(report => report.SavedAt > saved.ChangesOnDisk);
+                log($"Report outbox: {lost} reports held progress that was never saved: {lost - dropped} taken back to the last save, {dropped} dropped.");
+                _unwritten = true;
+            }
+
+            saved.OnWrite(WriteIfChanged, WakeAfterSave);
+        }
+
+        // Reports of an earlier run are waited for too (a rival close among them), so that a request after them counts them.
+        foreach (var report in _reports)
+        {
+            _waiting[report.Id] = new TaskCompletionSource<ServerReply>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+
         _baseUrl = baseUrl;
         _log = log;
         _send = send ?? ServerTransport.PostAsync;
@@ -84,6 +130,9 @@ public sealed class ReportOutbox : IDisposable
             var report = new OutboxReport(Guid.NewGuid().ToString("N"), script, fields, silent, mergeableCoins)
             {
                 HeldUntil = mergeableCoins ? Environment.TickCount64 + (long)_coinHold.TotalMilliseconds : 0,
+                SavedAt = _saved?.Changes ?? 0,
+                SavesAtAdd = _saved?.Snapshots ?? 0,
+                MadeAt = _clock.GetUtcNow().ToUnixTimeMilliseconds(),
             };
             var done = new TaskCompletionSource<ServerReply>(TaskCreationOptions.RunContinuationsAsynchronously);
             _reports.Add(report);
@@ -107,9 +156,40 @@ public sealed class ReportOutbox : IDisposable
         }
     }
 
+    /// <summary>
+    /// Ends once every report queued so far has been taken by the server (or refused for good); called on the main thread
+    /// by a request whose answer depends on them, such as the rival's standing after a score report.
+    /// </summary>
+    public Task Taken()
+    {
+        lock (_gate)
+        {
+            return _waiting.Count == 0 ? Task.CompletedTask : Task.WhenAll(_waiting.Values.Select(done => done.Task));
+        }
+    }
+
+    /// <summary>The sum of the coin changes to <paramref name="script"/> not yet taken by the server.</summary>
+    public long WaitingCoins(string script)
+    {
+        lock (_gate)
+        {
+            var sum = 0L;
+            foreach (var report in _reports)
+            {
+                if (report.Mergeable && report.Script == script && TryCoinsOf(report.Fields, out var coins))
+                {
+                    sum += coins;
+                }
+            }
+
+            return sum;
+        }
+    }
+
     /// <summary>Stops sending and writes what waits to disk for the next run; called when the run ends.</summary>
     public void Dispose()
     {
+        _saved?.OnWrite(null, null);
         _stop.Cancel();
         try
         {
@@ -129,7 +209,7 @@ public sealed class ReportOutbox : IDisposable
     // those of fields (its count field, if any, skipped) in order; the task of the report merged into, or null.
     private Task<ServerReply>? TryMerge(string script, ReadOnlySpan<KeyValuePair<string, string>> fields, int change)
     {
-        if (_reports.Count == 0 || _reports[^1] is not { Mergeable: true, Sent: false } last || last.Script != script)
+        if (_reports.Count == 0 || _reports[^1] is not { Mergeable: true, Sent: false, Closing: false } last || last.Script != script)
         {
             return null;
         }
@@ -159,12 +239,37 @@ public sealed class ReportOutbox : IDisposable
             return null;
         }
 
+        // A save asked for since the last change holds the report as it stands: kept, in case only that save reaches the disk.
+        if (_saved is { } saved && last.SavesAtAdd != saved.Snapshots)
+        {
+            last.Checkpoints = [.. last.Checkpoints ?? [], (last.SavedAt, waiting)];
+        }
+
         // A new array: the file writer may be reading the old one.
         var merged = (KeyValuePair<string, string>[])waiting.Clone();
         merged[coinAt] = new(CoinField, (before + change).ToString(CultureInfo.InvariantCulture));
         last.Fields = merged;
+        last.SavedAt = _saved?.Changes ?? 0;
+        last.SavesAtAdd = _saved?.Snapshots ?? 0;
         _unwritten = true;
         return _waiting[last.Id].Task;
+    }
+
+    // The report as the last checkpoint the disk holds left it; its saved count stays above onDisk when there is none.
+    private static void RollBack(OutboxReport report, long onDisk)
+    {
+        var checkpoints = report.Checkpoints ?? [];
+        for (var i = checkpoints.Length - 1; i >= 0; i--)
+        {
+            var (savedAt, fields) = checkpoints[i];
+            if (savedAt <= onDisk)
+            {
+                report.Fields = fields;
+                report.SavedAt = savedAt;
+                report.Checkpoints = checkpoints[..i];
+                return;
+            }
+        }
     }
 
     private static int SkipCount(ReadOnlySpan<KeyValuePair<string, string>> fields, int at) =>
@@ -198,6 +303,7 @@ public sealed class ReportOutbox : IDisposable
             OutboxReport? next;
             KeyValuePair<string, string>[] fields = [];
             var held = 0L;
+            var unsaved = false;
             lock (_gate)
             {
                 next = _reports.Count > 0 ? _reports[0] : null;
@@ -206,15 +312,49 @@ public sealed class ReportOutbox : IDisposable
                     held = next.HeldUntil - Environment.TickCount64;
                 }
 
-                if (next is not null && held <= 0)
+                unsaved = next is { Sent: false } && _saved is { } saved && saved.ChangesOnDisk < next.SavedAt;
+                if (next is not null && held <= 0 && unsaved)
                 {
-                    next.Sent = true;
-                    fields = [.. next.Fields, new(ReportId.Field, next.Id)];
+                    next.Closing = true;
                 }
+
+                if (next is not null && held <= 0 && !unsaved)
+                {
+                    var ofAccount = _accountKey is not null && Array.Exists(next.Fields, f => f.Key == FormFields.Id);
+                    var key = ofAccount ? _accountKey!() : null;
+                    if (ofAccount && key is null)
+                    {
+                        held = (long)KeyWait.TotalMilliseconds;
+                    }
+                    else
+                    {
+                        next.Sent = true;
+                        fields = [.. next.Fields, new(ReportId.Field, next.Id)];
+                        if (key is not null)
+                        {
+                            fields = [.. fields, new(FormFields.AccountKey, key)];
+                        }
+                    }
+                }
+            }
+
+            if (next is not null && held <= 0 && _clock.GetUtcNow().ToUnixTimeMilliseconds() - next.MadeAt > (long)ReportId.LongestRetry.TotalMilliseconds)
+            {
+                // The server keeps report ids only this long: a later retry could count twice.
+                _log($"Report to {next.Script} not taken within {ReportId.LongestRetry.TotalDays:0} days; it is given up.");
+                Finish(next, ServerReply.Failed("given up"));
+                continue;
             }
 
             if (next is null)
             {
+                await WaitAsync(_signal.WaitAsync(stop)).ConfigureAwait(false);
+                continue;
+            }
+
+            if (unsaved && held <= 0)
+            {
+                // The saved state's writer wakes the loop after each save.
                 await WaitAsync(_signal.WaitAsync(stop)).ConfigureAwait(false);
                 continue;
             }
@@ -275,21 +415,38 @@ public sealed class ReportOutbox : IDisposable
         done?.TrySetResult(reply);
     }
 
+    // Called by the sending loop and by the saved state's writer; one at a time, so that neither returns before what it saw changed is on disk.
     private void WriteIfChanged()
     {
-        OutboxReport[] snapshot;
-        lock (_gate)
+        lock (_fileGate)
         {
-            if (!_unwritten)
+            OutboxReport[] snapshot;
+            lock (_gate)
             {
-                return;
+                if (!_unwritten)
+                {
+                    return;
+                }
+
+                _unwritten = false;
+                snapshot = [.. _reports];
             }
 
-            _unwritten = false;
-            snapshot = [.. _reports];
+            _file.Write(snapshot);
         }
+    }
 
-        _file.Write(snapshot);
+    // Called on the saved state's writer thread, also while the outbox is being disposed.
+    private void WakeAfterSave()
+    {
+        try
+        {
+            _signal.Release();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The run is ending; nothing waits any more.
+        }
     }
 
     private static async Task WaitAsync(Task wait)

@@ -123,8 +123,8 @@ public sealed class AmuletSelect : Behaviour
         }
 
         key.Write(key.Read() - 1);
-        Prefs.SaveNow();
         _server.Send(_server.QEL_UserItemUpdate(name, 1, ItemChangeKinds.Used));
+        Prefs.SaveNow();
     }
 
     /// <inheritdoc />

@@ -111,10 +111,10 @@ public sealed class MainMenuStore : Behaviour
         }
 
         var name = SkinName.Of(i + 1);
+        // Both reports are queued before the spend's save, which holds the skin and the coins.
         SavedKeys.Object(i + 1).Write(1);
-        Prefs.Save();
-        manager.PimCoinChange("minus", price);
         _server.Send(_server.QEL_UserItemSave(name, 1));
+        manager.PimCoinChange("minus", price);
         ShowPimCoin();
         Animate(name, ObjectState.Sale);
     }

@@ -58,11 +58,12 @@ public sealed class StoreAmulet : Behaviour
             return;
         }
 
-        GameManager.Instance?.PimCoinChange("minus", price);
+        // Both reports are queued before the save that holds the amulet and the coins.
         var key = SavedKeys.Amulet(level);
         key.Write(key.Read() + 1);
-        Prefs.SaveNow();
         StartCoroutine(_server.QEL_UserItemUpdate(Product, 1, ItemChangeKinds.Gained));
+        GameManager.Instance?.PimCoinChange("minus", price);
+        Prefs.SaveNow();
 
         Open_PayComplete3();
     }

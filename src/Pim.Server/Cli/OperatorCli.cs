@@ -48,7 +48,7 @@ internal static class OperatorCli
             var day = new ServerDay(clock, ServerDay.FindZone(options.TimeZone));
             await using var store = StoreFactory.Open(options.Database);
             await store.MigrateAsync(ct);
-            var actions = new OperatorActions(new ConsoleStore(store), day);
+            var actions = new OperatorActions(new ConsoleStore(store), day, options);
             var actor = "command line (" + Environment.UserName + ")";
             return verb switch
             {

@@ -2,11 +2,11 @@ using Pim.Protocol;
 
 namespace Pim.Server.Domain;
 
-/// <summary>The advertisement kinds: "ad_" + a network tag (1 to 24 letters or digits) + "_Interstitial" or "_reward".</summary>
+/// <summary>The advertisement kinds: "ad_" + the tag of one of the game's networks + "_Interstitial" or "_reward".</summary>
 internal static class AdKinds
 {
-    /// <summary>True for a well-formed kind.</summary>
-    public static bool IsValid(string kind)
+    /// <summary>True for a kind of one of <paramref name="networks"/>, spelled exactly.</summary>
+    public static bool IsValid(string kind, IReadOnlyCollection<string> networks)
     {
         if (!kind.StartsWith(AdViewKinds.Prefix, StringComparison.Ordinal))
         {
@@ -15,12 +15,12 @@ internal static class AdKinds
 
         var rest = kind[AdViewKinds.Prefix.Length..];
         var cut = rest.LastIndexOf('_');
-        if (cut is < 1 or > 24)
+        if (cut < 1)
         {
             return false;
         }
 
         var type = rest[(cut + 1)..];
-        return rest[..cut].All(char.IsAsciiLetterOrDigit) && type is AdViewKinds.Interstitial or AdViewKinds.Reward;
+        return networks.Contains(rest[..cut], StringComparer.Ordinal) && type is AdViewKinds.Interstitial or AdViewKinds.Reward;
     }
 }

@@ -25,6 +25,16 @@ internal static class ItemKeys
             && key[^1] is >= '1' and <= (char)('0' + AmuletCount);
     }
 
+    /// <summary>The skins every device owns from its first start; a restore always brings them.</summary>
+    public static IReadOnlyList<string> StartingSkins { get; } = ["Object_1", "Object_9"];
+
+    /// <summary>The most of one skin a player holds: a skin is owned (1) or not (0).</summary>
+    public const int MaxSkinCount = 1;
+
+    /// <summary><paramref name="items"/> (in key order) with the starting skins added where missing or not owned, still in key order.</summary>
+    public static IReadOnlyList<Storage.ItemCount> WithStartingSkins(IReadOnlyList<Storage.ItemCount> items) =>
+        [.. items.Where(i => !StartingSkins.Contains(i.Name)).Concat(StartingSkins.Select(s => new Storage.ItemCount(s, 1))).OrderBy(i => i.Name, StringComparer.Ordinal)];
+
     /// <summary>True for an orb skin key: what a skin purchase and a stage run name.</summary>
     public static bool IsSkin(string key) => IsValid(key) && key.StartsWith("Object_", StringComparison.Ordinal);
 

@@ -33,21 +33,47 @@ internal static class AccountEndpoints
     private static async Task<IResult> CreateAsync(HttpContext context, IPimStore store, ServerDay day)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        await store.EnsurePlayerAsync(form.DeviceId(context), day.NowMs(), context.RequestAborted);
-        return UserInfoReply.Ok();
-    }
-
-    private static async Task<IResult> BlackListAsync(HttpContext context, IPimStore store, ServerDay day)
-    {
-        var form = await ProtocolForm.ReadAsync(context);
-        var listed = await store.IsBlacklistedAsync(form.DeviceId(context), day.NowMs(), context.RequestAborted);
-        return UserInfoReply.One(new Record { { ReplyKeys.Result, listed ? ReplyValues.BlackList : ReplyValues.Ok } });
-    }
-
-    private static async Task<IResult> CheckAsync(HttpContext context, IPimStore store, ServerDay day, NameRules names)
-    {
-        var form = await ProtocolForm.ReadAsync(context);
         var id = form.DeviceId(context);
+        var key = form.AccountKey();
+        var createId = form.ReportId();
+        if (key is null)
+        {
+            // A client that knows nothing of keys: its account stays without one, as before.
+            await store.EnsurePlayerAsync(id, day.NowMs(), context.RequestAborted);
+            return UserInfoReply.Ok();
+        }
+
+        var newKey = Protocol.AccountKey.New();
+        var issue = await store.CreateAccountAsync(
+            id,
+            key.Length == 0 ? null : AccountProof.KeyHash(key),
+            createId is null ? null : AccountProof.CreateIdHash(createId),
+            AccountProof.KeyHash(newKey),
+            day.NowMs(),
+            context.RequestAborted)
+            ?? throw new BadRequestException(StatusCodes.Status403Forbidden, key.Length == 0 ? "account key missing" : "account key wrong");
+        return UserInfoReply.One(WithAccount(new Record { { ReplyKeys.Result, ReplyValues.Ok } }, issue, newKey));
+    }
+
+    private static async Task<IResult> BlackListAsync(HttpContext context, IPimStore store, ServerDay day, AccountGate gate)
+    {
+        var form = await ProtocolForm.ReadAsync(context);
+        var caller = await gate.CheckAsync(context, form);
+        if (caller.Account is null)
+        {
+            // Reads never create: a device the server has never heard of is simply not listed.
+            return UserInfoReply.Ok();
+        }
+
+        var listed = await store.IsBlacklistedAsync(caller.DeviceId, day.NowMs(), context.RequestAborted);
+        var record = new Record { { ReplyKeys.Result, listed ? ReplyValues.BlackList : ReplyValues.Ok } };
+        return UserInfoReply.One(await IssueIfAskedAsync(context, store, day, caller, record));
+    }
+
+    private static async Task<IResult> CheckAsync(HttpContext context, IPimStore store, ServerDay day, NameRules names, AccountGate gate)
+    {
+        var form = await ProtocolForm.ReadAsync(context);
+        var caller = await gate.CheckAsync(context, form);
         var gamesId = form.Text(FormFields.GamesServiceId, 128);
         if (gamesId.Trim().Length == 0 || gamesId.Any(char.IsControl))
         {
@@ -63,28 +89,42 @@ internal static class AccountEndpoints
         }
 
         var hash = secret is null ? null : LinkProof.Hash(secret);
-        var outcome = await store.LinkGamesAccountAsync(id, gamesId, hash, name, day.NowMs(), context.RequestAborted);
+        var outcome = await store.LinkGamesAccountAsync(caller.DeviceId, gamesId, hash, name, day.NowMs(), context.RequestAborted);
+        var record = new Record { { ReplyKeys.Result, outcome == LinkOutcome.Restored ? ReplyValues.IdUpdate : ReplyValues.Ok } };
         if (outcome == LinkOutcome.Refused)
         {
-            // The device keeps its own account; the attempt is counted like any refusal, the reply stays "ok".
+            // The device keeps its own account; the attempt is counted like any refusal, and the reply says so.
             context.RequestServices.GetRequiredService<RefusalLog>().Note(context, StatusCodes.Status200OK, "games-service link without its secret");
+            record.Add(ReplyKeys.Link, ReplyValues.LinkRefused);
         }
 
-        return UserInfoReply.One(new Record { { ReplyKeys.Result, outcome == LinkOutcome.Restored ? ReplyValues.IdUpdate : ReplyValues.Ok } });
+        return UserInfoReply.One(await IssueIfAskedAsync(context, store, day, caller, record));
     }
 
-    private static async Task<IResult> RestoreAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> RestoreAsync(HttpContext context, IPimStore store, ServerDay day, AccountGate gate)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var id = form.DeviceId(context);
+        var caller = await gate.CheckAsync(context, form);
         var kind = form.OneOf(FormFields.Kind, RestoreKinds.All);
-        if (kind == RestoreKinds.Items)
+        if (caller.Account is not { } account)
         {
-            var items = await store.GetItemsAsync(id, day.NowMs(), context.RequestAborted);
-            return new UserInfoReply([.. items.Select(i => new Record { { ReplyKeys.ItemName, i.Name }, { ReplyKeys.ItemCount, i.Count } })]);
+            return UserInfoReply.Empty;
         }
 
-        var player = await store.GetPlayerAsync(id, day.NowMs(), context.RequestAborted);
+        var id = caller.DeviceId;
+        var ct = context.RequestAborted;
+        if ((account.RestoreDue & Accounts.RestoreBit(kind)) != 0)
+        {
+            await store.MarkRestoredAsync(id, Accounts.RestoreBit(kind), ct);
+        }
+
+        if (kind == RestoreKinds.Items)
+        {
+            var items = await store.GetItemsAsync(id, day.NowMs(), ct);
+            return new UserInfoReply([.. ItemKeys.WithStartingSkins(items).Select(i => new Record { { ReplyKeys.ItemName, i.Name }, { ReplyKeys.ItemCount, i.Count } })]);
+        }
+
+        var player = await store.GetPlayerAsync(id, day.NowMs(), ct);
         var record = kind switch
         {
             RestoreKinds.Coins => new Record { { ReplyKeys.Coin, (int)Math.Clamp(player.Coins, int.MinValue, int.MaxValue) } },
@@ -95,5 +135,34 @@ internal static class AccountEndpoints
             _ => new Record { { ReplyKeys.StagePresent, player.StagePresent } },
         };
         return UserInfoReply.One(record);
+    }
+
+    // An account made before keys gets one when its client asks; the reply names the account's public id to a caller that may know it.
+    private static async Task<Record> IssueIfAskedAsync(HttpContext context, IPimStore store, ServerDay day, Caller caller, Record record)
+    {
+        if (caller.MayBeIssuedKey)
+        {
+            var newKey = Protocol.AccountKey.New();
+            var issue = await store.IssueKeyIfNoneAsync(caller.DeviceId, AccountProof.KeyHash(newKey), day.NowMs(), context.RequestAborted);
+            return WithAccount(record, issue, newKey);
+        }
+
+        if (caller.Account is { } account && (account.KeyHash is not null || caller.AsksForKey))
+        {
+            record.Add(ReplyKeys.PublicId, account.PublicId);
+        }
+
+        return record;
+    }
+
+    private static Record WithAccount(Record record, KeyIssue issue, string newKey)
+    {
+        record.Add(ReplyKeys.PublicId, issue.PublicId);
+        if (issue.Issued)
+        {
+            record.Add(ReplyKeys.AccountKey, newKey);
+        }
+
+        return record;
     }
 }

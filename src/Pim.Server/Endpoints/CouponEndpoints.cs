@@ -11,18 +11,19 @@ internal static class CouponEndpoints
     public static void Map(RouteGroupBuilder group) =>
         group.MapPost(EndpointPaths.UserCooponInput, RedeemAsync).RequireRateLimiting(RateLimits.Writes);
 
-    private static async Task<IResult> RedeemAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> RedeemAsync(HttpContext context, IPimStore store, ServerDay day, AccountGate gate)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var id = form.DeviceId(context);
+        var id = (await gate.CheckAsync(context, form)).DeviceId;
         var code = form.Text(FormFields.CouponNumber).Trim();
         var language = form.Language();
+        var reportId = form.ReportId();
         if (!CouponDefinition.IsValidCode(code))
         {
             return UserInfoReply.Empty;
         }
 
-        var outcome = await store.RedeemCouponAsync(id, code, day.Today(), day.NowMs(), context.RequestAborted);
+        var outcome = await store.RedeemCouponAsync(id, code, day.Today(), reportId, day.NowMs(), context.RequestAborted);
         if (outcome.Verdict == CouponVerdict.Unknown)
         {
             return UserInfoReply.Empty;
@@ -40,6 +41,7 @@ internal static class CouponEndpoints
             record.Add(ReplyKeys.RewardCounts[i], reward.Count);
         }
 
+        record.Add(ReplyKeys.Credited, outcome.Credited);
         return UserInfoReply.One(record);
     }
 }

@@ -11,10 +11,10 @@ internal static class NameEndpoints
     public static void Map(RouteGroupBuilder group) =>
         group.MapPost(EndpointPaths.UserNameUpdate, UpdateAsync).RequireRateLimiting(RateLimits.Writes);
 
-    private static async Task<IResult> UpdateAsync(HttpContext context, IPimStore store, ServerDay day, NameRules names)
+    private static async Task<IResult> UpdateAsync(HttpContext context, IPimStore store, ServerDay day, NameRules names, AccountGate gate)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var id = form.DeviceId(context);
+        var id = (await gate.CheckAsync(context, form)).DeviceId;
         var name = form.Text(FormFields.Name).Trim();
         var language = form.Language();
         var verdict = names.Judge(name);

@@ -8,10 +8,10 @@ namespace Pim.Server.Endpoints;
 /// <summary>Progress reports: coins, scores, stages, items, stage times and advertisement views.</summary>
 internal static class ProgressEndpoints
 {
-    /// <summary>Highest stage number accepted in a report.</summary>
-    public const int MaxStage = 1000;
+    /// <summary>Highest stage number accepted in a report: the game has 150 stages.</summary>
+    public const int MaxStage = 150;
 
-    /// <summary>Longest stage time accepted, in seconds.</summary>
+    /// <summary>Longest stage time accepted, in seconds (0, a stage cleared within its first second, is taken and not ranked).</summary>
     public const int MaxPlayTime = 3600;
 
     /// <summary>Maps the five report endpoints.</summary>
@@ -24,10 +24,10 @@ internal static class ProgressEndpoints
         group.MapPost(EndpointPaths.UserADView, AdViewAsync).RequireRateLimiting(RateLimits.Writes);
     }
 
-    private static async Task<IResult> CoreUpdateAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
+    private static async Task<IResult> CoreUpdateAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options, AccountGate gate)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var id = form.DeviceId(context);
+        var id = (await gate.CheckAsync(context, form)).DeviceId;
         var kind = form.OneOf(FormFields.Kind, SaveKinds.All);
         var reportId = form.ReportId();
         var ct = context.RequestAborted;
@@ -51,20 +51,20 @@ internal static class ProgressEndpoints
         return UserInfoReply.Ok();
     }
 
-    private static async Task<IResult> ItemSaveAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
+    private static async Task<IResult> ItemSaveAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options, AccountGate gate)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var id = form.DeviceId(context);
+        var id = (await gate.CheckAsync(context, form)).DeviceId;
         var item = form.Item(FormFields.ItemName, ItemKeys.IsSkin);
-        var count = form.Int(FormFields.ItemCount, 0, options.MaxItemCount);
+        var count = form.Int(FormFields.ItemCount, 0, ItemKeys.MaxSkinCount);
         await store.SetItemAsync(id, item, count, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 
-    private static async Task<IResult> ItemUpdateAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
+    private static async Task<IResult> ItemUpdateAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options, AccountGate gate)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var id = form.DeviceId(context);
+        var id = (await gate.CheckAsync(context, form)).DeviceId;
         var item = form.Item(FormFields.ItemName, ItemKeys.IsAmulet);
         var count = form.Int(FormFields.ItemCount, 0, options.MaxItemCount);
         var gained = form.OneOf(FormFields.Kind, ItemChangeKinds.All) == ItemChangeKinds.Gained;
@@ -72,27 +72,28 @@ internal static class ProgressEndpoints
         return UserInfoReply.Ok();
     }
 
-    private static async Task<IResult> StageTimeAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> StageTimeAsync(HttpContext context, IPimStore store, ServerDay day, AccountGate gate)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var id = form.DeviceId(context);
+        var id = (await gate.CheckAsync(context, form)).DeviceId;
         var stage = form.Int(FormFields.StageNum, 1, MaxStage);
-        var seconds = form.Int(FormFields.PlayTime, 1, MaxPlayTime);
+        var seconds = form.Int(FormFields.PlayTime, 0, MaxPlayTime);
         var skin = form.Item(FormFields.ItemName, ItemKeys.IsSkin);
         await store.ReportStageTimeAsync(id, stage, seconds, skin, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 
-    private static async Task<IResult> AdViewAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> AdViewAsync(HttpContext context, IPimStore store, ServerDay day, PimServerOptions options)
     {
         var form = await ProtocolForm.ReadAsync(context);
         var kind = form.Text(FormFields.Kind, 48);
-        if (!AdKinds.IsValid(kind))
+        if (!AdKinds.IsValid(kind, options.AdNetworkTags()))
         {
-            throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{FormFields.Kind}' is not '{AdViewKinds.Prefix}' + network + '_{AdViewKinds.Interstitial}' or '_{AdViewKinds.Reward}'");
+            throw new BadRequestException(
+                StatusCodes.Status400BadRequest, $"'{FormFields.Kind}' is not '{AdViewKinds.Prefix}' + one of the game's networks + '_{AdViewKinds.Interstitial}' or '_{AdViewKinds.Reward}'");
         }
 
-        await store.CountAdViewAsync(day.Today(), kind, context.RequestAborted);
+        await store.CountAdViewAsync(day.Today(), kind, form.ReportId(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.Ok();
     }
 }

@@ -80,6 +80,16 @@ internal sealed class ProtocolForm
                 StatusCodes.Status400BadRequest, $"'{Protocol.ReportId.Field}' is not 1 to {Protocol.ReportId.MaxLength} letters, digits, '-' or '_'"),
         };
 
+    /// <summary>The optional account key: null when missing, "" when the client asks for one, otherwise a well-formed key.</summary>
+    public string? AccountKey() =>
+        OptionalText(FormFields.AccountKey, Protocol.AccountKey.Length) switch
+        {
+            null => null,
+            "" => string.Empty,
+            var key when Protocol.AccountKey.IsWellFormed(key) => key,
+            _ => throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{FormFields.AccountKey}' is not {Protocol.AccountKey.Length} lower-case hex digits"),
+        };
+
     /// <summary>A text field that must be one of the given words.</summary>
     public string OneOf(string name, IReadOnlyList<string> allowed)
     {

@@ -14,10 +14,16 @@ internal static class RivalEndpoints
         group.MapPost(EndpointPaths.UserRivalDelete, CloseAsync).RequireRateLimiting(RateLimits.Writes);
     }
 
-    private static async Task<IResult> SearchAsync(HttpContext context, IPimStore store, ServerDay day)
+    private static async Task<IResult> SearchAsync(HttpContext context, IPimStore store, ServerDay day, AccountGate gate)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        var view = await store.GetRivalAsync(form.DeviceId(context), day.Today(), day.NowMs(), context.RequestAborted);
+        var caller = await gate.CheckAsync(context, form);
+        if (caller.Account is null)
+        {
+            return UserInfoReply.Empty;
+        }
+
+        var view = await store.GetRivalAsync(caller.DeviceId, day.Today(), day.NowMs(), context.RequestAborted);
         return UserInfoReply.One(new Record
         {
             { ReplyKeys.RivalName, view.RivalName },
@@ -32,10 +38,15 @@ internal static class RivalEndpoints
         });
     }
 
-    private static async Task<IResult> CloseAsync(HttpContext context, IPimStore store, ServerDay day)
+    // The reward of a beaten rival is paid here, once (also when the close is sent again with its report id), in the close's transaction.
+    private static async Task<IResult> CloseAsync(HttpContext context, IPimStore store, ServerDay day, AccountGate gate)
     {
         var form = await ProtocolForm.ReadAsync(context);
-        await store.CloseRivalAsync(form.DeviceId(context), day.Today(), day.NowMs(), context.RequestAborted);
-        return UserInfoReply.Ok();
+        var caller = await gate.CheckAsync(context, form);
+        var reportId = form.ReportId();
+        var credited = caller.Account is null
+            ? 0
+            : await store.CloseRivalAsync(caller.DeviceId, day.Today(), ServerGrants.RivalCoins, reportId, day.NowMs(), context.RequestAborted);
+        return UserInfoReply.One(new Record { { ReplyKeys.Result, ReplyValues.Ok }, { ReplyKeys.Credited, credited } });
     }
 }

@@ -1,3 +1,5 @@
+using Pim.Protocol;
+
 namespace Pim.Server.Hosting;
 
 /// <summary>
@@ -51,6 +53,9 @@ public sealed class PimServerOptions
     /// <summary>How often the counts of refused requests are written to the log, in seconds.</summary>
     public int RefusalLogSeconds { get; set; } = 60;
 
+    /// <summary>The tags of the game's advertisement networks, comma-separated: views of other kinds are refused.</summary>
+    public string AdNetworks { get; set; } = AdViewKinds.FirstNetwork + "," + AdViewKinds.SecondNetwork;
+
     /// <summary>The largest coin change one report may carry, either way.</summary>
     public int MaxCoinChange { get; set; } = 1_000_000;
 
@@ -71,6 +76,10 @@ public sealed class PimServerOptions
 
     /// <summary>When set, replaces the console logging, e.g. to send the server's lines to the game's own log.</summary>
     public Action<ILoggingBuilder>? Logging { get; set; }
+
+    /// <summary>The advertisement network tags as a list.</summary>
+    internal IReadOnlyList<string> AdNetworkTags() =>
+        AdNetworks.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>The refused words as a list.</summary>
     internal IReadOnlyList<string> RefusedWords() =>

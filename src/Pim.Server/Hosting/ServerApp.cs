@@ -30,11 +30,14 @@ internal static class ServerApp
         services.AddSingleton<IPimStore>(_ => StoreFactory.Open(options.Database));
         services.AddSingleton(new ServerDay(options.Clock, zone));
         services.AddSingleton(new NameRules(options.RefusedWords()));
+        services.AddSingleton<AccountGate>();
         services.AddWriteRateLimit(options);
         services.AddConsole(options);
         services.AddSingleton(provider => new RefusalLog(
             provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds))));
         services.AddSingleton<StoreReadiness>();
+        services.AddSingleton<ReportIdPruner>();
+        services.AddHostedService(provider => provider.GetRequiredService<ReportIdPruner>());
         var forwarded = ForwardedClients.From(options.TrustedProxies);
         if (options.Logging is not null)
         {

@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Identity;
 using Pim.Protocol;
 using Pim.Server.Domain;
+using Pim.Server.Hosting;
 using Pim.Server.Storage;
 
 namespace Pim.Server.Operations;
@@ -9,7 +10,7 @@ namespace Pim.Server.Operations;
 /// The operators' actions, one method each, called by the console's pages and by the command-line verbs
 /// alike: both check the same way, refuse the same way and leave the same audit line.
 /// </summary>
-internal sealed class OperatorActions(ConsoleStore store, ServerDay day)
+internal sealed class OperatorActions(ConsoleStore store, ServerDay day, PimServerOptions options)
 {
     /// <summary>Failed sign-ins in a row that lock an account.</summary>
     public const int MaxFailedSignIns = 5;
@@ -87,9 +88,9 @@ internal sealed class OperatorActions(ConsoleStore store, ServerDay day)
             throw new OperatorInputException("A device id is 23 digits.");
         }
 
-        var changed = await store.SetBlacklistedAsync(actor, deviceId, listed, day.NowMs(), ct);
+        var (changed, publicId) = await store.SetBlacklistedAsync(actor, deviceId, listed, day.NowMs(), ct);
         var state = listed ? "black-listed" : "not black-listed";
-        return $"Player {PublicId.Of(deviceId)} {(changed ? "is now" : "was already")} {state}.";
+        return $"Player {publicId} {(changed ? "is now" : "was already")} {state}.";
     }
 
     /// <summary>Black-lists a player (or lifts it) by public id, as the console's player page does.</summary>
@@ -103,6 +104,13 @@ internal sealed class OperatorActions(ConsoleStore store, ServerDay day)
     /// <summary>Stores a new coupon; a code that exists is refused (change it or end it instead).</summary>
     public async Task<string> AddCouponAsync(string actor, CouponDefinition coupon, CancellationToken ct)
     {
+        // The server credits a coupon's coins itself; a grant larger than a report may carry is refused here, where it is made.
+        var coins = coupon.Rewards.Where(r => r.Id == CouponOutcome.CoinReward).Sum(r => (long)r.Count);
+        if (coins > options.MaxCoinChange)
+        {
+            throw new OperatorInputException($"A coupon pays at most {options.MaxCoinChange} coins (MaxCoinChange), not {coins}.");
+        }
+
         if (!await store.AddCouponAsync(actor, coupon, day.NowMs(), ct))
         {
             throw new OperatorInputException($"Coupon {coupon.Code} exists already: change it or end it instead.");

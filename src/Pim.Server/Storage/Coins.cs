@@ -24,6 +24,29 @@ internal static class Coins
         await AppendAsync(tx, playerId, balance - old, balance, "report", now);
     }
 
+    /// <summary>A grant the server pays itself (a coupon, a rival reward): the balance rises (saturating) and the ledger says why; the coins credited.</summary>
+    public static async Task<long> CreditAsync(Tx tx, long playerId, long amount, string reason, long now)
+    {
+        var old = await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
+            ?? throw new InvalidOperationException("The player vanished.");
+        var balance = Math.Min(old + amount, MaxBalance);
+        await tx.ExecAsync("UPDATE players SET coins = @c WHERE id = @p", ("@c", balance), ("@p", playerId));
+        await AppendAsync(tx, playerId, balance - old, balance, reason, now);
+        return balance - old;
+    }
+
+    /// <summary>Sets the balance (the black-list penalty) and appends the change to the ledger.</summary>
+    public static async Task SetAsync(Tx tx, long playerId, long balance, string reason, long now)
+    {
+        var old = await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
+            ?? throw new InvalidOperationException("The player vanished.");
+        if (old != balance)
+        {
+            await tx.ExecAsync("UPDATE players SET coins = @c WHERE id = @p", ("@c", balance), ("@p", playerId));
+            await AppendAsync(tx, playerId, balance - old, balance, reason, now);
+        }
+    }
+
     /// <summary>Appends one ledger line; the caller has already set the balance.</summary>
     public static Task AppendAsync(Tx tx, long playerId, long delta, long balance, string reason, long now) =>
         tx.ExecAsync(

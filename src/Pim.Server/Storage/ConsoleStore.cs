@@ -126,23 +126,22 @@ internal sealed class ConsoleStore(SqlStore store)
                 ("@p", playerId), ("@before", beforeId ?? long.MaxValue), ("@n", count)),
             ct);
 
-    /// <summary>Sets or clears a player's black-list flag; false (and no audit line) when it was so already.</summary>
-    public Task<bool> SetBlacklistedAsync(string actor, string deviceId, bool listed, long now, CancellationToken ct) =>
+    /// <summary>Sets or clears a player's black-list flag; Changed is false (and no audit line) when it was so already.</summary>
+    public Task<(bool Changed, string PublicId)> SetBlacklistedAsync(string actor, string deviceId, bool listed, long now, CancellationToken ct) =>
         store.WriteAsync(
             async tx =>
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
+                var publicId = await tx.FirstAsync("SELECT public_id FROM players WHERE id = @p", r => r.GetString(0), ("@p", player.Id)) ?? string.Empty;
                 var tally = new RankTally();
-                if (!await Players.SetBlacklistedAsync(tx, tally, player, listed))
+                if (!await Players.SetBlacklistedAsync(tx, tally, player, listed, now))
                 {
-                    return false;
+                    return (false, publicId);
                 }
 
                 await tally.ApplyAsync(tx);
-
-                var publicId = await tx.FirstAsync("SELECT public_id FROM players WHERE id = @p", r => r.GetString(0), ("@p", player.Id));
                 await AuditAsync(tx, now, actor, listed ? "blacklist add" : "blacklist remove", "player " + publicId, Listed(!listed), Listed(listed));
-                return true;
+                return (true, publicId);
             },
             ct);
 

@@ -51,11 +51,12 @@ internal static class Coupons
             ("@c", code ?? string.Empty), ("@n", count));
 
     /// <summary>
-    /// Redeems a code for a locked player: once per player, inside the validity window and the total limit.
-    /// The player lock makes parallel redemptions by one player wait for each other; the conditional
-    /// increment makes the limit hold across players.
+    /// Redeems a code for a locked player: once per player, inside the validity window and the total limit, crediting its coins
+    /// in the same transaction. The player lock makes parallel redemptions by one player wait for each other; the conditional
+    /// increment makes the limit hold across players. A retry carrying the redemption's report id is answered as the
+    /// redemption was, and credits nothing again.
     /// </summary>
-    public static async Task<CouponOutcome> RedeemAsync(Tx tx, PlayerRow player, string code, int day, long now)
+    public static async Task<CouponOutcome> RedeemAsync(Tx tx, PlayerRow player, string code, int day, string? reportId, long now)
     {
         var coupon = (await ListAsync(tx, code, 1)).FirstOrDefault()?.Definition;
         if (coupon is null)
@@ -63,11 +64,13 @@ internal static class Coupons
             return new CouponOutcome(CouponVerdict.Unknown, []);
         }
 
-        var already = await tx.LongAsync(
-            "SELECT 1 FROM coupon_redemptions WHERE code = @c AND player_id = @p", ("@c", code), ("@p", player.Id));
-        if (already is not null)
+        var earlier = await tx.FirstAsync(
+            "SELECT COALESCE(report_id, '') FROM coupon_redemptions WHERE code = @c AND player_id = @p", r => r.GetString(0), ("@c", code), ("@p", player.Id));
+        if (earlier is not null)
         {
-            return new CouponOutcome(CouponVerdict.AlreadyPaid, []);
+            return reportId is not null && earlier == reportId
+                ? new CouponOutcome(CouponVerdict.Paid, coupon.Rewards, CoinsOf(coupon))
+                : new CouponOutcome(CouponVerdict.AlreadyPaid, []);
         }
 
         if (!coupon.IsValidOn(day) || player.Blacklisted)
@@ -83,7 +86,12 @@ internal static class Coupons
         }
 
         await tx.ExecAsync(
-            "INSERT INTO coupon_redemptions (code, player_id, at) VALUES (@c, @p, @at)", ("@c", code), ("@p", player.Id), ("@at", now));
-        return new CouponOutcome(CouponVerdict.Paid, coupon.Rewards);
+            "INSERT INTO coupon_redemptions (code, player_id, at, report_id) VALUES (@c, @p, @at, @r)",
+            ("@c", code), ("@p", player.Id), ("@at", now), ("@r", Tx.NullableText(reportId)));
+        var credited = CoinsOf(coupon) > 0 ? await Coins.CreditAsync(tx, player.Id, CoinsOf(coupon), "coupon " + code, now) : 0;
+        return new CouponOutcome(CouponVerdict.Paid, coupon.Rewards, (int)credited);
     }
+
+    private static int CoinsOf(CouponDefinition coupon) =>
+        (int)Math.Min(coupon.Rewards.Where(r => r.Id == CouponOutcome.CoinReward).Sum(r => (long)r.Count), int.MaxValue);
 }

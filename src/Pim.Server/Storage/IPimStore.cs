@@ -24,8 +24,23 @@ internal interface IPimStore : IAsyncDisposable
     /// <summary>Stores a setting.</summary>
     Task SetSettingAsync(string key, string value, CancellationToken ct);
 
-    /// <summary>Creates the player if it does not exist yet.</summary>
+    /// <summary>Creates the player if it does not exist yet (without a key: a client that asks for none).</summary>
     Task EnsurePlayerAsync(string deviceId, long now, CancellationToken ct);
+
+    /// <summary>The account of a device id, or null when it is unknown; never creates.</summary>
+    Task<AccountRow?> FindAccountAsync(string deviceId, CancellationToken ct);
+
+    /// <summary>Creates the account with a new key, or answers a creation of one that exists (<see cref="AccountKeys.CreateAsync"/>); null when refused.</summary>
+    Task<KeyIssue?> CreateAccountAsync(string deviceId, string? presentedKeyHash, string? createIdHash, string newKeyHash, long now, CancellationToken ct);
+
+    /// <summary>Gives an account made before keys the key <paramref name="newKeyHash"/>; Issued is false when it had one.</summary>
+    Task<KeyIssue> IssueKeyIfNoneAsync(string deviceId, string newKeyHash, long now, CancellationToken ct);
+
+    /// <summary>Marks a restore kind (its bit of <see cref="Accounts.RestoreBit"/>) as fetched after a take-over.</summary>
+    Task MarkRestoredAsync(string deviceId, int kindBit, CancellationToken ct);
+
+    /// <summary>Forgets the report ids (and advertisement report ids) kept before <paramref name="before"/>; the number of rows removed.</summary>
+    Task<int> PruneReportIdsAsync(long before, CancellationToken ct);
 
     /// <summary>Whether the player is black-listed.</summary>
     Task<bool> IsBlacklistedAsync(string deviceId, long now, CancellationToken ct);
@@ -57,20 +72,23 @@ internal interface IPimStore : IAsyncDisposable
     /// <summary>Sets an item's count.</summary>
     Task SetItemAsync(string deviceId, string item, int count, string? reportId, long now, CancellationToken ct);
 
-    /// <summary>Adds to (or, with a negative delta, takes from) an item's count, kept within 0 and the 32-bit range.</summary>
+    /// <summary>Adds to (or, with a negative delta, takes from) an item's count, saturating at the 32-bit range; a use below 0 throws <see cref="ChangeRefusedException"/>.</summary>
     Task ChangeItemAsync(string deviceId, string item, int delta, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Keeps a cleared stage's time and the player's best time of that stage with its skin.</summary>
     Task ReportStageTimeAsync(string deviceId, int stage, int seconds, string skin, string? reportId, long now, CancellationToken ct);
 
-    /// <summary>Counts one advertisement view of a kind on a day.</summary>
-    Task CountAdViewAsync(int day, string kind, CancellationToken ct);
+    /// <summary>Counts one advertisement view of a kind on a day, once per report id.</summary>
+    Task CountAdViewAsync(int day, string kind, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Sets the player's name.</summary>
     Task SetNameAsync(string deviceId, string name, long now, CancellationToken ct);
 
-    /// <summary>Redeems a coupon for a player, at most once per player and within its limit, atomically.</summary>
-    Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, long now, CancellationToken ct);
+    /// <summary>
+    /// Redeems a coupon for a player, at most once per player and within its limit, and credits its coins, atomically;
+    /// a retry with the redemption's report id gets the same outcome again without a second credit.
+    /// </summary>
+    Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, string? reportId, long now, CancellationToken ct);
 
     /// <summary>The best score of a board (all-time or a day) and its holder, or null when it is empty.</summary>
     Task<BestHolder?> GetBestHolderAsync(int board, CancellationToken ct);
@@ -87,8 +105,8 @@ internal interface IPimStore : IAsyncDisposable
     /// <summary>The player's rival of the day, choosing one when none is open.</summary>
     Task<RivalView> GetRivalAsync(string deviceId, int day, long now, CancellationToken ct);
 
-    /// <summary>Closes the player's open rival of the day; the next look chooses the next one above.</summary>
-    Task CloseRivalAsync(string deviceId, int day, long now, CancellationToken ct);
+    /// <summary>Closes the player's open rival of the day when beaten and credits <paramref name="reward"/> coins, once per report id; the coins credited (0 when nothing was due).</summary>
+    Task<int> CloseRivalAsync(string deviceId, int day, int reward, string? reportId, long now, CancellationToken ct);
 
     /// <summary>Adds synthetic players (marked as such) with all-time bests and, for some, a best of today.</summary>
     Task<int> SeedAsync(int players, int today, long now, int randomSeed, CancellationToken ct);

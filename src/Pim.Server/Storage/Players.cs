@@ -6,6 +6,9 @@ namespace Pim.Server.Storage;
 /// <summary>Finds, creates and locks player rows.</summary>
 internal static class Players
 {
+    /// <summary>The coin balance a black-listed player is left with.</summary>
+    public const long BlacklistedCoins = 100;
+
     /// <summary>
     /// The player of a device id, created when unknown, and locked until the transaction ends, so that
     /// all changes of one player happen one after the other on every server instance.
@@ -20,7 +23,7 @@ internal static class Players
 
         await tx.ExecAsync(
             "INSERT INTO players (device_id, public_id, created_at) VALUES (@d, @p, @now) ON CONFLICT (device_id) DO NOTHING",
-            ("@d", deviceId), ("@p", PublicId.Of(deviceId)), ("@now", now));
+            ("@d", deviceId), ("@p", PublicId.New()), ("@now", now));
         return await FindAsync(tx, deviceId) ?? throw new InvalidOperationException("A player row vanished while it was created.");
     }
 
@@ -40,7 +43,7 @@ internal static class Players
         var rows = new SqlRows();
         foreach (var deviceId in missing)
         {
-            rows.Add(deviceId, PublicId.Of(deviceId), now);
+            rows.Add(deviceId, PublicId.New(), now);
         }
 
         await tx.ExecAsync(
@@ -64,7 +67,7 @@ internal static class Players
     }
 
     /// <summary>Sets or clears a locked player's black-list flag and moves their bests out of or back into the counts; false when it was so already.</summary>
-    public static async Task<bool> SetBlacklistedAsync(Tx tx, RankTally tally, PlayerRow player, bool listed)
+    public static async Task<bool> SetBlacklistedAsync(Tx tx, RankTally tally, PlayerRow player, bool listed, long now)
     {
         if (player.Blacklisted == listed)
         {
@@ -72,9 +75,22 @@ internal static class Players
         }
 
         await tx.ExecAsync("UPDATE players SET blacklisted = @b WHERE id = @p", ("@b", listed ? 1 : 0), ("@p", player.Id));
+        if (listed)
+        {
+            // The penalty the black-list check makes on the device, made where the balance is kept.
+            await Coins.SetAsync(tx, player.Id, BlacklistedCoins, "black list", now);
+        }
+
         await Boards.SetListedAsync(tx, tally, player.Id, !listed);
         return true;
     }
+
+    /// <summary>The account of a device id, or null when the server has never heard of it; never creates.</summary>
+    public static Task<AccountRow?> FindAccountAsync(Tx tx, string deviceId) =>
+        tx.FirstAsync(
+            "SELECT public_id, account_key, restore_due FROM players WHERE device_id = @d",
+            r => new AccountRow(r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1), Tx.Int(r, 2)),
+            ("@d", deviceId));
 
     private static Task<PlayerRow?> FindAsync(Tx tx, string deviceId) =>
         tx.FirstAsync(

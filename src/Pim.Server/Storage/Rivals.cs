@@ -26,9 +26,22 @@ internal static class Rivals
         return new RivalView(them.Name, rivalRank, (int)rival.Score, them.Stage, me.Name, myRank, (int)myBest, me.Stage, myBest > rival.Score);
     }
 
-    /// <summary>Closes the open rival of the day, if any.</summary>
-    public static Task CloseAsync(Tx tx, long playerId, int day) =>
-        tx.ExecAsync("UPDATE rivals SET closed = 1 WHERE player_id = @p AND day = @d AND closed = 0", ("@p", playerId), ("@d", day));
+    /// <summary>
+    /// Closes the locked player's open rival of the day when the player has beaten it, and credits <paramref name="reward"/> coins
+    /// in the same transaction; a rival not beaten (or none) stays as it is and nothing is paid. The coins credited.
+    /// </summary>
+    public static async Task<int> CloseAndPayAsync(Tx tx, PlayerRow player, int day, int reward, long now)
+    {
+        var myBest = await Boards.BestAsync(tx, player.Id, ServerDay.AllTime) ?? 0;
+        var closed = await tx.ExecAsync(
+            "UPDATE rivals SET closed = 1 WHERE player_id = @p AND day = @d AND closed = 0 AND rival_score < @b", ("@p", player.Id), ("@d", day), ("@b", myBest));
+        if (closed == 0 || player.Blacklisted)
+        {
+            return 0;
+        }
+
+        return (int)await Coins.CreditAsync(tx, player.Id, reward, "rival", now);
+    }
 
     private static Task<Pick?> OpenAsync(Tx tx, long playerId, int day) =>
         tx.FirstAsync(

@@ -31,7 +31,7 @@ internal static class Seeder
             var deviceId = SyntheticPrefix + n.ToString("D9", System.Globalization.CultureInfo.InvariantCulture);
             var best = (int)(Math.Pow(random.NextDouble(), 3) * MaxScore);
             var today = random.Next(5) == 0 ? (int)(best * random.NextDouble()) : -1;
-            rows.Add(new SeedRow(n, deviceId, PublicId.Of(deviceId), "Bot" + n, 1 + random.Next(StageCount), best, today));
+            rows.Add(new SeedRow(n, deviceId, PublicId.New(), "Bot" + n, 1 + random.Next(StageCount), best, today));
         }
 
         return rows;

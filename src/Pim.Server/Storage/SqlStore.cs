@@ -44,6 +44,9 @@ internal abstract class SqlStore : IPimStore
     /// <summary>The name of the embedded schema script of this database.</summary>
     protected abstract string SchemaResource { get; }
 
+    /// <summary>An SQL expression that makes a new random public id (32 hex digits) for each row it is evaluated for.</summary>
+    protected abstract string RandomPublicIdSql { get; }
+
     /// <inheritdoc />
     public Task MigrateAsync(CancellationToken ct) =>
         WriteAloneAsync(
@@ -78,6 +81,12 @@ internal abstract class SqlStore : IPimStore
                         + " at BIGINT NOT NULL, PRIMARY KEY (player_id, report_id))");
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (4)");
                     await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
+                }
+
+                if (version < 5)
+                {
+                    await AccountSchema.UpgradeAsync(tx, RandomPublicIdSql);
+                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (5)");
                 }
             },
             ct);
@@ -115,13 +124,38 @@ internal abstract class SqlStore : IPimStore
         WriteAsync((tx, _) => Players.LockAsync(tx, deviceId, now), ct);
 
     /// <inheritdoc />
+    public Task<AccountRow?> FindAccountAsync(string deviceId, CancellationToken ct) =>
+        ReadAsync(tx => Players.FindAccountAsync(tx, deviceId), ct);
+
+    /// <inheritdoc />
+    public Task<KeyIssue?> CreateAccountAsync(string deviceId, string? presentedKeyHash, string? createIdHash, string newKeyHash, long now, CancellationToken ct) =>
+        WriteAsync((tx, _) => AccountKeys.CreateAsync(tx, deviceId, presentedKeyHash, createIdHash, newKeyHash, now), ct);
+
+    /// <inheritdoc />
+    public Task<KeyIssue> IssueKeyIfNoneAsync(string deviceId, string newKeyHash, long now, CancellationToken ct) =>
+        WriteAsync((tx, _) => AccountKeys.IssueIfNoneAsync(tx, deviceId, newKeyHash, now), ct);
+
+    /// <inheritdoc />
+    public Task MarkRestoredAsync(string deviceId, int kindBit, CancellationToken ct) =>
+        WriteAsync(
+            (tx, _) => tx.ExecAsync("UPDATE players SET restore_due = restore_due & @m WHERE device_id = @d", ("@m", ~kindBit & Accounts.AllRestoreKinds), ("@d", deviceId)),
+            ct);
+
+    /// <inheritdoc />
+    public Task<int> PruneReportIdsAsync(long before, CancellationToken ct) =>
+        WriteAsync(
+            async (tx, _) => await tx.ExecAsync("DELETE FROM report_ids WHERE at < @t", ("@t", before))
+                + await tx.ExecAsync("DELETE FROM ad_view_ids WHERE at < @t", ("@t", before)),
+            ct);
+
+    /// <inheritdoc />
     public async Task<bool> IsBlacklistedAsync(string deviceId, long now, CancellationToken ct) =>
         (await WriteAsync((tx, _) => Players.LockAsync(tx, deviceId, now), ct)).Blacklisted;
 
     /// <inheritdoc />
     public Task SetBlacklistedAsync(string deviceId, bool listed, long now, CancellationToken ct) =>
         WriteAsync(
-            async (tx, scope) => await Players.SetBlacklistedAsync(tx, scope.Tally, await Players.LockAsync(tx, deviceId, now), listed),
+            async (tx, scope) => await Players.SetBlacklistedAsync(tx, scope.Tally, await Players.LockAsync(tx, deviceId, now), listed, now),
             ct);
 
     /// <inheritdoc />
@@ -133,9 +167,11 @@ internal abstract class SqlStore : IPimStore
                 var player = await Players.LockAsync(tx, deviceId, now);
                 var outcome = await Accounts.LinkAsync(tx, scope.Tally, player, gamesId, secretHash, now);
                 scope.MarkNamesChanged();
-                if (name is not null && outcome != LinkOutcome.Refused)
+
+                // A name the player chose, or the one a take-over brought, is kept.
+                if (name is not null && outcome == LinkOutcome.Linked)
                 {
-                    await tx.ExecAsync("UPDATE players SET name = @n WHERE id = @p", ("@n", name), ("@p", player.Id));
+                    await tx.ExecAsync("UPDATE players SET name = @n WHERE id = @p AND name_chosen = 0", ("@n", name), ("@p", player.Id));
                 }
 
                 return outcome;
@@ -191,7 +227,7 @@ internal abstract class SqlStore : IPimStore
             async (tx, scope) =>
             {
                 scope.MarkNamesChanged();
-                await tx.ExecAsync("UPDATE players SET name = @v WHERE id = @p", ("@v", name), ("@p", (await Players.LockAsync(tx, deviceId, now)).Id));
+                await tx.ExecAsync("UPDATE players SET name = @v, name_chosen = 1 WHERE id = @p", ("@v", name), ("@p", (await Players.LockAsync(tx, deviceId, now)).Id));
             },
             ct);
 
@@ -212,11 +248,7 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            (tx, player) => tx.ExecAsync(
-                "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name)"
-                + " DO UPDATE SET count = CASE WHEN items.count + @d < 0 THEN 0 WHEN items.count + @d > " + int.MaxValue
-                + " THEN " + int.MaxValue + " ELSE items.count + @d END",
-                ("@p", player.Id), ("@i", item), ("@c", Math.Max(0, delta)), ("@d", delta)),
+            (tx, player) => Items.ChangeAsync(tx, player.Id, item, delta),
             ct);
 
     /// <inheritdoc />
@@ -227,6 +259,12 @@ internal abstract class SqlStore : IPimStore
             now,
             async (tx, player) =>
             {
+                if (seconds == 0)
+                {
+                    // A stage finished within its first second (a continue can report that) has no time to rank.
+                    return;
+                }
+
                 var runId = await tx.LongAsync(
                     "INSERT INTO stage_runs (player_id, stage_num, play_time, item_name, at) VALUES (@p, @s, @t, @i, @at) RETURNING id",
                     ("@p", player.Id), ("@s", stage), ("@t", seconds), ("@i", skin), ("@at", now));
@@ -239,16 +277,23 @@ internal abstract class SqlStore : IPimStore
             ct);
 
     /// <inheritdoc />
-    public Task CountAdViewAsync(int day, string kind, CancellationToken ct) =>
+    public Task CountAdViewAsync(int day, string kind, string? reportId, long now, CancellationToken ct) =>
         WriteAsync(
-            (tx, _) => tx.ExecAsync(
-                "INSERT INTO ad_views (day, kind, n) VALUES (@d, @k, 1) ON CONFLICT (day, kind) DO UPDATE SET n = ad_views.n + 1",
-                ("@d", day), ("@k", kind)),
+            async (tx, _) =>
+            {
+                if (reportId is null
+                    || await tx.ExecAsync("INSERT INTO ad_view_ids (report_id, at) VALUES (@r, @at) ON CONFLICT DO NOTHING", ("@r", reportId), ("@at", now)) == 1)
+                {
+                    await tx.ExecAsync(
+                        "INSERT INTO ad_views (day, kind, n) VALUES (@d, @k, 1) ON CONFLICT (day, kind) DO UPDATE SET n = ad_views.n + 1",
+                        ("@d", day), ("@k", kind));
+                }
+            },
             ct);
 
     /// <inheritdoc />
-    public Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, long now, CancellationToken ct) =>
-        WriteAsync(async (tx, _) => await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, now), ct);
+    public Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, string? reportId, long now, CancellationToken ct) =>
+        WriteAsync(async (tx, _) => await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, reportId, now), ct);
 
     /// <inheritdoc />
     public async Task<BestHolder?> GetBestHolderAsync(int board, CancellationToken ct)
@@ -282,8 +327,14 @@ internal abstract class SqlStore : IPimStore
         WriteAsync(async (tx, _) => await Rivals.ViewAsync(tx, await Players.LockAsync(tx, deviceId, now), day), ct);
 
     /// <inheritdoc />
-    public Task CloseRivalAsync(string deviceId, int day, long now, CancellationToken ct) =>
-        WriteAsync(async (tx, _) => await Rivals.CloseAsync(tx, (await Players.LockAsync(tx, deviceId, now)).Id, day), ct);
+    public Task<int> CloseRivalAsync(string deviceId, int day, int reward, string? reportId, long now, CancellationToken ct) =>
+        WriteAsync(
+            async (tx, _) =>
+            {
+                var player = await Players.LockAsync(tx, deviceId, now);
+                return await ReportIds.FirstTimeAsync(tx, player.Id, reportId, now) ? await Rivals.CloseAndPayAsync(tx, player, day, reward, now) : 0;
+            },
+            ct);
 
     /// <inheritdoc />
     public async Task<int> SeedAsync(int players, int today, long now, int randomSeed, CancellationToken ct)

@@ -66,9 +66,14 @@ internal sealed class Tx(DbConnection connection, DbTransaction? transaction, st
     /// <summary>Reads a column as a 32-bit number, clamped into range.</summary>
     public static int Int(DbDataReader reader, int ordinal) => (int)Math.Clamp(Long(reader, ordinal), int.MinValue, int.MaxValue);
 
+    /// <summary>A text parameter that may be null (a bare null travels as a number).</summary>
+    public static object NullableText(string? value) => value ?? NullTextValue;
+
     /// <summary>Reads a nullable number column.</summary>
     public static long? NullableLong(DbDataReader reader, int ordinal) =>
         reader.IsDBNull(ordinal) ? null : Long(reader, ordinal);
+
+    private static readonly object NullTextValue = new();
 
     private DbCommand Command(string sql, (string Name, object? Value)[] args)
     {
@@ -79,7 +84,12 @@ internal sealed class Tx(DbConnection connection, DbTransaction? transaction, st
         {
             var parameter = command.CreateParameter();
             parameter.ParameterName = name;
-            if (value is null)
+            if (ReferenceEquals(value, NullTextValue))
+            {
+                parameter.DbType = DbType.String;
+                parameter.Value = DBNull.Value;
+            }
+            else if (value is null)
             {
                 // Only nullable numbers are ever passed as null.
                 parameter.DbType = DbType.Int64;

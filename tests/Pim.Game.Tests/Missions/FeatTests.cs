@@ -175,6 +175,12 @@ public sealed class FeatTests
         GameManager._userPlayNum = playedBefore;
         game.Manager.StartGame(1);
         game.Manager.AddPoint(1);
+        if (!PlayKinds.IsChallenge(kind))
+        {
+            // A paid game counts once its panel is closed.
+            game.Manager.CountGamePlayed();
+        }
+
         game.Manager.State = GameState.Dead;
         game.Calls!.Log.Clear();
 

@@ -29,7 +29,8 @@ public sealed class MissionRulesTests : IDisposable
         _host.Start("Play");
         _host.Step();
 
-        // Today's and the all-time best rewards and the first game's feat are taken, so that a mission's or stage's reward comes first.
+        // The day's, today's and the all-time best rewards and the first game's feat are taken, so that a mission's or stage's reward comes first.
+        Manager.Owed.MarkPaid(OwedReward.Day(DailyReward.DateKey(Application.LocalNow)));
         SavedKeys.TodayBestScore.Write(DailyReward.DateKey(Application.LocalNow));
         GameManager._AllBestScore = 10000;
         SavedKeys.Play(1).Write(1);

@@ -43,14 +43,14 @@ public sealed class StagePlayTests : IDisposable
         Assert.False(Shown("Gameover"));
         var coins = SavedKeys.PimCoin.Read();
 
-        // The first game's feat comes while the stage panel is up (the queue runs whenever no game is being played);
+        // The stage counts as the first game once its panel closed, so its feat comes after the game's rewards:
         // the first points beat today's and the all-time best, and those rewards come before the stage's.
         Assert.Equal(
             [
-                "Feat unlocked: Game understanding 1 +50",
                 "New best score of the day! (Reward: 300 PimCoins) +300",
                 "New all-time best score! (Reward: 500 PimCoins) +500",
                 "Stage 1 cleared! +10",
+                "Feat unlocked: Game understanding 1 +50",
             ],
             PendingRewards.Collect(_host, quietSeconds: 5f));
         Assert.Equal(coins + 860, SavedKeys.PimCoin.Read());
@@ -65,11 +65,11 @@ public sealed class StagePlayTests : IDisposable
         Manager.AddPoint(80);
         Assert.True(_host.StepUntil(() => Shown(LevelMapContent.WindowName), 15f));
 
-        // The all-time best is judged at once and today's half a second later, so the all-time reward opens first.
+        // Both bests are judged as the game ends; today's is announced first.
         Assert.Equal(
             [
-                "New all-time best score! (Reward: 500 PimCoins) +500",
                 "New best score of the day! (Reward: 300 PimCoins) +300",
+                "New all-time best score! (Reward: 500 PimCoins) +500",
                 "Stage 1 cleared! +10",
                 "Feat unlocked: the title “An adventurer now” +80",
             ],
@@ -97,7 +97,6 @@ public sealed class StagePlayTests : IDisposable
     {
         PickAndStart("Stage_001", beforeStart: () =>
         {
-            PendingRewards.Collect(_host); // the first game's feat opens over the panel
             var coins = SavedKeys.PimCoin.Read();
             _host.Click("UsedCheckBtn");
             Assert.Equal((coins - 500, 90), (SavedKeys.PimCoin.Read(), (int)GlobalValue._psiStageTime));

@@ -19,6 +19,7 @@ public sealed class StageRankTests : IDisposable
         _host.Start(Play2Scene.Name);
         _host.Step();
         SavedKeys.PhoneIdReal.Write("20260501090000123456789");
+        SavedKeys.PublicId.Write("0f1e2d3c4b5a69788796a5b4c3d2e1f0");
 
         // The panel lies on the stage's mission panel and comes to life when that is first shown.
         _host.Context.Objects.All.First(o => o.Name == "EventMission").SetActive(true);
@@ -30,7 +31,7 @@ public sealed class StageRankTests : IDisposable
     [Fact]
     public void A_reply_fills_the_rows_and_colours_the_players_own_row_cyan()
     {
-        var own = PublicId.Of("20260501090000123456789");
+        var own = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
 
         Panel.ShowStageRanks([new("someone", "Mina", "Object_9", "12"), new(own, "Pim Player", "Object_3", "15"), new("x", "Jun", "Object_77", "20")]);
 

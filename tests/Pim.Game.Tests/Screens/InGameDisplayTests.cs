@@ -273,7 +273,6 @@ public sealed class InGameDisplayTests
         var game = Start();
         game.Host.Click("StartGame2");
         Assert.True(game.Host.StepUntil(() => SceneWindows.IsShown(Display.EventMission), 3f));
-        PendingRewards.Collect(game.Host); // the first game's feat opens over the panel
         game.Manager._eventMissionKind = kind;
         game.Manager._eventMissionTarget = target;
         game.Host.Click("Close_EventMission");

@@ -74,7 +74,7 @@ public sealed class RewardDialogTests
     }
 
     [Fact]
-    public void The_daily_reward_shows_once_a_day_and_again_on_the_next_day()
+    public void The_daily_reward_shows_until_it_is_collected_once_a_day_and_again_on_the_next_day()
     {
         // Only the last run removes the shared data folder.
         var options = HeadlessOptions.Temporary();
@@ -83,10 +83,18 @@ public sealed class RewardDialogTests
         Assert.True(Window.ActiveSelf);
         first.Host.Dispose();
 
+        // Not collected: a restart the same day shows it again, and collecting it pays it once.
+        var again = PlayGame.Real(options: options with { Now = options.Now.AddHours(4) });
+        Assert.True(again.Host.StepUntil(() => Window.ActiveSelf, 3f));
+        Assert.Equal(["Daily reward (2026-01-01): 100 PimCoins +100"], PendingRewards.Collect(again.Host));
+        Assert.Equal(10100, (int)GameManager._pimCoin);
+        again.Host.Dispose();
+
         var sameDay = PlayGame.Real(options: options with { Now = options.Now.AddHours(8) });
-        sameDay.Host.Step();
+        sameDay.Host.Step(3);
         Assert.False(Window.ActiveSelf);
         Assert.False(sameDay.Manager._isFeadCheck);
+        Assert.Equal(10100, (int)GameManager._pimCoin);
         sameDay.Host.Dispose();
 
         using var nextDay = PlayGame.Real(options: options with { Now = options.Now.AddDays(1) });
@@ -110,10 +118,8 @@ public sealed class RewardDialogTests
         Assert.Equal(10100, (int)GameManager._pimCoin);
 
         var manager = GameManager.Instance!;
-        manager._eventMissionReward = 70;
-        manager._stageMissionReward = 300;
-        manager._isEventMission = true;
-        manager._isStageMission = true;
+        manager.Owed.Owe(OwedReward.Event(1, 70));
+        manager.Owed.Owe(OwedReward.StageClear(1, 1, 300));
         game.Host.StepSeconds(0.7f);
 
         Assert.True(Window.ActiveSelf);
@@ -160,15 +166,16 @@ public sealed class RewardDialogTests
     public void A_reward_of_nothing_or_of_no_number_closes_unseen_and_pays_nothing(string amount)
     {
         var lines = new List<string>();
-        using var game = ScreenGame.Start(options: HeadlessOptions.Temporary() with { LogSink = lines.Add });
-        game.Host.Step();
+        using var game = PlayGame.Real(options: HeadlessOptions.Temporary() with { LogSink = lines.Add });
+        game.Host.PassFirstEntry();
+        PendingRewards.Collect(game.Host);
         game.Manager._isFeadCheck = true;
-        ScreenGame.Menu.Open_GeneralReward("Broken", amount);
+        MenuManager.Instance!.Open_GeneralReward("Broken", amount);
 
         Assert.False(Window.ActiveSelf);
         Assert.False(game.Manager._isFeadCheck); // the rewards behind it are not held up
         game.Host.StepSeconds(3f);
-        Assert.Equal(10000, (int)GameManager._pimCoin);
+        Assert.Equal(10100, (int)GameManager._pimCoin); // the day's reward, nothing more
         Assert.Contains(lines, l => l.Contains("\"" + amount + "\"", StringComparison.Ordinal));
     }
 }

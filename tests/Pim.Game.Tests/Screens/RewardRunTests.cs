@@ -1,4 +1,5 @@
 using Pim.Engine.Hosting;
+using Pim.Engine.Platform;
 using Pim.Game.Core;
 using Pim.Game.Missions;
 
@@ -46,17 +47,21 @@ public sealed class RewardRunTests
     }
 
     [Fact]
-    public void The_first_games_feat_counts_the_best_score_rewards_and_the_level_its_game_over_is_still_to_judge()
+    public void A_first_game_with_points_counts_its_bests_its_feat_and_the_level_its_best_reaches()
     {
-        using var game = ScreenGame.Start(beforeStart: () => SavedKeys.PimCoin.Write(10000));
+        using var game = ScreenGame.Start(beforeStart: () =>
+        {
+            SavedKeys.PimCoin.Write(10000);
+            SavedKeys.UserNameUpdate.Write(1); // no name prompt first
+        });
         ScreenGame.Menu.StartGame();
         Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f));
         game.Manager.AddPoint(90);
         game.Manager.GameOver(GameEndReason.Miss);
 
-        // The feat opens as the game ends; today's best, the all-time best and level 2 (a best of 80) are owed behind it.
+        // Today's best opens first; the all-time best, the first game's feat and level 2 (a best of 80) are owed behind it.
         var dialog = AwaitGrown(game.Host);
-        Assert.Equal("Feat unlocked: Game understanding 1", dialog.RewardTitle!.Value);
+        Assert.Equal("New best score of the day! (Reward: 300 PimCoins)", dialog.RewardTitle!.Value);
         Assert.Equal("1 of 4", dialog.RewardCountTxt!.Value);
     }
 
@@ -66,8 +71,8 @@ public sealed class RewardRunTests
         var game = ScreenGame.Start(beforeStart: () => SavedKeys.PimCoin.Write(10000));
         game.Host.Step();
         GameManager._userPlayNum = 1;
-        game.Manager._isTodayBestScore = true;
-        game.Manager._isAllBestScore = true;
+        game.Manager.Owed.Owe(OwedReward.TodayBest(DailyReward.DateKey(Application.LocalNow)));
+        game.Manager.Owed.Owe(OwedReward.AllBest(1));
         return game;
     }
 

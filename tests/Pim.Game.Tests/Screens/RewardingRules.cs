@@ -4,7 +4,7 @@ using Pim.Game.Core;
 
 namespace Pim.Game.Tests.Screens;
 
-/// <summary>Mission rules whose event and stage rewards open the reward dialog with their amounts, as the real rules do.</summary>
+/// <summary>Mission rules that draw no mission and open every owed reward with its kind as the title, as the real rules do.</summary>
 internal sealed class RewardingRules : Behaviour, IMissionRules
 {
     public void EventMission(GameManager manager)
@@ -19,19 +19,8 @@ internal sealed class RewardingRules : Behaviour, IMissionRules
     {
     }
 
-    public void TodayBestScoreReward(GameManager manager)
-    {
-    }
-
-    public void AllBestScoreReward(GameManager manager)
-    {
-    }
-
-    public void EventMissionReward(GameManager manager) =>
-        manager.menuManager.Open_GeneralReward("Mission", "+" + ((int)manager._eventMissionReward).ToString(CultureInfo.InvariantCulture));
-
-    public void StageMissionReward(GameManager manager) =>
-        manager.menuManager.Open_GeneralReward("Stage", "+" + ((int)manager._stageMissionReward).ToString(CultureInfo.InvariantCulture));
+    public void OpenOwed(GameManager manager, OwedReward reward) =>
+        manager.menuManager.Open_GeneralReward(reward.Kind.ToString(), "+" + reward.Amount.ToString(CultureInfo.InvariantCulture), reward);
 
     public void UserFeatRewardCheck(GameManager manager)
     {

@@ -49,7 +49,6 @@ internal static class StageGame
         host.Click("Stage_001");
         Assert.True(host.StepUntil(() => !ReferenceEquals(GameManager.Instance, map) && SceneWindows.IsShown(Display.EventMission), 5f));
         Assert.EndsWith("60", Display.MessageTimeLimitTxt!.Value);
-        PendingRewards.Collect(host); // the first game's feat opens over the panel
         return host;
     }
 }

@@ -76,7 +76,7 @@ public sealed class GameOverScreenTests
         Assert.Equal("", screen.Name2Txt.Value);
 
         game.AwaitInRealTime(() => holder.Value.Contains("Neo5", StringComparison.Ordinal), "the holders are fetched again under the new name");
-        Assert.Equal("Neo5", (await server.RestoreAsync(id, RestoreKinds.Name)).Single()[ReplyKeys.Name]);
+        Assert.Equal("Neo5", (await server.RestoreAsync(id, RestoreKinds.Name, game.Pref("AccountKey"))).Single()[ReplyKeys.Name]);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class GameOverScreenTests
         Assert.True(screen.Rename!.ActiveInHierarchy);
         Assert.Equal(("This name cannot be used", "Neo7"), (screen.CommentTxt!.Value, screen.Name2Txt!.Value));
         Assert.Equal((oldName, 0), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
-        Assert.Equal(oldName, (await server.RestoreAsync(id, RestoreKinds.Name)).Single()[ReplyKeys.Name]);
+        Assert.Equal(oldName, (await server.RestoreAsync(id, RestoreKinds.Name, game.Pref("AccountKey"))).Single()[ReplyKeys.Name]);
     }
 
     // A challenge game begun from the start menu that scores score points and is lost by a tap beside the target; its game-over screen.

@@ -24,7 +24,7 @@ internal sealed class LoopbackServer : IAsyncDisposable
 
     public string Database => "sqlite:" + _file;
 
-    public static async Task<LoopbackServer> StartAsync(string gameVersion = "1_0_0", TimeProvider? clock = null, string? extraRefusedWord = null)
+    public static async Task<LoopbackServer> StartAsync(string gameVersion = "1_0_0", TimeProvider? clock = null, string? extraRefusedWord = null, int? maxCoinChange = null)
     {
         var file = Path.Combine(Path.GetTempPath(), "pim-client-test-" + Guid.NewGuid().ToString("N") + ".db");
         var options = new PimServerOptions
@@ -34,6 +34,11 @@ internal sealed class LoopbackServer : IAsyncDisposable
             Logging = logging => logging.ClearProviders(),
             Clock = clock ?? TimeProvider.System,
         };
+        if (maxCoinChange is { } most)
+        {
+            options.MaxCoinChange = most;
+        }
+
         if (extraRefusedWord is not null)
         {
             options.RefusedNameWords += "," + extraRefusedWord;
@@ -55,20 +60,21 @@ internal sealed class LoopbackServer : IAsyncDisposable
     }
 
     /// <summary>Makes a player with a name who has reported <paramref name="score"/> (today, by the server's clock).</summary>
-    public async Task AddPlayerAsync(string id, string name, int score)
+    /// <remarks>A player a game plays as is named with its account key (the game's saved "AccountKey").</remarks>
+    public async Task AddPlayerAsync(string id, string name, int score, string key = "")
     {
         await PostAsync(EndpointPaths.UserCreate, (FormFields.Id, id));
-        await PostAsync(EndpointPaths.UserNameUpdate, (FormFields.Id, id), (FormFields.Name, name), (FormFields.Language, "English"));
-        await ReportScoreAsync(id, score);
+        await PostAsync(EndpointPaths.UserNameUpdate, (FormFields.Id, id), (FormFields.Name, name), (FormFields.Language, "English"), (FormFields.AccountKey, key));
+        await ReportScoreAsync(id, score, key);
     }
 
-    /// <summary>Reports a finished game's score for a player.</summary>
-    public async Task ReportScoreAsync(string id, int score) =>
-        await PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, score.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    /// <summary>Reports a finished game's score for a player, with its account key once it has one.</summary>
+    public async Task ReportScoreAsync(string id, int score, string key = "") =>
+        await PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, SaveKinds.Score), (FormFields.Count, score.ToString(System.Globalization.CultureInfo.InvariantCulture)), (FormFields.AccountKey, key));
 
-    /// <summary>The values of one restore kind for a device id.</summary>
-    public async Task<List<Dictionary<string, string>>> RestoreAsync(string id, string kind) =>
-        await PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, kind));
+    /// <summary>The values of one restore kind for a device id, with the account's key once it has one (the game's saved "AccountKey").</summary>
+    public async Task<List<Dictionary<string, string>>> RestoreAsync(string id, string kind, string key = "") =>
+        await PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, id), (FormFields.Kind, kind), (FormFields.AccountKey, key));
 
     /// <summary>Runs an operator command of the server's executable against this store.</summary>
     public async Task OperatorAsync(params string[] args)

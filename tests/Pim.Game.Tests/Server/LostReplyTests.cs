@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Pim.Engine.Platform;
 using Pim.Game.Server;
 using Pim.Protocol;
@@ -10,20 +8,10 @@ namespace Pim.Game.Tests.Server;
 public sealed class LostReplyTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-lost-reply-" + Guid.NewGuid().ToString("N"));
-    private readonly TcpListener _proxy = new(IPAddress.Loopback, 0);
-    private int _connections;
 
-    public LostReplyTests()
-    {
-        Directory.CreateDirectory(_folder);
-        _proxy.Start();
-    }
+    public LostReplyTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose()
-    {
-        _proxy.Stop();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public async Task A_report_sent_again_after_its_reply_was_lost_counts_once()
@@ -31,61 +19,34 @@ public sealed class LostReplyTests : IDisposable
         await using var server = await LoopbackServer.StartAsync();
         const string id = "20260101000000444444444";
         await server.PostAsync(EndpointPaths.UserCreate, (FormFields.Id, id));
-        var target = new Uri(server.BaseUrl);
-        _ = ProxyAsync(target.Port);
+        using var proxy = new ReplyProxy(server.BaseUrl);
+        proxy.DropNextReply();
         var log = new GameLog();
-        using var outbox = new ReportOutbox(_folder, Task.FromResult($"http://127.0.0.1:{((IPEndPoint)_proxy.LocalEndpoint).Port}/"), log.Write);
+        using var outbox = new ReportOutbox(_folder, Task.FromResult(proxy.BaseUrl), log.Write);
 
         var taken = outbox.Add(EndpointPaths.UserSave, [new(FormFields.Id, id), new(FormFields.Kind, SaveKinds.Coins), new(FormFields.Count, "700")], mergeableCoins: true);
         var reply = await taken.WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Null(reply.Error);
         Assert.True(log.Contains("DB Error : "), "the lost reply was a failure");
-        Assert.True(Volatile.Read(ref _connections) >= 2, "the report was sent again");
+        Assert.Equal(1, proxy.Dropped);
+        Assert.True(proxy.Connections >= 2, "the report was sent again");
         Assert.Equal("700", (await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
     }
 
-    // The first connection's request reaches the server, and the connection is closed as its reply comes back.
-    private async Task ProxyAsync(int serverPort)
+    [Fact]
+    public async Task An_advertisement_view_sent_again_after_its_reply_was_lost_counts_once()
     {
-        try
-        {
-            while (true)
-            {
-                var client = await _proxy.AcceptTcpClientAsync();
-                var first = Interlocked.Increment(ref _connections) == 1;
-                _ = PipeAsync(client, serverPort, dropReply: first);
-            }
-        }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
-        {
-            // The proxy stops with the test.
-        }
-    }
+        await using var server = await LoopbackServer.StartAsync();
+        using var proxy = new ReplyProxy(server.BaseUrl);
+        proxy.DropNextReply(EndpointPaths.UserADView);
+        using var outbox = new ReportOutbox(_folder, Task.FromResult(proxy.BaseUrl), new GameLog().Write);
 
-    private static async Task PipeAsync(TcpClient client, int serverPort, bool dropReply)
-    {
-        using (client)
-        using (var upstream = new TcpClient())
-        {
-            try
-            {
-                await upstream.ConnectAsync(IPAddress.Loopback, serverPort);
-                var toServer = client.GetStream().CopyToAsync(upstream.GetStream());
-                if (dropReply)
-                {
-                    var buffer = new byte[1];
-                    _ = await upstream.GetStream().ReadAsync(buffer);
-                    client.Client.LingerState = new LingerOption(true, 0);
-                    return;
-                }
+        var view = AdViewKinds.Prefix + AdViewKinds.SecondNetwork + "_" + AdViewKinds.Reward;
+        var reply = await outbox.Add(EndpointPaths.UserADView, [new(FormFields.Kind, view)], silent: true).WaitAsync(TimeSpan.FromSeconds(20));
 
-                await Task.WhenAny(toServer, upstream.GetStream().CopyToAsync(client.GetStream()));
-            }
-            catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
-            {
-                // Either side went away.
-            }
-        }
+        Assert.Null(reply.Error);
+        Assert.Equal(1, proxy.Dropped);
+        Assert.Equal(new Dictionary<string, long> { [view] = 1 }, await server.AdViewsAsync());
     }
 }

@@ -45,7 +45,7 @@ public sealed class OfflineProgressTests
         online.AwaitInRealTime(() => QELManager.PendingReports == 0, "the waiting reports are taken");
 
         Assert.Equal((coins, best), (online.PrefInt("PimCoin"), online.PrefInt("Best")));
-        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), (await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
-        Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), (await server.RestoreAsync(id, RestoreKinds.Score)).Single()[ReplyKeys.Score]);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), (await server.RestoreAsync(id, RestoreKinds.Coins, online.Pref("AccountKey"))).Single()[ReplyKeys.Coin]);
+        Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), (await server.RestoreAsync(id, RestoreKinds.Score, online.Pref("AccountKey"))).Single()[ReplyKeys.Score]);
     }
 }

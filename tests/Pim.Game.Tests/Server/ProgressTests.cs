@@ -17,13 +17,14 @@ public sealed class ProgressTests
         var recorder = ReplyRecorder.Install();
         var id = game.Pref("Phone_id_real");
         game.Run(game.Client.QEL_UserCreate());
+        Assert.Matches("^[0-9a-f]{64}$", game.Pref("AccountKey"));
         game.Run(game.Client.QEL_UserNameUpdate("Neo"));
         game.Run(game.Client.QEL_UserSave(SaveKinds.Coins, 700));
         game.Run(game.Client.QEL_UserSave(SaveKinds.Coins, -200));
         game.Run(game.Client.QEL_UserSave(SaveKinds.Score, 321));
 
-        Assert.Equal("500", (await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
-        Assert.Equal("321", (await server.RestoreAsync(id, RestoreKinds.Score)).Single()[ReplyKeys.Score]);
+        Assert.Equal("500", (await server.RestoreAsync(id, RestoreKinds.Coins, game.Pref("AccountKey"))).Single()[ReplyKeys.Coin]);
+        Assert.Equal("321", (await server.RestoreAsync(id, RestoreKinds.Score, game.Pref("AccountKey"))).Single()[ReplyKeys.Score]);
         Assert.Contains("best refresh", recorder.Calls);
 
         game.Run(game.Client.QEL_BestScoreInfo());
@@ -52,7 +53,7 @@ public sealed class ProgressTests
 
         game.Await(() => client.PendingRequests == 0, "the coin report is taken");
         Assert.Equal(1, client.AnsweredRequests - answered);
-        Assert.Equal("15", (await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin]);
+        Assert.Equal("15", (await server.RestoreAsync(id, RestoreKinds.Coins, game.Pref("AccountKey"))).Single()[ReplyKeys.Coin]);
     }
 
     [Fact]
@@ -122,8 +123,9 @@ public sealed class ProgressTests
         var recorder = ReplyRecorder.Install();
         Pim.Engine.Platform.Prefs.SetString("SelectLanguage", "Japanese");
         game.Run(game.Client.QEL_UserCreate());
+        Assert.Matches("^[0-9a-f]{64}$", game.Pref("AccountKey"));
         game.Run(game.Client.QEL_UserNameUpdate("Neo"));
         Assert.Equal(["name 名前が更新されました"], recorder.Calls);
-        Assert.Equal("Neo", (await server.RestoreAsync(game.Pref("Phone_id_real"), RestoreKinds.Name)).Single()[ReplyKeys.Name]);
+        Assert.Equal("Neo", (await server.RestoreAsync(game.Pref("Phone_id_real"), RestoreKinds.Name, game.Pref("AccountKey"))).Single()[ReplyKeys.Name]);
     }
 }

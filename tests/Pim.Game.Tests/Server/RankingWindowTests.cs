@@ -18,7 +18,7 @@ public sealed class RankingWindowTests
         using var game = new ClientGame(server.BaseUrl);
         game.EnterPlay();
         var me = game.Pref("Phone_id_real");
-        await server.AddPlayerAsync(me, "Myself", 150_000);
+        await server.AddPlayerAsync(me, "Myself", 150_000, game.Pref("AccountKey"));
 
         game.Host.Click("AllRankBtn");
         var window = MainMenuRank.Instance!;
@@ -63,7 +63,7 @@ public sealed class RankingWindowTests
         await server.AddPlayerAsync("20250101000000222222222", "Today", 700);
         using var game = new ClientGame(server.BaseUrl, language: language);
         game.EnterPlay();
-        await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", 400);
+        await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", 400, game.Pref("AccountKey"));
 
         game.Host.Click("TodayRankBtn");
         var window = MainMenuRank.Instance!;
@@ -97,7 +97,7 @@ public sealed class RankingWindowTests
         game.Await(() => window.EmptyTxt!.ScreenObject.ActiveInHierarchy, "the empty reply is listed");
         Assert.Equal((0, line), (window.RowCount, window.EmptyTxt!.Value));
 
-        await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", 400);
+        await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", 400, game.Pref("AccountKey"));
         game.Host.Click("Click_RankClose");
         Assert.False(window.EmptyTxt.ScreenObject.ActiveInHierarchy);
         game.Host.Click("TodayRankBtn");

@@ -1,4 +1,5 @@
 using Pim.Engine.Platform;
+using Pim.Engine.Storage;
 using Pim.Game.Server;
 using Pim.Protocol;
 
@@ -114,6 +115,27 @@ public sealed class ReportOutboxTests : IDisposable
     }
 
     [Fact]
+    public async Task A_request_after_the_reports_waits_also_for_those_an_earlier_run_left()
+    {
+        var never = new SemaphoreSlim(0);
+        using (var first = Open(never))
+        {
+            _ = first.Add("Close", Fields(("id", "A")));
+            await WaitUntil(() => _sent.Count == 1);
+        }
+
+        var held = new SemaphoreSlim(0);
+        using var second = Open(held);
+        var taken = second.Taken();
+        await WaitUntil(() => _sent.Count == 2);
+        Assert.False(taken.IsCompleted, "the earlier run's report is not taken yet");
+
+        held.Release();
+        await taken.WaitAsync(Bound);
+        Assert.Equal(0, second.Pending);
+    }
+
+    [Fact]
     public async Task A_coin_change_read_back_from_disk_may_have_reached_the_server_and_takes_no_later_change()
     {
         var never = new SemaphoreSlim(0);
@@ -133,10 +155,97 @@ public sealed class ReportOutboxTests : IDisposable
         Assert.Equal(["C 9", "C 4"], Sent(s => s.Fields["kind"] + " " + s.Fields["cnt"]));
     }
 
+    [Fact]
+    public async Task A_report_leaves_once_a_save_holding_it_is_on_disk_and_one_whose_save_never_landed_is_dropped_at_the_next_start()
+    {
+        var data = Path.Combine(_folder, "state");
+
+        // Left undisposed, as a killed process leaves it: what was not saved is lost.
+        var store = new SavedStateStore(data, _log.Write);
+        using (var outbox = Open(saved: store))
+        {
+            store.SetInt("Best", 10);
+            var first = outbox.Add("Core", Fields(("kind", "S"), ("cnt", "10")));
+            await Task.Delay(300);
+            Assert.Empty(Sent(s => s.Script));
+
+            store.SaveNow();
+            await first.WaitAsync(Bound);
+            store.SetInt("Best", 20);
+            _ = outbox.Add("Core", Fields(("kind", "S"), ("cnt", "20")));
+            await Task.Delay(300);
+        }
+
+        _sent.Clear();
+        using var reopened = new SavedStateStore(data, _log.Write);
+        using var next = Open(saved: reopened);
+        await Task.Delay(300);
+
+        Assert.Equal(10, reopened.GetInt("Best", 0));
+        Assert.Equal(0, next.Pending);
+        Assert.Empty(Sent(s => s.Script));
+        Assert.True(_log.Contains("1 reports held progress that was never saved: 0 taken back to the last save, 1 dropped"));
+    }
+
+    [Fact]
+    public async Task A_coin_report_that_grew_after_a_save_goes_back_to_that_save_when_only_it_reached_the_disk()
+    {
+        var data = Path.Combine(_folder, "state");
+        KeyValuePair<string, string>[] others = [new("kind", "C")];
+
+        // Left undisposed, as a killed process leaves it.
+        var store = new SavedStateStore(data, _log.Write);
+        using (var outbox = Open(coinHold: TimeSpan.FromMinutes(1), saved: store))
+        {
+            store.SetInt("PimCoin", 1);
+            _ = outbox.Add("Core", Fields(("kind", "C"), ("cnt", "1")), mergeableCoins: true);
+            store.SetInt("PimCoin", 3);
+            Assert.True(outbox.TryAddCoins("Core", others, 2));
+            store.SaveNow();
+            store.Flush();
+            store.SetInt("PimCoin", 7);
+            Assert.True(outbox.TryAddCoins("Core", others, 4), "a change joins after a save too");
+            Assert.Equal(1, outbox.Pending);
+        }
+
+        _sent.Clear();
+        using var reopened = new SavedStateStore(data, _log.Write);
+        using var next = Open(saved: reopened);
+        await WaitUntil(() => next.Pending == 0);
+
+        Assert.Equal(3, reopened.GetInt("PimCoin", 0));
+        Assert.Equal(["C 3"], Sent(s => s.Fields["kind"] + " " + s.Fields["cnt"]));
+        Assert.True(_log.Contains("1 reports held progress that was never saved: 1 taken back to the last save, 0 dropped"));
+    }
+
+    [Fact]
+    public async Task A_report_older_than_the_longest_retry_is_given_up_and_the_account_key_goes_with_each_report_when_sent()
+    {
+        var clock = new ManualTime(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var key = "";
+        using (var offline = Open(clock: clock, accountKey: () => null))
+        {
+            _ = offline.Add("Old", Fields((FormFields.Id, "20260101000000123456789"), ("cnt", "1")));
+            await Task.Delay(300);
+            Assert.Empty(Sent(s => s.Script));
+        }
+
+        // A later run: the same report is older than the server keeps report ids, so it is given up unsent.
+        clock.Now += ReportId.LongestRetry + TimeSpan.FromMinutes(1);
+        using var outbox = Open(clock: clock, accountKey: () => key);
+        key = new string('a', AccountKey.Length);
+        await WaitUntil(() => outbox.Pending == 0);
+        await outbox.Add("New", Fields((FormFields.Id, "20260101000000123456789"), ("cnt", "2"))).WaitAsync(Bound);
+
+        Assert.Equal(["New"], Sent(s => s.Script));
+        Assert.Equal(key, _sent[0].Fields[FormFields.AccountKey]);
+        Assert.True(_log.Contains("Report to Old not taken within 30 days; it is given up."));
+    }
+
     private static KeyValuePair<string, string>[] Fields(params (string Name, string Value)[] fields) =>
         [.. fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value))];
 
-    private ReportOutbox Open(SemaphoreSlim? hold = null, TimeSpan? coinHold = null) => new(_folder, Task.FromResult("http://127.0.0.1:1/"), _log.Write, async (url, fields) =>
+    private ReportOutbox Open(SemaphoreSlim? hold = null, TimeSpan? coinHold = null, SavedStateStore? saved = null, Func<string?>? accountKey = null, TimeProvider? clock = null) => new(_folder, Task.FromResult("http://127.0.0.1:1/"), _log.Write, async (url, fields) =>
     {
         lock (_sent)
         {
@@ -152,7 +261,7 @@ public sealed class ReportOutboxTests : IDisposable
         {
             return _replies.TryDequeue(out var reply) ? reply : new ServerReply(null, "{\"UserInfo\":[{\"result\":\"ok\"}]}");
         }
-    }, coinHold);
+    }, coinHold, accountKey, clock, saved);
 
     private void Reply(ServerReply reply) => _replies.Enqueue(reply);
 
@@ -173,5 +282,13 @@ public sealed class ReportOutboxTests : IDisposable
         }
 
         Assert.True(condition());
+    }
+
+    // A wall clock the test moves by hand.
+    private sealed class ManualTime(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

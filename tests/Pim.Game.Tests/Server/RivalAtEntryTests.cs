@@ -17,7 +17,8 @@ public sealed class RivalAtEntryTests
         await server.AddPlayerAsync("20250101000000111111111", "Other", 500);
         using var game = new ClientGame(server.BaseUrl);
         game.Start();
-        await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", myBest);
+        game.Await(() => game.Pref("AccountKey").Length > 0, "the account is made");
+        await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", myBest, game.Pref("AccountKey"));
         game.Host.Context.MakeCurrent();
         SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
         game.Await(() => ScreenObject.Find("Click_GmaeHome") is { ActiveInHierarchy: true }, "the start button shows");

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Screens;
+using Pim.Game.Server;
 using Pim.Protocol;
 
 namespace Pim.Game.Tests.Server;
@@ -15,7 +16,7 @@ public sealed class RivalScreenTests
         await using var server = await LoopbackServer.StartAsync();
         using var game = await EnterAmong(server, 300, ("Top", 1000), ("Near", 500));
         var me = game.Pref("Phone_id_real");
-        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, me), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "14"));
+        await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, me), (FormFields.Kind, SaveKinds.Stage), (FormFields.Count, "14"), (FormFields.AccountKey, game.Pref("AccountKey")));
 
         var screen = OpenRival(game);
 
@@ -54,7 +55,7 @@ public sealed class RivalScreenTests
         var screen = OpenRival(game);
         Assert.Equal("Near", screen.MyRivalNameTxt!.Value);
         game.Host.Click("Click_RivalClose");
-        await server.ReportScoreAsync(me, 600);
+        await server.ReportScoreAsync(me, 600, game.Pref("AccountKey"));
 
         screen = OpenRival(game);
         Assert.Equal((false, true), (screen.MyRivalBattleBtn!.ActiveSelf, screen.MyRivalRewardYesBtn!.ActiveSelf));
@@ -71,7 +72,44 @@ public sealed class RivalScreenTests
         Assert.Equal(coins + 500, game.PrefInt("PimCoin"));
         Assert.False(GlobalValue._isRivalReward);
         Assert.Equal((true, false), (screen.MyRivalBattleBtn!.ActiveSelf, screen.MyRivalRewardYesBtn!.ActiveSelf));
-        Assert.Equal("Far", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me))).Single()[ReplyKeys.RivalName]);
+        Assert.Equal("Far", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me), (FormFields.AccountKey, game.Pref("AccountKey")))).Single()[ReplyKeys.RivalName]);
+    }
+
+    [Fact]
+    public async Task The_rival_reward_is_paid_once_when_the_closes_reply_comes_2_s_late()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var proxy = new ReplyProxy(server.BaseUrl);
+        using var game = await EnterAmong(server, proxy.BaseUrl, 300, ("Far", 800), ("Near", 500));
+        var me = game.Pref("Phone_id_real");
+        Assert.Equal("Near", OpenRival(game).MyRivalNameTxt!.Value);
+        game.Host.Click("Click_RivalClose");
+        await server.ReportScoreAsync(me, 600, game.Pref("AccountKey"));
+        game.Await(() => QELManager.PendingReports == 0, "the first start's reports are taken");
+        var serverCoins = await ServerCoinsAsync(server, game, me);
+        var coins = game.PrefInt("PimCoin");
+        Assert.Equal(coins, serverCoins);
+        proxy.Delay(EndpointPaths.UserRivalDelete, TimeSpan.FromSeconds(2));
+        var screen = OpenRival(game);
+        Assert.True(screen.MyRivalRewardYesBtn!.ActiveSelf);
+
+        game.Host.Click("Click_RivalGameReward");
+        game.Host.StepSeconds(1f);
+        game.Host.Click("Click_RewardBtn");
+
+        // The screen comes back at once and asks again only once the close was taken: the reward button never shows again.
+        var offeredAgain = false;
+        game.AwaitInRealTime(
+            () =>
+            {
+                offeredAgain |= screen.ScreenObject.ActiveSelf && screen.MyRivalRewardYesBtn!.ActiveSelf;
+                return screen.ScreenObject.ActiveSelf && screen.MyRivalNameTxt!.Value == "Far";
+            },
+            "the rival screen shows the next rival");
+        Assert.False(offeredAgain, "the paid reward was offered again");
+        game.Await(() => QELManager.PendingReports == 0, "the reports are taken");
+        Assert.Equal(coins + 500, game.PrefInt("PimCoin"));
+        Assert.Equal(serverCoins + 500, await ServerCoinsAsync(server, game, me));
     }
 
     [Fact]
@@ -100,7 +138,7 @@ public sealed class RivalScreenTests
         screen = LoseForTheRivalScreen(game, manager, 400);
         Assert.True(GlobalValue._isRivalGame);
         game.Await(() => ((IServerClient)game.Client).PendingRequests == 0, "the score report is answered");
-        Assert.Equal("400", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me))).Single()[ReplyKeys.MyScore]);
+        Assert.Equal("400", (await server.PostAsync(EndpointPaths.UserRivalInfo, (FormFields.Id, me), (FormFields.AccountKey, game.Pref("AccountKey")))).Single()[ReplyKeys.MyScore]);
 
         // A second battle without closing the rival screen ends on it too, now with the standing the first game made
         // (the rewards the first game earned wait for the rival screen to close, and are collected over the amulet picker).
@@ -114,6 +152,33 @@ public sealed class RivalScreenTests
         Assert.Equal(
             ("Near", "<color=#ffff00>500 ( 100↑)</color>", "<color=#00ff00>400 ( -100↓)</color>", true),
             (screen.MyRivalNameTxt!.Value, screen.MyRivalScoreTxt!.Value, screen.MyStatusScoreTxt!.Value, screen.MyRivalBattleBtn!.ActiveSelf));
+    }
+
+    [Fact]
+    public async Task After_a_battle_the_rival_screen_shows_the_standing_the_game_made_while_its_score_report_is_slow()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        using var proxy = new ReplyProxy(server.BaseUrl);
+        using var game = await EnterAmong(server, proxy.BaseUrl, 300, ("Top", 1000), ("Near", 500));
+        game.Host.Context.MakeCurrent();
+
+        // No reward of the game opens before the rival screen: its report is the only one after the game's.
+        SavedKeys.UserNameUpdate.Write(1);
+        SavedKeys.Play(1).Write(1);
+        SavedKeys.UserLevel.Write(SavedKeys.UserLevels);
+        SavedKeys.TodayBestScore.Write(DailyReward.DateKey(Pim.Engine.Platform.Application.LocalNow));
+        var menu = MenuManager.Instance!;
+        OpenRival(game);
+        game.Host.Click("Click_RivalGmaeStart");
+        game.Host.Click("Click_PlayBtn");
+        var manager = AwaitReloadedGame(game, menu);
+
+        // A catch's coins wait in the outbox ahead of the score report, and every reply takes two seconds.
+        proxy.Delay("", TimeSpan.FromSeconds(2));
+        manager.PimCoinChange("plus", 5);
+        var screen = LoseForTheRivalScreen(game, manager, 400);
+
+        Assert.Equal(("<color=#ffff00>500 ( 100↑)</color>", "<color=#00ff00>400 ( -100↓)</color>"), (screen.MyRivalScoreTxt!.Value, screen.MyStatusScoreTxt!.Value));
     }
 
     [Theory]
@@ -150,18 +215,21 @@ public sealed class RivalScreenTests
 
     // Steps until the reloaded scene has begun its game, and returns its game manager.
     // Seeds the others, enters play as a new player and gives it "Myself" and its best.
-    private static async Task<ClientGame> EnterAmong(LoopbackServer server, int myBest, params (string Name, int Best)[] others)
+    private static Task<ClientGame> EnterAmong(LoopbackServer server, int myBest, params (string Name, int Best)[] others) => EnterAmong(server, server.BaseUrl, myBest, others);
+
+    // The same with the game pointed at gameUrl (a proxy in front of the server).
+    private static async Task<ClientGame> EnterAmong(LoopbackServer server, string gameUrl, int myBest, params (string Name, int Best)[] others)
     {
         for (var i = 0; i < others.Length; i++)
         {
             await server.AddPlayerAsync("20250101000000" + ((i + 1) * 111111111).ToString(CultureInfo.InvariantCulture), others[i].Name, others[i].Best);
         }
 
-        var game = new ClientGame(server.BaseUrl);
+        var game = new ClientGame(gameUrl);
         try
         {
             game.EnterPlay();
-            await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", myBest);
+            await server.AddPlayerAsync(game.Pref("Phone_id_real"), "Myself", myBest, game.Pref("AccountKey"));
             return game;
         }
         catch
@@ -198,6 +266,9 @@ public sealed class RivalScreenTests
         game.Await(() => screen.MyStatusNameTxt!.Value.Length > 0, "the rival screen's new reply is shown");
         return screen;
     }
+
+    private static async Task<int> ServerCoinsAsync(LoopbackServer server, ClientGame game, string me) =>
+        int.Parse((await server.RestoreAsync(me, RestoreKinds.Coins, game.Pref("AccountKey"))).Single()[ReplyKeys.Coin], CultureInfo.InvariantCulture);
 
     private static MainMenuRival OpenRival(ClientGame game)
     {

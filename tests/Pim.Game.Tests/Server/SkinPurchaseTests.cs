@@ -26,8 +26,8 @@ public sealed class SkinPurchaseTests
         Assert.Equal(1, game.PrefInt("Object_3"));
         var left = (10000 - price).ToString(System.Globalization.CultureInfo.InvariantCulture);
         game.AwaitInRealTime(
-            () => server.RestoreAsync(id, RestoreKinds.Items).GetAwaiter().GetResult().Exists(r => r.ContainsValue("Object_3")) &&
-                server.RestoreAsync(id, RestoreKinds.Coins).GetAwaiter().GetResult().Exists(r => r.ContainsValue(left)),
+            () => server.RestoreAsync(id, RestoreKinds.Items, game.Pref("AccountKey")).GetAwaiter().GetResult().Exists(r => r.ContainsValue("Object_3")) &&
+                server.RestoreAsync(id, RestoreKinds.Coins, game.Pref("AccountKey")).GetAwaiter().GetResult().Exists(r => r.ContainsValue(left)),
             "the server holds the skin and the coins left");
         Assert.Equal(10000 - price, (int)GameManager._pimCoin);
     }

@@ -29,7 +29,7 @@ public sealed class TitleSceneTests
         var coins = 0;
         for (var i = 0; i < 200 && coins != 10000; i++)
         {
-            coins = int.Parse((await server.RestoreAsync(id, RestoreKinds.Coins)).Single()[ReplyKeys.Coin], CultureInfo.InvariantCulture);
+            coins = int.Parse((await server.RestoreAsync(id, RestoreKinds.Coins, game.Pref("AccountKey"))).Single()[ReplyKeys.Coin], CultureInfo.InvariantCulture);
             await Task.Delay(20);
         }
 

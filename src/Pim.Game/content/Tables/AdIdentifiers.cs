@@ -1,3 +1,5 @@
+using Pim.Protocol;
+
 namespace Pim.Game.Content.Tables;
 
 /// <summary>The advertisement networks' configuration: unit ids, game ids, placements and the tags of the view reports.</summary>
@@ -34,8 +36,8 @@ public static class AdIdentifiers
     public const string VideoPlacement = "video";
 
     /// <summary>The first network's tag in the view reports.</summary>
-    public const string FirstTag = "housefirst";
+    public const string FirstTag = AdViewKinds.FirstNetwork;
 
     /// <summary>The second network's tag in the view reports.</summary>
-    public const string SecondTag = "housesecond";
+    public const string SecondTag = AdViewKinds.SecondNetwork;
 }

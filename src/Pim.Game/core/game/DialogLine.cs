@@ -59,7 +59,7 @@ public sealed class DialogLine : Behaviour
     }
 
     /// <summary>
-    /// The back key's quit question: <paramref name="window"/> comes in front at once; a dialog open
+    /// The back key's quit question and the pause dialog: <paramref name="window"/> comes in front at once; a dialog open
     /// under it is put away and comes back, first in line, when the question is closed.
     /// </summary>
     public static void OpenInFront(ScreenObject? window)
@@ -118,7 +118,8 @@ public sealed class DialogLine : Behaviour
             return;
         }
 
-        if (!IsBusy && (_waiting.Count == 0 || Playing))
+        // None opens over a running game: it waits for the game's end (the pause dialog comes in front instead).
+        if (!IsBusy && _waiting.Count == 0 && !Playing)
         {
             Show(entry);
             return;

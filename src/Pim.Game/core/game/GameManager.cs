@@ -8,7 +8,6 @@ using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
-using Pim.Game.Content.Skins;
 using Pim.Game.Content.Tables;
 using Pim.Game.Services;
 using Pim.Protocol;
@@ -27,11 +26,14 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     // Each game is its own scene load, so this is cleared for the next game and kept across a continue.
     private bool _nameAsked;
-    private static readonly WaitForSeconds HalfSecond = new(0.5f);
+
+    // From the end of a game until its screen is open: rewards are owed already and announced once it is.
+    private bool _closingIn;
+    private string? _missionResult;
+    private GameEnding? _ending;
 
     // Made with the manager (and anew for a copy), so that a game over allocates nothing.
     private Routine _gameOverMotion;
-    private GameOverStep _gameOverStep;
     private BackgroundLayers _background;
     private PlayCamera _camera;
 
@@ -74,11 +76,11 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The camera's normal view size, read when the scene starts.</summary>
     public ProtectedFloat _orthographicSize;
 
-    /// <summary>A reward for a new best of today is pending.</summary>
-    public ProtectedBool _isTodayBestScore;
+    /// <summary>A reward for a new best of today is owed.</summary>
+    public bool _isTodayBestScore => Owed.Has(OwedKind.TodayBest);
 
-    /// <summary>A reward for a new all-time best is pending.</summary>
-    public ProtectedBool _isAllBestScore;
+    /// <summary>A reward for a new all-time best is owed.</summary>
+    public bool _isAllBestScore => Owed.Has(OwedKind.AllBest);
 
     /// <summary>Title of this game's event mission.</summary>
     public ProtectedString _eventMissionTitle;
@@ -98,8 +100,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The event mission's reward in coins.</summary>
     public ProtectedInt _eventMissionReward;
 
-    /// <summary>The event mission's reward is pending.</summary>
-    public ProtectedBool _isEventMission;
+    /// <summary>An event mission's reward is owed.</summary>
+    public bool _isEventMission => Owed.Has(OwedKind.Event);
 
     /// <summary>This game is mission play.</summary>
     public ProtectedBool _isEventMissionCheck;
@@ -122,8 +124,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The stage's reward in coins.</summary>
     public ProtectedInt _stageMissionReward;
 
-    /// <summary>The stage reward is pending.</summary>
-    public ProtectedBool _isStageMission;
+    /// <summary>A stage reward is owed.</summary>
+    public bool _isStageMission => Owed.Has(OwedKind.Stage);
 
     /// <summary>This game is stage play.</summary>
     public ProtectedBool _isStageMissionCheck;
@@ -160,6 +162,10 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     /// <summary>The play scene's game manager.</summary>
     public static GameManager? Instance => RunSingleton<GameManager>.Instance;
+
+    /// <summary>The rewards earned and not yet paid, kept in the saved state.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Owed by the rules it hands rewards to.")]
+    public OwedRewards Owed => OwedRewards.Current;
 
     /// <summary>Coin balance in memory; loaded from "PimCoin" when a play scene starts, changed only by <see cref="PimCoinChange"/>.</summary>
     public static ProtectedInt _pimCoin
@@ -278,22 +284,47 @@ public sealed class GameManager : Behaviour, IGameStateReport
             return;
         }
 
+        // Reported before the save is asked for, so that the save that holds the change finds its report in the outbox.
         if (_kind == "plus")
         {
             _pimCoin = Saturated.Add(_pimCoin, _num);
             _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
             SavedKeys.PimCoin.Write(_pimCoin);
-            Prefs.Save();
             _server.QEL_UserSave(SaveKinds.Coins, _num);
+            Prefs.Save();
         }
         else if (_kind == "minus")
         {
             _pimCoin = Saturated.Add(_pimCoin, -_num);
             SavedKeys.PimCoin.Write(_pimCoin);
-            Prefs.SaveNow();
             _server.QEL_UserSave(SaveKinds.Coins, -_num);
+            Prefs.SaveNow();
         }
 
+        ShowPimCoinNum();
+    }
+
+    /// <summary>Adds coins the server credited itself (a coupon, a rival reward): saved at once and not reported, the server holds them already.</summary>
+    public void PimCoinCredited(int _num)
+    {
+        if (_num <= 0)
+        {
+            return;
+        }
+
+        _pimCoin = Saturated.Add(_pimCoin, _num);
+        _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
+        SavedKeys.PimCoin.Write(_pimCoin);
+        Prefs.SaveNow();
+        ShowPimCoinNum();
+    }
+
+    /// <summary>Makes <paramref name="_balance"/> the coin balance: the server refused a change, and its balance is the one kept.</summary>
+    public void TakeServerCoins(int _balance)
+    {
+        _pimCoin = Math.Max(0, _balance);
+        SavedKeys.PimCoin.Write(_pimCoin);
+        Prefs.SaveNow();
         ShowPimCoinNum();
     }
 
@@ -331,13 +362,25 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _thisPlayCoin = 0;
         ShowPerfectNumAdd();
         ShowBadNumAdd();
-        _userPlayNum += 1;
-        SavedKeys.UserPlay.Write(_userPlayNum);
-        Prefs.Save();
+
+        // A mission or stage counts once its panel is closed: a game left from its panel was not played.
+        if (PlayKinds.IsChallenge(GlobalValue._playKind))
+        {
+            CountGamePlayed();
+        }
+
         if (Player is not null)
         {
             Player._objectTouchNum = 0;
         }
+    }
+
+    /// <summary>Counts the game as played ("UserPlay"); called as play begins: at the start of a challenge game, when a mission or stage panel closes.</summary>
+    public void CountGamePlayed()
+    {
+        _userPlayNum += 1;
+        SavedKeys.UserPlay.Write(_userPlayNum);
+        Prefs.Save();
     }
 
     /// <summary>Ends the game for <paramref name="reason"/>, which the game-over screen names; called by the orb and the in-game display.</summary>
@@ -347,50 +390,23 @@ public sealed class GameManager : Behaviour, IGameStateReport
         GameOver();
     }
 
-    /// <summary>Ends the game from outside the orb (stage time-out, mission done): the state becomes Dead and the game-over sequence starts.</summary>
+    /// <summary>Ends the game from outside the orb (stage time-out, mission done): the state becomes Dead, the game is settled at once (best, owed rewards, score report) and the game-over sequence starts.</summary>
     public void GameOver()
     {
         State = GameState.Dead;
-        _gameOverStep = GameOverStep.Report;
+        _closingIn = true;
+        _ending ??= new GameEnding(_server, _games);
+        _missionResult = _ending.Settle(this);
         StartCoroutine(PreGameOverMotion());
     }
 
-    /// <summary>
-    /// What the game-over sequence under way will still owe once it reports and judges: the all-time and
-    /// today's best rewards it will raise, and the best score after it; nothing once it has judged.
-    /// </summary>
-    public (int Rewards, int BestAfter) OwedByGameOver()
-    {
-        var score = Point;
-        return _gameOverStep switch
-        {
-            GameOverStep.Report => ((SavedBest < score && BeatsAllTimeBest(score) ? 1 : 0) + (BeatsTodaysBest(score) ? 1 : 0), Math.Max(SavedBest, score)),
-            GameOverStep.Judge => (BeatsTodaysBest(score) ? 1 : 0, SavedBest),
-            _ => (0, SavedBest),
-        };
-    }
-
-    /// <summary>The game-over sequence: zoom in, save a new best, report the score, open the game-over screen or the level map, judge the mission. One reusable routine: starting it again starts it over.</summary>
+    /// <summary>The game-over sequence after <see cref="GameOver()"/> settled the game: zoom in, then open the game-over screen or the level map. One reusable routine: starting it again starts it over.</summary>
     public IEnumerator PreGameOverMotion() => _gameOverMotion;
 
-    /// <summary>The game-over sequence's first part, once the camera is close: the best score saved and reported, the next screen opened; returns the score.</summary>
-    private int ReportGameOver()
+    /// <summary>The game-over sequence once the camera is close: the game-over screen or the level map opened, a name asked for, the result line written; the owed rewards may then be announced.</summary>
+    private void OpenGameOverScreen()
     {
         int score = Point;
-        if (SavedBest < score)
-        {
-            SavedBest = score;
-            if (BeatsAllTimeBest(score))
-            {
-                _isAllBestScore = true;
-            }
-        }
-
-        _gameOverStep = GameOverStep.Judge;
-
-        Prefs.SaveNow();
-        _server.QEL_UserSave(SaveKinds.Score, score);
-        _games.ReportScore(score, GPGSIds.SkinGroupBoard((Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize));
         if (GlobalValue._playKind == PlayKinds.Stage && GlobalValue._isStageMissionSuccess)
         {
             menuManager.Open_LevelMap();
@@ -412,28 +428,12 @@ public sealed class GameManager : Behaviour, IGameStateReport
             PopupBanner();
         }
 
-        return score;
-    }
-
-    /// <summary>The game-over sequence's last part, half a second later: today's best and the mission of the game judged.</summary>
-    private void JudgeGameOver(int score)
-    {
-        _gameOverStep = GameOverStep.None;
-        if (BeatsTodaysBest(score))
+        if (_missionResult is { } result)
         {
-            _isTodayBestScore = true;
+            MissionTitle(result);
         }
 
-        if (_isEventMissionCheck)
-        {
-            JudgeEventMission();
-        }
-
-        if (_isStageMissionCheck && Point >= _stageMissionScore && _perfectPoint >= _stageMissionPerfect)
-        {
-            _isStageMission = true;
-            _games.ReportScore(GlobalValue._psiStageNum, GPGSIds.StageBoard);
-        }
+        _closingIn = false;
     }
 
     /// <summary>Writes the PERFECT count into its label.</summary>
@@ -569,19 +569,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>Shows the mission result line: "S" success, "F" failure.</summary>
     public void MissionTitle(string _kind) => _missions.MissionTitle(this, _kind);
 
-    /// <summary>Opens the reward for a new best of today.</summary>
-    public void TodayBestScoreReward() => _missions.TodayBestScoreReward(this);
-
-    /// <summary>Opens the reward for a new all-time best.</summary>
-    public void AllBestScoreReward() => _missions.AllBestScoreReward(this);
-
-    /// <summary>Opens the reward of a completed event mission.</summary>
-    public void EventMissionReward() => _missions.EventMissionReward(this);
-
-    /// <summary>Opens the reward of a cleared stage.</summary>
-    public void StageMissionReward() => _missions.StageMissionReward(this);
-
-    /// <summary>Opens a feat reward when one has just been earned.</summary>
+    /// <summary>Owes a feat when one has just been earned.</summary>
     public void UserFeatRewardCheck() => _missions.UserFeatRewardCheck(this);
 
     /// <inheritdoc />
@@ -701,35 +689,16 @@ public sealed class GameManager : Behaviour, IGameStateReport
             Click_Back();
         }
 
-        // A reward is announced only while no dialog is open, so none is left waiting when a game begins.
-        if (_isFeadCheck || State == GameState.Playing || DialogLine.Instance is { IsBusy: true })
+        // A reward is announced only while no dialog is open and no game is played or closing in, so none is left waiting when a game begins.
+        if (_isFeadCheck || State == GameState.Playing || _closingIn || DialogLine.Instance is { IsBusy: true })
         {
             return;
         }
 
-        if (_isTodayBestScore)
+        if (Owed.Next is { } next)
         {
-            _isTodayBestScore = false;
             _isFeadCheck = true;
-            TodayBestScoreReward();
-        }
-        else if (_isAllBestScore)
-        {
-            _isAllBestScore = false;
-            _isFeadCheck = true;
-            AllBestScoreReward();
-        }
-        else if (_isEventMission)
-        {
-            _isEventMission = false;
-            _isFeadCheck = true;
-            EventMissionReward();
-        }
-        else if (_isStageMission)
-        {
-            _isStageMission = false;
-            _isFeadCheck = true;
-            StageMissionReward();
+            _missions.OpenOwed(this, next);
         }
         else
         {
@@ -758,17 +727,12 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     private void GrantDailyReward()
     {
-        var now = Application.LocalNow;
-        var today = DailyReward.DateKey(now);
-        if (SavedKeys.DayReward.Read() == today)
+        // Owed now and announced by the queue once no game is played; the date is saved when it is paid.
+        var today = DailyReward.DateKey(Application.LocalNow);
+        if (SavedKeys.DayReward.Read() != today)
         {
-            return;
+            Owed.Owe(OwedReward.Day(today));
         }
-
-        _isFeadCheck = true;
-        menuManager.Open_GeneralReward(DailyReward.Title(now, SavedKeys.SelectLanguage.Read()), DailyReward.Amount);
-        SavedKeys.DayReward.Write(today);
-        Prefs.Save();
     }
 
     private void StartRestartedGame()
@@ -795,31 +759,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
     }
 
-    private void JudgeEventMission()
-    {
-        if (EventMissionKinds.Count(_eventMissionKind.Value, Point, _perfectPoint, _badPoint) is not { } value)
-        {
-            return;
-        }
-
-        if (value >= _eventMissionTarget)
-        {
-            _isEventMission = true;
-            SavedKeys.MissionCompleteNumber.Write(SavedKeys.MissionCompleteNumber.Read() + 1);
-            Prefs.Save();
-            _games.ReportScore(SavedKeys.MissionCompleteNumber.Read(1), GPGSIds.MissionCompleteBoard);
-            MissionTitle("S");
-        }
-        else
-        {
-            MissionTitle("F");
-        }
-    }
-
-    private static bool BeatsAllTimeBest(int score) => _AllBestScore < score;
-
-    private static bool BeatsTodaysBest(int score) => score >= _todayBestScore && SavedKeys.TodayBestScore.Read() != DailyReward.DateKey(Application.LocalNow);
-
     [MemberNotNull(nameof(_gameOverMotion), nameof(_background), nameof(_camera))]
     private void MakeRoutines()
     {
@@ -828,25 +767,19 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _camera = new PlayCamera(this);
     }
 
-    /// <summary>The steps of <see cref="PreGameOverMotion"/>: close in, report, wait half a second, judge.</summary>
+    /// <summary>The steps of <see cref="PreGameOverMotion"/> after the game was settled: close in, then open its screen.</summary>
     private sealed class GameOverMotion(GameManager manager) : Routine(manager)
     {
-        private int _score;
-
         /// <inheritdoc />
         protected override bool Step(int step)
         {
-            switch (step)
+            if (step == 0)
             {
-                case 0:
-                    return Yield(manager.CamerZoom(1));
-                case 1:
-                    _score = manager.ReportGameOver();
-                    return Yield(HalfSecond);
-                default:
-                    manager.JudgeGameOver(_score);
-                    return false;
+                return Yield(manager.CamerZoom(1));
             }
+
+            manager.OpenGameOverScreen();
+            return false;
         }
     }
 

@@ -30,6 +30,9 @@ public interface IMenuManager
     /// <summary>Opens the reward dialog with a title and an amount text such as "+100".</summary>
     void Open_GeneralReward(string _title, string _rewardCnt);
 
+    /// <summary>Opens the reward dialog for the owed <paramref name="owed"/>, which collecting it pays and marks given.</summary>
+    void Open_GeneralReward(string _title, string _rewardCnt, OwedReward owed) => Open_GeneralReward(_title, _rewardCnt);
+
     /// <summary>Opens the pause dialog.</summary>
     void Click_GamePauseOpen();
 

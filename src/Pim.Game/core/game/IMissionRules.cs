@@ -19,19 +19,10 @@ public interface IMissionRules
     /// <summary>Shows the mission result line: "S" success, "F" failure.</summary>
     void MissionTitle(GameManager manager, string kind);
 
-    /// <summary>Opens the reward for a new best of today.</summary>
-    void TodayBestScoreReward(GameManager manager);
+    /// <summary>Called by the pending-reward queue: opens the reward dialog for <paramref name="reward"/>, which collecting it pays and marks given.</summary>
+    void OpenOwed(GameManager manager, OwedReward reward);
 
-    /// <summary>Opens the reward for a new all-time best.</summary>
-    void AllBestScoreReward(GameManager manager);
-
-    /// <summary>Opens the reward of a completed event mission.</summary>
-    void EventMissionReward(GameManager manager);
-
-    /// <summary>Opens the reward of a cleared stage.</summary>
-    void StageMissionReward(GameManager manager);
-
-    /// <summary>Runs every idle frame: opens a feat reward when one has just been earned.</summary>
+    /// <summary>Runs every idle frame: owes a feat when one has just been earned.</summary>
     void UserFeatRewardCheck(GameManager manager);
 
     private sealed class Nothing : IMissionRules
@@ -48,19 +39,7 @@ public interface IMissionRules
         {
         }
 
-        public void TodayBestScoreReward(GameManager manager)
-        {
-        }
-
-        public void AllBestScoreReward(GameManager manager)
-        {
-        }
-
-        public void EventMissionReward(GameManager manager)
-        {
-        }
-
-        public void StageMissionReward(GameManager manager)
+        public void OpenOwed(GameManager manager, OwedReward reward)
         {
         }
 

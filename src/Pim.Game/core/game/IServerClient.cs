@@ -42,9 +42,10 @@ public interface IServerClient
 
     /// <summary>
     /// Links the games-service account, with the profile's secret as proof when there is one; "id update" restores the
-    /// account's saved data. <paramref name="unreachable"/> is called when no reply comes.
+    /// account's saved data. <paramref name="unreachable"/> is called when no reply comes, <paramref name="refused"/> when the
+    /// server refused the link (another device holds the games-service account).
     /// </summary>
-    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null);
+    IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null, Action? refused = null);
 
     /// <summary>Reports an orb skin bought (<paramref name="_itemName"/> "Object_N", count 1).</summary>
     IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt);
@@ -112,7 +113,7 @@ public interface IServerClient
 
         public IEnumerator QEL_UserBlackListCheck() => Empty();
 
-        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null) => Empty();
+        public IEnumerator QEL_UserCheckAndProcess(string? _gUserID, string? _gUserName, string? _gSecret, Action? unreachable = null, Action? refused = null) => Empty();
 
         public IEnumerator QEL_UserItemSave(string _itemName, int _itemCnt) => Empty();
 

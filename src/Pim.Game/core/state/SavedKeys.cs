@@ -43,6 +43,15 @@ public static class SavedKeys
     /// <summary>The device id, the account key.</summary>
     public static readonly StringKey PhoneIdReal = new("Phone_id_real", "");
 
+    /// <summary>The account's key, issued by the server; sent with every request that reads or changes the account.</summary>
+    public static readonly StringKey AccountKey = new("AccountKey", "");
+
+    /// <summary>The report id the account's creation is sent with, so that a creation sent again after a lost reply gets a key.</summary>
+    public static readonly StringKey AccountCreateId = new("AccountCreateId", "");
+
+    /// <summary>The player's own public id, as the server answered it: the rows of rankings and stage times that are the player's.</summary>
+    public static readonly StringKey PublicId = new("PublicId", "");
+
     /// <summary>The coin balance.</summary>
     public static readonly IntKey PimCoin = new("PimCoin", 0) { Min = 0 };
 
@@ -94,6 +103,9 @@ public static class SavedKeys
     /// <summary>Number of games started (the game-over advertisement test reads it with default 1).</summary>
     public static readonly IntKey UserPlay = new("UserPlay", 0);
 
+    /// <summary>The rewards earned and not yet paid, one entry each (see <see cref="OwedRewards"/>).</summary>
+    public static readonly StringKey OwedRewards = new("OwedRewards", "");
+
     /// <summary>"y" once the start-of-app actions have been done in this app run.</summary>
     public static readonly StringKey IsAppStart = new("isAppStart", "n");
 
@@ -121,6 +133,14 @@ public static class SavedKeys
     public static IntKey Play(int games) => Array.IndexOf(PlayFeats, games) >= 0
         ? new IntKey("Play_" + games, 0)
         : throw new ArgumentOutOfRangeException(nameof(games), games, "Games-started feats are 1, 5, 10, 50 and 100.");
+
+    /// <summary>The key that marks feat <paramref name="kind"/> granted once: "Play_N" for kinds 1 to 5, "PimItems_N" for 13 to 17; null for a level feat (the level bounds it) or any other kind.</summary>
+    public static IntKey? FeatOnce(int kind) => kind switch
+    {
+        >= 1 and <= 5 => Play(PlayFeats[kind - 1]),
+        >= 13 and <= 17 => PimItems(kind - 12),
+        _ => null,
+    };
 
     /// <summary>The key of an item count the server restores under the item's name: a skin's or an amulet's, else a count of at least 0.</summary>
     public static IntKey Item(string name) =>

@@ -36,6 +36,10 @@ internal sealed class PostgresStore(string connectionString) : SqlStore
     protected override string SchemaResource => "Pim.Server.Storage.Postgres.schema.sql";
 
     /// <inheritdoc />
+    /// <remarks>gen_random_uuid draws from the server's strong random source (122 random bits).</remarks>
+    protected override string RandomPublicIdSql => "replace(gen_random_uuid()::text, '-', '')";
+
+    /// <inheritdoc />
     internal override string NameInByteOrder => "name COLLATE \"C\"";
 
     /// <inheritdoc />

@@ -61,6 +61,9 @@ internal sealed class SqliteStore : SqlStore
     protected override string SchemaResource => "Pim.Server.Storage.Sqlite.schema.sql";
 
     /// <inheritdoc />
+    protected override string RandomPublicIdSql => "lower(hex(randomblob(16)))";
+
+    /// <inheritdoc />
     protected override ValueTask CloseAsync()
     {
         _writer.Dispose();

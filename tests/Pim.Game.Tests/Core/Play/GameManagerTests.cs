@@ -24,26 +24,37 @@ public class GameManagerTests
         Assert.Equal("10,000", game.Manager.PimCoinTxt!.Value);
         Assert.Equal("BEGINNER", game.Manager.LevelTxt!.Value);
         Assert.Contains($"QEL_UserSave {SaveKinds.Coins} 10000", services!.Log);
-        Assert.Equal(["Open_RivalAtEntry", "Click_TutorialOpenBtn", "Open_GeneralReward Daily reward (2026-01-01): 100 PimCoins +100"], game.Calls!.Log.Take(3));
+        Assert.Equal(["Open_RivalAtEntry", "Click_TutorialOpenBtn", "OpenOwed Day 100"], game.Calls!.Log.Take(3));
     }
 
     [Fact]
-    public void The_daily_reward_opens_once_a_day_in_the_saved_language()
+    public void The_daily_reward_is_owed_once_a_day_and_its_date_saved_only_when_it_is_paid()
     {
         using var game = PlayGame.Recorded(language: "Japanese");
         game.Host.Step();
         Assert.True(game.Manager._isFeadCheck);
-        Assert.Equal("20260101", SavedKeys.DayReward.Read());
+        Assert.Contains("OpenOwed Day 100", game.Calls!.Log);
+        Assert.Equal("", SavedKeys.DayReward.Read());
 
+        // Left unpaid, the next scene owes it still and opens it again.
         game.Host.Context.Scenes.LoadNow("Play");
+        game.Host.Step();
+        Assert.Equal([OwedReward.Day("20260101")], game.Manager.Owed.All);
+        Assert.Contains("OpenOwed Day 100", game.Calls!.Log);
+
+        Assert.True(game.Manager.Owed.MarkPaid(OwedReward.Day("20260101")));
+        Assert.Equal("20260101", SavedKeys.DayReward.Read());
+        game.Host.Context.Scenes.LoadNow("Play");
+        game.Host.Step();
         Assert.False(game.Manager._isFeadCheck);
-        Assert.DoesNotContain(game.Calls!.Log, call => call.StartsWith("Open_GeneralReward", StringComparison.Ordinal));
+        Assert.Empty(game.Manager.Owed.All);
+        Assert.DoesNotContain(game.Calls!.Log, call => call.StartsWith("OpenOwed", StringComparison.Ordinal));
 
         game.Host.SteppedWallClock!.Advance(TimeSpan.FromDays(1));
         game.Host.Context.Scenes.LoadNow("Play");
+        game.Host.Step();
         Assert.True(game.Manager._isFeadCheck);
-        Assert.Contains("Open_GeneralReward 毎日の報酬（2026-01-02）：100 ピムコイン +100", game.Calls!.Log);
-        Assert.Equal("20260102", SavedKeys.DayReward.Read());
+        Assert.Equal([OwedReward.Day("20260102")], game.Manager.Owed.All);
     }
 
     [Theory]

@@ -214,10 +214,11 @@ public class GameOverSequenceTests
         using var game = PlayGame.Recorded();
         game.Host.Step();
         var manager = game.Manager;
-        manager._isTodayBestScore = true;
-        manager._isAllBestScore = true;
-        manager._isEventMission = true;
-        manager._isStageMission = true;
+        // Owed in another order than the one they are announced in.
+        manager.Owed.Owe(OwedReward.StageClear(1, 3, 40));
+        manager.Owed.Owe(OwedReward.Event(1, 70));
+        manager.Owed.Owe(OwedReward.AllBest(1));
+        manager.Owed.Owe(OwedReward.TodayBest("20260101"));
         manager.State = GameState.Playing;
         manager._isFeadCheck = false;
         game.Calls!.Log.Clear();
@@ -227,7 +228,7 @@ public class GameOverSequenceTests
 
         manager.State = GameState.Dead;
         var opened = new List<string>();
-        for (var frame = 0; frame < 6; frame++)
+        for (var frame = 0; frame < 7; frame++)
         {
             game.Host.Step();
             opened.AddRange(game.Calls.Log);
@@ -236,10 +237,17 @@ public class GameOverSequenceTests
             game.Host.Step();
             Assert.DoesNotContain(game.Calls.Log, c => c != "UserFeatRewardCheck");
             game.Calls.Log.Clear();
+
+            // Paid as the dialog would pay it, so that the next one comes.
+            if (manager.Owed.Next is { } shown)
+            {
+                manager.Owed.MarkPaid(shown);
+            }
+
             manager._isFeadCheck = false;
         }
 
-        Assert.Equal(["TodayBestScoreReward", "AllBestScoreReward", "EventMissionReward", "StageMissionReward", "UserFeatRewardCheck", "UserFeatRewardCheck"], opened);
+        Assert.Equal(["OpenOwed Day 100", "OpenOwed TodayBest 300", "OpenOwed AllBest 500", "OpenOwed Event 70", "OpenOwed Stage 40", "UserFeatRewardCheck", "UserFeatRewardCheck"], opened);
     }
 
     private static void Miss(PlayGame game)

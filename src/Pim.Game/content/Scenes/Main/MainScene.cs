@@ -50,7 +50,15 @@ public static class MainScene
         var unreachable = UiFactory.Label(root, "Unreachable", T("게임 서버에 연결할 수 없습니다", "The game server cannot be reached", "ゲームサーバーに接続できません"), new Vector2(0, -400), 28, Soft).ScreenObject;
         var linkNotice = UiFactory.Label(root, "LinkNotice", "", new Vector2(0, -200), 26, Color.White, new Vector2(620, 110));
         linkNotice.ScreenObject.SetActive(false);
-        var gmMain = new GMMain { Unreachable = unreachable, LinkNotice = linkNotice };
+        var linkRefused = UiFactory.Label(
+            root,
+            "LinkRefused",
+            T("이 게임 계정은 다른 기기에 연결되어 있어 불러올 수 없습니다", "This games account is linked to another device and cannot be restored here", "このゲームアカウントは別の端末に連携されているため、復元できません"),
+            new Vector2(0, -470),
+            26,
+            Soft,
+            new Vector2(640, 90)).ScreenObject;
+        var gmMain = new GMMain { Unreachable = unreachable, LinkNotice = linkNotice, LinkRefused = linkRefused };
         gmMain.GotoPlay = MakeButton(root, "Click_GmaeHome", T("게임 시작", "Start", "スタート"), new Vector2(0, -330), new Vector2(380, 120), Color.FromBytes(255, 200, 90), gmMain.Click_GmaeHome);
 
         // Built after the start button so that it covers the button at once when the button is tapped.

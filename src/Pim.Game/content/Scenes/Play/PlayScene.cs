@@ -35,7 +35,7 @@ public static class PlayScene
     public static void BuildTopWindows(PlayContent content)
     {
         AmuletContent.Build(content.Display, PlayArt.Shared);
-        RewardContent.Build(content.Display, PlayArt.Shared, content.Manager);
+        RewardContent.Build(content.Display, PlayArt.Shared);
         new ScreenObject("MissionRules").AddComponent<MissionRules>();
     }
 

@@ -13,9 +13,9 @@ public static class RewardContent
 {
 
     /// <summary>Places the window (hidden, built when first shown) onto <paramref name="display"/>'s canvas; the coin flies to the coin counter.</summary>
-    public static void Build(PlayDisplay display, PlayArt art, GameManager manager) => UiFactory.WindowBuiltWhenShown(display.Root, "Reward", window => Fill(window, display, art, manager));
+    public static void Build(PlayDisplay display, PlayArt art) => UiFactory.WindowBuiltWhenShown(display.Root, "Reward", window => Fill(window, display, art));
 
-    private static void Fill(ScreenObject window, PlayDisplay display, PlayArt art, GameManager manager)
+    private static void Fill(ScreenObject window, PlayDisplay display, PlayArt art)
     {
         UiFactory.Picture(window.Transform, "RewardCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
         var at = new ScreenObject("RewardBody", window.Transform).Transform;
@@ -52,7 +52,7 @@ public static class RewardContent
             Body = at,
             RewardCountTxt = count,
             CollectAllBtn = all,
-            Owed = new OwedRewards(manager),
+            Owed = new OwedRewardCount(() => OwedRewards.Current),
         });
     }
 }
