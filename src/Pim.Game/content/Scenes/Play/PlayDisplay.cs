@@ -49,7 +49,7 @@ public sealed class PlayDisplay
             MakeEffectText("EffectPerfectText_3", "AMAZING!!!", 88f, Color.FromBytes(255, 110, 230)),
         ];
         NotBadTxt = MakeEffectText("NotBadTxt", "NOT BAD", 64f, UiPalette.Soft);
-        PerfectComboTxt = UiFactory.Label(Root, "PerfectComboTxt", "", Vector2.Zero, 40f, UiPalette.PaleGold);
+        PerfectComboTxt = UiFactory.Label(Root, "PerfectComboTxt", "", Vector2.Zero, 40f, Color.White);
         PerfectComboTxt.Transform.LocalPosition = DotSpawner.TextHidden;
 
         FloatingTemplate = new ScreenObject("FloatingText", Root);

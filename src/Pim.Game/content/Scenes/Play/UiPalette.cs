@@ -8,9 +8,6 @@ public static class UiPalette
     /// <summary>Titles, amounts and highlights.</summary>
     public static readonly Color Gold = Color.FromBytes(255, 214, 90);
 
-    /// <summary>A lighter gold for text over the play background's brighter bands (the combo count).</summary>
-    public static readonly Color PaleGold = Color.FromBytes(255, 236, 160);
-
     /// <summary>The player's level in play: a lavender light enough for 4.5:1 on every play background the score brings.</summary>
     public static readonly Color Lavender = Color.FromBytes(226, 208, 255);
 
