@@ -48,6 +48,7 @@ public static class WindowRun
                 WindowSize = placement is { } last ? (last.Width, last.Height) : options.WindowSize,
                 WindowPosition = placement is { } place ? (place.X, place.Y) : null,
                 Fullscreen = placement?.Fullscreen ?? false,
+                Multisampling = options.Multisampling,
                 Icon = IconArt.Icon(WindowIconSize),
                 ScreenshotPath = options.Screenshot,
                 ScreenshotAt = options.ScreenshotAt,

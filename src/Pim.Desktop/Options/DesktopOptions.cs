@@ -1,3 +1,4 @@
+using Pim.Engine.Raylib.Hosting;
 using Pim.Game.Services.Ads;
 
 namespace Pim.Desktop.Options;
@@ -46,6 +47,9 @@ public sealed record DesktopOptions
 
     /// <summary>True when --size named the window's size; otherwise the last run's size and place are used.</summary>
     public bool WindowSizeGiven { get; init; }
+
+    /// <summary>Whether the window asks for multisampling.</summary>
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>How the house advertisement networks fill their loads: the first network, the second's plain video, the second's rewarded video.</summary>
     public (AdFill First, AdFill SecondVideo, AdFill SecondRewarded) Ads { get; init; } = (AdFill.Ready, AdFill.Ready, AdFill.Ready);
