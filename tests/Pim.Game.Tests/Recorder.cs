@@ -36,6 +36,8 @@ internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMiss
 
     public void Click_TutorialOpenBtn() => Log.Add(nameof(Click_TutorialOpenBtn));
 
+    public void Open_RivalAtEntry() => Log.Add(nameof(Open_RivalAtEntry));
+
     public void Open_ReView() => Log.Add(nameof(Open_ReView));
 
     public void Open_Reward(Action? fill = null)

@@ -47,6 +47,12 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     /// <summary>The continue button (scene).</summary>
     public ScreenObject? Continue;
 
+    /// <summary>The button that leaves for the start menu, as the back key does (scene; challenge and mission play).</summary>
+    public ScreenObject? HomeBtn;
+
+    /// <summary>The button that leaves for the level map, as the back key does (scene; stage play).</summary>
+    public ScreenObject? StageMapBtn;
+
     /// <summary>The continue-refused sign shown in its place (scene).</summary>
     public ScreenObject? Continue_Reject;
 
@@ -153,7 +159,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     {
         Write(CommentTxt, "");
         yield return AnswerDelay;
-        Write(CommentTxt, _message);
+        Write(CommentTxt, ServerReplyTexts.Shown(_message));
         if (!RenameReply.IsRenamed(_message))
         {
             yield break;
@@ -202,9 +208,11 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 
         int kind = GlobalValue._playKind;
         int score = manager.Point;
+        HomeBtn?.SetActive(kind != PlayKinds.Stage);
+        StageMapBtn?.SetActive(kind == PlayKinds.Stage);
         if (kind == PlayKinds.Challenge)
         {
-            Write(bestTxt, "BEST : " + Grouped(GameManager.SavedBest));
+            Write(bestTxt, ScreenTexts.BestLine(manager._selectedLang.Value) + Grouped(GameManager.SavedBest));
             bestTxt?.ScreenObject.SetActive(true);
             MissionMsgTxt?.ScreenObject.SetActive(false);
             Rank?.SetActive(true);
@@ -222,10 +230,11 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             MissionMsgTxt?.ScreenObject.SetActive(true);
         }
 
-        Write(MyScore, "SCORE : " + Grouped(score));
-        Write(PerfectNum, "PERFECT : " + Grouped(GameManager._perfectPoint));
-        Write(BadNum, "NOT BAD : " + Grouped(GameManager._badPoint));
-        Write(ThisGamePimCoin, "PIM COIN : " + Grouped(GameManager._thisPlayCoin));
+        var language = manager._selectedLang.Value;
+        Write(MyScore, ScreenTexts.ScoreLine(language) + Grouped(score));
+        Write(PerfectNum, ScreenTexts.PerfectLine(language) + Grouped(GameManager._perfectPoint));
+        Write(BadNum, ScreenTexts.NotBadLine(language) + Grouped(GameManager._badPoint));
+        Write(ThisGamePimCoin, ScreenTexts.CoinLine(language) + Grouped(GameManager._thisPlayCoin));
         Write(EndReasonTxt, ScreenTexts.EndReason(manager._selectedLang.Value, manager.EndReason) ?? "");
         if (ScreenTexts.PlayTitle(manager._selectedLang.Value, kind) is { } title)
         {

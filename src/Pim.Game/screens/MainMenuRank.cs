@@ -19,6 +19,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
     private readonly List<ScreenObject> _rowObjects = [];
     private IServerClient _server = IServerClient.None;
     private int _rows;
+    private int _ownRow = -1;
     private (int First, int Last) _shown = (0, -1);
 
     /// <summary>The window's title (scene).</summary>
@@ -54,7 +55,13 @@ public sealed class MainMenuRank : Behaviour, IRankList
         var row = ScreenObject.Instantiate(RankUnit, Contents.Transform);
         row.Transform.LocalScale = Vector3.One;
         row.Transform.LocalPosition = new Vector3(Width / 2f, -((_rows + 0.5f) * RowHeight), 0f);
-        row.GetComponent<Rank_Unit>()?.RankInfo(_rank, _name, _score, QELManager.IsMine(_id));
+        var mine = QELManager.IsMine(_id);
+        if (mine)
+        {
+            _ownRow = _rows;
+        }
+
+        row.GetComponent<Rank_Unit>()?.RankInfo(_rank, _name, _score, mine);
         _rowObjects.Add(row);
         _rows++;
         Fit();
@@ -68,6 +75,8 @@ public sealed class MainMenuRank : Behaviour, IRankList
             EmptyTxt.Value = RankTexts.NoRecords(GameManager.Instance?._selectedLang.Value);
             EmptyTxt.ScreenObject.SetActive(_rows == 0);
         }
+
+        ShowOwnRow();
     }
 
     /// <summary>Removes every row under the content (the content stays); called when the window is hidden.</summary>
@@ -88,6 +97,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
         _rowObjects.Clear();
         _shown = (0, -1);
         _rows = 0;
+        _ownRow = -1;
         Fit();
     }
 
@@ -143,6 +153,23 @@ public sealed class MainMenuRank : Behaviour, IRankList
     private float Width => Contents?.GetComponent<UIElement>()?.Size.X ?? 0f;
 
     // The content is as tall as its rows, so the list scrolls exactly over them.
+    // The player looks for their own place first: the list opens scrolled to show it.
+    private void ShowOwnRow()
+    {
+        if (_ownRow < 0 || ScrollView is not { Viewport: { } viewport } scroll)
+        {
+            return;
+        }
+
+        var range = (_rows * RowHeight) - viewport.Size.Y;
+        if (range > 0f)
+        {
+            var top = ((_ownRow + 0.5f) * RowHeight) - (viewport.Size.Y / 2f);
+            scroll.VerticalNormalizedPosition = 1f - Math.Clamp(top / range, 0f, 1f);
+            ShowRowsInView();
+        }
+    }
+
     private void Fit()
     {
         if (Contents?.GetComponent<UIElement>() is { } content)

@@ -538,7 +538,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         if (secondValue != _shownSecond || !ReferenceEquals(kind, _shownKind))
         {
             _shownKind = kind;
-            SetText(first, firstText + kind);
+            SetText(first, firstText + MissionTexts.KindName(kind, Language));
             ShowSecond(second, secondText, _shownFirst, secondValue);
         }
     }

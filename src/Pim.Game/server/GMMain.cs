@@ -192,7 +192,7 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        AudioListener.volume = SavedKeys.Sound.Read() == "ON" ? 1f : 0f;
+        SoundChoices.Apply();
         _server = RunServices.Server;
         StartCoroutine(_server.QEL_VersionCheck());
 

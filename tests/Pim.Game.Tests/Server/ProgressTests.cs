@@ -110,7 +110,7 @@ public sealed class ProgressTests
         Assert.Equal(before + 500, game.PrefInt("PimCoin"));
         Assert.Equal("coupon Coupon reward is complete", recorder.Calls[0]);
         Assert.NotEqual(recorder.Calls[0], recorder.Calls[1]);
-        Assert.Equal("coupon This coupon number does not exist", recorder.Calls[2]);
+        Assert.Equal("coupon There is no such coupon code", recorder.Calls[2]);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class ServerBalanceTests
         game.Run(game.Client.QEL_UserCooponInput("LOST"));
         game.Run(game.Client.QEL_UserCooponInput("LOST"));
 
-        Assert.Equal(["coupon Network is unstable", "coupon Coupon reward is complete", "coupon This coupon number has already been paid"], recorder.Calls);
+        Assert.Equal(["coupon The network is unstable", "coupon Coupon reward is complete", "coupon This coupon number has already been paid"], recorder.Calls);
         Assert.Equal(coins + 307, game.PrefInt("PimCoin"));
         game.AwaitInRealTime(() => QELManager.PendingReports == 0, "nothing waits");
         Assert.Equal(coins + 307, await ServerCoinsAsync(server, game));
