@@ -10,7 +10,7 @@ namespace Pim.Game.Screens;
 /// The ranking window: shown, it asks the server for the top of the ranking the screen manager chose
 /// and lists one row per place, top first; hidden, it removes the rows.
 /// </summary>
-public sealed class MainMenuRank : Behaviour, IRankList
+public sealed class MainMenuRank : Behaviour
 {
     /// <summary>Height of one row in canvas units.</summary>
     public const float RowHeight = 96f;
@@ -39,7 +39,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
     /// <summary>Rows listed since the window was last shown.</summary>
     public int RowCount => _rows;
 
-    /// <inheritdoc />
+    /// <summary>Adds one row; <paramref name="_id"/> is the holder's public id (compare with <see cref="QELManager.IsMine"/>).</summary>
     public void ReturnRankValues(int _rank, string _id, string _name, int _score)
     {
         if (RankUnit is null || Contents is null)
@@ -56,7 +56,18 @@ public sealed class MainMenuRank : Behaviour, IRankList
         row.GetComponent<Rank_Unit>()?.RankInfo(_rank, _name, _score, QELManager.IsMine(_id));
     }
 
-    /// <inheritdoc />
+    /// <summary>Adds the rows of a top-list reply, then says they were listed.</summary>
+    public void ListRows(IReadOnlyList<RankRow> rows)
+    {
+        foreach (var row in rows)
+        {
+            ReturnRankValues(row.Rank, row.Id, row.Name, row.Score);
+        }
+
+        RanksListed();
+    }
+
+    /// <summary>Called once every row of a reply has been added, so that an empty ranking can say so.</summary>
     public void RanksListed()
     {
         if (EmptyTxt is not null)
@@ -89,7 +100,6 @@ public sealed class MainMenuRank : Behaviour, IRankList
     protected override void Awake()
     {
         RunSingleton<MainMenuRank>.Claim(this);
-        RunSingleton<IRankList>.Claim(this);
         _server = RunServices.Server;
         RankUnit?.SetActive(false);
         EmptyTxt?.ScreenObject.SetActive(false);
@@ -103,7 +113,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
             ScrollView.NormalizedPosition = Vector2.One;
         }
 
-        StartCoroutine(_server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? ""));
+        StartCoroutine(_server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? "", ListRows));
         if (RankTexts.Title(GameManager.Instance?._selectedLang.Value, GameManager._pssRankKind) is { } title && RankTitleTxt is not null)
         {
             RankTitleTxt.Value = title;
@@ -121,7 +131,6 @@ public sealed class MainMenuRank : Behaviour, IRankList
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuRank>.Release(this);
-        RunSingleton<IRankList>.Release(this);
     }
 
     private float Width => Contents?.GetComponent<UIElement>()?.Size.X ?? 0f;

@@ -189,12 +189,19 @@ public sealed class GMMain : Behaviour
         LinkRefused?.SetActive(false);
     }
 
+    /// <summary>The server knows a newer version: the loading text gives way to the upgrade panel.</summary>
+    public void UpgradeDue()
+    {
+        Loading?.SetActive(false);
+        DialogLine.Open(Upgrade);
+    }
+
     /// <inheritdoc />
     protected override void Start()
     {
         AudioListener.volume = SavedKeys.Sound.Read() == "ON" ? 1f : 0f;
         _server = RunServices.Server;
-        StartCoroutine(_server.QEL_VersionCheck());
+        StartCoroutine(_server.QEL_VersionCheck(UpgradeDue));
 
         if (SavedKeys.PhoneIdReal.Read().Length == 0)
         {
