@@ -55,6 +55,15 @@ public sealed class GMMain : Behaviour
     public Text? LinkNotice;
 
     private ProtectedString _autoName = "";
+    /// <summary>The run's server client, handed in by the title scene's builder.</summary>
+    public IServerClient? Server;
+
+    /// <summary>The games service, handed in by the title scene's builder.</summary>
+    public GPGSManager? Games;
+
+    /// <summary>The sounds, handed in by the title scene's builder.</summary>
+    public SoundManager? Sounds;
+
     private IServerClient _server = IServerClient.None;
     private Coroutine? _accountCheck;
     private Coroutine? _accountCreate;
@@ -69,7 +78,7 @@ public sealed class GMMain : Behaviour
     /// <summary>The sign-in routine: signs in to the games service (if needed) and sends the account check.</summary>
     public void GooglAutoLogin()
     {
-        if (GPGSManager.Instance is not { } games)
+        if (Games is not { } games)
         {
             return;
         }
@@ -200,7 +209,7 @@ public sealed class GMMain : Behaviour
     protected override void Start()
     {
         AudioListener.volume = SavedKeys.Sound.Read() == "ON" ? 1f : 0f;
-        _server = RunServices.Server;
+        _server = Server ?? throw new InvalidOperationException("The title was built without its server client.");
         StartCoroutine(_server.QEL_VersionCheck(UpgradeDue));
 
         if (SavedKeys.PhoneIdReal.Read().Length == 0)
@@ -222,7 +231,7 @@ public sealed class GMMain : Behaviour
             StartCoroutine(_server.QEL_UserBlackListCheck());
         }
 
-        GPGSManager.Instance?.InitializeGPGS();
+        Games?.InitializeGPGS();
         if (GotoPlay is not null)
         {
             StartCoroutine(DisplayGotoPlay());
@@ -241,7 +250,7 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<GMMain>.Release(this);
 
-    private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+    private void PlayClick() => SoundManager.PlaySfx(Sounds?.soundClick);
 
     private IEnumerator KeyThenBlackListCheck()
     {

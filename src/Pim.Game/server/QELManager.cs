@@ -27,18 +27,10 @@ public sealed class QELManager : Behaviour, IServerClient
     private static readonly ReplyJson Replies = ReplyJson.Default;
 
     private readonly List<Coroutine> _restores = [];
-    private readonly RequestCounter _requests;
-    private readonly ServerReports _reports;
-    private readonly Dictionary<string, string> _couponTries = new(StringComparer.Ordinal);
+    private readonly ServerReports _reports = new();
+    private readonly CouponPayment _coupons = new();
     private Coroutine? _create;
     private ProtectedString _gameVer = "";
-
-    /// <summary>Makes the client; its routines run once it is on a screen object.</summary>
-    public QELManager()
-    {
-        _requests = new RequestCounter();
-        _reports = new ServerReports(_requests);
-    }
 
     /// <summary>The one client of the run, set when it is created.</summary>
     public static QELManager? Instance => RunSingleton<QELManager>.Instance;
@@ -54,10 +46,10 @@ public sealed class QELManager : Behaviour, IServerClient
     public string GameVer => _gameVer.Value ?? "";
 
     /// <inheritdoc />
-    public int PendingRequests => _requests.Pending + PendingReports;
+    public int PendingRequests => _reports.Requests.Pending + PendingReports;
 
     /// <inheritdoc />
-    public long AnsweredRequests => _requests.Answered;
+    public long AnsweredRequests => _reports.Requests.Answered;
 
     /// <summary>Reports queued and not yet taken by the server.</summary>
     public static int PendingReports => ServerReports.Pending;
@@ -206,7 +198,7 @@ public sealed class QELManager : Behaviour, IServerClient
     }
 
     /// <summary>Fetches one kind of saved data ("A", "C", "I", "L", "N", "P", "S") and writes every record in order.</summary>
-    public IEnumerator QEL_UserInfoRestore(string _kind) => RestoredValues.Fetch(_requests, _kind);
+    public IEnumerator QEL_UserInfoRestore(string _kind) => RestoredValues.Fetch(_reports.Requests, _kind);
 
     /// <summary>
     /// Reports a coin change ("C", merged with a waiting one), a score ("S"), a new highest stage ("L") or the chosen stage ("P")
@@ -262,19 +254,13 @@ public sealed class QELManager : Behaviour, IServerClient
     public IEnumerator QEL_UserCooponInput(string _cooponNum, Action<string> answered)
     {
         var language = Language;
-        if (!_couponTries.TryGetValue(_cooponNum, out var tryId))
-        {
-            tryId = Guid.NewGuid().ToString("N");
-            _couponTries[_cooponNum] = tryId;
-        }
-
         return Post(
             EndpointPaths.UserCooponInput,
-            [FormField.Of(FormFields.Id, DeviceIdText), FormField.Of(FormFields.CouponNumber, _cooponNum), FormField.Of(FormFields.Language, language), KeyField, FormField.Of(ReportId.Field, tryId)],
+            [FormField.Of(FormFields.Id, DeviceIdText), FormField.Of(FormFields.CouponNumber, _cooponNum), FormField.Of(FormFields.Language, language), KeyField, FormField.Of(ReportId.Field, _coupons.TryId(_cooponNum))],
             Replies.CouponReply,
             records =>
             {
-                _couponTries.Remove(_cooponNum);
+                _coupons.Answered(_cooponNum);
                 if (CouponPayment.Pay(records, language, CoopenReward) is { } message)
                 {
                     answered(message);
@@ -404,9 +390,9 @@ public sealed class QELManager : Behaviour, IServerClient
     }
 
     private IEnumerator Post<T>(string path, KeyValuePair<string, string>[] fields, JsonTypeInfo<T> type, Action<IReadOnlyList<T>>? handle, Action<string>? failed = null) =>
-        ServerExchange.Run(_requests, path, fields, type, handle, failed ?? LogTransportError);
+        ServerExchange.Run(_reports.Requests, path, fields, type, handle, failed ?? LogTransportError);
 
-    private IEnumerator Get<T>(string path, JsonTypeInfo<T> type, Action<T> shown) => ServerExchange.Run(_requests, path, null, type, records =>
+    private IEnumerator Get<T>(string path, JsonTypeInfo<T> type, Action<T> shown) => ServerExchange.Run(_reports.Requests, path, null, type, records =>
     {
         if (records.Count > 0)
         {

@@ -12,8 +12,11 @@ namespace Pim.Game.Server;
 /// The client's side of the report outbox: reports queued to be sent until the server takes them, their replies handled on the
 /// main thread, and the server's balance taken when it refuses a coin change for good.
 /// </summary>
-internal sealed class ServerReports(RequestCounter requests)
+internal sealed class ServerReports
 {
+    /// <summary>Every request of the client, reports' tries among them.</summary>
+    public RequestCounter Requests { get; } = new();
+
     /// <summary>Reports queued and not yet taken by the server.</summary>
     public static int Pending => ClientRun.Current.Outbox?.Pending ?? 0;
 
@@ -58,7 +61,7 @@ internal sealed class ServerReports(RequestCounter requests)
 
     /// <summary>Fetches the server's coin balance and makes it the device's, with the coin changes still waiting in the outbox added.</summary>
     private IEnumerator TakeServerCoins() => ServerExchange.Run(
-        requests,
+        Requests,
         EndpointPaths.UserInfoRestore,
         [FormField.Of(FormFields.Id, SavedKeys.PhoneIdReal.Read()), FormField.Of(FormFields.Kind, RestoreKinds.Coins), AccountState.KeyField],
         ReplyJson.Default.CoinRestore,
@@ -84,7 +87,7 @@ internal sealed class ServerReports(RequestCounter requests)
     private Task<ServerReply> SendReport(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields)
     {
         var request = ServerTransport.PostAsync(url, fields);
-        requests.Track(request);
+        Requests.Track(request);
         return request;
     }
 }

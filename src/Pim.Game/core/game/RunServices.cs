@@ -10,7 +10,8 @@ namespace Pim.Game.Core;
 public static class RunServices
 {
     /// <summary>The game server client (claimed by QELManager).</summary>
-    public static IServerClient Server => RunSingleton<IServerClient>.Instance ?? IServerClient.None;
+    public static IServerClient Server => RunSingleton<IServerClient>.Instance
+        ?? throw new InvalidOperationException("No server client is running: the title scene makes one, and a run without a server claims IServerClient.None.");
 
     /// <summary>The games service (claimed by GPGSManager).</summary>
     public static IGamesService GamesService => RunSingleton<IGamesService>.Instance ?? IGamesService.None;
