@@ -15,6 +15,9 @@ internal sealed class UserInfoReply : IResult
 
     private const string ContentType = "application/json; charset=utf-8";
 
+    // Written once: every report that succeeds answers with these bytes.
+    private static readonly FrozenReply OkReply = One(ResultReply.Ok, ReplyJson.Default.ResultReply).Freeze();
+
     private readonly Action<Utf8JsonWriter> _writeRecords;
 
     private UserInfoReply(Action<Utf8JsonWriter> writeRecords) => _writeRecords = writeRecords;
@@ -23,7 +26,7 @@ internal sealed class UserInfoReply : IResult
     public static UserInfoReply Empty { get; } = new(static _ => { });
 
     /// <summary>The usual reply of a report: one record with "result" "ok".</summary>
-    public static UserInfoReply Ok() => One(ResultReply.Ok, ReplyJson.Default.ResultReply);
+    public static IResult Ok() => OkReply;
 
     /// <summary>A reply of one record.</summary>
     public static UserInfoReply One<T>(T record, JsonTypeInfo<T> type) => new(writer => JsonSerializer.Serialize(writer, record, type));
