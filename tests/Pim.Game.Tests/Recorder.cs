@@ -48,6 +48,8 @@ internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMiss
 
     public void Call_Rename() => Log.Add(nameof(Call_Rename));
 
+    public void ScoreTaken() => Log.Add(nameof(ScoreTaken));
+
     public void EventMission(GameManager manager) => Log.Add(nameof(EventMission));
 
     public void StageMission(GameManager manager, int stageNum) => Log.Add($"{nameof(StageMission)} {stageNum}");

@@ -11,7 +11,7 @@ namespace Pim.Game.Screens;
 /// and lists one row per place, top first; hidden, it removes the rows. Only the rows in view are shown,
 /// so that updating and drawing the window cost what it shows, not the list's length.
 /// </summary>
-public sealed class MainMenuRank : Behaviour, IRankList
+public sealed class MainMenuRank : Behaviour
 {
     /// <summary>Height of one row in canvas units.</summary>
     public const float RowHeight = 96f;
@@ -43,7 +43,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
     /// <summary>Rows listed since the window was last shown.</summary>
     public int RowCount => _rows;
 
-    /// <inheritdoc />
+    /// <summary>Adds one row; <paramref name="_id"/> is the holder's public id (compare with <see cref="QELManager.IsMine"/>).</summary>
     public void ReturnRankValues(int _rank, string _id, string _name, int _score)
     {
         if (RankUnit is null || Contents is null)
@@ -67,7 +67,18 @@ public sealed class MainMenuRank : Behaviour, IRankList
         Fit();
     }
 
-    /// <inheritdoc />
+    /// <summary>Adds the rows of a top-list reply, then says they were listed.</summary>
+    public void ListRows(IReadOnlyList<RankRow> rows)
+    {
+        foreach (var row in rows)
+        {
+            ReturnRankValues(row.Rank, row.Id, row.Name, row.Score);
+        }
+
+        RanksListed();
+    }
+
+    /// <summary>Called once every row of a reply has been added, so that an empty ranking can say so.</summary>
     public void RanksListed()
     {
         if (EmptyTxt is not null)
@@ -105,7 +116,6 @@ public sealed class MainMenuRank : Behaviour, IRankList
     protected override void Awake()
     {
         RunSingleton<MainMenuRank>.Claim(this);
-        RunSingleton<IRankList>.Claim(this);
         _server = RunServices.Server;
         if (ScrollView is not null)
         {
@@ -124,7 +134,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
             ScrollView.NormalizedPosition = Vector2.One;
         }
 
-        StartCoroutine(_server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? ""));
+        StartCoroutine(_server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? "", ListRows));
         if (RankTexts.Title(GameManager.Instance?._selectedLang.Value, GameManager._pssRankKind) is { } title && RankTitleTxt is not null)
         {
             RankTitleTxt.Value = title;
@@ -147,7 +157,6 @@ public sealed class MainMenuRank : Behaviour, IRankList
         }
 
         RunSingleton<MainMenuRank>.Release(this);
-        RunSingleton<IRankList>.Release(this);
     }
 
     private float Width => Contents?.GetComponent<UIElement>()?.Size.X ?? 0f;

@@ -13,7 +13,7 @@ namespace Pim.Game.Screens;
 /// The rival screen: the daily rival the server chose beside the player's own place, score and highest
 /// stage, each comparison coloured; the battle, the rival reward and the skin store start here.
 /// </summary>
-public sealed class MainMenuRival : Behaviour, IRivalDisplay
+public sealed class MainMenuRival : Behaviour
 {
     private IServerClient _server = IServerClient.None;
 
@@ -83,7 +83,7 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>Shows the rival and the player side by side; <paramref name="_tempRewardYN"/> is "y" when the reward can be collected.</summary>
     public void UserRivalDisplay(string _tempRivalName, int _tempRivalRank, int _tempRivalScore, int _tempRivalStage, string _tempMyName, int _tempMyRank, int _tempMyScore, int _tempMyStage, string _tempRewardYN)
     {
         var first = _tempMyRank == 1;
@@ -154,7 +154,6 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
     protected override void Awake()
     {
         RunSingleton<MainMenuRival>.Claim(this);
-        RunSingleton<IRivalDisplay>.Claim(this);
         _server = RunServices.Server;
         Init();
     }
@@ -169,13 +168,10 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
         Init();
     }
 
-
-
     /// <inheritdoc />
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuRival>.Release(this);
-        RunSingleton<IRivalDisplay>.Release(this);
     }
 
     // With no rival value to compare with, the player's line is the bare value.
@@ -186,7 +182,8 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
 
     private IEnumerator AskForRival()
     {
-        yield return _server.QEL_UserRivalInfo();
+        yield return _server.QEL_UserRivalInfo(r =>
+            UserRivalDisplay(r.RivalName, r.RivalRank, r.RivalScore, r.RivalStage, r.MyName, r.MyRank, r.MyScore, r.MyStage, r.RewardYn));
         Reveal();
     }
 

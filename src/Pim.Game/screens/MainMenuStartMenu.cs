@@ -11,7 +11,7 @@ using Pim.Game.Services;
 namespace Pim.Game.Screens;
 
 /// <summary>The start menu's own controls: the sound switch and the coupon entry panel.</summary>
-public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
+public sealed class MainMenuStartMenu : Behaviour
 {
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
@@ -64,7 +64,7 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
         {
             if (_server.IsRunning)
             {
-                _server.Send(_server.QEL_UserCooponInput(typed));
+                _server.Send(_server.QEL_UserCooponInput(typed, message => _server.Send(ReturnCooponInput(message))));
             }
             else
             {
@@ -81,7 +81,7 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>Shows the coupon message (run on the server client, which outlives the dialog).</summary>
     public IEnumerator ReturnCooponInput(string _message)
     {
         SetComment("");
@@ -105,7 +105,6 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     protected override void Awake()
     {
         RunSingleton<MainMenuStartMenu>.Claim(this);
-        RunSingleton<ICouponDialog>.Claim(this);
         _server = RunServices.Server;
         if (GlobalValue._playKind != PlayKinds.Stage)
         {
@@ -117,7 +116,6 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuStartMenu>.Release(this);
-        RunSingleton<ICouponDialog>.Release(this);
     }
 
     private void SetComment(string value)

@@ -259,6 +259,7 @@ public sealed class FeatTests
     private static Engine.Hosting.HeadlessHost WithGamesService(Engine.Hosting.HeadlessOptions options)
     {
         var host = new Engine.Hosting.HeadlessHost(options);
+        OfflineServer.Claim();
         GamesServiceSettings.Current.DataFolder = options.DataDirectory;
         SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
         SavedKeys.IsAppStart.Write("y");

@@ -18,6 +18,7 @@ public sealed class MissionRulesTests : IDisposable
     public MissionRulesTests()
     {
         _host = new HeadlessHost(HeadlessOptions.Temporary() with { Seed = 3 });
+        OfflineServer.Claim();
         _host.RegisterScene("Play", scene =>
         {
             var content = PlayScene.BuildCore(scene);

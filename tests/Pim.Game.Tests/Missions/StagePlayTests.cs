@@ -15,6 +15,7 @@ public sealed class StagePlayTests : IDisposable
 
     public StagePlayTests()
     {
+        OfflineServer.Claim();
         _host.RegisterScene(PlayScene.Name, PlayScene.Build);
         _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
         GlobalValue._playKind = PlayKinds.Stage;

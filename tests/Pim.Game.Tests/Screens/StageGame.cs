@@ -35,6 +35,7 @@ internal static class StageGame
     public static HeadlessHost Open(string language = "English")
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language });
+        OfflineServer.Claim();
         host.RegisterScene(PlayScene.Name, PlayScene.Build);
         host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
         GlobalValue._playKind = PlayKinds.Stage;

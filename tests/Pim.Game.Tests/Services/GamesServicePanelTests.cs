@@ -72,6 +72,7 @@ public class GamesServicePanelTests
     public void The_achievement_screen_says_so_when_sign_in_fails()
     {
         using var host = new HeadlessHost(HeadlessOptions.Temporary());
+        OfflineServer.Claim();
         GamesServiceSettings.Current.SignInSucceeds = false;
         host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
         host.Start("Play");
@@ -114,6 +115,7 @@ public class GamesServicePanelTests
     private static HeadlessHost ServiceOnly(string language)
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language });
+        OfflineServer.Claim();
         GamesServiceSettings.Current.PlayerName = "Tester";
         host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
         host.Start("Play");

@@ -395,7 +395,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     {
         State = GameState.Dead;
         _closingIn = true;
-        _ending ??= new GameEnding(_server, _games);
+        _ending ??= new GameEnding(_server, _games, () => _gameOverScreen.ScoreTaken());
         _missionResult = _ending.Settle(this);
         StartCoroutine(PreGameOverMotion());
     }
