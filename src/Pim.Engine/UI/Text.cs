@@ -65,15 +65,16 @@ public sealed class Text : UIElement
     public ReadOnlySpan<char> Source => _value is null ? _number.AsSpan(0, _numberLength) : _value;
 
     /// <summary>
-    /// Shows <paramref name="number"/> in invariant digits after <paramref name="prefix"/>, with a comma between thousands when
-    /// <paramref name="grouped"/>, as <see cref="Value"/> set to its string would, without making the string.
+    /// Shows <paramref name="number"/> in invariant digits between <paramref name="prefix"/> and <paramref name="suffix"/>, with a
+    /// comma between thousands when <paramref name="grouped"/>, as <see cref="Value"/> set to its string would, without making the string.
     /// </summary>
-    public void SetNumber(int number, bool grouped = false, string prefix = "")
+    public void SetNumber(int number, bool grouped = false, string prefix = "", string suffix = "")
     {
-        Span<char> shown = stackalloc char[prefix.Length + NumberRoom];
+        Span<char> shown = stackalloc char[prefix.Length + NumberRoom + suffix.Length];
         prefix.CopyTo(shown);
         number.TryFormat(shown[prefix.Length..], out var length, grouped ? "#,##0" : default, CultureInfo.InvariantCulture);
-        shown = shown[..(prefix.Length + length)];
+        suffix.CopyTo(shown[(prefix.Length + length)..]);
+        shown = shown[..(prefix.Length + length + suffix.Length)];
         if (Source.SequenceEqual(shown))
         {
             return;

@@ -127,6 +127,8 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
 
     // Made with the display (and anew for a copy), so that starting a refresh in play allocates nothing.
     private BestScoreRefresh _bestScoreRefresh;
+    private BestScoreLine _todayBest = new();
+    private BestScoreLine _allTimeBest = new();
 
     // The scene's controllers, found when the display wakes.
     private GameManager? _manager;
@@ -161,10 +163,10 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     }
 
     /// <summary>Shows today's best holder half a second after the reply; a score of 0 or less leaves the text empty.</summary>
-    public IEnumerator ReturnBestScoreInfo(string _name, int _score) => ShowHolder(BestScoreInfoTxt, InGameTexts.TodayBest(SavedKeys.SelectLanguage.Read()), _name, _score);
+    public IEnumerator ReturnBestScoreInfo(string _name, int _score) => ShowHolder(_todayBest, BestScoreInfoTxt, InGameTexts.TodayBest(SavedKeys.SelectLanguage.Read()), _name, _score);
 
     /// <summary>Shows the all-time best holder half a second after the reply; a score of 0 or less leaves the text empty.</summary>
-    public IEnumerator ReturnBestScoreInfo2(string _name, int _score) => ShowHolder(AllBestScoreInfoTxt, InGameTexts.AllBest(SavedKeys.SelectLanguage.Read()), _name, _score);
+    public IEnumerator ReturnBestScoreInfo2(string _name, int _score) => ShowHolder(_allTimeBest, AllBestScoreInfoTxt, InGameTexts.AllBest(SavedKeys.SelectLanguage.Read()), _name, _score);
 
     /// <summary>Opens the mission panel for this game's event mission.</summary>
     public void Open_EventMission()
@@ -384,6 +386,8 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     {
         base.OnCloned();
         _bestScoreRefresh = new BestScoreRefresh(this);
+        _todayBest = new BestScoreLine();
+        _allTimeBest = new BestScoreLine();
     }
 
     /// <inheritdoc />
@@ -441,11 +445,18 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
             BestScoreInfo();
         }
 
+        // A challenge score past a best shown is the new best before the server says so.
+        var own = PlayKinds.IsChallenge(GlobalValue._playKind) ? point : 0;
+        _todayBest.Show(BestScoreInfoTxt, own);
+        _allTimeBest.Show(AllBestScoreInfoTxt, own);
+
         var orb = _orb;
         if (BonusItems.Length >= 2 && orb is not null)
         {
-            BonusItems[0].SetActive(orb._isSpeedFix);
-            BonusItems[1].SetActive(orb._isTargetSizeUp);
+            // The badges sit where the game-over panel's border runs.
+            var covered = SceneWindows.IsShown(_menu?.Gameover);
+            BonusItems[0].SetActive(orb._isSpeedFix && !covered);
+            BonusItems[1].SetActive(orb._isTargetSizeUp && !covered);
         }
 
         if (!manager._isEventMissionCheck && !manager._isStageMissionCheck)
@@ -565,15 +576,11 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
 
     private void ShowLimit() => SetText(MessageTimeLimitTxt, InGameTexts.LimitTime(Language) + ((int)GlobalValue._psiStageTime).ToString(CultureInfo.InvariantCulture));
 
-    private static IEnumerator ShowHolder(Text? label, string format, string name, int score)
+    private IEnumerator ShowHolder(BestScoreLine line, Text? label, string format, string name, int score)
     {
-        SetText(label, "");
-        if (score <= 0)
-        {
-            yield break;
-        }
-
+        line.Forget(label);
         yield return HalfSecond;
-        SetText(label, string.Format(CultureInfo.InvariantCulture, format, name, score));
+        line.Keep(format, name, score);
+        line.Show(label, PlayKinds.IsChallenge(GlobalValue._playKind) && _manager is { } manager ? manager.Point : 0);
     }
 }

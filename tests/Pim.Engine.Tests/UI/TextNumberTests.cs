@@ -23,13 +23,15 @@ public sealed class TextNumberTests
     [InlineData(int.MaxValue, true)]
     [InlineData(12, false, "COMBO x ")]
     [InlineData(int.MinValue, true, "a long prefix before the number: ")]
-    public void A_number_shows_as_its_string_would(int number, bool grouped, string prefix = "")
+    [InlineData(12345, true, "오늘의 최고점수 : 미나님 ", "점")]
+    [InlineData(int.MinValue, true, "", " points and a long suffix after the number")]
+    public void A_number_shows_as_its_string_would(int number, bool grouped, string prefix = "", string suffix = "")
     {
         using var test = new TestHost(_ => { });
-        var expected = MakeText(prefix + number.ToString(grouped ? "#,##0" : null, CultureInfo.InvariantCulture));
+        var expected = MakeText(prefix + number.ToString(grouped ? "#,##0" : null, CultureInfo.InvariantCulture) + suffix);
         var shown = MakeText("before");
 
-        shown.SetNumber(number, grouped, prefix);
+        shown.SetNumber(number, grouped, prefix, suffix);
 
         Assert.Equal(expected.Layout(Measurer), shown.Layout(Measurer));
         Assert.Equal(expected.PlainChars, shown.PlainChars);

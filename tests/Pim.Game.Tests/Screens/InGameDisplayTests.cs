@@ -223,6 +223,28 @@ public sealed class InGameDisplayTests
     }
 
     [Theory]
+    [InlineData("English", 30, 100, 12, "Today's best: Mina, 30", "All-time best: Mina, 100")]
+    [InlineData("English", 30, 100, 45, "Today's best: Neo, 45", "All-time best: Mina, 100")]
+    [InlineData("Korean", 30, 100, 1234, "오늘의 최고점수 : Neo님 1,234점", "전체 최고점수 : Neo님 1,234점")]
+    [InlineData("Japanese", 0, 0, 8, "今日の最高：Neoさん 8点", "歴代最高：Neoさん 8点")]
+    [InlineData("English", 0, 0, 0, "", "")]
+    public void In_a_challenge_game_the_banner_shows_the_players_own_score_once_it_passes_a_best(string language, int today, int allTime, int points, string todayLine, string allTimeLine)
+    {
+        using var game = Start(language, beforeStart: () => SavedKeys.SelectLanguage.Write(language));
+        SavedKeys.Name.Write("Neo");
+        Menu.StartGame();
+        Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 5f));
+        Display.StartCoroutine(Display.ReturnBestScoreInfo("Mina", today));
+        Display.StartCoroutine(Display.ReturnBestScoreInfo2("Mina", allTime));
+        game.Host.StepSeconds(0.6f);
+
+        game.Manager.AddPoint(points);
+        game.Host.Step();
+
+        Assert.Equal((todayLine, allTimeLine), (Display.BestScoreInfoTxt!.Value, Display.AllBestScoreInfoTxt!.Value));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-5)]
     public void A_best_score_of_zero_or_less_leaves_the_holder_empty(int score)

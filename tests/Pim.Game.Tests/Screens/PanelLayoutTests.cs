@@ -41,6 +41,32 @@ public sealed class PanelLayoutTests
         Assert.False(MainMenuUI.instance.TimerTxt!.ScreenObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(PlayKinds.Challenge, "English")]
+    [InlineData(PlayKinds.Challenge, "Japanese")]
+    [InlineData(PlayKinds.Mission, "Korean")]
+    [InlineData(PlayKinds.Stage, "English")]
+    public void Nothing_of_the_play_display_is_drawn_over_the_game_over_panel(int kind, string language)
+    {
+        HeadlessHost host;
+        using IDisposable run = kind == PlayKinds.Stage ? StageTimeOut(language, out host) : Missed(kind, language, out host);
+        GameManager.Instance!.Player!._isSpeedFix = true;
+        GameManager.Instance.Player._isTargetSizeUp = true;
+        var window = MenuManager.Instance!.Gameover!;
+        Assert.True(host.StepUntil(() => SceneWindows.IsShown(window), 5f));
+        PendingRewards.Collect(host);
+        MainMenuGameOver.Instance!.Rename!.SetActive(false);
+        host.Step();
+
+        var panel = window.GetComponent<ColumnLayout>()!.Panel!.Rect;
+        var shown = new List<UIElement>();
+        MainMenuUI.instance!.pointTxt!.ScreenObject.Transform.Parent!.ScreenObject.GetComponentsInChildren(shown);
+        var over = shown
+            .Where(element => element.Enabled && element is not Text { Value.Length: 0 } && Overlap(element.Rect, panel))
+            .Select(element => element.ScreenObject.Name);
+        Assert.Empty(over);
+    }
+
     [Fact]
     public void A_continue_gives_the_stage_clock_back_from_under_the_game_over_panel()
     {
@@ -90,6 +116,8 @@ public sealed class PanelLayoutTests
         Assert.Equal(layout.Padding, shown[^1].Rect.Bottom - box.Bottom, 0.5f);
         Assert.All(shown.OfType<Text>(), text => Assert.False(text.Overflows(measurer), $"{text.ScreenObject.Name}: \"{text.Value}\""));
     }
+
+    private static bool Overlap(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 
     private static HeadlessHost StageTimeOut(string language, out HeadlessHost host)
     {

@@ -165,10 +165,10 @@ public static class ScreensContent
         fee.ScreenObject.GetComponent<LocalizedText>()!.Argument = GameManager.EntryFee;
     }
 
-    // What the game-over panel would cover or cut: the stage clock, the goal lines and the best-score band.
+    // What the game-over panel would cover or cut: the big score (the panel shows it), the stage clock, the goal lines and the best-score band.
     private static readonly string[] UnderGameOver =
     [
-        "StageTimer", "TimerTxt", "BestScoreInfoBand", "BestScoreInfoTxt", "AllBestScoreInfoTxt",
+        "pointTxt", "StageTimer", "TimerTxt", "BestScoreInfoBand", "BestScoreInfoTxt", "AllBestScoreInfoTxt",
         "Display_TargetTxt", "Display_RemainTxt", "Display_ScoreRemainTxt", "Display_PerfectRemainTxt",
     ];
 
