@@ -18,7 +18,7 @@ namespace Pim.Game.Content.Scenes.Play;
 public static class ScreensContent
 {
 
-    private static readonly Vector2 Square = new(96f, 96f);
+    private static readonly Vector2 Square = UiFactory.IconButtonSize;
 
     /// <summary>Builds the screens onto the canvas of <paramref name="content"/>; <paramref name="withStartMenu"/> is false in stage play.</summary>
     public static MenuManager Build(PlayContent content, bool withStartMenu = true)

@@ -46,16 +46,24 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>The size of a square start-menu button.</summary>
+    public static readonly Vector2 IconButtonSize = new(104f, 104f);
+
+    /// <summary>How far a caption keeps from its button's sides and bottom: clear of the rounded corners and the rim.</summary>
+    public static readonly Vector2 CaptionInset = new(16f, 8f);
+
     /// <summary>A square start-menu button named after its operation: a picture over a small localized caption.</summary>
     public static void CaptionedIcon(Transform parent, string name, Sprite background, Sprite icon, string captionKey, Vector2 at, Action<ScreenObject> onClick)
     {
-        var size = new Vector2(96f, 96f);
+        var size = IconButtonSize;
         var obj = new ScreenObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(at, 0f);
         obj.AddComponent(new Image { Sprite = background, Size = size, Sliced = true });
         obj.AddComponent<Button>().OnClick.AddListener(() => onClick(obj));
-        Picture(obj.Transform, name + "Icon", icon, new Vector2(0f, 8f), size * 0.56f);
-        LocalizedLabel(obj.Transform, name + "Label", captionKey, new Vector2(0f, -32f), 18f, UiPalette.ButtonInk, new Vector2(96f, 26f));
+        Picture(obj.Transform, name + "Icon", icon, new Vector2(0f, 13f), size * 0.5f);
+        var caption = new Vector2(size.X - (2f * CaptionInset.X), 22f);
+        var captionY = (-size.Y / 2f) + CaptionInset.Y + (caption.Y / 2f);
+        LocalizedLabel(obj.Transform, name + "Label", captionKey, new Vector2(0f, captionY), 16f, UiPalette.ButtonInk, caption);
     }
 
     /// <summary>The size of a dialog button.</summary>
