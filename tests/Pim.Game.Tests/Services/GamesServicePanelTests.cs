@@ -42,6 +42,22 @@ public class GamesServicePanelTests
     }
 
     [Theory]
+    [InlineData("English", "", "Tester's bests")]
+    [InlineData("English", "Neo", "Neo's bests")]
+    [InlineData("Korean", "미나", "미나님의 최고 기록")]
+    [InlineData("Japanese", "ミナ", "ミナ の自己ベスト")]
+    public void The_leaderboard_header_names_the_player_as_the_game_does_after_a_rename(string language, string renamed, string header)
+    {
+        using var host = ServiceOnly(language);
+        SavedKeys.Name.Write(renamed);
+
+        GPGSManager.Instance!.ShowLeaderboardUI();
+        host.Step();
+
+        Assert.Equal(header, Panel(host).SummaryText);
+    }
+
+    [Theory]
     [InlineData("English", "1 of 17 unlocked", "Unlocked", "Locked")]
     [InlineData("Korean", "1 / 17 달성", "달성", "잠김")]
     [InlineData("Japanese", "1 / 17 達成", "達成", "未達成")]

@@ -7,6 +7,7 @@ using Pim.Engine.Timing;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Core;
 
 namespace Pim.Game.Services;
 
@@ -195,7 +196,9 @@ public sealed class GamesServicePanel : Behaviour
                 mine is null ? TextVariant.Pick(language, "기록 없음", "No score yet", "記録なし") : TextVariant.Pick(language, "내 최고", "My best", "自己ベスト"));
         }
 
-        _summary!.Value = string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "{0}님의 최고 기록", "{0}'s bests", "{0} の自己ベスト"), service.PlayerName);
+        // The profile keeps the name it took at its first sign-in; the header names the player as the game now does, a rename included.
+        var name = SavedKeys.Name.Read() is { Length: > 0 } current ? current : service.PlayerName;
+        _summary!.Value = string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "{0}님의 최고 기록", "{0}'s bests", "{0} の自己ベスト"), name);
         _leaderboardList!.VerticalNormalizedPosition = 1f;
     }
 }
