@@ -1,4 +1,5 @@
 using Pim.Engine.Core;
+using Pim.Engine.UI;
 using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Tests.Screens;
@@ -52,6 +53,34 @@ public sealed class TutorialTests
         Assert.Equal((0, 0, (false, true)), (Book._tutorialIndex, ShownPage, Buttons));
         game.Host.Back();
         Assert.False(ScreenGame.Menu.Tutorial!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    [InlineData("Japanese")]
+    public void Close_stays_in_one_place_on_every_page_clear_of_the_page_buttons(string language)
+    {
+        using var game = ScreenGame.Start(language, beforeStart: () => SavedKeys.SelectLanguage.Write(language));
+        game.Host.Click("Click_TutorialOpenBtn");
+        var close = ScreenObject.Find("Click_TutorialCloseBtn")!.GetComponent<Image>()!;
+        var first = close.Rect;
+
+        for (var page = 0; page < Book.Tutorialimgs.Length; page++)
+        {
+            game.Host.Step();
+            Assert.True(close.ScreenObject.ActiveInHierarchy);
+            Assert.Equal(first, close.Rect);
+            Assert.All(Book.Btn.Where(button => button!.ActiveInHierarchy), button =>
+            {
+                var other = button!.GetComponent<Image>()!.Rect;
+                Assert.True(other.Right < first.Left || other.Left > first.Right, $"{button.Name} {other} on CLOSE {first}");
+            });
+            if (page < Book.Tutorialimgs.Length - 1)
+            {
+                game.Host.Click(Tutorial.RightBtn);
+            }
+        }
     }
 
     [Fact]
