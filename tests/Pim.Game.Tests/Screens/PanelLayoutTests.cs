@@ -67,6 +67,27 @@ public sealed class PanelLayoutTests
         Assert.Empty(over);
     }
 
+    [Theory]
+    [InlineData("English", "")]
+    [InlineData("Korean", "")]
+    [InlineData("Japanese", "存在しないクーポン番号です")]
+    [InlineData("English", "This coupon code does not exist")]
+    public void The_coupon_dialog_holds_its_field_answer_and_buttons_without_an_empty_band(string language, string answer)
+    {
+        using var game = Start(language, beforeStart: () => SavedKeys.SelectLanguage.Write(language));
+        game.Host.Click("Click_CooponBtn");
+        var dialog = ScreenObject.Find("Coopon")!;
+        ScreenObject.Find("CooponCommentTxt")!.GetComponent<Text>()!.Value = answer;
+        game.Host.Step();
+
+        AssertStacked(dialog);
+        var field = ScreenObject.Find("CooponInput")!.GetComponent<Image>()!.Rect;
+        var buttons = ScreenObject.Find("Click_CooponInputBtn")!.GetComponent<Image>()!.Rect;
+        var layout = dialog.GetComponent<ColumnLayout>()!;
+        Assert.Equal(answer.Length == 0, Math.Abs(field.Bottom - buttons.Top - layout.Spacing) < 10f);
+        game.Host.Click("CooponInput");
+    }
+
     [Fact]
     public void A_continue_gives_the_stage_clock_back_from_under_the_game_over_panel()
     {

@@ -118,11 +118,22 @@ public static class ScreensContent
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
+        // Its lines are stacked to what they show: the answer's line takes room only once there is an answer.
         startMenu.Coopon = UiFactory.DialogBuiltWhenShown(window.Transform, "Coopon", "CouponTitle", 420f, coupon =>
         {
-            startMenu.CooponTxt = Field(coupon.Transform, "CooponInput", new Vector2(0f, 60f));
-            startMenu.CooponCommentTxt = UiFactory.Label(coupon.Transform, "CooponCommentTxt", "", new Vector2(0f, -20f), 24f, UiPalette.Gold, new Vector2(520f, 70f));
-            UiFactory.DialogButtons(coupon.Transform, -130f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
+            var at = coupon.Transform;
+            var field = UiFactory.Picture(at, "CooponInputRow", null, Vector2.Zero, new Vector2(472f, 76f), Color.Clear);
+            startMenu.CooponTxt = Field(field.Transform, "CooponInput", Vector2.Zero);
+            startMenu.CooponCommentTxt = UiFactory.Label(at, "CooponCommentTxt", "", Vector2.Zero, 24f, UiPalette.Gold, new Vector2(520f, 70f));
+            var buttons = UiFactory.Picture(at, "CooponButtons", null, Vector2.Zero, new Vector2(530f, UiFactory.DialogButtonSize.Y), Color.Clear);
+            UiFactory.DialogButtons(buttons.Transform, 0f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
+            coupon.AddComponent(new ColumnLayout
+            {
+                Items = [at.Find("CooponHeading")!.ScreenObject.GetComponent<Text>()!, field, startMenu.CooponCommentTxt, buttons],
+                Panel = at.Find("CooponPanel")!.ScreenObject.GetComponent<Image>(),
+                Spacing = 28f,
+                Padding = 36f,
+            });
         }, width: 640f);
         return startMenu;
     }
