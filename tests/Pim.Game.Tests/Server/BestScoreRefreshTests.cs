@@ -24,18 +24,18 @@ public sealed class BestScoreRefreshTests
         var todayTxt = display.BestScoreInfoTxt!;
         var allTxt = display.AllBestScoreInfoTxt!;
         game.Await(() => todayTxt.Value.Length > 0 && allTxt.Value.Length > 0, "the first frame's refresh shows both holders");
-        todayTxt.Value = allTxt.Value = "old";
 
+        // Each line empties when its answer comes and shows it half a second later; the other line keeps what it showed.
         display.BestScoreInfo();
         var asked = game.GameTime;
-        game.AwaitInRealTime(() => todayTxt.Value != "old", "today's holder is answered");
+        game.AwaitInRealTime(() => todayTxt.Value.Length == 0, "today's holder is answered");
         var answered = game.GameTime;
-        Assert.Equal(("", "old"), (todayTxt.Value, allTxt.Value));
+        Assert.Equal(allTime, allTxt.Value);
         game.AwaitInRealTime(() => todayTxt.Value.Length > 0, "today's holder shows");
 
         Assert.Equal(today, todayTxt.Value);
         Assert.InRange(game.GameTime - answered, 0.5f - Rounding, 0.5f + Frame + Rounding);
-        game.AwaitInRealTime(() => allTxt.Value != "old", "the all-time holder is answered");
+        game.AwaitInRealTime(() => allTxt.Value.Length == 0, "the all-time holder is answered");
         Assert.True(game.GameTime - asked >= 1f - Rounding, "the all-time holder is asked a second after today's");
         game.AwaitInRealTime(() => allTxt.Value.Length > 0, "the all-time holder shows");
         Assert.Equal(allTime, allTxt.Value);
