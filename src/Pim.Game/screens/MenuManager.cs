@@ -443,11 +443,21 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
 
         PlayClick();
-        GameManager._psiRewardSelect = 1;
-        if (!_ads.ShowRewardedVideo())
+        if (!_ads.ShowRewardedVideo(ContinueAfterAdvertisement))
         {
             ContinueOk();
         }
+    }
+
+    // The first network's video leaves the camera at its normal view; the second's finds it still close.
+    private void ContinueAfterAdvertisement(AdNetwork network)
+    {
+        if (network == AdNetwork.First)
+        {
+            _manager?.AdMobCamerBasicProcess();
+        }
+
+        ContinueOk();
     }
 
     /// <summary>Grants the continue: the same game goes on, and a stage gets up to 15 s back.</summary>

@@ -230,13 +230,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
         set => Run.AllBestScore = value;
     }
 
-    /// <summary>What the next rewarded advertisement grants: 1 a continue, 2 the doubled reward, 3 a random amulet.</summary>
-    public static ProtectedInt _psiRewardSelect
-    {
-        get => Run.RewardSelect;
-        set => Run.RewardSelect = value;
-    }
-
     /// <summary>Which ranking list is shown: "A" all-time, "T" today.</summary>
     public static ProtectedString _pssRankKind
     {
@@ -615,7 +608,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _ads = RunServices.Ads;
         State = GameState.Menu;
         Player = EngineContext.Current.Objects.FindComponent<Dots>();
-        _psiRewardSelect = 1;
         _perfectPoint = 0;
         _badPoint = 0;
         _playContinueNumber = 0;
@@ -790,8 +782,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
         public ProtectedInt TodayBestScore { get; set; } = 0;
 
         public ProtectedInt AllBestScore { get; set; } = 0;
-
-        public ProtectedInt RewardSelect { get; set; } = 1;
 
         public ProtectedString RankKind { get; set; }
     }
