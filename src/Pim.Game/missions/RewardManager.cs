@@ -325,7 +325,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         {
             // The rival's coins are paid by the server when it closes the rival; only what an advertisement added is reported.
             var byServer = IsRivalReward() ? Math.Min(paid, ServerGrants.RivalCoins) : 0;
-            manager.PimCoinCredited(byServer);
+            manager.Wallet.Credit(byServer);
             if (paid > byServer)
             {
                 manager.PimCoinChange("plus", paid - byServer);

@@ -167,18 +167,18 @@ public sealed class GameManager : Behaviour, IGameStateReport
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Owed by the rules it hands rewards to.")]
     public OwedRewards Owed => OwedRewards.Current;
 
+    /// <summary>The coin balance and its changes.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Wallet by the payers it hands coins to.")]
+    public CoinWallet Wallet => CoinWallet.Current;
+
     /// <summary>Coin balance in memory; loaded from "PimCoin" when a play scene starts, changed only by <see cref="PimCoinChange"/>.</summary>
-    public static ProtectedInt _pimCoin
-    {
-        get => Run.PimCoin;
-        private set => Run.PimCoin = value;
-    }
+    public static ProtectedInt _pimCoin => CoinWallet.Current.Balance;
 
     /// <summary>Coins earned in the current game.</summary>
     public static ProtectedInt _thisPlayCoin
     {
-        get => Run.ThisPlayCoin;
-        set => Run.ThisPlayCoin = value;
+        get => CoinWallet.Current.ThisPlay;
+        set => CoinWallet.Current.ThisPlay = value;
     }
 
     /// <summary>PERFECT catches in the current game.</summary>
@@ -265,60 +265,17 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
     }
 
-    /// <summary>
-    /// Changes the coin balance by <paramref name="_num"/>: "plus" adds, "minus" takes, both saturating at the
-    /// int range; a negative amount is refused with a log line. Saved (a spend at once) and reported to the server.
-    /// </summary>
+    /// <summary>Changes the coin balance by <paramref name="_num"/>: "plus" earns, "minus" spends; any other kind is refused (see <see cref="CoinWallet.Change"/>).</summary>
     public void PimCoinChange(string _kind, int _num)
     {
-        if (_num < 0)
+        if (CoinWallet.KindOf(_kind) is { } change)
         {
-            Debug.Log($"Coin change refused: the {_kind} amount {_num} is negative.");
-            return;
+            Wallet.Change(change, _num);
         }
-
-        // Reported before the save is asked for, so that the save that holds the change finds its report in the outbox.
-        if (_kind == "plus")
+        else
         {
-            _pimCoin = Saturated.Add(_pimCoin, _num);
-            _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
-            SavedKeys.PimCoin.Write(_pimCoin);
-            _server.QEL_UserSave(SaveKinds.Coins, _num);
-            Prefs.Save();
+            Wallet.Refuse(_kind, _num);
         }
-        else if (_kind == "minus")
-        {
-            _pimCoin = Saturated.Add(_pimCoin, -_num);
-            SavedKeys.PimCoin.Write(_pimCoin);
-            _server.QEL_UserSave(SaveKinds.Coins, -_num);
-            Prefs.SaveNow();
-        }
-
-        ShowPimCoinNum();
-    }
-
-    /// <summary>Adds coins the server credited itself (a coupon, a rival reward): saved at once and not reported, the server holds them already.</summary>
-    public void PimCoinCredited(int _num)
-    {
-        if (_num <= 0)
-        {
-            return;
-        }
-
-        _pimCoin = Saturated.Add(_pimCoin, _num);
-        _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
-        SavedKeys.PimCoin.Write(_pimCoin);
-        Prefs.SaveNow();
-        ShowPimCoinNum();
-    }
-
-    /// <summary>Makes <paramref name="_balance"/> the coin balance: the server refused a change, and its balance is the one kept.</summary>
-    public void TakeServerCoins(int _balance)
-    {
-        _pimCoin = Math.Max(0, _balance);
-        SavedKeys.PimCoin.Write(_pimCoin);
-        Prefs.SaveNow();
-        ShowPimCoinNum();
     }
 
     /// <summary>Starts a game of the current play kind; <paramref name="_stageNum"/> is the stage in stage play, else 0.</summary>
@@ -606,6 +563,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _server = RunServices.Server;
         _games = RunServices.GamesService;
         _ads = RunServices.Ads;
+        Wallet.Hold(this, _server, ShowPimCoinNum);
         State = GameState.Menu;
         Player = EngineContext.Current.Objects.FindComponent<Dots>();
         _perfectPoint = 0;
@@ -621,8 +579,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
             FirstLaunch();
         }
 
-        _pimCoin = SavedKeys.PimCoin.Read();
-        _thisPlayCoin = 0;
+        Wallet.Load();
         _userLevel = SavedKeys.UserLevel.Read();
         _userPlayNum = SavedKeys.UserPlay.Read();
         _ads.RequestBannerAd();
@@ -687,7 +644,11 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => RunSingleton<GameManager>.Release(this);
+    protected override void OnDestroy()
+    {
+        Wallet.Release(this);
+        RunSingleton<GameManager>.Release(this);
+    }
 
     private static void ShowCount(Text? label, int value) => label?.SetNumber(value, grouped: true);
 
@@ -765,10 +726,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     private sealed class Statics
     {
-        public ProtectedInt PimCoin { get; set; } = 0;
-
-        public ProtectedInt ThisPlayCoin { get; set; } = 0;
-
         public ProtectedInt PerfectPoint { get; set; } = 0;
 
         public ProtectedInt BadPoint { get; set; } = 0;
