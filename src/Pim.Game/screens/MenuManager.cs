@@ -463,7 +463,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Grants the continue: the same game goes on, and a stage gets up to 15 s back.</summary>
     public void ContinueOk()
     {
-        GameManager._playContinueNumber += 1;
+        GameSession.Current.Continue();
         var manager = _manager;
         if (StagePlay && manager is not null)
         {

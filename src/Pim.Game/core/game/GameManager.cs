@@ -152,7 +152,15 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public ProtectedInt _usePimCoin = EntryFee;
 
     /// <summary>Score of the current game; only <see cref="AddPoint"/> changes it.</summary>
-    public ProtectedInt Point;
+    public ProtectedInt Point
+    {
+        get => Session.Point;
+        set => Session.Point = value;
+    }
+
+    /// <summary>The game being played: score, combo, counts and continues.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Session by the screens.")]
+    public GameSession Session => GameSession.Current;
 
     private IGameOverScreen _gameOverScreen = IGameOverScreen.None;
     private IMissionRules _missions = IMissionRules.None;
@@ -184,22 +192,22 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>PERFECT catches in the current game.</summary>
     public static ProtectedInt _perfectPoint
     {
-        get => Run.PerfectPoint;
-        set => Run.PerfectPoint = value;
+        get => GameSession.Current.Perfect;
+        set => GameSession.Current.Perfect = value;
     }
 
     /// <summary>NOT BAD catches in the current game.</summary>
     public static ProtectedInt _badPoint
     {
-        get => Run.BadPoint;
-        set => Run.BadPoint = value;
+        get => GameSession.Current.Bad;
+        set => GameSession.Current.Bad = value;
     }
 
     /// <summary>Continues used in the current game.</summary>
     public static ProtectedInt _playContinueNumber
     {
-        get => Run.PlayContinueNumber;
-        set => Run.PlayContinueNumber = value;
+        get => GameSession.Current.Continues;
+        set => GameSession.Current.Continues = value;
     }
 
     /// <summary>User level; loaded from "UserLevel" when a play scene starts.</summary>
@@ -258,8 +266,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>Adds <paramref name="addpoint"/> to the score; above 50 points the background follows the score band.</summary>
     public void AddPoint(int addpoint)
     {
-        Point += addpoint;
-        if (Point > 50)
+        if (Session.AddPoint(addpoint))
         {
             BGColorChange(Point);
         }
@@ -306,9 +313,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
                 break;
         }
 
-        _perfectPoint = 0;
-        _badPoint = 0;
-        _playContinueNumber = 0;
+        Session.Begin();
         _thisPlayCoin = 0;
         ShowPerfectNumAdd();
         ShowBadNumAdd();
@@ -566,9 +571,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         Wallet.Hold(this, _server, ShowPimCoinNum);
         State = GameState.Menu;
         Player = EngineContext.Current.Objects.FindComponent<Dots>();
-        _perfectPoint = 0;
-        _badPoint = 0;
-        _playContinueNumber = 0;
+        Session.EnterScene();
         _isEventMissionCheck = false;
         _isStageMissionCheck = false;
         MainCamera = ScreenObject.Find("Main Camera")?.GetComponent<Camera>();
@@ -726,12 +729,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
     private sealed class Statics
     {
-        public ProtectedInt PerfectPoint { get; set; } = 0;
-
-        public ProtectedInt BadPoint { get; set; } = 0;
-
-        public ProtectedInt PlayContinueNumber { get; set; } = 0;
-
         public ProtectedInt UserLevel { get; set; } = 0;
 
         public ProtectedInt UserPlayNum { get; set; } = 0;
