@@ -19,21 +19,16 @@ namespace Pim.Game.Core;
 /// game of each play kind, the game-over sequence, the counters of the display, the daily reward,
 /// the first-launch set-up and the queue that opens pending rewards once a game is over.
 /// </summary>
-public sealed class GameManager : Behaviour, IGameStateReport
+public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
 {
     /// <summary>The price of a paid game that <see cref="_usePimCoin"/> starts with.</summary>
     public const int EntryFee = 50;
 
-    // Each game is its own scene load, so this is cleared for the next game and kept across a continue.
-    private bool _nameAsked;
-
-    // From the end of a game until its screen is open: rewards are owed already and announced once it is.
-    private bool _closingIn;
-    private string? _missionResult;
     private GameEnding? _ending;
 
     // Made with the manager (and anew for a copy), so that a game over allocates nothing.
     private Routine _gameOverMotion;
+    private GameOverSequence _gameOver;
     private BackgroundLayers _background;
     private PlayCamera _camera;
 
@@ -349,20 +344,23 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void GameOver()
     {
         State = GameState.Dead;
-        _closingIn = true;
-        _ending ??= new GameEnding(_server, _games);
-        _missionResult = _ending.Settle(this);
+        _gameOver.Begin();
         StartCoroutine(PreGameOverMotion());
     }
 
     /// <summary>The game-over sequence after <see cref="GameOver()"/> settled the game: zoom in, then open the game-over screen or the level map. One reusable routine: starting it again starts it over.</summary>
     public IEnumerator PreGameOverMotion() => _gameOverMotion;
 
-    /// <summary>The game-over sequence once the camera is close: the game-over screen or the level map opened, a name asked for, the result line written; the owed rewards may then be announced.</summary>
-    private void OpenGameOverScreen()
+    /// <inheritdoc />
+    string? IGameOverStage.Settle() => (_ending ??= new GameEnding(_server, _games)).Settle(this);
+
+    /// <inheritdoc />
+    IEnumerator IGameOverStage.CloseIn() => CamerZoom(1);
+
+    /// <inheritdoc />
+    void IGameOverStage.OpenScreen(bool levelMap)
     {
-        int score = Point;
-        if (GlobalValue._playKind == PlayKinds.Stage && GlobalValue._isStageMissionSuccess)
+        if (levelMap)
         {
             menuManager.Open_LevelMap();
         }
@@ -370,26 +368,16 @@ public sealed class GameManager : Behaviour, IGameStateReport
         {
             menuManager.GameOver();
         }
-
-        // Once per game (a continued game ends again) and only for a score worth a name.
-        if (score > 0 && score == SavedBest && SavedKeys.UserNameUpdate.Read() == 0 && !_nameAsked)
-        {
-            _nameAsked = true;
-            _gameOverScreen.Call_Rename();
-        }
-
-        if (SavedKeys.UserPlay.Read(1) % 4 == 3 && _playContinueNumber == 0)
-        {
-            PopupBanner();
-        }
-
-        if (_missionResult is { } result)
-        {
-            MissionTitle(result);
-        }
-
-        _closingIn = false;
     }
+
+    /// <inheritdoc />
+    void IGameOverStage.AskName() => _gameOverScreen.Call_Rename();
+
+    /// <inheritdoc />
+    void IGameOverStage.ShowAdvertisement() => PopupBanner();
+
+    /// <inheritdoc />
+    void IGameOverStage.ShowMissionResult(string result) => MissionTitle(result);
 
     /// <summary>Writes the PERFECT count into its label.</summary>
     public void ShowPerfectNumAdd() => ShowCount(PerfectTxt, _perfectPoint);
@@ -630,7 +618,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
 
         // A reward is announced only while no dialog is open and no game is played or closing in, so none is left waiting when a game begins.
-        if (_isFeadCheck || State == GameState.Playing || _closingIn || DialogLine.Instance is { IsBusy: true })
+        if (_isFeadCheck || State == GameState.Playing || _gameOver.ClosingIn || DialogLine.Instance is { IsBusy: true })
         {
             return;
         }
@@ -703,26 +691,30 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
     }
 
-    [MemberNotNull(nameof(_gameOverMotion), nameof(_background), nameof(_camera))]
+    [MemberNotNull(nameof(_gameOverMotion), nameof(_gameOver), nameof(_background), nameof(_camera))]
     private void MakeRoutines()
     {
+        _gameOver = new GameOverSequence(this);
         _gameOverMotion = new GameOverMotion(this);
         _background = new BackgroundLayers(this);
         _camera = new PlayCamera(this);
     }
 
-    /// <summary>The steps of <see cref="PreGameOverMotion"/> after the game was settled: close in, then open its screen.</summary>
+    /// <summary>Runs the game-over sequence's steps, waiting where a step waits.</summary>
     private sealed class GameOverMotion(GameManager manager) : Routine(manager)
     {
         /// <inheritdoc />
         protected override bool Step(int step)
         {
-            if (step == 0)
+            var sequence = manager._gameOver;
+            while (sequence.Next != GameOverStep.Done)
             {
-                return Yield(manager.CamerZoom(1));
+                if (sequence.RunNext() is { } wait)
+                {
+                    return Yield(wait);
+                }
             }
 
-            manager.OpenGameOverScreen();
             return false;
         }
     }
