@@ -25,6 +25,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     public const int EntryFee = 50;
 
     private GameEnding? _ending;
+    private RewardAnnouncer? _rewards;
 
     // Made with the manager (and anew for a copy), so that a game over allocates nothing.
     private Routine _gameOverMotion;
@@ -66,7 +67,14 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     public SoundManager? soundManager;
 
     /// <summary>A reward dialog or notice is open; the pending-reward queue waits while it is set.</summary>
-    public ProtectedBool _isFeadCheck;
+    public ProtectedBool _isFeadCheck
+    {
+        get => Rewards.DialogOpen;
+        set => Rewards.DialogOpen = value;
+    }
+
+    /// <summary>The queue that announces the owed rewards once no game is played.</summary>
+    public RewardAnnouncer Rewards => _rewards ??= new RewardAnnouncer(Owed, reward => _missions.OpenOwed(this, reward), UserFeatRewardCheck);
 
     /// <summary>The camera's normal view size, read when the scene starts.</summary>
     public ProtectedFloat _orthographicSize;
@@ -546,6 +554,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     protected override void OnCloned()
     {
         base.OnCloned();
+        _rewards = null;
         MakeRoutines();
     }
 
@@ -617,21 +626,8 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
             Click_Back();
         }
 
-        // A reward is announced only while no dialog is open and no game is played or closing in, so none is left waiting when a game begins.
-        if (_isFeadCheck || State == GameState.Playing || _gameOver.ClosingIn || DialogLine.Instance is { IsBusy: true })
-        {
-            return;
-        }
-
-        if (Owed.Next is { } next)
-        {
-            _isFeadCheck = true;
-            _missions.OpenOwed(this, next);
-        }
-        else
-        {
-            UserFeatRewardCheck();
-        }
+        // Nothing is announced while a game is played or closing in, so none is left waiting when a game begins.
+        Rewards.Tick(State == GameState.Playing || _gameOver.ClosingIn || DialogLine.Instance is { IsBusy: true });
     }
 
     /// <inheritdoc />

@@ -5,7 +5,7 @@ using Pim.Game.Core;
 namespace Pim.Game.Tests.Core.Parts;
 
 /// <summary>The game-over sequence alone, without a scene: settled at once, then its steps stepped through one by one.</summary>
-public sealed class GameOverSequenceTests
+public sealed class GameOverStepsTests
 {
     [Theory]
     [InlineData(PlayKinds.Challenge, false, 80, 80, 0, 0, 0, null, "screen,name")] // a new best worth a name
