@@ -483,21 +483,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     }
 
     /// <summary>The start-of-app actions, once per app run: the rival panel, and the tutorial on a new install.</summary>
-    public void AppStartAfterOepn()
-    {
-        if (SavedKeys.IsAppStart.Read() != "n")
-        {
-            return;
-        }
-
-        SavedKeys.IsAppStart.Write("y");
-        Prefs.Save();
-        menuManager.Click_MyRivalBtn();
-        if (SavedKeys.UserPlay.Read() == 0)
-        {
-            menuManager.Click_TutorialOpenBtn();
-        }
-    }
+    public void AppStartAfterOepn() => SceneOpening.AppStart(menuManager);
 
     /// <summary>Draws this game's event mission and shows its panel.</summary>
     public void EventMission() => _missions.EventMission(this);
@@ -512,40 +498,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     public void UserFeatRewardCheck() => _missions.UserFeatRewardCheck(this);
 
     /// <inheritdoc />
-    public void ReportValues(IDictionary<string, object?> values)
-    {
-        values["State"] = StateName;
-        values["Point"] = (int)Point;
-        values["SavedBest"] = (int)SavedBest;
-        values["_pimCoin"] = (int)_pimCoin;
-        values["_thisPlayCoin"] = (int)_thisPlayCoin;
-        values["_perfectPoint"] = (int)_perfectPoint;
-        values["_badPoint"] = (int)_badPoint;
-        values["_playContinueNumber"] = (int)_playContinueNumber;
-        values["_userLevel"] = (int)_userLevel;
-        values["_userPlayNum"] = (int)_userPlayNum;
-        values["_playKind"] = (int)GlobalValue._playKind;
-        values["_psiStageNum"] = (int)GlobalValue._psiStageNum;
-        values["_isFeadCheck"] = (bool)_isFeadCheck;
-        values["_eventMissionTitle"] = _eventMissionTitle.Value;
-        values["_eventMissionTargetName"] = _eventMissionTargetName.Value;
-        values["_eventMissionRewardName"] = _eventMissionRewardName.Value;
-        values["_eventMissionKind"] = _eventMissionKind.Value;
-        values["_eventMissionTarget"] = (int)_eventMissionTarget;
-        values["_eventMissionReward"] = (int)_eventMissionReward;
-        values["_isEventMission"] = (bool)_isEventMission;
-        values["_isEventMissionCheck"] = (bool)_isEventMissionCheck;
-        values["_stageMissionTitle"] = _stageMissionTitle.Value;
-        values["_stageMissionTargetName"] = _stageMissionTargetName.Value;
-        values["_stageMissionRewardName"] = _stageMissionRewardName.Value;
-        values["_stageMissionScore"] = (int)_stageMissionScore;
-        values["_stageMissionPerfect"] = (int)_stageMissionPerfect;
-        values["_stageMissionReward"] = (int)_stageMissionReward;
-        values["_isStageMission"] = (bool)_isStageMission;
-        values["_isStageMissionCheck"] = (bool)_isStageMissionCheck;
-        values["_stagePlayTime"] = (int)_stagePlayTime;
-        values["_isStageMissionSuccess"] = (bool)GlobalValue._isStageMissionSuccess;
-    }
+    public void ReportValues(IDictionary<string, object?> values) => GameValues.Report(this, values);
 
     /// <summary>Creates the manager with its game-over routines.</summary>
     public GameManager() => MakeRoutines();
@@ -576,7 +529,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
         _selectedLang = Application.SystemLanguage;
         if (SavedKeys.Lauched.Read() == 0)
         {
-            FirstLaunch();
+            SceneOpening.FirstLaunch(Wallet);
         }
 
         Wallet.Load();
@@ -605,10 +558,10 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
         }
 
         soundManager = SoundManager.Instance;
-        GrantDailyReward();
+        SceneOpening.OweDailyReward(Owed);
         if (GlobalValue.isRestart)
         {
-            StartRestartedGame();
+            SceneOpening.StartRestartedGame(menuManager);
         }
 
         ShowPerfectNumAdd();
@@ -638,54 +591,6 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     }
 
     private static void ShowCount(Text? label, int value) => label?.SetNumber(value, grouped: true);
-
-    private void FirstLaunch()
-    {
-        SavedKeys.Object(1).Write(1);
-        SavedKeys.Object(9).Write(1);
-        PimCoinChange("plus", 10000);
-        SavedKeys.PopupAD.Write(1);
-        SavedKeys.UserLevel.Write(1);
-        SavedKeys.Lauched.Write(1);
-        SavedKeys.Review.Write(0);
-        SavedKeys.UserPlay.Write(0);
-        SavedKeys.StageNum.Write(1);
-        Prefs.Save();
-    }
-
-    private void GrantDailyReward()
-    {
-        // Owed now and announced by the queue once no game is played; the date is saved when it is paid.
-        var today = DailyReward.DateKey(Application.LocalNow);
-        if (SavedKeys.DayReward.Read() != today)
-        {
-            Owed.Owe(OwedReward.Day(today));
-        }
-    }
-
-    private void StartRestartedGame()
-    {
-        switch ((int)GlobalValue._playKind)
-        {
-            case PlayKinds.Stage:
-                menuManager.ReStartGame3();
-                break;
-            case PlayKinds.Mission:
-                menuManager.StartGame2();
-                break;
-            default:
-                if (GlobalValue._isRivalGame)
-                {
-                    menuManager.RivalStartGame();
-                }
-                else
-                {
-                    menuManager.StartGame();
-                }
-
-                break;
-        }
-    }
 
     [MemberNotNull(nameof(_gameOverMotion), nameof(_gameOver), nameof(_background), nameof(_camera))]
     private void MakeRoutines()

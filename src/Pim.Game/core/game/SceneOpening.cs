@@ -1,0 +1,80 @@
+using Pim.Engine.Platform;
+
+namespace Pim.Game.Core;
+
+/// <summary>
+/// What a play scene does once as it opens: the first-launch set-up, the daily reward owed, the
+/// start-of-app panels and the game a restart asked for.
+/// </summary>
+internal static class SceneOpening
+{
+    /// <summary>The starting coins of a new install.</summary>
+    public const int FirstCoins = 10000;
+
+    /// <summary>Called on the first launch of an install: the first skins, the starting coins and the first saved values.</summary>
+    public static void FirstLaunch(CoinWallet wallet)
+    {
+        SavedKeys.Object(1).Write(1);
+        SavedKeys.Object(9).Write(1);
+        wallet.Change(CoinChange.Plus, FirstCoins);
+        SavedKeys.PopupAD.Write(1);
+        SavedKeys.UserLevel.Write(1);
+        SavedKeys.Lauched.Write(1);
+        SavedKeys.Review.Write(0);
+        SavedKeys.UserPlay.Write(0);
+        SavedKeys.StageNum.Write(1);
+        Prefs.Save();
+    }
+
+    /// <summary>Owes today's reward unless it was paid; the queue announces it once no game is played, and its date is saved when it is paid.</summary>
+    public static void OweDailyReward(OwedRewards owed)
+    {
+        var today = DailyReward.DateKey(Application.LocalNow);
+        if (SavedKeys.DayReward.Read() != today)
+        {
+            owed.Owe(OwedReward.Day(today));
+        }
+    }
+
+    /// <summary>The start-of-app actions, once per app run: the rival panel, and the tutorial on a new install.</summary>
+    public static void AppStart(IMenuManager menu)
+    {
+        if (SavedKeys.IsAppStart.Read() != "n")
+        {
+            return;
+        }
+
+        SavedKeys.IsAppStart.Write("y");
+        Prefs.Save();
+        menu.Click_MyRivalBtn();
+        if (SavedKeys.UserPlay.Read() == 0)
+        {
+            menu.Click_TutorialOpenBtn();
+        }
+    }
+
+    /// <summary>Starts the game of the play kind a restart asked for.</summary>
+    public static void StartRestartedGame(IMenuManager menu)
+    {
+        switch ((int)GlobalValue._playKind)
+        {
+            case PlayKinds.Stage:
+                menu.ReStartGame3();
+                break;
+            case PlayKinds.Mission:
+                menu.StartGame2();
+                break;
+            default:
+                if (GlobalValue._isRivalGame)
+                {
+                    menu.RivalStartGame();
+                }
+                else
+                {
+                    menu.StartGame();
+                }
+
+                break;
+        }
+    }
+}
