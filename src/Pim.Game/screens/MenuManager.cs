@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Pim.Engine.Core;
-using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
 using Pim.Engine.Storage;
-using Pim.Engine.Timing;
-using Pim.Engine.UI;
 using Pim.Game.Content.Tables;
 using Pim.Game.Core;
 using Pim.Game.Services;
@@ -20,8 +17,6 @@ namespace Pim.Game.Screens;
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Gameover (the window) and GameOver() (the operation) are both fixed names.")]
 public sealed class MenuManager : Behaviour, IMenuManager
 {
-    private static readonly WaitForSeconds SignInWatchPeriod = new(5f);
-
     private IGamesService _games = IGamesService.None;
     private IAdvertisements _ads = IAdvertisements.None;
 
@@ -29,6 +24,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     private GameManager? _manager;
     private Dots? _orb;
     private PlayFlow? _flow;
+    private readonly SignInWatch _watch = new();
 
     /// <summary>Coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
@@ -94,7 +90,11 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public ScreenObject? StageMission;
 
     /// <summary>Rounds of the sign-in watch; every running watch counts on this one value.</summary>
-    public ProtectedInt _loopNum;
+    public ProtectedInt _loopNum
+    {
+        get => _watch.Rounds;
+        set => _watch.Rounds = value;
+    }
 
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
     public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
@@ -258,36 +258,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
-    /// <summary>
-    /// The sign-in watch: a round that finds the player signed out records it ("GoogleLogin" 2) at
-    /// once; every round ends 5 s later by counting itself and recording a sign-in (1). It runs
-    /// until the scene goes.
-    /// </summary>
-    public IEnumerator GoogleLogOutCheck()
-    {
-        // One routine that goes round, in place of a fresh routine per round: the same steps, no new routine every 5 s.
-        while (true)
-        {
-            if (!_games.GoogleSignInCheck())
-            {
-                SavedKeys.GoogleLogin.Write(2);
-                Prefs.Save();
-                _loopNum = 0;
-                yield return null;
-            }
-
-            if (_loopNum > 30)
-            {
-                _loopNum = 0;
-                yield return null;
-            }
-
-            yield return SignInWatchPeriod;
-            _loopNum += 1;
-            SavedKeys.GoogleLogin.Write(1);
-            Prefs.Save();
-        }
-    }
+    /// <inheritdoc cref="SignInWatch.Watch"/>
+    public IEnumerator GoogleLogOutCheck() => _watch.Watch(_games);
 
     /// <inheritdoc cref="PlayFlow.BeforeStartGame"/>
     public void BeforeStartGame() => Flow.BeforeStartGame();
@@ -369,18 +341,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
         _manager = objects.FindComponent<GameManager>();
         _orb = objects.FindComponent<Dots>();
         _flow = new PlayFlow(this, _manager, _orb, _ads);
-        ResolveUnsetWindows();
-        if (StagePlay)
-        {
-            Hide(Rename, StageMission, MessageBox, GamePause, StoreAmulet, SaleCompleteMessageBox);
-            return;
-        }
-
-        Hide(Coopon, Review);
-        Startmenu?.SetActive(true);
-        Hide(Rival, Rank);
-        GUI?.SetActive(true);
-        Hide(Gameover, Rename, StoreAmulet, Reward, Exit, Loading, EventMission, MessageBox, GamePause, AmuletSelect, SaleCompleteMessageBox, Tutorial);
+        MenuWindows.FillUnset(this);
+        MenuWindows.ShowFirst(this, StagePlay);
     }
 
     /// <inheritdoc />
@@ -407,14 +369,6 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
     internal static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
 
-    private static void Hide(params ScreenObject?[] windows)
-    {
-        foreach (var window in windows)
-        {
-            window?.SetActive(false);
-        }
-    }
-
     private static void Click(ScreenObject? window, bool shown)
     {
         PlayClick();
@@ -430,29 +384,4 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
     /// <inheritdoc cref="PlayFlow.ReturnEntryFee"/>
     internal void ReturnEntryFee() => Flow.ReturnEntryFee();
-
-    private void ResolveUnsetWindows()
-    {
-        Coopon ??= SceneWindows.Named(nameof(Coopon));
-        Review ??= SceneWindows.Named(nameof(Review));
-        Startmenu ??= SceneWindows.Named(nameof(Startmenu));
-        Rival ??= SceneWindows.Named(nameof(Rival));
-        Rank ??= SceneWindows.Named(nameof(Rank));
-        GUI ??= SceneWindows.Named(nameof(GUI));
-        Gameover ??= SceneWindows.Named(nameof(Gameover));
-        Rename ??= SceneWindows.Named(nameof(Rename));
-        Store ??= SceneWindows.Named(nameof(Store));
-        StoreAmulet ??= SceneWindows.Named(nameof(StoreAmulet));
-        Reward ??= SceneWindows.Named(nameof(Reward));
-        Exit ??= SceneWindows.Named(nameof(Exit));
-        Loading ??= SceneWindows.Named(nameof(Loading));
-        EventMission ??= SceneWindows.Named(nameof(EventMission));
-        MessageBox ??= SceneWindows.Named(nameof(MessageBox));
-        GamePause ??= SceneWindows.Named(nameof(GamePause));
-        AmuletSelect ??= SceneWindows.Named(nameof(AmuletSelect));
-        SaleCompleteMessageBox ??= SceneWindows.Named(nameof(SaleCompleteMessageBox));
-        Tutorial ??= SceneWindows.Named(nameof(Tutorial));
-        LevelMap ??= SceneWindows.Named(nameof(LevelMap));
-        StageMission ??= SceneWindows.Named(nameof(StageMission));
-    }
 }

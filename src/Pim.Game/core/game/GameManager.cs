@@ -10,7 +10,6 @@ using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Content.Tables;
 using Pim.Game.Services;
-using Pim.Protocol;
 
 namespace Pim.Game.Core;
 
