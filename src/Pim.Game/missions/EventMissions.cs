@@ -26,21 +26,21 @@ public static class EventMissions
             orb._selectedPimItemRotation = passLimit;
         }
 
-        manager._eventMissionTitle = string.Format(
+        manager.Goals._eventMissionTitle = string.Format(
             CultureInfo.InvariantCulture,
             TextVariant.Pick(language, "핌아이템 최대 {0}회 회전만으로 목표를 달성하라", "PimItem Achieve your goal with only a maximum of {0} turns", "ピムアイテム 最大 {0}回 回転だけで目標を達成してください"),
             passLimit - 1);
         var kind = GameRandom.Range(0, Kinds.Length);
         var (min, max) = GoalRanges[kind];
-        manager._eventMissionKind = Kinds[kind];
-        manager._eventMissionTarget = GameRandom.Range(min, max + 1);
-        manager._eventMissionTargetName = string.Format(
+        manager.Goals._eventMissionKind = Kinds[kind];
+        manager.Goals._eventMissionTarget = GameRandom.Range(min, max + 1);
+        manager.Goals._eventMissionTargetName = string.Format(
             CultureInfo.InvariantCulture,
             TextVariant.Pick(language, "목표 {0} : {1}점", "GOAL {0} : {1}Point", "目標 {0} : {1}点"),
             Kinds[kind],
-            (int)manager._eventMissionTarget);
-        manager._eventMissionReward = GameRandom.Range(20, 201);
-        manager._eventMissionRewardName = MissionTexts.RewardLine(manager._eventMissionReward, language);
+            (int)manager.Goals._eventMissionTarget);
+        manager.Goals._eventMissionReward = GameRandom.Range(20, 201);
+        manager.Goals._eventMissionRewardName = MissionTexts.RewardLine(manager.Goals._eventMissionReward, language);
     }
 
     /// <summary>The result line of kind "S" (success, yellow) or "F" (failure, red); null for any other kind.</summary>

@@ -193,7 +193,7 @@ public sealed class PlayFlow
         var manager = _manager;
         if (MenuManager.StagePlay && manager is not null)
         {
-            manager._stagePlayTime = manager._stagePlayTime > 14 ? manager._stagePlayTime - 15 : 0;
+            manager.Goals._stagePlayTime = manager.Goals._stagePlayTime > 14 ? manager.Goals._stagePlayTime - 15 : 0;
         }
 
         if (_orb is { } orb)
@@ -224,7 +224,7 @@ public sealed class PlayFlow
         GlobalValue.isRestart = false;
         if (_manager is { } manager)
         {
-            manager._isStageMissionCheck = false;
+            manager.Goals._isStageMissionCheck = false;
         }
 
         GlobalValue._isStagePlay = false;

@@ -51,11 +51,11 @@ public sealed class MissionRulesTests : IDisposable
         SavedKeys.SelectLanguage.Write(language);
         StartStage(44);
 
-        Assert.Equal((title, goals, reward), (Manager._stageMissionTitle.Value, Manager._stageMissionTargetName.Value, Manager._stageMissionRewardName.Value));
-        Assert.Equal((96, 10, 340), ((int)Manager._stageMissionScore, (int)Manager._stageMissionPerfect, (int)Manager._stageMissionReward));
+        Assert.Equal((title, goals, reward), (Manager.Goals._stageMissionTitle.Value, Manager.Goals._stageMissionTargetName.Value, Manager.Goals._stageMissionRewardName.Value));
+        Assert.Equal((96, 10, 340), ((int)Manager.Goals._stageMissionScore, (int)Manager.Goals._stageMissionPerfect, (int)Manager.Goals._stageMissionReward));
         Assert.Equal(100, (int)Dots.Instance!._selectedPimItemRotation);
         Assert.Equal(60, (int)GlobalValue._psiStageTime);
-        Assert.True(Manager._isStageMissionCheck);
+        Assert.True(Manager.Goals._isStageMissionCheck);
     }
 
     [Fact]
@@ -64,9 +64,9 @@ public sealed class MissionRulesTests : IDisposable
         SavedKeys.SelectLanguage.Write("English");
         StartStage(151);
 
-        Assert.Equal("[ STAGE 151 ]", Manager._stageMissionTitle.Value);
-        Assert.Null(Manager._stageMissionTargetName.Value);
-        Assert.Equal(0, (int)Manager._stageMissionReward);
+        Assert.Equal("[ STAGE 151 ]", Manager.Goals._stageMissionTitle.Value);
+        Assert.Null(Manager.Goals._stageMissionTargetName.Value);
+        Assert.Equal(0, (int)Manager.Goals._stageMissionReward);
     }
 
     [Fact]
@@ -79,15 +79,15 @@ public sealed class MissionRulesTests : IDisposable
         for (var i = 0; i < 200; i++)
         {
             EventMissions.EventMission(Manager, "English");
-            var kind = Manager._eventMissionKind.Value!;
+            var kind = Manager.Goals._eventMissionKind.Value!;
             int limit = Dots.Instance!._selectedPimItemRotation;
             kinds.Add(kind);
             limits.Add(limit);
-            Assert.InRange((int)Manager._eventMissionTarget, ranges[kind].Min, ranges[kind].Max);
-            Assert.InRange((int)Manager._eventMissionReward, 20, 200);
-            Assert.Equal($"PimItem Achieve your goal with only a maximum of {limit - 1} turns", Manager._eventMissionTitle.Value);
-            Assert.Equal($"GOAL {kind} : {(int)Manager._eventMissionTarget}Point", Manager._eventMissionTargetName.Value);
-            Assert.Equal($"REWARD : {(int)Manager._eventMissionReward}PimCoin", Manager._eventMissionRewardName.Value);
+            Assert.InRange((int)Manager.Goals._eventMissionTarget, ranges[kind].Min, ranges[kind].Max);
+            Assert.InRange((int)Manager.Goals._eventMissionReward, 20, 200);
+            Assert.Equal($"PimItem Achieve your goal with only a maximum of {limit - 1} turns", Manager.Goals._eventMissionTitle.Value);
+            Assert.Equal($"GOAL {kind} : {(int)Manager.Goals._eventMissionTarget}Point", Manager.Goals._eventMissionTargetName.Value);
+            Assert.Equal($"REWARD : {(int)Manager.Goals._eventMissionReward}PimCoin", Manager.Goals._eventMissionRewardName.Value);
         }
 
         Assert.Equal(3, kinds.Count);
@@ -107,7 +107,7 @@ public sealed class MissionRulesTests : IDisposable
         Assert.Equal(1, SavedKeys.MissionCompleteNumber.Read());
         Assert.True(RunUntilReward());
         Assert.Contains("Open_GeneralReward You have completed the mission +77", Calls.Log);
-        Assert.False(Manager._isEventMissionCheck);
+        Assert.False(Manager.Goals._isEventMissionCheck);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class MissionRulesTests : IDisposable
         Assert.Equal(("MISSION FAIL", Color.Red), (_resultLine!.Value, _resultLine.Color));
         Assert.Equal(0, SavedKeys.MissionCompleteNumber.Read());
         Assert.False(RunUntilReward());
-        Assert.True(Manager._isEventMissionCheck);
+        Assert.True(Manager.Goals._isEventMissionCheck);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class MissionRulesTests : IDisposable
 
         Assert.True(RunUntilReward());
         Assert.Contains("Open_GeneralReward You have completed the 7 stage mission +40", Calls.Log);
-        Assert.False(Manager._isStageMissionCheck);
+        Assert.False(Manager.Goals._isStageMissionCheck);
     }
 
     [Fact]
@@ -167,9 +167,9 @@ public sealed class MissionRulesTests : IDisposable
         SavedKeys.SelectLanguage.Write("English");
         GlobalValue._playKind = PlayKinds.Mission;
         Manager.StartGame(0);
-        Manager._eventMissionKind = kind;
-        Manager._eventMissionTarget = target;
-        Manager._eventMissionReward = reward;
+        Manager.Goals._eventMissionKind = kind;
+        Manager.Goals._eventMissionTarget = target;
+        Manager.Goals._eventMissionReward = reward;
         Manager.State = GameState.Playing;
     }
 

@@ -84,56 +84,14 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     /// <summary>A reward for a new all-time best is owed.</summary>
     public bool _isAllBestScore => Owed.Has(OwedKind.AllBest);
 
-    /// <summary>Title of this game's event mission.</summary>
-    public ProtectedString _eventMissionTitle;
-
-    /// <summary>Goal line of this game's event mission.</summary>
-    public ProtectedString _eventMissionTargetName;
-
-    /// <summary>Reward line of this game's event mission.</summary>
-    public ProtectedString _eventMissionRewardName;
-
-    /// <summary>What the event mission counts: "SCORE", "PERFECT" or "NOT BAD".</summary>
-    public ProtectedString _eventMissionKind;
-
-    /// <summary>The event mission's goal.</summary>
-    public ProtectedInt _eventMissionTarget;
-
-    /// <summary>The event mission's reward in coins.</summary>
-    public ProtectedInt _eventMissionReward;
-
     /// <summary>An event mission's reward is owed.</summary>
     public bool _isEventMission => Owed.Has(OwedKind.Event);
-
-    /// <summary>This game is mission play.</summary>
-    public ProtectedBool _isEventMissionCheck;
-
-    /// <summary>Title of this game's stage mission.</summary>
-    public ProtectedString _stageMissionTitle;
-
-    /// <summary>Goal line of this game's stage mission.</summary>
-    public ProtectedString _stageMissionTargetName;
-
-    /// <summary>Reward line of this game's stage mission.</summary>
-    public ProtectedString _stageMissionRewardName;
-
-    /// <summary>The stage's score goal.</summary>
-    public ProtectedInt _stageMissionScore;
-
-    /// <summary>The stage's PERFECT goal.</summary>
-    public ProtectedInt _stageMissionPerfect;
-
-    /// <summary>The stage's reward in coins.</summary>
-    public ProtectedInt _stageMissionReward;
 
     /// <summary>A stage reward is owed.</summary>
     public bool _isStageMission => Owed.Has(OwedKind.Stage);
 
-    /// <summary>This game is stage play.</summary>
-    public ProtectedBool _isStageMissionCheck;
-
-    /// <summary>Seconds elapsed in the current stage.</summary>
-    public ProtectedInt _stagePlayTime;
+    /// <summary>The goals of this game's event mission or stage.</summary>
+    public MissionGoals Goals { get; private set; } = new();
 
     /// <summary>The device's system language name, set when the scene starts.</summary>
     public ProtectedString _selectedLang;
@@ -293,8 +251,8 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
         switch ((int)GlobalValue._playKind)
         {
             case PlayKinds.None or PlayKinds.Challenge:
-                _isEventMissionCheck = false;
-                _isStageMissionCheck = false;
+                Goals._isEventMissionCheck = false;
+                Goals._isStageMissionCheck = false;
                 if (Player is not null)
                 {
                     Player._selectedPimItemRotation = 2;
@@ -304,12 +262,12 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
                 StartCoroutine(BackGroundChange());
                 break;
             case PlayKinds.Mission:
-                _isEventMissionCheck = true;
+                Goals._isEventMissionCheck = true;
                 EventMission();
                 break;
             case PlayKinds.Stage:
-                _isEventMissionCheck = false;
-                _isStageMissionCheck = true;
+                Goals._isEventMissionCheck = false;
+                Goals._isStageMissionCheck = true;
                 GlobalValue._psiStageTime = StageTable.TimeLimit;
                 StageMission(_stageNum);
                 break;
@@ -507,6 +465,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     {
         base.OnCloned();
         _rewards = null;
+        Goals = Goals.Copy();
         MakeRoutines();
     }
 
@@ -521,8 +480,8 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
         State = GameState.Menu;
         Player = EngineContext.Current.Objects.FindComponent<Dots>();
         Session.EnterScene();
-        _isEventMissionCheck = false;
-        _isStageMissionCheck = false;
+        Goals._isEventMissionCheck = false;
+        Goals._isStageMissionCheck = false;
         MainCamera = ScreenObject.Find("Main Camera")?.GetComponent<Camera>();
         _orthographicSize = MainCamera?.OrthographicSize ?? 5f;
         _selectedLang = Application.SystemLanguage;
