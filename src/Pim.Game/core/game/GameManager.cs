@@ -173,36 +173,36 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     /// <summary>User level; loaded from "UserLevel" when a play scene starts.</summary>
     public static ProtectedInt _userLevel
     {
-        get => Run.UserLevel;
-        set => Run.UserLevel = value;
+        get => PlayerRecord.Current.UserLevel;
+        set => PlayerRecord.Current.UserLevel = value;
     }
 
     /// <summary>Games started; loaded from "UserPlay" when a play scene starts, +1 per game start.</summary>
     public static ProtectedInt _userPlayNum
     {
-        get => Run.UserPlayNum;
-        set => Run.UserPlayNum = value;
+        get => PlayerRecord.Current.GamesPlayed;
+        set => PlayerRecord.Current.GamesPlayed = value;
     }
 
     /// <summary>Today's best score of the player as last received from the server.</summary>
     public static ProtectedInt _todayBestScore
     {
-        get => Run.TodayBestScore;
-        set => Run.TodayBestScore = value;
+        get => PlayerRecord.Current.TodayBest;
+        set => PlayerRecord.Current.TodayBest = value;
     }
 
     /// <summary>The all-time best score of the player as last received from the server.</summary>
     public static ProtectedInt _AllBestScore
     {
-        get => Run.AllBestScore;
-        set => Run.AllBestScore = value;
+        get => PlayerRecord.Current.AllBest;
+        set => PlayerRecord.Current.AllBest = value;
     }
 
     /// <summary>Which ranking list is shown: "A" all-time, "T" today.</summary>
     public static ProtectedString _pssRankKind
     {
-        get => Run.RankKind;
-        set => Run.RankKind = value;
+        get => PlayerRecord.Current.RankKind;
+        set => PlayerRecord.Current.RankKind = value;
     }
 
     /// <summary>The best score ever (saved key "Best"); the game over that sets it saves it at once.</summary>
@@ -220,8 +220,6 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
         GameState.Dead => "Dead",
         _ => "Finish",
     };
-
-    private static Statics Run => RunScope.Current<Statics>();
 
     /// <summary>Adds <paramref name="addpoint"/> to the score; above 50 points the background follows the score band.</summary>
     public void AddPoint(int addpoint)
@@ -246,57 +244,10 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     }
 
     /// <summary>Starts a game of the current play kind; <paramref name="_stageNum"/> is the stage in stage play, else 0.</summary>
-    public void StartGame(int _stageNum)
-    {
-        switch ((int)GlobalValue._playKind)
-        {
-            case PlayKinds.None or PlayKinds.Challenge:
-                Goals._isEventMissionCheck = false;
-                Goals._isStageMissionCheck = false;
-                if (Player is not null)
-                {
-                    Player._selectedPimItemRotation = 2;
-                }
-
-                State = GameState.Playing;
-                StartCoroutine(BackGroundChange());
-                break;
-            case PlayKinds.Mission:
-                Goals._isEventMissionCheck = true;
-                EventMission();
-                break;
-            case PlayKinds.Stage:
-                Goals._isEventMissionCheck = false;
-                Goals._isStageMissionCheck = true;
-                GlobalValue._psiStageTime = StageTable.TimeLimit;
-                StageMission(_stageNum);
-                break;
-        }
-
-        Session.Begin();
-        _thisPlayCoin = 0;
-        ShowPerfectNumAdd();
-        ShowBadNumAdd();
-
-        // A mission or stage counts once its panel is closed: a game left from its panel was not played.
-        if (PlayKinds.IsChallenge(GlobalValue._playKind))
-        {
-            CountGamePlayed();
-        }
-
-        if (Player is not null)
-        {
-            Player._objectTouchNum = 0;
-        }
-    }
+    public void StartGame(int _stageNum) => GameStart.Begin(this, _stageNum);
 
     /// <summary>Counts the game as played ("UserPlay"); called as play begins: at the start of a challenge game, when a mission or stage panel closes.</summary>
-    public void CountGamePlayed()
-    {
-        _userPlayNum += 1;
-        SavedKeys.UserPlay.Write(_userPlayNum);
-        Prefs.Save();
-    }
+    public void CountGamePlayed() => PlayerRecord.Current.CountGamePlayed();
 
     /// <summary>Ends the game for <paramref name="reason"/>, which the game-over screen names; called by the orb and the in-game display.</summary>
     public void GameOver(GameEndReason reason)
@@ -420,24 +371,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     public void PopupBanner() => DialogLine.Run(_ads.PopupBanner);
 
     /// <summary>Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal skips one.</summary>
-    public void DisplayReviewCondition()
-    {
-        var review = SavedKeys.Review.Read();
-        if (review == 1 || GlobalValue._playKind == PlayKinds.Stage || State == GameState.Playing || SavedKeys.UserPlay.Read() % 5 != 4)
-        {
-            return;
-        }
-
-        if (review == 0)
-        {
-            menuManager.Open_ReView();
-        }
-        else if (review == 2)
-        {
-            SavedKeys.Review.Write(0);
-            Prefs.Save();
-        }
-    }
+    public void DisplayReviewCondition() => SceneOpening.OfferReview(menuManager, State == GameState.Playing);
 
     /// <summary>The start-of-app actions, once per app run: the rival panel, and the tutorial on a new install.</summary>
     public void AppStartAfterOepn() => SceneOpening.AppStart(menuManager);
@@ -491,10 +425,8 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
         }
 
         Wallet.Load();
-        _userLevel = SavedKeys.UserLevel.Read();
-        _userPlayNum = SavedKeys.UserPlay.Read();
+        PlayerRecord.Current.Load();
         _ads.RequestBannerAd();
-        _pssRankKind = "A";
         if (!GlobalValue.isRestart)
         {
             StartCoroutine(BackGroundChange());
@@ -576,18 +508,5 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
 
             return false;
         }
-    }
-
-    private sealed class Statics
-    {
-        public ProtectedInt UserLevel { get; set; } = 0;
-
-        public ProtectedInt UserPlayNum { get; set; } = 0;
-
-        public ProtectedInt TodayBestScore { get; set; } = 0;
-
-        public ProtectedInt AllBestScore { get; set; } = 0;
-
-        public ProtectedString RankKind { get; set; }
     }
 }

@@ -3,8 +3,8 @@ using Pim.Engine.Platform;
 namespace Pim.Game.Core;
 
 /// <summary>
-/// What a play scene does once as it opens: the first-launch set-up, the daily reward owed, the
-/// start-of-app panels and the game a restart asked for.
+/// What a play scene does once as it opens (the first-launch set-up, the daily reward owed, the
+/// start-of-app panels, the game a restart asked for) and the review prompt it offers between games.
 /// </summary>
 internal static class SceneOpening
 {
@@ -75,6 +75,26 @@ internal static class SceneOpening
                 }
 
                 break;
+        }
+    }
+
+    /// <summary>Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal skips one.</summary>
+    public static void OfferReview(IMenuManager menu, bool playing)
+    {
+        var review = SavedKeys.Review.Read();
+        if (review == 1 || GlobalValue._playKind == PlayKinds.Stage || playing || SavedKeys.UserPlay.Read() % 5 != 4)
+        {
+            return;
+        }
+
+        if (review == 0)
+        {
+            menu.Open_ReView();
+        }
+        else if (review == 2)
+        {
+            SavedKeys.Review.Write(0);
+            Prefs.Save();
         }
     }
 }
