@@ -143,74 +143,34 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     public static ProtectedInt _pimCoin => CoinWallet.Current.Balance;
 
     /// <summary>Coins earned in the current game.</summary>
-    public static ProtectedInt _thisPlayCoin
-    {
-        get => CoinWallet.Current.ThisPlay;
-        set => CoinWallet.Current.ThisPlay = value;
-    }
+    public static ProtectedInt _thisPlayCoin { get => CoinWallet.Current.ThisPlay; set => CoinWallet.Current.ThisPlay = value; }
 
     /// <summary>PERFECT catches in the current game.</summary>
-    public static ProtectedInt _perfectPoint
-    {
-        get => GameSession.Current.Perfect;
-        set => GameSession.Current.Perfect = value;
-    }
+    public static ProtectedInt _perfectPoint { get => GameSession.Current.Perfect; set => GameSession.Current.Perfect = value; }
 
     /// <summary>NOT BAD catches in the current game.</summary>
-    public static ProtectedInt _badPoint
-    {
-        get => GameSession.Current.Bad;
-        set => GameSession.Current.Bad = value;
-    }
+    public static ProtectedInt _badPoint { get => GameSession.Current.Bad; set => GameSession.Current.Bad = value; }
 
     /// <summary>Continues used in the current game.</summary>
-    public static ProtectedInt _playContinueNumber
-    {
-        get => GameSession.Current.Continues;
-        set => GameSession.Current.Continues = value;
-    }
+    public static ProtectedInt _playContinueNumber { get => GameSession.Current.Continues; set => GameSession.Current.Continues = value; }
 
     /// <summary>User level; loaded from "UserLevel" when a play scene starts.</summary>
-    public static ProtectedInt _userLevel
-    {
-        get => PlayerRecord.Current.UserLevel;
-        set => PlayerRecord.Current.UserLevel = value;
-    }
+    public static ProtectedInt _userLevel { get => PlayerRecord.Current.UserLevel; set => PlayerRecord.Current.UserLevel = value; }
 
     /// <summary>Games started; loaded from "UserPlay" when a play scene starts, +1 per game start.</summary>
-    public static ProtectedInt _userPlayNum
-    {
-        get => PlayerRecord.Current.GamesPlayed;
-        set => PlayerRecord.Current.GamesPlayed = value;
-    }
+    public static ProtectedInt _userPlayNum { get => PlayerRecord.Current.GamesPlayed; set => PlayerRecord.Current.GamesPlayed = value; }
 
     /// <summary>Today's best score of the player as last received from the server.</summary>
-    public static ProtectedInt _todayBestScore
-    {
-        get => PlayerRecord.Current.TodayBest;
-        set => PlayerRecord.Current.TodayBest = value;
-    }
+    public static ProtectedInt _todayBestScore { get => PlayerRecord.Current.TodayBest; set => PlayerRecord.Current.TodayBest = value; }
 
     /// <summary>The all-time best score of the player as last received from the server.</summary>
-    public static ProtectedInt _AllBestScore
-    {
-        get => PlayerRecord.Current.AllBest;
-        set => PlayerRecord.Current.AllBest = value;
-    }
+    public static ProtectedInt _AllBestScore { get => PlayerRecord.Current.AllBest; set => PlayerRecord.Current.AllBest = value; }
 
     /// <summary>Which ranking list is shown: "A" all-time, "T" today.</summary>
-    public static ProtectedString _pssRankKind
-    {
-        get => PlayerRecord.Current.RankKind;
-        set => PlayerRecord.Current.RankKind = value;
-    }
+    public static ProtectedString _pssRankKind { get => PlayerRecord.Current.RankKind; set => PlayerRecord.Current.RankKind = value; }
 
     /// <summary>The best score ever (saved key "Best"); the game over that sets it saves it at once.</summary>
-    public static ProtectedInt SavedBest
-    {
-        get => SavedKeys.Best.Read();
-        set => SavedKeys.Best.Write(value);
-    }
+    public static ProtectedInt SavedBest { get => SavedKeys.Best.Read(); set => SavedKeys.Best.Write(value); }
 
     /// <inheritdoc />
     public string StateName => State switch
@@ -319,19 +279,10 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     /// <summary>Shows a floating text at a world position, under the screen manager's object.</summary>
     public void ShowFloatingText(string text, Vector2 positon, Color color)
     {
-        if (FloatingText is null || MainCamera is null)
+        if (FloatingText is not null && MainCamera is not null)
         {
-            return;
+            Core.FloatingText.ShowCopy(FloatingText, (menuManager as Component)?.Transform, MainCamera, text, positon, color);
         }
-
-        var parent = (menuManager as Component)?.Transform ?? FloatingText.Transform.Parent;
-        var copy = ScreenObject.Instantiate(FloatingText, parent);
-        copy.Transform.LocalPosition = FloatingText.Transform.LocalPosition;
-        copy.Transform.LocalScale = FloatingText.Transform.LocalScale;
-        var screen = MainCamera.WorldToScreenPoint(new Vector3(positon, 0));
-        copy.Transform.Position = new Vector3(screen, 0);
-        copy.SetActive(true);
-        copy.GetComponent<FloatingText>()?.SetText(text, color);
     }
 
     /// <summary>Hides every background layer, then shows the menu background, or fades a random play background in to alpha 125/255.</summary>
