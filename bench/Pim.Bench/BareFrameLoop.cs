@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Pim.Engine.Raylib.Text;
 using Raylib_cs;
@@ -10,21 +11,31 @@ namespace Pim.Bench;
 /// The reference of the window benchmark: a bare raylib loop in a 540 × 960 window, uncapped, drawing what a frame
 /// of play draws with nothing around it: a clear, a half-transparent full-window gradient picture over it, a ring,
 /// four glowing discs moving round it and eight short labels in the game's font face. Returns the mean frame time in µs.
+/// Raylib keeps window flags across the windows of one process, so the window benchmark runs it as a process of its own.
 /// </summary>
 public static class BareFrameLoop
 {
+    /// <summary>The benchmark's command-line mode that runs the loop alone; "--msaa" asks for 4× multisampling.</summary>
+    public const string Mode = "window-bare";
+
+    /// <summary>How the line with the mean frame time in µs, for the parent benchmark to read, begins.</summary>
+    public const string MeanPrefix = "bare loop mean frame µs: ";
+
     private const int Width = 540;
     private const int Height = 960;
     private const string Sample = "PERFECT NOT BAD 0123456789 BEGINNER";
 
     private static readonly string[] Labels = ["10100", "BEGINNER", "0", "PERFECT", "NOT BAD", "0", "0", "II"];
 
-    /// <summary>Runs the loop for <paramref name="seconds"/> of wall time after a second of warm-up; prints and returns the mean frame time in µs, or null when no window opens.</summary>
-    public static double? Run(float seconds)
+    /// <summary>
+    /// Runs the loop for <paramref name="seconds"/> of wall time after a second of warm-up, 4× multisampled when
+    /// <paramref name="multisampled"/>; prints and returns the mean frame time in µs, or null when no window opens.
+    /// </summary>
+    public static double? Run(float seconds, bool multisampled)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var face = new SystemFontFinder(_ => { }).Find() is { } found ? FontFace.Load(found, _ => { }) : null;
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(Width, Height, "bare");
         if (!IsWindowReady())
         {
@@ -81,8 +92,28 @@ public static class BareFrameLoop
         CloseWindow();
         times.Sort();
         var mean = times.Average();
-        Console.WriteLine($"bare raylib loop, 540 × 960, uncapped: {times.Count} frames, frame time mean / p50 / p99 {mean / 1000:F2} / {times[times.Count / 2] / 1000:F2} / {times[(int)(times.Count * 0.99)] / 1000:F2} ms; this process resident {resident:F0} MiB");
+        Console.WriteLine($"bare raylib loop, 540 × 960, uncapped, multisampling {(multisampled ? "4×" : "off")}: {times.Count} frames, frame time mean / p50 / p99 {mean / 1000:F2} / {times[times.Count / 2] / 1000:F2} / {times[(int)(times.Count * 0.99)] / 1000:F2} ms; this process resident {resident:F0} MiB");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MeanPrefix}{mean:F1}"));
         return mean;
+    }
+
+    /// <summary>Runs the loop in a child process for <paramref name="seconds"/>; passes its lines on and returns its mean frame time in µs, or null when it opened no window.</summary>
+    public static double? RunAlone(float seconds, bool multisampled)
+    {
+        double? mean = null;
+        string[] arguments = [ChildRun.BenchDll, Mode, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), .. multisampled ? ["--msaa"] : Array.Empty<string>()];
+        var code = ChildRun.Run(arguments, (line, _) =>
+        {
+            if (line.StartsWith(MeanPrefix, StringComparison.Ordinal))
+            {
+                mean = double.Parse(line[MeanPrefix.Length..], CultureInfo.InvariantCulture);
+            }
+            else
+            {
+                Console.WriteLine(line);
+            }
+        });
+        return code == 0 ? mean : null;
     }
 
     private static Texture2D Texture(Image image)

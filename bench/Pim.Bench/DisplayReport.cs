@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pim.Engine.Raylib.Hosting;
 using Raylib_cs;
 
 namespace Pim.Bench;
@@ -6,19 +7,16 @@ namespace Pim.Bench;
 /// <summary>Says what the window was drawn on: the X server (Xvfb or another) and the OpenGL renderer, software or not.</summary>
 public static partial class DisplayReport
 {
-    private const uint GlRenderer = 0x1F01;
     private const uint GlVersion = 0x1F02;
-    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast"];
 
     /// <summary>One line for the benchmark's output; call it on the window's thread once the window is open.</summary>
-    public static string Describe()
+    public static string Describe(WindowRendering rendering)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         var server = IsXvfb(display) ? $"Xvfb {display}" : $"X display {display}";
-        var renderer = Renderer();
-        var software = SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        return $"{server} (monitor refresh rate {refresh} Hz, which the game takes as its cap; 0 is none), OpenGL renderer {renderer}{(software ? " (software GL)" : "")}";
+        return $"{server} (monitor refresh rate {refresh} Hz, which the game takes as its cap; 0 is none), OpenGL renderer '{rendering.Renderer ?? "unknown"}', " +
+            $"OpenGL {Version()}{(rendering.Software ? " (software GL)" : "")}, multisampling {(rendering.Multisampled ? "4×" : "off")}";
     }
 
     /// <summary>True when the display is served by an Xvfb process (as under xvfb-run).</summary>
@@ -53,13 +51,11 @@ public static partial class DisplayReport
         return false;
     }
 
-    private static string Renderer()
+    private static string Version()
     {
         try
         {
-            var renderer = Marshal.PtrToStringAnsi(GetString(GlRenderer)) ?? "unknown";
-            var version = Marshal.PtrToStringAnsi(GetString(GlVersion)) ?? "unknown";
-            return $"'{renderer}', OpenGL {version}";
+            return Marshal.PtrToStringAnsi(GetString(GlVersion)) ?? "unknown";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -3,10 +3,11 @@ using Pim.Bench;
 
 // Each benchmark is named on the command line; with none, all run but window, startup and memory, which need a display.
 // "--seconds N": wall-clock seconds of each window run (20 by default; memory 300); "--runs N": processes of startup (7) and memory (3);
-// "--packaged LAUNCHER": startup also times the game of an unpacked release.
+// "--msaa": window-bare asks for 4× multisampling; "--packaged LAUNCHER": startup also times the game of an unpacked release.
 float? seconds = null;
 int? runs = null;
 var sample = false;
+var msaa = false;
 string? packaged = null;
 var names = new List<string>();
 for (var i = 0; i < args.Length; i++)
@@ -29,6 +30,10 @@ for (var i = 0; i < args.Length; i++)
     {
         sample = true;
     }
+    else if (args[i] == "--msaa")
+    {
+        msaa = true;
+    }
     else
     {
         names.Add(args[i]);
@@ -44,13 +49,15 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     ["window"] = () => WindowFrameBenchmark.Run(seconds ?? 20),
     ["startup"] = () => StartupBenchmark.Run(runs ?? 7, packaged),
     ["memory"] = () => MemoryBenchmark.Run(runs ?? 3, seconds ?? 300),
-    ["window-bare"] = () => BareFrameLoop.Run(seconds ?? 20) is null ? WindowFrameBenchmark.NoWindow : 0,
+    [BareFrameLoop.Mode] = () => BareFrameLoop.Run(seconds ?? 20, msaa) is null ? WindowFrameBenchmark.NoWindow : 0,
     [BareWindowProgram.Mode] = BareWindowProgram.Run,
     [MemoryBenchmark.ChildMode] = () => MemoryBenchmark.RunChild(seconds ?? 300),
     ["rank"] = () => Done(RankWindowBenchmark.Run),
+    ["reload"] = () => Done(SceneReloadBenchmark.Run),
+    ["report"] = ReportPathBenchmark.Run,
 };
 
-var chosen = names.Count == 0 ? ["idle", "sounds", "challenge", "rank"] : names;
+var chosen = names.Count == 0 ? ["idle", "sounds", "challenge", "rank", "reload"] : names;
 foreach (var name in chosen)
 {
     if (!all.TryGetValue(name, out var run))

@@ -12,10 +12,11 @@ namespace Pim.Bench;
 /// <summary>
 /// Plays challenge games with the automatic player in the real window host at 540 × 960 with the embedded
 /// game server, as the shell starts the game (from the title scene on), first capped at 60 frames per
-/// second (raylib's SetTargetFPS), then uncapped (target 0, so only vsync could hold it back), for a
-/// number of wall-clock seconds each, and reports frames per second, frame time (update, drawing and
-/// buffer swap, from one frame's start to the next), bytes allocated per frame of play on the main thread
-/// and bytes all threads allocated per catch.
+/// second (raylib's SetTargetFPS), then uncapped (target 0, so only vsync could hold it back) with the
+/// game's own choice of multisampling and then with it on, for a number of wall-clock seconds each, and
+/// reports frames per second, frame time (update, drawing and buffer swap, from one frame's start to the
+/// next), bytes allocated per frame of play on the main thread and bytes all threads allocated per catch.
+/// Each uncapped run is set against the bare loop with the same multisampling, run in a process of its own.
 /// </summary>
 public static class WindowFrameBenchmark
 {
@@ -24,29 +25,39 @@ public static class WindowFrameBenchmark
 
     private static readonly (int Width, int Height) WindowSize = (540, 960);
 
-    /// <summary>Runs both measurements of <paramref name="seconds"/> each and prints their figures; returns the exit code.</summary>
+    /// <summary>Runs the measurements of <paramref name="seconds"/> each and prints their figures; returns the exit code.</summary>
     public static int Run(float seconds)
     {
-        if (Measure("capped at 60 fps", 60, seconds) is null || Measure("uncapped (target fps 0)", 0, seconds) is not { } game)
+        if (Measure("capped at 60 fps", 60, seconds) is null)
         {
             return NoWindow;
         }
 
-        if (BareFrameLoop.Run(seconds) is not { } bare)
+        // Raylib adds the flags of each window to the next one's in this process: the run with multisampling comes last.
+        var ratios = new List<string>();
+        foreach (var choice in new[] { Multisampling.Auto, Multisampling.On })
         {
-            return NoWindow;
+            if (Measure($"uncapped (target fps 0), multisampling {choice}", 0, seconds, choice: choice) is not { } game ||
+                BareFrameLoop.RunAlone(seconds, game.Multisampled) is not { } bare)
+            {
+                return NoWindow;
+            }
+
+            ratios.Add($"  multisampling {choice} ({(game.Multisampled ? "4×" : "off")}, the bare loop the same): {game.MeanFrame / bare:F2}× ({game.MeanFrame / 1000:F2} ms against {bare / 1000:F2} ms, means)");
         }
 
-        Console.WriteLine($"uncapped frame of play against the bare raylib loop, this run: {game / bare:F2}× ({game / 1000:F2} ms against {bare / 1000:F2} ms, means)");
+        Console.WriteLine("uncapped frame of play against the bare raylib loop in a process of its own, this run:");
+        ratios.ForEach(Console.WriteLine);
         return 0;
     }
 
     /// <summary>
-    /// Plays for <paramref name="seconds"/> at <paramref name="frameRateCap"/> fps (0: uncapped), prints the figures, then calls
-    /// <paramref name="beforeClose"/> while the window and the server still run. Returns the mean time of a frame of play
-    /// in µs, or null when no window could be opened.
+    /// Plays for <paramref name="seconds"/> at <paramref name="frameRateCap"/> fps (0: uncapped) with multisampling as
+    /// <paramref name="choice"/> says, prints the figures, then calls <paramref name="beforeClose"/> while the window and
+    /// the server still run. Returns the mean time of a frame of play in µs and whether the window was multisampled, or
+    /// null when no window could be opened.
     /// </summary>
-    public static double? Measure(string label, int frameRateCap, float seconds, Action? beforeClose = null)
+    public static (double MeanFrame, bool Multisampled)? Measure(string label, int frameRateCap, float seconds, Action? beforeClose = null, Multisampling choice = Multisampling.Auto)
     {
         var data = Directory.CreateTempSubdirectory("pim-bench-window-").FullName;
         var allocation = new ProcessAllocation();
@@ -70,6 +81,7 @@ public static class WindowFrameBenchmark
                 {
                     WindowSize = WindowSize,
                     FrameRateCap = frameRateCap,
+                    Multisampling = choice,
                     AfterFirstFrame = () => RunSetup.AfterFirstFrame(server),
                 });
             }
@@ -84,7 +96,7 @@ public static class WindowFrameBenchmark
                 RunSetup.StartGame(host, server.Address(log.Write), data, new Pim.Desktop.Options.DesktopOptions());
                 var meanFrame = Play(host, label, seconds, allocation);
                 beforeClose?.Invoke();
-                return meanFrame;
+                return (meanFrame, host.Rendering.Multisampled);
             }
         }
         finally
@@ -95,7 +107,7 @@ public static class WindowFrameBenchmark
 
     private static double Play(RaylibHost host, string label, float seconds, ProcessAllocation allocation)
     {
-        var display = DisplayReport.Describe();
+        var display = DisplayReport.Describe(host.Rendering);
         var session = new ChallengeSession(ChallengeGameBenchmark.TimingError);
         var frames = new PlayFrameLog();
         var playing = false;

@@ -44,6 +44,7 @@ public static class WindowRun
             host = new RaylibHost(services, new RaylibHostOptions
             {
                 WindowSize = options.WindowSize,
+                Multisampling = options.Multisampling,
                 Icon = IconArt.Icon(WindowIconSize),
                 ScreenshotPath = options.Screenshot,
                 ScreenshotAt = options.ScreenshotAt,

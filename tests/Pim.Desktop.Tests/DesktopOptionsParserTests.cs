@@ -1,4 +1,5 @@
 using Pim.Desktop.Options;
+using Pim.Engine.Raylib.Hosting;
 using Pim.Game.Services.Ads;
 
 namespace Pim.Desktop.Tests;
@@ -11,6 +12,7 @@ public class DesktopOptionsParserTests
         var options = DesktopOptionsParser.Parse([
             "--headless", "--data-dir", "/tmp/x", "--seed", "7", "--now", "2026-03-04T05:06", "--lang", "French",
             "--server", "http://127.0.0.1:5000/", "--store-page", "https://store.example.net/pim", "--more-games", "https://store.example.net/more", "--script", "s.txt", "--dump", "d.json", "--screenshot", "p.png", "--at", "2.5", "--size", "720x1280",
+            "--multisampling", "off",
             "--ads", "empty,fail", "--ad-delay", "1.5", "--write-icon", "i.png",
         ]);
 
@@ -24,6 +26,8 @@ public class DesktopOptionsParserTests
         Assert.Equal(new Uri("https://store.example.net/more"), options.MoreGames);
         Assert.Equal(("s.txt", "d.json", "p.png", 2.5f), (options.Script, options.Dump, options.Screenshot, options.ScreenshotAt));
         Assert.Equal((720, 1280), options.WindowSize);
+        Assert.Equal(Multisampling.Off, options.Multisampling);
+        Assert.Equal(Multisampling.Auto, DesktopOptionsParser.Parse([]).Multisampling);
         Assert.Equal(((AdFill.Empty, AdFill.Fail, AdFill.Fail), 1.5f), (options.Ads, options.AdDelay));
         Assert.Equal("i.png", options.WriteIcon);
         Assert.Equal((AdFill.Fail, AdFill.Fail, AdFill.Fail), DesktopOptionsParser.Parse(["--ads", "fail"]).Ads);
@@ -39,6 +43,7 @@ public class DesktopOptionsParserTests
     [InlineData(new[] { "--store-page", "file:///etc/passwd" }, "'--store-page' needs an http or https address")]
     [InlineData(new[] { "--at", "-1" }, "number of seconds")]
     [InlineData(new[] { "--size", "10x10" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--multisampling", "8x" }, "auto, on or off, not '8x'")]
     [InlineData(new[] { "--dump", "--headless" }, "'--dump' needs a value")]
     [InlineData(new[] { "--ads", "full" }, "ready, empty or fail")]
     [InlineData(new[] { "--ads", "ready,ready,ready,ready" }, "ready, empty or fail")]

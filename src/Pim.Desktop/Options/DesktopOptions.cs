@@ -1,3 +1,4 @@
+using Pim.Engine.Raylib.Hosting;
 using Pim.Game.Services.Ads;
 
 namespace Pim.Desktop.Options;
@@ -43,6 +44,9 @@ public sealed record DesktopOptions
 
     /// <summary>Window width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (540, 960);
+
+    /// <summary>Whether the window asks for multisampling.</summary>
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>How the house advertisement networks fill their loads: the first network, the second's plain video, the second's rewarded video.</summary>
     public (AdFill First, AdFill SecondVideo, AdFill SecondRewarded) Ads { get; init; } = (AdFill.Ready, AdFill.Ready, AdFill.Ready);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pim.Engine.Raylib.Hosting;
 using Pim.Game.Services.Ads;
 
 namespace Pim.Desktop.Options;
@@ -24,6 +25,8 @@ public static class DesktopOptionsParser
           --screenshot FILE          save a picture of the window ...
           --at SECONDS               ... after this many seconds (default 3), then quit
           --size WxH                 window size in pixels (default 540x960)
+          --multisampling MODE       smoother edges: on, off, or auto (default: on unless the OpenGL
+                                     renderer draws in software)
           --ads FILL[,FILL[,FILL]]   advertisement fill of the first network, the second's plain video and
                                      its rewarded video: ready, empty (nothing ever loads) or fail (loads
                                      fail); a missing value repeats the last one (default ready)
@@ -55,6 +58,7 @@ public static class DesktopOptionsParser
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--at" => options with { ScreenshotAt = Seconds(name, Value(args, ref i)) },
                 "--size" => options with { WindowSize = Size(Value(args, ref i)) },
+                "--multisampling" => options with { Multisampling = Sampling(Value(args, ref i)) },
                 "--ads" => options with { Ads = Fills(Value(args, ref i)) },
                 "--ad-delay" => options with { AdDelay = Seconds(name, Value(args, ref i)) },
                 "--write-icon" => options with { WriteIcon = Value(args, ref i) },
@@ -114,6 +118,14 @@ public static class DesktopOptionsParser
         "empty" => AdFill.Empty,
         "fail" => AdFill.Fail,
         _ => null,
+    };
+
+    private static Multisampling Sampling(string text) => text switch
+    {
+        "auto" => Multisampling.Auto,
+        "on" => Multisampling.On,
+        "off" => Multisampling.Off,
+        _ => throw new OptionsException($"Option '--multisampling' needs auto, on or off, not '{text}'."),
     };
 
     private static (int, int) Size(string text)

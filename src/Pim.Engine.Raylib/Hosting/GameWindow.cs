@@ -5,26 +5,63 @@ using static Raylib_cs.Raylib;
 
 namespace Pim.Engine.Raylib.Hosting;
 
-/// <summary>Opens and closes the one raylib window: resizable, vsync, optionally multisampled, Escape left to the game.</summary>
+/// <summary>Opens and closes the one raylib window: resizable, vsync, multisampled as chosen, Escape left to the game.</summary>
 internal static class GameWindow
 {
     private const string Advice = "Run on a desktop, under xvfb-run, or with --headless.";
     private const int FallbackFrameRate = 60;
 
-    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display to open it on.</summary>
-    public static void Open(RaylibHostOptions options)
+    /// <summary>Opens the window and says how it draws; throws <see cref="WindowUnavailableException"/> when there is no display to open it on.</summary>
+    public static WindowRendering Open(RaylibHostOptions options)
     {
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {
             throw new WindowUnavailableException($"The game window cannot be opened: {reason}. {Advice}");
         }
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Multisampling)
+        var choice = options.Multisampling;
+        string? renderer;
+        try
         {
-            flags |= ConfigFlags.Msaa4xHint;
+            // The renderer is known only once a window is open, and raylib keeps every flag once set, for a
+            // window opened later too: so the undecided window opens hidden without multisampling, and
+            // is opened again with it unless the renderer draws in software.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            flags |= choice switch
+            {
+                Multisampling.On => ConfigFlags.Msaa4xHint,
+                Multisampling.Auto => ConfigFlags.HiddenWindow,
+                _ => 0,
+            };
+            Init(options, flags);
+            renderer = GlRenderer.CurrentName();
+            if (choice == Multisampling.Auto)
+            {
+                if (!GlRenderer.IsSoftware(renderer))
+                {
+                    choice = Multisampling.On;
+                    CloseWindow();
+                    Init(options, flags | ConfigFlags.Msaa4xHint);
+                }
+
+                ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+        }
+        finally
+        {
+            // Held until the last window is open: the X server may reset while it has no client.
+            DisplayProbe.Release();
         }
 
+        // Escape is the game's back key, never raylib's quit key.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(90, 160);
+        SetTargetFPS(FrameCap(options.FrameRateCap, GetMonitorRefreshRate(GetCurrentMonitor())));
+        return new WindowRendering(renderer, GlRenderer.IsSoftware(renderer), choice == Multisampling.On);
+    }
+
+    private static void Init(RaylibHostOptions options, ConfigFlags flags)
+    {
         SetConfigFlags(flags);
 
         // The display can go between the probe and here; raylib then carries on into null OpenGL calls and
@@ -39,7 +76,6 @@ internal static class GameWindow
         finally
         {
             RaylibTraceLog.WindowLibraryFailed = null;
-            DisplayProbe.Release();
         }
 
         if (!IsWindowReady())
@@ -52,11 +88,6 @@ internal static class GameWindow
         {
             PictureImage.SetAsWindowIcon(icon);
         }
-
-        // Escape is the game's back key, never raylib's quit key.
-        SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(90, 160);
-        SetTargetFPS(FrameCap(options.FrameRateCap, GetMonitorRefreshRate(GetCurrentMonitor())));
     }
 
     /// <summary>The frames-per-second cap for a <paramref name="configured"/> cap and the monitor's <paramref name="refreshRate"/>, which is 0 when unknown (Xvfb, remote desktops).</summary>

@@ -50,7 +50,9 @@ public sealed class RaylibHost : GameHost
         var face = Task.Run(() => new SystemFontFinder(log.Write).Find() is { } found ? FontFace.Load(found, log.Write) : null);
         try
         {
-            GameWindow.Open(options);
+            Rendering = GameWindow.Open(options);
+            log.Write(MultisamplingLine(options.Multisampling, Rendering));
+
             PointerPresses.Install(log);
             _font = new DynamicFont(face.Result, log.Write);
             _backend = new RaylibRenderBackend(_font, face.Result, _writer);
@@ -62,6 +64,14 @@ public sealed class RaylibHost : GameHost
             throw;
         }
     }
+
+    /// <summary>The log line that says whether the window is multisampled, as <paramref name="choice"/> asked, and on which renderer.</summary>
+    public static string MultisamplingLine(Multisampling choice, WindowRendering rendering) =>
+        $"Multisampling {(rendering.Multisampled ? "4×" : "off")} ({choice.ToString().ToLowerInvariant()}): OpenGL renderer '{rendering.Renderer ?? "unknown"}'" +
+        (rendering.Software ? ", which draws in software." : ".");
+
+    /// <summary>How the window draws: its OpenGL renderer and whether it is multisampled.</summary>
+    public WindowRendering Rendering { get; } = new(null, false, false);
 
     /// <summary>The log line written once the first frame is on screen, with the time since the process started.</summary>
     public static string FirstFrameLine(TimeSpan sinceStart) => string.Create(CultureInfo.InvariantCulture, $"{FirstFramePrefix}{sinceStart.TotalSeconds:F3} s after the process started");

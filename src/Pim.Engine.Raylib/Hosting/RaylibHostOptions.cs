@@ -14,8 +14,8 @@ public sealed record RaylibHostOptions
     /// <summary>The window's icon, when the game draws one.</summary>
     public Picture? Icon { get; init; }
 
-    /// <summary>Ask for 4× multisampling (smoother edges of shapes drawn from triangles).</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>Whether to ask for 4× multisampling; by default it is off where the OpenGL renderer draws in software.</summary>
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>Most frames per second besides vsync; null caps at the monitor's refresh rate (60 when it is unknown), 0 does not cap.</summary>
     public int? FrameRateCap { get; init; }

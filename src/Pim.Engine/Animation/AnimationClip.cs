@@ -8,7 +8,8 @@ namespace Pim.Engine.Animation;
 /// </summary>
 public sealed class AnimationClip(string name, float length, Action<ScreenObject, float>? sample = null, bool loop = false)
 {
-    private readonly List<(float Time, Action<ScreenObject> Action)> _events = [];
+    // Made with the first event: most clips have none.
+    private List<(float Time, Action<ScreenObject> Action)>? _events;
 
     /// <summary>The clip's name.</summary>
     public string Name { get; } = name;
@@ -20,11 +21,12 @@ public sealed class AnimationClip(string name, float length, Action<ScreenObject
     public bool Loop { get; } = loop;
 
     /// <summary>Events in time order.</summary>
-    public IReadOnlyList<(float Time, Action<ScreenObject> Action)> Events => _events;
+    public IReadOnlyList<(float Time, Action<ScreenObject> Action)> Events => (IReadOnlyList<(float, Action<ScreenObject>)>?)_events ?? [];
 
     /// <summary>Adds an event at <paramref name="time"/> seconds; returns the clip for chaining.</summary>
     public AnimationClip AddEvent(float time, Action<ScreenObject> action)
     {
+        _events ??= [];
         var i = 0;
         while (i < _events.Count && _events[i].Time <= time)
         {

@@ -12,8 +12,11 @@ public sealed class Animator : Behaviour
 {
     // The triggers set now: a few at most, in an array sized up front, so that setting one in play allocates nothing.
     private const int TriggerCapacity = 4;
-    private Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
-    private List<(string Trigger, string? From, string To)> _transitions = [];
+    // A handful of states and transitions each: arrays searched in order cost less to build than a dictionary.
+    private AnimatorState[] _states = [];
+    private int _stateCount;
+    private (string Trigger, string? From, string To)[] _transitions = [];
+    private int _transitionCount;
 
     // A copy shares its template's states and transitions until either is added to.
     private bool _sharesDefinition;
@@ -35,7 +38,17 @@ public sealed class Animator : Behaviour
     public Animator AddState(string name, AnimationClip clip, string? next = null)
     {
         OwnDefinition();
-        _states[name] = new AnimatorState(name, clip, next);
+        var state = new AnimatorState(name, clip, next);
+        var at = StateIndex(name);
+        if (at >= 0)
+        {
+            _states[at] = state;
+        }
+        else
+        {
+            Append(ref _states, ref _stateCount, state);
+        }
+
         _defaultState ??= name;
         return this;
     }
@@ -44,7 +57,22 @@ public sealed class Animator : Behaviour
     public Animator AddTransition(string trigger, string to, string? from = null)
     {
         OwnDefinition();
-        _transitions.Add((trigger, from, to));
+        Append(ref _transitions, ref _transitionCount, (trigger, from, to));
+        return this;
+    }
+
+    /// <summary>
+    /// Plays the states and transitions of <paramref name="definition"/>, an animator kept only to be shared and not
+    /// changed afterwards, until this one adds its own: many animators alike then build none of them.
+    /// </summary>
+    public Animator ShareStatesOf(Animator definition)
+    {
+        _states = definition._states;
+        _stateCount = definition._stateCount;
+        _transitions = definition._transitions;
+        _transitionCount = definition._transitionCount;
+        _defaultState = definition._defaultState;
+        _sharesDefinition = true;
         return this;
     }
 
@@ -81,7 +109,7 @@ public sealed class Animator : Behaviour
     /// <summary>Plays <paramref name="state"/> from its start.</summary>
     public void Play(string state)
     {
-        if (!_states.TryGetValue(state, out var target))
+        if (FindState(state) is not { } target)
         {
             EngineContext.Current.Log.Write($"Animator on '{Name}' has no state '{state}'.");
             return;
@@ -146,16 +174,17 @@ public sealed class Animator : Behaviour
         if (_sharesDefinition)
         {
             _sharesDefinition = false;
-            _states = new Dictionary<string, AnimatorState>(_states, StringComparer.Ordinal);
-            _transitions = [.. _transitions];
+            _states = _states[.._stateCount];
+            _transitions = _transitions[.._transitionCount];
         }
     }
 
     private void TakeTransition()
     {
-        foreach (var (trigger, from, to) in _transitions)
+        for (var i = 0; i < _transitionCount; i++)
         {
-            if ((from is null || from == _current!.Name) && IsTriggerSet(trigger) && _states.TryGetValue(to, out var target))
+            var (trigger, from, to) = _transitions[i];
+            if ((from is null || from == _current!.Name) && IsTriggerSet(trigger) && FindState(to) is { } target)
             {
                 ResetTrigger(trigger);
                 Enter(target);
@@ -197,7 +226,7 @@ public sealed class Animator : Behaviour
         FireEvents(clip, before, end);
         StateTime = end;
         clip.Sample(ScreenObject, end);
-        if (after >= clip.Length && state.Next is not null && _states.TryGetValue(state.Next, out var next) && ReferenceEquals(_current, state))
+        if (after >= clip.Length && state.Next is not null && FindState(state.Next) is { } next && ReferenceEquals(_current, state))
         {
             Enter(next);
         }
@@ -216,6 +245,31 @@ public sealed class Animator : Behaviour
             }
         }
     }
+
+    private static void Append<T>(ref T[] items, ref int count, T item)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, Math.Max(2, items.Length * 2));
+        }
+
+        items[count++] = item;
+    }
+
+    private int StateIndex(string name)
+    {
+        for (var i = 0; i < _stateCount; i++)
+        {
+            if (string.Equals(_states[i].Name, name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private AnimatorState? FindState(string name) => StateIndex(name) is var at and >= 0 ? _states[at] : null;
 
     private sealed record AnimatorState(string Name, AnimationClip Clip, string? Next);
 }

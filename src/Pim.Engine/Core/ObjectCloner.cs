@@ -19,6 +19,10 @@ internal static class ObjectCloner
     [ThreadStatic]
     private static List<Component>? _spareCopies;
 
+    // The "NAME(Clone)" name of each template name met so far: a scene copies the same few templates in every game.
+    [ThreadStatic]
+    private static Dictionary<string, string>? _cloneNames;
+
     /// <summary>A copy of <paramref name="template"/> and its children under <paramref name="parent"/>, named "NAME(Clone)"; called while Awake is held back.</summary>
     public static ScreenObject Clone(ScreenObject template, Transform? parent)
     {
@@ -26,7 +30,7 @@ internal static class ObjectCloner
         var copies = _spareCopies ?? [];
         _spareMap = null;
         _spareCopies = null;
-        var copy = CloneTree(template, parent, map, copies, template.Name + "(Clone)");
+        var copy = CloneTree(template, parent, map, copies, CloneName(template.Name));
         foreach (var component in copies)
         {
             Remap(component, map);
@@ -48,6 +52,7 @@ internal static class ObjectCloner
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         copy.ReserveComponents(source.Components.Length);
+        copy.ReserveChildren(source.ChildCount);
         foreach (var component in source.Components)
         {
             var clone = component.ShallowCopy();
@@ -62,6 +67,18 @@ internal static class ObjectCloner
         }
 
         return copy;
+    }
+
+    private static string CloneName(string name)
+    {
+        var names = _cloneNames ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!names.TryGetValue(name, out var cloneName))
+        {
+            cloneName = name + "(Clone)";
+            names[name] = cloneName;
+        }
+
+        return cloneName;
     }
 
     private static void Remap(Component component, Dictionary<object, object> map)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pim.Engine.Core;
 
@@ -6,19 +7,22 @@ namespace Pim.Engine.Core;
 /// A thing in a scene: a name, a tag, a layer, shown or hidden, a place in the hierarchy and
 /// the components that give it pictures, colliders and behaviour.
 /// </summary>
-public sealed class ScreenObject
+public sealed class ScreenObject : Transform
 {
-    // Most objects hold one or two components: an array sized to them, with no list object of its own.
-    private Component[] _components = [];
+    // Most objects hold one or two components: those sit in the object itself; an array holds them all once there are more.
+    private const int InlineComponents = 2;
+    private InlineComponentSlots _inline;
+    private Component[]? _more;
     private int _componentCount;
-    private bool _activeSelf = true;
-    private bool _activeInHierarchy = true;
+
+    // The object's yes-or-no states and its layer in two bytes: a scene holds a couple of hundred objects, made again each game.
+    private States _states = States.ActiveSelf | States.ActiveInHierarchy;
+    private byte _layer;
 
     /// <summary>Creates an object in the running game's current scene, optionally under <paramref name="parent"/>.</summary>
     public ScreenObject(string name, Transform? parent = null)
     {
         Name = name;
-        Transform = new Transform(this);
         Context = EngineContext.Current;
         Context.Objects.Register(this);
         if (parent is not null)
@@ -40,50 +44,88 @@ public sealed class ScreenObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer number 0 to 31, matched against physics layer masks.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32 ? (byte)value : throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0 to 31");
+    }
 
-    /// <summary>The object's transform.</summary>
-    public Transform Transform { get; }
+    /// <summary>The object's transform: the object itself, seen as its place in the hierarchy.</summary>
+    public Transform Transform => this;
 
     /// <summary>True when the object itself is set shown.</summary>
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => Has(States.ActiveSelf);
 
     /// <summary>True when the object and all its ancestors are shown.</summary>
-    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
+    public bool ActiveInHierarchy => (_states & (States.ActiveInHierarchy | States.Destroyed)) == States.ActiveInHierarchy;
 
     /// <summary>True once Destroy has taken effect.</summary>
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed
+    {
+        get => Has(States.Destroyed);
+        private set => Set(States.Destroyed, value);
+    }
 
     /// <summary>The scene the object belongs to; null once moved to the surviving set.</summary>
     public Scene? Scene { get; internal set; }
 
     /// <summary>The components in the order they were added.</summary>
-    public ReadOnlySpan<Component> Components => new(_components, 0, _componentCount);
+    public ReadOnlySpan<Component> Components => _more is { } more ? new(more, 0, _componentCount) : ((ReadOnlySpan<Component>)_inline)[.._componentCount];
 
     internal EngineContext Context { get; }
 
-    internal bool IsAwake { get; private set; }
+    internal bool IsAwake
+    {
+        get => Has(States.Awake);
+        private set => Set(States.Awake, value);
+    }
 
-    internal bool DestroyRequested { get; set; }
+    internal bool DestroyRequested
+    {
+        get => Has(States.DestroyRequested);
+        set => Set(States.DestroyRequested, value);
+    }
 
     private void Append(Component component)
     {
-        if (_componentCount == _components.Length)
+        if (_more is null && _componentCount < InlineComponents)
         {
-            Array.Resize(ref _components, Math.Max(2, _components.Length * 2));
+            _inline[_componentCount++] = component;
+            return;
         }
 
-        _components[_componentCount++] = component;
+        if (_more is null || _componentCount == _more.Length)
+        {
+            Reserve(_componentCount * 2);
+        }
+
+        _more![_componentCount++] = component;
     }
 
     // A copy knows how many components it gets: one array of that size, not one grown on the way.
     internal void ReserveComponents(int count)
     {
-        if (_components.Length < count)
+        if (count > InlineComponents)
         {
-            Array.Resize(ref _components, count);
+            Reserve(count);
         }
     }
+
+    private void Reserve(int count)
+    {
+        if (_more is null)
+        {
+            _more = new Component[count];
+            ((ReadOnlySpan<Component>)_inline)[.._componentCount].CopyTo(_more);
+            _inline = default;
+        }
+        else if (_more.Length < count)
+        {
+            Array.Resize(ref _more, count);
+        }
+    }
+
+    private Component ComponentAt(int index) => _more is { } more ? more[index] : _inline[index];
 
     internal void AddClonedComponent(Component component)
     {
@@ -97,7 +139,7 @@ public sealed class ScreenObject
     {
         Tag = source.Tag;
         Layer = source.Layer;
-        _activeSelf = source._activeSelf;
+        Set(States.ActiveSelf, source.ActiveSelf);
         Transform.LocalPosition = source.Transform.LocalPosition;
         Transform.LocalRotation = source.Transform.LocalRotation;
         Transform.LocalScale = source.Transform.LocalScale;
@@ -206,7 +248,7 @@ public sealed class ScreenObject
     /// <summary>Shows or hides the object; hiding stops the coroutines of its behaviours and of those below.</summary>
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || IsDestroyed)
+        if (ActiveSelf == value || IsDestroyed)
         {
             return;
         }
@@ -215,12 +257,12 @@ public sealed class ScreenObject
         {
             for (var i = 0; i < _componentCount; i++)
             {
-                _components[i].HandleShowing();
+                ComponentAt(i).HandleShowing();
             }
         }
 
         var wasActive = ActiveInHierarchy;
-        _activeSelf = value;
+        Set(States.ActiveSelf, value);
         OnHierarchyActiveMayHaveChanged(wasActive);
     }
 
@@ -245,7 +287,7 @@ public sealed class ScreenObject
     public static void DontDestroyOnLoad(ScreenObject target) => ObjectRegistry.MakePersistent(target);
 
     /// <summary>The first shown object named <paramref name="name"/>, or null.</summary>
-    public static ScreenObject? Find(string name) => EngineContext.Current.Objects.FindByName(name);
+    public static new ScreenObject? Find(string name) => EngineContext.Current.Objects.FindByName(name);
 
     /// <summary>The first shown object tagged <paramref name="tag"/>, or null.</summary>
     public static ScreenObject? FindWithTag(string tag) => EngineContext.Current.Objects.FindByTag(tag);
@@ -263,14 +305,14 @@ public sealed class ScreenObject
         IsAwake = true;
         for (var i = 0; i < _componentCount; i++)
         {
-            _components[i].HandleAwake();
+            ComponentAt(i).HandleAwake();
         }
     }
 
     internal void OnHierarchyActiveMayHaveChanged(bool wasActive)
     {
         var parentActive = Transform.Parent is null || Transform.Parent.ScreenObject.ActiveInHierarchy;
-        _activeInHierarchy = _activeSelf && parentActive;
+        Set(States.ActiveInHierarchy, ActiveSelf && parentActive);
         var nowActive = ActiveInHierarchy;
         if (wasActive == nowActive)
         {
@@ -287,7 +329,7 @@ public sealed class ScreenObject
             {
                 for (var i = 0; i < _componentCount; i++)
                 {
-                    _components[i].HandleShown();
+                    ComponentAt(i).HandleShown();
                 }
             }
         }
@@ -295,7 +337,7 @@ public sealed class ScreenObject
         {
             for (var i = 0; i < _componentCount; i++)
             {
-                _components[i].HandleHidden();
+                ComponentAt(i).HandleHidden();
             }
         }
 
@@ -303,7 +345,7 @@ public sealed class ScreenObject
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].ScreenObject;
-            child.OnHierarchyActiveMayHaveChanged(wasActive && child._activeSelf);
+            child.OnHierarchyActiveMayHaveChanged(wasActive && child.ActiveSelf);
         }
     }
 
@@ -322,11 +364,31 @@ public sealed class ScreenObject
 
         for (var i = 0; i < _componentCount; i++)
         {
-            _components[i].HandleDestroyed();
+            ComponentAt(i).HandleDestroyed();
         }
 
         IsDestroyed = true;
         Transform.DetachFromParent();
         Context.Objects.Unregister(this);
+    }
+
+    [InlineArray(InlineComponents)]
+    private struct InlineComponentSlots
+    {
+        private Component _first;
+    }
+
+    private bool Has(States state) => (_states & state) != 0;
+
+    private void Set(States state, bool on) => _states = on ? _states | state : _states & ~state;
+
+    [Flags]
+    private enum States : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Destroyed = 4,
+        Awake = 8,
+        DestroyRequested = 16,
     }
 }

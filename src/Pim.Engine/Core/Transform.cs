@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Pim.Engine.Core;
 
-/// <summary>An object's place in the hierarchy and its local position, rotation (degrees about z) and scale.</summary>
-public sealed class Transform
+/// <summary>
+/// An object's place in the hierarchy and its local position, rotation (degrees about z) and scale. Every
+/// transform is the <see cref="Core.ScreenObject"/> it places, so that an object and its transform are one allocation.
+/// </summary>
+public abstract class Transform
 {
     // Made with the first child: most transforms have none.
     private List<Transform>? _children;
@@ -11,10 +14,12 @@ public sealed class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(ScreenObject owner) => ScreenObject = owner;
+    private protected Transform()
+    {
+    }
 
     /// <summary>The object this transform belongs to.</summary>
-    public ScreenObject ScreenObject { get; }
+    public ScreenObject ScreenObject => (ScreenObject)this;
 
     /// <summary>The parent, or null for a root object.</summary>
     public Transform? Parent { get; private set; }
@@ -156,6 +161,15 @@ public sealed class Transform
         }
 
         return current;
+    }
+
+    // A copy knows how many children it gets: one list of that size, not one grown on the way.
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0)
+        {
+            (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+        }
     }
 
     internal void DetachFromParent() => Parent?._children?.Remove(this);

@@ -7,7 +7,8 @@ namespace Pim.Engine.Rendering;
 
 /// <summary>
 /// Draws a frame: world sprites through the main camera (by sorting order, then creation order),
-/// then each canvas (by sorting order) in hierarchy order, clipping scroll views. Allocation-free.
+/// then each canvas (by sorting order) in hierarchy order, clipping scroll views. Allocation-free. What is fully
+/// transparent is not sent to the backend: under a software renderer a faded-out picture costs as much as a shown one.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -51,7 +52,7 @@ public sealed class SceneRenderer
             var components = candidate.Components;
             for (var c = 0; c < components.Length; c++)
             {
-                if (components[c] is SpriteRenderer { Enabled: true, Sprite: not null } renderer && candidate.GetComponentInParent<Canvas>() is null)
+                if (components[c] is SpriteRenderer { Enabled: true, Sprite: not null } renderer && renderer.Color.A > 0f && candidate.GetComponentInParent<Canvas>() is null)
                 {
                     _world.Add(new WorldItem(renderer.SortingOrder, i, renderer));
                 }
@@ -118,6 +119,11 @@ public sealed class SceneRenderer
 
     private static void DrawImage(Image image, IRenderBackend backend)
     {
+        if (image.Color.A <= 0f)
+        {
+            return;
+        }
+
         var rect = image.Rect;
         if (image.Sprite is not { } sprite)
         {
@@ -139,7 +145,7 @@ public sealed class SceneRenderer
     {
         var rect = image.Rect;
         var amount = image.FillAmount;
-        if (amount <= 0f)
+        if (amount <= 0f || image.Color.A <= 0f)
         {
             return;
         }
@@ -181,6 +187,11 @@ public sealed class SceneRenderer
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
+            if (run.Color.A <= 0f)
+            {
+                continue;
+            }
+
             backend.DrawText(chars.Slice(run.Start, run.Length), new Vector2(rect.Left + run.X, rect.Top - run.Top), run.Size, run.Color);
         }
     }

@@ -24,6 +24,19 @@ public sealed class ScrollView : Component
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float WheelStep { get; set; } = 80f;
 
+    /// <summary>Raised whenever the content is placed anew (scrolled, or its size applied).</summary>
+    public event Action? Moved;
+
+    /// <summary>How far the content is scrolled, in canvas units: rightwards from its left end and downwards from its top.</summary>
+    public Vector2 ScrolledBy
+    {
+        get
+        {
+            var range = Range();
+            return new Vector2(_normalized.X * range.X, (1 - _normalized.Y) * range.Y);
+        }
+    }
+
     /// <summary>The viewport: this object's element.</summary>
     public UIElement? Viewport => GetComponent<UIElement>();
 
@@ -71,13 +84,11 @@ public sealed class ScrollView : Component
             return;
         }
 
-        var range = Range();
+        var scrolled = ScrolledBy;
         Content.Pivot = new Vector2(0, 1);
         var z = Content.Transform.LocalPosition.Z;
-        Content.Transform.LocalPosition = new Vector3(
-            (-viewport.Size.X / 2f) - (_normalized.X * range.X),
-            (viewport.Size.Y / 2f) + ((1 - _normalized.Y) * range.Y),
-            z);
+        Content.Transform.LocalPosition = new Vector3((-viewport.Size.X / 2f) - scrolled.X, (viewport.Size.Y / 2f) + scrolled.Y, z);
+        Moved?.Invoke();
     }
 
     private Vector2 Range()

@@ -14,17 +14,12 @@ public sealed class Text : UIElement
     private const int NumberRoom = 15;
 
     // Made at the first layout or number: a label that is never shown or never holds a number costs none of them.
-    private List<char>? _plain;
+    private LayoutState? _layout;
     private char[]? _number;
     private int _numberLength;
-    private List<TextRun>? _runs;
-    private List<PlacedRun>? _placed;
     // Null while a number set by SetNumber is shown and nobody has read it as a string yet.
     private string? _value = "";
     private bool _dirty = true;
-    private LayoutKey _laidOutFor;
-    private float _contentWidth;
-    private float _contentHeight;
 
     /// <summary>Creates a label that takes no pointer input.</summary>
     public Text() => RaycastTarget = false;
@@ -64,7 +59,7 @@ public sealed class Text : UIElement
     public string PlainText => RichText.Strip(Source);
 
     /// <summary>The characters the runs index into, valid after <see cref="Layout"/>.</summary>
-    internal List<char> PlainChars => _plain ??= [];
+    internal List<char> PlainChars => (_layout ??= new()).Plain;
 
     /// <summary>What is shown, tags included: the string, or the characters of the number set last; reading it makes no string.</summary>
     public ReadOnlySpan<char> Source => _value is null ? _number.AsSpan(0, _numberLength) : _value;
@@ -99,7 +94,7 @@ public sealed class Text : UIElement
     public Vector2 ContentSize(ITextMeasurer measurer)
     {
         Layout(measurer);
-        return new Vector2(_contentWidth, _contentHeight);
+        return new Vector2(_layout!.ContentWidth, _layout.ContentHeight);
     }
 
     /// <summary>True when the laid-out text does not fit its rectangle.</summary>
@@ -115,20 +110,18 @@ public sealed class Text : UIElement
     {
         var rect = Rect;
         var key = new LayoutKey(rect.Width, rect.Height, FontSize, Alignment, Wrap, LineSpacing, Color, measurer);
-        _plain ??= [];
-        _runs ??= [];
-        _placed ??= [];
-        if (!_dirty && key == _laidOutFor)
+        var layout = _layout ??= new();
+        if (!_dirty && key == layout.LaidOutFor)
         {
-            return _placed;
+            return layout.Placed;
         }
 
         _dirty = false;
-        _laidOutFor = key;
+        layout.LaidOutFor = key;
         var scale = Transform.LossyScale.Y;
-        RichText.Parse(Source, Color, FontSize * MathF.Abs(scale), _plain, _runs);
-        new TextLayouter(measurer, _plain, _runs, _placed).Run(rect.Width, rect.Height, Alignment, Wrap, LineSpacing, out _contentWidth, out _contentHeight);
-        return _placed;
+        RichText.Parse(Source, Color, FontSize * MathF.Abs(scale), layout.Plain, layout.Runs);
+        new TextLayouter(measurer, layout.Plain, layout.Runs, layout.Placed).Run(rect.Width, rect.Height, Alignment, Wrap, LineSpacing, out layout.ContentWidth, out layout.ContentHeight);
+        return layout.Placed;
     }
 
     /// <inheritdoc />
@@ -136,11 +129,20 @@ public sealed class Text : UIElement
     {
         base.OnCloned();
         // A copy lays out into buffers of its own, or it would overwrite what its original draws.
-        _plain = null;
-        _runs = null;
-        _placed = null;
+        _layout = null;
         _number = (char[]?)_number?.Clone();
         _dirty = true;
+    }
+
+    // What a layout keeps between frames, apart from the label so that a label never laid out does not carry it.
+    private sealed class LayoutState
+    {
+        public readonly List<char> Plain = [];
+        public readonly List<TextRun> Runs = [];
+        public readonly List<PlacedRun> Placed = [];
+        public LayoutKey LaidOutFor;
+        public float ContentWidth;
+        public float ContentHeight;
     }
 
     private readonly record struct LayoutKey(float Width, float Height, float FontSize, TextAlignment Alignment, bool Wrap, float LineSpacing, Color Color, ITextMeasurer? Measurer);

@@ -8,15 +8,18 @@ namespace Pim.Game.Screens;
 
 /// <summary>
 /// The ranking window: shown, it asks the server for the top of the ranking the screen manager chose
-/// and lists one row per place, top first; hidden, it removes the rows.
+/// and lists one row per place, top first; hidden, it removes the rows. Only the rows in view are shown,
+/// so that updating and drawing the window cost what it shows, not the list's length.
 /// </summary>
 public sealed class MainMenuRank : Behaviour, IRankList
 {
     /// <summary>Height of one row in canvas units.</summary>
     public const float RowHeight = 96f;
 
+    private readonly List<ScreenObject> _rowObjects = [];
     private IServerClient _server = IServerClient.None;
     private int _rows;
+    private (int First, int Last) _shown = (0, -1);
 
     /// <summary>The window's title (scene).</summary>
     public Text? RankTitleTxt;
@@ -47,13 +50,14 @@ public sealed class MainMenuRank : Behaviour, IRankList
             return;
         }
 
+        // The copy starts hidden, as its template is; placing the content shows it when it is in view.
         var row = ScreenObject.Instantiate(RankUnit, Contents.Transform);
         row.Transform.LocalScale = Vector3.One;
         row.Transform.LocalPosition = new Vector3(Width / 2f, -((_rows + 0.5f) * RowHeight), 0f);
-        row.SetActive(true);
+        row.GetComponent<Rank_Unit>()?.RankInfo(_rank, _name, _score, QELManager.IsMine(_id));
+        _rowObjects.Add(row);
         _rows++;
         Fit();
-        row.GetComponent<Rank_Unit>()?.RankInfo(_rank, _name, _score, QELManager.IsMine(_id));
     }
 
     /// <inheritdoc />
@@ -81,6 +85,8 @@ public sealed class MainMenuRank : Behaviour, IRankList
             }
         }
 
+        _rowObjects.Clear();
+        _shown = (0, -1);
         _rows = 0;
         Fit();
     }
@@ -91,6 +97,11 @@ public sealed class MainMenuRank : Behaviour, IRankList
         RunSingleton<MainMenuRank>.Claim(this);
         RunSingleton<IRankList>.Claim(this);
         _server = RunServices.Server;
+        if (ScrollView is not null)
+        {
+            ScrollView.Moved += ShowRowsInView;
+        }
+
         RankUnit?.SetActive(false);
         EmptyTxt?.ScreenObject.SetActive(false);
     }
@@ -120,6 +131,11 @@ public sealed class MainMenuRank : Behaviour, IRankList
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        if (ScrollView is not null)
+        {
+            ScrollView.Moved -= ShowRowsInView;
+        }
+
         RunSingleton<MainMenuRank>.Release(this);
         RunSingleton<IRankList>.Release(this);
     }
@@ -134,5 +150,43 @@ public sealed class MainMenuRank : Behaviour, IRankList
             content.Size = content.Size with { Y = _rows * RowHeight };
             ScrollView?.Apply();
         }
+
+        ShowRowsInView();
+    }
+
+    // Shows the rows that overlap the viewport and hides those that left it; only rows that change are touched.
+    private void ShowRowsInView()
+    {
+        var inView = RowsInView();
+        for (var i = _shown.First; i <= _shown.Last && i < _rowObjects.Count; i++)
+        {
+            if (i < inView.First || i > inView.Last)
+            {
+                _rowObjects[i].SetActive(false);
+            }
+        }
+
+        for (var i = inView.First; i <= inView.Last; i++)
+        {
+            if (i < _shown.First || i > _shown.Last)
+            {
+                _rowObjects[i].SetActive(true);
+            }
+        }
+
+        _shown = inView;
+    }
+
+    private (int First, int Last) RowsInView()
+    {
+        var last = _rowObjects.Count - 1;
+        if (ScrollView?.Viewport is not { } viewport)
+        {
+            return (0, last);
+        }
+
+        var top = ScrollView.ScrolledBy.Y;
+        var first = Math.Max(0, (int)MathF.Floor(top / RowHeight));
+        return (first, Math.Min(last, (int)MathF.Floor((top + viewport.Size.Y) / RowHeight)));
     }
 }

@@ -19,8 +19,11 @@ internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
     /// <summary>A reply of one record.</summary>
     public static UserInfoReply One(Record record) => new([record]);
 
+    // Written once: every report that succeeds answers with these bytes.
+    private static readonly FrozenReply OkReply = One(new Record { { ReplyKeys.Result, ReplyValues.Ok } }).Freeze();
+
     /// <summary>The usual reply of a report: one record with "result" "ok".</summary>
-    public static UserInfoReply Ok() => One(new Record { { ReplyKeys.Result, ReplyValues.Ok } });
+    public static IResult Ok() => OkReply;
 
     /// <inheritdoc />
     public async Task ExecuteAsync(HttpContext httpContext)

@@ -33,4 +33,45 @@ public sealed class ElfSymbolsTests
             File.Delete(path);
         }
     }
+
+    [Theory]
+    [InlineData("header only")]
+    [InlineData("half")]
+    [InlineData("last byte gone")]
+    [InlineData("last section header gone")]
+    [InlineData("section count past the end")]
+    public void A_damaged_or_cut_short_library_has_no_symbols_instead_of_failing(string damage)
+    {
+        var copy = Path.GetTempFileName();
+        try
+        {
+            var shipped = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so"));
+            File.WriteAllBytes(copy, Damaged(shipped, damage));
+
+            Assert.Empty(ElfSymbols.Find(copy, "GetWindowHandle", "glfwSetMouseButtonCallback"));
+        }
+        finally
+        {
+            File.Delete(copy);
+        }
+    }
+
+    private static byte[] Damaged(byte[] library, string damage)
+    {
+        switch (damage)
+        {
+            case "header only":
+                return library[..64];
+            case "half":
+                return library[..(library.Length / 2)];
+            case "last byte gone":
+                return library[..^1];
+            case "last section header gone":
+                return library[..^64];
+            default:
+                library[0x3C] = 0xFF;
+                library[0x3D] = 0xFF;
+                return library;
+        }
+    }
 }

@@ -35,6 +35,51 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_state_added_again_under_its_name_replaces_the_first_and_stays_in_its_place()
+    {
+        using var test = new TestHost(_ => { });
+        var target = new ScreenObject("Panel");
+        var animator = target.AddComponent<Animator>();
+        animator
+            .AddState("Idle", new AnimationClip("idle", 1f, loop: true))
+            .AddState("Pose", new AnimationClip("old", 1f, (o, _) => o.Transform.LocalScale = new Vector3(2, 2, 1), loop: true))
+            .AddState("Pose", new AnimationClip("new", 1f, (o, _) => o.Transform.LocalScale = new Vector3(3, 3, 1), loop: true));
+        test.Host.Step();
+        Assert.Equal("Idle", animator.CurrentState);
+
+        animator.Play("Pose");
+
+        Assert.Equal(3f, target.Transform.LocalScale.X);
+        animator.Play("Missing");
+        Assert.Equal("Pose", animator.CurrentState);
+    }
+
+    [Fact]
+    public void Animators_sharing_a_definition_play_its_states_and_one_that_adds_a_state_keeps_it_to_itself()
+    {
+        using var test = new TestHost(_ => { });
+        var definition = new Animator()
+            .AddState("Idle", new AnimationClip("idle", 1f, (o, _) => o.Transform.LocalScale = Vector3.One, loop: true))
+            .AddState("Big", new AnimationClip("big", 1f, (o, _) => o.Transform.LocalScale = new Vector3(4, 4, 1), loop: true))
+            .AddTransition("Grow", "Big");
+        var first = new ScreenObject("First");
+        var second = new ScreenObject("Second");
+        var a = first.AddComponent(new Animator().ShareStatesOf(definition));
+        var b = second.AddComponent(new Animator().ShareStatesOf(definition)).AddState("Extra", new AnimationClip("extra", 1f, loop: true));
+        test.Host.Step();
+        Assert.Equal(("Idle", "Idle"), (a.CurrentState, b.CurrentState));
+
+        a.SetTrigger("Grow");
+        test.Host.Step();
+        Assert.Equal(("Big", "Idle"), (a.CurrentState, b.CurrentState));
+        Assert.Equal(4f, first.Transform.LocalScale.X);
+
+        b.Play("Extra");
+        a.Play("Extra");
+        Assert.Equal(("Big", "Extra"), (a.CurrentState, b.CurrentState));
+    }
+
+    [Fact]
     public void A_trigger_without_a_transition_from_the_current_state_waits_until_one_exists()
     {
         using var test = new TestHost(_ => { });

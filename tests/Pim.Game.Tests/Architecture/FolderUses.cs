@@ -27,7 +27,7 @@ internal static partial class FolderUses
             }
         }
 
-        var sources = Path.Combine(RepositoryRoot(), "src", "Pim.Game");
+        var sources = Path.Combine(RepositoryFolder.Root(), "src", "Pim.Game");
         foreach (var file in Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
@@ -52,17 +52,6 @@ internal static partial class FolderUses
         {
             uses.TryAdd((from, to), why);
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pim.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("Pim.slnx not found above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]

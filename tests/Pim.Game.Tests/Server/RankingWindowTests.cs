@@ -50,6 +50,38 @@ public sealed class RankingWindowTests
         Assert.Equal(50, Rows(window).Count);
     }
 
+    [Fact]
+    public async Task Only_the_rows_in_view_are_shown_as_the_list_scrolls()
+    {
+        await using var server = await LoopbackServer.StartAsync();
+        await server.OperatorAsync("seed", "--players", "80");
+        using var game = new ClientGame(server.BaseUrl);
+        game.EnterPlay();
+
+        game.Host.Click("AllRankBtn");
+        var window = MainMenuRank.Instance!;
+        game.Await(() => window.RowCount == 50, "50 rows are listed");
+        var scroll = window.ScrollView!;
+        var height = scroll.Viewport!.Size.Y;
+        var rows = Rows(window);
+
+        foreach (var position in new[] { 1f, 0.5f, 0.37f, 0f })
+        {
+            scroll.VerticalNormalizedPosition = position;
+            game.Host.Step();
+            var top = scroll.ScrolledBy.Y;
+            var expected = Enumerable.Range(0, 50).Where(i => ((i + 1) * MainMenuRank.RowHeight) > top && (i * MainMenuRank.RowHeight) <= top + height);
+            Assert.Equal(expected, Enumerable.Range(0, 50).Where(i => rows[i].ScreenObject.ActiveInHierarchy));
+        }
+
+        Assert.True(rows[49].ScreenObject.ActiveInHierarchy);
+        Assert.False(rows[0].ScreenObject.ActiveInHierarchy);
+
+        // A hidden row keeps what it lists.
+        Assert.Equal(1, Place(rows[0]));
+        Assert.False(string.IsNullOrEmpty(rows[0].Name!.Value));
+    }
+
     [Theory]
     [InlineData("English", "Today's Top 10")]
     [InlineData("Korean", "오늘 Top 10")]

@@ -29,9 +29,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
 
     private static readonly WaitForSeconds TextDelay = new(0.01f);
     private static readonly WaitForSeconds NotBadShown = new(0.4f);
-    private static readonly WaitForSeconds PerfectFxReturn = new(0.9f);
     private static readonly WaitForSeconds ItemBurstReturn = new(1.1f);
-    private static readonly WaitForSeconds TargetRemoval = new(1f);
 
     /// <summary>Target designs; design g belongs to skin group g + 1 (scene).</summary>
     public ScreenObject[] Dot = [];
@@ -96,9 +94,13 @@ public sealed class DotSpawner : Behaviour, IValueReport
     private const int WarmTargets = 10;
 
     private readonly TargetPool _targets = new();
+    private readonly LeavingTargets _leaving;
 
     // The scene's game manager, found when the spawner wakes.
     private GameManager? _manager;
+
+    /// <summary>Creates the spawner with its empty target pool.</summary>
+    public DotSpawner() => _leaving = new LeavingTargets(_targets);
 
     /// <summary>The scene's spawner.</summary>
     public static DotSpawner? Instance => RunSingleton<DotSpawner>.Instance;
@@ -157,8 +159,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
         {
             OldDot.Layer = 0;
             OldDot.GetComponent<Animator>()?.SetTrigger("hide");
-            StartCoroutine(ReturnPerfectFx(OldDot));
-            StartCoroutine(RemoveLater(OldDot));
+            _leaving.Add(OldDot, EngineContext.Current.Clock.Time);
         }
 
         if (CurrentDot is not null)
@@ -244,6 +245,12 @@ public sealed class DotSpawner : Behaviour, IValueReport
         WarmTargetPool();
         SpawnDot();
     }
+
+    /// <inheritdoc />
+    protected override void Update() => _leaving.Update(EngineContext.Current.Clock.Time);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _leaving.Clear();
 
     /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<DotSpawner>.Release(this);
@@ -374,24 +381,6 @@ public sealed class DotSpawner : Behaviour, IValueReport
         NotBadTxt.Transform.LocalPosition = TextShown;
         yield return NotBadShown;
         NotBadTxt.Transform.LocalPosition = TextHidden;
-    }
-
-    private static IEnumerator ReturnPerfectFx(ScreenObject target)
-    {
-        if (target.IsDestroyed || target.GetComponent<DotTargetDamageImg>()?.PerfectFx_Temp is not { } burst)
-        {
-            yield break;
-        }
-
-        burst.ScreenObject.GetComponent<Animator>()?.SetTrigger("hide");
-        yield return PerfectFxReturn;
-        EffectPool.Park(burst.ScreenObject);
-    }
-
-    private IEnumerator RemoveLater(ScreenObject target)
-    {
-        yield return TargetRemoval;
-        _targets.Return(target);
     }
 
     private static IEnumerator ReturnItemBurst(ScreenObject burst)

@@ -5,11 +5,26 @@ using Pim.Engine.Rendering;
 
 namespace Pim.Game.Content.Scenes.Play;
 
-/// <summary>The animator state machines of the play scene's targets and bursts; they move only alpha and the bursts' scale.</summary>
+/// <summary>
+/// The animator state machines of the play scene's targets and bursts; they move only alpha and the bursts' scale.
+/// Each is defined once for the process and shared by every animator of its kind, in every scene built.
+/// </summary>
 public static class PlayAnimations
 {
+    private static readonly Animator TargetStates = DefineTarget();
+    private static readonly Animator PerfectBurstStates = DefinePerfectBurst();
+    private static readonly Animator ItemBlastStates = DefineItemBlast();
+
     /// <summary>A target: fades in when placed, fades out (with its stars) on "hide".</summary>
-    public static Animator Target()
+    public static Animator Target() => new Animator().ShareStatesOf(TargetStates);
+
+    /// <summary>The PERFECT burst: invisible at rest, a widening ring on "start", fading on "hide".</summary>
+    public static Animator PerfectBurst() => new Animator().ShareStatesOf(PerfectBurstStates);
+
+    /// <summary>The blast of a lost item: a quick swell that fades away on "start".</summary>
+    public static Animator ItemBlast() => new Animator().ShareStatesOf(ItemBlastStates);
+
+    private static Animator DefineTarget()
     {
         var animator = new Animator();
         animator.AddState("appear", new AnimationClip("appear", 0.25f, (o, t) => SetAlpha(o, t / 0.25f)), next: "idle");
@@ -19,8 +34,7 @@ public static class PlayAnimations
         return animator;
     }
 
-    /// <summary>The PERFECT burst: invisible at rest, a widening ring on "start", fading on "hide".</summary>
-    public static Animator PerfectBurst()
+    private static Animator DefinePerfectBurst()
     {
         var animator = new Animator();
         animator.AddState("idle", new AnimationClip("idle", 0f, (o, _) => SetAlpha(o, 0f)));
@@ -36,8 +50,7 @@ public static class PlayAnimations
         return animator;
     }
 
-    /// <summary>The blast of a lost item: a quick swell that fades away on "start".</summary>
-    public static Animator ItemBlast()
+    private static Animator DefineItemBlast()
     {
         var animator = new Animator();
         animator.AddState("idle", new AnimationClip("idle", 0f, (o, _) => SetAlpha(o, 0f)));

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Pim.Desktop.Tests;
+
+/// <summary>The real window under Xvfb, whose OpenGL is Mesa's software renderer unless Mesa is told to name it otherwise.</summary>
+public sealed class WindowMultisamplingTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-window-msaa-" + Guid.NewGuid().ToString("N"));
+    private readonly int _display = 850 + Random.Shared.Next(100);
+    private readonly Process _xvfb;
+
+    public WindowMultisamplingTests()
+    {
+        Directory.CreateDirectory(_folder);
+        _xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{_display} -nolisten tcp -screen 0 540x960x24") { RedirectStandardError = true })!;
+    }
+
+    [Theory]
+    [InlineData("auto", null, "Multisampling off (auto): OpenGL renderer '", "', which draws in software.")]
+    [InlineData("on", null, "Multisampling 4× (on): OpenGL renderer '", "', which draws in software.")]
+    [InlineData("off", null, "Multisampling off (off): OpenGL renderer '", "', which draws in software.")]
+    [InlineData("auto", "Test GPU 9000", "Multisampling 4× (auto): OpenGL renderer 'Test GPU 9000'", ".")] // the window opened again with it
+    public async Task Multisampling_is_left_off_on_a_software_renderer_unless_asked_for(string mode, string? renderer, string starts, string ends)
+    {
+        var socket = $"/tmp/.X11-unix/X{_display}";
+        for (var i = 0; i < 100 && !File.Exists(socket); i++)
+        {
+            await Task.Delay(50);
+        }
+
+        Assert.True(File.Exists(socket), "Xvfb did not start");
+        var shot = Path.Combine(_folder, "shot.png");
+        var dumpFile = Path.Combine(_folder, "dump.json");
+        var run = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), "--data-dir", Path.Combine(_folder, "data"), "--multisampling", mode, "--screenshot", shot, "--at", "1", "--dump", dumpFile])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        run.Environment["DISPLAY"] = $":{_display}";
+        if (renderer is not null)
+        {
+            // Mesa's own setting for the renderer string it reports.
+            run.Environment["force_gl_renderer"] = renderer;
+        }
+        using var game = Process.Start(run)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.True(game.ExitCode == 0, await errors);
+        Assert.True(new FileInfo(shot).Length > 0);
+        using var dump = JsonDocument.Parse(File.ReadAllBytes(dumpFile));
+        var log = dump.RootElement.GetProperty("log").EnumerateArray().Select(line => line.GetString()!).ToList();
+        Assert.Contains(log, entry => entry.StartsWith(starts, StringComparison.Ordinal) && entry.EndsWith(ends, StringComparison.Ordinal));
+    }
+
+    public void Dispose()
+    {
+        _xvfb.Kill();
+        _xvfb.WaitForExit();
+        _xvfb.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
