@@ -3,12 +3,10 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pim.Engine.Controls;
 using Pim.Engine.Core;
-using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
-using Pim.Game.Content.Tables;
 using Pim.Game.Services;
 
 namespace Pim.Game.Core;
@@ -18,7 +16,7 @@ namespace Pim.Game.Core;
 /// game of each play kind, the game-over sequence, the counters of the display, the daily reward,
 /// the first-launch set-up and the queue that opens pending rewards once a game is over.
 /// </summary>
-public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
+public sealed class GameManager : Behaviour, IGameStateReport
 {
     /// <summary>The price of a paid game that <see cref="_usePimCoin"/> starts with.</summary>
     public const int EntryFee = 50;
@@ -27,8 +25,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     private RewardAnnouncer? _rewards;
 
     // Made with the manager (and anew for a copy), so that a game over allocates nothing.
-    private Routine _gameOverMotion;
-    private GameOverSequence _gameOver;
+    private SceneGameOver _gameOver;
     private BackgroundLayers _background;
     private PlayCamera _camera;
 
@@ -220,40 +217,18 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
     public void GameOver()
     {
         State = GameState.Dead;
-        _gameOver.Begin();
+        _gameOver.Sequence.Begin();
         StartCoroutine(PreGameOverMotion());
     }
 
     /// <summary>The game-over sequence after <see cref="GameOver()"/> settled the game: zoom in, then open the game-over screen or the level map. One reusable routine: starting it again starts it over.</summary>
-    public IEnumerator PreGameOverMotion() => _gameOverMotion;
+    public IEnumerator PreGameOverMotion() => _gameOver;
 
-    /// <inheritdoc />
-    string? IGameOverStage.Settle() => (_ending ??= new GameEnding(_server, _games)).Settle(this);
+    /// <summary>What settles this scene's games when they end.</summary>
+    internal GameEnding Ending => _ending ??= new GameEnding(_server, _games);
 
-    /// <inheritdoc />
-    IEnumerator IGameOverStage.CloseIn() => CamerZoom(1);
-
-    /// <inheritdoc />
-    void IGameOverStage.OpenScreen(bool levelMap)
-    {
-        if (levelMap)
-        {
-            menuManager.Open_LevelMap();
-        }
-        else
-        {
-            menuManager.GameOver();
-        }
-    }
-
-    /// <inheritdoc />
-    void IGameOverStage.AskName() => _gameOverScreen.Call_Rename();
-
-    /// <inheritdoc />
-    void IGameOverStage.ShowAdvertisement() => PopupBanner();
-
-    /// <inheritdoc />
-    void IGameOverStage.ShowMissionResult(string result) => MissionTitle(result);
+    /// <summary>The scene's game-over screen, found at the first run.</summary>
+    internal IGameOverScreen GameOverScreen => _gameOverScreen;
 
     /// <summary>Writes the PERFECT count into its label.</summary>
     public void ShowPerfectNumAdd() => ShowCount(PerfectTxt, _perfectPoint);
@@ -392,11 +367,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
         _gameOverScreen = objects.FindComponent<IGameOverScreen>() ?? IGameOverScreen.None;
         _missions = objects.FindComponent<IMissionRules>() ?? IMissionRules.None;
         AppStartAfterOepn();
-        if (_games.GoogleSignInCheck())
-        {
-            SavedKeys.GoogleLogin.Write(1);
-            Prefs.Save();
-        }
+        SceneOpening.RecordSignIn(_games);
 
         soundManager = SoundManager.Instance;
         SceneOpening.OweDailyReward(Owed);
@@ -421,7 +392,7 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
         }
 
         // Nothing is announced while a game is played or closing in, so none is left waiting when a game begins.
-        Rewards.Tick(State == GameState.Playing || _gameOver.ClosingIn || DialogLine.Instance is { IsBusy: true });
+        Rewards.Tick(State == GameState.Playing || _gameOver.Sequence.ClosingIn || DialogLine.Instance is { IsBusy: true });
     }
 
     /// <inheritdoc />
@@ -433,31 +404,11 @@ public sealed class GameManager : Behaviour, IGameStateReport, IGameOverStage
 
     private static void ShowCount(Text? label, int value) => label?.SetNumber(value, grouped: true);
 
-    [MemberNotNull(nameof(_gameOverMotion), nameof(_gameOver), nameof(_background), nameof(_camera))]
+    [MemberNotNull(nameof(_gameOver), nameof(_background), nameof(_camera))]
     private void MakeRoutines()
     {
-        _gameOver = new GameOverSequence(this);
-        _gameOverMotion = new GameOverMotion(this);
+        _gameOver = new SceneGameOver(this);
         _background = new BackgroundLayers(this);
         _camera = new PlayCamera(this);
-    }
-
-    /// <summary>Runs the game-over sequence's steps, waiting where a step waits.</summary>
-    private sealed class GameOverMotion(GameManager manager) : Routine(manager)
-    {
-        /// <inheritdoc />
-        protected override bool Step(int step)
-        {
-            var sequence = manager._gameOver;
-            while (sequence.Next != GameOverStep.Done)
-            {
-                if (sequence.RunNext() is { } wait)
-                {
-                    return Yield(wait);
-                }
-            }
-
-            return false;
-        }
     }
 }

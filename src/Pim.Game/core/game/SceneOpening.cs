@@ -4,7 +4,7 @@ namespace Pim.Game.Core;
 
 /// <summary>
 /// What a play scene does once as it opens (the first-launch set-up, the daily reward owed, the
-/// start-of-app panels, the game a restart asked for) and the review prompt it offers between games.
+/// start-of-app panels, a sign-in found, the game a restart asked for) and the review prompt it offers between games.
 /// </summary>
 internal static class SceneOpening
 {
@@ -50,6 +50,16 @@ internal static class SceneOpening
         if (SavedKeys.UserPlay.Read() == 0)
         {
             menu.Click_TutorialOpenBtn();
+        }
+    }
+
+    /// <summary>Records a games-service sign-in found as the scene starts ("GoogleLogin" 1).</summary>
+    public static void RecordSignIn(IGamesService games)
+    {
+        if (games.GoogleSignInCheck())
+        {
+            SavedKeys.GoogleLogin.Write(1);
+            Prefs.Save();
         }
     }
 
