@@ -2,11 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using Pim.Engine.Hosting;
+using Pim.Engine.Platform;
 using Pim.Engine.Raylib.Input;
 using Pim.Engine.Raylib.Logging;
 using Pim.Engine.Raylib.Rendering;
 using Pim.Engine.Raylib.Text;
 using Pim.Engine.Rendering;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Pim.Engine.Raylib.Hosting;
@@ -28,6 +30,7 @@ public sealed class RaylibHost : GameHost
     private readonly DynamicFont? _font;
     private readonly RaylibRenderBackend? _backend;
     private bool _firstFrameShown;
+    private (int X, int Y, int Width, int Height) _windowed;
 
     /// <summary>
     /// Opens the window and the font for a game over <paramref name="services"/>, which the host then owns:
@@ -52,7 +55,13 @@ public sealed class RaylibHost : GameHost
         {
             Rendering = GameWindow.Open(options);
             log.Write(MultisamplingLine(options.Multisampling, Rendering));
+            if (services.Platform is DesktopPlatform platform)
+            {
+                platform.Fullscreen = options.Fullscreen;
+                platform.FullscreenChanged = GameWindow.SetFullscreen;
+            }
 
+            _windowed = Placement();
             PointerPresses.Install(log);
             _font = new DynamicFont(face.Result, log.Write);
             _backend = new RaylibRenderBackend(_font, face.Result, _writer);
@@ -78,6 +87,10 @@ public sealed class RaylibHost : GameHost
 
     /// <summary>How the first-frame log line begins.</summary>
     public const string FirstFramePrefix = "First frame on screen ";
+
+    /// <summary>The window's last place and size while it was not fullscreen, and whether it is fullscreen now: what a next run may open with.</summary>
+    public (int X, int Y, int Width, int Height, bool Fullscreen) WindowPlacement =>
+        (_windowed.X, _windowed.Y, _windowed.Width, _windowed.Height, Context.Services.Platform.Fullscreen);
 
     /// <summary>Saves a PNG of the window to <paramref name="path"/> once the next frame is drawn; the file is written in the background and logged.</summary>
     public void Screenshot(string path) => _screenshots.Request(path);
@@ -124,6 +137,12 @@ public sealed class RaylibHost : GameHost
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    private static (int X, int Y, int Width, int Height) Placement()
+    {
+        var at = GetWindowPosition();
+        return ((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
     /// <inheritdoc />
     protected override void Dispose(bool disposing)
     {
@@ -140,6 +159,19 @@ public sealed class RaylibHost : GameHost
     {
         var input = Context.Input;
         input.BeginFrame();
+
+        // F11 and Alt+Enter switch fullscreen, as in most desktop games.
+        var platform = Context.Services.Platform;
+        if (IsKeyPressed(KeyboardKey.F11) || ((IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && IsKeyPressed(KeyboardKey.Enter)))
+        {
+            platform.Fullscreen = !platform.Fullscreen;
+        }
+
+        if (!platform.Fullscreen && !IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            _windowed = Placement();
+        }
+
         _input.Read(input, Letterbox.For(GetScreenWidth(), GetScreenHeight()));
         FeedQueuedInput(input);
 

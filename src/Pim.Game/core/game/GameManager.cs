@@ -225,7 +225,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public IEnumerator PreGameOverMotion() => _gameOver;
 
     /// <summary>What settles this scene's games when they end.</summary>
-    internal GameEnding Ending => _ending ??= new GameEnding(_server, _games);
+    internal GameEnding Ending => _ending ??= new GameEnding(_server, _games, () => _gameOverScreen.ScoreTaken());
 
     /// <summary>The scene's game-over screen, found at the first run.</summary>
     internal IGameOverScreen GameOverScreen => _gameOverScreen;
@@ -296,8 +296,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
     public void PopupBanner() => DialogLine.Run(_ads.PopupBanner);
 
-    /// <summary>Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal skips one.</summary>
-    public void DisplayReviewCondition() => SceneOpening.OfferReview(menuManager, State == GameState.Playing);
+    /// <inheritdoc cref="SceneOpening.OfferReview"/>
+    public void DisplayReviewCondition() => SceneOpening.OfferReview(menuManager, State == GameState.Playing, Point);
 
     /// <summary>The start-of-app actions, once per app run: the rival panel, and the tutorial on a new install.</summary>
     public void AppStartAfterOepn() => SceneOpening.AppStart(menuManager);
@@ -344,7 +344,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         Goals._isStageMissionCheck = false;
         MainCamera = ScreenObject.Find("Main Camera")?.GetComponent<Camera>();
         _orthographicSize = MainCamera?.OrthographicSize ?? 5f;
-        _selectedLang = Application.SystemLanguage;
+        _selectedLang = LanguageChoice.Current;
         if (SavedKeys.Lauched.Read() == 0)
         {
             SceneOpening.FirstLaunch(Wallet);

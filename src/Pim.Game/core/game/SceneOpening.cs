@@ -46,7 +46,7 @@ internal static class SceneOpening
 
         SavedKeys.IsAppStart.Write("y");
         Prefs.Save();
-        menu.Click_MyRivalBtn();
+        menu.Open_RivalAtEntry();
         if (SavedKeys.UserPlay.Read() == 0)
         {
             menu.Click_TutorialOpenBtn();
@@ -88,11 +88,23 @@ internal static class SceneOpening
         }
     }
 
-    /// <summary>Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal skips one.</summary>
-    public static void OfferReview(IMenuManager menu, bool playing)
+    /// <summary>
+    /// Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal
+    /// skips one. A game that ended without a point (<paramref name="score"/>) is no moment to ask: the prompt
+    /// then waits for the next game over with points.
+    /// </summary>
+    public static void OfferReview(IMenuManager menu, bool playing, int score)
     {
         var review = SavedKeys.Review.Read();
-        if (review == 1 || GlobalValue._playKind == PlayKinds.Stage || playing || SavedKeys.UserPlay.Read() % 5 != 4)
+        var due = SavedKeys.UserPlay.Read() % 5 == 4 || SavedKeys.ReviewWaits.Read() == 1;
+        if (review == 1 || GlobalValue._playKind == PlayKinds.Stage || playing || !due)
+        {
+            return;
+        }
+
+        SavedKeys.ReviewWaits.Write(score > 0 ? 0 : 1);
+        Prefs.Save();
+        if (score <= 0)
         {
             return;
         }
