@@ -32,7 +32,10 @@ internal static class ServerApp
         services.AddSingleton(new NameRules(options.RefusedWords()));
         services.AddSingleton<AccountGate>();
         services.AddWriteRateLimit(options);
-        services.AddConsole(options);
+        if (options.ServeConsole)
+        {
+            services.AddConsole(options);
+        }
         services.AddSingleton(provider => new RefusalLog(
             provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds))));
         services.AddSingleton<StoreReadiness>();
@@ -61,7 +64,10 @@ internal static class ServerApp
         app.UseMiddleware<ProtocolErrors>();
         app.UseMiddleware<StoreGate>();
         app.UseRateLimiter();
-        app.MapConsole();
+        if (options.ServeConsole)
+        {
+            app.MapConsole();
+        }
         var group = app.MapGroup("/" + options.BasePath.Trim('/'));
         HealthEndpoints.Map(group);
         AccountEndpoints.Map(group);
