@@ -7,7 +7,7 @@ set -euo pipefail
 common=(fontconfig fonts-noto-cjk fonts-dejavu-core libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
 case "${1:-test}" in
   play) wanted=("${common[@]}") ;;
-  test) wanted=("${common[@]}" xvfb xauth imagemagick postgresql chromium chromium-driver) ;;
+  test) wanted=("${common[@]}" xvfb xauth imagemagick postgresql chromium chromium-driver prometheus) ;;
   screens) wanted=("${common[@]}" xvfb xauth imagemagick) ;;
   package) wanted=("${common[@]}" xvfb xauth imagemagick zip unzip systemd curl python3) ;;
   *) echo "usage: $0 [play|test|screens|package] [--list]" >&2; exit 2 ;;

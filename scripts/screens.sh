@@ -16,7 +16,7 @@ screens=("$@")
 if ((${#screens[@]} == 0)); then
   for file in scripts/screens/*.txt; do screens+=("$(basename "$file" .txt)"); done
 fi
-languages=(Korean English Japanese)
+languages=(${PIM_SCREENS_LANGUAGES:-Korean English Japanese})
 
 scripts/install-deps.sh screens
 dotnet build -c Release src/Pim.Desktop -v q -nologo >/dev/null
@@ -71,18 +71,36 @@ run_one() {
     mkdir -p "$folder/data"
     if ! dotnet "$(dirname "$game")/Pim.Server.dll" --db "sqlite:$folder/data/server.db" "${server[@]}" >"$folder/log.txt" 2>&1; then
       mkdir -p "$out/logs" && cp "$folder/log.txt" "$out/logs/$name.txt"
-      echo "FAILED $name: server command: $(tail -n 1 "$folder/log.txt")"
+      echo "FAILED $name (screen ${name%-*}, language $language): server command: $(tail -n 1 "$folder/log.txt")"
       return 1
     fi
   fi
-  if dotnet "$game" "${options[@]}" --data-dir "$folder/data" --seed 7 \
-    --now 2026-12-24T12:00 --lang "$language" --script "$folder/script.txt" >>"$folder/log.txt" 2>&1; then
-    echo "ok     $name"
-  else
-    mkdir -p "$out/logs" && cp "$folder/log.txt" "$out/logs/$name.txt"
-    echo "FAILED $name: $(grep -m1 'Script line' "$folder/log.txt" || tail -n 1 "$folder/log.txt")"
-    return 1
-  fi
+  local attempt status
+  for attempt in 1 2; do
+    rm -rf "$folder/data.run" && { [[ -d $folder/data ]] && cp -a "$folder/data" "$folder/data.run" || mkdir -p "$folder/data.run"; }
+    status=0
+    dotnet "$game" "${options[@]}" --data-dir "$folder/data.run" --seed 7 \
+      --now 2026-12-24T12:00 --lang "$language" --script "$folder/script.txt" >>"$folder/log.txt" 2>&1 || status=$?
+    if ((status == 0)); then
+      local missing
+      missing=$(sed -n 's/^shot[[:space:]]\+//p' "$folder/script.txt" | while read -r shot; do [[ -s $shot ]] || echo "$shot"; done)
+      [[ -z $missing ]] && { echo "ok     $name"; return 0; }
+      echo "The run ended without writing: $missing" >>"$folder/log.txt"
+      status=4
+    fi
+    # A window or sound device that fails to open on a loaded machine (exit 3 with "No window:", a crash
+    # by signal while opening them, or shots left unwritten) is tried once more on a fresh copy of the
+    # data; a script's own failure (exit 1, its line in the log) is not.
+    if ((attempt == 1)) && ((status == 3 || status == 4 || status >= 128)); then
+      echo "retry  $name (screen ${name%-*}, language $language): the window or sound device did not open (exit $status)"
+      echo "--- retry ---" >>"$folder/log.txt"
+      continue
+    fi
+    break
+  done
+  mkdir -p "$out/logs" && cp "$folder/log.txt" "$out/logs/$name.txt"
+  echo "FAILED $name (screen ${name%-*}, language $language, exit $status): $(grep -m1 'Script line\|No window:\|without writing' "$folder/log.txt" || tail -n 1 "$folder/log.txt")"
+  return 1
 }
 export -f run_one
 export work game out

@@ -17,6 +17,9 @@ public sealed class DiscardingRenderBackend : IRenderBackend
     public void Begin(Color clear) => Calls++;
 
     /// <inheritdoc />
+    public void DrawBackdrop(Picture picture, Color tint) => Calls++;
+
+    /// <inheritdoc />
     public void DrawPicture(Picture picture, RectF source, Vector2 centre, Vector2 size, float rotation, Color tint) => Calls++;
 
     /// <inheritdoc />

@@ -10,14 +10,16 @@ using Pim.Server.Storage;
 namespace Pim.Server.Bench;
 
 /// <summary>
-/// The operators' console on a seeded store: a player search and a ledger page, each fetched over loopback
-/// as a signed-in operator, with their 50th and 99th percentile.
+/// The operators' console on a seeded store with a year of counts: the overview, the numbers, a player search
+/// and a ledger page, each fetched over loopback as a signed-in operator, with their 50th and 99th percentile;
+/// then what refused sign-ins cost.
 /// </summary>
 internal static partial class ConsolePages
 {
     private const int Samples = 2000;
     private const int LedgerLines = 5000;
     private const string Password = "bench password";
+    private const int HistoryDays = 365;
 
     /// <summary>Seeds each store with <paramref name="players"/> players and measures the two pages.</summary>
     public static async Task<int> RunAsync(int players, IEnumerable<string> stores, Func<string, Task<string?>> newDatabase)
@@ -39,7 +41,7 @@ internal static partial class ConsolePages
             var devices = Enumerable.Range(0, Samples + 200).Select(_ => "19700101000000" + random.Next(1, players + 1).ToString("D9", CultureInfo.InvariantCulture)).ToArray();
             string[] ids;
             string richId;
-            await using (var store = StoreFactory.Open(database))
+            await using (var store = StoreFactory.Open(database, TimeZoneInfo.Utc))
             {
                 await store.MigrateAsync(CancellationToken.None);
                 await store.SeedAsync(players, day.Today(), day.NowMs(), 1, CancellationToken.None);
@@ -48,7 +50,9 @@ internal static partial class ConsolePages
                     await store.AddCoinsAsync(Rich, 1 + (i % 50), null, day.NowMs(), CancellationToken.None);
                 }
 
-                await new OperatorActions(new ConsoleStore(store), day, new PimServerOptions()).AddOperatorAsync("bench", "bench", OperatorRoles.Viewer, Password, CancellationToken.None);
+                await History.WriteAsync(store, day.Today(), HistoryDays, players);
+                await SignInCosts.PrepareAsync(store, day);
+                await new OperatorAccounts(new OperatorStore(store), day).AddAsync("bench", "bench", OperatorRoles.Viewer, Password, CancellationToken.None);
 
                 // Public ids are random: the sampled players' are read back.
                 ids = [.. await Task.WhenAll(devices.Select(d => PublicIdOfAsync(store, d)))];
@@ -60,6 +64,7 @@ internal static partial class ConsolePages
                 Database = database,
                 WriteBurst = int.MaxValue,
                 WritePermitsPerSecond = int.MaxValue,
+                ConsoleSignInsPerMinute = int.MaxValue,
                 Logging = _ => { },
             });
             using var http = new HttpClient(new HttpClientHandler { CookieContainer = new CookieContainer(), AllowAutoRedirect = false })
@@ -74,10 +79,15 @@ internal static partial class ConsolePages
             var player = await Percentiles.MeasureAsync(Samples, _ => GetAsync(http, richPage));
             var older = Regex.Match(await GetAsync(http, richPage), "before=([0-9]+)").Groups[1].Value;
             var deep = await Percentiles.MeasureAsync(Samples, _ => GetAsync(http, richPage + "?before=" + (long.Parse(older, CultureInfo.InvariantCulture) - (LedgerLines / 2))));
+            var overview = await Percentiles.MeasureAsync(Samples / 4, _ => GetAsync(http, ""));
+            var numbers = await Percentiles.MeasureAsync(Samples, _ => GetAsync(http, "Numbers"));
+            Console.WriteLine($"  overview:                                   p50 {overview.P50:F2} ms, p99 {overview.P99:F2} ms");
+            Console.WriteLine($"  numbers ({HistoryDays} days of counts, 30 shown):      p50 {numbers.P50:F2} ms, p99 {numbers.P99:F2} ms");
             Console.WriteLine($"  search by name prefix (25 a page):          p50 {byName.P50:F2} ms, p99 {byName.P99:F2} ms");
             Console.WriteLine($"  search by public id:                        p50 {byId.P50:F2} ms, p99 {byId.P99:F2} ms");
             Console.WriteLine($"  player page, newest ledger page ({LedgerLines} lines): p50 {player.P50:F2} ms, p99 {player.P99:F2} ms");
             Console.WriteLine($"  player page, a ledger page half-way back:    p50 {deep.P50:F2} ms, p99 {deep.P99:F2} ms");
+            await SignInCosts.MeasureAsync(http.BaseAddress);
             if (database.StartsWith("sqlite:", StringComparison.Ordinal))
             {
                 await server.StopAsync();

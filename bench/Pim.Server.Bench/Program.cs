@@ -52,7 +52,7 @@ foreach (var kind in stores)
     }
 
     Console.WriteLine($"== {kind}, {players:N0} players");
-    await using (var store = StoreFactory.Open(database))
+    await using (var store = StoreFactory.Open(database, TimeZoneInfo.Utc))
     {
         await store.MigrateAsync(CancellationToken.None);
         var watch = Stopwatch.StartNew();

@@ -38,12 +38,16 @@ public static class WindowRun
             Seed = options.Seed,
             Platform = new DesktopPlatform(language, PimGame.AppVersion, openLinks: true, log),
         };
+        // The last run's window comes back where it was, unless --size names one.
+        var placement = options.WindowSizeGiven ? null : WindowPlacementFile.Load(dataDirectory, log.Write);
         RaylibHost host;
         try
         {
             host = new RaylibHost(services, new RaylibHostOptions
             {
-                WindowSize = options.WindowSize,
+                WindowSize = placement is { } last ? (last.Width, last.Height) : options.WindowSize,
+                WindowPosition = placement is { } place ? (place.X, place.Y) : null,
+                Fullscreen = placement?.Fullscreen ?? false,
                 Multisampling = options.Multisampling,
                 Icon = IconArt.Icon(WindowIconSize),
                 ScreenshotPath = options.Screenshot,
@@ -73,6 +77,8 @@ public static class WindowRun
                 runner?.BeforeFrame();
                 return runner?.Finished == true;
             });
+
+            WindowPlacementFile.Save(dataDirectory, host.WindowPlacement, log.Write);
 
             // A run that ended before its first frame still starts the server its dump waits for; without a dump,
             // stopping does not wait for a start.

@@ -11,7 +11,7 @@ public sealed class AmuletScriptTests : IDisposable
     public void The_day_reward_pays_100_then_an_amulet_is_bought_picked_and_in_force()
     {
         var (code, dump) = Run(
-            HeadlessShell.CollectReward + "click BeforeStartGame\nclick Amulet_03\nwait 0.3\nclick Amulet_03\nclick Click_SaleCompleteMessageBox_Close\n" +
+            HeadlessShell.CollectReward + "click BeforeStartGame\nclick Amulet_03\nwait 0.3\nclick Amulet_03\nclick Click_PurchaseYes\nclick Click_SaleCompleteMessageBox_Close\n" +
             "click Close_StoreAmulet\nclick Amulet_03\nclick Click_PlayBtn\nuntil Playing 5\nwait 0.5\nquit\n");
 
         Assert.True(code == 0, string.Join("\n", dump.GetProperty("log").EnumerateArray().Select(l => l.GetString())));

@@ -9,7 +9,7 @@ public sealed class HeadlessShell : IDisposable
     public const string ThroughTitle = "wait 3.5\nclick Click_GmaeHome\nsync 30\nuntil Menu 60\nwait 0.5\n";
 
     /// <summary>The first entry's dialogs come one after another: the rival screen and the first start's tutorial are closed, then the day's reward is collected.</summary>
-    public const string CollectReward = "click Click_RivalClose\nuntil shown Click_TutorialCloseBtn 5\nclick Click_TutorialCloseBtn\nuntil shown Click_RewardBtn 5\nwait 0.7\nclick Click_RewardBtn\nwait 2.5\n";
+    public const string CollectReward = "until Menu 30\nsync 10\nclick? Click_RivalClose\nuntil shown Click_TutorialCloseBtn 5\nclick Click_TutorialCloseBtn\nuntil shown Click_RewardBtn 5\nwait 0.7\nclick Click_RewardBtn\nwait 2.5\n";
 
     /// <summary>Collects up to ten reward dialogs the queue opens one after the other (today's best, all-time best, a mission or stage, feats and levels); passes by when none is open.</summary>
     public static readonly string CollectRewards = string.Concat(Enumerable.Repeat("wait 0.7\nclick? Click_RewardBtn\nwait 2.5\n", 10));

@@ -64,7 +64,7 @@ public sealed class SaveKillTests : IDisposable
         var left = Reference(Menu + "quit\n").GetProperty(SavedKeys.PimCoin.Name).GetInt32() - SkinTable.Price(2);
 
         // The purchase's save and its report are under way when the game stands still; the kill follows once both landed.
-        await KillAsync(Menu + $"click Open_Store\nclick Click_StoreNext\nclick {Skin}\nwait 0.1\n" + Hold, async () =>
+        await KillAsync(Menu + $"click Open_Store\nclick Click_StoreNext\nclick {Skin}\nclick Click_PurchaseYes\nwait 0.1\n" + Hold, async () =>
             Held && SavedInt(Skin) == 1 && (OutboxHoldsSkin() || HasSkin(await RestoreAsync(ChildServer!, RestoreKinds.Items))));
 
         Assert.True(Held, "the child reached the hold after the purchase");

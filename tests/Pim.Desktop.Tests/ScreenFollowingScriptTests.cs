@@ -15,7 +15,7 @@ public sealed class ScreenFollowingScriptTests : IDisposable
     public void Waiting_for_buttons_goes_through_the_title_and_the_day_reward_and_a_missing_button_is_passed_by()
     {
         var (code, dump) = Run(
-            "until shown Click_GmaeHome 10\nclick Click_GmaeHome\nsync 30\nuntil shown Click_RivalClose 20\nclick Click_RivalClose\n" +
+            "until shown Click_GmaeHome 10\nclick Click_GmaeHome\nsync 30\nuntil Menu 30\nsync 10\nclick? Click_RivalClose\n" +
             "until shown Click_TutorialCloseBtn 5\nclick Click_TutorialCloseBtn\nuntil shown Click_RewardBtn 5\nclick? Click_RewardBtn\nwait 3\n" +
             "until shown BeforeStartGame 10\nclick? Click_NoBtn\nclick BeforeStartGame\nuntil shown Click_PlayBtn 5\nclick Click_PlayBtn\nuntil Playing 5\nquit\n");
 
@@ -43,7 +43,7 @@ public sealed class ScreenFollowingScriptTests : IDisposable
         Assert.True(code == 0, Log(dump));
         var state = dump.GetProperty("state");
         Assert.Contains("Coopon", HeadlessShell.Names(state, "windows"));
-        Assert.Equal("This coupon number does not exist", state.GetProperty("texts").GetProperty("CooponCommentTxt").GetString());
+        Assert.Equal("There is no such coupon code", state.GetProperty("texts").GetProperty("CooponCommentTxt").GetString());
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public sealed class StageScriptTests : IDisposable
         var game = state.GetProperty("game");
         Assert.Equal(PlayKinds.Mission, game.GetProperty("_playKind").GetInt32());
         Assert.Contains(game.GetProperty("_eventMissionKind").GetString(), MissionKinds);
-        Assert.Equal("MISSION FAIL", state.GetProperty("texts").GetProperty("MissionMsgTxt").GetString());
+        Assert.Equal("MISSION FAILED", state.GetProperty("texts").GetProperty("MissionMsgTxt").GetString());
         Assert.False(game.GetProperty("_isEventMission").GetBoolean());
         Assert.Equal(0, dump.GetProperty("prefs").TryGetProperty("MissionCompleteNumber", out var done) ? done.GetInt32() : 0);
     }

@@ -19,16 +19,15 @@ public sealed partial class StopSignalTests : IDisposable
     private readonly HeadlessShell _shell = new("pim-signal");
     private readonly SavedFolder _saved;
     private readonly ConcurrentQueue<string> _childLog = new();
-    private readonly int _display = 850 + Random.Shared.Next(400);
-    private Process? _xvfb;
+    private XvfbServer? _xvfb;
 
     public StopSignalTests() => _saved = new SavedFolder(_shell.DataDirectory);
 
     [Fact]
     public async Task A_window_with_its_embedded_server_ends_on_SIGTERM_within_2_s_with_code_0_and_everything_saved()
     {
-        await StartXvfbAsync();
-        using var game = StartChild(["--script", Script(HeadlessShell.ThroughTitle + HeadlessShell.CollectReward + "wait 600\n")], $":{_display}");
+        _xvfb = XvfbServer.Start();
+        using var game = StartChild(["--script", Script(HeadlessShell.ThroughTitle + HeadlessShell.CollectReward + "wait 600\n")], _xvfb.Display);
         var deadline = DateTime.UtcNow.AddSeconds(90);
         while (DateTime.UtcNow < deadline && !game.HasExited && !(ServerRuns && _saved.Number(SavedKeys.PimCoin.Name) > 0))
         {
@@ -76,29 +75,11 @@ public sealed partial class StopSignalTests : IDisposable
 
     public void Dispose()
     {
-        if (_xvfb is not null)
-        {
-            _xvfb.Kill();
-            _xvfb.WaitForExit();
-            _xvfb.Dispose();
-        }
-
+        _xvfb?.Dispose();
         _shell.Dispose();
     }
 
     private bool ServerRuns => _childLog.Any(line => line.StartsWith(ServerLine, StringComparison.Ordinal));
-
-    private async Task StartXvfbAsync()
-    {
-        _xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{_display} -nolisten tcp -screen 0 540x960x24") { RedirectStandardError = true })!;
-        var socket = $"/tmp/.X11-unix/X{_display}";
-        for (var i = 0; i < 100 && !File.Exists(socket); i++)
-        {
-            await Task.Delay(50);
-        }
-
-        Assert.True(File.Exists(socket), "Xvfb did not start");
-    }
 
     private string Script(string text)
     {

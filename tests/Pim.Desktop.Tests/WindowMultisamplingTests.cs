@@ -7,13 +7,12 @@ namespace Pim.Desktop.Tests;
 public sealed class WindowMultisamplingTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-window-msaa-" + Guid.NewGuid().ToString("N"));
-    private readonly int _display = 850 + Random.Shared.Next(100);
-    private readonly Process _xvfb;
+    private readonly XvfbServer _xvfb;
 
     public WindowMultisamplingTests()
     {
         Directory.CreateDirectory(_folder);
-        _xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{_display} -nolisten tcp -screen 0 540x960x24") { RedirectStandardError = true })!;
+        _xvfb = XvfbServer.Start();
     }
 
     [Theory]
@@ -23,13 +22,6 @@ public sealed class WindowMultisamplingTests : IDisposable
     [InlineData("auto", "Test GPU 9000", "Multisampling 4× (auto): OpenGL renderer 'Test GPU 9000'", ".")] // the window opened again with it
     public async Task Multisampling_is_left_off_on_a_software_renderer_unless_asked_for(string mode, string? renderer, string starts, string ends)
     {
-        var socket = $"/tmp/.X11-unix/X{_display}";
-        for (var i = 0; i < 100 && !File.Exists(socket); i++)
-        {
-            await Task.Delay(50);
-        }
-
-        Assert.True(File.Exists(socket), "Xvfb did not start");
         var shot = Path.Combine(_folder, "shot.png");
         var dumpFile = Path.Combine(_folder, "dump.json");
         var run = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), "--data-dir", Path.Combine(_folder, "data"), "--multisampling", mode, "--screenshot", shot, "--at", "1", "--dump", dumpFile])
@@ -37,7 +29,7 @@ public sealed class WindowMultisamplingTests : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        run.Environment["DISPLAY"] = $":{_display}";
+        run.Environment["DISPLAY"] = _xvfb.Display;
         if (renderer is not null)
         {
             // Mesa's own setting for the renderer string it reports.
@@ -57,8 +49,6 @@ public sealed class WindowMultisamplingTests : IDisposable
 
     public void Dispose()
     {
-        _xvfb.Kill();
-        _xvfb.WaitForExit();
         _xvfb.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

@@ -8,38 +8,30 @@ namespace Pim.Desktop.Tests;
 public sealed partial class WindowTapTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pim-window-tap-" + Guid.NewGuid().ToString("N"));
-    private readonly int _display = 450 + Random.Shared.Next(400);
-    private readonly Process _xvfb;
+    private readonly XvfbServer _xvfb;
 
     public WindowTapTests()
     {
         Directory.CreateDirectory(_folder);
-        _xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{_display} -nolisten tcp -screen 0 540x960x24") { RedirectStandardError = true })!;
+        _xvfb = XvfbServer.Start();
     }
 
     [Fact]
     public async Task A_press_and_release_inside_one_frame_is_a_tap()
     {
-        var socket = $"/tmp/.X11-unix/X{_display}";
-        for (var i = 0; i < 100 && !File.Exists(socket); i++)
-        {
-            await Task.Delay(50);
-        }
-
-        Assert.True(File.Exists(socket), "Xvfb did not start");
         File.WriteAllText(Path.Combine(_folder, "script.txt"), "wait 25\nquit\n");
         var run = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), "--data-dir", Path.Combine(_folder, "data"), "--script", Path.Combine(_folder, "script.txt"), "--dump", Path.Combine(_folder, "dump.json")])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        run.Environment["DISPLAY"] = $":{_display}";
+        run.Environment["DISPLAY"] = _xvfb.Display;
         using var game = Process.Start(run)!;
         _ = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
 
         // The window fills the screen; the start button (shown after 3 s) sits 330 canvas units below the middle.
-        var display = OpenDisplay($":{_display}");
+        var display = OpenDisplay(_xvfb.Display);
         Assert.NotEqual(0, display);
         try
         {
@@ -64,8 +56,6 @@ public sealed partial class WindowTapTests : IDisposable
 
     public void Dispose()
     {
-        _xvfb.Kill();
-        _xvfb.WaitForExit();
         _xvfb.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

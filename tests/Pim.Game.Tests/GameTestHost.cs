@@ -9,6 +9,7 @@ internal sealed class GameTestHost : IDisposable
     public GameTestHost(Action<Scene> build)
     {
         Host = new HeadlessHost(HeadlessOptions.Temporary());
+        OfflineServer.Claim();
         Host.RegisterScene("Play", build);
         Host.Start("Play");
     }

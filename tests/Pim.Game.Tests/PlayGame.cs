@@ -20,6 +20,7 @@ internal sealed class PlayGame : IDisposable
     {
         Options = options;
         Host = new HeadlessHost(Options);
+        OfflineServer.Claim();
         Host.RegisterScene(PlayScene.Name, build);
         beforeStart?.Invoke();
         Host.Start(PlayScene.Name);
@@ -155,6 +156,7 @@ internal sealed class PlayGame : IDisposable
     {
         Host.Dispose();
         using var again = new HeadlessHost(Options);
+        OfflineServer.Claim();
         return Prefs.GetInt(key, 0);
     }
 

@@ -36,6 +36,8 @@ internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMiss
 
     public void Click_TutorialOpenBtn() => Log.Add(nameof(Click_TutorialOpenBtn));
 
+    public void Open_RivalAtEntry() => Log.Add(nameof(Open_RivalAtEntry));
+
     public void Open_ReView() => Log.Add(nameof(Open_ReView));
 
     public void Open_Reward(Action? fill = null)
@@ -45,6 +47,8 @@ internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMiss
     }
 
     public void Call_Rename() => Log.Add(nameof(Call_Rename));
+
+    public void ScoreTaken() => Log.Add(nameof(ScoreTaken));
 
     public void EventMission(GameManager manager) => Log.Add(nameof(EventMission));
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Pim.Engine.Core;
 using Pim.Game.Core;
+using Pim.Protocol.Replies;
 
 namespace Pim.Game.Tests;
 
@@ -26,7 +27,7 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
         return services;
     }
 
-    public void QEL_UserSave(string _kind, int _cnt) => Log.Add($"QEL_UserSave {_kind} {_cnt}");
+    public void QEL_UserSave(string _kind, int _cnt, Action? taken = null) => Log.Add($"QEL_UserSave {_kind} {_cnt}");
 
     // Only the reports are written down; every request routine ends at once.
     public bool IsRunning => false;
@@ -37,7 +38,7 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
     {
     }
 
-    public IEnumerator QEL_VersionCheck() => Nothing();
+    public IEnumerator QEL_VersionCheck(Action outOfDate) => Nothing();
 
     public IEnumerator QEL_UserCreate() => Nothing();
 
@@ -55,25 +56,25 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public IEnumerator QEL_UserStagePlaySave(string _playTime) => Nothing();
 
-    public IEnumerator QEL_UserNameUpdate(string _userName) => Nothing();
+    public IEnumerator QEL_UserNameUpdate(string _userName, Action<string> answered) => Nothing();
 
-    public IEnumerator QEL_UserCooponInput(string _cooponNum) => Nothing();
+    public IEnumerator QEL_UserCooponInput(string _cooponNum, Action<string> answered) => Nothing();
 
-    public IEnumerator QEL_BestScoreInfo() => Nothing();
+    public IEnumerator QEL_BestScoreInfo(Action<TodayBestReply> shown) => Nothing();
 
-    public IEnumerator QEL_BestScoreInfo2() => Nothing();
+    public IEnumerator QEL_BestScoreInfo2(Action<AllTimeBestReply> shown) => Nothing();
 
-    public IEnumerator QEL_UserRank(string _kind, int _userScore) => Nothing();
+    public IEnumerator QEL_UserRank(string _kind, int _userScore, Action<int> shown) => Nothing();
 
-    public IEnumerator QEL_StageRank_5() => Nothing();
+    public IEnumerator QEL_StageRank_5(Action<IReadOnlyList<StageRankRecord>> show) => Nothing();
 
     public IEnumerator QEL_StageRank(int _stageNum, Action<IReadOnlyList<StageRankRecord>> show) => Nothing();
 
     public IEnumerator QEL_UserRivalDelete() => Nothing();
 
-    public IEnumerator QEL_UserTopRank(string _kind) => Nothing();
+    public IEnumerator QEL_UserTopRank(string _kind, Action<IReadOnlyList<RankRow>> listed) => Nothing();
 
-    public IEnumerator QEL_UserRivalInfo() => Nothing();
+    public IEnumerator QEL_UserRivalInfo(Action<RivalReply> shown) => Nothing();
 
     public IEnumerator QEL_UserADView(string _kind) => Nothing();
 

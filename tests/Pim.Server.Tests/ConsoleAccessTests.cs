@@ -11,7 +11,10 @@ public sealed class ConsoleAccessTests
     private const string Password = "correct horse 42";
 
     // Every page with its GET path; every form with the page it sits on, its action and fields.
-    private static readonly string[] Pages = ["", "Players", "Players/Player/{publicId}", "Rankings", "Coupons", "Settings", "Audit"];
+    private static readonly string[] Pages = ["", "Numbers", "Players", "Players/Player/{publicId}", "Rankings", "Coupons", "Settings", "Audit"];
+
+    // Pages that viewers may not even open.
+    private static readonly string[] OperatorPages = ["Operators"];
 
     private static readonly (string Page, string Action, (string, string)[] Fields)[] Actions =
     [
@@ -20,6 +23,10 @@ public sealed class ConsoleAccessTests
         ("Coupons", "Coupons?handler=End", [("code", "OPEN")]),
         ("Coupons", "Coupons?handler=Change", [("code", "OPEN"), ("newLimit", "3")]),
         ("Settings", "Settings", [("Version", "9_9_9")]),
+        ("Settings", "Operators?handler=Add", [("NewName", "mallory"), ("NewRole", "operator"), ("password", "long enough password")]),
+        ("Settings", "Operators?handler=Role", [("name", "otto"), ("role", "viewer")]),
+        ("Settings", "Operators?handler=Password", [("name", "otto"), ("password", "long enough password")]),
+        ("Settings", "Operators?handler=Remove", [("name", "otto")]),
     ];
 
     [Theory]
@@ -38,14 +45,14 @@ public sealed class ConsoleAccessTests
         var mapped = server.Services.GetRequiredService<IActionDescriptorCollectionProvider>().ActionDescriptors.Items
             .OfType<PageActionDescriptor>().Select(page => page.AttributeRouteInfo!.Template!).ToHashSet();
         Assert.Equal(
-            [.. Pages.Select(p => ("console/" + p).TrimEnd('/')).Append("console/SignIn").Append("console/SignOut").Order()],
+            [.. Pages.Concat(OperatorPages).Select(p => ("console/" + p).TrimEnd('/')).Append("console/SignIn").Append("console/SignOut").Order()],
             mapped.Select(p => p.Replace("/Index", string.Empty, StringComparison.Ordinal)).Distinct().Order(),
             StringComparer.Ordinal);
 
         var before = await server.SnapshotAsync();
         using (var anonymous = new ConsoleClient(server))
         {
-            foreach (var page in Pages)
+            foreach (var page in Pages.Concat(OperatorPages))
             {
                 var reply = await anonymous.GetAsync(Path(page));
                 Assert.Equal(HttpStatusCode.Redirect, reply.Status);
@@ -71,6 +78,11 @@ public sealed class ConsoleAccessTests
                 Assert.DoesNotContain("type=\"submit\" id=\"", reply.Html.Replace("id=\"search\"", string.Empty, StringComparison.Ordinal));
             }
 
+            foreach (var page in OperatorPages)
+            {
+                Assert.Equal(HttpStatusCode.Forbidden, (await viewer.GetAsync(page)).Status);
+            }
+
             foreach (var (page, action, fields) in Actions)
             {
                 Assert.Equal(HttpStatusCode.Forbidden, (await viewer.PostAsync(Path(page), Path(action), fields)).Status);
@@ -80,7 +92,7 @@ public sealed class ConsoleAccessTests
         // Operators open every page; a form posted without its anti-forgery token is refused.
         using var operatorClient = new ConsoleClient(server);
         await operatorClient.SignInAsync("otto", Password);
-        foreach (var page in Pages)
+        foreach (var page in Pages.Concat(OperatorPages))
         {
             Assert.Equal(HttpStatusCode.OK, (await operatorClient.GetAsync(Path(page))).Status);
         }

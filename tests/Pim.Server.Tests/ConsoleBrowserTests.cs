@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.DependencyInjection;
 using OpenQA.Selenium;
 using Pim.Protocol;
 
@@ -72,6 +73,107 @@ public sealed class ConsoleBrowserTests
         Assert.StartsWith("2025-03-11", lines[0]);
         Assert.Contains("otto coupon add coupon SNOW none rewards 1:250; from any day to any day; limit 10", lines[0]);
         Assert.Contains($"otto blacklist add player {await server.PublicIdOfAsync(player)} not black-listed black-listed", lines[1]);
+    }
+
+    [BrowserFact]
+    public async Task An_operator_demoted_from_another_session_is_refused_at_once_in_the_browser()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
+        await PlayMonthAsync(server);
+        await ConsoleFixture.AddOperatorAsync(server, "otto", "operator", Password);
+        await ConsoleFixture.AddOperatorAsync(server, "ada", "operator", Password);
+        await ConsoleFixture.AddOperatorAsync(server, "vera", "viewer", Password);
+        using var browser = HeadlessChromium.Start();
+        var console = new Uri(server.Http.BaseAddress!, server.Options.ConsolePath.Trim('/') + "/");
+        var shots = Environment.GetEnvironmentVariable(ScreenshotVariable);
+
+        browser.Driver.Navigate().GoToUrl(new Uri(console, "SignIn"));
+        browser.Find("input[name=Name]").SendKeys("otto");
+        browser.Find("input[name=Password]").SendKeys(Password);
+        browser.ClickAndLoad("#sign-in");
+        browser.ClickAndLoad("header a[href='/console/Numbers']");
+        Assert.NotEmpty(browser.Driver.FindElements(By.CssSelector("#players-chart rect")));
+        Assert.NotEmpty(browser.Driver.FindElements(By.CssSelector("#retention tr")));
+        if (shots is not null)
+        {
+            browser.Driver.Manage().Window.Size = new System.Drawing.Size(1280, 3000);
+            browser.Screenshot(Path.Combine(shots, "console-numbers.png"));
+            browser.Driver.Manage().Window.Size = new System.Drawing.Size(1280, 1000);
+        }
+
+        browser.ClickAndLoad("header a[href='/console/Operators']");
+        Assert.Equal("operator", browser.Find("#operator-otto .role").Text);
+        if (shots is not null)
+        {
+            browser.Screenshot(Path.Combine(shots, "console-operators.png"));
+        }
+
+        browser.ClickAndLoad("header a[href='/console/Settings']");
+        browser.Find("#version").Clear();
+        browser.Find("#version").SendKeys("2_0_0");
+
+        // Meanwhile Ada, signed in elsewhere, makes Otto a viewer: his open page can no longer change the game.
+        using (var ada = new ConsoleClient(server))
+        {
+            await ada.SignInAsync("ada", Password);
+            var demoted = await ada.PostAsync("Operators", "Operators?handler=Role", ("name", "otto"), ("role", "viewer"));
+            Assert.Equal(System.Net.HttpStatusCode.Redirect, demoted.Status);
+        }
+
+        browser.ClickAndLoad("#save-version");
+        Assert.Contains("/console/SignIn", browser.Driver.Url);
+        Assert.Null(await server.Services.GetRequiredService<Pim.Server.Storage.IPimStore>().GetSettingAsync(Pim.Server.Domain.GameVersion.SettingKey, CancellationToken.None));
+        browser.Driver.Navigate().GoToUrl(new Uri(console, "Audit"));
+        Assert.Contains("/console/SignIn", browser.Driver.Url);
+    }
+
+    // Thirty days of play: each day some of the players play a few games, spend and win coins and watch advertisements; new ones join.
+    private static async Task PlayMonthAsync(TestServer server)
+    {
+        await server.OperatorAsync("coupon", "add", "MOON", "--reward", "1:100");
+        var players = new List<string>();
+        server.Clock.Advance(-TimeSpan.FromDays(29));
+        for (var day = 0; day < 30; day++)
+        {
+            for (var n = 0; n < 2 + (day % 4); n++)
+            {
+                players.Add(TestServer.NewDeviceId());
+            }
+
+            for (var i = 0; i < players.Count; i++)
+            {
+                if ((((i * 7) + day) % 3) == 0 && i < players.Count - 3)
+                {
+                    continue;
+                }
+
+                for (var game = 0; game <= (i + day) % 3; game++)
+                {
+                    await server.ReportScoreAsync(players[i], ((i * 977) + (day * 131) + (game * 389)) % 9000);
+                }
+
+                await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, players[i]), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, (30 + (i % 5 * 10)).ToString(CultureInfo.InvariantCulture)));
+                if (i % 4 == 0)
+                {
+                    await server.PostAsync(EndpointPaths.UserSave, (FormFields.Id, players[i]), (FormFields.Kind, SaveKinds.Coins), (FormFields.Count, "-25"));
+                    await server.PostAsync(EndpointPaths.UserADView, (FormFields.Id, players[i]), (FormFields.Kind, "ad_housefirst_Interstitial"));
+                }
+
+                if (i % 3 == 0)
+                {
+                    await server.PostAsync(EndpointPaths.UserADView, (FormFields.Id, players[i]), (FormFields.Kind, "ad_housesecond_reward"));
+                }
+
+                if (day % 6 == 0 && i % 5 == 0)
+                {
+                    await server.PostAsync(EndpointPaths.UserCooponInput, (FormFields.Id, players[i]), (FormFields.CouponNumber, "MOON"), (FormFields.Language, "English"));
+                }
+            }
+
+            server.Clock.Advance(TimeSpan.FromDays(1));
+        }
+
+        server.Clock.Advance(-TimeSpan.FromDays(1));
     }
 
     // A day of play: every hour a few players report scores and coins; one named Hazel owns skins and stage times.

@@ -7,16 +7,34 @@ namespace Pim.Server.Tests;
 public sealed partial class ConsoleClient : IDisposable
 {
     private readonly HttpClient _http;
+    private readonly CookieContainer _cookies = new();
+    private readonly TestServer _server;
 
     /// <summary>A client of the console of <paramref name="server"/>.</summary>
     public ConsoleClient(TestServer server)
     {
+        _server = server;
         var root = new Uri(server.Http.BaseAddress!, "/");
-        _http = new HttpClient(new HttpClientHandler { CookieContainer = new CookieContainer(), AllowAutoRedirect = false })
+        _http = new HttpClient(new HttpClientHandler { CookieContainer = _cookies, AllowAutoRedirect = false })
         {
             BaseAddress = new Uri(root, server.Options.ConsolePath.Trim('/') + "/"),
         };
     }
+
+    /// <summary>Another client holding copies of this one's cookies, as a stolen or saved cookie would be.</summary>
+    public ConsoleClient Copy()
+    {
+        var copy = new ConsoleClient(_server);
+        foreach (Cookie cookie in _cookies.GetAllCookies())
+        {
+            copy._cookies.Add(new Cookie(cookie.Name, cookie.Value, cookie.Path, cookie.Domain));
+        }
+
+        return copy;
+    }
+
+    /// <summary>Sends a request with extra headers and returns the raw response (the caller disposes it).</summary>
+    public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request) => _http.SendAsync(request);
 
     /// <summary>Gets a console page by its path under the console (e.g. "Players?q=Bot").</summary>
     public async Task<ConsoleReply> GetAsync(string path)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Pim.Protocol;
+using Pim.Server.Operations;
 
 namespace Pim.Server.Tests;
 
@@ -63,7 +64,7 @@ public sealed class ConsoleTests
 
         var audit = (await console.GetAsync("Audit")).Html;
         Assert.Contains("<td>otto</td><td>blacklist add</td><td>player " + publicId + "</td><td>not black-listed</td><td>black-listed</td>", audit);
-        Assert.Contains("<td>operator add</td><td>otto</td><td>none</td><td>role operator</td>", audit);
+        Assert.Contains("<td>operator add</td><td>operator otto</td><td>none</td><td>role operator</td>", audit);
     }
 
     [Theory]
@@ -209,23 +210,23 @@ public sealed class ConsoleTests
         await ConsoleFixture.AddOperatorAsync(server, "otto", "operator", Password);
         using var console = new ConsoleClient(server);
 
-        Assert.Contains("The name or the password is wrong.", (await console.PostAsync("SignIn", "SignIn", ("Name", "nobody"), ("Password", Password))).Html);
+        Assert.Contains(OperatorAccounts.SignInRefused, (await console.PostAsync("SignIn", "SignIn", ("Name", "nobody"), ("Password", Password))).Html);
         for (var i = 0; i < 5; i++)
         {
             var wrong = await console.PostAsync("SignIn", "SignIn", ("Name", "otto"), ("Password", "wrong " + i));
             Assert.Equal(HttpStatusCode.OK, wrong.Status);
-            Assert.Contains("The name or the password is wrong.", wrong.Html);
+            Assert.Contains(OperatorAccounts.SignInRefused, wrong.Html);
         }
 
         var locked = await console.PostAsync("SignIn", "SignIn", ("Name", "otto"), ("Password", Password));
-        Assert.Contains("this account is locked", locked.Html);
+        Assert.Contains(OperatorAccounts.SignInRefused, locked.Html);
         server.Clock.Advance(TimeSpan.FromMinutes(16));
         await console.SignInAsync("otto", Password);
         Assert.Equal(HttpStatusCode.OK, (await console.GetAsync("")).Status);
 
-        // 20 a minute per address: 14 requests so far (a form and a post each), so the limit comes in the next few.
+        // 20 attempts a minute per address: 8 so far (loading the form does not count), so the limit comes in the next 13.
         var statuses = new List<HttpStatusCode>();
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 13; i++)
         {
             statuses.Add((await console.PostAsync("SignIn", "SignIn", ("Name", "otto"), ("Password", "x"))).Status);
         }

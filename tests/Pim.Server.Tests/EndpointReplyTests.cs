@@ -62,6 +62,24 @@ public sealed class EndpointReplyTests
         Assert.All(reply.Records, record => Assert.Equal(keys.Split(','), record.Keys));
     }
 
+    [Fact]
+    public async Task Replies_keep_their_bytes_texts_unescaped_and_numbers_unquoted()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
+        var player = await server.NewPlayerAsync();
+        await server.ReportScoreAsync(player, 300);
+
+        var renamed = await server.PostAsync(EndpointPaths.UserNameUpdate, (FormFields.Id, player), (FormFields.Name, "김철수"), (FormFields.Language, "Korean"));
+        var rank = await server.PostAsync(EndpointPaths.UserRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.Score, "10"));
+        var best = await server.GetAsync(EndpointPaths.BestScoreInfo2);
+        var nothing = await server.PostAsync(EndpointPaths.UserCooponInput, (FormFields.Id, player), (FormFields.CouponNumber, "NOSUCH"), (FormFields.Language, "English"));
+
+        Assert.Equal("{\"UserInfo\":[{\"result\":\"이름이 갱신되었습니다\"}]}", renamed.Body);
+        Assert.Equal("{\"UserInfo\":[{\"user_rank\":2}]}", rank.Body);
+        Assert.Equal("{\"UserInfo\":[{\"name\":\"김철수\",\"best_score\":300}]}", best.Body);
+        Assert.Equal("{\"UserInfo\":[]}", nothing.Body);
+    }
+
     // A player with coins, a score, an item, a stage time, a rival above them and a coupon to redeem, so
     // that every list endpoint has rows to show and a spend is covered.
     private static async Task<string> FilledPlayerAsync(TestServer server)

@@ -51,8 +51,9 @@ public sealed class HeadlessChromium : IDisposable
             {
                 _ = old.TagName;
             }
-            catch (StaleElementReferenceException)
+            catch (WebDriverException e) when (e is StaleElementReferenceException || e.Message.Contains("does not belong to the document", StringComparison.Ordinal))
             {
+                // Chromium says either when the old page has gone, depending on how far the new one has come.
                 return;
             }
 

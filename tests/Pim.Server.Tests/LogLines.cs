@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Pim.Server.Tests;
 
-/// <summary>Collects the server's log lines of warning and above so tests can read them.</summary>
+/// <summary>Collects the server's log lines of warning and above (with the exception, when one is logged) so tests can read them.</summary>
 public sealed class LogLines : ILoggerProvider
 {
     private readonly ConcurrentQueue<string> _lines = new();
@@ -30,7 +30,8 @@ public sealed class LogLines : ILoggerProvider
         {
             if (IsEnabled(logLevel))
             {
-                owner._lines.Enqueue($"{logLevel}: {formatter(state, exception)}");
+                // As the console logger does, the exception with its stack trace follows the message.
+                owner._lines.Enqueue($"{logLevel}: {formatter(state, exception)}" + (exception is null ? string.Empty : Environment.NewLine + exception));
             }
         }
     }

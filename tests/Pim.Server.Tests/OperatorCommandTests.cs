@@ -26,7 +26,7 @@ public sealed class OperatorCommandTests
         var code = await Pim.Server.Cli.OperatorCli.RunAsync(
             ["frobnicate", "--db", "sqlite:" + file], TimeProvider.System, new StringReader(string.Empty), output, error, CancellationToken.None);
         Assert.Equal(2, code);
-        Assert.Contains("Unknown command \"frobnicate\". Commands: operator add, coupon add|change|end", error.ToString());
+        Assert.Contains("Unknown command \"frobnicate\". Commands: operator add|password|role|remove|list, coupon add|change|end", error.ToString());
         Assert.False(File.Exists(file));
     }
 

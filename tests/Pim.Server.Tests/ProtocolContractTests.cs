@@ -1,5 +1,6 @@
 using System.Reflection;
 using Pim.Protocol;
+using Pim.Protocol.Replies;
 
 namespace Pim.Server.Tests;
 
@@ -124,6 +125,45 @@ public sealed class ProtocolContractTests
         "ServerGrants.RivalCoins = 500",
     ];
 
+    // Each reply record's keys in the order they are written, with the kind of value (a "?" marks a key old servers leave out).
+    private static readonly string[] PinnedReplies =
+    [
+        "AdRestore = ad:text",
+        "AllTimeBestReply = name:text,best_score:number",
+        "AllTimeRankRow = rank:number,id:text,name:text,best_score:number",
+        "CoinRestore = coin:number",
+        "CouponReply = result_msg:text,result_reward_yn:text,reward_id_1:number,reward_cnt_1:number,reward_id_2:number,reward_cnt_2:number,"
+            + "reward_id_3:number,reward_cnt_3:number,reward_id_4:number,reward_cnt_4:number,credited:number?",
+        "ItemRestore = item_name:text,item_count:number",
+        "NameRestore = name:text",
+        "PresentStageRestore = stage_present:number",
+        "ResultReply = result:text,link:text?,public_id:text?,account_key:text?",
+        "RivalCloseReply = result:text,credited:number",
+        "RivalReply = rival_name:text,rival_rank:number,rival_score:number,rival_stage:number,my_name:text,my_rank:number,my_score:number,my_stage:number,reward_yn:text",
+        "ScoreRestore = score:number",
+        "StageRestore = stage_num:number",
+        "StageTimeRow = id:text,name:text,item_name:text,play_time:text",
+        "TodayBestReply = name:text,score:number",
+        "TodayRankRow = rank:number,id:text,name:text,score:number",
+        "UserRankReply = user_rank:number",
+        "VersionReply = game_ver:text",
+    ];
+
+    [Fact]
+    public void Every_reply_record_has_its_literal_wire_names_and_value_kinds()
+    {
+        var records = typeof(ReplyJson).Assembly.GetExportedTypes().Where(t => t.Namespace == typeof(ReplyJson).Namespace && t != typeof(ReplyJson));
+        var wire = records.Select(t => $"{t.Name} = {string.Join(',', ReplyJson.Default.GetTypeInfo(t)!.Properties.Select(Wire))}");
+        Assert.Equal(PinnedReplies, wire.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_coupon_records_slot_names_are_the_lists_the_client_knows()
+    {
+        var names = ReplyJson.Default.CouponReply.Properties.Select(p => p.Name).ToList();
+        Assert.Equal(ReplyKeys.RewardIds.Zip(ReplyKeys.RewardCounts, (id, count) => new[] { id, count }).SelectMany(pair => pair), names.Skip(2).Take(8));
+    }
+
     [Fact]
     public void Every_name_and_code_of_the_contract_has_its_literal_value()
     {
@@ -136,6 +176,9 @@ public sealed class ProtocolContractTests
         var paths = typeof(EndpointPaths).GetFields().Where(f => f.Name != nameof(EndpointPaths.GameName)).Select(f => (string)f.GetRawConstantValue()!);
         Assert.Equal(19, paths.Distinct(StringComparer.Ordinal).Count());
     }
+
+    private static string Wire(System.Text.Json.Serialization.Metadata.JsonPropertyInfo property) =>
+        property.Name + ":" + (property.PropertyType == typeof(string) ? "text" : property.PropertyType == typeof(int) || property.PropertyType == typeof(int?) ? "number" : property.PropertyType.Name) + (property.IsRequired ? "" : "?");
 
     // Every public constant and list of the contract's static classes, as "Type.Member = value".
     private static IEnumerable<string> ContractValues()

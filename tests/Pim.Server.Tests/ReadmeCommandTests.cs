@@ -15,7 +15,7 @@ public sealed partial class ReadmeCommandTests
     [Fact]
     public async Task The_game_server_commands_of_the_README_run_as_written()
     {
-        var root = RepositoryRoot();
+        var root = RepositoryFolder.Root();
         var readme = File.ReadAllText(Path.Combine(root, "README.md"));
         var commands = ServerSectionCommands(readme);
         Assert.True(commands.Count >= 6, string.Join('\n', commands));
@@ -41,11 +41,13 @@ public sealed partial class ReadmeCommandTests
                 }
             }
 
-            // The first operator, made as the console's part says: its line as written, the password typed on standard input.
-            var operatorAdd = Assert.Single(PlainBlockLines(readme, "### The operators' console"));
-            await using (var run = ServerProcess.Shell("printf 'a long enough password\\n' | " + operatorAdd.Replace("--project src/", $"--project {root}/src/", StringComparison.Ordinal), folder, 0))
+            // The operators, made and changed as the console's part says: each line as written, a password typed on standard input.
+            var operatorLines = PlainBlockLines(readme, "### The operators' console");
+            Assert.StartsWith("dotnet run --project src/Pim.Server -- --db sqlite:pim-data/pim.db operator add ada", operatorLines[0]);
+            foreach (var operatorLine in operatorLines)
             {
-                Assert.True(await run.ExitCodeAsync(Bound) == 0, $"{operatorAdd}\n{run.Output}{run.Error}");
+                await using var run = ServerProcess.Shell("printf 'a long enough password\\n' | " + operatorLine.Replace("--project src/", $"--project {root}/src/", StringComparison.Ordinal), folder, 0);
+                Assert.True(await run.ExitCodeAsync(Bound) == 0, $"{operatorLine}\n{run.Output}{run.Error}");
             }
 
             // A relative database path is taken from where the command was typed.
@@ -78,19 +80,6 @@ public sealed partial class ReadmeCommandTests
             .SelectMany(m => m.Groups[1].Value.Split('\n'))
             .Select(l => l.Trim())
             .Where(l => l.Length > 0)];
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Pim.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The tests do not run inside the repository.");
     }
 
     [GeneratedRegex("```sh\\n(.*?)```", RegexOptions.Singleline)]

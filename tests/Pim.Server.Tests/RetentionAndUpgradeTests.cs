@@ -49,8 +49,8 @@ public sealed class RetentionAndUpgradeTests
             await before.ReportScoreAsync(id, 1000);
         }
 
-        // Back to version 4: public ids were the hash of the device id, and the columns and tables of version 5 did not exist.
-        await DowngradeToVersion4Async(database, ids);
+        // Back to version 4: public ids were the hash of the device id, and the columns and tables of versions 5 and 6 did not exist.
+        await DowngradeToVersion4Async(kind, database, ids);
 
         await using var server = await TestServer.StartOnAsync(database);
         var top = (await server.PostAsync(EndpointPaths.UserTopRank, (FormFields.Kind, RankKinds.AllTime), (FormFields.TopNum, "50"))).Records;
@@ -67,10 +67,18 @@ public sealed class RetentionAndUpgradeTests
         Assert.Equal("1000", (await server.PostAsync(EndpointPaths.UserInfoRestore, (FormFields.Id, ids[1]), restore)).Single[ReplyKeys.Score]);
     }
 
-    private static async Task DowngradeToVersion4Async(string database, string[] ids)
+    private static async Task DowngradeToVersion4Async(StoreKind kind, string database, string[] ids)
     {
-        foreach (var sql in new[]
-        {
+        string[] liveTriggers = kind == StoreKind.Sqlite
+            ? ["DROP TRIGGER players_counted", "DROP TRIGGER players_uncounted", "DROP TRIGGER scores_counted", "DROP TRIGGER coins_counted"]
+            : ["DROP FUNCTION pim_count_players() CASCADE", "DROP FUNCTION pim_count_hours() CASCADE"];
+        foreach (var sql in liveTriggers.Concat(
+        [
+            "DROP TABLE day_counts",
+            "DROP TABLE totals",
+            "DROP TABLE hour_counts",
+            "ALTER TABLE operators DROP COLUMN security_stamp",
+            "ALTER TABLE players DROP COLUMN first_day",
             "DROP INDEX players_public",
             "ALTER TABLE players DROP COLUMN account_key",
             "ALTER TABLE players DROP COLUMN create_id",
@@ -80,8 +88,8 @@ public sealed class RetentionAndUpgradeTests
             "DROP INDEX report_ids_at",
             "DROP TABLE ad_view_ids",
             "CREATE INDEX players_public ON players (public_id)",
-            "DELETE FROM schema_version WHERE version = 5",
-        })
+            "DELETE FROM schema_version WHERE version >= 5",
+        ]))
         {
             await StoreConnection.ExecAsync(database, sql);
         }

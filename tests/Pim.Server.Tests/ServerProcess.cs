@@ -87,14 +87,31 @@ public sealed class ServerProcess : IAsyncDisposable
         return new ServerProcess(start, port);
     }
 
-    /// <summary>A port on 127.0.0.1 that nothing listens on right now.</summary>
+    /// <summary>
+    /// A port on 127.0.0.1 that nothing listens on right now, below the range the system hands out for port 0 and
+    /// for outgoing connections: a port from that range, once released, could be taken by another test's server
+    /// (which then answers this test's requests) before the process started here binds it.
+    /// </summary>
     public static int FreePort()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
+        var ephemeral = EphemeralPortsFrom();
+        for (var attempt = 0; attempt < 1000; attempt++)
+        {
+            var port = Random.Shared.Next(ephemeral / 2, ephemeral);
+            try
+            {
+                var listener = new TcpListener(IPAddress.Loopback, port);
+                listener.Start();
+                listener.Stop();
+                return port;
+            }
+            catch (SocketException)
+            {
+                // In use: try another.
+            }
+        }
+
+        throw new InvalidOperationException($"No free port below {ephemeral}.");
     }
 
     /// <summary>Waits for the process to end; its exit code, or null when it still runs after <paramref name="bound"/>.</summary>
@@ -171,5 +188,11 @@ public sealed class ServerProcess : IAsyncDisposable
         {
             text.AppendLine(line);
         }
+    }
+
+    private static int EphemeralPortsFrom()
+    {
+        const string Range = "/proc/sys/net/ipv4/ip_local_port_range";
+        return File.Exists(Range) ? int.Parse(File.ReadAllText(Range).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture) : 49152;
     }
 }

@@ -42,7 +42,7 @@ public sealed class StartupTests
 
         Assert.Equal(0, await server.ExitCodeAsync(Bound));
         Assert.StartsWith("Usage: Pim.Server [--urls URL] [--db STORE]", server.Output, StringComparison.Ordinal);
-        Assert.Contains("Commands: operator add, coupon add|change|end", server.Output, StringComparison.Ordinal);
+        Assert.Contains("Commands: operator add|password|role|remove|list, coupon add|change|end", server.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("Now listening", server.Output + server.Error, StringComparison.Ordinal);
     }
 

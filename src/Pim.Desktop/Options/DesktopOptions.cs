@@ -45,6 +45,9 @@ public sealed record DesktopOptions
     /// <summary>Window width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (540, 960);
 
+    /// <summary>True when --size named the window's size; otherwise the last run's size and place are used.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Whether the window asks for multisampling.</summary>
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 

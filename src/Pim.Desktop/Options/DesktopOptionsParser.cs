@@ -57,7 +57,7 @@ public static class DesktopOptionsParser
                 "--dump" => options with { Dump = Value(args, ref i) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--at" => options with { ScreenshotAt = Seconds(name, Value(args, ref i)) },
-                "--size" => options with { WindowSize = Size(Value(args, ref i)) },
+                "--size" => options with { WindowSize = Size(Value(args, ref i)), WindowSizeGiven = true },
                 "--multisampling" => options with { Multisampling = Sampling(Value(args, ref i)) },
                 "--ads" => options with { Ads = Fills(Value(args, ref i)) },
                 "--ad-delay" => options with { AdDelay = Seconds(name, Value(args, ref i)) },

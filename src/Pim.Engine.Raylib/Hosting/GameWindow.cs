@@ -57,6 +57,12 @@ internal static class GameWindow
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(90, 160);
         SetTargetFPS(FrameCap(options.FrameRateCap, GetMonitorRefreshRate(GetCurrentMonitor())));
+        if (options.WindowPosition is { } at)
+        {
+            SetWindowPosition(at.X, at.Y);
+        }
+
+        SetFullscreen(options.Fullscreen);
         return new WindowRendering(renderer, GlRenderer.IsSoftware(renderer), choice == Multisampling.On);
     }
 
@@ -87,6 +93,15 @@ internal static class GameWindow
         if (options.Icon is { } icon)
         {
             PictureImage.SetAsWindowIcon(icon);
+        }
+    }
+
+    /// <summary>Goes borderless over the whole monitor, or back to the window, when it is not so already.</summary>
+    public static void SetFullscreen(bool on)
+    {
+        if (on != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
         }
     }
 

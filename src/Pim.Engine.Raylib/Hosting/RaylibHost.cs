@@ -2,11 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using Pim.Engine.Hosting;
+using Pim.Engine.Platform;
 using Pim.Engine.Raylib.Input;
 using Pim.Engine.Raylib.Logging;
 using Pim.Engine.Raylib.Rendering;
 using Pim.Engine.Raylib.Text;
 using Pim.Engine.Rendering;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Pim.Engine.Raylib.Hosting;
@@ -29,6 +31,7 @@ public sealed class RaylibHost : GameHost
     private readonly FontFace? _face;
     private readonly RaylibRenderBackend? _backend;
     private bool _firstFrameShown;
+    private (int X, int Y, int Width, int Height) _windowed;
 
     /// <summary>
     /// Opens the window and the font for a game over <paramref name="services"/>, which the host then owns:
@@ -53,7 +56,13 @@ public sealed class RaylibHost : GameHost
         {
             Rendering = GameWindow.Open(options);
             log.Write(MultisamplingLine(options.Multisampling, Rendering));
+            if (services.Platform is DesktopPlatform platform)
+            {
+                platform.Fullscreen = options.Fullscreen;
+                platform.FullscreenChanged = GameWindow.SetFullscreen;
+            }
 
+            _windowed = Placement();
             PointerPresses.Install(log);
             _face = face.Result;
             _font = new DynamicFont(_face, log.Write);
@@ -80,6 +89,10 @@ public sealed class RaylibHost : GameHost
 
     /// <summary>How the first-frame log line begins.</summary>
     public const string FirstFramePrefix = "First frame on screen ";
+
+    /// <summary>The window's last place and size while it was not fullscreen, and whether it is fullscreen now: what a next run may open with.</summary>
+    public (int X, int Y, int Width, int Height, bool Fullscreen) WindowPlacement =>
+        (_windowed.X, _windowed.Y, _windowed.Width, _windowed.Height, Context.Services.Platform.Fullscreen);
 
     /// <summary>Saves a PNG of the window to <paramref name="path"/> once the next frame is drawn; the file is written in the background and logged.</summary>
     public void Screenshot(string path) => _screenshots.Request(path);
@@ -126,6 +139,12 @@ public sealed class RaylibHost : GameHost
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    private static (int X, int Y, int Width, int Height) Placement()
+    {
+        var at = GetWindowPosition();
+        return ((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
     /// <inheritdoc />
     protected override void Dispose(bool disposing)
     {
@@ -143,6 +162,19 @@ public sealed class RaylibHost : GameHost
     {
         var input = Context.Input;
         input.BeginFrame();
+
+        // F11 and Alt+Enter switch fullscreen, as in most desktop games.
+        var platform = Context.Services.Platform;
+        if (IsKeyPressed(KeyboardKey.F11) || ((IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && IsKeyPressed(KeyboardKey.Enter)))
+        {
+            platform.Fullscreen = !platform.Fullscreen;
+        }
+
+        if (!platform.Fullscreen && !IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            _windowed = Placement();
+        }
+
         _input.Read(input, Letterbox.For(GetScreenWidth(), GetScreenHeight()));
         FeedQueuedInput(input);
 

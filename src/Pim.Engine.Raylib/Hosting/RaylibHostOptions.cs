@@ -8,6 +8,12 @@ public sealed record RaylibHostOptions
     /// <summary>Window width and height in pixels at start; the window can be resized.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (540, 960);
 
+    /// <summary>Where the window's top-left corner goes on the desktop at start; null lets the desktop place it.</summary>
+    public (int X, int Y)? WindowPosition { get; init; }
+
+    /// <summary>Start borderless over the whole monitor (F11 and Alt+Enter switch it).</summary>
+    public bool Fullscreen { get; init; }
+
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Pim";
 

@@ -78,6 +78,32 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <inheritdoc />
+    public void DrawBackdrop(Picture picture, Color tint)
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        if (Letterbox.CanvasArea == new PixelRect(0, 0, width, height))
+        {
+            return;
+        }
+
+        // Drawn in window pixels, outside the canvas's camera and clip; the bars' clear is covered.
+        EndScissorMode();
+        EndMode2D();
+        var scale = MathF.Max(width / (float)picture.Width, height / (float)picture.Height);
+        var size = new Vector2(picture.Width * scale, picture.Height * scale);
+        DrawTexturePro(
+            _textures.Get(picture),
+            new Rectangle(0, 0, picture.Width, picture.Height),
+            new Rectangle((width - size.X) / 2f, (height - size.Y) / 2f, size.X, size.Y),
+            Vector2.Zero,
+            0,
+            ToRaylib(tint));
+        BeginMode2D(new Camera2D(Letterbox.Offset, Vector2.Zero, 0, Letterbox.Scale));
+        Scissor(_canvas);
+    }
+
+    /// <inheritdoc />
     public void DrawPicture(Picture picture, RectF source, Vector2 centre, Vector2 size, float rotation, Color tint)
     {
         if (_fillPending)

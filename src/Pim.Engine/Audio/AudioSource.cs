@@ -11,6 +11,7 @@ public sealed class AudioSource : Behaviour
     private static int _nextChannel;
     private int _channel = Interlocked.Increment(ref _nextChannel);
     private float _volume = 1f;
+    private bool _mute;
 
     /// <summary>The clip <see cref="Play"/> starts.</summary>
     public AudioClip? Clip { get; set; }
@@ -21,6 +22,20 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while the looping clip plays.</summary>
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Silences the channel without losing its volume (a player's choice of no music, or no effects).</summary>
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            if (IsPlaying)
+            {
+                Device.SetLoopVolume(_channel, Heard);
+            }
+        }
+    }
+
     /// <summary>The channel's volume, 0 to 1.</summary>
     public float Volume
     {
@@ -30,12 +45,14 @@ public sealed class AudioSource : Behaviour
             _volume = Math.Clamp(value, 0f, 1f);
             if (IsPlaying)
             {
-                Device.SetLoopVolume(_channel, _volume);
+                Device.SetLoopVolume(_channel, Heard);
             }
         }
     }
 
     private static IAudioDevice Device => EngineContext.Current.Audio;
+
+    private float Heard => _mute ? 0f : _volume;
 
     /// <summary>Starts the clip: looping on this channel, or once when <see cref="Loop"/> is off.</summary>
     public void Play()
@@ -47,12 +64,12 @@ public sealed class AudioSource : Behaviour
 
         if (Loop)
         {
-            Device.PlayLoop(_channel, Clip, _volume);
+            Device.PlayLoop(_channel, Clip, Heard);
             IsPlaying = true;
         }
         else
         {
-            Device.PlayOnce(Clip, _volume);
+            Device.PlayOnce(Clip, Heard);
         }
     }
 
@@ -69,7 +86,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays <paramref name="clip"/> once at this channel's volume times <paramref name="volumeScale"/>; nothing when null.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is not null)
+        if (clip is not null && !_mute)
         {
             Device.PlayOnce(clip, _volume * volumeScale);
         }

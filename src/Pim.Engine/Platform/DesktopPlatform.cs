@@ -6,6 +6,7 @@ namespace Pim.Engine.Platform;
 public sealed class DesktopPlatform(string systemLanguage, string appVersion, bool openLinks, GameLog log) : IPlatform
 {
     private readonly List<string> _openedUrls = [];
+    private bool _fullscreen;
 
     /// <inheritdoc />
     public string SystemLanguage { get; } = systemLanguage;
@@ -18,6 +19,23 @@ public sealed class DesktopPlatform(string systemLanguage, string appVersion, bo
 
     /// <inheritdoc />
     public bool ScreenMaySleep { get; set; } = true;
+
+    /// <inheritdoc />
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            if (_fullscreen != value)
+            {
+                _fullscreen = value;
+                FullscreenChanged?.Invoke(value);
+            }
+        }
+    }
+
+    /// <summary>What makes a change of <see cref="Fullscreen"/> real: set by a window host; none headless.</summary>
+    public Action<bool>? FullscreenChanged { get; set; }
 
     /// <summary>Addresses the game asked to open, in order (for tests and the dump).</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;

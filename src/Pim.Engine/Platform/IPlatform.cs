@@ -18,6 +18,9 @@ public interface IPlatform
     /// <summary>True once <see cref="Quit"/> was called.</summary>
     bool QuitRequested { get; }
 
+    /// <summary>Whether the game fills the screen (a desktop window goes borderless over the whole monitor); a headless run only keeps the choice.</summary>
+    bool Fullscreen { get; set; }
+
     /// <summary>Whether the screen may sleep while the game runs.</summary>
     bool ScreenMaySleep { get; set; }
 }

@@ -19,6 +19,15 @@ public sealed class Camera : Behaviour
     /// <summary>The colour behind everything.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
+    /// <summary>
+    /// Background layers that also fill the window beside a letterboxed canvas (a landscape window), dimmed:
+    /// the last shown one is drawn there. Empty: plain bars.
+    /// </summary>
+    public SpriteRenderer[] Backdrops { get; set; } = [];
+
+    /// <summary>How bright the backdrop beside the canvas is, 0 to 1 of the layer's own colour.</summary>
+    public float BackdropBrightness { get; set; } = 0.45f;
+
     /// <summary>World units per canvas unit at the current size.</summary>
     public float UnitsPerCanvasUnit => OrthographicSize * 2f / Canvas.ReferenceHeight;
 

@@ -15,6 +15,12 @@ public interface IRenderBackend
     /// <summary>Starts a frame, clearing to <paramref name="clear"/>.</summary>
     void Begin(Color clear);
 
+    /// <summary>
+    /// Draws <paramref name="picture"/> scaled to cover the whole window, behind the canvas, where a
+    /// letterboxed canvas would leave bars; nothing when the canvas fills the window. Called right after <see cref="Begin"/>.
+    /// </summary>
+    void DrawBackdrop(Picture picture, Color tint);
+
     /// <summary>Draws the part <paramref name="source"/> (in picture pixels, y down) of a picture centred at <paramref name="centre"/>.</summary>
     void DrawPicture(Picture picture, RectF source, Vector2 centre, Vector2 size, float rotation, Color tint);
 

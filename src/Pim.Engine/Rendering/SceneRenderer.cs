@@ -25,6 +25,7 @@ public sealed class SceneRenderer
         backend.Begin(camera?.ClearColor ?? Color.Black);
         if (camera is not null && camera.ScreenObject.ActiveInHierarchy)
         {
+            DrawBackdrop(camera, backend);
             DrawWorld(context, camera, backend);
         }
 
@@ -35,6 +36,21 @@ public sealed class SceneRenderer
         }
 
         backend.End();
+    }
+
+    private static void DrawBackdrop(Camera camera, IRenderBackend backend)
+    {
+        var layers = camera.Backdrops;
+        for (var i = layers.Length - 1; i >= 0; i--)
+        {
+            if (layers[i] is { Enabled: true, Sprite: { } sprite } layer && layer.ScreenObject.ActiveInHierarchy)
+            {
+                var c = layer.Color;
+                var k = camera.BackdropBrightness;
+                backend.DrawBackdrop(sprite.Picture, new Color(c.R * k, c.G * k, c.B * k, 1f));
+                return;
+            }
+        }
     }
 
     private void DrawWorld(EngineContext context, Camera camera, IRenderBackend backend)

@@ -138,6 +138,12 @@ internal readonly struct TextLayouter(ITextMeasurer measurer, List<char> plain, 
             return lineStart;
         }
 
+        // A Japanese line of one phrase ("制限時間") is no orphan; one character alone (with its closing marks) is.
+        if (IsJapanese(plain[lineStart]) && CharactersBesidesMarks(lineStart, end) > 1)
+        {
+            return lineStart;
+        }
+
         var previous = lines[^1];
         var trimmed = previous.End;
         while (trimmed > previous.Start && plain[trimmed - 1] == ' ')
@@ -173,11 +179,43 @@ internal readonly struct TextLayouter(ITextMeasurer measurer, List<char> plain, 
 
     private bool MayBreakBefore(int at) =>
         !NoLineStart.Contains(plain[at], StringComparison.Ordinal) && !NoLineEnd.Contains(plain[at - 1], StringComparison.Ordinal)
-        && !(IsKatakana(plain[at - 1]) && IsKatakana(plain[at])) && !(IsHangul(plain[at - 1]) && IsHangul(plain[at]));
+        && !Joined(plain[at - 1], plain[at]);
 
-    // Katakana spell one (often borrowed) word, and Korean sets words apart with spaces: both read
-    // broken when split, so they break as Latin words do.
+    // Korean sets words apart with spaces, and a number takes its counter or particle without one
+    // ("150개의"): a Korean word breaks only as a Latin word does. Japanese breaks at phrase boundaries,
+    // which its scripts mark well enough: a run of kanji is one compound ("制限時間"), kana that follow
+    // kanji or katakana belong to them (okurigana and particles: "目標を", "ガラスを"), a katakana run is one
+    // (often borrowed) word, and a number keeps its counter ("10秒"); a new phrase begins where kana give
+    // way to kanji or katakana, and anywhere in a run of hiragana. A line with no such place still breaks where it must.
+    private static bool Joined(char before, char after) =>
+        (IsHangul(before) || IsWordChar(before)) && (IsHangul(after) || IsWordChar(after)) && (IsHangul(before) || IsHangul(after))
+        || (IsKanji(before) && (IsKanji(after) || IsHiragana(after)))
+        || (IsKatakana(before) && (IsKatakana(after) || IsHiragana(after)))
+        || (char.IsAsciiDigit(before) && (IsKanji(after) || IsHiragana(after) || IsKatakana(after)));
+
+    private int CharactersBesidesMarks(int start, int end)
+    {
+        var count = 0;
+        for (var p = start; p < end; p++)
+        {
+            if (!NoLineStart.Contains(plain[p], StringComparison.Ordinal) && plain[p] != ' ')
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static bool IsJapanese(char c) => IsKanji(c) || IsHiragana(c) || IsKatakana(c);
+
+    private static bool IsWordChar(char c) => char.IsAsciiLetterOrDigit(c);
+
     private static bool IsKatakana(char c) => c is >= '\u30A1' and <= '\u30FA' or '\u30FC';
+
+    private static bool IsHiragana(char c) => c is >= '\u3041' and <= '\u309F';
+
+    private static bool IsKanji(char c) => c is >= '\u4E00' and <= '\u9FFF' or '\u3005';
 
     private static bool IsHangul(char c) => c is >= '\uAC00' and <= '\uD7A3';
 

@@ -9,13 +9,13 @@ public static class BestScoreRewards
     public static string TodayTitle(string? language) => TextVariant.Pick(
         language,
         "오늘의 최고 점수를 갱신했습니다 (보상 300 핌코인)",
-        "You updated Today's top score (Reward 300 PimCoin)",
-        "今日の最高のスコアを更新しました (補償 300 ピムコイン)");
+        "New best score of the day! (Reward: 300 PimCoins)",
+        "今日の最高スコアを更新しました（報酬 300 ピムコイン）");
 
     /// <summary>The title of the all-time-best reward in <paramref name="language"/>.</summary>
     public static string AllTitle(string? language) => TextVariant.Pick(
         language,
         "전체 최고 점수를 갱신했습니다 (보상 500 핌코인)",
-        "You updated All top score (Reward 500 PimCoin)",
-        "全体の最高のスコアを更新しました (補償 500 ピムコイン)");
+        "New all-time best score! (Reward: 500 PimCoins)",
+        "歴代最高スコアを更新しました（報酬 500 ピムコイン）");
 }

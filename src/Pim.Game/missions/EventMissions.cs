@@ -28,17 +28,13 @@ public static class EventMissions
 
         manager._eventMissionTitle = string.Format(
             CultureInfo.InvariantCulture,
-            TextVariant.Pick(language, "핌아이템 최대 {0}회 회전만으로 목표를 달성하라", "PimItem Achieve your goal with only a maximum of {0} turns", "ピムアイテム 最大 {0}回 回転だけで目標を達成してください"),
+            TextVariant.Pick(language, "타깃마다 최대 {0}바퀴 안에 목표를 달성하세요", "Reach the goal, turning at most {0} times per target", "ターゲットごとに最大{0}回転で目標を達成しよう"),
             passLimit - 1);
         var kind = GameRandom.Range(0, Kinds.Length);
         var (min, max) = GoalRanges[kind];
         manager._eventMissionKind = Kinds[kind];
         manager._eventMissionTarget = GameRandom.Range(min, max + 1);
-        manager._eventMissionTargetName = string.Format(
-            CultureInfo.InvariantCulture,
-            TextVariant.Pick(language, "목표 {0} : {1}점", "GOAL {0} : {1}Point", "目標 {0} : {1}点"),
-            Kinds[kind],
-            (int)manager._eventMissionTarget);
+        manager._eventMissionTargetName = MissionTexts.GoalLine(Kinds[kind], (int)manager._eventMissionTarget, language);
         manager._eventMissionReward = GameRandom.Range(20, 201);
         manager._eventMissionRewardName = MissionTexts.RewardLine(manager._eventMissionReward, language);
     }
@@ -46,12 +42,12 @@ public static class EventMissions
     /// <summary>The result line of kind "S" (success, yellow) or "F" (failure, red); null for any other kind.</summary>
     public static (string Text, Color Colour)? ResultLine(string kind, string? language) => kind switch
     {
-        "S" => (TextVariant.Pick(language, "미션 성공", "MISSION SUCCESS", "ミッション 成功"), Color.Yellow),
-        "F" => (TextVariant.Pick(language, "미션 실패", "MISSION FAIL", "ミッション 失敗"), Color.Red),
+        "S" => (TextVariant.Pick(language, "미션 성공", "MISSION SUCCESS", "ミッション成功"), Color.Yellow),
+        "F" => (TextVariant.Pick(language, "미션 실패", "MISSION FAILED", "ミッション失敗"), Color.Red),
         _ => null,
     };
 
     /// <summary>The title of the reward dialog of a completed mission.</summary>
     public static string RewardTitle(string language) =>
-        TextVariant.Pick(language, "미션을 달성하셨습니다", "You have completed the mission", "ミッションを達成しました");
+        TextVariant.Pick(language, "미션을 달성하셨습니다", "Mission accomplished!", "ミッションを達成しました");
 }

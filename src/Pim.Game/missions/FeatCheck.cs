@@ -39,6 +39,32 @@ public static class FeatCheck
         return 0;
     }
 
+    /// <summary>Every feat such a player has earned and not been paid: the games feat, each level feat the best reaches in turn, each whole tier.</summary>
+    public static List<int> EarnedKinds(int userPlayNum, int userLevel, int best)
+    {
+        var kinds = new List<int>();
+        var play = Array.IndexOf(SavedKeys.PlayFeats, userPlayNum);
+        if (play >= 0 && PlayKeys[play].Read() == 0)
+        {
+            kinds.Add(play + 1);
+        }
+
+        for (var level = userLevel; Feats.LevelFeat(level, best) is var feat and > 0; level++)
+        {
+            kinds.Add(feat);
+        }
+
+        for (var tier = 1; tier <= SavedKeys.SkinGroupCount; tier++)
+        {
+            if (SavedKeys.PimItems(tier).Read() == 0 && OwnsTier(tier))
+            {
+                kinds.Add(12 + tier);
+            }
+        }
+
+        return kinds;
+    }
+
     /// <summary>True when every skin of <paramref name="tier"/> (1 to 5) is owned: its key holds exactly 1.</summary>
     public static bool OwnsTier(int tier)
     {

@@ -36,6 +36,19 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>The amount text, "+" followed by a whole number (scene).</summary>
     public Text? RewardPrice;
 
+    /// <summary>"1 of 4" when several rewards are owed together; hidden for a lone reward (scene).</summary>
+    public Text? RewardCountTxt;
+
+    /// <summary>The button that collects this and every reward owed after it, each once, without their dialogs (scene).</summary>
+    public ScreenObject? CollectAllBtn;
+
+    /// <summary>The rewards owed besides the one shown (scene).</summary>
+    public IOwedRewards Owed = IOwedRewards.None;
+
+    private int _shownInRun;
+    private bool _collectAll;
+    private bool _worthless;
+
     /// <summary>The collect buttons, hidden while the coin flies (scene).</summary>
     public ScreenObject? RewardBtn;
 
@@ -80,6 +93,16 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         }
 
         RewardBtn?.SetActive(true);
+        if (AmountOf(_rewardCnt) is not > 0)
+        {
+            // A reward of nothing is no reason to stop the player: the dialog closes before it is seen.
+            Debug.Log($"Reward \"{_title}\" of \"{_rewardCnt}\" is worth nothing; no dialog is shown.");
+            _worthless = true;
+            CloseUnpaid();
+            return;
+        }
+
+        Shown();
     }
 
     /// <summary>Shows feat <paramref name="kind"/> (1 to 17) after the panel was shown, and unlocks its achievement at once; any other kind leaves the texts and unlocks nothing.</summary>
@@ -108,10 +131,38 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         _tempUserLevel = Feats.LevelAfter(kind);
         RewardBtn?.SetActive(true);
         _games.UnlockAchievement(kind);
+        Shown();
+    }
+
+    /// <summary>The collect-all button: this reward is collected as by the collect button, every one owed after it at once, plainly.</summary>
+    public void Click_CollectAll()
+    {
+        _collectAll = true;
+        Click_RewardBtn();
     }
 
     /// <inheritdoc />
-    public void Owes(OwedReward reward) => _owed = reward;
+    public void Owes(OwedReward reward)
+    {
+        _owed = reward;
+        if (_worthless)
+        {
+            // Nothing to pay, and nothing to announce again.
+            _worthless = false;
+            OwedRewards.Current.MarkPaid(reward);
+            Prefs.SaveNow();
+            return;
+        }
+
+        if (_collectAll)
+        {
+            GameManager._psiRewardSelect = 1;
+            AdMobReward();
+            return;
+        }
+
+        ShowCount();
+    }
 
     /// <summary>The collect button: pays the amount once.</summary>
     public void Click_RewardBtn()
@@ -242,7 +293,54 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     }
 
     /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // A run of rewards owed together ends with its last one.
+        if (Owed.CountBesides(null, 0) == 0)
+        {
+            _shownInRun = 0;
+            _collectAll = false;
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<RewardManager>.Release(this);
+
+    private static int? AmountOf(string text) =>
+        int.TryParse(text.Replace("+", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out var amount) ? amount : null;
+
+    // After the texts are written: one more of the rewards owed together; an owed one, paid at once while
+    // collecting all, is told apart when the queue names it (Owes).
+    private void Shown()
+    {
+        _shownInRun++;
+        _worthless = false;
+        ShowCount();
+    }
+
+    // The place among the rewards owed together and the collect-all button while more wait.
+    private void ShowCount()
+    {
+        var waiting = Owed.CountBesides(_owed, _tempUserLevel);
+        var total = _shownInRun + waiting;
+        if (RewardCountTxt is not null)
+        {
+            RewardCountTxt.ScreenObject.SetActive(total > 1);
+            RewardCountTxt.Value = total > 1 ? MissionTexts.RewardCount(_shownInRun, total, SavedKeys.SelectLanguage.Read()) : "";
+        }
+
+        CollectAllBtn?.SetActive(waiting > 0);
+    }
+
+    private void CloseUnpaid()
+    {
+        if (GameManager.Instance is { } manager)
+        {
+            manager._isFeadCheck = false;
+        }
+
+        ScreenObject.SetActive(false);
+    }
 
     private static bool IsRivalReward() => GlobalValue._isRivalGame && GlobalValue._isRivalReward;
 

@@ -34,7 +34,7 @@ public static class StageMissions
         manager._stageMissionPerfect = perfect;
         manager._stageMissionTargetName = string.Format(
             CultureInfo.InvariantCulture,
-            TextVariant.Pick(language, "목표 SCORE : {0}점\n목표 PERFECT : {1}", "GOAL SCORE : {0}Point\nGOAL PERFECT : {1}", "目標 SCORE : {0}点\n目標 PERFECT : {1}"),
+            TextVariant.Pick(language, "목표 점수 : {0}점\n목표 퍼펙트 : {1}회", "Goal: {0} points\nand {1} PERFECT catches", "目標スコア：{0}点\n目標パーフェクト：{1}回"),
             score,
             perfect);
     }
@@ -49,7 +49,7 @@ public static class StageMissions
     /// <summary>The title of the reward dialog of a cleared <paramref name="stageNum"/>.</summary>
     public static string RewardTitle(int stageNum, string language) => TextVariant.Pick(
         language,
-        stageNum + " 스테이지 미션을 달성하셨습니다",
-        "You have completed the " + stageNum + " stage mission",
-        stageNum + " ステージミッションを達成しました");
+        "스테이지 " + stageNum + " 미션을 달성했습니다",
+        "Stage " + stageNum + " cleared!",
+        "ステージ" + stageNum + "のミッションを達成しました");
 }

@@ -11,7 +11,7 @@ namespace Pim.Game.Missions;
 /// The stage top panel: while shown, it asks the server for the best times of the stage being
 /// played and lists them, best first, with each player's skin; the player's own row is cyan.
 /// </summary>
-public sealed class StageRank : Behaviour, IStageRankPanel
+public sealed class StageRank : Behaviour
 {
     /// <summary>The colour of the player's own row.</summary>
     public static readonly Color Own = new(0f, 1f, 1f);
@@ -31,9 +31,9 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     private IServerClient _server = IServerClient.None;
 
     /// <summary>The scene's stage top panel, set when it is created.</summary>
-    public static StageRank? Instance => ServerScreens.StageRank as StageRank;
+    public static StageRank? Instance => RunSingleton<StageRank>.Instance;
 
-    /// <inheritdoc />
+    /// <summary>Shows the records, best first.</summary>
     public void ShowStageRanks(IReadOnlyList<StageRankRecord> records)
     {
         if (records.Count == 0)
@@ -74,7 +74,7 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     /// <inheritdoc />
     protected override void Awake()
     {
-        RunSingleton<IStageRankPanel>.Claim(this);
+        RunSingleton<StageRank>.Claim(this);
         _server = RunServices.Server;
         HideRows();
     }
@@ -82,7 +82,7 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        StartCoroutine(_server.QEL_StageRank_5());
+        StartCoroutine(_server.QEL_StageRank_5(ShowStageRanks));
     }
 
     /// <inheritdoc />
@@ -93,7 +93,7 @@ public sealed class StageRank : Behaviour, IStageRankPanel
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => RunSingleton<IStageRankPanel>.Release(this);
+    protected override void OnDestroy() => RunSingleton<StageRank>.Release(this);
 
     private void HideRows()
     {

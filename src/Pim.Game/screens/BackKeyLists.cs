@@ -19,6 +19,7 @@ internal static class BackKeyLists
         new(m => m.Reward, CollectReward),
         new(m => m.SaleCompleteMessageBox, Hide),
         new(m => m.MessageBox, Hide),
+        new(m => m.PurchaseQuestion, Hide),
         new(m => m.StoreAmulet, Hide),
         new(m => m.Store, Hide),
         new(m => m.Rename, Hide),
@@ -35,6 +36,7 @@ internal static class BackKeyLists
         new(m => m.Reward, CollectReward),
         new(m => m.SaleCompleteMessageBox, Hide),
         new(m => m.MessageBox, Hide),
+        new(m => m.PurchaseQuestion, Hide),
         new(m => m.StoreAmulet, Hide),
         new(m => m.Store, Hide),
         new(m => m.Review, DeclineReview),
@@ -45,6 +47,7 @@ internal static class BackKeyLists
         new(m => m.Rank, Hide),
         new(m => m.EventMission, HideGiveFeeBackThenHome),
         new(m => m.Coopon, Hide),
+        new(m => m.Settings, Hide),
         new(m => m.GamePause, ExitPause),
         new(m => m.AmuletSelect, HideThenHome),
     ];
@@ -62,6 +65,24 @@ internal static class BackKeyLists
         }
 
         return false;
+    }
+
+    /// <summary>The game-over screen's own leave button: what the back key does there in <paramref name="playKind"/>.</summary>
+    public static void LeaveGameOver(MenuManager menu, int playKind)
+    {
+        if (menu.Gameover is not { } window)
+        {
+            return;
+        }
+
+        if (playKind == PlayKinds.Stage)
+        {
+            HideThenStageMapAfresh(menu, window);
+        }
+        else
+        {
+            HideThenHome(menu, window);
+        }
     }
 
     private static void Hide(MenuManager menu, ScreenObject window) => window.SetActive(false);

@@ -15,11 +15,11 @@ internal sealed class BestScoreRefresh(MainMenuUI display) : Routine(display)
         {
             case 0:
                 display._isBestScoreTime = false;
-                display.StartCoroutine(display.Server.QEL_BestScoreInfo());
+                display.StartCoroutine(display.Server.QEL_BestScoreInfo(display.TodayBestAnswered));
 
                 return Yield(OneSecond);
             case 1:
-                display.StartCoroutine(display.Server.QEL_BestScoreInfo2());
+                display.StartCoroutine(display.Server.QEL_BestScoreInfo2(display.AllTimeBestAnswered));
 
                 return Yield(Rest);
             default:

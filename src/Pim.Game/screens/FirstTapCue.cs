@@ -31,7 +31,11 @@ public sealed class FirstTapCue : Behaviour
             Cue.ScreenObject.SetActive(waiting);
         }
 
-        if (waiting)
+        if (waiting && SavedKeys.ReducedMotion.Read() == 1)
+        {
+            Cue.Color = Cue.Color.WithAlpha(1f);
+        }
+        else if (waiting)
         {
             var breath = (1f + MathF.Sin(Time.unscaledTime * 5f)) / 2f;
             Cue.Color = Cue.Color.WithAlpha(float.Lerp(FaintestAlpha, 1f, breath));

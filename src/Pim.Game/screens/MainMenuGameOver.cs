@@ -16,7 +16,7 @@ namespace Pim.Game.Screens;
 /// The game-over screen: the results of the game that just ended, the one continue, the play kind's
 /// title, the player's ranks in challenge play and the rename panel.
 /// </summary>
-public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverReplies
+public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
 {
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
@@ -46,6 +46,12 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 
     /// <summary>The continue button (scene).</summary>
     public ScreenObject? Continue;
+
+    /// <summary>The button that leaves for the start menu, as the back key does (scene; challenge and mission play).</summary>
+    public ScreenObject? HomeBtn;
+
+    /// <summary>The button that leaves for the level map, as the back key does (scene; stage play).</summary>
+    public ScreenObject? StageMapBtn;
 
     /// <summary>The continue-refused sign shown in its place (scene).</summary>
     public ScreenObject? Continue_Reject;
@@ -79,7 +85,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 
     private static string RenameLanguage => SavedKeys.SelectLanguage.Read();
 
-    /// <inheritdoc />
+    /// <summary>Shows the rank text of the ranking <paramref name="_kind"/> ("A" or "T").</summary>
     public void UserRankDisplay(string _kind, string _rank)
     {
         var language = GameManager.Instance?._selectedLang.Value;
@@ -113,6 +119,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         });
     }
 
+    /// <inheritdoc />
+    public void ScoreTaken() => MainMenuUI.instance?.BestScoreInfo();
+
     /// <summary>The rename panel's confirm button: checks the typed name, then sends and saves it.</summary>
     public void Click_NameChangeBtn()
     {
@@ -140,7 +149,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         // The name is kept only once the server has taken it, so the two never disagree.
         if (_server.IsRunning)
         {
-            _server.Send(_server.QEL_UserNameUpdate(name));
+            _server.Send(_server.QEL_UserNameUpdate(name, message => _server.Send(ReturnNameChange(message))));
         }
         else
         {
@@ -148,19 +157,19 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>Shows the rename reply's message (run on the server client, which outlives the screen).</summary>
     public IEnumerator ReturnNameChange(string _message)
     {
         Write(CommentTxt, "");
         yield return AnswerDelay;
-        Write(CommentTxt, _message);
+        Write(CommentTxt, ServerReplyTexts.Shown(_message));
         if (!RenameReply.IsRenamed(_message))
         {
             yield break;
         }
 
         // Without a server client there is nothing to fetch, so the refresh is not started.
-        if (ServerScreens.BestScore is { } display && _server.IsRunning)
+        if (MainMenuUI.instance is { } display && _server.IsRunning)
         {
             display.BestScoreInfo();
         }
@@ -185,7 +194,6 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     protected override void Awake()
     {
         RunSingleton<MainMenuGameOver>.Claim(this);
-        RunSingleton<IGameOverReplies>.Claim(this);
         _server = RunServices.Server;
         Continue?.SetActive(true);
         Continue_Reject?.SetActive(false);
@@ -202,14 +210,16 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
 
         int kind = GlobalValue._playKind;
         int score = manager.Point;
+        HomeBtn?.SetActive(kind != PlayKinds.Stage);
+        StageMapBtn?.SetActive(kind == PlayKinds.Stage);
         if (kind == PlayKinds.Challenge)
         {
-            Write(bestTxt, "BEST : " + Grouped(GameManager.SavedBest));
+            Write(bestTxt, ScreenTexts.BestLine(manager._selectedLang.Value) + Grouped(GameManager.SavedBest));
             bestTxt?.ScreenObject.SetActive(true);
             MissionMsgTxt?.ScreenObject.SetActive(false);
             Rank?.SetActive(true);
-            StartCoroutine(_server.QEL_UserRank(RankKinds.AllTime, score));
-            StartCoroutine(_server.QEL_UserRank(RankKinds.Today, score));
+            StartCoroutine(_server.QEL_UserRank(RankKinds.AllTime, score, rank => UserRankDisplay(RankKinds.AllTime, rank.ToString(CultureInfo.InvariantCulture))));
+            StartCoroutine(_server.QEL_UserRank(RankKinds.Today, score, rank => UserRankDisplay(RankKinds.Today, rank.ToString(CultureInfo.InvariantCulture))));
 
             if (GlobalValue._isRivalGame)
             {
@@ -222,10 +232,11 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
             MissionMsgTxt?.ScreenObject.SetActive(true);
         }
 
-        Write(MyScore, "SCORE : " + Grouped(score));
-        Write(PerfectNum, "PERFECT : " + Grouped(GameManager._perfectPoint));
-        Write(BadNum, "NOT BAD : " + Grouped(GameManager._badPoint));
-        Write(ThisGamePimCoin, "PIM COIN : " + Grouped(GameManager._thisPlayCoin));
+        var language = manager._selectedLang.Value;
+        Write(MyScore, ScreenTexts.ScoreLine(language) + Grouped(score));
+        Write(PerfectNum, ScreenTexts.PerfectLine(language) + Grouped(GameManager._perfectPoint));
+        Write(BadNum, ScreenTexts.NotBadLine(language) + Grouped(GameManager._badPoint));
+        Write(ThisGamePimCoin, ScreenTexts.CoinLine(language) + Grouped(GameManager._thisPlayCoin));
         Write(EndReasonTxt, ScreenTexts.EndReason(manager._selectedLang.Value, manager.EndReason) ?? "");
         if (ScreenTexts.PlayTitle(manager._selectedLang.Value, kind) is { } title)
         {
@@ -259,7 +270,6 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen, IGameOverRepl
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuGameOver>.Release(this);
-        RunSingleton<IGameOverReplies>.Release(this);
     }
 
     private static string Grouped(int value) => value.ToString("#,##0", CultureInfo.InvariantCulture);

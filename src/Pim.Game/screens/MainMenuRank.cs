@@ -11,7 +11,7 @@ namespace Pim.Game.Screens;
 /// and lists one row per place, top first; hidden, it removes the rows. Only the rows in view are shown,
 /// so that updating and drawing the window cost what it shows, not the list's length.
 /// </summary>
-public sealed class MainMenuRank : Behaviour, IRankList
+public sealed class MainMenuRank : Behaviour
 {
     /// <summary>Height of one row in canvas units.</summary>
     public const float RowHeight = 96f;
@@ -19,6 +19,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
     private readonly List<ScreenObject> _rowObjects = [];
     private IServerClient _server = IServerClient.None;
     private int _rows;
+    private int _ownRow = -1;
     private (int First, int Last) _shown = (0, -1);
 
     /// <summary>The window's title (scene).</summary>
@@ -42,7 +43,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
     /// <summary>Rows listed since the window was last shown.</summary>
     public int RowCount => _rows;
 
-    /// <inheritdoc />
+    /// <summary>Adds one row; <paramref name="_id"/> is the holder's public id (compare with <see cref="QELManager.IsMine"/>).</summary>
     public void ReturnRankValues(int _rank, string _id, string _name, int _score)
     {
         if (RankUnit is null || Contents is null)
@@ -54,13 +55,30 @@ public sealed class MainMenuRank : Behaviour, IRankList
         var row = ScreenObject.Instantiate(RankUnit, Contents.Transform);
         row.Transform.LocalScale = Vector3.One;
         row.Transform.LocalPosition = new Vector3(Width / 2f, -((_rows + 0.5f) * RowHeight), 0f);
-        row.GetComponent<Rank_Unit>()?.RankInfo(_rank, _name, _score, QELManager.IsMine(_id));
+        var mine = QELManager.IsMine(_id);
+        if (mine)
+        {
+            _ownRow = _rows;
+        }
+
+        row.GetComponent<Rank_Unit>()?.RankInfo(_rank, _name, _score, mine);
         _rowObjects.Add(row);
         _rows++;
         Fit();
     }
 
-    /// <inheritdoc />
+    /// <summary>Adds the rows of a top-list reply, then says they were listed.</summary>
+    public void ListRows(IReadOnlyList<RankRow> rows)
+    {
+        foreach (var row in rows)
+        {
+            ReturnRankValues(row.Rank, row.Id, row.Name, row.Score);
+        }
+
+        RanksListed();
+    }
+
+    /// <summary>Called once every row of a reply has been added, so that an empty ranking can say so.</summary>
     public void RanksListed()
     {
         if (EmptyTxt is not null)
@@ -68,6 +86,8 @@ public sealed class MainMenuRank : Behaviour, IRankList
             EmptyTxt.Value = RankTexts.NoRecords(GameManager.Instance?._selectedLang.Value);
             EmptyTxt.ScreenObject.SetActive(_rows == 0);
         }
+
+        ShowOwnRow();
     }
 
     /// <summary>Removes every row under the content (the content stays); called when the window is hidden.</summary>
@@ -88,6 +108,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
         _rowObjects.Clear();
         _shown = (0, -1);
         _rows = 0;
+        _ownRow = -1;
         Fit();
     }
 
@@ -95,7 +116,6 @@ public sealed class MainMenuRank : Behaviour, IRankList
     protected override void Awake()
     {
         RunSingleton<MainMenuRank>.Claim(this);
-        RunSingleton<IRankList>.Claim(this);
         _server = RunServices.Server;
         if (ScrollView is not null)
         {
@@ -114,7 +134,7 @@ public sealed class MainMenuRank : Behaviour, IRankList
             ScrollView.NormalizedPosition = Vector2.One;
         }
 
-        StartCoroutine(_server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? ""));
+        StartCoroutine(_server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? "", ListRows));
         if (RankTexts.Title(GameManager.Instance?._selectedLang.Value, GameManager._pssRankKind) is { } title && RankTitleTxt is not null)
         {
             RankTitleTxt.Value = title;
@@ -137,12 +157,28 @@ public sealed class MainMenuRank : Behaviour, IRankList
         }
 
         RunSingleton<MainMenuRank>.Release(this);
-        RunSingleton<IRankList>.Release(this);
     }
 
     private float Width => Contents?.GetComponent<UIElement>()?.Size.X ?? 0f;
 
     // The content is as tall as its rows, so the list scrolls exactly over them.
+    // The player looks for their own place first: the list opens scrolled to show it.
+    private void ShowOwnRow()
+    {
+        if (_ownRow < 0 || ScrollView is not { Viewport: { } viewport } scroll)
+        {
+            return;
+        }
+
+        var range = (_rows * RowHeight) - viewport.Size.Y;
+        if (range > 0f)
+        {
+            var top = ((_ownRow + 0.5f) * RowHeight) - (viewport.Size.Y / 2f);
+            scroll.VerticalNormalizedPosition = 1f - Math.Clamp(top / range, 0f, 1f);
+            ShowRowsInView();
+        }
+    }
+
     private void Fit()
     {
         if (Contents?.GetComponent<UIElement>() is { } content)

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Pim.Engine.Core;
 using Pim.Engine.UI;
 using Pim.Game.Core;
@@ -11,7 +13,7 @@ namespace Pim.Game.Screens;
 /// The rival screen: the daily rival the server chose beside the player's own place, score and highest
 /// stage, each comparison coloured; the battle, the rival reward and the skin store start here.
 /// </summary>
-public sealed class MainMenuRival : Behaviour, IRivalDisplay
+public sealed class MainMenuRival : Behaviour
 {
     private IServerClient _server = IServerClient.None;
 
@@ -54,6 +56,20 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
     /// <summary>The rival screen of the current scene, set when it is created.</summary>
     public static MainMenuRival? Instance => RunSingleton<MainMenuRival>.Instance;
 
+    /// <summary>True while the panel is open but unseen, waiting to learn whether anybody ranks above.</summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>
+    /// The first entry's opening: the panel keeps its place in the dialog queue but stays unseen until
+    /// the server's request has ended; when nobody ranks above, it closes without having been seen, and
+    /// when no answer came (offline) it shows as it always did.
+    /// </summary>
+    public void HoldUntilAnswer()
+    {
+        IsHeld = true;
+        ScreenObject.Transform.LocalScale = Vector3.Zero;
+    }
+
     /// <summary>Empties the eight texts and hides the reward button until a reply offers it; called when the screen is created and when it is hidden.</summary>
     public void Init()
     {
@@ -67,26 +83,37 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>Shows the rival and the player side by side; <paramref name="_tempRewardYN"/> is "y" when the reward can be collected.</summary>
     public void UserRivalDisplay(string _tempRivalName, int _tempRivalRank, int _tempRivalScore, int _tempRivalStage, string _tempMyName, int _tempMyRank, int _tempMyScore, int _tempMyStage, string _tempRewardYN)
     {
         var first = _tempMyRank == 1;
+        if (IsHeld)
+        {
+            Reveal();
+            if (first)
+            {
+                GlobalValue._isRivalGame = false;
+                ScreenObject.SetActive(false);
+                return;
+            }
+        }
+
         MyRival?.SetActive(!first);
         MyRivalNothing?.SetActive(first);
 
         Write(MyRivalNameTxt, _tempRivalName);
-        Write(MyRivalRankTxt, RivalLine.Format(_tempRivalRank, _tempMyRank - _tempRivalRank, stage: false));
-        Write(MyRivalScoreTxt, RivalLine.Format(_tempRivalScore, _tempRivalScore - _tempMyScore, stage: false));
-        Write(MyRivalStageTxt, RivalLine.Format(_tempRivalStage, _tempRivalStage - _tempMyStage, stage: true));
+        Write(MyRivalRankTxt, RivalLine.Format(_tempRivalRank, _tempMyRank - _tempRivalRank, stage: false, Safe));
+        Write(MyRivalScoreTxt, RivalLine.Format(_tempRivalScore, _tempRivalScore - _tempMyScore, stage: false, Safe));
+        Write(MyRivalStageTxt, RivalLine.Format(_tempRivalStage, _tempRivalStage - _tempMyStage, stage: true, Safe));
 
         var reward = _tempRewardYN == "y";
         MyRivalRewardYesBtn?.SetActive(reward);
         MyRivalBattleBtn?.SetActive(!reward);
 
         Write(MyStatusNameTxt, _tempMyName);
-        Write(MyStatusRankTxt, Own(_tempMyRank, _tempRivalRank, _tempRivalRank - _tempMyRank, stage: false));
-        Write(MyStatusScoreTxt, Own(_tempMyScore, _tempRivalScore, _tempMyScore - _tempRivalScore, stage: false));
-        Write(MyStatusStageTxt, Own(_tempMyStage, _tempRivalStage, _tempMyStage - _tempRivalStage, stage: true));
+        Write(MyStatusRankTxt, Own(_tempMyRank, _tempRivalRank, _tempRivalRank - _tempMyRank, stage: false, Safe));
+        Write(MyStatusScoreTxt, Own(_tempMyScore, _tempRivalScore, _tempMyScore - _tempRivalScore, stage: false, Safe));
+        Write(MyStatusStageTxt, Own(_tempMyStage, _tempRivalStage, _tempMyStage - _tempRivalStage, stage: true, Safe));
     }
 
     /// <summary>The battle button: a challenge game against the rival begins through the restart cycle.</summary>
@@ -127,27 +154,44 @@ public sealed class MainMenuRival : Behaviour, IRivalDisplay
     protected override void Awake()
     {
         RunSingleton<MainMenuRival>.Claim(this);
-        RunSingleton<IRivalDisplay>.Claim(this);
         _server = RunServices.Server;
         Init();
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => StartCoroutine(_server.QEL_UserRivalInfo());
+    protected override void OnEnable() => StartCoroutine(AskForRival());
 
     /// <inheritdoc />
-    protected override void OnDisable() => Init();
+    protected override void OnDisable()
+    {
+        Reveal();
+        Init();
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuRival>.Release(this);
-        RunSingleton<IRivalDisplay>.Release(this);
     }
 
     // With no rival value to compare with, the player's line is the bare value.
-    private static string Own(int value, int rivalValue, int lead, bool stage) =>
-        rivalValue == 0 ? value.ToString(CultureInfo.InvariantCulture) : RivalLine.Format(value, lead, stage);
+    private static string Own(int value, int rivalValue, int lead, bool stage, bool safe) =>
+        rivalValue == 0 ? value.ToString(CultureInfo.InvariantCulture) : RivalLine.Format(value, lead, stage, safe);
+
+    private static bool Safe => SavedKeys.ColourSafe.Read() == 1;
+
+    private IEnumerator AskForRival()
+    {
+        yield return _server.QEL_UserRivalInfo(r =>
+            UserRivalDisplay(r.RivalName, r.RivalRank, r.RivalScore, r.RivalStage, r.MyName, r.MyRank, r.MyScore, r.MyStage, r.RewardYn));
+        Reveal();
+    }
+
+    private void Reveal()
+    {
+        IsHeld = false;
+        ScreenObject.Transform.LocalScale = Vector3.One;
+    }
 
     private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
 

@@ -11,15 +11,15 @@ using Pim.Game.Services;
 namespace Pim.Game.Screens;
 
 /// <summary>The start menu's own controls: the sound switch and the coupon entry panel.</summary>
-public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
+public sealed class MainMenuStartMenu : Behaviour
 {
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
 
     private IServerClient _server = IServerClient.None;
 
-    /// <summary>Element 0 the sound-on sign, element 1 the sound-off sign (scene).</summary>
-    public ScreenObject?[] SoundOnOff = [null, null];
+    /// <summary>The settings panel (scene).</summary>
+    public ScreenObject? Settings;
 
     /// <summary>The coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
@@ -33,13 +33,13 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     /// <summary>The start menu of the current scene, set when it is created.</summary>
     public static MainMenuStartMenu? instance => RunSingleton<MainMenuStartMenu>.Instance;
 
-    /// <summary>The sound switch: turns every sound on or off and saves the choice.</summary>
-    public void Sound()
+    /// <summary>Opens the settings.</summary>
+    public void Click_SettingsBtn()
     {
-        var on = AudioListener.volume != 1f;
-        SavedKeys.Sound.Write(on ? "ON" : "OFF");
-        ShowSound(on);
-        Prefs.Save();
+        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+
+        // Over the start menu's buttons, which later builders add to the menu.
+        DialogLine.Open(Settings, () => Settings?.Transform.SetAsLastSibling());
     }
 
     /// <summary>Opens the coupon panel.</summary>
@@ -64,7 +64,7 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
         {
             if (_server.IsRunning)
             {
-                _server.Send(_server.QEL_UserCooponInput(typed));
+                _server.Send(_server.QEL_UserCooponInput(typed, message => _server.Send(ReturnCooponInput(message))));
             }
             else
             {
@@ -81,12 +81,12 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>Shows the coupon message (run on the server client, which outlives the dialog).</summary>
     public IEnumerator ReturnCooponInput(string _message)
     {
         SetComment("");
         yield return AnswerDelay;
-        SetComment(_message);
+        SetComment(ServerReplyTexts.Shown(_message));
         if (!ScreenTexts.IsCouponPaid(_message))
         {
             yield break;
@@ -105,7 +105,6 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     protected override void Awake()
     {
         RunSingleton<MainMenuStartMenu>.Claim(this);
-        RunSingleton<ICouponDialog>.Claim(this);
         _server = RunServices.Server;
         if (GlobalValue._playKind != PlayKinds.Stage)
         {
@@ -114,20 +113,9 @@ public sealed class MainMenuStartMenu : Behaviour, ICouponDialog
     }
 
     /// <inheritdoc />
-    protected override void Start() => ShowSound(SavedKeys.Sound.Read() == "ON");
-
-    /// <inheritdoc />
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuStartMenu>.Release(this);
-        RunSingleton<ICouponDialog>.Release(this);
-    }
-
-    private void ShowSound(bool on)
-    {
-        AudioListener.volume = on ? 1f : 0f;
-        SoundOnOff[0]?.SetActive(on);
-        SoundOnOff[1]?.SetActive(!on);
     }
 
     private void SetComment(string value)

@@ -13,6 +13,7 @@ using Pim.Game.Missions;
 using Pim.Game.Server;
 using Pim.Game.Services;
 using Pim.Protocol;
+using Pim.Protocol.Replies;
 
 namespace Pim.Game.Screens;
 
@@ -21,7 +22,7 @@ namespace Pim.Game.Screens;
 /// badges, the mission panel, the stage clock with its time item, and the end of a mission game.
 /// It polls the game's values once per frame and keeps only the last values it has seen.
 /// </summary>
-public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
+public sealed class MainMenuUI : Behaviour, IMissionPanel
 {
     /// <summary>Coins the stage time item costs.</summary>
     public const int TimeItemPrice = 500;
@@ -142,8 +143,22 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     /// <summary>The server client, resolved when the display is created.</summary>
     internal IServerClient Server { get; private set; } = IServerClient.None;
 
-    /// <inheritdoc />
+    /// <summary>Starts the best-score refresh on the display itself; called after a score report is taken and after a rename.</summary>
     public void BestScoreInfo() => StartCoroutine(_bestScoreRefresh);
+
+    /// <summary>Keeps today's best and shows it (on the server client, which outlives the display).</summary>
+    internal void TodayBestAnswered(TodayBestReply best)
+    {
+        BestScores.Keep(best);
+        Server.Send(ReturnBestScoreInfo(best.Name, best.Score));
+    }
+
+    /// <summary>Keeps the all-time best and shows it (on the server client, which outlives the display).</summary>
+    internal void AllTimeBestAnswered(AllTimeBestReply best)
+    {
+        BestScores.Keep(best);
+        Server.Send(ReturnBestScoreInfo2(best.Name, best.BestScore));
+    }
 
     /// <summary>Shows today's best holder half a second after the reply; a score of 0 or less leaves the text empty.</summary>
     public IEnumerator ReturnBestScoreInfo(string _name, int _score) => ShowHolder(BestScoreInfoTxt, InGameTexts.TodayBest(SavedKeys.SelectLanguage.Read()), _name, _score);
@@ -375,7 +390,6 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     protected override void Awake()
     {
         RunSingleton<MainMenuUI>.Claim(this);
-        RunSingleton<IBestScoreDisplay>.Claim(this);
         Server = RunServices.Server;
         var objects = EngineContext.Current.Objects;
         _manager = objects.FindComponent<GameManager>();
@@ -454,7 +468,6 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
     protected override void OnDestroy()
     {
         RunSingleton<MainMenuUI>.Release(this);
-        RunSingleton<IBestScoreDisplay>.Release(this);
     }
 
     private string? Language => _manager?._selectedLang.Value;
@@ -538,7 +551,7 @@ public sealed class MainMenuUI : Behaviour, IBestScoreDisplay, IMissionPanel
         if (secondValue != _shownSecond || !ReferenceEquals(kind, _shownKind))
         {
             _shownKind = kind;
-            SetText(first, firstText + kind);
+            SetText(first, firstText + MissionTexts.KindName(kind, Language));
             ShowSecond(second, secondText, _shownFirst, secondValue);
         }
     }

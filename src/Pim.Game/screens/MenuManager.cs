@@ -32,6 +32,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
 
+    /// <summary>Settings panel (scene).</summary>
+    public ScreenObject? Settings;
+
     /// <summary>Review prompt (scene).</summary>
     public ScreenObject? Review;
 
@@ -82,6 +85,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
     /// <summary>Purchase-complete box (scene).</summary>
     public ScreenObject? SaleCompleteMessageBox;
+
+    /// <summary>The question asked before a store spends coins (scene).</summary>
+    public ScreenObject? PurchaseQuestion;
 
     /// <summary>Tutorial (scene).</summary>
     public ScreenObject? Tutorial;
@@ -220,6 +226,16 @@ public sealed class MenuManager : Behaviour, IMenuManager
         GlobalValue._isRivalGame = true;
         Ask(Rival);
     }
+
+    /// <inheritdoc />
+    public void Open_RivalAtEntry()
+    {
+        GlobalValue._isRivalGame = true;
+        DialogLine.Open(Rival, () => Rival?.GetComponent<MainMenuRival>()?.HoldUntilAnswer());
+    }
+
+    /// <summary>The game-over screen's home (or level map) button: leaves as the back key does.</summary>
+    public void Click_GameoverLeave() => BackKeyLists.LeaveGameOver(this, GlobalValue._playKind);
 
     /// <summary>Opens the ranking: a button named "AllRankBtn" picks the overall list, "TodayRankBtn" today's.</summary>
     public void Click_Rank(ScreenObject button)
@@ -420,6 +436,16 @@ public sealed class MenuManager : Behaviour, IMenuManager
 
     /// <summary>Shows the coin-lack message.</summary>
     public void MissionStagePimCoinCheck() => ShowMessage(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
+
+    /// <summary>Asks <paramref name="question"/> over the store that asked; <paramref name="buy"/> runs only if the player agrees.</summary>
+    public void AskPurchase(string question, Action buy)
+    {
+        DialogLine.Open(PurchaseQuestion, () =>
+        {
+            PurchaseQuestion?.GetComponent<PurchaseQuestion>()?.Ask(question, buy);
+            PurchaseQuestion?.Transform.SetAsLastSibling();
+        });
+    }
 
     /// <summary>Shows <paramref name="message"/> in the message box, over whichever window asked for it.</summary>
     public void ShowMessage(string message)

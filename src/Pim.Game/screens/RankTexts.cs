@@ -9,8 +9,8 @@ public static class RankTexts
     /// <summary>The ranking window's title for ranking <paramref name="kind"/>; null for any other kind (the title is left as it is).</summary>
     public static string? Title(string? language, string? kind) => kind switch
     {
-        RankKinds.AllTime => TextVariant.Pick(language, "전체 Top 50", "All Top 50", "全体 top 50"),
-        RankKinds.Today => TextVariant.Pick(language, "오늘 Top 10", "Today's Top 10", "今日 top 10"),
+        RankKinds.AllTime => TextVariant.Pick(language, "전체 상위 50", "All-time top 50", "歴代トップ50"),
+        RankKinds.Today => TextVariant.Pick(language, "오늘 상위 10", "Today's top 10", "今日のトップ10"),
         _ => null,
     };
 
@@ -20,5 +20,5 @@ public static class RankTexts
 
     /// <summary>The reward dialog's title of the rival reward.</summary>
     public static string RivalReward(string? language) =>
-        TextVariant.Pick(language, "라이벌 게임 보상 : 500 핌코인", "Rival Game Reward : 500 PimCoin", "競合ゲーム報酬 : 500 ピムコイン");
+        TextVariant.Pick(language, "라이벌 대결 보상 : 500 핌코인", "Rival reward: 500 PimCoins", "ライバル対戦の報酬：500 ピムコイン");
 }

@@ -11,7 +11,8 @@ namespace Pim.Game.Screens;
 /// <summary>One row of the ranking window (a copy of its template): the medal, the place in digit pictures, the name and the score.</summary>
 public sealed class Rank_Unit : Behaviour
 {
-    private static readonly Color OwnRow = new(1f, 1f, 1f, 100f / 255f);
+    /// <summary>The player's own row: lighter than the others yet dark enough that the white name and the gold score read over 4.5:1.</summary>
+    public static readonly Color OwnRow = Color.FromBytes(62, 72, 150);
     private static readonly Vector3 SecondMedal = new(0.3f, 0.3f, 0.3f);
     private static readonly Vector3 ThirdMedal = new(0.25f, 0.25f, 0.25f);
 

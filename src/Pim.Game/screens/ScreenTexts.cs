@@ -8,13 +8,13 @@ public static class ScreenTexts
 {
     /// <summary>The coin-lack message of a paid game.</summary>
     public static string CoinLack(string? language) =>
-        TextVariant.Pick(language, "핌코인이 부족합니다", "There is not enough pim coin", "ピムコインが足りません");
+        TextVariant.Pick(language, "핌코인이 부족합니다", "Not enough PimCoins", "ピムコインが足りません");
 
     /// <summary>The game-over title of play kind 1 or 2; null for any other kind (the title is left as it is).</summary>
     public static string? PlayTitle(string? language, int playKind) => playKind switch
     {
-        PlayKinds.Challenge => TextVariant.Pick(language, "무한도전 게임하기", "Challenge Play", "無限挑戦ゲームする"),
-        PlayKinds.Mission => TextVariant.Pick(language, "미션 게임하기", "Mission Play", "ミッションプレイする"),
+        PlayKinds.Challenge => TextVariant.Pick(language, "무한 도전", "Endless Challenge", "エンドレスチャレンジ"),
+        PlayKinds.Mission => TextVariant.Pick(language, "미션", "Mission", "ミッション"),
         _ => null,
     };
 
@@ -27,37 +27,52 @@ public static class ScreenTexts
         _ => null,
     };
 
+    /// <summary>The game-over score line, before the number.</summary>
+    public static string ScoreLine(string? language) => TextVariant.Pick(language, "점수 : ", "SCORE : ", "スコア：");
+
+    /// <summary>The game-over best-score line, before the number.</summary>
+    public static string BestLine(string? language) => TextVariant.Pick(language, "최고 점수 : ", "BEST : ", "ベスト：");
+
+    /// <summary>The game-over PERFECT count line, before the number.</summary>
+    public static string PerfectLine(string? language) => TextVariant.Pick(language, "퍼펙트 : ", "PERFECT : ", "パーフェクト：");
+
+    /// <summary>The game-over NOT BAD count line, before the number.</summary>
+    public static string NotBadLine(string? language) => TextVariant.Pick(language, "낫 배드 : ", "NOT BAD : ", "ノットバッド：");
+
+    /// <summary>The game-over line of the coins this game earned, before the number.</summary>
+    public static string CoinLine(string? language) => TextVariant.Pick(language, "핌코인 : ", "PIMCOINS : ", "ピムコイン：");
+
     /// <summary>The overall rank line.</summary>
     public static string OverallRank(string? language, string rank) =>
-        TextVariant.Pick(language, "전체 순위 : " + rank + "등", "Overall ranking : " + rank, "全体順位 : " + rank);
+        TextVariant.Pick(language, "전체 순위 : " + rank + "등", "All-time rank: " + rank, "総合順位：" + rank + "位");
 
     /// <summary>Today's rank line.</summary>
     public static string TodayRank(string? language, string rank) =>
-        TextVariant.Pick(language, "오늘 순위 : " + rank + "등", "Today's ranking : " + rank, "今日の順位 : " + rank);
+        TextVariant.Pick(language, "오늘 순위 : " + rank + "등", "Today's rank: " + rank, "今日の順位：" + rank + "位");
 
     /// <summary>The rename panel's hint.</summary>
     public static string RenameHint(string? language) =>
-        TextVariant.Pick(language, "이름 앞뒤 공백 제외 2~10까지 가능합니다", "It can be from 2 to 10, except for the space before and after the name", "名前の前後にスペースを除く2〜10まで可能です");
+        TextVariant.Pick(language, "이름은 2~10자로 정할 수 있습니다 (앞뒤 공백 제외)", "2 to 10 characters; spaces at either end do not count", "名前は2〜10文字です（前後のスペースは数えません）");
 
     /// <summary>The rename panel's note that outer spaces are removed.</summary>
     public static string RenameSpacesRemoved(string? language) =>
-        TextVariant.Pick(language, "이름 앞뒤 공백은 자체 제거됩니다", "Spaces before and after the name are removed", "名前の前と後の空白は削除されます");
+        TextVariant.Pick(language, "이름 앞뒤의 공백은 자동으로 지워집니다", "Spaces before and after the name are removed", "名前の前後のスペースは削除されます");
 
     /// <summary>The rename refusal of a name under two characters.</summary>
     public static string RenameTooShort(string? language) =>
-        TextVariant.Pick(language, "이름은 두자이상 입력해주세요", "Please enter more than two", "名前は2文字以上入力してください");
+        TextVariant.Pick(language, "이름은 두 자 이상 입력해 주세요", "Please enter at least two characters", "名前は2文字以上入力してください");
 
     /// <summary>The rename refusal of a name over ten characters.</summary>
     public static string RenameTooLong(string? language) =>
-        TextVariant.Pick(language, "이름은 10자까지만 가능합니다", "Name can be up to 10 characters", "名前は10文字まで可能です");
+        TextVariant.Pick(language, "이름은 10자까지만 가능합니다", "A name can have at most 10 characters", "名前は10文字までです");
 
     /// <summary>The rename refusal of a name with a forbidden word.</summary>
     public static string RenameForbidden(string? language) =>
-        TextVariant.Pick(language, "사용할 수 없는 이름입니다", "Unavailable name", "使用できない名前です");
+        TextVariant.Pick(language, "사용할 수 없는 이름입니다", "This name cannot be used", "使用できない名前です");
 
     /// <summary>The coupon panel's text for an empty entry.</summary>
     public static string CouponEmpty(string? language) =>
-        TextVariant.Pick(language, "공백이거나 쿠폰번호가 입력되지 않았습니다", "It's blank or the coupon number was not entered", "ブランクまたはクーポン番号が入力されていません");
+        TextVariant.Pick(language, "쿠폰 번호를 입력해 주세요", "Please type a coupon code", "クーポン番号を入力してください");
 
     /// <summary>True when <paramref name="message"/> is the coupon success answer in any language.</summary>
     public static bool IsCouponPaid(string message) =>

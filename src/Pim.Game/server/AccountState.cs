@@ -1,6 +1,7 @@
 using Pim.Engine.Platform;
 using Pim.Game.Core;
 using Pim.Protocol;
+using Pim.Protocol.Replies;
 
 namespace Pim.Game.Server;
 
@@ -18,17 +19,17 @@ public static class AccountState
     }
 
     /// <summary>Keeps the key and the public id an account reply gives (servers before keys give neither); a new key goes to <paramref name="keyIssued"/>.</summary>
-    public static void Keep(ReplyRecord record, Action<string> keyIssued)
+    public static void Keep(ResultReply record, Action<string> keyIssued)
     {
         var changed = false;
-        if (record.OptionalText(ReplyKeys.AccountKey) is { Length: > 0 } key)
+        if (record.AccountKey is { Length: > 0 } key)
         {
             SavedKeys.AccountKey.Write(key);
             keyIssued(key);
             changed = true;
         }
 
-        if (record.OptionalText(ReplyKeys.PublicId) is { Length: > 0 } publicId && publicId != SavedKeys.PublicId.Read())
+        if (record.PublicId is { Length: > 0 } publicId && publicId != SavedKeys.PublicId.Read())
         {
             SavedKeys.PublicId.Write(publicId);
             changed = true;

@@ -14,11 +14,11 @@ public static class CouponTexts
 
     /// <summary>The message of a coupon request that failed in transport.</summary>
     public static string NetworkUnstable(string language) =>
-        TextVariant.Pick(language, "네트워크가 불안정합니다", "Network is unstable", "ネットワークが不安定になります");
+        TextVariant.Pick(language, "네트워크가 불안정합니다", "The network is unstable", "ネットワークが不安定です");
 
     /// <summary>The message of a coupon number the server does not know (an empty reply).</summary>
     public static string NotFound(string language) =>
-        TextVariant.Pick(language, "존재하지 않는 쿠폰번호입니다", "This coupon number does not exist", "存在しないクーポン番号です");
+        TextVariant.Pick(language, "존재하지 않는 쿠폰번호입니다", "There is no such coupon code", "存在しないクーポン番号です");
 
     /// <summary>The server's message with the three broken Japanese texts replaced by whole ones.</summary>
     public static string Mend(string message)

@@ -55,6 +55,15 @@ public sealed class GMMain : Behaviour
     public Text? LinkNotice;
 
     private ProtectedString _autoName = "";
+    /// <summary>The run's server client, handed in by the title scene's builder.</summary>
+    public IServerClient? Server;
+
+    /// <summary>The games service, handed in by the title scene's builder.</summary>
+    public GPGSManager? Games;
+
+    /// <summary>The sounds, handed in by the title scene's builder.</summary>
+    public SoundManager? Sounds;
+
     private IServerClient _server = IServerClient.None;
     private Coroutine? _accountCheck;
     private Coroutine? _accountCreate;
@@ -69,7 +78,7 @@ public sealed class GMMain : Behaviour
     /// <summary>The sign-in routine: signs in to the games service (if needed) and sends the account check.</summary>
     public void GooglAutoLogin()
     {
-        if (GPGSManager.Instance is not { } games)
+        if (Games is not { } games)
         {
             return;
         }
@@ -189,12 +198,19 @@ public sealed class GMMain : Behaviour
         LinkRefused?.SetActive(false);
     }
 
+    /// <summary>The server knows a newer version: the loading text gives way to the upgrade panel.</summary>
+    public void UpgradeDue()
+    {
+        Loading?.SetActive(false);
+        DialogLine.Open(Upgrade);
+    }
+
     /// <inheritdoc />
     protected override void Start()
     {
-        AudioListener.volume = SavedKeys.Sound.Read() == "ON" ? 1f : 0f;
-        _server = RunServices.Server;
-        StartCoroutine(_server.QEL_VersionCheck());
+        SoundChoices.Apply();
+        _server = Server ?? throw new InvalidOperationException("The title was built without its server client.");
+        StartCoroutine(_server.QEL_VersionCheck(UpgradeDue));
 
         if (SavedKeys.PhoneIdReal.Read().Length == 0)
         {
@@ -215,7 +231,7 @@ public sealed class GMMain : Behaviour
             StartCoroutine(_server.QEL_UserBlackListCheck());
         }
 
-        GPGSManager.Instance?.InitializeGPGS();
+        Games?.InitializeGPGS();
         if (GotoPlay is not null)
         {
             StartCoroutine(DisplayGotoPlay());
@@ -234,7 +250,7 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<GMMain>.Release(this);
 
-    private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+    private void PlayClick() => SoundManager.PlaySfx(Sounds?.soundClick);
 
     private IEnumerator KeyThenBlackListCheck()
     {

@@ -1,40 +1,67 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Pim.Game.Server;
 
-/// <summary>One record of a reply's record list; every value is read as its text.</summary>
+/// <summary>One record of a reply's record list, read as one of the protocol's reply records.</summary>
 public readonly struct ReplyRecord(JsonElement element)
 {
-    /// <summary>The text of <paramref name="key"/>; throws <see cref="ReplyFormatException"/> when the key is missing.</summary>
-    public string Text(string key)
+    /// <summary>
+    /// The record as <typeparamref name="T"/>; throws <see cref="ReplyFormatException"/> naming the key when a required
+    /// key is missing, a number is not a base-10 signed 32-bit integer (quoted or not), or a text is not one.
+    /// </summary>
+    public T As<T>(JsonTypeInfo<T> type)
     {
-        if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(key, out var value))
+        if (element.ValueKind != JsonValueKind.Object)
         {
-            throw new ReplyFormatException($"a record has no \"{key}\"");
+            throw new ReplyFormatException("a record is not an object");
         }
 
-        return value.ValueKind switch
+        foreach (var property in type.Properties)
         {
-            JsonValueKind.String => value.GetString() ?? "",
-            JsonValueKind.Null => "",
-            _ => value.GetRawText(),
-        };
-    }
+            if (!element.TryGetProperty(property.Name, out var value))
+            {
+                if (property.IsRequired)
+                {
+                    throw new ReplyFormatException($"a record has no \"{property.Name}\"");
+                }
 
-    /// <summary>The text of <paramref name="key"/>, or null when the record has no such key (a key old servers do not send).</summary>
-    public string? OptionalText(string key) =>
-        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(key, out _) ? Text(key) : null;
+                continue;
+            }
 
-    /// <summary>The value of <paramref name="key"/> as a base-10 signed 32-bit integer; throws when missing or not one.</summary>
-    public int Number(string key)
-    {
-        var text = Text(key);
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
-        {
-            throw new ReplyFormatException($"\"{key}\" is not an integer: \"{text}\"");
+            Check(property, value);
         }
 
-        return number;
+        try
+        {
+            return element.Deserialize(type) ?? throw new ReplyFormatException("a record is null");
+        }
+        catch (JsonException e)
+        {
+            throw new ReplyFormatException("a record is not read: " + e.Message);
+        }
     }
+
+    private static void Check(JsonPropertyInfo property, JsonElement value)
+    {
+        if (property.PropertyType == typeof(int) || property.PropertyType == typeof(int?))
+        {
+            if (!IsInt(value))
+            {
+                throw new ReplyFormatException($"\"{property.Name}\" is not an integer: \"{(value.ValueKind == JsonValueKind.String ? value.GetString() : value.GetRawText())}\"");
+            }
+        }
+        else if (property.PropertyType == typeof(string) && value.ValueKind != JsonValueKind.String)
+        {
+            throw new ReplyFormatException($"\"{property.Name}\" is not a text: {value.GetRawText()}");
+        }
+    }
+
+    private static bool IsInt(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => value.TryGetInt32(out _),
+        JsonValueKind.String => int.TryParse(value.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
+        _ => false,
+    };
 }

@@ -106,8 +106,26 @@ public sealed class SoundManager : Behaviour
         soundFx = ScreenObject.AddComponent<AudioSource>();
     }
 
+    /// <summary>Mutes or unmutes the effects and the music channels apart.</summary>
+    public void ApplyChoices(bool effects, bool music)
+    {
+        if (soundFx is not null)
+        {
+            soundFx.Mute = !effects;
+        }
+
+        if (musicAudio is not null)
+        {
+            musicAudio.Mute = !music;
+        }
+    }
+
     /// <inheritdoc />
-    protected override void Start() => PlayMusic(musicsGame, musicsGameVolume);
+    protected override void Start()
+    {
+        SoundChoices.Apply();
+        PlayMusic(musicsGame, musicsGameVolume);
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<SoundManager>.Release(this);

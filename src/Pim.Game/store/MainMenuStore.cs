@@ -97,6 +97,19 @@ public sealed class MainMenuStore : Behaviour
             return;
         }
 
+        var language = manager._selectedLang.Value;
+        var question = StoreTexts.BuyQuestion(SkinTitles.Of(i + 1, language), price, GameManager._pimCoin - price, language);
+        MenuManager.Instance?.AskPurchase(question, () => BuyNow(manager, i, price));
+    }
+
+    private void BuyNow(GameManager manager, int i, int price)
+    {
+        // The balance may have changed while the question was open.
+        if (GameManager._pimCoin < price || SavedKeys.Object(i + 1).Read() != 0)
+        {
+            return;
+        }
+
         var name = SkinName.Of(i + 1);
         // Both reports are queued before the spend's save, which holds the skin and the coins.
         SavedKeys.Object(i + 1).Write(1);

@@ -30,6 +30,9 @@ public sealed class ObjectState : Behaviour
     /// <summary>Price line panel of a skin that is not owned, holding its text (scene).</summary>
     public ScreenObject? GetPimCoin;
 
+    /// <summary>The skin's name line (scene).</summary>
+    public Text? ObjectTitle;
+
     /// <summary>Description line (scene).</summary>
     public Text? ObjectDesc;
 
@@ -63,6 +66,11 @@ public sealed class ObjectState : Behaviour
         if (!owned && GetPimCoin?.GetComponentInChildren<Text>(includeHidden: true) is { } price)
         {
             price.Value = StoreTexts.PriceLine(orb.Object_PimCoin[number - 1], language);
+        }
+
+        if (ObjectTitle is not null)
+        {
+            ObjectTitle.Value = SkinTitles.Of(number, language);
         }
 
         if (ObjectDesc is not null)

@@ -45,6 +45,19 @@ public sealed class StoreAmulet : Behaviour
             return;
         }
 
+        var language = GameManager.Instance?._selectedLang.Value;
+        var question = StoreTexts.BuyQuestion(StoreTexts.AmuletName(level, language), price, GameManager._pimCoin - price, language);
+        MenuManager.Instance?.AskPurchase(question, () => BuyNow(Product, level, price));
+    }
+
+    private void BuyNow(string Product, int level, int price)
+    {
+        // The balance may have changed while the question was open.
+        if (!UserCoinProductCoinCheck(price))
+        {
+            return;
+        }
+
         // Both reports are queued before the save that holds the amulet and the coins.
         var key = SavedKeys.Amulet(level);
         key.Write(key.Read() + 1);

@@ -9,7 +9,7 @@ namespace Pim.Server.Cli;
 internal static class OperatorCli
 {
     internal const string Verbs =
-        "Commands: operator add, coupon add|change|end, blacklist add|remove, version set, seed; without a command the server starts.";
+        "Commands: operator add|password|role|remove|list, coupon add|change|end, blacklist add|remove, version set, seed; without a command the server starts.";
 
     /// <summary>True when the command line has a word before or among its options (a command, known or not) rather than only the server's options.</summary>
     public static bool IsCommand(string[] args)
@@ -45,14 +45,16 @@ internal static class OperatorCli
                 throw new CliUsageException($"Unknown command \"{verb}\". {Verbs}");
             }
 
-            var day = new ServerDay(clock, ServerDay.FindZone(options.TimeZone));
-            await using var store = StoreFactory.Open(options.Database);
+            var zone = ServerDay.FindZone(options.TimeZone);
+            var day = new ServerDay(clock, zone);
+            await using var store = StoreFactory.Open(options.Database, zone);
             await store.MigrateAsync(ct);
             var actions = new OperatorActions(new ConsoleStore(store), day, options);
+            var accounts = new OperatorAccounts(new OperatorStore(store), day);
             var actor = "command line (" + Environment.UserName + ")";
             return verb switch
             {
-                "operator" => await OperatorCommand.RunAsync(parsed, actions, actor, input, output, error, ct),
+                "operator" => await OperatorCommand.RunAsync(parsed, accounts, actor, input, output, error, ct),
                 "coupon" => await CouponCommand.RunAsync(parsed, actions, actor, output, ct),
                 "blacklist" => await BlacklistCommand.RunAsync(parsed, actions, actor, output, ct),
                 "version" => await VersionCommand.RunAsync(parsed, actions, actor, output, ct),

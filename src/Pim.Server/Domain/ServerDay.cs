@@ -22,6 +22,16 @@ internal sealed class ServerDay(TimeProvider clock, TimeZoneInfo zone)
     /// <summary>The day number (yyyyMMdd) of a calendar date.</summary>
     public static int Of(DateOnly date) => (date.Year * 10000) + (date.Month * 100) + date.Day;
 
+    /// <summary>The calendar date of a day number (yyyyMMdd).</summary>
+    public static DateOnly DateOf(long day) => new((int)(day / 10000), (int)(day / 100 % 100), (int)(day % 100));
+
+    /// <summary>The day number of a stored moment (Unix milliseconds) in a time zone.</summary>
+    public static int DayOf(long ms, TimeZoneInfo zone) =>
+        Of(DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(ms), zone).DateTime));
+
+    /// <summary>The day number of a stored moment in the server's time zone.</summary>
+    public int DayOf(long ms) => DayOf(ms, zone);
+
     private DateOnly TodayDate() => DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(clock.GetUtcNow(), zone).DateTime);
 
     /// <summary>Looks up a time zone by its IANA or Windows id; a clear error for an unknown one.</summary>

@@ -1,4 +1,5 @@
 using Pim.Protocol;
+using Pim.Protocol.Replies;
 using Pim.Server.Domain;
 using Pim.Server.Hosting;
 using Pim.Server.Storage;
@@ -27,7 +28,7 @@ internal static class AccountEndpoints
         }
 
         var version = await store.GetSettingAsync(GameVersion.SettingKey, context.RequestAborted) ?? options.GameVersion;
-        return UserInfoReply.One(new Record { { ReplyKeys.GameVer, version } });
+        return UserInfoReply.One(new VersionReply { GameVer = version }, ReplyJson.Default.VersionReply);
     }
 
     private static async Task<IResult> CreateAsync(HttpContext context, IPimStore store, ServerDay day)
@@ -52,7 +53,7 @@ internal static class AccountEndpoints
             day.NowMs(),
             context.RequestAborted)
             ?? throw new BadRequestException(StatusCodes.Status403Forbidden, key.Length == 0 ? "account key missing" : "account key wrong");
-        return UserInfoReply.One(WithAccount(new Record { { ReplyKeys.Result, ReplyValues.Ok } }, issue, newKey));
+        return Account(WithAccount(ResultReply.Ok, issue, newKey));
     }
 
     private static async Task<IResult> BlackListAsync(HttpContext context, IPimStore store, ServerDay day, AccountGate gate)
@@ -66,8 +67,8 @@ internal static class AccountEndpoints
         }
 
         var listed = await store.IsBlacklistedAsync(caller.DeviceId, day.NowMs(), context.RequestAborted);
-        var record = new Record { { ReplyKeys.Result, listed ? ReplyValues.BlackList : ReplyValues.Ok } };
-        return UserInfoReply.One(await IssueIfAskedAsync(context, store, day, caller, record));
+        var record = new ResultReply { Result = listed ? ReplyValues.BlackList : ReplyValues.Ok };
+        return Account(await IssueIfAskedAsync(context, store, day, caller, record));
     }
 
     private static async Task<IResult> CheckAsync(HttpContext context, IPimStore store, ServerDay day, NameRules names, AccountGate gate)
@@ -90,15 +91,15 @@ internal static class AccountEndpoints
 
         var hash = secret is null ? null : LinkProof.Hash(secret);
         var outcome = await store.LinkGamesAccountAsync(caller.DeviceId, gamesId, hash, name, day.NowMs(), context.RequestAborted);
-        var record = new Record { { ReplyKeys.Result, outcome == LinkOutcome.Restored ? ReplyValues.IdUpdate : ReplyValues.Ok } };
+        var record = new ResultReply { Result = outcome == LinkOutcome.Restored ? ReplyValues.IdUpdate : ReplyValues.Ok };
         if (outcome == LinkOutcome.Refused)
         {
             // The device keeps its own account; the attempt is counted like any refusal, and the reply says so.
             context.RequestServices.GetRequiredService<RefusalLog>().Note(context, StatusCodes.Status200OK, "games-service link without its secret");
-            record.Add(ReplyKeys.Link, ReplyValues.LinkRefused);
+            record = record with { Link = ReplyValues.LinkRefused };
         }
 
-        return UserInfoReply.One(await IssueIfAskedAsync(context, store, day, caller, record));
+        return Account(await IssueIfAskedAsync(context, store, day, caller, record));
     }
 
     private static async Task<IResult> RestoreAsync(HttpContext context, IPimStore store, ServerDay day, AccountGate gate)
@@ -121,24 +122,24 @@ internal static class AccountEndpoints
         if (kind == RestoreKinds.Items)
         {
             var items = await store.GetItemsAsync(id, day.NowMs(), ct);
-            return new UserInfoReply([.. ItemKeys.WithStartingSkins(items).Select(i => new Record { { ReplyKeys.ItemName, i.Name }, { ReplyKeys.ItemCount, i.Count } })]);
+            return UserInfoReply.Of([.. ItemKeys.WithStartingSkins(items).Select(i => new ItemRestore { ItemName = i.Name, ItemCount = i.Count })], ReplyJson.Default.ItemRestore);
         }
 
         var player = await store.GetPlayerAsync(id, day.NowMs(), ct);
-        var record = kind switch
+        var replies = ReplyJson.Default;
+        return kind switch
         {
-            RestoreKinds.Coins => new Record { { ReplyKeys.Coin, (int)Math.Clamp(player.Coins, int.MinValue, int.MaxValue) } },
-            RestoreKinds.Name => new Record { { ReplyKeys.Name, player.Name } },
-            RestoreKinds.Score => new Record { { ReplyKeys.Score, player.BestScore } },
-            RestoreKinds.Ad => new Record { { ReplyKeys.Ad, player.AdFree ? ReplyValues.AdFree : ReplyValues.AdShown } },
-            RestoreKinds.Stage => new Record { { ReplyKeys.StageNum, player.StageNum } },
-            _ => new Record { { ReplyKeys.StagePresent, player.StagePresent } },
+            RestoreKinds.Coins => UserInfoReply.One(new CoinRestore { Coin = (int)Math.Clamp(player.Coins, int.MinValue, int.MaxValue) }, replies.CoinRestore),
+            RestoreKinds.Name => UserInfoReply.One(new NameRestore { Name = player.Name }, replies.NameRestore),
+            RestoreKinds.Score => UserInfoReply.One(new ScoreRestore { Score = player.BestScore }, replies.ScoreRestore),
+            RestoreKinds.Ad => UserInfoReply.One(new AdRestore { Ad = player.AdFree ? ReplyValues.AdFree : ReplyValues.AdShown }, replies.AdRestore),
+            RestoreKinds.Stage => UserInfoReply.One(new StageRestore { StageNum = player.StageNum }, replies.StageRestore),
+            _ => UserInfoReply.One(new PresentStageRestore { StagePresent = player.StagePresent }, replies.PresentStageRestore),
         };
-        return UserInfoReply.One(record);
     }
 
     // An account made before keys gets one when its client asks; the reply names the account's public id to a caller that may know it.
-    private static async Task<Record> IssueIfAskedAsync(HttpContext context, IPimStore store, ServerDay day, Caller caller, Record record)
+    private static async Task<ResultReply> IssueIfAskedAsync(HttpContext context, IPimStore store, ServerDay day, Caller caller, ResultReply record)
     {
         if (caller.MayBeIssuedKey)
         {
@@ -149,20 +150,14 @@ internal static class AccountEndpoints
 
         if (caller.Account is { } account && (account.KeyHash is not null || caller.AsksForKey))
         {
-            record.Add(ReplyKeys.PublicId, account.PublicId);
+            return record with { PublicId = account.PublicId };
         }
 
         return record;
     }
 
-    private static Record WithAccount(Record record, KeyIssue issue, string newKey)
-    {
-        record.Add(ReplyKeys.PublicId, issue.PublicId);
-        if (issue.Issued)
-        {
-            record.Add(ReplyKeys.AccountKey, newKey);
-        }
+    private static ResultReply WithAccount(ResultReply record, KeyIssue issue, string newKey) =>
+        record with { PublicId = issue.PublicId, AccountKey = issue.Issued ? newKey : null };
 
-        return record;
-    }
+    private static UserInfoReply Account(ResultReply record) => UserInfoReply.One(record, ReplyJson.Default.ResultReply);
 }

@@ -1,4 +1,5 @@
 using Pim.Protocol;
+using Pim.Protocol.Replies;
 using Pim.Server.Domain;
 using Pim.Server.Storage;
 
@@ -29,19 +30,21 @@ internal static class CouponEndpoints
             return UserInfoReply.Empty;
         }
 
-        var record = new Record
+        var slots = Enumerable.Range(0, CouponDefinition.MaxRewards).Select(i => CouponDefinition.Slot(outcome.Rewards, i)).ToArray();
+        var reply = new CouponReply
         {
-            { ReplyKeys.ResultMessage, CouponMessages.For(outcome.Verdict, language) },
-            { ReplyKeys.ResultRewardYn, outcome.Verdict == CouponVerdict.Paid ? ReplyValues.Yes : ReplyValues.No },
+            ResultMessage = CouponMessages.For(outcome.Verdict, language),
+            ResultRewardYn = outcome.Verdict == CouponVerdict.Paid ? ReplyValues.Yes : ReplyValues.No,
+            RewardId1 = slots[0].Id,
+            RewardCount1 = slots[0].Count,
+            RewardId2 = slots[1].Id,
+            RewardCount2 = slots[1].Count,
+            RewardId3 = slots[2].Id,
+            RewardCount3 = slots[2].Count,
+            RewardId4 = slots[3].Id,
+            RewardCount4 = slots[3].Count,
+            Credited = outcome.Credited,
         };
-        for (var i = 0; i < CouponDefinition.MaxRewards; i++)
-        {
-            var reward = CouponDefinition.Slot(outcome.Rewards, i);
-            record.Add(ReplyKeys.RewardIds[i], reward.Id);
-            record.Add(ReplyKeys.RewardCounts[i], reward.Count);
-        }
-
-        record.Add(ReplyKeys.Credited, outcome.Credited);
-        return UserInfoReply.One(record);
+        return UserInfoReply.One(reply, ReplyJson.Default.CouponReply);
     }
 }

@@ -1,4 +1,5 @@
 using Pim.Protocol;
+using Pim.Protocol.Replies;
 using Pim.Server.Domain;
 using Pim.Server.Storage;
 
@@ -23,6 +24,6 @@ internal static class NameEndpoints
             await store.SetNameAsync(id, name, day.NowMs(), context.RequestAborted);
         }
 
-        return UserInfoReply.One(new Record { { ReplyKeys.Result, NameMessages.For(verdict, language) } });
+        return UserInfoReply.One(new ResultReply { Result = NameMessages.For(verdict, language) }, ReplyJson.Default.ResultReply);
     }
 }

@@ -1,4 +1,5 @@
 using Pim.Protocol;
+using Pim.Protocol.Replies;
 using Pim.Server.Domain;
 using Pim.Server.Storage;
 
@@ -29,13 +30,13 @@ internal static class RankingEndpoints
     private static async Task<IResult> TodayBestAsync(HttpContext context, IPimStore store, ServerDay day)
     {
         var best = await store.GetBestHolderAsync(day.Today(), context.RequestAborted);
-        return best is null ? UserInfoReply.Empty : UserInfoReply.One(new Record { { ReplyKeys.Name, best.Name }, { ReplyKeys.Score, best.Score } });
+        return best is null ? UserInfoReply.Empty : UserInfoReply.One(new TodayBestReply { Name = best.Name, Score = best.Score }, ReplyJson.Default.TodayBestReply);
     }
 
     private static async Task<IResult> AllTimeBestAsync(HttpContext context, IPimStore store)
     {
         var best = await store.GetBestHolderAsync(ServerDay.AllTime, context.RequestAborted);
-        return best is null ? UserInfoReply.Empty : UserInfoReply.One(new Record { { ReplyKeys.Name, best.Name }, { ReplyKeys.BestScore, best.Score } });
+        return best is null ? UserInfoReply.Empty : UserInfoReply.One(new AllTimeBestReply { Name = best.Name, BestScore = best.Score }, ReplyJson.Default.AllTimeBestReply);
     }
 
     private static async Task<IResult> RankAsync(HttpContext context, IPimStore store, ServerDay day)
@@ -44,7 +45,7 @@ internal static class RankingEndpoints
         var board = Board(form.OneOf(FormFields.Kind, RankKinds.All), day);
         var score = form.Int(FormFields.Score, 0, int.MaxValue);
         var rank = await store.RankOfAsync(board, score, context.RequestAborted);
-        return UserInfoReply.One(new Record { { ReplyKeys.UserRank, rank } });
+        return UserInfoReply.One(new UserRankReply { UserRank = rank }, ReplyJson.Default.UserRankReply);
     }
 
     private static async Task<IResult> TopAsync(HttpContext context, IPimStore store, ServerDay day)
@@ -53,9 +54,9 @@ internal static class RankingEndpoints
         var kind = form.OneOf(FormFields.Kind, RankKinds.All);
         var count = Math.Min(MaxTop, form.Int(FormFields.TopNum, 1, int.MaxValue));
         var rows = await store.TopAsync(Board(kind, day), count, context.RequestAborted);
-        var scoreKey = kind == RankKinds.AllTime ? ReplyKeys.BestScore : ReplyKeys.Score;
-        return TopReplies.GetValue(rows, list => new UserInfoReply(
-            [.. list.Select(r => new Record { { ReplyKeys.Rank, r.Rank }, { ReplyKeys.Id, r.PublicId }, { ReplyKeys.Name, r.Name }, { scoreKey, r.Score } })]).Freeze());
+        return TopReplies.GetValue(rows, list => (kind == RankKinds.AllTime
+            ? UserInfoReply.Of([.. list.Select(r => new AllTimeRankRow { Rank = r.Rank, Id = r.PublicId, Name = r.Name, BestScore = r.Score })], ReplyJson.Default.AllTimeRankRow)
+            : UserInfoReply.Of([.. list.Select(r => new TodayRankRow { Rank = r.Rank, Id = r.PublicId, Name = r.Name, Score = r.Score })], ReplyJson.Default.TodayRankRow)).Freeze());
     }
 
     private static async Task<IResult> StageTopAsync(HttpContext context, IPimStore store)
@@ -63,10 +64,9 @@ internal static class RankingEndpoints
         var form = await ProtocolForm.ReadAsync(context);
         var stage = form.Int(FormFields.StageNum, 1, ProgressEndpoints.MaxStage);
         var rows = await store.StageTopAsync(stage, StageTop, context.RequestAborted);
-        return new UserInfoReply([.. rows.Select(r => new Record
-        {
-            { ReplyKeys.Id, r.PublicId }, { ReplyKeys.Name, r.Name }, { ReplyKeys.ItemName, r.ItemName }, { ReplyKeys.PlayTime, r.PlayTime.ToString(System.Globalization.CultureInfo.InvariantCulture) },
-        })]);
+        return UserInfoReply.Of(
+            [.. rows.Select(r => new StageTimeRow { Id = r.PublicId, Name = r.Name, ItemName = r.ItemName, PlayTime = r.PlayTime.ToString(System.Globalization.CultureInfo.InvariantCulture) })],
+            ReplyJson.Default.StageTimeRow);
     }
 
     private static int Board(string kind, ServerDay day) => kind == RankKinds.AllTime ? ServerDay.AllTime : day.Today();

@@ -10,14 +10,16 @@ internal sealed partial class RefusalLog : IDisposable
     public const int MaxKeys = 1000;
 
     private readonly ILogger _logger;
+    private readonly Hosting.ServerMetrics _metrics;
     private readonly TimeSpan _interval;
     private readonly ITimer _timer;
     private readonly Lock _gate = new();
     private Dictionary<(string Client, int Status, string Reason), long> _counts = [];
 
     /// <summary>Starts the interval timer on the server's clock.</summary>
-    public RefusalLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval)
+    public RefusalLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval, Hosting.ServerMetrics metrics)
     {
+        _metrics = metrics;
         _logger = loggers.CreateLogger("Pim.Server.Rejected");
         _interval = interval;
         _timer = clock.CreateTimer(_ => Flush(), null, interval, interval);
@@ -26,6 +28,7 @@ internal sealed partial class RefusalLog : IDisposable
     /// <summary>Counts one refusal of the request in <paramref name="context"/> under its client's address; called by every refused request.</summary>
     public void Note(HttpContext context, int status, string reason)
     {
+        _metrics.Refused(status, reason);
         var client = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
         lock (_gate)
         {

@@ -1,4 +1,5 @@
 using Pim.Protocol;
+using Pim.Protocol.Replies;
 using Pim.Server.Domain;
 using Pim.Server.Storage;
 
@@ -24,18 +25,20 @@ internal static class RivalEndpoints
         }
 
         var view = await store.GetRivalAsync(caller.DeviceId, day.Today(), day.NowMs(), context.RequestAborted);
-        return UserInfoReply.One(new Record
-        {
-            { ReplyKeys.RivalName, view.RivalName },
-            { ReplyKeys.RivalRank, view.RivalRank },
-            { ReplyKeys.RivalScore, view.RivalScore },
-            { ReplyKeys.RivalStage, view.RivalStage },
-            { ReplyKeys.MyName, view.MyName },
-            { ReplyKeys.MyRank, view.MyRank },
-            { ReplyKeys.MyScore, view.MyScore },
-            { ReplyKeys.MyStage, view.MyStage },
-            { ReplyKeys.RewardYn, view.RewardDue ? ReplyValues.Yes : ReplyValues.No },
-        });
+        return UserInfoReply.One(
+            new RivalReply
+            {
+                RivalName = view.RivalName,
+                RivalRank = view.RivalRank,
+                RivalScore = view.RivalScore,
+                RivalStage = view.RivalStage,
+                MyName = view.MyName,
+                MyRank = view.MyRank,
+                MyScore = view.MyScore,
+                MyStage = view.MyStage,
+                RewardYn = view.RewardDue ? ReplyValues.Yes : ReplyValues.No,
+            },
+            ReplyJson.Default.RivalReply);
     }
 
     // The reward of a beaten rival is paid here, once (also when the close is sent again with its report id), in the close's transaction.
@@ -47,6 +50,6 @@ internal static class RivalEndpoints
         var credited = caller.Account is null
             ? 0
             : await store.CloseRivalAsync(caller.DeviceId, day.Today(), ServerGrants.RivalCoins, reportId, day.NowMs(), context.RequestAborted);
-        return UserInfoReply.One(new Record { { ReplyKeys.Result, ReplyValues.Ok }, { ReplyKeys.Credited, credited } });
+        return UserInfoReply.One(new RivalCloseReply { Result = ReplyValues.Ok, Credited = credited }, ReplyJson.Default.RivalCloseReply);
     }
 }

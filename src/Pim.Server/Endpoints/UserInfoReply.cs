@@ -1,74 +1,68 @@
-using System.Globalization;
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Pim.Protocol;
+using Pim.Protocol.Replies;
 
 namespace Pim.Server.Endpoints;
 
-/// <summary>The reply of every protocol endpoint: {"UserInfo":[records…]}.</summary>
-internal sealed class UserInfoReply(IReadOnlyList<Record> records) : IResult
+/// <summary>The reply of every protocol endpoint: {"UserInfo":[records…]}, each record one of the protocol's reply records.</summary>
+internal sealed class UserInfoReply : IResult
 {
     // Texts go out as UTF-8, not as \u escapes; the reply is never embedded in HTML.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private const string ContentType = "application/json; charset=utf-8";
 
-    /// <summary>A reply that says the server has nothing to answer.</summary>
-    public static UserInfoReply Empty { get; } = new([]);
-
-    /// <summary>A reply of one record.</summary>
-    public static UserInfoReply One(Record record) => new([record]);
-
     // Written once: every report that succeeds answers with these bytes.
-    private static readonly FrozenReply OkReply = One(new Record { { ReplyKeys.Result, ReplyValues.Ok } }).Freeze();
+    private static readonly FrozenReply OkReply = One(ResultReply.Ok, ReplyJson.Default.ResultReply).Freeze();
+
+    private readonly Action<Utf8JsonWriter> _writeRecords;
+
+    private UserInfoReply(Action<Utf8JsonWriter> writeRecords) => _writeRecords = writeRecords;
+
+    /// <summary>A reply that says the server has nothing to answer.</summary>
+    public static UserInfoReply Empty { get; } = new(static _ => { });
 
     /// <summary>The usual reply of a report: one record with "result" "ok".</summary>
     public static IResult Ok() => OkReply;
 
-    /// <inheritdoc />
-    public async Task ExecuteAsync(HttpContext httpContext)
+    /// <summary>A reply of one record.</summary>
+    public static UserInfoReply One<T>(T record, JsonTypeInfo<T> type) => new(writer => JsonSerializer.Serialize(writer, record, type));
+
+    /// <summary>A reply of <paramref name="records"/> in their order.</summary>
+    public static UserInfoReply Of<T>(IReadOnlyList<T> records, JsonTypeInfo<T> type) => new(writer =>
     {
+        foreach (var record in records)
+        {
+            JsonSerializer.Serialize(writer, record, type);
+        }
+    });
+
+    /// <inheritdoc />
+    public Task ExecuteAsync(HttpContext httpContext)
+    {
+        // Written in memory first: the serializer flushes synchronously, which the response stream refuses.
+        var body = Body();
         httpContext.Response.ContentType = ContentType;
-        await using var writer = new Utf8JsonWriter(httpContext.Response.Body, WriterOptions);
-        Write(writer);
-        await writer.FlushAsync();
+        httpContext.Response.ContentLength = body.WrittenCount;
+        return httpContext.Response.Body.WriteAsync(body.WrittenMemory).AsTask();
     }
 
     /// <summary>The reply as the bytes of its body, for a reply sent many times unchanged.</summary>
-    public FrozenReply Freeze()
-    {
-        var body = new System.Buffers.ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(body, WriterOptions))
-        {
-            Write(writer);
-        }
+    public FrozenReply Freeze() => new(ContentType, Body().WrittenMemory.ToArray());
 
-        return new FrozenReply(ContentType, body.WrittenMemory.ToArray());
-    }
-
-    private void Write(Utf8JsonWriter writer)
+    private ArrayBufferWriter<byte> Body()
     {
+        var body = new ArrayBufferWriter<byte>();
+        using var writer = new Utf8JsonWriter(body, WriterOptions);
         writer.WriteStartObject();
         writer.WriteStartArray(ReplyKeys.UserInfo);
-        foreach (var record in records)
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in record)
-            {
-                if (value is string text)
-                {
-                    writer.WriteString(key, text);
-                }
-                else
-                {
-                    writer.WriteNumber(key, Convert.ToInt64(value, CultureInfo.InvariantCulture));
-                }
-            }
-
-            writer.WriteEndObject();
-        }
-
+        _writeRecords(writer);
         writer.WriteEndArray();
         writer.WriteEndObject();
+        writer.Flush();
+        return body;
     }
 }

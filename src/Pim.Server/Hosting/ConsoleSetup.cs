@@ -1,4 +1,3 @@
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Authentication.Cookies;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.AspNetCore.Mvc;
@@ -13,7 +12,7 @@ namespace Pim.Server.Hosting;
 internal static class ConsoleSetup
 {
     /// <summary>The rate-limit policy of the sign-in page.</summary>
-    public const string SignInLimit = "console-sign-in";
+    public const string SignInPolicy = "console-sign-in";
 
     /// <summary>Registers the console's services for the given settings.</summary>
     public static void AddConsole(this IServiceCollection services, PimServerOptions options)
@@ -21,6 +20,9 @@ internal static class ConsoleSetup
         var path = Path(options);
         services.AddSingleton(provider => new ConsoleStore((SqlStore)provider.GetRequiredService<IPimStore>()));
         services.AddSingleton<OperatorActions>();
+        services.AddSingleton(provider => new NumbersStore((SqlStore)provider.GetRequiredService<IPimStore>()));
+        services.AddSingleton(provider => new OperatorStore((SqlStore)provider.GetRequiredService<IPimStore>()));
+        services.AddSingleton(provider => new OperatorAccounts(provider.GetRequiredService<OperatorStore>(), provider.GetRequiredService<Domain.ServerDay>()));
         services.AddRazorPages(pages =>
         {
             pages.RootDirectory = "/Pages";
@@ -50,9 +52,13 @@ internal static class ConsoleSetup
             cookie.Cookie.Path = path;
             cookie.Cookie.HttpOnly = true;
             cookie.Cookie.SameSite = SameSiteMode.Strict;
+
+            // Secure whenever the request came over TLS, also through a trusted proxy that says so.
+            cookie.Cookie.SecurePolicy = CookieSecurePolicy.SameAsRequest;
             cookie.LoginPath = path + "/SignIn";
             cookie.ExpireTimeSpan = TimeSpan.FromHours(8);
             cookie.SlidingExpiration = true;
+            cookie.Events.OnValidatePrincipal = ConsoleSessions.ValidateAsync;
             cookie.Events.OnRedirectToAccessDenied = context =>
             {
                 context.Response.StatusCode = StatusCodes.Status403Forbidden;
@@ -66,14 +72,13 @@ internal static class ConsoleSetup
             keys.PersistKeysToFileSystem(new DirectoryInfo(options.ConsoleKeyFolder));
         }
 
-        services.AddRateLimiter(limiter => limiter.AddPolicy(SignInLimit, context => RateLimitPartition.GetFixedWindowLimiter(
-            context.Connection.RemoteIpAddress?.ToString() ?? "unknown",
-            _ => new FixedWindowRateLimiterOptions { PermitLimit = options.ConsoleSignInsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 })));
+        services.AddRateLimiter(limiter => limiter.AddPolicy(SignInPolicy, new SignInLimit(options)));
     }
 
     /// <summary>Adds sign-in to the pipeline and maps the console's pages.</summary>
-    public static void MapConsole(this WebApplication app)
+    public static void MapConsole(this WebApplication app, PimServerOptions options)
     {
+        app.UseMiddleware<ConsoleHeaders>(Path(options));
         app.UseAuthentication();
         app.UseAuthorization();
         app.MapRazorPages();

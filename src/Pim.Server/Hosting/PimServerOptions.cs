@@ -53,7 +53,13 @@ public sealed class PimServerOptions
     /// </summary>
     public string TrustedProxies { get; set; } = string.Empty;
 
-    /// <summary>How often the counts of refused requests are written to the log, in seconds.</summary>
+    /// <summary>
+    /// The addresses or networks (comma-separated) that may read GET /metrics; empty: any client. Behind
+    /// trusted proxies the client is the address they forward.
+    /// </summary>
+    public string MetricsAllowedFrom { get; set; } = string.Empty;
+
+    /// <summary>How often the counts of refused requests (and of repeated failures) are written to the log, in seconds.</summary>
     public int RefusalLogSeconds { get; set; } = 60;
 
     /// <summary>The tags of the game's advertisement networks, comma-separated: views of other kinds are refused.</summary>

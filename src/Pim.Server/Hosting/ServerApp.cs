@@ -1,3 +1,5 @@
+using System.Diagnostics.Metrics;
+using OpenTelemetry.Metrics;
 using Pim.Server.Domain;
 using Pim.Server.Endpoints;
 using Pim.Server.Storage;
@@ -7,6 +9,9 @@ namespace Pim.Server.Hosting;
 /// <summary>Wires the server: services, limits, error replies and the endpoints under the base path.</summary>
 internal static class ServerApp
 {
+    /// <summary>Where the metrics are served, in the Prometheus text format.</summary>
+    public const string MetricsPath = "/metrics";
+
     /// <summary>A builder with the server's configuration sources.</summary>
     public static WebApplicationBuilder CreateBuilder(string[] args)
     {
@@ -27,7 +32,7 @@ internal static class ServerApp
         var zone = ServerDay.FindZone(options.TimeZone);
         var services = builder.Services;
         services.AddSingleton(options);
-        services.AddSingleton<IPimStore>(_ => StoreFactory.Open(options.Database));
+        services.AddSingleton<IPimStore>(_ => StoreFactory.Open(options.Database, zone));
         services.AddSingleton(new ServerDay(options.Clock, zone));
         services.AddSingleton(new NameRules(options.RefusedWords()));
         services.AddSingleton<AccountGate>();
@@ -37,11 +42,17 @@ internal static class ServerApp
             services.AddConsole(options);
         }
         services.AddSingleton(provider => new RefusalLog(
-            provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds))));
+            provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds)), provider.GetRequiredService<ServerMetrics>()));
+        services.AddSingleton(provider => new StoreErrorLog(
+            provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds)), provider.GetRequiredService<ServerMetrics>()));
         services.AddSingleton<StoreReadiness>();
         services.AddSingleton<ReportIdPruner>();
         services.AddHostedService(provider => provider.GetRequiredService<ReportIdPruner>());
         var forwarded = ForwardedClients.From(options.TrustedProxies);
+        var metricsReaders = AddressList.Parse(options.MetricsAllowedFrom, "MetricsAllowedFrom");
+        services.AddSingleton(provider => new ServerMetrics(provider.GetRequiredService<IMeterFactory>(), (SqlStore)provider.GetRequiredService<IPimStore>()));
+        services.AddHostedService<CirculationWatch>();
+        services.AddOpenTelemetry().WithMetrics(metrics => metrics.AddAspNetCoreInstrumentation().AddMeter(ServerMetrics.MeterName).AddPrometheusExporter());
         if (options.Logging is not null)
         {
             builder.Logging.ClearProviders();
@@ -60,13 +71,19 @@ internal static class ServerApp
             app.UseForwardedHeaders(forwarded);
         }
 
+        app.UseOpenTelemetryPrometheusScrapingEndpoint(
+            meterProvider: null,
+            predicate: context => context.Request.Path == MetricsPath,
+            path: null,
+            configureBranchedPipeline: branch => branch.UseMiddleware<MetricsGate>(metricsReaders),
+            optionsName: null);
         app.UseStatusCodePages(ErrorReplies.WriteStatusAsync);
         app.UseMiddleware<ProtocolErrors>();
         app.UseMiddleware<StoreGate>();
         app.UseRateLimiter();
         if (options.ServeConsole)
         {
-            app.MapConsole();
+            app.MapConsole(options);
         }
         var group = app.MapGroup("/" + options.BasePath.Trim('/'));
         HealthEndpoints.Map(group);

@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Identity;
 using Pim.Protocol;
 using Pim.Server.Domain;
 using Pim.Server.Hosting;
@@ -12,74 +11,6 @@ namespace Pim.Server.Operations;
 /// </summary>
 internal sealed class OperatorActions(ConsoleStore store, ServerDay day, PimServerOptions options)
 {
-    /// <summary>Failed sign-ins in a row that lock an account.</summary>
-    public const int MaxFailedSignIns = 5;
-
-    /// <summary>How long a locked account refuses every sign-in.</summary>
-    public static readonly TimeSpan LockTime = TimeSpan.FromMinutes(15);
-
-    /// <summary>The shortest password accepted.</summary>
-    public const int MinPasswordLength = 10;
-
-    private static readonly PasswordHasher<OperatorAccount> Hasher = new();
-
-    // Hashed once so that a sign-in with an unknown name costs as much as one with a wrong password.
-    private static readonly string UnknownNameHash = Hasher.HashPassword(null!, "no operator has this password");
-
-    /// <summary>Adds an operator account with a hashed password; refuses a bad name or role, a short password or a name in use.</summary>
-    public async Task AddOperatorAsync(string actor, string name, string role, string password, CancellationToken ct)
-    {
-        if (name.Length is < 1 or > 32 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.'))
-        {
-            throw new OperatorInputException("An operator name is 1 to 32 letters, digits, \"-\", \"_\" or \".\".");
-        }
-
-        if (!OperatorRoles.IsValid(role))
-        {
-            throw new OperatorInputException($"The role is \"{OperatorRoles.Operator}\" or \"{OperatorRoles.Viewer}\", not \"{role}\".");
-        }
-
-        if (password.Length < MinPasswordLength)
-        {
-            throw new OperatorInputException($"The password needs at least {MinPasswordLength} characters.");
-        }
-
-        var account = new OperatorAccount(name, role, string.Empty, 0, 0);
-        if (!await store.AddOperatorAsync(actor, name, role, Hasher.HashPassword(account, password), day.NowMs(), ct))
-        {
-            throw new OperatorInputException($"There is an operator named {name} already.");
-        }
-    }
-
-    /// <summary>The account when the name and password match and it is not locked; every failure counts toward the lock.</summary>
-    public async Task<OperatorAccount> SignInAsync(string name, string password, CancellationToken ct)
-    {
-        var account = await store.FindOperatorAsync(name, ct);
-        if (account is null)
-        {
-            Hasher.VerifyHashedPassword(null!, UnknownNameHash, password);
-            throw new OperatorInputException("The name or the password is wrong.");
-        }
-
-        var now = day.NowMs();
-        if (account.LockedUntil > now)
-        {
-            throw new OperatorInputException("Too many failed sign-ins: this account is locked for a while.");
-        }
-
-        var verdict = Hasher.VerifyHashedPassword(account, account.PasswordHash, password);
-        var lockUntil = now + (long)LockTime.TotalMilliseconds;
-        if (verdict == PasswordVerificationResult.Failed)
-        {
-            await store.NoteSignInAsync(name, false, account.PasswordHash, MaxFailedSignIns, lockUntil, ct);
-            throw new OperatorInputException("The name or the password is wrong.");
-        }
-
-        var hash = verdict == PasswordVerificationResult.SuccessRehashNeeded ? Hasher.HashPassword(account, password) : account.PasswordHash;
-        await store.NoteSignInAsync(name, true, hash, MaxFailedSignIns, lockUntil, ct);
-        return account;
-    }
-
     /// <summary>Black-lists a player (or lifts it) by device id; says what happened.</summary>
     public async Task<string> SetBlacklistedAsync(string actor, string deviceId, bool listed, CancellationToken ct)
     {

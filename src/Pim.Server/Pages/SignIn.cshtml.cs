@@ -1,4 +1,3 @@
-using System.Security.Claims;
 using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.Authentication.Cookies;
 using Microsoft.AspNetCore.Mvc;
@@ -8,9 +7,9 @@ using Pim.Server.Operations;
 
 namespace Pim.Server.Pages;
 
-/// <summary>The sign-in form; attempts are limited per client address and failures lock an account for a while.</summary>
-[EnableRateLimiting(ConsoleSetup.SignInLimit)]
-internal sealed class SignInModel(OperatorActions actions) : ConsolePage
+/// <summary>The sign-in form; posted attempts are limited per client address and failures lock an account for a while.</summary>
+[EnableRateLimiting(ConsoleSetup.SignInPolicy)]
+internal sealed class SignInModel(OperatorAccounts accounts) : ConsolePage
 {
     /// <summary>The operator's name as typed.</summary>
     [BindProperty]
@@ -32,11 +31,8 @@ internal sealed class SignInModel(OperatorActions actions) : ConsolePage
     {
         try
         {
-            var account = await actions.SignInAsync(Name.Trim(), Password, ct);
-            var identity = new ClaimsIdentity(
-                [new Claim(ClaimTypes.Name, account.Name), new Claim(ClaimTypes.Role, account.Role)],
-                CookieAuthenticationDefaults.AuthenticationScheme);
-            await HttpContext.SignInAsync(CookieAuthenticationDefaults.AuthenticationScheme, new ClaimsPrincipal(identity));
+            var account = await accounts.SignInAsync(Name.Trim(), Password, ct);
+            await HttpContext.SignInAsync(CookieAuthenticationDefaults.AuthenticationScheme, ConsoleSessions.Principal(account));
             return ReturnUrl is { } back && Url.IsLocalUrl(back) ? LocalRedirect(back) : RedirectToPage("/Index");
         }
         catch (OperatorInputException e)

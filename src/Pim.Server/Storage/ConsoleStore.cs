@@ -11,57 +11,16 @@ internal sealed class ConsoleStore(SqlStore store)
 {
     private const long HourMs = 3_600_000;
 
-    /// <summary>An operator account by name, or null.</summary>
-    public Task<OperatorAccount?> FindOperatorAsync(string name, CancellationToken ct) =>
-        store.ReadAsync(
-            tx => tx.FirstAsync(
-                "SELECT name, role, password_hash, failed_sign_ins, locked_until FROM operators WHERE name = @n",
-                r => new OperatorAccount(r.GetString(0), r.GetString(1), r.GetString(2), Tx.Int(r, 3), Tx.Long(r, 4)),
-                ("@n", name)),
-            ct);
-
-    /// <summary>Adds an operator account; false (nothing stored) when the name is taken.</summary>
-    public Task<bool> AddOperatorAsync(string actor, string name, string role, string passwordHash, long now, CancellationToken ct) =>
-        store.WriteAsync(
-            async tx =>
-            {
-                var added = await tx.ExecAsync(
-                    "INSERT INTO operators (name, role, password_hash, created_at) VALUES (@n, @r, @h, @now) ON CONFLICT (name) DO NOTHING",
-                    ("@n", name), ("@r", role), ("@h", passwordHash), ("@now", now)) == 1;
-                if (added)
-                {
-                    await AuditAsync(tx, now, actor, "operator add", name, "none", "role " + role);
-                }
-
-                return added;
-            },
-            ct);
-
-    /// <summary>
-    /// Counts a sign-in: a success clears the failures and keeps <paramref name="passwordHash"/> (rehashed when
-    /// the hasher asks); the failure that reaches <paramref name="maxFailures"/> locks the account until <paramref name="lockUntil"/>.
-    /// </summary>
-    public Task NoteSignInAsync(string name, bool succeeded, string passwordHash, int maxFailures, long lockUntil, CancellationToken ct) =>
-        store.WriteAsync(
-            tx => succeeded
-                ? tx.ExecAsync(
-                    "UPDATE operators SET failed_sign_ins = 0, locked_until = 0, password_hash = @h WHERE name = @n",
-                    ("@n", name), ("@h", passwordHash))
-                : tx.ExecAsync(
-                    "UPDATE operators SET failed_sign_ins = CASE WHEN failed_sign_ins + 1 >= @max THEN 0 ELSE failed_sign_ins + 1 END,"
-                    + " locked_until = CASE WHEN failed_sign_ins + 1 >= @max THEN @until ELSE locked_until END WHERE name = @n",
-                    ("@n", name), ("@max", maxFailures), ("@until", lockUntil)),
-            ct);
-
-    /// <summary>The overview's figures at <paramref name="now"/> for the server day <paramref name="today"/>.</summary>
+    /// <summary>The overview's figures at <paramref name="now"/> for the server day <paramref name="today"/>, from the counts kept on write.</summary>
     public Task<OverviewFigures> OverviewAsync(int today, long now, CancellationToken ct) =>
         store.ReadAsync(
             async tx =>
             {
-                var since = ((now / HourMs) - 23) * HourMs;
-                var players = await tx.LongAsync("SELECT COUNT(*) FROM players") ?? 0;
-                var active = await tx.LongAsync("SELECT COUNT(*) FROM bests WHERE day = @d", ("@d", today)) ?? 0;
-                return new OverviewFigures(players, active, await PerHourAsync(tx, "scores", since), await PerHourAsync(tx, "coin_ledger", since));
+                var firstHour = (now / HourMs) - 23;
+                var players = await tx.LongAsync("SELECT n FROM totals WHERE what = 'players'") ?? 0;
+                var active = await tx.LongAsync(
+                    "SELECT n FROM day_counts WHERE day = @d AND what = @w AND kind = ''", ("@d", today), ("@w", DayCounts.Played)) ?? 0;
+                return new OverviewFigures(players, active, await PerHourAsync(tx, "scores", firstHour), await PerHourAsync(tx, "coins", firstHour));
             },
             ct);
 
@@ -133,13 +92,14 @@ internal sealed class ConsoleStore(SqlStore store)
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
                 var publicId = await tx.FirstAsync("SELECT public_id FROM players WHERE id = @p", r => r.GetString(0), ("@p", player.Id)) ?? string.Empty;
-                var tally = new RankTally();
-                if (!await Players.SetBlacklistedAsync(tx, tally, player, listed, now))
+                var scope = new WriteScope();
+                if (!await Players.SetBlacklistedAsync(tx, scope, player, listed, now, store.DayOf(now)))
                 {
                     return (false, publicId);
                 }
 
-                await tally.ApplyAsync(tx);
+                await scope.Tally.ApplyAsync(tx);
+                await scope.Counts.ApplyAsync(tx);
                 await AuditAsync(tx, now, actor, listed ? "blacklist add" : "blacklist remove", "player " + publicId, Listed(!listed), Listed(listed));
                 return (true, publicId);
             },
@@ -221,22 +181,22 @@ internal sealed class ConsoleStore(SqlStore store)
 
     private static string Listed(bool listed) => listed ? "black-listed" : "not black-listed";
 
-    private static Task<int> AuditAsync(Tx tx, long now, string actor, string action, string subject, string before, string after) =>
+    /// <summary>Appends one line to the audit log, in the transaction of the change it records.</summary>
+    internal static Task<int> AuditAsync(Tx tx, long now, string actor, string action, string subject, string before, string after) =>
         tx.ExecAsync(
             "INSERT INTO audit_log (at, actor, action, subject, before_value, after_value) VALUES (@at, @a, @w, @s, @b, @n)",
             ("@at", now), ("@a", actor), ("@w", action), ("@s", subject), ("@b", before), ("@n", after));
 
-    private static async Task<int[]> PerHourAsync(Tx tx, string table, long since)
+    private static async Task<int[]> PerHourAsync(Tx tx, string what, long firstHour)
     {
-        // The table name is one of two fixed names of this class.
         var counts = new int[24];
         var rows = await tx.ListAsync(
-            $"SELECT (at - @since) / {HourMs}, COUNT(*) FROM {table} WHERE at >= @since GROUP BY (at - @since) / {HourMs}",
+            "SELECT hour, n FROM hour_counts WHERE what = @w AND hour >= @first AND hour < @end",
             r => (Hour: Tx.Long(r, 0), Count: Tx.Int(r, 1)),
-            ("@since", since));
-        foreach (var (hour, count) in rows.Where(r => r.Hour is >= 0 and < 24))
+            ("@w", what), ("@first", firstHour), ("@end", firstHour + 24));
+        foreach (var (hour, count) in rows)
         {
-            counts[hour] = count;
+            counts[hour - firstHour] = count;
         }
 
         return counts;

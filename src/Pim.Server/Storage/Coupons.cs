@@ -54,9 +54,9 @@ internal static class Coupons
     /// Redeems a code for a locked player: once per player, inside the validity window and the total limit, crediting its coins
     /// in the same transaction. The player lock makes parallel redemptions by one player wait for each other; the conditional
     /// increment makes the limit hold across players. A retry carrying the redemption's report id is answered as the
-    /// redemption was, and credits nothing again.
+    /// redemption was, and credits (and counts) nothing again.
     /// </summary>
-    public static async Task<CouponOutcome> RedeemAsync(Tx tx, PlayerRow player, string code, int day, string? reportId, long now)
+    public static async Task<CouponOutcome> RedeemAsync(Tx tx, DayCounts counts, PlayerRow player, string code, int day, string? reportId, long now)
     {
         var coupon = (await ListAsync(tx, code, 1)).FirstOrDefault()?.Definition;
         if (coupon is null)
@@ -88,7 +88,8 @@ internal static class Coupons
         await tx.ExecAsync(
             "INSERT INTO coupon_redemptions (code, player_id, at, report_id) VALUES (@c, @p, @at, @r)",
             ("@c", code), ("@p", player.Id), ("@at", now), ("@r", Tx.NullableText(reportId)));
-        var credited = CoinsOf(coupon) > 0 ? await Coins.CreditAsync(tx, player.Id, CoinsOf(coupon), "coupon " + code, now) : 0;
+        counts.Add(day, DayCounts.CouponsRedeemed, code, 1);
+        var credited = CoinsOf(coupon) > 0 ? await Coins.CreditAsync(tx, counts, day, player.Id, CoinsOf(coupon), "coupon", "coupon " + code, now) : 0;
         return new CouponOutcome(CouponVerdict.Paid, coupon.Rewards, (int)credited);
     }
 

@@ -12,11 +12,14 @@ internal interface IPimStore : IAsyncDisposable
     /// <summary>Creates or upgrades the schema; safe to call from several instances at once.</summary>
     Task MigrateAsync(CancellationToken ct);
 
-    /// <summary>True when the store answers a trivial query (the readiness check).</summary>
+    /// <summary>True when a trivial write commits through the batch writer (the readiness check): a store that reads but cannot write is not ready.</summary>
     Task<bool> PingAsync(CancellationToken ct);
 
     /// <summary>True when a failure may pass by itself (a database not up yet), so starting up should wait and retry.</summary>
     bool IsTransient(Exception failure);
+
+    /// <summary>True when a failure is the store's trouble rather than the request's: out of reach, read-only, out of disk.</summary>
+    bool IsOutage(Exception failure);
 
     /// <summary>A setting operators stored (e.g. the game version), or null.</summary>
     Task<string?> GetSettingAsync(string key, CancellationToken ct);

@@ -66,8 +66,11 @@ internal static class Players
         return rows.ToDictionary(r => r.DeviceId, r => r.Row);
     }
 
-    /// <summary>Sets or clears a locked player's black-list flag and moves their bests out of or back into the counts; false when it was so already.</summary>
-    public static async Task<bool> SetBlacklistedAsync(Tx tx, RankTally tally, PlayerRow player, bool listed, long now)
+    /// <summary>
+    /// Sets or clears a locked player's black-list flag and moves their bests out of or back into the rank counts (the
+    /// penalty counted on <paramref name="day"/>); false when it was so already.
+    /// </summary>
+    public static async Task<bool> SetBlacklistedAsync(Tx tx, WriteScope scope, PlayerRow player, bool listed, long now, int day)
     {
         if (player.Blacklisted == listed)
         {
@@ -78,10 +81,11 @@ internal static class Players
         if (listed)
         {
             // The penalty the black-list check makes on the device, made where the balance is kept.
-            await Coins.SetAsync(tx, player.Id, BlacklistedCoins, "black list", now);
+            var change = await Coins.SetAsync(tx, player.Id, BlacklistedCoins, "black list", now);
+            scope.Counts.Add(day, change > 0 ? DayCounts.CoinsGranted : DayCounts.CoinsSpent, "black list", Math.Abs(change));
         }
 
-        await Boards.SetListedAsync(tx, tally, player.Id, !listed);
+        await Boards.SetListedAsync(tx, scope.Tally, player.Id, !listed);
         return true;
     }
 

@@ -30,7 +30,7 @@ internal static class Rivals
     /// Closes the locked player's open rival of the day when the player has beaten it, and credits <paramref name="reward"/> coins
     /// in the same transaction; a rival not beaten (or none) stays as it is and nothing is paid. The coins credited.
     /// </summary>
-    public static async Task<int> CloseAndPayAsync(Tx tx, PlayerRow player, int day, int reward, long now)
+    public static async Task<int> CloseAndPayAsync(Tx tx, DayCounts counts, PlayerRow player, int day, int reward, long now)
     {
         var myBest = await Boards.BestAsync(tx, player.Id, ServerDay.AllTime) ?? 0;
         var closed = await tx.ExecAsync(
@@ -40,7 +40,7 @@ internal static class Rivals
             return 0;
         }
 
-        return (int)await Coins.CreditAsync(tx, player.Id, reward, "rival", now);
+        return (int)await Coins.CreditAsync(tx, counts, day, player.Id, reward, "rival", "rival", now);
     }
 
     private static Task<Pick?> OpenAsync(Tx tx, long playerId, int day) =>

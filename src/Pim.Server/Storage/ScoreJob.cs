@@ -12,7 +12,7 @@ internal sealed class ScoreJob(ScoreReport report) : WriteJob
     public Task Done => _done.Task;
 
     /// <inheritdoc />
-    public override Task RunAsync(Tx tx, WriteScope scope) => ScoreReports.ApplyAsync(tx, scope.Tally, [report]);
+    public override Task RunAsync(Tx tx, WriteScope scope) => ScoreReports.ApplyAsync(tx, scope, [report]);
 
     /// <inheritdoc />
     public override void Succeed() => _done.TrySetResult();

@@ -10,8 +10,9 @@ namespace Pim.Server.Storage;
 internal static class ScoreReports
 {
     /// <summary>Applies the reports in order; a report id already applied for its player is skipped.</summary>
-    public static async Task ApplyAsync(Tx tx, RankTally tally, IReadOnlyList<ScoreReport> reports)
+    public static async Task ApplyAsync(Tx tx, WriteScope scope, IReadOnlyList<ScoreReport> reports)
     {
+        var tally = scope.Tally;
         var players = await Players.LockManyAsync(tx, [.. reports.Select(r => r.DeviceId).Distinct()], reports[0].Now);
         var apply = await ReportIds.FirstTimesAsync(tx, [.. reports.Select(r => (players[r.DeviceId].Id, r.ReportId))], reports[0].Now);
         var kept = reports.Where((_, i) => apply[i]).ToList();
@@ -23,6 +24,7 @@ internal static class ScoreReports
         var scoreIds = await InsertScoresAsync(tx, players, kept);
         var bests = await BestsAsync(tx, players, kept);
         var before = new Dictionary<(long Board, long Player), long>(bests.Select(b => KeyValuePair.Create(b.Key, b.Value.Score)));
+        await PlayCounts.CountAsync(tx, scope.Counts, [.. kept.Select(r => (players[r.DeviceId].Id, (long)r.Day))], (board, player) => before.ContainsKey((board, player)));
         var changed = new HashSet<(long Board, long Player)>();
         for (var i = 0; i < kept.Count; i++)
         {

@@ -49,7 +49,7 @@ internal static class Seeder
     /// <summary>Moves the staged rows into players, score reports, bests and rank counts.</summary>
     public static async Task MoveStagedAsync(Tx tx, int today, long now)
     {
-        var yesterday = ServerDay.Of(DateOnly.ParseExact(today.ToString(System.Globalization.CultureInfo.InvariantCulture), "yyyyMMdd").AddDays(-1));
+        var yesterday = ServerDay.Of(ServerDay.DateOf(today).AddDays(-1));
         await tx.ExecAsync(
             "INSERT INTO players (device_id, public_id, name, stage_num, stage_present, synthetic, created_at)"
             + " SELECT device_id, public_id, name, stage, stage, 1, @now FROM seed_rows ORDER BY n",
@@ -67,6 +67,15 @@ internal static class Seeder
             + " SELECT CASE WHEN sc.day = @t THEN @t ELSE 0 END, sc.player_id, sc.score, sc.id"
             + " FROM seed_rows s JOIN players p ON p.device_id = s.device_id JOIN scores sc ON sc.player_id = p.id",
             ("@t", today));
+        foreach (var what in new[] { DayCounts.Played, DayCounts.Games })
+        {
+            await tx.ExecAsync(
+                "INSERT INTO day_counts (day, what, kind, n) SELECT sc.day, @w, '', COUNT(*)"
+                + " FROM seed_rows s JOIN players p ON p.device_id = s.device_id JOIN scores sc ON sc.player_id = p.id WHERE true GROUP BY sc.day"
+                + " ON CONFLICT (day, what, kind) DO UPDATE SET n = day_counts.n + excluded.n",
+                ("@w", what));
+        }
+
         await RankTally.AddFromBestsAsync(
             tx, "b.player_id IN (SELECT p.id FROM seed_rows s JOIN players p ON p.device_id = s.device_id)");
     }

@@ -1,6 +1,6 @@
 using System.Data.Common;
-using System.Reflection;
 using Pim.Server.Domain;
+using Pim.Server.Storage.Migrations;
 
 namespace Pim.Server.Storage;
 
@@ -16,10 +16,12 @@ internal abstract class SqlStore : IPimStore
     private readonly TopCache _tops = new();
     private readonly RankCache _ranks;
     private readonly WriteBatcher _writes;
+    private readonly TimeZoneInfo _zone;
 
-    /// <summary>Starts the batch writer (it opens connections only once writes arrive).</summary>
-    protected SqlStore()
+    /// <summary>Starts the batch writer (it opens connections only once writes arrive); days of counts are of <paramref name="zone"/>.</summary>
+    protected SqlStore(TimeZoneInfo zone)
     {
+        _zone = zone;
         var commitGate = new SemaphoreSlim(1, 1);
         _ranks = new RankCache(commitGate);
         _writes = new WriteBatcher(
@@ -32,8 +34,18 @@ internal abstract class SqlStore : IPimStore
             {
                 _tops.Committed(scope);
                 _ranks.Committed(scope);
-            });
+            },
+            (size, commit) => BatchCommitted?.Invoke(size, commit));
     }
+
+    /// <summary>Heard after each committed batch of writes: its size and how long the commit took.</summary>
+    public event Action<int, TimeSpan>? BatchCommitted;
+
+    /// <summary>Heard after each load of a board's rank counts into the copy in memory: how long it took.</summary>
+    public event Action<TimeSpan>? RankCopyLoaded;
+
+    /// <summary>Writes waiting for the batch writer.</summary>
+    public int QueuedWrites => _writes.Queued;
 
     /// <summary>The clause that locks selected rows until commit, or "" where a write locks the whole store.</summary>
     protected abstract string LockRow { get; }
@@ -41,64 +53,23 @@ internal abstract class SqlStore : IPimStore
     /// <summary>What refreshes the planner's statistics (and visibility) after a bulk load, run outside a transaction.</summary>
     protected abstract string AfterBulkLoadSql { get; }
 
-    /// <summary>The name of the embedded schema script of this database.</summary>
-    protected abstract string SchemaResource { get; }
-
-    /// <summary>An SQL expression that makes a new random public id (32 hex digits) for each row it is evaluated for.</summary>
-    protected abstract string RandomPublicIdSql { get; }
+    /// <summary>The folder of this database's migrations under Storage/Migrations.</summary>
+    protected abstract string MigrationFolder { get; }
 
     /// <inheritdoc />
     public Task MigrateAsync(CancellationToken ct) =>
-        WriteAloneAsync(
-            async tx =>
-            {
-                await LockKeyAsync(tx, "pim-schema");
-                await tx.ExecAsync("CREATE TABLE IF NOT EXISTS schema_version (version BIGINT NOT NULL)");
-                var version = await tx.LongAsync("SELECT MAX(version) FROM schema_version") ?? 0;
-                if (version < 1)
-                {
-                    await tx.ExecAsync(ReadSchema(SchemaResource));
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (1)");
-                }
-
-                if (version < 2)
-                {
-                    // The hash of the secret of the games-service profile linked to the player.
-                    await tx.ExecAsync("ALTER TABLE players ADD COLUMN games_secret TEXT");
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (2)");
-                }
-
-                if (version < 3)
-                {
-                    await tx.ExecAsync(ReadSchema(SchemaResource.Replace("schema.sql", "console.sql", StringComparison.Ordinal)));
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
-                }
-
-                if (version < 4)
-                {
-                    await tx.ExecAsync(
-                        "CREATE TABLE report_ids (player_id BIGINT NOT NULL REFERENCES players (id), report_id TEXT NOT NULL,"
-                        + " at BIGINT NOT NULL, PRIMARY KEY (player_id, report_id))");
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (4)");
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (3)");
-                }
-
-                if (version < 5)
-                {
-                    await AccountSchema.UpgradeAsync(tx, RandomPublicIdSql);
-                    await tx.ExecAsync("INSERT INTO schema_version (version) VALUES (5)");
-                }
-            },
-            ct);
+        new SchemaMigrator(Migration.Embedded(MigrationFolder), work => WriteAloneAsync(work, ct), tx => LockKeyAsync(tx, "pim-schema")).MigrateAsync();
 
     /// <inheritdoc />
     public async Task<bool> PingAsync(CancellationToken ct)
     {
         try
         {
-            return await ReadAsync(tx => tx.LongAsync("SELECT 1"), ct) == 1;
+            // Changes no value, yet needs a writable store and a commit.
+            await WriteAsync((tx, _) => tx.ExecAsync("UPDATE schema_version SET version = version WHERE version = 1"), ct);
+            return true;
         }
-        catch (Exception e) when (e is DbException or TimeoutException or IOException)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             return false;
         }
@@ -106,6 +77,24 @@ internal abstract class SqlStore : IPimStore
 
     /// <inheritdoc />
     public abstract bool IsTransient(Exception failure);
+
+    /// <inheritdoc />
+    /// <remarks>The cause may be wrapped: a broken connection also fails the rollback that follows it.</remarks>
+    public bool IsOutage(Exception failure)
+    {
+        for (Exception? cause = failure; cause is not null; cause = cause.InnerException)
+        {
+            if (IsOutageCause(cause))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when this one exception (not its causes) says the store is out of reach or cannot write.</summary>
+    protected abstract bool IsOutageCause(Exception failure);
 
     /// <inheritdoc />
     public Task<string?> GetSettingAsync(string key, CancellationToken ct) =>
@@ -155,7 +144,7 @@ internal abstract class SqlStore : IPimStore
     /// <inheritdoc />
     public Task SetBlacklistedAsync(string deviceId, bool listed, long now, CancellationToken ct) =>
         WriteAsync(
-            async (tx, scope) => await Players.SetBlacklistedAsync(tx, scope.Tally, await Players.LockAsync(tx, deviceId, now), listed, now),
+            async (tx, scope) => await Players.SetBlacklistedAsync(tx, scope, await Players.LockAsync(tx, deviceId, now), listed, now, DayOf(now)),
             ct);
 
     /// <inheritdoc />
@@ -207,7 +196,7 @@ internal abstract class SqlStore : IPimStore
 
     /// <inheritdoc />
     public Task AddCoinsAsync(string deviceId, int delta, string? reportId, long now, CancellationToken ct) =>
-        ReportAsync(deviceId, reportId, now, (tx, player) => Coins.AddAsync(tx, player.Id, delta, now), ct);
+        ReportAsync(deviceId, reportId, now, (tx, scope, player) => Coins.AddAsync(tx, scope.Counts, player.Id, delta, now, DayOf(now)), ct);
 
     /// <inheritdoc />
     public Task ReportScoreAsync(string deviceId, int score, int day, string? reportId, long now, CancellationToken ct) =>
@@ -237,7 +226,7 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            (tx, player) => tx.ExecAsync(
+            (tx, _, player) => tx.ExecAsync(
                 "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name) DO UPDATE SET count = excluded.count",
                 ("@p", player.Id), ("@i", item), ("@c", count)),
             ct);
@@ -248,7 +237,7 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            (tx, player) => Items.ChangeAsync(tx, player.Id, item, delta),
+            (tx, _, player) => Items.ChangeAsync(tx, player.Id, item, delta),
             ct);
 
     /// <inheritdoc />
@@ -257,7 +246,7 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            async (tx, player) =>
+            async (tx, _, player) =>
             {
                 if (seconds == 0)
                 {
@@ -293,7 +282,9 @@ internal abstract class SqlStore : IPimStore
 
     /// <inheritdoc />
     public Task<CouponOutcome> RedeemCouponAsync(string deviceId, string code, int day, string? reportId, long now, CancellationToken ct) =>
-        WriteAsync(async (tx, _) => await Coupons.RedeemAsync(tx, await Players.LockAsync(tx, deviceId, now), code, day, reportId, now), ct);
+        WriteAsync(
+            async (tx, scope) => await Coupons.RedeemAsync(tx, scope.Counts, await Players.LockAsync(tx, deviceId, now), code, day, reportId, now),
+            ct);
 
     /// <inheritdoc />
     public async Task<BestHolder?> GetBestHolderAsync(int board, CancellationToken ct)
@@ -329,10 +320,10 @@ internal abstract class SqlStore : IPimStore
     /// <inheritdoc />
     public Task<int> CloseRivalAsync(string deviceId, int day, int reward, string? reportId, long now, CancellationToken ct) =>
         WriteAsync(
-            async (tx, _) =>
+            async (tx, scope) =>
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
-                return await ReportIds.FirstTimeAsync(tx, player.Id, reportId, now) ? await Rivals.CloseAndPayAsync(tx, player, day, reward, now) : 0;
+                return await ReportIds.FirstTimeAsync(tx, player.Id, reportId, now) ? await Rivals.CloseAndPayAsync(tx, scope.Counts, player, day, reward, now) : 0;
             },
             ct);
 
@@ -395,24 +386,27 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            (tx, player) => tx.ExecAsync("UPDATE players SET " + assignment + " WHERE id = @p", ("@v", value), ("@p", player.Id)),
+            (tx, _, player) => tx.ExecAsync("UPDATE players SET " + assignment + " WHERE id = @p", ("@v", value), ("@p", player.Id)),
             ct);
 
     // A report of a player: its effect happens once per report id, in the transaction that keeps the id.
-    private Task<int> ReportAsync(string deviceId, string? reportId, long now, Func<Tx, PlayerRow, Task> effect, CancellationToken ct) =>
+    private Task<int> ReportAsync(string deviceId, string? reportId, long now, Func<Tx, WriteScope, PlayerRow, Task> effect, CancellationToken ct) =>
         WriteAsync(
-            async (tx, _) =>
+            async (tx, scope) =>
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
                 if (await ReportIds.FirstTimeAsync(tx, player.Id, reportId, now))
                 {
-                    await effect(tx, player);
+                    await effect(tx, scope, player);
                 }
             },
             ct);
 
     /// <summary>Waits for this process's turn to write; a no-op where the database itself orders writers well.</summary>
     protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
+
+    /// <summary>The server day (of the store's zone) of a time in ms, the day its counts go to.</summary>
+    internal int DayOf(long now) => ServerDay.DayOf(now, _zone);
 
     /// <summary>The name column in byte order, for prefix ranges that an index answers.</summary>
     internal virtual string NameInByteOrder => "name";
@@ -453,6 +447,14 @@ internal abstract class SqlStore : IPimStore
     // Every count of a board; snapshotTaken is called once the database has fixed what the query sees.
     private async Task<List<(long Score, long Count)>> LoadRankCountsAsync(long board, Action snapshotTaken)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var rows = await ReadRankCountsAsync(board, snapshotTaken);
+        RankCopyLoaded?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started));
+        return rows;
+    }
+
+    private async Task<List<(long Score, long Count)>> ReadRankCountsAsync(long board, Action snapshotTaken)
+    {
         await using var connection = await OpenReadAsync(CancellationToken.None);
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT score, n FROM rank_counts WHERE day = @d AND n <> 0";
@@ -477,13 +479,5 @@ internal abstract class SqlStore : IPimStore
     {
         await using var connection = await OpenReadAsync(ct);
         return await work(new Tx(connection, null, string.Empty, ct));
-    }
-
-    private static string ReadSchema(string resource)
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"Schema {resource} is missing from the assembly.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

@@ -26,11 +26,14 @@ internal sealed class WriteBatcher : IAsyncDisposable
     private readonly Func<Exception, bool> _isConflict;
     private readonly SemaphoreSlim _commitGate;
     private readonly Action<WriteScope> _committed;
+    private readonly Action<int, TimeSpan> _measured;
+    private int _queued;
     private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>
     /// Starts the loop. <paramref name="committed"/> hears what each committed batch changed; it runs with the
     /// commit inside <paramref name="commitGate"/>, so that whoever holds the gate sees no commit go by unheard.
+    /// <paramref name="measured"/> hears each committed batch's size and how long its commit took.
     /// </summary>
     public WriteBatcher(
         Func<ValueTask<DbConnection>> open,
@@ -38,8 +41,10 @@ internal sealed class WriteBatcher : IAsyncDisposable
         string lockRow,
         Func<Exception, bool> isConflict,
         SemaphoreSlim commitGate,
-        Action<WriteScope> committed)
+        Action<WriteScope> committed,
+        Action<int, TimeSpan> measured)
     {
+        _measured = measured;
         _commitGate = commitGate;
         _open = open;
         _enter = enter;
@@ -51,6 +56,9 @@ internal sealed class WriteBatcher : IAsyncDisposable
         // block the thread that makes them, and the request threads of the pool must not wait for that.
         new Thread(Loop) { IsBackground = true, Name = "pim-write-batches" }.Start();
     }
+
+    /// <summary>Writes waiting for a batch.</summary>
+    public int Queued => Volatile.Read(ref _queued);
 
     /// <summary>Queues a piece of work; completes with its result once its batch is committed.</summary>
     public Task<T> RunAsync<T>(Func<Tx, WriteScope, Task<T>> work)
@@ -77,8 +85,11 @@ internal sealed class WriteBatcher : IAsyncDisposable
 
     private void Enqueue(WriteJob job)
     {
+        // Counted before it can be taken, so the count never goes below 0.
+        Interlocked.Increment(ref _queued);
         if (!_jobs.Writer.TryWrite(job))
         {
+            Interlocked.Decrement(ref _queued);
             throw new ObjectDisposedException(nameof(WriteBatcher), "The store is closed.");
         }
     }
@@ -95,6 +106,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
                     batch.Add(job);
                 }
 
+                Interlocked.Add(ref _queued, -batch.Count);
                 RunBatchAsync(batch).GetAwaiter().GetResult();
                 batch.Clear();
             }
@@ -120,7 +132,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
             var scope = new WriteScope();
             var alone = new List<WriteJob>(batch.Count);
             var scores = batch.OfType<ScoreJob>().ToList();
-            if (scores.Count > 1 && await TryAsync(transaction, scope, s => ScoreReports.ApplyAsync(tx, s.Tally, [.. scores.Select(j => j.Report)])) is null)
+            if (scores.Count > 1 && await TryAsync(transaction, scope, s => ScoreReports.ApplyAsync(tx, s, [.. scores.Select(j => j.Report)])) is null)
             {
                 committed.AddRange(scores);
                 alone.AddRange(batch.Where(j => j is not ScoreJob));
@@ -150,12 +162,15 @@ internal sealed class WriteBatcher : IAsyncDisposable
             }
 
             await scope.Tally.ApplyAsync(tx);
+            await scope.Counts.ApplyAsync(tx);
             await _commitGate.WaitAsync();
             try
             {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 await transaction.CommitAsync();
                 done = true;
                 _committed(scope);
+                _measured(batch.Count, System.Diagnostics.Stopwatch.GetElapsedTime(started));
             }
             finally
             {
@@ -191,9 +206,14 @@ internal sealed class WriteBatcher : IAsyncDisposable
                     job.Succeed();
                 }
 
-                foreach (var job in requeue.Where(j => !_jobs.Writer.TryWrite(j)))
+                foreach (var job in requeue)
                 {
-                    job.Fail(new ObjectDisposedException(nameof(WriteBatcher), "The store closed before the write could be tried again."));
+                    Interlocked.Increment(ref _queued);
+                    if (!_jobs.Writer.TryWrite(job))
+                    {
+                        Interlocked.Decrement(ref _queued);
+                        job.Fail(new ObjectDisposedException(nameof(WriteBatcher), "The store closed before the write could be tried again."));
+                    }
                 }
             }
         }

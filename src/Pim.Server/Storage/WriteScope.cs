@@ -1,13 +1,16 @@
 namespace Pim.Server.Storage;
 
 /// <summary>
-/// What one write (or a whole batch) changes beyond its own rows: the rank counts, kept until the batch
-/// writes them once, and whether names shown in lists changed, so copies of the lists can be dropped.
+/// What one write (or a whole batch) changes beyond its own rows: the rank counts and the counts per day,
+/// kept until the batch writes them once, and whether names shown in lists changed, so copies of the lists can be dropped.
 /// </summary>
 internal sealed class WriteScope
 {
     /// <summary>The rank count changes of the write.</summary>
     public RankTally Tally { get; } = new();
+
+    /// <summary>What the write adds to the counts per day.</summary>
+    public DayCounts Counts { get; } = new();
 
     /// <summary>True when a name or a games-service link changed.</summary>
     public bool NamesChanged { get; private set; }
@@ -19,6 +22,7 @@ internal sealed class WriteScope
     public void Merge(WriteScope write)
     {
         Tally.Merge(write.Tally);
+        Counts.Merge(write.Counts);
         NamesChanged |= write.NamesChanged;
     }
 }

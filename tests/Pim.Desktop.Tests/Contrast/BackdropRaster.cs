@@ -42,6 +42,12 @@ public sealed class BackdropRaster : IRenderBackend
     }
 
     /// <inheritdoc />
+    public void DrawBackdrop(Picture picture, Color tint)
+    {
+        // Only the canvas is rastered; the backdrop lies beside it.
+    }
+
+    /// <inheritdoc />
     public void Begin(Color clear)
     {
         Array.Fill(_pixels, new Vector3(clear.R, clear.G, clear.B));

@@ -40,6 +40,10 @@ public sealed class SceneRendererTests
         {
         }
 
+        public void DrawBackdrop(Picture picture, Color tint)
+        {
+        }
+
         public void DrawPicture(Picture picture, RectF source, Vector2 centre, Vector2 size, float rotation, Color tint) => Calls.Add("picture");
 
         public void DrawSliced(Picture picture, Vector4 border, RectF rect, Color tint) => Calls.Add("sliced");

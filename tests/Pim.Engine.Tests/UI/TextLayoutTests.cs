@@ -79,12 +79,16 @@ public class TextLayoutTests
     [InlineData("あいうえおかきくけこ」です", "あいうえおかきくけ|こ」です")]
     [InlineData("あいうえおかきくけ「こさ", "あいうえおかきくけ|「こさ")]
     [InlineData("あいうえおかきくけこさ", "あいうえおかきくけ|こさ")]
-    [InlineData("あいうえおかきピムコイン", "あいうえおか|きピムコイン")]
+    [InlineData("あいうえおかきピムコイン", "あいうえおかき|ピムコイン")] // a katakana word alone is a phrase, no orphan
     [InlineData("가나 다라마 바사아자차", "가나|다라마 바사아자차")]
     [InlineData("가나다라마바사아자차카타파하", "가나다라마바사아자차|카타파하")]
+    [InlineData("가나다라마바사 150개의", "가나다라마바사|150개의")] // a number keeps its counter
+    [InlineData("あいうえおかき制限時間", "あいうえおかき|制限時間")] // a kanji compound stays whole
+    [InlineData("あいうえおかきく目標を", "あいうえおかきく|目標を")] // and keeps the particle after it
+    [InlineData("あいうえおかき10秒です", "あいうえおかき|10秒です")] // a number keeps its counter
     [InlineData("one two three four five", "one two three|four five")]
     [InlineData("one two three four abcdefghijklmnop", "one two three four|abcdefghijklmnop")]
-    public void Lines_never_start_with_small_kana_or_closing_marks_nor_split_a_katakana_or_Korean_word_nor_end_a_paragraph_with_one_word_alone(string value, string expected)
+    public void Lines_never_start_with_small_kana_or_closing_marks_nor_split_a_word_or_a_Japanese_phrase_nor_end_a_paragraph_with_one_word_alone(string value, string expected)
     {
         using var test = new TestHost(_ => { });
         var width = value[0] == 'o' ? 320f : 300f;

@@ -9,17 +9,17 @@ namespace Pim.Game.Tests.Missions;
 /// <summary>Feats, user levels and the review prompt on the real play scene: what is granted, in which order, once, and what the level text shows.</summary>
 public sealed class FeatTests
 {
-    private const string Understanding1 = "Achieve achievement : Understanding games(1%) +50";
+    private const string Understanding1 = "Feat unlocked: Game understanding 1 +50";
 
     private static readonly string[] LevelFeats =
     [
-        "Achieve achievement : I also now get adventurer title +80",
-        "Achieve achievement : Acquire titles to explore from now on +130",
-        "Achieve achievement : I am now familiar with the law +150",
-        "Achieve achievement : Acquisition of Ko Sooya title +170",
-        "Achieve achievement : I have passed the human race +500",
-        "Achieve achievement : Call me God +1000",
-        "Achieve achievement : Acquired master title after passing God +2000",
+        "Feat unlocked: the title “An adventurer now” +80",
+        "Feat unlocked: the title “Time to explore” +130",
+        "Feat unlocked: the title “Getting the hang of it” +150",
+        "Feat unlocked: the title “Don't you know? I'm an ace” +170",
+        "Feat unlocked: the title “Beyond human” +500",
+        "Feat unlocked: the title “Call me a god” +1000",
+        "Feat unlocked: the title “The master beyond the gods” +2000",
     ];
 
     [Fact]
@@ -78,9 +78,9 @@ public sealed class FeatTests
     }
 
     [Theory]
-    [InlineData("English", "MASTER", "Achieve achievement : Acquired master title after passing God")]
-    [InlineData("Korean", "마스터", "업적달성 : 신을 뒤어넘은 마스터 칭호 획득")]
-    [InlineData("Japanese", "マスター", "業績達成 : 神カテゴリー分け超えたマスター 称号獲得")]
+    [InlineData("English", "MASTER", "Feat unlocked: the title “The master beyond the gods”")]
+    [InlineData("Korean", "마스터", "업적 달성: '신을 뛰어넘은 마스터' 칭호 획득")]
+    [InlineData("Japanese", "マスター", "実績解除：称号「神を超えたマスター」を獲得")]
     public void The_level_title_and_the_feat_read_in_the_saved_language(string language, string master, string lastFeat)
     {
         using var game = Idle(() => SavedKeys.Best.Write(300), language);
@@ -102,7 +102,7 @@ public sealed class FeatTests
             }
         });
 
-        Assert.Equal(["Achieve achievement : All Normal PimItem obtained +1000", "Achieve achievement : All Rare PimItem obtained +1200"], PendingRewards.Collect(game.Host));
+        Assert.Equal(["Feat unlocked: every Normal skin collected +1000", "Feat unlocked: every Rare skin collected +1200"], PendingRewards.Collect(game.Host));
         Assert.Equal((1, 1, 0), (SavedKeys.PimItems(1).Read(), SavedKeys.PimItems(2).Read(), SavedKeys.PimItems(3).Read()));
         Assert.Equal(10000 + 2200, (int)GameManager._pimCoin);
     }
@@ -137,7 +137,7 @@ public sealed class FeatTests
                     SavedKeys.Object(n).Write(1);
                 }
 
-                Assert.Equal(["Achieve achievement : All Normal PimItem obtained +1000"], PendingRewards.Collect(first));
+                Assert.Equal(["Feat unlocked: every Normal skin collected +1000"], PendingRewards.Collect(first));
             }
 
             using var second = WithGamesService(options);
@@ -174,6 +174,7 @@ public sealed class FeatTests
         GlobalValue._playKind = kind;
         GameManager._userPlayNum = playedBefore;
         game.Manager.StartGame(1);
+        game.Manager.AddPoint(1);
         if (!PlayKinds.IsChallenge(kind))
         {
             // A paid game counts once its panel is closed.
@@ -189,8 +190,38 @@ public sealed class FeatTests
         Assert.Equal(reviewAfter, SavedKeys.Review.Read());
     }
 
+    [Theory]
+    [InlineData(new[] { 0, 3 }, new[] { false, true })] // the fifth game ends without a point: the sixth asks
+    [InlineData(new[] { 0, 0, 0, 2 }, new[] { false, false, false, true })] // it waits as long as games end without points
+    [InlineData(new[] { 5, 3 }, new[] { true, false })] // a fifth game with points asks at once, and once
+    public void The_review_prompt_waits_for_a_game_over_with_points(int[] scores, bool[] asks)
+    {
+        using var game = PlayGame.Recorded(beforeStart: () =>
+        {
+            SavedKeys.Lauched.Write(1);
+            SavedKeys.UserPlay.Write(3);
+        });
+        game.Host.Step();
+        GlobalValue._playKind = PlayKinds.Challenge;
+        for (var i = 0; i < scores.Length; i++)
+        {
+            GameManager._userPlayNum = 3 + i;
+            SavedKeys.UserPlay.Write(3 + i);
+            game.Manager.StartGame(1);
+            game.Manager.AddPoint(scores[i]);
+            game.Manager.State = GameState.Dead;
+            game.Calls!.Log.Clear();
+
+            game.Manager.DisplayReviewCondition();
+
+            Assert.Equal(asks[i], game.Calls.Log.Contains("Open_ReView"));
+        }
+
+        Assert.Equal(0, game.SavedIntAfterRestart("ReviewWaits"));
+    }
+
     [Fact]
-    public void The_game_over_of_the_fourth_game_opens_the_review_prompt()
+    public void The_game_over_of_the_fifth_game_without_a_point_leaves_the_review_prompt_for_a_later_game()
     {
         using var game = ScreenGame.Start(beforeStart: () =>
         {
@@ -201,7 +232,10 @@ public sealed class FeatTests
         Assert.True(game.Host.StepUntil(() => !Dots.Instance!.MovingOrbCoversTarget, 5f));
         game.Host.Tap();
 
-        Assert.True(game.Host.StepUntil(() => ScreenGame.Menu.Review!.ActiveSelf, 5f));
+        Assert.True(game.Host.StepUntil(() => ScreenGame.Menu.Gameover!.ActiveSelf, 5f));
+        game.Host.StepSeconds(2f);
+        Assert.False(ScreenGame.Menu.Review!.ActiveSelf);
+        Assert.Equal(1, SavedKeys.ReviewWaits.Read());
     }
 
     [Fact]
@@ -225,6 +259,7 @@ public sealed class FeatTests
     private static Engine.Hosting.HeadlessHost WithGamesService(Engine.Hosting.HeadlessOptions options)
     {
         var host = new Engine.Hosting.HeadlessHost(options);
+        OfflineServer.Claim();
         GamesServiceSettings.Current.DataFolder = options.DataDirectory;
         SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
         SavedKeys.IsAppStart.Write("y");

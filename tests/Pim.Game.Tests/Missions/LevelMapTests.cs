@@ -20,6 +20,7 @@ public sealed class LevelMapTests : IDisposable
 
     public LevelMapTests()
     {
+        OfflineServer.Claim();
         _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
         GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);

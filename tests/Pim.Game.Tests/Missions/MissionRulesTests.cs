@@ -18,6 +18,7 @@ public sealed class MissionRulesTests : IDisposable
     public MissionRulesTests()
     {
         _host = new HeadlessHost(HeadlessOptions.Temporary() with { Seed = 3 });
+        OfflineServer.Claim();
         _host.RegisterScene("Play", scene =>
         {
             var content = PlayScene.BuildCore(scene);
@@ -43,9 +44,9 @@ public sealed class MissionRulesTests : IDisposable
     private Recorder Calls => _host.Context.Objects.FindComponent<Recorder>()!;
 
     [Theory]
-    [InlineData("English", "[ STAGE 44 ]", "GOAL SCORE : 96Point\nGOAL PERFECT : 10", "REWARD : 340PimCoin")]
-    [InlineData("Korean", "[ 스테이지 44 ]", "목표 SCORE : 96점\n목표 PERFECT : 10", "달성 보상 : 340핌코인")]
-    [InlineData("Japanese", "[ ステージ 44 ]", "目標 SCORE : 96点\n目標 PERFECT : 10", "達成 補償 : 340ピムコイン")]
+    [InlineData("English", "[ STAGE 44 ]", "Goal: 96 points\nand 10 PERFECT catches", "Reward: 340 PimCoins")]
+    [InlineData("Korean", "[ 스테이지 44 ]", "목표 점수 : 96점\n목표 퍼펙트 : 10회", "달성 보상 : 340 핌코인")]
+    [InlineData("Japanese", "[ ステージ 44 ]", "目標スコア：96点\n目標パーフェクト：10回", "達成報酬：340 ピムコイン")]
     public void A_stage_game_takes_its_row_its_texts_and_the_long_pass_limit(string language, string title, string goals, string reward)
     {
         SavedKeys.SelectLanguage.Write(language);
@@ -85,9 +86,9 @@ public sealed class MissionRulesTests : IDisposable
             limits.Add(limit);
             Assert.InRange((int)Manager._eventMissionTarget, ranges[kind].Min, ranges[kind].Max);
             Assert.InRange((int)Manager._eventMissionReward, 20, 200);
-            Assert.Equal($"PimItem Achieve your goal with only a maximum of {limit - 1} turns", Manager._eventMissionTitle.Value);
-            Assert.Equal($"GOAL {kind} : {(int)Manager._eventMissionTarget}Point", Manager._eventMissionTargetName.Value);
-            Assert.Equal($"REWARD : {(int)Manager._eventMissionReward}PimCoin", Manager._eventMissionRewardName.Value);
+            Assert.Equal($"Reach the goal, turning at most {limit - 1} times per target", Manager._eventMissionTitle.Value);
+            Assert.Equal(MissionTexts.GoalLine(kind, (int)Manager._eventMissionTarget, "English"), Manager._eventMissionTargetName.Value);
+            Assert.Equal($"Reward: {(int)Manager._eventMissionReward} PimCoins", Manager._eventMissionRewardName.Value);
         }
 
         Assert.Equal(3, kinds.Count);
@@ -106,7 +107,7 @@ public sealed class MissionRulesTests : IDisposable
         Assert.Equal(("MISSION SUCCESS", Color.Yellow), (_resultLine!.Value, _resultLine.Color));
         Assert.Equal(1, SavedKeys.MissionCompleteNumber.Read());
         Assert.True(RunUntilReward());
-        Assert.Contains("Open_GeneralReward You have completed the mission +77", Calls.Log);
+        Assert.Contains("Open_GeneralReward Mission accomplished! +77", Calls.Log);
         Assert.False(Manager._isEventMissionCheck);
     }
 
@@ -119,7 +120,7 @@ public sealed class MissionRulesTests : IDisposable
 
         EndGame();
 
-        Assert.Equal(("MISSION FAIL", Color.Red), (_resultLine!.Value, _resultLine.Color));
+        Assert.Equal(("MISSION FAILED", Color.Red), (_resultLine!.Value, _resultLine.Color));
         Assert.Equal(0, SavedKeys.MissionCompleteNumber.Read());
         Assert.False(RunUntilReward());
         Assert.True(Manager._isEventMissionCheck);
@@ -136,7 +137,7 @@ public sealed class MissionRulesTests : IDisposable
         EndGame();
 
         Assert.True(RunUntilReward());
-        Assert.Contains("Open_GeneralReward You have completed the 7 stage mission +40", Calls.Log);
+        Assert.Contains("Open_GeneralReward Stage 7 cleared! +40", Calls.Log);
         Assert.False(Manager._isStageMissionCheck);
     }
 

@@ -15,6 +15,7 @@ public sealed class StagePlayTests : IDisposable
 
     public StagePlayTests()
     {
+        OfflineServer.Claim();
         _host.RegisterScene(PlayScene.Name, PlayScene.Build);
         _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
         GlobalValue._playKind = PlayKinds.Stage;
@@ -47,10 +48,10 @@ public sealed class StagePlayTests : IDisposable
         // the first points beat today's and the all-time best, and those rewards come before the stage's.
         Assert.Equal(
             [
-                "You updated Today's top score (Reward 300 PimCoin) +300",
-                "You updated All top score (Reward 500 PimCoin) +500",
-                "You have completed the 1 stage mission +10",
-                "Achieve achievement : Understanding games(1%) +50",
+                "New best score of the day! (Reward: 300 PimCoins) +300",
+                "New all-time best score! (Reward: 500 PimCoins) +500",
+                "Stage 1 cleared! +10",
+                "Feat unlocked: Game understanding 1 +50",
             ],
             PendingRewards.Collect(_host, quietSeconds: 5f));
         Assert.Equal(coins + 860, SavedKeys.PimCoin.Read());
@@ -68,10 +69,10 @@ public sealed class StagePlayTests : IDisposable
         // Both bests are judged as the game ends; today's is announced first.
         Assert.Equal(
             [
-                "You updated Today's top score (Reward 300 PimCoin) +300",
-                "You updated All top score (Reward 500 PimCoin) +500",
-                "You have completed the 1 stage mission +10",
-                "Achieve achievement : I also now get adventurer title +80",
+                "New best score of the day! (Reward: 300 PimCoins) +300",
+                "New all-time best score! (Reward: 500 PimCoins) +500",
+                "Stage 1 cleared! +10",
+                "Feat unlocked: the title “An adventurer now” +80",
             ],
             PendingRewards.Collect(_host, quietSeconds: 5f));
         Assert.Equal(2, SavedKeys.UserLevel.Read());

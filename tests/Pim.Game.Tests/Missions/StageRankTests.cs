@@ -14,6 +14,7 @@ public sealed class StageRankTests : IDisposable
 
     public StageRankTests()
     {
+        OfflineServer.Claim();
         _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
         GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);

@@ -112,7 +112,7 @@ public sealed class DialogLineTests
         Assert.False(Menu.Reward!.ActiveInHierarchy);
 
         game.Host.Click("Click_TutorialCloseBtn");
-        Assert.Equal(["Achieve achievement : Understanding games(1%) +50"], PendingRewards.Collect(game.Host));
+        Assert.Equal(["Feat unlocked: Game understanding 1 +50"], PendingRewards.Collect(game.Host));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class DialogLineTests
 
         game.Host.Click("Click_NoBtn");
         var rewards = PendingRewards.Collect(game.Host);
-        Assert.Equal(["You updated Today's top score (Reward 300 PimCoin) +300", "You updated All top score (Reward 500 PimCoin) +500"], rewards.Take(2));
+        Assert.Equal(["New best score of the day! (Reward: 300 PimCoins) +300", "New all-time best score! (Reward: 500 PimCoins) +500"], rewards.Take(2));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class InGameDisplayTests
         Manager.AddPoint(Manager._stageMissionScore);
         host.Step();
 
-        Assert.Equal("Remain S : 0", Display.Display_ScoreRemainTxt!.Value);
+        Assert.Equal("Points to go: 0", Display.Display_ScoreRemainTxt!.Value);
         Assert.True(host.StepUntil(() => SceneWindows.IsShown(SceneWindows.Named(LevelMapContent.WindowName)), 10f));
         Assert.True(GlobalValue._isStageMissionSuccess);
         Assert.Equal(2, SavedKeys.StageNum.Read());
@@ -82,7 +82,7 @@ public sealed class InGameDisplayTests
         host.Click("UsedCheckBtn");
 
         Assert.Equal((coins, 60), (SavedKeys.PimCoin.Read(), (int)GlobalValue._psiStageTime));
-        Assert.Equal("Limit Time : 60", Display.MessageTimeLimitTxt!.Value);
+        Assert.Equal("Time limit: 60", Display.MessageTimeLimitTxt!.Value);
     }
 
     [Fact]
@@ -94,9 +94,9 @@ public sealed class InGameDisplayTests
         host.Click("UsedCheckBtn");
 
         Assert.Equal((499, 60), (SavedKeys.PimCoin.Read(), (int)GlobalValue._psiStageTime));
-        Assert.Equal("Limit Time : 60", Display.MessageTimeLimitTxt!.Value);
+        Assert.Equal("Time limit: 60", Display.MessageTimeLimitTxt!.Value);
         Assert.True(Display.MessageBox!.ActiveSelf);
-        Assert.Equal("There is not enough PimCoin\n(Use Time Item : 500 PimCoin)", Display.MessageTxt!.Value);
+        Assert.Equal("Not enough PimCoins\n(the time item costs 500)", Display.MessageTxt!.Value);
         host.StepSeconds(1.4f);
         Assert.True(Display.MessageBox.ActiveSelf);
         host.StepSeconds(0.2f);
@@ -125,12 +125,12 @@ public sealed class InGameDisplayTests
     }
 
     [Theory]
-    [InlineData("NOT BAD", 0, 5, 0, "Remain : 3")]
-    [InlineData("NOT BAD", 0, 0, 2, "Remain : 1")]
-    [InlineData("NOT BAD", 40, 5, 2, "Remain : 1")]
-    [InlineData("PERFECT", 0, 2, 5, "Remain : 1")]
-    [InlineData("SCORE", 2, 5, 5, "Remain : 1")]
-    public void An_event_mission_counts_only_its_own_kind(string kind, int points, int perfects, int notBads, string remain)
+    [InlineData("NOT BAD", 0, 5, 0, "Left: 3", "Goal: NOT BAD catches")]
+    [InlineData("NOT BAD", 0, 0, 2, "Left: 1", "Goal: NOT BAD catches")]
+    [InlineData("NOT BAD", 40, 5, 2, "Left: 1", "Goal: NOT BAD catches")]
+    [InlineData("PERFECT", 0, 2, 5, "Left: 1", "Goal: PERFECT catches")]
+    [InlineData("SCORE", 2, 5, 5, "Left: 1", "Goal: points")]
+    public void An_event_mission_counts_only_its_own_kind(string kind, int points, int perfects, int notBads, string remain, string goal)
     {
         using var game = StartMission(kind, target: 3);
 
@@ -139,7 +139,7 @@ public sealed class InGameDisplayTests
         GameManager._badPoint = notBads;
         game.Host.Step();
 
-        Assert.Equal("Target : " + kind, Display.Display_TargetTxt!.Value);
+        Assert.Equal(goal, Display.Display_TargetTxt!.Value);
         Assert.Equal(remain, Display.Display_RemainTxt!.Value);
         game.Host.StepSeconds(1f);
         Assert.Equal(GameState.Playing, game.Manager.State);
@@ -157,7 +157,7 @@ public sealed class InGameDisplayTests
         GameManager._badPoint = 3;
         game.Host.Step();
 
-        Assert.Equal("Remain : 0", Display.Display_RemainTxt!.Value);
+        Assert.Equal("Left: 0", Display.Display_RemainTxt!.Value);
         Assert.True(game.Orb.isGameOver);
         Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Dead, 2f));
         Assert.Equal(1, (int)GameManager._playContinueNumber);
@@ -187,8 +187,8 @@ public sealed class InGameDisplayTests
 
     [Theory]
     [InlineData("English", "Korean", "오늘의 최고점수 : Mina님 12,345점", "전체 최고점수 : Mina님 12,345점")]
-    [InlineData("Korean", "English", "Today's top score : Mina 12,345 Point", "All top score : Mina 12,345 Point")]
-    [InlineData("English", "Japanese", "今日 最高スコア : Mina 12,345点", "全体 最高スコア : Mina 12,345点")]
+    [InlineData("Korean", "English", "Today's best: Mina, 12,345", "All-time best: Mina, 12,345")]
+    [InlineData("English", "Japanese", "今日の最高：Minaさん 12,345点", "歴代最高：Minaさん 12,345点")]
     public void The_best_score_holders_show_half_a_second_after_the_reply_in_the_saved_language(string gameLanguage, string saved, string today, string allTime)
     {
         using var game = Start(language: gameLanguage);

@@ -81,7 +81,7 @@ public sealed class OwedRewardFlowTests
         game.Host.Click("Click_GamePauseContinueBtn");
         game.PlayUntilOver();
         Assert.True(game.Host.StepUntil(() => ScreenGame.Menu.Gameover!.ActiveInHierarchy, 10f));
-        Assert.Contains("Daily Reward (2026-01-02) : 100 PimCoin +100", PendingRewards.Collect(game.Host));
+        Assert.Contains("Daily reward (2026-01-02): 100 PimCoins +100", PendingRewards.Collect(game.Host));
     }
 
     [Theory]
@@ -127,7 +127,7 @@ public sealed class OwedRewardFlowTests
             game.Host.StepUntil(() => !ReferenceEquals(GameManager.Instance, panel), 2f);
         }
 
-        Assert.Contains($"You have completed the mission +{reward}", PendingRewards.Collect(game.Host, quietSeconds: 3f));
+        Assert.Contains($"Mission accomplished! +{reward}", PendingRewards.Collect(game.Host, quietSeconds: 3f));
         Assert.Empty(OwedRewards.Current.All);
     }
 

@@ -10,16 +10,16 @@ public sealed class RenameTests
     private const string NotSent = "Name update not sent: no server client is running.";
 
     [Theory]
-    [InlineData(" a ", "Please enter more than two", "a")]
-    [InlineData("", "Please enter more than two", "")]
-    [InlineData("abcdefghijk", "Name can be up to 10 characters", "abcdefghijk")]
-    [InlineData("  abcdefghijk  ", "Name can be up to 10 characters", "abcdefghijk")]
-    [InlineData("xxgmxx", "Unavailable name", "xxgmxx")]
-    [InlineData(" 우리운영자 ", "Unavailable name", " 우리운영자 ")]
-    [InlineData("Admin1", "Unavailable name", "Admin1")] // any letter case
-    [InlineData("Ａｄｍｉｎ", "Unavailable name", "Ａｄｍｉｎ")] // full-width letters
-    [InlineData("ab\u200Bcd", "Unavailable name", "ab\u200Bcd")] // a zero-width space
-    [InlineData("ab\u202Ecd", "Unavailable name", "ab\u202Ecd")] // a direction override
+    [InlineData(" a ", "Please enter at least two characters", "a")]
+    [InlineData("", "Please enter at least two characters", "")]
+    [InlineData("abcdefghijk", "A name can have at most 10 characters", "abcdefghijk")]
+    [InlineData("  abcdefghijk  ", "A name can have at most 10 characters", "abcdefghijk")]
+    [InlineData("xxgmxx", "This name cannot be used", "xxgmxx")]
+    [InlineData(" 우리운영자 ", "This name cannot be used", " 우리운영자 ")]
+    [InlineData("Admin1", "This name cannot be used", "Admin1")] // any letter case
+    [InlineData("Ａｄｍｉｎ", "This name cannot be used", "Ａｄｍｉｎ")] // full-width letters
+    [InlineData("ab\u200Bcd", "This name cannot be used", "ab\u200Bcd")] // a zero-width space
+    [InlineData("ab\u202Ecd", "This name cannot be used", "ab\u202Ecd")] // a direction override
     public void A_refused_name_says_why_and_is_neither_sent_nor_saved(string typed, string comment, string fieldAfter)
     {
         using var game = Start();
@@ -60,7 +60,7 @@ public sealed class RenameTests
         SavedKeys.SelectLanguage.Write("Japanese");
         SavedKeys.Name.Write("Mina");
         var screen = OpenRename(game);
-        Assert.Equal(("Mina", "名前の前後にスペースを除く2〜10まで可能です"), (screen.Name1!.Value, screen.CommentTxt!.Value));
+        Assert.Equal(("Mina", "名前は2〜10文字です（前後のスペースは数えません）"), (screen.Name1!.Value, screen.CommentTxt!.Value));
 
         Submit(game, "x");
         screen.UserRankDisplay("A", "5");
@@ -68,7 +68,7 @@ public sealed class RenameTests
         screen.UserRankDisplay("X", "1");
 
         Assert.Equal("名前は2文字以上入力してください", screen.CommentTxt.Value);
-        Assert.Equal(("Overall ranking : 5", "Today's ranking : 8"), (screen.BestRankTxt!.Value, screen.TodayRankTxt!.Value));
+        Assert.Equal(("All-time rank: 5", "Today's rank: 8"), (screen.BestRankTxt!.Value, screen.TodayRankTxt!.Value));
     }
 
     [Fact]

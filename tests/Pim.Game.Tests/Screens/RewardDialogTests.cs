@@ -24,7 +24,7 @@ public sealed class RewardDialogTests
 
         Assert.True(Window.ActiveSelf);
         Assert.Equal("+100", Price);
-        Assert.Equal("Daily Reward (2026-01-01) : 100 PimCoin", RewardManager.Instance!.RewardTitle!.Value);
+        Assert.Equal("Daily reward (2026-01-01): 100 PimCoins", RewardManager.Instance!.RewardTitle!.Value);
         Assert.Equal(10000, (int)GameManager._pimCoin);
         Assert.True(game.Manager._isFeadCheck);
 
@@ -86,7 +86,7 @@ public sealed class RewardDialogTests
         // Not collected: a restart the same day shows it again, and collecting it pays it once.
         var again = PlayGame.Real(options: options with { Now = options.Now.AddHours(4) });
         Assert.True(again.Host.StepUntil(() => Window.ActiveSelf, 3f));
-        Assert.Equal(["Daily Reward (2026-01-01) : 100 PimCoin +100"], PendingRewards.Collect(again.Host));
+        Assert.Equal(["Daily reward (2026-01-01): 100 PimCoins +100"], PendingRewards.Collect(again.Host));
         Assert.Equal(10100, (int)GameManager._pimCoin);
         again.Host.Dispose();
 
@@ -100,7 +100,7 @@ public sealed class RewardDialogTests
         using var nextDay = PlayGame.Real(options: options with { Now = options.Now.AddDays(1) });
         nextDay.Host.Step();
         Assert.True(Window.ActiveSelf);
-        Assert.Equal("Daily Reward (2026-01-02) : 100 PimCoin", RewardManager.Instance!.RewardTitle!.Value);
+        Assert.Equal("Daily reward (2026-01-02): 100 PimCoins", RewardManager.Instance!.RewardTitle!.Value);
     }
 
     [Fact]
@@ -160,20 +160,22 @@ public sealed class RewardDialogTests
         Assert.Equal(1f, Window.Transform.LocalScale.X, 3);
     }
 
-    [Fact]
-    public void An_amount_text_that_is_not_a_number_pays_nothing_and_closes()
+    [Theory]
+    [InlineData("+1O0")] // not a number
+    [InlineData("+0")] // worth nothing
+    public void A_reward_of_nothing_or_of_no_number_closes_unseen_and_pays_nothing(string amount)
     {
         var lines = new List<string>();
         using var game = PlayGame.Real(options: HeadlessOptions.Temporary() with { LogSink = lines.Add });
         game.Host.PassFirstEntry();
         PendingRewards.Collect(game.Host);
-        MenuManager.Instance!.Open_GeneralReward("Broken", "+1O0");
-        game.Host.StepSeconds(0.7f);
-        game.Host.Click("Click_RewardBtn");
-        game.Host.StepSeconds(3f);
+        game.Manager._isFeadCheck = true;
+        MenuManager.Instance!.Open_GeneralReward("Broken", amount);
 
-        Assert.Equal(10100, (int)GameManager._pimCoin);
         Assert.False(Window.ActiveSelf);
-        Assert.Contains(lines, l => l.Contains("\"+1O0\"", StringComparison.Ordinal));
+        Assert.False(game.Manager._isFeadCheck); // the rewards behind it are not held up
+        game.Host.StepSeconds(3f);
+        Assert.Equal(10100, (int)GameManager._pimCoin); // the day's reward, nothing more
+        Assert.Contains(lines, l => l.Contains("\"" + amount + "\"", StringComparison.Ordinal));
     }
 }

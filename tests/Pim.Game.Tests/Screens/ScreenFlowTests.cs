@@ -322,7 +322,7 @@ public sealed class ScreenFlowTests
         Assert.Equal(starts ? PlayKinds.Mission : PlayKinds.None, (int)GlobalValue._playKind);
         if (!starts)
         {
-            Assert.Equal("There is not enough pim coin", ScreenObject.Find("MessageTxt")!.GetComponent<Text>()!.Value);
+            Assert.Equal("Not enough PimCoins", ScreenObject.Find("MessageTxt")!.GetComponent<Text>()!.Value);
             game.Host.Click("Click_MeesageCheckBtn");
             Assert.False(Menu.MessageBox.ActiveSelf);
 
@@ -358,7 +358,7 @@ public sealed class ScreenFlowTests
     [Theory]
     [InlineData("Korean", "핌코인이 부족합니다")]
     [InlineData("Japanese", "ピムコインが足りません")]
-    [InlineData("French", "There is not enough pim coin")]
+    [InlineData("French", "Not enough PimCoins")]
     public void The_coin_lack_message_follows_the_system_language(string language, string message)
     {
         using var game = Start(language);
@@ -373,33 +373,10 @@ public sealed class ScreenFlowTests
         Assert.False(GlobalValue.isRestart);
     }
 
-    [Fact]
-    public void The_sound_switch_is_saved_and_a_new_start_of_the_app_enters_muted()
-    {
-        var options = Pim.Engine.Hosting.HeadlessOptions.Temporary();
-        using (var first = Start(options: options))
-        {
-            first.Host.Step();
-            first.Host.Click("Sound");
-            Assert.Equal(0f, AudioListener.volume);
-            Assert.Equal("OFF", SavedKeys.Sound.Read());
-            first.Host.Dispose();
-            using var again = Start(options: options);
-            again.Host.Step();
-            Assert.Equal(0f, AudioListener.volume);
-            Assert.False(ScreenObject.Find("SoundOn") is not null);
-            Assert.NotNull(ScreenObject.Find("SoundOff"));
-
-            again.Host.Click("Sound");
-            Assert.Equal(1f, AudioListener.volume);
-            Assert.Equal("ON", SavedKeys.Sound.Read());
-        }
-    }
-
     [Theory]
-    [InlineData("English", "It's blank or the coupon number was not entered")]
-    [InlineData("Korean", "공백이거나 쿠폰번호가 입력되지 않았습니다")]
-    [InlineData("Japanese", "ブランクまたはクーポン番号が入力されていません")]
+    [InlineData("English", "Please type a coupon code")]
+    [InlineData("Korean", "쿠폰 번호를 입력해 주세요")]
+    [InlineData("Japanese", "クーポン番号を入力してください")]
     public void A_coupon_of_spaces_only_is_refused_as_empty_and_nothing_is_sent(string language, string comment)
     {
         using var game = Start(language);

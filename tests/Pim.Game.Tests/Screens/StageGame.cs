@@ -21,7 +21,7 @@ internal static class StageGame
         if (timeItem)
         {
             host.Click("UsedCheckBtn");
-            Assert.EndsWith(" : 90", Display.MessageTimeLimitTxt!.Value);
+            Assert.EndsWith("90", Display.MessageTimeLimitTxt!.Value);
         }
 
         host.Click("Close_EventMission");
@@ -35,6 +35,7 @@ internal static class StageGame
     public static HeadlessHost Open(string language = "English")
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language });
+        OfflineServer.Claim();
         host.RegisterScene(PlayScene.Name, PlayScene.Build);
         host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
         GlobalValue._playKind = PlayKinds.Stage;
@@ -48,7 +49,7 @@ internal static class StageGame
         var map = Manager;
         host.Click("Stage_001");
         Assert.True(host.StepUntil(() => !ReferenceEquals(GameManager.Instance, map) && SceneWindows.IsShown(Display.EventMission), 5f));
-        Assert.EndsWith(" : 60", Display.MessageTimeLimitTxt!.Value);
+        Assert.EndsWith("60", Display.MessageTimeLimitTxt!.Value);
         return host;
     }
 }

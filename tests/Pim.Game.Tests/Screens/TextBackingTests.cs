@@ -23,7 +23,7 @@ public sealed class TextBackingTests
         game.Host.Step();
         Assert.False(band.Enabled);
 
-        second.Value = "Today's top score : Neo 9 Point";
+        second.Value = "Today's best: Neo, 9";
         game.Host.Step();
         Assert.True(band.Enabled);
 

@@ -10,9 +10,9 @@ public sealed class BestScoreRefreshTests
     private const float Rounding = 1e-3f;
 
     [Theory]
-    [InlineData("English", "Today's top score : Mina 12,345 Point", "All top score : Mina 12,345 Point")]
+    [InlineData("English", "Today's best: Mina, 12,345", "All-time best: Mina, 12,345")]
     [InlineData("Korean", "오늘의 최고점수 : Mina님 12,345점", "전체 최고점수 : Mina님 12,345점")]
-    [InlineData("Japanese", "今日 最高スコア : Mina 12,345点", "全体 最高スコア : Mina 12,345点")]
+    [InlineData("Japanese", "今日の最高：Minaさん 12,345点", "歴代最高：Minaさん 12,345点")]
     public async Task The_display_asks_the_server_for_both_holders_and_shows_each_half_a_second_after_its_reply(string language, string today, string allTime)
     {
         await using var server = await LoopbackServer.StartAsync();

@@ -51,12 +51,12 @@ public sealed class BrokenReplyTests
         // A scene of its own, so that no other request reaches the endpoint.
         game.Host.RegisterScene("Empty", _ => { });
         game.Start("Empty");
-        var recorder = ReplyRecorder.Install();
+        var recorder = new ReplyRecorder();
         var client = NewClient(game);
         var hidden = new ScreenObject("ClosedScreen").AddComponent<ClientGame.Owner>();
         var shown = new ScreenObject("OpenScreen").AddComponent<ClientGame.Owner>();
-        var dropped = hidden.StartCoroutine(client.QEL_UserRank(RankKinds.AllTime, 10))!;
-        var kept = shown.StartCoroutine(client.QEL_UserRank(RankKinds.Today, 10))!;
+        var dropped = hidden.StartCoroutine(client.QEL_UserRank(RankKinds.AllTime, 10, recorder.Rank(RankKinds.AllTime)))!;
+        var kept = shown.StartCoroutine(client.QEL_UserRank(RankKinds.Today, 10, recorder.Rank(RankKinds.Today)))!;
         game.Await(() => endpoint.Requests == 2, "both requests leave");
         hidden.ScreenObject.SetActive(false);
         endpoint.Release();

@@ -20,6 +20,7 @@ internal sealed class ClientGame : IDisposable
     {
         options = (options ?? HeadlessOptions.Temporary()) with { AppVersion = appVersion, SystemLanguage = language };
         Host = new HeadlessHost(options);
+        OfflineServer.Claim();
         Host.Context.MakeCurrent();
         QELManager.HTTP_IP_VerCheck = serverUrl;
         var settings = GamesServiceSettings.Current;

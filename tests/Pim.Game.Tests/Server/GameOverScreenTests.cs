@@ -14,10 +14,10 @@ public sealed class GameOverScreenTests
     private const float Rounding = 1e-3f;
 
     [Theory]
-    [InlineData("English", "Overall ranking : 3", "Today's ranking : 2", "Challenge Play")]
-    [InlineData("Korean", "전체 순위 : 3등", "오늘 순위 : 2등", "무한도전 게임하기")]
-    [InlineData("Japanese", "全体順位 : 3", "今日の順位 : 2", "無限挑戦ゲームする")]
-    public async Task A_lost_challenge_game_shows_its_results_and_the_places_the_server_gives_its_score(string language, string overall, string today, string title)
+    [InlineData("English", "All-time rank: 3", "Today's rank: 2", "Endless Challenge", "SCORE : |BEST : |PERFECT : |NOT BAD : |PIMCOINS : ")]
+    [InlineData("Korean", "전체 순위 : 3등", "오늘 순위 : 2등", "무한 도전", "점수 : |최고 점수 : |퍼펙트 : |낫 배드 : |핌코인 : ")]
+    [InlineData("Japanese", "総合順位：3位", "今日の順位：2位", "エンドレスチャレンジ", "スコア：|ベスト：|パーフェクト：|ノットバッド：|ピムコイン：")]
+    public async Task A_lost_challenge_game_shows_its_results_and_the_places_the_server_gives_its_score(string language, string overall, string today, string title, string labels)
     {
         var clock = new ShiftedClock { Shift = TimeSpan.FromDays(-1) };
         await using var server = await LoopbackServer.StartAsync(clock: clock);
@@ -34,15 +34,16 @@ public sealed class GameOverScreenTests
         Assert.Equal((overall, today), (screen.BestRankTxt!.Value, screen.TodayRankTxt!.Value));
         Assert.True(screen.Rank!.ActiveInHierarchy);
         var group = CultureInfo.CurrentCulture.NumberFormat.NumberGroupSeparator;
+        var label = labels.Split('|');
         Assert.Equal(
-            ("SCORE : 4" + group + "321", "BEST : 4" + group + "321", "PERFECT : 0", "NOT BAD : 0", "PIM COIN : 0", title),
+            (label[0] + "4" + group + "321", label[1] + "4" + group + "321", label[2] + "0", label[3] + "0", label[4] + "0", title),
             (screen.MyScore!.Value, screen.bestTxt!.Value, screen.PerfectNum!.Value, screen.BadNum!.Value, screen.ThisGamePimCoin!.Value, screen.Play_Title!.Value));
     }
 
     [Theory]
-    [InlineData("English", "Spaces before and after the name are removed", "Your name has been renewed")]
-    [InlineData("Korean", "이름 앞뒤 공백은 자체 제거됩니다", "이름이 갱신되었습니다")]
-    [InlineData("Japanese", "名前の前と後の空白は削除されます", "名前が更新されました")]
+    [InlineData("English", "Spaces before and after the name are removed", "Your name has been changed")]
+    [InlineData("Korean", "이름 앞뒤의 공백은 자동으로 지워집니다", "이름이 갱신되었습니다")]
+    [InlineData("Japanese", "名前の前後のスペースは削除されます", "名前が更新されました")]
     public async Task A_new_best_asks_for_a_name_and_the_renewed_answer_shows_after_0_3_s_and_closes_the_panel_0_5_s_later(string language, string spacesRemoved, string renewed)
     {
         await using var server = await LoopbackServer.StartAsync();
@@ -92,12 +93,12 @@ public sealed class GameOverScreenTests
         game.Host.Click("Name2Input");
         game.Host.Type("Neo7");
         game.Host.Click("Click_NameChangeBtn");
-        game.AwaitInRealTime(() => screen.CommentTxt!.Value == "Unavailable name", "the server's refusal shows");
+        game.AwaitInRealTime(() => screen.CommentTxt!.Value == "This name cannot be used", "the server's refusal shows");
         var shown = game.GameTime;
         game.AwaitInRealTime(() => game.GameTime > shown + 1f, "a second passes");
 
         Assert.True(screen.Rename!.ActiveInHierarchy);
-        Assert.Equal(("Unavailable name", "Neo7"), (screen.CommentTxt!.Value, screen.Name2Txt!.Value));
+        Assert.Equal(("This name cannot be used", "Neo7"), (screen.CommentTxt!.Value, screen.Name2Txt!.Value));
         Assert.Equal((oldName, 0), (game.Pref("Name"), game.PrefInt("UserNameUpdate")));
         Assert.Equal(oldName, (await server.RestoreAsync(id, RestoreKinds.Name, game.Pref("AccountKey"))).Single()[ReplyKeys.Name]);
     }

@@ -14,21 +14,21 @@ public sealed class ProgressTests
         await using var server = await LoopbackServer.StartAsync();
         using var game = new ClientGame(server.BaseUrl);
         game.Start();
-        var recorder = ReplyRecorder.Install();
+        var recorder = new ReplyRecorder();
         var id = game.Pref("Phone_id_real");
         game.Run(game.Client.QEL_UserCreate());
         Assert.Matches("^[0-9a-f]{64}$", game.Pref("AccountKey"));
-        game.Run(game.Client.QEL_UserNameUpdate("Neo"));
+        game.Run(game.Client.QEL_UserNameUpdate("Neo", recorder.Name));
         game.Run(game.Client.QEL_UserSave(SaveKinds.Coins, 700));
         game.Run(game.Client.QEL_UserSave(SaveKinds.Coins, -200));
-        game.Run(game.Client.QEL_UserSave(SaveKinds.Score, 321));
+        game.Run(game.Client.QEL_UserSave(SaveKinds.Score, 321, recorder.BestRefresh));
 
         Assert.Equal("500", (await server.RestoreAsync(id, RestoreKinds.Coins, game.Pref("AccountKey"))).Single()[ReplyKeys.Coin]);
         Assert.Equal("321", (await server.RestoreAsync(id, RestoreKinds.Score, game.Pref("AccountKey"))).Single()[ReplyKeys.Score]);
         Assert.Contains("best refresh", recorder.Calls);
 
-        game.Run(game.Client.QEL_BestScoreInfo());
-        game.Run(game.Client.QEL_BestScoreInfo2());
+        game.Run(game.Client.QEL_BestScoreInfo(recorder.Today));
+        game.Run(game.Client.QEL_BestScoreInfo2(recorder.AllTime));
         Assert.Contains("today Neo 321", recorder.Calls);
         Assert.Contains("all Neo 321", recorder.Calls);
         Assert.Equal(321, (int)Pim.Game.Core.GameManager._AllBestScore);
@@ -68,17 +68,17 @@ public sealed class ProgressTests
 
         using var game = new ClientGame(server.BaseUrl);
         game.Start();
-        var recorder = ReplyRecorder.Install();
+        var recorder = new ReplyRecorder();
         var id = game.Pref("Phone_id_real");
         game.Run(game.Client.QEL_UserCreate());
         game.Run(game.Client.QEL_UserSave(SaveKinds.Score, 300));
-        game.Run(game.Client.QEL_UserRank(RankKinds.AllTime, 300));
-        game.Run(game.Client.QEL_UserRank(RankKinds.Today, 600));
+        game.Run(game.Client.QEL_UserRank(RankKinds.AllTime, 300, recorder.Rank(RankKinds.AllTime)));
+        game.Run(game.Client.QEL_UserRank(RankKinds.Today, 600, recorder.Rank(RankKinds.Today)));
         Assert.Contains($"rank {RankKinds.AllTime} 2", recorder.Calls);
         Assert.Contains($"rank {RankKinds.Today} 1", recorder.Calls);
 
         recorder.Calls.Clear();
-        game.Run(game.Client.QEL_UserTopRank(RankKinds.AllTime));
+        game.Run(game.Client.QEL_UserTopRank(RankKinds.AllTime, recorder.Rows));
         Assert.Equal("rows end", recorder.Calls[^1]);
         var rows = recorder.Calls.SkipLast(1).Select(c => c.Split(' ')).ToList();
         Assert.Equal(["1", "2", "3"], rows.Select(r => r[1]));
@@ -98,19 +98,19 @@ public sealed class ProgressTests
         game.Host.Click("Click_GmaeHome");
         game.Await(() => SceneManager.GetActiveScene()?.Name == "Play", "the game scene loads");
         game.Host.Context.MakeCurrent();
-        var recorder = ReplyRecorder.Install();
+        var recorder = new ReplyRecorder();
         Pim.Engine.Platform.Prefs.SetString("SelectLanguage", "English");
         game.Host.Context.MakeCurrent();
         var before = game.PrefInt("PimCoin");
 
-        game.Run(game.Client.QEL_UserCooponInput("WINTER"));
-        game.Run(game.Client.QEL_UserCooponInput("WINTER"));
-        game.Run(game.Client.QEL_UserCooponInput("NOSUCH"));
+        game.Run(game.Client.QEL_UserCooponInput("WINTER", recorder.Coupon));
+        game.Run(game.Client.QEL_UserCooponInput("WINTER", recorder.Coupon));
+        game.Run(game.Client.QEL_UserCooponInput("NOSUCH", recorder.Coupon));
 
         Assert.Equal(before + 500, game.PrefInt("PimCoin"));
         Assert.Equal("coupon Coupon reward is complete", recorder.Calls[0]);
         Assert.NotEqual(recorder.Calls[0], recorder.Calls[1]);
-        Assert.Equal("coupon This coupon number does not exist", recorder.Calls[2]);
+        Assert.Equal("coupon There is no such coupon code", recorder.Calls[2]);
     }
 
     [Fact]
@@ -120,11 +120,11 @@ public sealed class ProgressTests
         using var game = new ClientGame(server.BaseUrl);
         game.Start();
         game.Host.Context.MakeCurrent();
-        var recorder = ReplyRecorder.Install();
+        var recorder = new ReplyRecorder();
         Pim.Engine.Platform.Prefs.SetString("SelectLanguage", "Japanese");
         game.Run(game.Client.QEL_UserCreate());
         Assert.Matches("^[0-9a-f]{64}$", game.Pref("AccountKey"));
-        game.Run(game.Client.QEL_UserNameUpdate("Neo"));
+        game.Run(game.Client.QEL_UserNameUpdate("Neo", recorder.Name));
         Assert.Equal(["name 名前が更新されました"], recorder.Calls);
         Assert.Equal("Neo", (await server.RestoreAsync(game.Pref("Phone_id_real"), RestoreKinds.Name, game.Pref("AccountKey"))).Single()[ReplyKeys.Name]);
     }

@@ -24,13 +24,13 @@ public sealed class RankingWindowTests
         var window = MainMenuRank.Instance!;
         game.Await(() => window.RowCount == 50, "50 rows are listed");
 
-        Assert.Equal("All Top 50", window.RankTitleTxt!.Value);
+        Assert.Equal("All-time top 50", window.RankTitleTxt!.Value);
         var rows = Rows(window);
         Assert.Equal(Enumerable.Range(1, 50), rows.Select(r => Place(r)));
         var art = GameManager.Instance!;
         Assert.Equal(("Myself", "150000"), (rows[0].Name!.Value, rows[0].Score!.Value));
-        Assert.Equal(100f / 255f, Background(rows[0]).A, 3);
-        Assert.All(rows.Skip(1), r => Assert.NotEqual(100f / 255f, Background(r).A, 3));
+        Assert.Equal(Rank_Unit.OwnRow, Background(rows[0]));
+        Assert.All(rows.Skip(1), r => Assert.NotEqual(Rank_Unit.OwnRow, Background(r)));
         Assert.Equal((art.Ranks[0], art.Ranks[1], art.Ranks[2]), (rows[0].RankImg!.Sprite, rows[1].RankImg!.Sprite, rows[2].RankImg!.Sprite));
         Assert.Equal(new Vector3(0.3f), rows[1].RankImg!.Transform.LocalScale);
         Assert.Equal(new Vector3(0.25f), rows[2].RankImg!.Transform.LocalScale);
@@ -83,9 +83,9 @@ public sealed class RankingWindowTests
     }
 
     [Theory]
-    [InlineData("English", "Today's Top 10")]
-    [InlineData("Korean", "오늘 Top 10")]
-    [InlineData("Japanese", "今日 top 10")]
+    [InlineData("English", "Today's top 10")]
+    [InlineData("Korean", "오늘 상위 10")]
+    [InlineData("Japanese", "今日のトップ10")]
     public async Task Todays_list_holds_only_the_scores_of_the_new_server_day(string language, string title)
     {
         var clock = new ShiftedClock { Shift = TimeSpan.FromDays(-1) };
@@ -106,7 +106,7 @@ public sealed class RankingWindowTests
         Assert.Equal(("Today", "Myself"), (rows[0].Name!.Value, rows[1].Name!.Value));
         var medals = GameManager.Instance!.Ranks;
         Assert.Equal((medals[3], medals[4]), (rows[0].RankImg!.Sprite, rows[1].RankImg!.Sprite));
-        Assert.Equal(100f / 255f, Background(rows[1]).A, 3);
+        Assert.Equal(Rank_Unit.OwnRow, Background(rows[1]));
 
         game.Host.Click("Click_RankClose");
         game.Host.Click("AllRankBtn");

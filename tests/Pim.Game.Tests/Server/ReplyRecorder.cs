@@ -1,53 +1,42 @@
-using System.Collections;
-using Pim.Engine.Core;
-using Pim.Game.Server;
+using Pim.Game.Core;
+using Pim.Game.Screens;
+using Pim.Protocol.Replies;
 
 namespace Pim.Game.Tests.Server;
 
-/// <summary>Stands in for the screens the reply handlers talk to and records every call.</summary>
-internal sealed class ReplyRecorder : IGameOverReplies, ICouponDialog, IRankList, IBestScoreDisplay
+/// <summary>Stands in for the screens that ask the server client, handing it callbacks that record every answer.</summary>
+internal sealed class ReplyRecorder
 {
     public List<string> Calls { get; } = [];
 
-    public static ReplyRecorder Install()
+    public Action<int> Rank(string kind) => rank => Calls.Add($"rank {kind} {rank}");
+
+    public void Name(string message) => Calls.Add("name " + message);
+
+    public void Coupon(string message) => Calls.Add("coupon " + message);
+
+    public void Rows(IReadOnlyList<RankRow> rows)
     {
-        var recorder = new ReplyRecorder();
-        RunSingleton<IGameOverReplies>.Claim(recorder);
-        RunSingleton<ICouponDialog>.Claim(recorder);
-        RunSingleton<IRankList>.Claim(recorder);
-        RunSingleton<IBestScoreDisplay>.Claim(recorder);
-        return recorder;
+        foreach (var row in rows)
+        {
+            Calls.Add($"row {row.Rank} {row.Id} {row.Name} {row.Score}");
+        }
+
+        Calls.Add("rows end");
     }
 
-    public void UserRankDisplay(string _kind, string _rank) => Calls.Add($"rank {_kind} {_rank}");
+    public void BestRefresh() => Calls.Add("best refresh");
 
-    public IEnumerator ReturnNameChange(string _message)
+    // Kept as the in-game display keeps them.
+    public void Today(TodayBestReply best)
     {
-        Calls.Add("name " + _message);
-        yield break;
+        BestScores.Keep(best);
+        Calls.Add($"today {best.Name} {best.Score}");
     }
 
-    public IEnumerator ReturnCooponInput(string _message)
+    public void AllTime(AllTimeBestReply best)
     {
-        Calls.Add("coupon " + _message);
-        yield break;
-    }
-
-    public void ReturnRankValues(int _rank, string _id, string _name, int _score) => Calls.Add($"row {_rank} {_id} {_name} {_score}");
-
-    public void RanksListed() => Calls.Add("rows end");
-
-    public void BestScoreInfo() => Calls.Add("best refresh");
-
-    public IEnumerator ReturnBestScoreInfo(string _name, int _score)
-    {
-        Calls.Add($"today {_name} {_score}");
-        yield break;
-    }
-
-    public IEnumerator ReturnBestScoreInfo2(string _name, int _score)
-    {
-        Calls.Add($"all {_name} {_score}");
-        yield break;
+        BestScores.Keep(best);
+        Calls.Add($"all {best.Name} {best.BestScore}");
     }
 }

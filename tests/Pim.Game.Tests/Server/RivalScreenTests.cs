@@ -64,7 +64,7 @@ public sealed class RivalScreenTests
 
         Assert.False(screen.ScreenObject.ActiveSelf);
         Assert.True(GameManager.Instance!._isFeadCheck);
-        Assert.Equal(("Rival Game Reward : 500 PimCoin", "+500"), (RewardManagerTitle(), RewardManagerPrice()));
+        Assert.Equal(("Rival reward: 500 PimCoins", "+500"), (RewardManagerTitle(), RewardManagerPrice()));
         game.Host.StepSeconds(1f);
         game.Host.Click("Click_RewardBtn");
         game.Await(() => screen.ScreenObject.ActiveSelf && screen.MyRivalNameTxt!.Value == "Far", "the rival screen comes back with the next rival");

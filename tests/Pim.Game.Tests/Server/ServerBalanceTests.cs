@@ -18,15 +18,15 @@ public sealed class ServerBalanceTests
         game.EnterPlay();
         game.AwaitInRealTime(() => QELManager.PendingReports == 0, "the first-launch coins are taken");
         var coins = game.PrefInt("PimCoin");
-        var recorder = ReplyRecorder.Install();
+        var recorder = new ReplyRecorder();
         Pim.Engine.Platform.Prefs.SetString("SelectLanguage", "English");
         proxy.DropNextReply(EndpointPaths.UserCooponInput);
 
-        game.Run(game.Client.QEL_UserCooponInput("LOST"));
-        game.Run(game.Client.QEL_UserCooponInput("LOST"));
-        game.Run(game.Client.QEL_UserCooponInput("LOST"));
+        game.Run(game.Client.QEL_UserCooponInput("LOST", recorder.Coupon));
+        game.Run(game.Client.QEL_UserCooponInput("LOST", recorder.Coupon));
+        game.Run(game.Client.QEL_UserCooponInput("LOST", recorder.Coupon));
 
-        Assert.Equal(["coupon Network is unstable", "coupon Coupon reward is complete", "coupon This coupon number has already been paid"], recorder.Calls);
+        Assert.Equal(["coupon The network is unstable", "coupon Coupon reward is complete", "coupon This coupon number has already been paid"], recorder.Calls);
         Assert.Equal(coins + 307, game.PrefInt("PimCoin"));
         game.AwaitInRealTime(() => QELManager.PendingReports == 0, "nothing waits");
         Assert.Equal(coins + 307, await ServerCoinsAsync(server, game));

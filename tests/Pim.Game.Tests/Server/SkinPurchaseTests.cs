@@ -21,6 +21,7 @@ public sealed class SkinPurchaseTests
         var price = (int)Dots.Instance!.Object_PimCoin[2];
 
         MainMenuStore.Instance!.StoreObjectSelect(ScreenObject.Find(SkinName.Of(3))!);
+        game.Host.Click("Click_PurchaseYes");
 
         Assert.Equal(1, game.PrefInt("Object_3"));
         var left = (10000 - price).ToString(System.Globalization.CultureInfo.InvariantCulture);

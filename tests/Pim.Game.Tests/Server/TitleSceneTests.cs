@@ -68,7 +68,7 @@ public sealed class TitleSceneTests
         var main = GMMain.Instance!;
 
         // The title swaps its loading text for the start button after 3 s of game time: the reply must come first.
-        game.Run(game.Client.QEL_VersionCheck(), inRealTime: true);
+        game.Run(game.Client.QEL_VersionCheck(main.UpgradeDue), inRealTime: true);
         Assert.Equal(shown, main.Upgrade!.ActiveSelf);
         Assert.Equal(!shown, main.Loading!.ActiveSelf);
         if (shown)
@@ -132,7 +132,7 @@ public sealed class TitleSceneTests
 
         Assert.True(game.Client.PendingRequests > 0, "the title's requests wait for the address");
         _ = Task.Delay(200).ContinueWith(_ => address.SetResult(server.BaseUrl.TrimEnd('/')), TaskScheduler.Default);
-        game.Run(game.Client.QEL_VersionCheck(), inRealTime: true);
+        game.Run(game.Client.QEL_VersionCheck(main.UpgradeDue), inRealTime: true);
 
         Assert.True(main.Upgrade!.ActiveSelf);
         Assert.Equal(server.BaseUrl, QELManager.HTTP_IP_VerCheck);

@@ -11,8 +11,8 @@ public class GamesServicePanelTests
 {
     [Theory]
     [InlineData("English", "Leaderboards", "Normal item points", "My best", "No score yet")]
-    [InlineData("Korean", "리더보드", "평범 아이템 점수", "내 최고", "기록 없음")]
-    [InlineData("Japanese", "リーダーボード", "平凡アイテム スコア", "自己ベスト", "記録なし")]
+    [InlineData("Korean", "리더보드", "일반 아이템 점수", "내 최고", "기록 없음")]
+    [InlineData("Japanese", "リーダーボード", "ノーマルアイテム スコア", "自己ベスト", "記録なし")]
     public void The_leaderboard_screen_shows_the_players_best_per_board_in_the_games_language_and_the_back_key_closes_it(
         string language, string title, string boardName, string bestCaption, string noneCaption)
     {
@@ -72,6 +72,7 @@ public class GamesServicePanelTests
     public void The_achievement_screen_says_so_when_sign_in_fails()
     {
         using var host = new HeadlessHost(HeadlessOptions.Temporary());
+        OfflineServer.Claim();
         GamesServiceSettings.Current.SignInSucceeds = false;
         host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
         host.Start("Play");
@@ -114,6 +115,7 @@ public class GamesServicePanelTests
     private static HeadlessHost ServiceOnly(string language)
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language });
+        OfflineServer.Claim();
         GamesServiceSettings.Current.PlayerName = "Tester";
         host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
         host.Start("Play");

@@ -103,6 +103,11 @@ public sealed class AmuletTests
         Assert.True(SceneWindows.IsShown(SceneWindows.Named("StoreAmulet")));
 
         StoreAmulet.instance!.Click_AmuletProductBtn(AmuletName.Of(level));
+        if (bought)
+        {
+            game.Host.Click("Click_PurchaseYes");
+        }
+
         game.Host.Step();
 
         Assert.Equal(bought ? 0 : price - 1, SavedKeys.PimCoin.Read());
@@ -143,6 +148,7 @@ public sealed class AmuletTests
         game.Host.Click("Amulet_03");
 
         StoreAmulet.instance!.Click_AmuletProductBtn("Amulet_03");
+        game.Host.Click("Click_PurchaseYes");
         game.Host.Click("Click_SaleCompleteMessageBox_Close");
         if (way == "close")
         {

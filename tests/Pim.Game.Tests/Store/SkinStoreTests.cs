@@ -16,9 +16,9 @@ public sealed class SkinStoreTests
     private static ScreenObject Store => ScreenGame.Menu.Store!;
 
     [Theory]
-    [InlineData("English", "PimCoin : 12,000", "Basic Speed : 5050m/h\nNotBad PimCoin : 1")]
-    [InlineData("Korean", "핌코인 : 12,000", "기본 속도 : 5050m/h\nNotBad 핌코인 : 1")]
-    [InlineData("Japanese", "ピムコイン : 12,000", "基本 速度 : 5050m/h\nNotBad ピムコイン : 1")]
+    [InlineData("English", "12,000 PimCoins", "Base speed: 5050 m/h\nCoins per NOT BAD: 1")]
+    [InlineData("Korean", "핌코인 : 12,000", "기본 속도 : 5050m/h\n낫 배드 코인 : 1")]
+    [InlineData("Japanese", "ピムコイン : 12,000", "基本速度：5050m/h\nノットバッドのコイン：1")]
     public void An_entry_shows_its_price_grouped_by_thousands_and_its_speed_and_coins_from_the_skin_tables(string language, string price, string desc)
     {
         using var game = Open(language);
@@ -42,6 +42,7 @@ public sealed class SkinStoreTests
         Dots.Instance!.Object_PimCoin[1] = 10000;
 
         Store.GetComponent<MainMenuStore>()!.StoreObjectSelect(Entry(2).ScreenObject);
+        game.Host.Click("Click_PurchaseYes");
 
         Assert.Equal((0, 1), ((int)GameManager._pimCoin, SavedKeys.Object(2).Read()));
         Assert.Contains("QEL_UserItemSave Object_2 1", services!.Log);
@@ -131,12 +132,13 @@ public sealed class SkinStoreTests
         });
 
         Store.GetComponent<MainMenuStore>()!.StoreObjectSelect(Entry(8).ScreenObject);
+        game.Host.Click("Click_PurchaseYes");
         game.Host.StepSeconds(2f);
         Assert.False(SceneWindows.IsShown(ScreenGame.Menu.Reward));
 
         game.Host.Click("Close_Store");
 
-        Assert.Equal(["Achieve achievement : All Normal PimItem obtained +1000"], PendingRewards.Collect(game.Host));
+        Assert.Equal(["Feat unlocked: every Normal skin collected +1000"], PendingRewards.Collect(game.Host));
         Assert.Equal(1, SavedKeys.PimItems(1).Read());
     }
 
@@ -147,6 +149,7 @@ public sealed class SkinStoreTests
         using (var game = Open(options: options))
         {
             Store.GetComponent<MainMenuStore>()!.StoreObjectSelect(Entry(2).ScreenObject);
+            game.Host.Click("Click_PurchaseYes");
             game.Host.StepSeconds(1.2f);
             Store.GetComponent<MainMenuStore>()!.StoreObjectSelect(Entry(2).ScreenObject);
             game.Host.StepSeconds(1f);

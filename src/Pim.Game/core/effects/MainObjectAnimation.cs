@@ -45,6 +45,12 @@ public sealed class MainObjectAnimation : Behaviour
     {
         _isMove = true;
         yield return new WaitForSeconds(GameRandom.Range(0.1f, 2f));
+        if (SavedKeys.ReducedMotion.Read() == 1)
+        {
+            _isMove = false;
+            yield break;
+        }
+
         float baseY = _targetPositonY;
         var height = GameRandom.Range(10f, 30f);
         for (var f = baseY; f < baseY + height; f += 1f)

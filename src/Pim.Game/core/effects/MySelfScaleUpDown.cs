@@ -53,6 +53,13 @@ public sealed class MySelfScaleUpDown : Behaviour
         yield return wait;
         while (true)
         {
+            // Asked for less motion, the object rests at its size.
+            if (SavedKeys.ReducedMotion.Read() == 1)
+            {
+                yield return wait;
+                continue;
+            }
+
             _tween = Tween.Scale(ScreenObject, _endSize, _time);
             yield return wait;
             _tween = Tween.Scale(ScreenObject, _startSize, _time);

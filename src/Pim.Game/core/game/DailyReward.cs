@@ -18,7 +18,7 @@ public static class DailyReward
     public static string Title(DateTimeOffset localNow, string? language)
     {
         var date = localNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        return TextVariant.Pick(language, "일일보상 (", "Daily Reward (", "毎日の報酬 (") + date +
-            TextVariant.Pick(language, ") : 100 핌코인", ") : 100 PimCoin", ") : 100 ピムコイン");
+        return TextVariant.Pick(language, "일일보상 (", "Daily reward (", "毎日の報酬（") + date +
+            TextVariant.Pick(language, ") : 100 핌코인", "): 100 PimCoins", "）：100 ピムコイン");
     }
 }

@@ -15,6 +15,9 @@ public sealed class DialogLine : Behaviour
     /// <summary>The current scene's queue, or null in a scene that has none.</summary>
     public static DialogLine? Instance => RunSingleton<DialogLine>.Instance;
 
+    /// <summary>The dialog of the queue shown now, or null.</summary>
+    public ScreenObject? Shown => _open is { ActiveInHierarchy: true } open ? open : null;
+
     /// <summary>True while a dialog shown through the queue is open or a platform screen is in front of the game.</summary>
     public bool IsBusy => _open is { ActiveInHierarchy: true } || RunServices.Ads.ScreenHoldsBackKey || RunServices.GamesService.ScreenHoldsBackKey;
 

@@ -10,7 +10,7 @@ namespace Pim.Game.Core;
 /// game earned owed (today's and the all-time best, its mission or stage), the score reported, all in one
 /// save, so that a quit or a kill right after the end keeps them and the screens that follow only show them.
 /// </summary>
-internal sealed class GameEnding(IServerClient server, IGamesService games)
+internal sealed class GameEnding(IServerClient server, IGamesService games, Action scoreTaken)
 {
     /// <summary>Called once the game has ended (again after a continue): settles the game of <paramref name="manager"/>; returns the mission's result line, "S", "F" or null outside mission play.</summary>
     public string? Settle(GameManager manager)
@@ -42,7 +42,7 @@ internal sealed class GameEnding(IServerClient server, IGamesService games)
         }
 
         // One save holds the catches' coins, the best and what is owed; the score report, queued first, leaves once it is on disk.
-        server.QEL_UserSave(SaveKinds.Score, score);
+        server.QEL_UserSave(SaveKinds.Score, score, scoreTaken);
         Prefs.SaveNow();
         games.ReportScore(score, GPGSIds.SkinGroupBoard((manager.Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize));
         return result;

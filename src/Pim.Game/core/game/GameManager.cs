@@ -395,7 +395,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     {
         State = GameState.Dead;
         _closingIn = true;
-        _ending ??= new GameEnding(_server, _games);
+        _ending ??= new GameEnding(_server, _games, () => _gameOverScreen.ScoreTaken());
         _missionResult = _ending.Settle(this);
         StartCoroutine(PreGameOverMotion());
     }
@@ -511,11 +511,23 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
     public void PopupBanner() => DialogLine.Run(_ads.PopupBanner);
 
-    /// <summary>Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal skips one.</summary>
+    /// <summary>
+    /// Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal
+    /// skips one. A game that ended without a point is no moment to ask: the prompt then waits for the next
+    /// game over with points.
+    /// </summary>
     public void DisplayReviewCondition()
     {
         var review = SavedKeys.Review.Read();
-        if (review == 1 || GlobalValue._playKind == PlayKinds.Stage || State == GameState.Playing || SavedKeys.UserPlay.Read() % 5 != 4)
+        var due = SavedKeys.UserPlay.Read() % 5 == 4 || SavedKeys.ReviewWaits.Read() == 1;
+        if (review == 1 || GlobalValue._playKind == PlayKinds.Stage || State == GameState.Playing || !due)
+        {
+            return;
+        }
+
+        SavedKeys.ReviewWaits.Write(Point > 0 ? 0 : 1);
+        Prefs.Save();
+        if (Point <= 0)
         {
             return;
         }
@@ -541,7 +553,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
         SavedKeys.IsAppStart.Write("y");
         Prefs.Save();
-        menuManager.Click_MyRivalBtn();
+        menuManager.Open_RivalAtEntry();
         if (SavedKeys.UserPlay.Read() == 0)
         {
             menuManager.Click_TutorialOpenBtn();
@@ -623,7 +635,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _isStageMissionCheck = false;
         MainCamera = ScreenObject.Find("Main Camera")?.GetComponent<Camera>();
         _orthographicSize = MainCamera?.OrthographicSize ?? 5f;
-        _selectedLang = Application.SystemLanguage;
+        _selectedLang = LanguageChoice.Current;
         if (SavedKeys.Lauched.Read() == 0)
         {
             FirstLaunch();

@@ -12,9 +12,16 @@ public interface IGameOverScreen
     /// <summary>Asks the player for a name.</summary>
     void Call_Rename();
 
+    /// <summary>The game's score report was taken by the server: the best scores shown are fetched again.</summary>
+    void ScoreTaken();
+
     private sealed class Nothing : IGameOverScreen
     {
         public void Call_Rename()
+        {
+        }
+
+        public void ScoreTaken()
         {
         }
     }

@@ -48,6 +48,9 @@ public interface IMenuManager
     /// <summary>Opens the tutorial.</summary>
     void Click_TutorialOpenBtn();
 
+    /// <summary>Opens the rival panel at a first entry, which skips it when nobody ranks above the player.</summary>
+    void Open_RivalAtEntry();
+
     /// <summary>Shows the reward dialog once no other dialog is open; <paramref name="fill"/> then writes its reward (a feat).</summary>
     void Open_Reward(Action? fill = null)
     {
@@ -103,6 +106,10 @@ public interface IMenuManager
         }
 
         public void Click_TutorialOpenBtn()
+        {
+        }
+
+        public void Open_RivalAtEntry()
         {
         }
     }

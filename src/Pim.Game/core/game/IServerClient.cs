@@ -1,4 +1,5 @@
 using System.Collections;
+using Pim.Protocol.Replies;
 
 namespace Pim.Game.Core;
 
@@ -16,8 +17,8 @@ public interface IServerClient
     /// <summary>True for a real client; false for <see cref="None"/>, where a screen says that nothing was sent.</summary>
     bool IsRunning { get; }
 
-    /// <summary>Starts a progress report of a <see cref="Pim.Protocol.SaveKinds"/> kind (coins, score, stage reached, stage chosen) on the client; nothing waits for it.</summary>
-    void QEL_UserSave(string _kind, int _cnt);
+    /// <summary>Starts a progress report of a <see cref="Pim.Protocol.SaveKinds"/> kind (coins, score, stage reached, stage chosen) on the client; <paramref name="taken"/> is called once the server took it.</summary>
+    void QEL_UserSave(string _kind, int _cnt, Action? taken = null);
 
     /// <summary>Requests sent and not yet answered, read by automation between frames; work the client still holds back to send later counts too.</summary>
     int PendingRequests { get; }
@@ -28,8 +29,8 @@ public interface IServerClient
     /// <summary>Runs <paramref name="routine"/> on the client, which lives for the run, so that its reply is handled after the asking screen has gone.</summary>
     void Send(IEnumerator routine);
 
-    /// <summary>Version check: shows the title scene's upgrade panel when the server knows a newer version.</summary>
-    IEnumerator QEL_VersionCheck();
+    /// <summary>Version check: <paramref name="outOfDate"/> is called when the server knows a newer version.</summary>
+    IEnumerator QEL_VersionCheck(Action outOfDate);
 
     /// <summary>Registers the device id as a new account.</summary>
     IEnumerator QEL_UserCreate();
@@ -56,23 +57,23 @@ public interface IServerClient
     /// <summary>Reports the seconds a cleared stage took, with the skin in use.</summary>
     IEnumerator QEL_UserStagePlaySave(string _playTime);
 
-    /// <summary>Renames the player; the reply's message goes to the game-over screen.</summary>
-    IEnumerator QEL_UserNameUpdate(string _userName);
+    /// <summary>Renames the player (the name is saved once the server took it); the reply's message goes to <paramref name="answered"/>.</summary>
+    IEnumerator QEL_UserNameUpdate(string _userName, Action<string> answered);
 
-    /// <summary>Redeems a coupon: pays its rewards and tells the coupon dialog the message.</summary>
-    IEnumerator QEL_UserCooponInput(string _cooponNum);
+    /// <summary>Redeems a coupon: pays its rewards and hands the message to <paramref name="answered"/>.</summary>
+    IEnumerator QEL_UserCooponInput(string _cooponNum, Action<string> answered);
 
-    /// <summary>Today's best score and its holder.</summary>
-    IEnumerator QEL_BestScoreInfo();
+    /// <summary>Today's best score and its holder, handed to <paramref name="shown"/>.</summary>
+    IEnumerator QEL_BestScoreInfo(Action<TodayBestReply> shown);
 
-    /// <summary>The all-time best score and its holder.</summary>
-    IEnumerator QEL_BestScoreInfo2();
+    /// <summary>The all-time best score and its holder, handed to <paramref name="shown"/>.</summary>
+    IEnumerator QEL_BestScoreInfo2(Action<AllTimeBestReply> shown);
 
-    /// <summary>The rank a score would take in the ranking <paramref name="_kind"/> (a <see cref="Pim.Protocol.RankKinds"/> kind).</summary>
-    IEnumerator QEL_UserRank(string _kind, int _userScore);
+    /// <summary>The rank a score would take in the ranking <paramref name="_kind"/> (a <see cref="Pim.Protocol.RankKinds"/> kind), handed to <paramref name="shown"/>.</summary>
+    IEnumerator QEL_UserRank(string _kind, int _userScore, Action<int> shown);
 
-    /// <summary>The best times of the stage being played, for the stage top panel.</summary>
-    IEnumerator QEL_StageRank_5();
+    /// <summary>The best times of the stage being played, handed to <paramref name="show"/>.</summary>
+    IEnumerator QEL_StageRank_5(Action<IReadOnlyList<StageRankRecord>> show);
 
     /// <summary>The best times of stage <paramref name="_stageNum"/>, best first, handed to <paramref name="show"/>.</summary>
     IEnumerator QEL_StageRank(int _stageNum, Action<IReadOnlyList<StageRankRecord>> show);
@@ -80,11 +81,11 @@ public interface IServerClient
     /// <summary>Closes today's rival after its reward was paid.</summary>
     IEnumerator QEL_UserRivalDelete();
 
-    /// <summary>The top 50 of the ranking <paramref name="_kind"/> ("A" or "T"), one row per record for the ranking window.</summary>
-    IEnumerator QEL_UserTopRank(string _kind);
+    /// <summary>The top 50 of the ranking <paramref name="_kind"/> ("A" or "T"), one row per record, handed to <paramref name="listed"/>.</summary>
+    IEnumerator QEL_UserTopRank(string _kind, Action<IReadOnlyList<RankRow>> listed);
 
-    /// <summary>Today's rival and the player, for the rival screen.</summary>
-    IEnumerator QEL_UserRivalInfo();
+    /// <summary>Today's rival and the player, handed to <paramref name="shown"/>.</summary>
+    IEnumerator QEL_UserRivalInfo(Action<RivalReply> shown);
 
     /// <summary>Reports a shown advertisement of kind "ad_" + network tag + "_Interstitial" or "_reward".</summary>
     IEnumerator QEL_UserADView(string _kind);
@@ -99,7 +100,7 @@ public interface IServerClient
 
         public long AnsweredRequests => 0;
 
-        public void QEL_UserSave(string _kind, int _cnt)
+        public void QEL_UserSave(string _kind, int _cnt, Action? taken = null)
         {
         }
 
@@ -107,7 +108,7 @@ public interface IServerClient
         {
         }
 
-        public IEnumerator QEL_VersionCheck() => Empty();
+        public IEnumerator QEL_VersionCheck(Action outOfDate) => Empty();
 
         public IEnumerator QEL_UserCreate() => Empty();
 
@@ -121,25 +122,25 @@ public interface IServerClient
 
         public IEnumerator QEL_UserStagePlaySave(string _playTime) => Empty();
 
-        public IEnumerator QEL_UserNameUpdate(string _userName) => Empty();
+        public IEnumerator QEL_UserNameUpdate(string _userName, Action<string> answered) => Empty();
 
-        public IEnumerator QEL_UserCooponInput(string _cooponNum) => Empty();
+        public IEnumerator QEL_UserCooponInput(string _cooponNum, Action<string> answered) => Empty();
 
-        public IEnumerator QEL_BestScoreInfo() => Empty();
+        public IEnumerator QEL_BestScoreInfo(Action<TodayBestReply> shown) => Empty();
 
-        public IEnumerator QEL_BestScoreInfo2() => Empty();
+        public IEnumerator QEL_BestScoreInfo2(Action<AllTimeBestReply> shown) => Empty();
 
-        public IEnumerator QEL_UserRank(string _kind, int _userScore) => Empty();
+        public IEnumerator QEL_UserRank(string _kind, int _userScore, Action<int> shown) => Empty();
 
-        public IEnumerator QEL_StageRank_5() => Empty();
+        public IEnumerator QEL_StageRank_5(Action<IReadOnlyList<StageRankRecord>> show) => Empty();
 
         public IEnumerator QEL_StageRank(int _stageNum, Action<IReadOnlyList<StageRankRecord>> show) => Empty();
 
         public IEnumerator QEL_UserRivalDelete() => Empty();
 
-        public IEnumerator QEL_UserTopRank(string _kind) => Empty();
+        public IEnumerator QEL_UserTopRank(string _kind, Action<IReadOnlyList<RankRow>> listed) => Empty();
 
-        public IEnumerator QEL_UserRivalInfo() => Empty();
+        public IEnumerator QEL_UserRivalInfo(Action<RivalReply> shown) => Empty();
 
         public IEnumerator QEL_UserADView(string _kind) => Empty();
 

@@ -7,12 +7,12 @@ public static class UserLevelNames
 {
     private static readonly (string Korean, string English, string Japanese)[] Names =
     [
-        ("초보", "BEGINNER", "初心"),
-        ("모험", "ADVANTURE", "冒険"),
-        ("탐험", "EXPLORER", "探索"),
-        ("숙련", "EXPERT", "熟練"),
-        ("고수", "GOSOO", "堪能"),
-        ("초월", "TRANSCENDENCE", "超越"),
+        ("초보", "BEGINNER", "初心者"),
+        ("모험", "ADVENTURER", "冒険者"),
+        ("탐험", "EXPLORER", "探検家"),
+        ("숙련", "EXPERT", "熟練者"),
+        ("고수", "ACE", "達人"),
+        ("초월", "TRANSCENDENT", "超越者"),
         ("신", "GOD", "神"),
         ("마스터", "MASTER", "マスター"),
     ];

@@ -64,6 +64,21 @@ public static class SavedKeys
     /// <summary>Review prompt state: 0 may show, 1 never again, 2 reset at the next qualifying game over.</summary>
     public static readonly IntKey Review = new("Review", 0);
 
+    /// <summary>1 while the review prompt, due after a game that ended without a point, waits for a game over with points.</summary>
+    public static readonly IntKey ReviewWaits = new("ReviewWaits", 0) { Min = 0, Max = 1 };
+
+    /// <summary>"ON" or "OFF" for the music, apart from the effects ("Sound"); empty until chosen, when it follows "Sound".</summary>
+    public static readonly StringKey Music = new("Music", "");
+
+    /// <summary>1 when the player asked for less motion: the start menu's pulsing and hopping and the first-tap cue's breathing stop.</summary>
+    public static readonly IntKey ReducedMotion = new("ReducedMotion", 0) { Min = 0, Max = 1 };
+
+    /// <summary>1 when the rival comparison uses colour-blind-safe colours and signs its leads.</summary>
+    public static readonly IntKey ColourSafe = new("ColourSafe", 0) { Min = 0, Max = 1 };
+
+    /// <summary>The language picked in the settings; empty to follow the system's.</summary>
+    public static readonly StringKey ChosenLanguage = new("ChosenLanguage", "");
+
     /// <summary>Language of every built-in text.</summary>
     public static readonly StringKey SelectLanguage = new("SelectLanguage", "Korean");
 

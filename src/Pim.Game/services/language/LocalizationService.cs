@@ -43,10 +43,10 @@ public sealed class LocalizationService
         return service;
     }
 
-    /// <summary>The language rule at start: the system language if it has a table, else English; saved when it changes the saved choice.</summary>
+    /// <summary>The language rule at start: the language picked in the settings, else the system language if it has a table, else English; saved when it changes the saved choice.</summary>
     public static string ChooseLanguage()
     {
-        var system = Application.SystemLanguage;
+        var system = LanguageChoice.Current;
         if (Array.IndexOf(LocalizationTables.Languages, system) < 0)
         {
             SavedKeys.SelectLanguage.Write("English");

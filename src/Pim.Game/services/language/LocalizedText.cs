@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pim.Engine.Core;
 using Pim.Engine.UI;
 
@@ -8,6 +9,9 @@ public sealed class LocalizedText : Behaviour
 {
     /// <summary>The key of the label's text (scene).</summary>
     public string Key = "";
+
+    /// <summary>The value put into the text's "{0}", such as a price; null for a text without one (scene).</summary>
+    public object? Argument;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -24,7 +28,8 @@ public sealed class LocalizedText : Behaviour
     {
         if (GetComponent<Text>() is { } label)
         {
-            label.Value = LocalizationService.Instance.Get(Key);
+            var text = LocalizationService.Instance.Get(Key);
+            label.Value = Argument is null ? text : string.Format(CultureInfo.InvariantCulture, text, Argument);
         }
     }
 }

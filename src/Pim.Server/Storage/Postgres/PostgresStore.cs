@@ -8,7 +8,7 @@ namespace Pim.Server.Storage.Postgres;
 /// The store on PostgreSQL, for many stateless server instances against one database: each write locks the
 /// player's row (SELECT … FOR UPDATE) and, where a key spans players, a transaction-scoped advisory lock.
 /// </summary>
-internal sealed class PostgresStore(string connectionString) : SqlStore
+internal sealed class PostgresStore(string connectionString, TimeZoneInfo zone) : SqlStore(zone)
 {
     // The store's statements are few and fixed: prepare them on the server once they repeat. No session
     // state outlives a request, so a pooled connection needs no reset.
@@ -33,11 +33,7 @@ internal sealed class PostgresStore(string connectionString) : SqlStore
     protected override string AfterBulkLoadSql => "VACUUM ANALYZE players, scores, bests, rank_counts, rank_buckets";
 
     /// <inheritdoc />
-    protected override string SchemaResource => "Pim.Server.Storage.Postgres.schema.sql";
-
-    /// <inheritdoc />
-    /// <remarks>gen_random_uuid draws from the server's strong random source (122 random bits).</remarks>
-    protected override string RandomPublicIdSql => "replace(gen_random_uuid()::text, '-', '')";
+    protected override string MigrationFolder => "Postgres";
 
     /// <inheritdoc />
     internal override string NameInByteOrder => "name COLLATE \"C\"";
@@ -55,6 +51,22 @@ internal sealed class PostgresStore(string connectionString) : SqlStore
     /// <inheritdoc />
     /// <remarks>A refused or timed-out connection, a name not resolved yet, a server still starting up.</remarks>
     public override bool IsTransient(Exception failure) => failure is NpgsqlException { IsTransient: true };
+
+    /// <inheritdoc />
+    /// <remarks>
+    /// Besides a lost or refused connection: a server shutting down or starting, out of disk or memory, or a
+    /// standby that answers read-only while a failover is under way.
+    /// </remarks>
+    protected override bool IsOutageCause(Exception failure) =>
+        failure switch
+        {
+            PostgresException e => e.SqlState.StartsWith("08", StringComparison.Ordinal) || e.SqlState.StartsWith("53", StringComparison.Ordinal)
+                || e.SqlState.StartsWith("57P", StringComparison.Ordinal) || e.SqlState == PostgresErrorCodes.ReadOnlySqlTransaction,
+            // Raised by the client rather than the server: a connection lost, refused or timed out, or no host
+            // that is a primary (while the standby is being promoted).
+            NpgsqlException => true,
+            _ => failure is TimeoutException,
+        };
 
     /// <inheritdoc />
     protected override Task LockKeyAsync(Tx tx, string key) =>

@@ -17,7 +17,8 @@ internal sealed class SqliteStore : SqlStore
     private readonly SemaphoreSlim _writer = new(1, 1);
 
     /// <summary>Opens (creating it and its folder if needed) the database file and switches it to the write-ahead log.</summary>
-    public SqliteStore(string path)
+    public SqliteStore(string path, TimeZoneInfo zone)
+        : base(zone)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
@@ -58,10 +59,7 @@ internal sealed class SqliteStore : SqlStore
     protected override string AfterBulkLoadSql => "ANALYZE";
 
     /// <inheritdoc />
-    protected override string SchemaResource => "Pim.Server.Storage.Sqlite.schema.sql";
-
-    /// <inheritdoc />
-    protected override string RandomPublicIdSql => "lower(hex(randomblob(16)))";
+    protected override string MigrationFolder => "Sqlite";
 
     /// <inheritdoc />
     protected override ValueTask CloseAsync()
@@ -107,6 +105,15 @@ internal sealed class SqliteStore : SqlStore
 
     /// <inheritdoc />
     public override bool IsTransient(Exception failure) => false;
+
+    /// <inheritdoc />
+    /// <remarks>A full disk, a failing disk, a file that cannot be opened, or a lock never given up.</remarks>
+    protected override bool IsOutageCause(Exception failure) =>
+        failure is SqliteException
+        {
+            SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_CANTOPEN
+                or SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_READONLY,
+        } or TimeoutException;
 
     /// <inheritdoc />
     protected override async Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows)

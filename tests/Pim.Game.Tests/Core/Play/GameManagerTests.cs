@@ -24,7 +24,7 @@ public class GameManagerTests
         Assert.Equal("10,000", game.Manager.PimCoinTxt!.Value);
         Assert.Equal("BEGINNER", game.Manager.LevelTxt!.Value);
         Assert.Contains($"QEL_UserSave {SaveKinds.Coins} 10000", services!.Log);
-        Assert.Equal(["Click_MyRivalBtn", "Click_TutorialOpenBtn", "OpenOwed Day 100"], game.Calls!.Log.Take(3));
+        Assert.Equal(["Open_RivalAtEntry", "Click_TutorialOpenBtn", "OpenOwed Day 100"], game.Calls!.Log.Take(3));
     }
 
     [Fact]
@@ -59,16 +59,16 @@ public class GameManagerTests
 
     [Theory]
     [InlineData("Korean", "일일보상 (2026-03-04) : 100 핌코인")]
-    [InlineData("English", "Daily Reward (2026-03-04) : 100 PimCoin")]
-    [InlineData("Japanese", "毎日の報酬 (2026-03-04) : 100 ピムコイン")]
-    [InlineData("Russian", "Daily Reward (2026-03-04) : 100 PimCoin")]
+    [InlineData("English", "Daily reward (2026-03-04): 100 PimCoins")]
+    [InlineData("Japanese", "毎日の報酬（2026-03-04）：100 ピムコイン")]
+    [InlineData("Russian", "Daily reward (2026-03-04): 100 PimCoins")]
     public void The_daily_reward_title_follows_the_language(string language, string title) =>
         Assert.Equal(title, DailyReward.Title(new DateTimeOffset(2026, 3, 4, 23, 59, 0, TimeSpan.Zero), language));
 
     [Theory]
     [InlineData(1, "Korean", "초보")]
-    [InlineData(2, "English", "ADVANTURE")]
-    [InlineData(5, "English", "GOSOO")]
+    [InlineData(2, "English", "ADVENTURER")]
+    [InlineData(5, "English", "ACE")]
     [InlineData(8, "Japanese", "マスター")]
     [InlineData(7, "French", "GOD")]
     [InlineData(0, "English", null)]

@@ -80,14 +80,14 @@ public static class MainScene
         new ScreenObject("DialogLine").AddComponent<DialogLine>();
         var controller = new ScreenObject("GMMain");
         controller.AddComponent(gmMain);
-        new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
-        new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
+        gmMain.Server = new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
+        gmMain.Games = new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
         new ScreenObject("AdMobManager").AddComponent<AdMobManager>();
         new ScreenObject("ReelAdsManager").AddComponent<ReelAdsManager>();
         new ScreenObject("Advertisements").AddComponent<AdRoutes>();
 
         var sounds = GameSounds.Shared;
-        new ScreenObject("SoundManager").AddComponent(new SoundManager
+        gmMain.Sounds = new ScreenObject("SoundManager").AddComponent(new SoundManager
         {
             musicsGame = sounds.MusicsTitle,
             musicsGameVolume = 0.5f,

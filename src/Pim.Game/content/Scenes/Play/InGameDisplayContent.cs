@@ -61,10 +61,6 @@ public static class InGameDisplayContent
         UiFactory.Picture(message.Transform, "TimeItemMessagePanel", art.Panel, Vector2.Zero, new Vector2(560f, 200f), sliced: true);
         var messageTxt = UiFactory.Label(message.Transform, "TimeItemMessageTxt", "", Vector2.Zero, 28f, Color.White, new Vector2(520f, 120f));
 
-        var plus = UiFactory.Picture(gui, "PlusBtn", art.PlayButton, new Vector2(-318f, 530f), new Vector2(42f, 42f), sliced: true).ScreenObject;
-        UiFactory.Label(plus.Transform, "PlusMark", "+", Vector2.Zero, 34f, UiPalette.ButtonInk, new Vector2(42f, 42f));
-        plus.AddComponent(new PlusBtn { StageMissionPanel = panel, EventMissionPanel = panel });
-
         ui = new ScreenObject("MainMenuUI").AddComponent(new MainMenuUI
         {
             pointTxt = display.PointTxt,

@@ -23,6 +23,8 @@ public sealed class PlayDisplay
         GUI = UiFactory.Window(Root, "GUI", shown: true);
         var gui = GUI.Transform;
         PointTxt = UiFactory.Label(gui, "pointTxt", "", new Vector2(0f, 522f), 110f, Color.White);
+        // A dark band under the balance: the stage backgrounds' light blurs pass behind it.
+        UiFactory.Picture(gui, "PimCoinBand", null, new Vector2(-232f, 592f), new Vector2(232f, 56f), UiPalette.HudBand);
         UiFactory.Picture(gui, "PimCoinIcon", art.CoinIcon, new Vector2(-318f, 592f), new Vector2(46f, 46f));
         PimCoinTxt = UiFactory.Label(gui, "PimCoinTxt", "0", new Vector2(-290f, 592f), 34f, UiPalette.Gold, new Vector2(300f, 50f), TextAlignment.MiddleLeft);
 
@@ -47,7 +49,7 @@ public sealed class PlayDisplay
             MakeEffectText("EffectPerfectText_3", "AMAZING!!!", 88f, Color.FromBytes(255, 110, 230)),
         ];
         NotBadTxt = MakeEffectText("NotBadTxt", "NOT BAD", 64f, UiPalette.Soft);
-        PerfectComboTxt = UiFactory.Label(Root, "PerfectComboTxt", "", Vector2.Zero, 40f, UiPalette.Gold);
+        PerfectComboTxt = UiFactory.Label(Root, "PerfectComboTxt", "", Vector2.Zero, 40f, Color.White);
         PerfectComboTxt.Transform.LocalPosition = DotSpawner.TextHidden;
 
         FloatingTemplate = new ScreenObject("FloatingText", Root);

@@ -38,6 +38,7 @@ public sealed class PlayWorld
         Camera = cameraObject.AddComponent(new Camera { OrthographicSize = ViewSize, ClearColor = Color.FromBytes(6, 8, 22) });
         cameraObject.AddComponent<CameraFollow>();
         Backgrounds = MakeBackgrounds(cameraObject.Transform, art);
+        Camera.Backdrops = Backgrounds;
         PimCoinPoint = new ScreenObject("PimCoinPoint", cameraObject.Transform).Transform;
         PimCoinPoint.LocalPosition = new Vector3(-3.1f, 5.9f, 10f);
 

@@ -88,11 +88,11 @@ public static class RankingContent
         screen.MyStatusNameTxt = Side(at, "MyStatus", 10f, Color.FromBytes(150, 220, 255), out screen.MyStatusRankTxt, out screen.MyStatusScoreTxt, out screen.MyStatusStageTxt);
 
         var wide = new Vector2(260f, 90f);
-        screen.MyRivalBattleBtn = UiFactory.Button(at, "Click_RivalGmaeStart", art.PlayButton, new Vector2(-140f, -330f), wide, "Battle", screen.Click_RivalGmaeStart).ScreenObject;
-        screen.MyRivalRewardYesBtn = UiFactory.Button(at, "Click_RivalGameReward", art.PlayButton, new Vector2(-140f, -330f), wide, "RivalRewardBtn", screen.Click_RivalGameReward).ScreenObject;
+        screen.MyRivalBattleBtn = UiFactory.Button(at, "Click_RivalGmaeStart", art.PlayButton, new Vector2(-140f, -305f), wide, "Battle", screen.Click_RivalGmaeStart).ScreenObject;
+        screen.MyRivalRewardYesBtn = UiFactory.Button(at, "Click_RivalGameReward", art.PlayButton, new Vector2(-140f, -305f), wide, "RivalRewardBtn", screen.Click_RivalGameReward).ScreenObject;
         screen.MyRivalRewardYesBtn.SetActive(false);
-        UiFactory.Button(at, "Click_ItemChangeBtn", art.SecondButton, new Vector2(140f, -330f), wide, "Skin", screen.Click_ItemChangeBtn);
-        UiFactory.Button(at, "Click_RivalClose", art.SecondButton, new Vector2(0f, -440f), new Vector2(300f, 84f), "Close", screen.Click_RivalClose);
+        UiFactory.Button(at, "Click_ItemChangeBtn", art.SecondButton, new Vector2(140f, -305f), wide, "Skin", screen.Click_ItemChangeBtn);
+        UiFactory.Button(at, "Click_RivalClose", art.SecondButton, new Vector2(0f, -410f), new Vector2(300f, 84f), "Close", screen.Click_RivalClose);
         screen.MyRival = rival;
         screen.MyRivalNothing = nothing;
         window.AddComponent(screen);

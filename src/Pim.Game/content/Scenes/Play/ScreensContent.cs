@@ -5,6 +5,8 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Core;
 using Pim.Game.Screens;
+using Pim.Game.Services;
+using Pim.Game.Store;
 
 namespace Pim.Game.Content.Scenes.Play;
 
@@ -30,7 +32,11 @@ public static class ScreensContent
         var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
         var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
         var gui = content.Display.GUI.Transform;
-        gameover.AddComponent(new HidesWhileShown { Hidden = [gui.Find("StageTimer")!.ScreenObject, gui.Find("TimerTxt")!.ScreenObject] });
+        // The best-score band sits where the game-over panel grows to: it goes while the panel is up.
+        gameover.AddComponent(new HidesWhileShown
+        {
+            Hidden = [.. UnderGameOver.Select(name => gui.Find(name)!.ScreenObject)],
+        });
         var rename = BuildRename(root, art, overScreen);
 
         var pauseWindow = BuildPause(root, () => menu);
@@ -42,6 +48,15 @@ public static class ScreensContent
                 MessageTxt = UiFactory.Label(window.Transform, "MessageTxt", "", new Vector2(0f, 50f), 34f, Color.White, new Vector2(500f, 110f)),
             });
             UiFactory.DialogButtons(window.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", () => menu.Click_MeesageCheckBtn()));
+        });
+
+        var purchase = UiFactory.DialogBuiltWhenShown(root, "PurchaseQuestion", null, 340f, window =>
+        {
+            var question = window.AddComponent(new PurchaseQuestion
+            {
+                QuestionTxt = UiFactory.Label(window.Transform, "PurchaseQuestionTxt", "", new Vector2(0f, 50f), 30f, Color.White, new Vector2(540f, 170f)),
+            });
+            UiFactory.DialogButtons(window.Transform, -100f, ("Click_PurchaseYes", "Buy", question.Click_PurchaseYes), ("Click_PurchaseNo", "Cancel", question.Click_PurchaseNo));
         });
 
         var review = UiFactory.DialogBuiltWhenShown(root, "Review", "ReviewAsk", 320f, window =>
@@ -56,10 +71,13 @@ public static class ScreensContent
         // Light: it blocks input while a store animation plays, which must stay in view.
         UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
-        new ScreenObject("DialogLine").AddComponent<DialogLine>();
+        var dialogs = new ScreenObject("DialogLine");
+        dialogs.AddComponent<DialogLine>();
+        dialogs.AddComponent<DialogKeys>();
         menu = new ScreenObject("MenuManager").AddComponent(new MenuManager
         {
             Coopon = startmenu?.Coopon,
+            Settings = startmenu?.Settings,
             Review = review,
             Startmenu = startmenu?.ScreenObject,
             GUI = content.Display.GUI,
@@ -68,6 +86,7 @@ public static class ScreensContent
             Exit = exit,
             Loading = loading,
             MessageBox = messageWindow,
+            PurchaseQuestion = purchase,
             GamePause = pauseWindow,
 
             // In stage play the one mission panel is the stage panel, so the back key on it goes back to the level map.
@@ -85,19 +104,17 @@ public static class ScreensContent
         // The start button breathes and the two icons hop now and then, so the menu never stands still.
         UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame())
             .ScreenObject.AddComponent(new MySelfScaleUpDown { _time = 0.6f, _startSize = 1f, _endSize = 1.06f });
-        UiFactory.Button(at, "StartGame2", art.SecondButton, new Vector2(-150f, -325f), new Vector2(270f, 96f), "MissionPlay", () => menu().StartGame2());
-        UiFactory.Button(at, "StartGame3", art.SecondButton, new Vector2(150f, -325f), new Vector2(270f, 96f), "StagePlay", () => menu().StartGame3());
+        // The two paid kinds say their fee on the button, before it is taken.
+        PaidPlayButton(at, art, "StartGame2", new Vector2(-150f, -325f), "MissionPlay", () => menu().StartGame2());
+        PaidPlayButton(at, art, "StartGame3", new Vector2(150f, -325f), "StagePlay", () => menu().StartGame3());
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
         IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Podium, new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
         UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu().Open_Store());
         UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu().Click_TutorialOpenBtn());
 
         var startMenu = window.AddComponent<MainMenuStartMenu>();
-        var sound = UiFactory.Button(at, "Sound", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Sound", startMenu.Sound).Transform;
-        sound.Find("SoundLabel")!.LocalPosition = new Vector3(-30f, 0f, 0f);
-        var on = UiFactory.LocalizedLabel(sound, "SoundOn", "On", new Vector2(85f, 0f), 24f, UiPalette.OnInk, new Vector2(80f, 40f)).ScreenObject;
-        var off = UiFactory.LocalizedLabel(sound, "SoundOff", "Off", new Vector2(85f, 0f), 24f, UiPalette.OffInk, new Vector2(80f, 40f)).ScreenObject;
-        startMenu.SoundOnOff = [on, off];
+        UiFactory.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
+        startMenu.Settings = BuildSettings(root, art);
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
@@ -109,6 +126,51 @@ public static class ScreensContent
         }, width: 640f);
         return startMenu;
     }
+
+    // One row a choice: its name on the left, its state on the right; the whole row switches it.
+    private static ScreenObject BuildSettings(Transform parent, PlayArt art) =>
+        UiFactory.DialogBuiltWhenShown(parent, "Settings", "Settings", 860f, window =>
+        {
+            var panel = window.AddComponent<SettingsPanel>();
+            var at = window.Transform;
+            panel.EffectsState = SettingRow(at, art, "Click_SettingsEffects", "SettingsEffects", 250f, panel.Click_SettingsEffects);
+            panel.MusicState = SettingRow(at, art, "Click_SettingsMusic", "SettingsMusic", 165f, panel.Click_SettingsMusic);
+            panel.NoAudio = UiFactory.LocalizedLabel(at, "SettingsNoAudio", "SettingsNoAudio", new Vector2(0f, 100f), 22f, UiPalette.Gold, new Vector2(540f, 36f)).ScreenObject;
+            panel.LanguageState = SettingRow(at, art, "Click_SettingsLanguage", "SettingsLanguage", 35f, panel.Click_SettingsLanguage);
+            panel.FullscreenState = SettingRow(at, art, "Click_SettingsFullscreen", "SettingsFullscreen", -50f, panel.Click_SettingsFullscreen);
+            panel.MotionState = SettingRow(at, art, "Click_SettingsMotion", "SettingsMotion", -135f, panel.Click_SettingsMotion);
+            panel.ColoursState = SettingRow(at, art, "Click_SettingsColours", "SettingsColours", -220f, panel.Click_SettingsColours);
+            UiFactory.DialogButtons(at, -335f, ("Click_SettingsClose", "Close", panel.Click_SettingsClose));
+        });
+
+    private static Text SettingRow(Transform parent, PlayArt art, string name, string labelKey, float y, Action onClick)
+    {
+        var size = new Vector2(520f, 70f);
+        var row = UiFactory.Button(parent, name, art.SecondButton, new Vector2(0f, y), size, labelKey, onClick).Transform;
+        var label = row.Find(name + "Label")!;
+        label.LocalPosition = new Vector3(-70f, 0f, 0f);
+        var text = label.ScreenObject.GetComponent<Text>()!;
+        text.FontSize = 26f;
+        text.Size = new Vector2(360f, 60f);
+        return UiFactory.Label(row, name + "State", "", new Vector2(185f, 0f), 26f, UiPalette.ButtonInk, new Vector2(140f, 60f));
+    }
+
+    private static void PaidPlayButton(Transform parent, PlayArt art, string name, Vector2 at, string labelKey, Action onClick)
+    {
+        var button = UiFactory.Button(parent, name, art.SecondButton, at, new Vector2(270f, 96f), labelKey, onClick).Transform;
+        var label = button.Find(name + "Label")!;
+        label.LocalPosition = new Vector3(0f, 14f, 0f);
+        label.ScreenObject.GetComponent<Text>()!.FontSize = 34f;
+        var fee = UiFactory.LocalizedLabel(button, name + "Fee", "EntryFee", new Vector2(0f, -26f), 22f, UiPalette.ButtonInk, new Vector2(250f, 30f));
+        fee.ScreenObject.GetComponent<LocalizedText>()!.Argument = GameManager.EntryFee;
+    }
+
+    // What the game-over panel would cover or cut: the stage clock, the goal lines and the best-score band.
+    private static readonly string[] UnderGameOver =
+    [
+        "StageTimer", "TimerTxt", "BestScoreInfoBand", "BestScoreInfoTxt", "AllBestScoreInfoTxt",
+        "Display_TargetTxt", "Display_RemainTxt", "Display_ScoreRemainTxt", "Display_PerfectRemainTxt",
+    ];
 
     private static ScreenObject BuildGameOver(Transform root, PlayArt art, Func<MenuManager> menu, out MainMenuGameOver screen)
     {
@@ -155,10 +217,17 @@ public static class ScreensContent
         screen.Continue_Reject = reject.ScreenObject;
         var again = UiFactory.Button(at, "BeforeRestartGame", art.SecondButton, Vector2.Zero, buttonSize, "PlayAgain", () => menu().BeforeRestartGame());
 
+        // A desktop player does not know the back key: the way off the screen is a button too.
+        var leaveSize = new Vector2(300f, 72f);
+        var home = UiFactory.Button(at, "Click_GameoverHome", art.SecondButton, Vector2.Zero, leaveSize, "Home", () => menu().Click_GameoverLeave());
+        var map = UiFactory.Button(at, "Click_GameoverStageMap", art.SecondButton, Vector2.Zero, leaveSize, "StageMapBack", () => menu().Click_GameoverLeave());
+        screen.HomeBtn = home.ScreenObject;
+        screen.StageMapBtn = map.ScreenObject;
+
         // The lines are placed from those shown, so no play kind leaves a gap where another kind's line would be.
         window.AddComponent(new ColumnLayout
         {
-            Items = [heading, title, reason, mission, best, score, perfect, bad, coins, rank, proceed.GetComponent<Image>()!, reject, again.ScreenObject.GetComponent<Image>()!],
+            Items = [heading, title, reason, mission, best, score, perfect, bad, coins, rank, proceed.GetComponent<Image>()!, reject, again.ScreenObject.GetComponent<Image>()!, home.ScreenObject.GetComponent<Image>()!, map.ScreenObject.GetComponent<Image>()!],
             Panel = panel,
             Spacing = 12f,
             Padding = 34f,

@@ -90,7 +90,7 @@ public static class StoreContent
         entry.AddComponent<Button>().OnClick.AddListener(() => store.StoreObjectSelect(entry));
         var at = entry.Transform;
         var picture = UiFactory.Picture(at, SkinName.Of(number) + "Art", art.Skins[number - 1], new Vector2(0f, 190f), new Vector2(240f, 240f)).ScreenObject;
-        UiFactory.Label(at, SkinName.Of(number) + "No", "No. " + number, new Vector2(0f, 40f), 30f, TierTints[tier], new Vector2(260f, 44f));
+        var title = UiFactory.Label(at, SkinName.Of(number) + "No", "", new Vector2(0f, 40f), 30f, TierTints[tier], new Vector2(260f, 44f));
         var desc = UiFactory.Label(at, SkinName.Of(number) + "Desc", "", new Vector2(0f, -60f), 22f, Color.White, new Vector2(264f, 100f));
 
         var glass = UiFactory.Picture(at, SkinName.Of(number) + "Glass", art.ChosenFrame, Vector2.Zero, Card, Color.White.WithAlpha(0.35f), sliced: true).ScreenObject;
@@ -122,6 +122,7 @@ public static class StoreContent
             ButtonProtect = buttonProtect,
             GetPimCoin = price,
             ObjectDesc = desc,
+            ObjectTitle = title,
         });
         state.ObjectSaleAnim = entry.AddComponent(Animations(state, padlock, picture));
     }
