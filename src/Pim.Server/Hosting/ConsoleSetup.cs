@@ -14,7 +14,7 @@ internal static class ConsoleSetup
     /// <summary>The rate-limit policy of the sign-in page.</summary>
     public const string SignInPolicy = "console-sign-in";
 
-    /// <summary>Registers the console's services for the given settings.</summary>
+    /// <summary>Registers the console's stores and, when the console is served, its pages and sign-in.</summary>
     public static void AddConsole(this IServiceCollection services, PimServerOptions options)
     {
         var path = Path(options);
@@ -23,6 +23,12 @@ internal static class ConsoleSetup
         services.AddSingleton(provider => new NumbersStore((SqlStore)provider.GetRequiredService<IPimStore>()));
         services.AddSingleton(provider => new OperatorStore((SqlStore)provider.GetRequiredService<IPimStore>()));
         services.AddSingleton(provider => new OperatorAccounts(provider.GetRequiredService<OperatorStore>(), provider.GetRequiredService<Domain.ServerDay>()));
+        if (!options.ServeConsole)
+        {
+            // The stores serve the metrics too; the pages and their sign-in only a served console.
+            return;
+        }
+
         services.AddRazorPages(pages =>
         {
             pages.RootDirectory = "/Pages";
@@ -78,6 +84,11 @@ internal static class ConsoleSetup
     /// <summary>Adds sign-in to the pipeline and maps the console's pages.</summary>
     public static void MapConsole(this WebApplication app, PimServerOptions options)
     {
+        if (!options.ServeConsole)
+        {
+            return;
+        }
+
         app.UseMiddleware<ConsoleHeaders>(Path(options));
         app.UseAuthentication();
         app.UseAuthorization();

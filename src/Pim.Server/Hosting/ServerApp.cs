@@ -37,10 +37,7 @@ internal static class ServerApp
         services.AddSingleton(new NameRules(options.RefusedWords()));
         services.AddSingleton<AccountGate>();
         services.AddWriteRateLimit(options);
-        if (options.ServeConsole)
-        {
-            services.AddConsole(options);
-        }
+        services.AddConsole(options);
         services.AddSingleton(provider => new RefusalLog(
             provider.GetRequiredService<ILoggerFactory>(), options.Clock, TimeSpan.FromSeconds(Math.Max(1, options.RefusalLogSeconds)), provider.GetRequiredService<ServerMetrics>()));
         services.AddSingleton(provider => new StoreErrorLog(
@@ -81,10 +78,7 @@ internal static class ServerApp
         app.UseMiddleware<ProtocolErrors>();
         app.UseMiddleware<StoreGate>();
         app.UseRateLimiter();
-        if (options.ServeConsole)
-        {
-            app.MapConsole(options);
-        }
+        app.MapConsole(options);
         var group = app.MapGroup("/" + options.BasePath.Trim('/'));
         HealthEndpoints.Map(group);
         AccountEndpoints.Map(group);
