@@ -44,7 +44,7 @@ public static class BareFrameLoop
 
         SetTargetFPS(0);
         var codePoints = Sample.Select(c => (int)c).Distinct().ToArray();
-        var font = face is null ? GetFontDefault() : LoadFontFromMemory(face.FileType, face.Data, DynamicFont.DefaultBaseSize, codePoints, codePoints.Length);
+        var font = BareFont.Load(face, DynamicFont.DefaultBaseSize, codePoints);
         var backdrop = Texture(GenImageGradientLinear(8, 256, 0, new Color(30, 22, 78, 255), new Color(5, 6, 18, 255)));
         var disc = Texture(GenImageGradientRadial(96, 96, 0.2f, new Color(120, 200, 255, 255), new Color(0, 0, 0, 0)));
         var ring = Texture(GenImageGradientRadial(420, 420, 0.97f, new Color(120, 120, 160, 0), new Color(120, 120, 160, 255)));
@@ -87,6 +87,7 @@ public static class BareFrameLoop
         if (face is not null)
         {
             UnloadFont(font);
+            face.Dispose();
         }
 
         CloseWindow();

@@ -31,7 +31,7 @@ public static class BareWindowProgram
         }
 
         var codePoints = Sample.Select(c => (int)c).Distinct().ToArray();
-        var font = face is null ? GetFontDefault() : LoadFontFromMemory(face.FileType, face.Data, DynamicFont.DefaultBaseSize, codePoints, codePoints.Length);
+        var font = BareFont.Load(face, DynamicFont.DefaultBaseSize, codePoints);
         BeginDrawing();
         ClearBackground(Color.DarkBlue);
         DrawTextEx(font, Sample, new System.Numerics.Vector2(40, 400), DynamicFont.DefaultBaseSize, 0, Color.White);
@@ -40,6 +40,7 @@ public static class BareWindowProgram
         if (face is not null)
         {
             UnloadFont(font);
+            face.Dispose();
         }
 
         CloseWindow();

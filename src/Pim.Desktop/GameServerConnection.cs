@@ -50,6 +50,8 @@ public sealed class GameServerConnection : IDisposable
         var options = new PimServerOptions
         {
             Database = "sqlite:" + Path.Combine(dataDirectory, DatabaseFile),
+            // The game never serves the operators' pages; without them their framework stays unloaded.
+            ServeConsole = false,
             Logging = logging =>
             {
                 logging.ClearProviders();

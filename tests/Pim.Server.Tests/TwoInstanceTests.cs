@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using Pim.Protocol;
 
 namespace Pim.Server.Tests;
@@ -18,8 +19,11 @@ public sealed class TwoInstanceTests
         await first.OperatorAsync("coupon", "add", "BOTH", "--reward", "1:50", "--limit", "4");
 
         // Interleaved reports: each player's coin changes and scores go to both instances at once.
-        await Task.WhenAll(players.SelectMany((id, p) => Enumerable.Range(0, 20).Select(i =>
+        // Every one is answered as taken: writes of two instances that wait for each other must not run into the
+        // store's time-out and be refused.
+        var writes = await Task.WhenAll(players.SelectMany((id, p) => Enumerable.Range(0, 20).Select(i =>
             servers[i % 2].PostAsync(EndpointPaths.UserSave, (FormFields.Id, id), (FormFields.Kind, i % 4 == 0 ? SaveKinds.Score : SaveKinds.Coins), (FormFields.Count, (p * 100 + i).ToString(CultureInfo.InvariantCulture))))));
+        Assert.All(writes, w => Assert.True(w.Status == HttpStatusCode.OK, $"{w.Status}: {w.Body}"));
         var redemptions = await Task.WhenAll(players.SelectMany(id => servers.Select(s =>
             s.PostAsync(EndpointPaths.UserCooponInput, (FormFields.Id, id), (FormFields.CouponNumber, "BOTH"), (FormFields.Language, "English")))));
 

@@ -28,6 +28,7 @@ public sealed class RaylibHost : GameHost
     private readonly List<string> _dueScreenshots = [];
     private readonly ScreenshotWriter _writer;
     private readonly DynamicFont? _font;
+    private readonly FontFace? _face;
     private readonly RaylibRenderBackend? _backend;
     private bool _firstFrameShown;
     private (int X, int Y, int Width, int Height) _windowed;
@@ -63,8 +64,9 @@ public sealed class RaylibHost : GameHost
 
             _windowed = Placement();
             PointerPresses.Install(log);
-            _font = new DynamicFont(face.Result, log.Write);
-            _backend = new RaylibRenderBackend(_font, face.Result, _writer);
+            _face = face.Result;
+            _font = new DynamicFont(_face, log.Write);
+            _backend = new RaylibRenderBackend(_font, _face, _writer);
             Context.TextMeasurer = _backend.TextMeasurer;
         }
         catch
@@ -149,6 +151,7 @@ public sealed class RaylibHost : GameHost
         _writer.Flush();
         _backend?.Dispose();
         _font?.Dispose();
+        _face?.Dispose();
         GameWindow.Close();
         (Context.Services.Audio as IDisposable)?.Dispose();
         base.Dispose(disposing);

@@ -2,16 +2,21 @@ namespace Pim.Engine.Raylib.Text;
 
 /// <summary>
 /// One face read from disk as a standalone font, with what it covers and how tall its lines are.
-/// Plain C# without raylib, so it may be loaded off the window's thread.
+/// Plain C# without raylib, so it may be loaded off the window's thread. On Linux the face is mapped from
+/// its file rather than copied (megabytes of outlines of which raylib reads only the glyphs it draws);
+/// dispose it once no atlas is built from it any more.
 /// </summary>
-public sealed class FontFace
+public sealed class FontFace : IDisposable
 {
     private static readonly (string Script, int Sample)[] _scripts = [("Hangul", 0xAC00), ("Kana", 0x3042), ("Kanji", 0x4E00)];
 
-    private FontFace(string family, byte[] data, string fileType, CharacterMap characters, VerticalMetrics metrics)
+    private readonly IDisposable? _mapping;
+
+    private FontFace(string family, ReadOnlyMemory<byte> data, IDisposable? mapping, string fileType, CharacterMap characters, VerticalMetrics metrics)
     {
         Family = family;
         Data = data;
+        _mapping = mapping;
         FileType = fileType;
         Characters = characters;
         Metrics = metrics;
@@ -21,7 +26,7 @@ public sealed class FontFace
     public string Family { get; }
 
     /// <summary>The standalone face bytes raylib loads from memory.</summary>
-    public byte[] Data { get; }
+    public ReadOnlyMemory<byte> Data { get; }
 
     /// <summary>The file type raylib expects for <see cref="Data"/>: ".ttf" or ".otf".</summary>
     public string FileType { get; }
@@ -38,13 +43,17 @@ public sealed class FontFace
     /// </summary>
     public static FontFace? Load(SystemFont font, Action<string> log)
     {
+        MappedFace? mapping = null;
         try
         {
-            var data = TrueTypeCollection.Open(font.Path).ExtractFace(font.FaceIndex);
+            var collection = TrueTypeCollection.Open(font.Path);
+            mapping = OperatingSystem.IsLinux() ? collection.MapFace(font.FaceIndex) : null;
+            ReadOnlyMemory<byte> data = mapping is null ? collection.ExtractFace(font.FaceIndex) : mapping.Memory;
             var directory = SfntDirectory.Read(data, 0);
             var face = new FontFace(
                 font.Family,
                 data,
+                mapping,
                 directory.HasCffOutlines ? ".otf" : ".ttf",
                 CharacterMap.Read(directory),
                 VerticalMetrics.Read(directory));
@@ -53,11 +62,15 @@ public sealed class FontFace
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FontFormatException)
         {
+            ((IDisposable?)mapping)?.Dispose();
             log($"Font {font.Family} ({font.Path}, face {font.FaceIndex}) cannot be read: {e.Message}. "
                 + "Korean and Japanese texts cannot be shown; Latin texts use the built-in font.");
             return null;
         }
     }
+
+    /// <summary>Unmaps the face; <see cref="Data"/> may no longer be read.</summary>
+    public void Dispose() => _mapping?.Dispose();
 
     private void LogCoverage(SystemFont font, Action<string> log)
     {

@@ -22,7 +22,7 @@ internal static unsafe class GlyphAtlas
     public static Font? Build(FontFace face, int baseSize, int[] codePoints)
     {
         GlyphInfo* glyphs;
-        fixed (byte* data = face.Data)
+        fixed (byte* data = face.Data.Span)
         fixed (int* points = codePoints)
         {
             glyphs = LoadFontData(data, face.Data.Length, baseSize, points, codePoints.Length, FontType.Default);

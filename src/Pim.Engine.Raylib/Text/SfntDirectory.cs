@@ -20,9 +20,9 @@ internal sealed class SfntDirectory
     /// <summary>Size of one table record.</summary>
     public const int RecordSize = 16;
 
-    private readonly byte[] _data;
+    private readonly ReadOnlyMemory<byte> _data;
 
-    private SfntDirectory(byte[] data, uint version, ushort searchRange, ushort entrySelector, ushort rangeShift, SfntTableRecord[] tables)
+    private SfntDirectory(ReadOnlyMemory<byte> data, uint version, ushort searchRange, ushort entrySelector, ushort rangeShift, SfntTableRecord[] tables)
     {
         _data = data;
         Version = version;
@@ -51,15 +51,15 @@ internal sealed class SfntDirectory
     public bool HasCffOutlines => Version == CffVersion;
 
     /// <summary>Reads the directory of the face whose offset table starts at <paramref name="faceOffset"/> in <paramref name="data"/>.</summary>
-    public static SfntDirectory Read(byte[] data, long faceOffset) => Read(data, faceOffset, data.Length);
+    public static SfntDirectory Read(ReadOnlyMemory<byte> data, long faceOffset) => Read(data, faceOffset, data.Length);
 
     /// <summary>
     /// Reads a directory from <paramref name="data"/>, a piece of a font file of <paramref name="fileLength"/> bytes
     /// whose table offsets count from the file's start; the tables themselves are not in the piece, so only their records are read.
     /// </summary>
-    public static SfntDirectory Read(byte[] data, long faceOffset, long fileLength)
+    public static SfntDirectory Read(ReadOnlyMemory<byte> data, long faceOffset, long fileLength)
     {
-        var span = (ReadOnlySpan<byte>)data;
+        var span = data.Span;
         var version = FontBytes.UInt32(span, faceOffset, "the face's version tag");
         if (version is not (TrueTypeVersion or AppleTrueTypeVersion or CffVersion))
         {
@@ -104,7 +104,7 @@ internal sealed class SfntDirectory
         {
             if (record.Tag == tag)
             {
-                return _data.AsSpan((int)record.Offset, (int)record.Length);
+                return _data.Span.Slice((int)record.Offset, (int)record.Length);
             }
         }
 

@@ -6,7 +6,7 @@ namespace Pim.Engine.Raylib.Text;
 
 /// <summary>
 /// A font file's faces: a 'ttcf' collection holds several, a plain .ttf/.otf one. Raylib only loads a
-/// standalone face, so a collection's face is copied out into a buffer of its own.
+/// standalone face, so a collection's face is copied out into a buffer of its own or mapped with a directory of its own.
 /// </summary>
 [SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "TrueType Collection is the font format's own name.")]
 public sealed class TrueTypeCollection
@@ -60,17 +60,24 @@ public sealed class TrueTypeCollection
     }
 
     /// <summary>
-    /// Opens the font file at <paramref name="path"/>: a plain font is read whole, of a collection only its header
-    /// now and, by <see cref="ExtractFace"/>, the chosen face's directory and tables (not the other faces' tables).
+    /// Opens the font file at <paramref name="path"/>, reading only its header now and, by <see cref="ExtractFace"/> or
+    /// <see cref="MapFace"/>, the chosen face's directory and tables (not the other faces' tables of a collection).
     /// </summary>
     public static TrueTypeCollection Open(string path)
     {
         using var file = File.OpenHandle(path);
         var length = RandomAccess.GetLength(file);
         var head = ReadAt(file, 0, (int)Math.Min(length, 12));
-        if (head.Length < 12 || BinaryPrimitives.ReadUInt32BigEndian(head) != CollectionTag)
+        if (head.Length < 12)
         {
+            // Too short for any font: reading the few bytes says what is missing.
             return Read(File.ReadAllBytes(path));
+        }
+
+        if (BinaryPrimitives.ReadUInt32BigEndian(head) != CollectionTag)
+        {
+            ReadDirectory(file, 0);
+            return new TrueTypeCollection([], [0], isCollection: false, path);
         }
 
         var count = BinaryPrimitives.ReadUInt32BigEndian(head.AsSpan(8));
@@ -80,28 +87,42 @@ public sealed class TrueTypeCollection
     }
 
     /// <summary>
+    /// Maps face <paramref name="index"/> of a file opened by <see cref="Open"/> as a standalone font whose tables are
+    /// the file's own pages, not a copy (Linux only). Dispose it once the face is no longer read.
+    /// </summary>
+    internal MappedFace MapFace(int index)
+    {
+        CheckIndex(index);
+        if (_path is null)
+        {
+            throw new InvalidOperationException("only a font opened from its file can be mapped");
+        }
+
+        using var file = File.OpenHandle(_path);
+        return MappedFace.Map(file, RandomAccess.GetLength(file), ReadDirectory(file, _faceOffsets[index]));
+    }
+
+    /// <summary>
     /// Returns face <paramref name="index"/> as a standalone font: the plain file's own bytes, or for a
     /// collection a new buffer with the face's directory and tables, 4-byte aligned, offsets rewritten.
     /// </summary>
     public byte[] ExtractFace(int index)
     {
-        if (index < 0 || index >= FaceCount)
-        {
-            throw new FontFormatException($"face {index} was asked for, but the file holds {FaceCount} face(s) (0..{FaceCount - 1})");
-        }
-
+        CheckIndex(index);
         if (!IsCollection)
         {
-            return _data;
+            return _path is null ? _data : File.ReadAllBytes(_path);
         }
 
         using var file = _path is null ? null : File.OpenHandle(_path);
         var face = file is null ? SfntDirectory.Read(_data, _faceOffsets[index]) : ReadDirectory(file, _faceOffsets[index]);
         var tables = face.Tables;
+        var offsets = new long[tables.Count];
         var size = (long)SfntDirectory.HeaderSize + ((long)SfntDirectory.RecordSize * tables.Count);
-        foreach (var table in tables)
+        for (var i = 0; i < tables.Count; i++)
         {
-            size += Align(table.Length);
+            offsets[i] = size;
+            size += Align(tables[i].Length);
         }
 
         if (size > Array.MaxLength)
@@ -110,17 +131,11 @@ public sealed class TrueTypeCollection
         }
 
         var output = new byte[size];
-        WriteOffsetTable(output, face);
-        var tableOffset = SfntDirectory.HeaderSize + (SfntDirectory.RecordSize * tables.Count);
+        WriteDirectory(output, face, i => offsets[i]);
         for (var i = 0; i < tables.Count; i++)
         {
             var table = tables[i];
-            var record = output.AsSpan(SfntDirectory.HeaderSize + (SfntDirectory.RecordSize * i), SfntDirectory.RecordSize);
-            BinaryPrimitives.WriteUInt32BigEndian(record, TagValue(table.Tag));
-            BinaryPrimitives.WriteUInt32BigEndian(record[4..], table.Checksum);
-            BinaryPrimitives.WriteUInt32BigEndian(record[8..], (uint)tableOffset);
-            BinaryPrimitives.WriteUInt32BigEndian(record[12..], table.Length);
-            var target = output.AsSpan(tableOffset, (int)table.Length);
+            var target = output.AsSpan((int)offsets[i], (int)table.Length);
             if (file is null)
             {
                 _data.AsSpan((int)table.Offset, (int)table.Length).CopyTo(target);
@@ -129,8 +144,6 @@ public sealed class TrueTypeCollection
             {
                 ReadAt(file, table.Offset, target);
             }
-
-            tableOffset += (int)Align(table.Length);
         }
 
         return output;
@@ -169,13 +182,31 @@ public sealed class TrueTypeCollection
         }
     }
 
-    private static void WriteOffsetTable(Span<byte> output, SfntDirectory face)
+    /// <summary>Writes the offset table and records of <paramref name="face"/>, table i placed at <paramref name="offsetOf"/>(i).</summary>
+    internal static void WriteDirectory(Span<byte> output, SfntDirectory face, Func<int, long> offsetOf)
     {
         BinaryPrimitives.WriteUInt32BigEndian(output, face.Version);
         BinaryPrimitives.WriteUInt16BigEndian(output[4..], (ushort)face.Tables.Count);
         BinaryPrimitives.WriteUInt16BigEndian(output[6..], face.SearchRange);
         BinaryPrimitives.WriteUInt16BigEndian(output[8..], face.EntrySelector);
         BinaryPrimitives.WriteUInt16BigEndian(output[10..], face.RangeShift);
+        for (var i = 0; i < face.Tables.Count; i++)
+        {
+            var table = face.Tables[i];
+            var record = output.Slice(SfntDirectory.HeaderSize + (SfntDirectory.RecordSize * i), SfntDirectory.RecordSize);
+            BinaryPrimitives.WriteUInt32BigEndian(record, TagValue(table.Tag));
+            BinaryPrimitives.WriteUInt32BigEndian(record[4..], table.Checksum);
+            BinaryPrimitives.WriteUInt32BigEndian(record[8..], (uint)offsetOf(i));
+            BinaryPrimitives.WriteUInt32BigEndian(record[12..], table.Length);
+        }
+    }
+
+    private void CheckIndex(int index)
+    {
+        if (index < 0 || index >= FaceCount)
+        {
+            throw new FontFormatException($"face {index} was asked for, but the file holds {FaceCount} face(s) (0..{FaceCount - 1})");
+        }
     }
 
     private static uint TagValue(string tag)

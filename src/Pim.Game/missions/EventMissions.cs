@@ -26,17 +26,17 @@ public static class EventMissions
             orb._selectedPimItemRotation = passLimit;
         }
 
-        manager._eventMissionTitle = string.Format(
+        manager.Goals._eventMissionTitle = string.Format(
             CultureInfo.InvariantCulture,
             TextVariant.Pick(language, "타깃마다 최대 {0}바퀴 안에 목표를 달성하세요", "Reach the goal, turning at most {0} times per target", "ターゲットごとに最大{0}回転で目標を達成しよう"),
             passLimit - 1);
         var kind = GameRandom.Range(0, Kinds.Length);
         var (min, max) = GoalRanges[kind];
-        manager._eventMissionKind = Kinds[kind];
-        manager._eventMissionTarget = GameRandom.Range(min, max + 1);
-        manager._eventMissionTargetName = MissionTexts.GoalLine(Kinds[kind], (int)manager._eventMissionTarget, language);
-        manager._eventMissionReward = GameRandom.Range(20, 201);
-        manager._eventMissionRewardName = MissionTexts.RewardLine(manager._eventMissionReward, language);
+        manager.Goals._eventMissionKind = Kinds[kind];
+        manager.Goals._eventMissionTarget = GameRandom.Range(min, max + 1);
+        manager.Goals._eventMissionTargetName = MissionTexts.GoalLine(Kinds[kind], (int)manager.Goals._eventMissionTarget, language);
+        manager.Goals._eventMissionReward = GameRandom.Range(20, 201);
+        manager.Goals._eventMissionRewardName = MissionTexts.RewardLine(manager.Goals._eventMissionReward, language);
     }
 
     /// <summary>The result line of kind "S" (success, yellow) or "F" (failure, red); null for any other kind.</summary>

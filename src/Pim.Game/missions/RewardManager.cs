@@ -70,6 +70,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     // The owed reward this dialog shows, marked given in the save that pays it; null for a reward nobody owes (a coupon, the rival's).
     private OwedReward? _owed;
 
+    // The collect under way pays twice the amount: the advertisement button was pressed.
+    private bool _doubled;
+
     /// <summary>The coin pictures, the second one only when the scene has it.</summary>
     public IEnumerable<ScreenObject> Coins => new[] { CoinImg, SecondCoinImg }.OfType<ScreenObject>();
 
@@ -156,7 +159,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
         if (_collectAll)
         {
-            GameManager._psiRewardSelect = 1;
+            _doubled = false;
             AdMobReward();
             return;
         }
@@ -168,7 +171,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     public void Click_RewardBtn()
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        GameManager._psiRewardSelect = 1;
+        _doubled = false;
         StartCoroutine(Reward());
     }
 
@@ -176,8 +179,8 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     public void Click_RewardBtn2()
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        GameManager._psiRewardSelect = 2;
-        if (!_ads.ShowSecondNetworkVideo())
+        _doubled = true;
+        if (!_ads.ShowSecondNetworkVideo(() => StartCoroutine(Reward())))
         {
             StartCoroutine(Reward());
         }
@@ -188,7 +191,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         RewardBtn?.SetActive(false);
         int paid = ShowPaid();
-        if (SecondCoinImg is not null && GameManager._psiRewardSelect == 2)
+        if (SecondCoinImg is not null && _doubled)
         {
             SecondCoinImg.SetActive(true);
             StartCoroutine(Flight(SecondCoinImg.Transform, SecondCoinDelay));
@@ -225,7 +228,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
             return;
         }
 
-        GameManager._psiRewardSelect = 1;
+        _doubled = false;
         AdMobReward();
     }
 
@@ -391,12 +394,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
             return 0;
         }
 
-        int paid = (int)GameManager._psiRewardSelect switch
-        {
-            2 => Saturated.Add(amount, amount),
-            1 => amount,
-            _ => 0,
-        };
+        int paid = _doubled ? Saturated.Add(amount, amount) : amount;
         if (RewardPrice is not null && paid > 0)
         {
             RewardPrice.Value = "+" + paid.ToString(CultureInfo.InvariantCulture);
@@ -425,14 +423,14 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         {
             // The rival's coins are paid by the server when it closes the rival; only what an advertisement added is reported.
             var byServer = IsRivalReward() ? Math.Min(paid, ServerGrants.RivalCoins) : 0;
-            manager.PimCoinCredited(byServer);
+            manager.Wallet.Credit(byServer);
             if (paid > byServer)
             {
                 manager.PimCoinChange("plus", paid - byServer);
             }
         }
 
-        GameManager._psiRewardSelect = 1;
+        _doubled = false;
         Prefs.SaveNow();
     }
 }

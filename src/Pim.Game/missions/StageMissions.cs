@@ -19,7 +19,7 @@ public static class StageMissions
             orb._selectedPimItemRotation = PassLimit;
         }
 
-        manager._stageMissionTitle = string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "[ 스테이지 {0} ]", "[ STAGE {0} ]", "[ ステージ {0} ]"), stageNum);
+        manager.Goals._stageMissionTitle = string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "[ 스테이지 {0} ]", "[ STAGE {0} ]", "[ ステージ {0} ]"), stageNum);
         if (StageTable.TryGet(stageNum, out var goal))
         {
             StageConditionCreate(manager, goal.Score, goal.Perfect, language);
@@ -30,9 +30,9 @@ public static class StageMissions
     /// <summary>Stores the two goals and writes the goal lines.</summary>
     public static void StageConditionCreate(GameManager manager, int score, int perfect, string language)
     {
-        manager._stageMissionScore = score;
-        manager._stageMissionPerfect = perfect;
-        manager._stageMissionTargetName = string.Format(
+        manager.Goals._stageMissionScore = score;
+        manager.Goals._stageMissionPerfect = perfect;
+        manager.Goals._stageMissionTargetName = string.Format(
             CultureInfo.InvariantCulture,
             TextVariant.Pick(language, "목표 점수 : {0}점\n목표 퍼펙트 : {1}회", "Goal: {0} points\nand {1} PERFECT catches", "目標スコア：{0}点\n目標パーフェクト：{1}回"),
             score,
@@ -42,8 +42,8 @@ public static class StageMissions
     /// <summary>Stores the reward and writes the reward line.</summary>
     public static void StageRewardCreate(GameManager manager, int reward, string language)
     {
-        manager._stageMissionReward = reward;
-        manager._stageMissionRewardName = MissionTexts.RewardLine(reward, language);
+        manager.Goals._stageMissionReward = reward;
+        manager.Goals._stageMissionRewardName = MissionTexts.RewardLine(reward, language);
     }
 
     /// <summary>The title of the reward dialog of a cleared <paramref name="stageNum"/>.</summary>

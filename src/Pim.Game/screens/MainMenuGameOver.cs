@@ -252,7 +252,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <inheritdoc />
     protected override void Update()
     {
-        var canContinue = GameManager._playContinueNumber <= 0;
+        var canContinue = GameSession.Current.CanContinue;
         Continue?.SetActive(canContinue);
         Continue_Reject?.SetActive(!canContinue);
     }

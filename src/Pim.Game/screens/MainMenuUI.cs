@@ -177,8 +177,8 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
             return;
         }
 
-        SetText(EventMissionTitleTxt, manager._eventMissionTitle.Value ?? "");
-        SetText(EventMissionTargetTxt, manager._eventMissionTargetName.Value + "\n" + manager._eventMissionRewardName.Value);
+        SetText(EventMissionTitleTxt, manager.Goals._eventMissionTitle.Value ?? "");
+        SetText(EventMissionTargetTxt, manager.Goals._eventMissionTargetName.Value + "\n" + manager.Goals._eventMissionRewardName.Value);
     }
 
     /// <summary>The panel's start button in mission play: closes it and starts play.</summary>
@@ -198,9 +198,9 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
             return;
         }
 
-        SetText(EventMissionTitleTxt, manager._stageMissionTitle.Value ?? "");
+        SetText(EventMissionTitleTxt, manager.Goals._stageMissionTitle.Value ?? "");
         ShowLimit();
-        SetText(EventMissionTargetTxt, manager._stageMissionTargetName.Value + "\n" + manager._stageMissionRewardName.Value);
+        SetText(EventMissionTargetTxt, manager.Goals._stageMissionTargetName.Value + "\n" + manager.Goals._stageMissionRewardName.Value);
     }
 
     /// <summary>The panel's start button in stage play: closes it, starts play and the stage clock.</summary>
@@ -261,9 +261,9 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
             yield break;
         }
 
-        manager._stagePlayTime += 1;
+        manager.Goals._stagePlayTime += 1;
         int limit = GlobalValue._psiStageTime;
-        int elapsed = manager._stagePlayTime;
+        int elapsed = manager.Goals._stagePlayTime;
         if (StageTimer?.GetComponentInChildren<FilledImage>(includeHidden: true) is { } bar && limit > 0)
         {
             bar.FillAmount = (float)(limit - elapsed) / limit;
@@ -317,7 +317,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
 
         if (_manager is { } manager)
         {
-            StartCoroutine(Server.QEL_UserStagePlaySave(((int)manager._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
+            StartCoroutine(Server.QEL_UserStagePlaySave(((int)manager.Goals._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
         }
 
         _spawner?.DisablePerfectText();
@@ -353,7 +353,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
         }
 
         GlobalValue._isStagePlay = true;
-        manager._stagePlayTime = 0;
+        manager.Goals._stagePlayTime = 0;
         if (StageTimer is not null)
         {
             if (StageTimer.GetComponentInChildren<FilledImage>(includeHidden: true) is { } bar)
@@ -459,7 +459,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
             BonusItems[1].SetActive(orb._isTargetSizeUp && !covered);
         }
 
-        if (!manager._isEventMissionCheck && !manager._isStageMissionCheck)
+        if (!manager.Goals._isEventMissionCheck && !manager.Goals._isStageMissionCheck)
         {
             return;
         }
@@ -511,8 +511,8 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
 
     private void StageFrame(GameManager manager, bool over)
     {
-        _scoreRemainNum = manager._stageMissionScore - manager.Point;
-        _perfectRemainNum = manager._stageMissionPerfect - GameManager._perfectPoint;
+        _scoreRemainNum = manager.Goals._stageMissionScore - manager.Point;
+        _perfectRemainNum = manager.Goals._stageMissionPerfect - GameManager._perfectPoint;
         if (GlobalValue._isStagePlay && !over)
         {
             StartCoroutine(StagePlayTimer());
@@ -525,7 +525,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
         {
             StartCoroutine(StageMissionComplete());
         }
-        else if (manager._stagePlayTime >= GlobalValue._psiStageTime && !over)
+        else if (manager.Goals._stagePlayTime >= GlobalValue._psiStageTime && !over)
         {
             _spawner?.DisablePerfectText();
             SoundManager.PlaySfx(SoundManager.Instance?.soundGameover);
@@ -537,9 +537,9 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
 
     private void EventFrame(GameManager manager, bool over)
     {
-        string kind = manager._eventMissionKind.Value ?? "";
+        string kind = manager.Goals._eventMissionKind.Value ?? "";
         int counted = EventMissionKinds.Count(kind, manager.Point, GameManager._perfectPoint, GameManager._badPoint) ?? 0;
-        _remainNum = Math.Max(0, manager._eventMissionTarget - counted);
+        _remainNum = Math.Max(0, manager.Goals._eventMissionTarget - counted);
         ShowCounts(Display_TargetTxt, InGameTexts.Target(Language), kind, Display_RemainTxt, InGameTexts.Remain(Language), _remainNum);
         if (_remainNum == 0 && GlobalValue._playKind == PlayKinds.Mission && !over)
         {

@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Pim.Engine.Core;
-using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
 using Pim.Engine.Storage;
-using Pim.Engine.Timing;
-using Pim.Engine.UI;
 using Pim.Game.Content.Tables;
 using Pim.Game.Core;
 using Pim.Game.Services;
@@ -20,14 +17,14 @@ namespace Pim.Game.Screens;
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Gameover (the window) and GameOver() (the operation) are both fixed names.")]
 public sealed class MenuManager : Behaviour, IMenuManager
 {
-    private static readonly WaitForSeconds SignInWatchPeriod = new(5f);
-
     private IGamesService _games = IGamesService.None;
     private IAdvertisements _ads = IAdvertisements.None;
 
     // The scene's game manager and orb, found when the screen manager wakes.
     private GameManager? _manager;
     private Dots? _orb;
+    private PlayFlow? _flow;
+    private readonly SignInWatch _watch = new();
 
     /// <summary>Coupon entry panel (scene).</summary>
     public ScreenObject? Coopon;
@@ -99,12 +96,18 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public ScreenObject? StageMission;
 
     /// <summary>Rounds of the sign-in watch; every running watch counts on this one value.</summary>
-    public ProtectedInt _loopNum;
+    public ProtectedInt _loopNum
+    {
+        get => _watch.Rounds;
+        set => _watch.Rounds = value;
+    }
 
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
     public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
 
-    private static bool StagePlay => GlobalValue._playKind == PlayKinds.Stage;
+    private PlayFlow Flow => _flow ?? throw new InvalidOperationException("The screen manager's play flow is made when it wakes.");
+
+    internal static bool StagePlay => GlobalValue._playKind == PlayKinds.Stage;
 
     /// <summary>Shows the skin store.</summary>
     public void Open_Store() => Click(Store, true);
@@ -133,31 +136,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Hides the amulet picker.</summary>
     public void Close_AmuletSelect() => Click(AmuletSelect, false);
 
-    /// <summary>
-    /// What the amulet picker's play button starts, by play kind: with the restart flag set the scene
-    /// reload, else challenge play, mission play or the level map.
-    /// </summary>
-    public void PlayChosen()
-    {
-        if (GlobalValue.isRestart)
-        {
-            RestartGame();
-            return;
-        }
-
-        switch ((int)GlobalValue._playKind)
-        {
-            case PlayKinds.Mission:
-                StartGame2();
-                break;
-            case PlayKinds.Stage:
-                StartGame3();
-                break;
-            default:
-                StartGame();
-                break;
-        }
-    }
+    /// <inheritdoc cref="PlayFlow.PlayChosen"/>
+    public void PlayChosen() => Flow.PlayChosen();
 
     /// <inheritdoc />
     public void Open_Reward(Action? fill = null) => DialogLine.Open(Reward, fill);
@@ -294,145 +274,32 @@ public sealed class MenuManager : Behaviour, IMenuManager
         }
     }
 
-    /// <summary>
-    /// The sign-in watch: a round that finds the player signed out records it ("GoogleLogin" 2) at
-    /// once; every round ends 5 s later by counting itself and recording a sign-in (1). It runs
-    /// until the scene goes.
-    /// </summary>
-    public IEnumerator GoogleLogOutCheck()
-    {
-        // One routine that goes round, in place of a fresh routine per round: the same steps, no new routine every 5 s.
-        while (true)
-        {
-            if (!_games.GoogleSignInCheck())
-            {
-                SavedKeys.GoogleLogin.Write(2);
-                Prefs.Save();
-                _loopNum = 0;
-                yield return null;
-            }
+    /// <inheritdoc cref="SignInWatch.Watch"/>
+    public IEnumerator GoogleLogOutCheck() => _watch.Watch(_games);
 
-            if (_loopNum > 30)
-            {
-                _loopNum = 0;
-                yield return null;
-            }
-
-            yield return SignInWatchPeriod;
-            _loopNum += 1;
-            SavedKeys.GoogleLogin.Write(1);
-            Prefs.Save();
-        }
-    }
-
-    /// <summary>The challenge button: no amulet yet; the amulet picker opens.</summary>
-    public void BeforeStartGame()
-    {
-        GlobalValue._amuletKind = "0";
-        Open_AmuletSelect();
-    }
+    /// <inheritdoc cref="PlayFlow.BeforeStartGame"/>
+    public void BeforeStartGame() => Flow.BeforeStartGame();
 
     /// <inheritdoc />
-    public void StartGame()
-    {
-        GlobalValue._playKind = PlayKinds.Challenge;
-        GlobalValue._isRivalGame = false;
-        PlayClick();
-        Begin(Startmenu, 0);
-    }
+    public void StartGame() => Flow.StartGame();
 
     /// <inheritdoc />
-    public void RivalStartGame()
-    {
-        GlobalValue._playKind = PlayKinds.Challenge;
-        PlayClick();
-        Gameover?.SetActive(false);
-        Rival?.SetActive(false);
-        Begin(Startmenu, 0);
-    }
+    public void RivalStartGame() => Flow.RivalStartGame();
 
     /// <inheritdoc />
-    public void StartGame2()
-    {
-        // A refused start changes nothing: the play kind stays, so START still plays the free challenge.
-        if (!TakeEntryFee())
-        {
-            return;
-        }
+    public void StartGame2() => Flow.StartGame2();
 
-        GlobalValue._playKind = PlayKinds.Mission;
-        GlobalValue._isRivalGame = false;
-        GlobalValue._amuletKind = "0";
-        PlayClick();
-        Begin(Startmenu, 0);
-    }
-
-    /// <summary>The stage button: enters stage play and its level map (free).</summary>
-    public void StartGame3()
-    {
-        GlobalValue._playKind = PlayKinds.Stage;
-        GlobalValue._isFirstEnter = true;
-        GlobalValue._isRivalGame = false;
-        GlobalValue._amuletKind = "0";
-        PlayClick();
-        SceneManager.LoadSceneAsync(StageSceneName);
-    }
+    /// <inheritdoc cref="PlayFlow.StartGame3"/>
+    public void StartGame3() => Flow.StartGame3();
 
     /// <inheritdoc />
-    public void ReStartGame3()
-    {
-        GlobalValue._playKind = PlayKinds.Stage;
-        GlobalValue._isRivalGame = false;
-        GlobalValue._amuletKind = "0";
-        if (!TakeEntryFee())
-        {
-            return;
-        }
+    public void ReStartGame3() => Flow.ReStartGame3();
 
-        PlayClick();
-        Begin(LevelMap, GlobalValue._psiStageNum);
-    }
+    /// <inheritdoc cref="PlayFlow.BeforeRestartGame"/>
+    public void BeforeRestartGame() => Flow.BeforeRestartGame();
 
-    /// <summary>Play again (game-over screen, rival panel): a new amulet in challenge play, else the scene reload.</summary>
-    public void BeforeRestartGame()
-    {
-        // A paid game short of coins keeps the game-over screen under the coin-lack message.
-        if (GlobalValue._playKind >= 2 && !HasEntryFee())
-        {
-            PlayClick();
-            MissionStagePimCoinCheck();
-            return;
-        }
-
-        Gameover?.SetActive(false);
-        GlobalValue._amuletKind = "0";
-        GlobalValue.isRestart = true;
-        if (PlayKinds.IsChallenge(GlobalValue._playKind))
-        {
-            Open_AmuletSelect();
-        }
-        else
-        {
-            RestartGame();
-        }
-    }
-
-    /// <summary>Reloads the scene with the restart flag set; a paid kind first checks the coins.</summary>
-    public void RestartGame()
-    {
-        PlayClick();
-        if (PlayKinds.IsPaid(GlobalValue._playKind) && !HasEntryFee())
-        {
-            MissionStagePimCoinCheck();
-            return;
-        }
-
-        GlobalValue.isRestart = true;
-        if (SceneManager.GetActiveScene() is { } scene)
-        {
-            SceneManager.LoadSceneAsync(scene.Name);
-        }
-    }
+    /// <inheritdoc cref="PlayFlow.RestartGame"/>
+    public void RestartGame() => Flow.RestartGame();
 
     /// <summary>Shows the coin-lack message.</summary>
     public void MissionStagePimCoinCheck() => ShowMessage(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
@@ -460,106 +327,23 @@ public sealed class MenuManager : Behaviour, IMenuManager
         });
     }
 
-    /// <summary>The continue button: a rewarded advertisement pays for it, or it is free when none is ready.</summary>
-    public void ContinueGame()
-    {
-        if (_orb is { } orb)
-        {
-            orb._isFirst = true;
-        }
+    /// <inheritdoc cref="PlayFlow.ContinueGame"/>
+    public void ContinueGame() => Flow.ContinueGame();
 
-        PlayClick();
-        GameManager._psiRewardSelect = 1;
-        if (!_ads.ShowRewardedVideo())
-        {
-            ContinueOk();
-        }
-    }
+    /// <inheritdoc cref="PlayFlow.ContinueOk"/>
+    public void ContinueOk() => Flow.ContinueOk();
 
-    /// <summary>Grants the continue: the same game goes on, and a stage gets up to 15 s back.</summary>
-    public void ContinueOk()
-    {
-        GameManager._playContinueNumber += 1;
-        var manager = _manager;
-        if (StagePlay && manager is not null)
-        {
-            manager._stagePlayTime = manager._stagePlayTime > 14 ? manager._stagePlayTime - 15 : 0;
-        }
-
-        if (_orb is { } orb)
-        {
-            orb.isGameOver = false;
-        }
-
-        if (manager is not null)
-        {
-            manager.State = GameState.Playing;
-        }
-
-        Time.timeScale = 1f;
-        if (StagePlay)
-        {
-            GlobalValue._isStagePlay = true;
-        }
-
-        Gameover?.SetActive(false);
-        manager?.StartCoroutine(manager.CamerZoom(0));
-    }
-
-    /// <summary>Back to the start menu of "Play": every flag of the game flow is reset.</summary>
-    public void HomeScene()
-    {
-        PlayClick();
-        Time.timeScale = 1f;
-        GlobalValue.isRestart = false;
-        if (_manager is { } manager)
-        {
-            manager._isStageMissionCheck = false;
-        }
-
-        GlobalValue._isStagePlay = false;
-        GlobalValue._playKind = PlayKinds.Challenge;
-        GlobalValue._amuletKind = "0";
-        SceneManager.LoadSceneAsync(PlaySceneName);
-    }
+    /// <inheritdoc cref="PlayFlow.HomeScene"/>
+    public void HomeScene() => Flow.HomeScene();
 
     /// <inheritdoc />
-    public void Click_GamePauseOpen()
-    {
-        if (_orb is { } orb)
-        {
-            orb._isGamePause = true;
-        }
+    public void Click_GamePauseOpen() => Flow.Click_GamePauseOpen();
 
-        Prefs.SaveNow();
+    /// <inheritdoc cref="PlayFlow.Click_GamePauseContinueBtn"/>
+    public void Click_GamePauseContinueBtn() => Flow.Click_GamePauseContinueBtn();
 
-        // In front at once, also of a dialog that opened before the game began: a pause must always show.
-        DialogLine.OpenInFront(GamePause);
-    }
-
-    /// <summary>The pause dialog's continue button.</summary>
-    public void Click_GamePauseContinueBtn()
-    {
-        GamePause?.SetActive(false);
-        if (_orb is { } orb)
-        {
-            orb._isGamePause = false;
-        }
-    }
-
-    /// <summary>The pause dialog's exit button: home, or back to the level map in stage play.</summary>
-    public void Click_GamePauseExitBtn()
-    {
-        GamePause?.SetActive(false);
-        if (!StagePlay)
-        {
-            HomeScene();
-            return;
-        }
-
-        GlobalValue.isRestart = false;
-        StartGame3();
-    }
+    /// <inheritdoc cref="PlayFlow.Click_GamePauseExitBtn"/>
+    public void Click_GamePauseExitBtn() => Flow.Click_GamePauseExitBtn();
 
     /// <inheritdoc />
     public bool CloseWindow()
@@ -582,18 +366,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
         var objects = EngineContext.Current.Objects;
         _manager = objects.FindComponent<GameManager>();
         _orb = objects.FindComponent<Dots>();
-        ResolveUnsetWindows();
-        if (StagePlay)
-        {
-            Hide(Rename, StageMission, MessageBox, GamePause, StoreAmulet, SaleCompleteMessageBox);
-            return;
-        }
-
-        Hide(Coopon, Review);
-        Startmenu?.SetActive(true);
-        Hide(Rival, Rank);
-        GUI?.SetActive(true);
-        Hide(Gameover, Rename, StoreAmulet, Reward, Exit, Loading, EventMission, MessageBox, GamePause, AmuletSelect, SaleCompleteMessageBox, Tutorial);
+        _flow = new PlayFlow(this, _manager, _orb, _ads);
+        MenuWindows.FillUnset(this);
+        MenuWindows.ShowFirst(this, StagePlay);
     }
 
     /// <inheritdoc />
@@ -618,17 +393,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>The game scene of stage play.</summary>
     public const string StageSceneName = "Play2";
 
-    private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-
-    private static void Hide(params ScreenObject?[] windows)
-    {
-        foreach (var window in windows)
-        {
-            window?.SetActive(false);
-        }
-    }
-
-    private bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (_manager?._usePimCoin ?? GameManager.EntryFee);
+    internal static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
 
     private static void Click(ScreenObject? window, bool shown)
     {
@@ -643,54 +408,6 @@ public sealed class MenuManager : Behaviour, IMenuManager
         DialogLine.Open(window);
     }
 
-    /// <summary>Gives back the fee of a paid game left from its mission panel before it was played (the back key).</summary>
-    internal void ReturnEntryFee() => _manager?.PimCoinChange("plus", _manager._usePimCoin);
-
-    private bool TakeEntryFee()
-    {
-        if (!HasEntryFee())
-        {
-            MissionStagePimCoinCheck();
-            return false;
-        }
-
-        _manager?.PimCoinChange("minus", _manager._usePimCoin);
-        return true;
-    }
-
-    private void Begin(ScreenObject? from, int stageNum)
-    {
-        from?.SetActive(false);
-        GUI?.SetActive(true);
-        if (_manager is { } manager)
-        {
-            manager.StartGame(stageNum);
-            manager.StartCoroutine(manager.CamerZoom(0));
-        }
-    }
-
-    private void ResolveUnsetWindows()
-    {
-        Coopon ??= SceneWindows.Named(nameof(Coopon));
-        Review ??= SceneWindows.Named(nameof(Review));
-        Startmenu ??= SceneWindows.Named(nameof(Startmenu));
-        Rival ??= SceneWindows.Named(nameof(Rival));
-        Rank ??= SceneWindows.Named(nameof(Rank));
-        GUI ??= SceneWindows.Named(nameof(GUI));
-        Gameover ??= SceneWindows.Named(nameof(Gameover));
-        Rename ??= SceneWindows.Named(nameof(Rename));
-        Store ??= SceneWindows.Named(nameof(Store));
-        StoreAmulet ??= SceneWindows.Named(nameof(StoreAmulet));
-        Reward ??= SceneWindows.Named(nameof(Reward));
-        Exit ??= SceneWindows.Named(nameof(Exit));
-        Loading ??= SceneWindows.Named(nameof(Loading));
-        EventMission ??= SceneWindows.Named(nameof(EventMission));
-        MessageBox ??= SceneWindows.Named(nameof(MessageBox));
-        GamePause ??= SceneWindows.Named(nameof(GamePause));
-        AmuletSelect ??= SceneWindows.Named(nameof(AmuletSelect));
-        SaleCompleteMessageBox ??= SceneWindows.Named(nameof(SaleCompleteMessageBox));
-        Tutorial ??= SceneWindows.Named(nameof(Tutorial));
-        LevelMap ??= SceneWindows.Named(nameof(LevelMap));
-        StageMission ??= SceneWindows.Named(nameof(StageMission));
-    }
+    /// <inheritdoc cref="PlayFlow.ReturnEntryFee"/>
+    internal void ReturnEntryFee() => Flow.ReturnEntryFee();
 }

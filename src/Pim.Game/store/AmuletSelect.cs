@@ -34,7 +34,6 @@ public sealed class AmuletSelect : Behaviour
     {
         if (Amulet == AmuletName.Advertisement)
         {
-            GameManager._psiRewardSelect = 3;
             Amulet_AD_Reward();
             return;
         }
@@ -62,7 +61,7 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>Shows a rewarded advertisement for a random amulet; with none available the amulet is granted at once.</summary>
     public void Amulet_AD_Reward()
     {
-        if (!RunServices.Ads.ShowRewardedVideo())
+        if (!RunServices.Ads.ShowRewardedVideo(_ => SelectAmuletAndPlay()))
         {
             SelectAmuletAndPlay();
         }

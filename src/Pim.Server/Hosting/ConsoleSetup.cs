@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Authentication.Cookies;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.AspNetCore.Mvc;
@@ -14,15 +15,38 @@ internal static class ConsoleSetup
     /// <summary>The rate-limit policy of the sign-in page.</summary>
     public const string SignInPolicy = "console-sign-in";
 
-    /// <summary>Registers the console's services for the given settings.</summary>
+    /// <summary>Registers the console's stores and, when the console is served, its pages and sign-in.</summary>
     public static void AddConsole(this IServiceCollection services, PimServerOptions options)
     {
-        var path = Path(options);
         services.AddSingleton(provider => new ConsoleStore((SqlStore)provider.GetRequiredService<IPimStore>()));
         services.AddSingleton<OperatorActions>();
         services.AddSingleton(provider => new NumbersStore((SqlStore)provider.GetRequiredService<IPimStore>()));
         services.AddSingleton(provider => new OperatorStore((SqlStore)provider.GetRequiredService<IPimStore>()));
         services.AddSingleton(provider => new OperatorAccounts(provider.GetRequiredService<OperatorStore>(), provider.GetRequiredService<Domain.ServerDay>()));
+        if (options.ServeConsole)
+        {
+            services.AddPages(options);
+        }
+    }
+
+    /// <summary>Adds sign-in to the pipeline and maps the console's pages when the console is served.</summary>
+    public static void MapConsole(this WebApplication app, PimServerOptions options)
+    {
+        if (options.ServeConsole)
+        {
+            app.MapPages(options);
+        }
+    }
+
+    /// <summary>The console's path: "/" + the setting without slashes at its ends.</summary>
+    public static string Path(PimServerOptions options) => "/" + options.ConsolePath.Trim('/');
+
+    // The pages' framework is named only in methods of their own, never inlined, so that a server
+    // without the console does not load it when its setup is compiled.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void AddPages(this IServiceCollection services, PimServerOptions options)
+    {
+        var path = Path(options);
         services.AddRazorPages(pages =>
         {
             pages.RootDirectory = "/Pages";
@@ -75,15 +99,12 @@ internal static class ConsoleSetup
         services.AddRateLimiter(limiter => limiter.AddPolicy(SignInPolicy, new SignInLimit(options)));
     }
 
-    /// <summary>Adds sign-in to the pipeline and maps the console's pages.</summary>
-    public static void MapConsole(this WebApplication app, PimServerOptions options)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void MapPages(this WebApplication app, PimServerOptions options)
     {
         app.UseMiddleware<ConsoleHeaders>(Path(options));
         app.UseAuthentication();
         app.UseAuthorization();
         app.MapRazorPages();
     }
-
-    /// <summary>The console's path: "/" + the setting without slashes at its ends.</summary>
-    public static string Path(PimServerOptions options) => "/" + options.ConsolePath.Trim('/');
 }

@@ -14,6 +14,9 @@ public sealed class PimServerOptions
     /// <summary>The path under which every endpoint is served, e.g. "/" or "/pim".</summary>
     public string BasePath { get; set; } = "/";
 
+    /// <summary>Whether the operators' console is served; off, its pages, sign-in and cookie keys are neither registered nor loaded.</summary>
+    public bool ServeConsole { get; set; } = true;
+
     /// <summary>The path of the operators' console on the same server, e.g. "/console".</summary>
     public string ConsolePath { get; set; } = "/console";
 

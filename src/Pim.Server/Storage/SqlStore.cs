@@ -28,6 +28,7 @@ internal abstract class SqlStore : IPimStore
             () => OpenAsync(CancellationToken.None),
             () => EnterWriteAsync(CancellationToken.None),
             LockRow,
+            BeginWriteAsync,
             IsConflict,
             commitGate,
             scope =>
@@ -378,6 +379,12 @@ internal abstract class SqlStore : IPimStore
     /// <summary>Holds a lock on a name until the transaction ends (a no-op where a write locks the whole store).</summary>
     protected abstract Task LockKeyAsync(Tx tx, string key);
 
+    // Every write transaction of every instance takes one lock first: the counts shared by all players (the day's,
+    // the hour's, the player total) are rows that each write touches, and two instances' batches that locked their
+    // players first and those rows second, in turn, deadlocked or queued behind each other for tens of seconds.
+    // Taken first, the lock makes the batches of all instances follow one another with nothing held while waiting.
+    private Task BeginWriteAsync(Tx tx) => LockKeyAsync(tx, "pim-writes");
+
     /// <summary>Loads synthetic players into the staging table seed_rows (columns <see cref="Seeder.StagingColumns"/>).</summary>
     protected abstract Task BulkLoadSeedRowsAsync(Tx tx, IReadOnlyList<SeedRow> rows);
 
@@ -417,7 +424,9 @@ internal abstract class SqlStore : IPimStore
         using var turn = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
-        var result = await work(new Tx(connection, transaction, LockRow, ct));
+        var tx = new Tx(connection, transaction, LockRow, ct);
+        await BeginWriteAsync(tx);
+        var result = await work(tx);
         await transaction.CommitAsync(ct);
         return result;
     }

@@ -23,6 +23,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
     private readonly Func<ValueTask<DbConnection>> _open;
     private readonly Func<ValueTask<IDisposable?>> _enter;
     private readonly string _lockRow;
+    private readonly Func<Tx, Task> _begin;
     private readonly Func<Exception, bool> _isConflict;
     private readonly SemaphoreSlim _commitGate;
     private readonly Action<WriteScope> _committed;
@@ -34,11 +35,13 @@ internal sealed class WriteBatcher : IAsyncDisposable
     /// Starts the loop. <paramref name="committed"/> hears what each committed batch changed; it runs with the
     /// commit inside <paramref name="commitGate"/>, so that whoever holds the gate sees no commit go by unheard.
     /// <paramref name="measured"/> hears each committed batch's size and how long its commit took.
+    /// <paramref name="begin"/> runs first in each batch's transaction.
     /// </summary>
     public WriteBatcher(
         Func<ValueTask<DbConnection>> open,
         Func<ValueTask<IDisposable?>> enter,
         string lockRow,
+        Func<Tx, Task> begin,
         Func<Exception, bool> isConflict,
         SemaphoreSlim commitGate,
         Action<WriteScope> committed,
@@ -49,6 +52,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
         _open = open;
         _enter = enter;
         _lockRow = lockRow;
+        _begin = begin;
         _isConflict = isConflict;
         _committed = committed;
 
@@ -129,6 +133,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
             await using var connection = await _open();
             await using var transaction = await connection.BeginTransactionAsync();
             var tx = new Tx(connection, transaction, _lockRow, CancellationToken.None);
+            await _begin(tx);
             var scope = new WriteScope();
             var alone = new List<WriteJob>(batch.Count);
             var scores = batch.OfType<ScoreJob>().ToList();

@@ -30,13 +30,25 @@ public sealed class FontFaceTests : IDisposable
     [FontFileFact(TestFonts.DejaVuSans)]
     public void Load_OfALatinFont_LogsThatHangulKanaAndKanjiAreMissing()
     {
-        var face = FontFace.Load(new SystemFont(TestFonts.DejaVuSans, 0, "DejaVu Sans"), _log.Add);
+        using var face = FontFace.Load(new SystemFont(TestFonts.DejaVuSans, 0, "DejaVu Sans"), _log.Add);
 
         Assert.NotNull(face);
-        Assert.Equal(File.ReadAllBytes(TestFonts.DejaVuSans), face.Data);
+        AssertSameTables(File.ReadAllBytes(TestFonts.DejaVuSans), face);
         var line = Assert.Single(_log);
         Assert.Contains("DejaVu Sans", line);
         Assert.Contains("no Hangul, Kana, Kanji", line);
+    }
+
+    [FontFileFact(TestFonts.NotoSansCjk)]
+    public void Load_OfNotoSansCjk_maps_the_face_instead_of_copying_its_outlines()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var face = FontFace.Load(new SystemFont(TestFonts.NotoSansCjk, 2, "Noto Sans CJK SC"), _log.Add);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(face);
+        Assert.True(allocated < 1_000_000, $"loading the face allocated {allocated} bytes");
+        AssertSameTables(TrueTypeCollection.Open(TestFonts.NotoSansCjk).ExtractFace(2), face);
     }
 
     [FontFileFact(TestFonts.NotoSansCjk)]
@@ -48,6 +60,18 @@ public sealed class FontFaceTests : IDisposable
         Assert.Equal(".otf", face.FileType);
         Assert.Equal(1160f / (1160 + 288), face.Metrics.Ascent, 4);
         Assert.Contains("Hangul, Kana and Kanji", Assert.Single(_log));
+    }
+
+    // Raylib reads the face through its directory, so every table must hold the original's bytes wherever it lies.
+    private static void AssertSameTables(byte[] original, FontFace face)
+    {
+        var expected = SfntDirectory.Read(original, 0);
+        var actual = SfntDirectory.Read(face.Data, 0);
+        Assert.Equal(expected.Tables.Select(t => t.Tag), actual.Tables.Select(t => t.Tag));
+        foreach (var table in expected.Tables)
+        {
+            Assert.True(expected.Table(table.Tag).SequenceEqual(actual.Table(table.Tag)), $"table '{table.Tag}' differs");
+        }
     }
 
     public static TheoryData<string, byte[]?, int, string> UnreadableFonts()

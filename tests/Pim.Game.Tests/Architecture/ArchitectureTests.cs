@@ -30,8 +30,8 @@ public sealed class ArchitectureTests
         ["Services"] = ["Content.Art", "Content.Scenes.Play", "Core"],
         ["Store"] = ["Core", "Screens", "Server", "Services"],
 
-        // The advertisement handlers pay the grants of the screen manager, the reward dialog and the amulet picker.
-        ["Services.Ads"] = ["Content.Art", "Content.Scenes.Play", "Content.Tables", "Core", "Missions", "Screens", "Services", "Store"],
+        // The advertisements pay what their caller hands in; they draw their card with the play scene's art and sounds.
+        ["Services.Ads"] = ["Content.Art", "Content.Scenes.Play", "Core", "Services"],
 
         // Art, skins, sounds and tables are leaves; only the scene builders wire folders together.
         ["Content.Art"] = ["Content.Skins"],

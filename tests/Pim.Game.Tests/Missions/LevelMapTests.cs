@@ -115,10 +115,10 @@ public sealed class LevelMapTests : IDisposable
         Assert.Equal(3, (int)GlobalValue._psiStageNum);
         Assert.False(GlobalValue._isFirstEnter);
         Assert.True(GlobalValue.isRestart);
-        Assert.True(_host.StepUntil(() => GameManager.Instance is { } m && !ReferenceEquals(m, before) && m._isStageMissionCheck, 5f));
+        Assert.True(_host.StepUntil(() => GameManager.Instance is { } m && !ReferenceEquals(m, before) && m.Goals._isStageMissionCheck, 5f));
         var manager = GameManager.Instance!;
-        Assert.Equal("[ STAGE 3 ]", manager._stageMissionTitle.Value);
-        Assert.Equal(20, (int)manager._stageMissionScore);
+        Assert.Equal("[ STAGE 3 ]", manager.Goals._stageMissionTitle.Value);
+        Assert.Equal(20, (int)manager.Goals._stageMissionScore);
         Assert.Equal(coins - 50, SavedKeys.PimCoin.Read());
         Assert.False(ScreenObject.Find(LevelMapContent.WindowName)?.ActiveSelf ?? false);
     }

@@ -52,11 +52,11 @@ public sealed class MissionRulesTests : IDisposable
         SavedKeys.SelectLanguage.Write(language);
         StartStage(44);
 
-        Assert.Equal((title, goals, reward), (Manager._stageMissionTitle.Value, Manager._stageMissionTargetName.Value, Manager._stageMissionRewardName.Value));
-        Assert.Equal((96, 10, 340), ((int)Manager._stageMissionScore, (int)Manager._stageMissionPerfect, (int)Manager._stageMissionReward));
+        Assert.Equal((title, goals, reward), (Manager.Goals._stageMissionTitle.Value, Manager.Goals._stageMissionTargetName.Value, Manager.Goals._stageMissionRewardName.Value));
+        Assert.Equal((96, 10, 340), ((int)Manager.Goals._stageMissionScore, (int)Manager.Goals._stageMissionPerfect, (int)Manager.Goals._stageMissionReward));
         Assert.Equal(100, (int)Dots.Instance!._selectedPimItemRotation);
         Assert.Equal(60, (int)GlobalValue._psiStageTime);
-        Assert.True(Manager._isStageMissionCheck);
+        Assert.True(Manager.Goals._isStageMissionCheck);
     }
 
     [Fact]
@@ -65,9 +65,9 @@ public sealed class MissionRulesTests : IDisposable
         SavedKeys.SelectLanguage.Write("English");
         StartStage(151);
 
-        Assert.Equal("[ STAGE 151 ]", Manager._stageMissionTitle.Value);
-        Assert.Null(Manager._stageMissionTargetName.Value);
-        Assert.Equal(0, (int)Manager._stageMissionReward);
+        Assert.Equal("[ STAGE 151 ]", Manager.Goals._stageMissionTitle.Value);
+        Assert.Null(Manager.Goals._stageMissionTargetName.Value);
+        Assert.Equal(0, (int)Manager.Goals._stageMissionReward);
     }
 
     [Fact]
@@ -80,15 +80,15 @@ public sealed class MissionRulesTests : IDisposable
         for (var i = 0; i < 200; i++)
         {
             EventMissions.EventMission(Manager, "English");
-            var kind = Manager._eventMissionKind.Value!;
+            var kind = Manager.Goals._eventMissionKind.Value!;
             int limit = Dots.Instance!._selectedPimItemRotation;
             kinds.Add(kind);
             limits.Add(limit);
-            Assert.InRange((int)Manager._eventMissionTarget, ranges[kind].Min, ranges[kind].Max);
-            Assert.InRange((int)Manager._eventMissionReward, 20, 200);
-            Assert.Equal($"Reach the goal, turning at most {limit - 1} times per target", Manager._eventMissionTitle.Value);
-            Assert.Equal(MissionTexts.GoalLine(kind, (int)Manager._eventMissionTarget, "English"), Manager._eventMissionTargetName.Value);
-            Assert.Equal($"Reward: {(int)Manager._eventMissionReward} PimCoins", Manager._eventMissionRewardName.Value);
+            Assert.InRange((int)Manager.Goals._eventMissionTarget, ranges[kind].Min, ranges[kind].Max);
+            Assert.InRange((int)Manager.Goals._eventMissionReward, 20, 200);
+            Assert.Equal($"Reach the goal, turning at most {limit - 1} times per target", Manager.Goals._eventMissionTitle.Value);
+            Assert.Equal(MissionTexts.GoalLine(kind, (int)Manager.Goals._eventMissionTarget, "English"), Manager.Goals._eventMissionTargetName.Value);
+            Assert.Equal($"Reward: {(int)Manager.Goals._eventMissionReward} PimCoins", Manager.Goals._eventMissionRewardName.Value);
         }
 
         Assert.Equal(3, kinds.Count);
@@ -108,7 +108,7 @@ public sealed class MissionRulesTests : IDisposable
         Assert.Equal(1, SavedKeys.MissionCompleteNumber.Read());
         Assert.True(RunUntilReward());
         Assert.Contains("Open_GeneralReward Mission accomplished! +77", Calls.Log);
-        Assert.False(Manager._isEventMissionCheck);
+        Assert.False(Manager.Goals._isEventMissionCheck);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class MissionRulesTests : IDisposable
         Assert.Equal(("MISSION FAILED", Color.Red), (_resultLine!.Value, _resultLine.Color));
         Assert.Equal(0, SavedKeys.MissionCompleteNumber.Read());
         Assert.False(RunUntilReward());
-        Assert.True(Manager._isEventMissionCheck);
+        Assert.True(Manager.Goals._isEventMissionCheck);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class MissionRulesTests : IDisposable
 
         Assert.True(RunUntilReward());
         Assert.Contains("Open_GeneralReward Stage 7 cleared! +40", Calls.Log);
-        Assert.False(Manager._isStageMissionCheck);
+        Assert.False(Manager.Goals._isStageMissionCheck);
     }
 
     [Fact]
@@ -168,9 +168,9 @@ public sealed class MissionRulesTests : IDisposable
         SavedKeys.SelectLanguage.Write("English");
         GlobalValue._playKind = PlayKinds.Mission;
         Manager.StartGame(0);
-        Manager._eventMissionKind = kind;
-        Manager._eventMissionTarget = target;
-        Manager._eventMissionReward = reward;
+        Manager.Goals._eventMissionKind = kind;
+        Manager.Goals._eventMissionTarget = target;
+        Manager.Goals._eventMissionReward = reward;
         Manager.State = GameState.Playing;
     }
 

@@ -55,7 +55,7 @@ public sealed class StagePlayTests : IDisposable
             ],
             PendingRewards.Collect(_host, quietSeconds: 5f));
         Assert.Equal(coins + 860, SavedKeys.PimCoin.Read());
-        Assert.False(Manager._isStageMissionCheck);
+        Assert.False(Manager.Goals._isStageMissionCheck);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class StagePlayTests : IDisposable
         _host.StepSeconds(59.5f);
         Assert.Equal(GameState.Playing, Manager.State);
         Assert.True(_host.StepUntil(() => Manager.State == GameState.Dead, 4f));
-        Assert.Equal(60, (int)Manager._stagePlayTime);
+        Assert.Equal(60, (int)Manager.Goals._stagePlayTime);
         Assert.True(_host.StepUntil(() => Shown("Gameover"), 5f));
         Assert.False(GlobalValue._isStageMissionSuccess);
         Assert.Equal(1, SavedKeys.StageNum.Read());
@@ -106,7 +106,7 @@ public sealed class StagePlayTests : IDisposable
         _host.StepSeconds(62f);
         Assert.Equal(GameState.Playing, Manager.State);
         Assert.True(_host.StepUntil(() => Manager.State == GameState.Dead, 30f));
-        Assert.Equal(90, (int)Manager._stagePlayTime);
+        Assert.Equal(90, (int)Manager.Goals._stagePlayTime);
     }
 
     [Fact]
@@ -134,6 +134,6 @@ public sealed class StagePlayTests : IDisposable
         Assert.Equal(60, (int)GlobalValue._psiStageTime);
         beforeStart?.Invoke();
         _host.Click("Close_EventMission");
-        Assert.True(_host.StepUntil(() => Manager.State == GameState.Playing && Manager._stagePlayTime == 0, 3f));
+        Assert.True(_host.StepUntil(() => Manager.State == GameState.Playing && Manager.Goals._stagePlayTime == 0, 3f));
     }
 }

@@ -19,7 +19,7 @@ public sealed class ContinueTests
     {
         using var host = StageGame.Start();
         SavedKeys.UserNameUpdate.Write(1);
-        Assert.True(host.StepUntil(() => Manager._stagePlayTime == lostAt, lostAt + 1f));
+        Assert.True(host.StepUntil(() => Manager.Goals._stagePlayTime == lostAt, lostAt + 1f));
         Assert.True(host.StepUntil(() => !Dots.Instance!.MovingOrbCoversTarget, 1f));
         host.Tap();
         Assert.Equal(GameState.Dead, Manager.State);
@@ -27,20 +27,20 @@ public sealed class ContinueTests
 
         // The tick under way when the game was lost still counts; then the clock stands.
         host.StepSeconds(3f);
-        Assert.Equal(overAt, (int)Manager._stagePlayTime);
+        Assert.Equal(overAt, (int)Manager.Goals._stagePlayTime);
         PendingRewards.Collect(host);
-        Assert.Equal(overAt, (int)Manager._stagePlayTime);
+        Assert.Equal(overAt, (int)Manager.Goals._stagePlayTime);
         host.Click("ContinueGame");
 
-        Assert.Equal((resumedAt, GameState.Playing), ((int)Manager._stagePlayTime, Manager.State));
+        Assert.Equal((resumedAt, GameState.Playing), ((int)Manager.Goals._stagePlayTime, Manager.State));
         Assert.False(SceneWindows.IsShown(Menu.Gameover));
-        Assert.True(host.StepUntil(() => Manager._stagePlayTime == resumedAt + 1, 1.1f));
+        Assert.True(host.StepUntil(() => Manager.Goals._stagePlayTime == resumedAt + 1, 1.1f));
         Assert.Equal($"({59 - resumedAt}/60)", MainMenuUI.instance!.TimerTxt!.Value);
 
         host.StepSeconds(60 - resumedAt - 1.5f);
         Assert.Equal(GameState.Playing, Manager.State);
         Assert.True(host.StepUntil(() => Manager.State == GameState.Dead, 1.5f));
-        Assert.Equal(60, (int)Manager._stagePlayTime);
+        Assert.Equal(60, (int)Manager.Goals._stagePlayTime);
         Assert.Equal("(0/60)", MainMenuUI.instance.TimerTxt.Value);
         Assert.True(host.StepUntil(() => SceneWindows.IsShown(Menu.Gameover), 5f));
         host.Step();

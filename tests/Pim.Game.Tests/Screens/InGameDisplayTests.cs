@@ -26,27 +26,27 @@ public sealed class InGameDisplayTests
         Assert.Equal("", timer.Value);
         Assert.True(timer.ScreenObject.ActiveInHierarchy);
 
-        Assert.True(host.StepUntil(() => Manager._stagePlayTime == 1, 1.5f));
+        Assert.True(host.StepUntil(() => Manager.Goals._stagePlayTime == 1, 1.5f));
         Assert.Equal($"({limit - 1}/{limit})", timer.Value);
         Assert.Equal(Color.White, timer.Color);
         Assert.Equal((float)(limit - 1) / limit, Display.StageTimer!.GetComponentInChildren<FilledImage>(includeHidden: true)!.FillAmount, 4);
 
-        Assert.True(host.StepUntil(() => Manager._stagePlayTime == limit - 11, limit));
+        Assert.True(host.StepUntil(() => Manager.Goals._stagePlayTime == limit - 11, limit));
         Assert.Equal($"(11/{limit})", timer.Value);
         Assert.Equal(Color.White, timer.Color);
         var camera = Manager.MainCamera!;
         Assert.NotEqual(StageWarning.Flash, camera.ClearColor);
-        Assert.True(host.StepUntil(() => Manager._stagePlayTime == limit - 10, 1.5f));
+        Assert.True(host.StepUntil(() => Manager.Goals._stagePlayTime == limit - 10, 1.5f));
         Assert.Equal($"(10/{limit})", timer.Value);
         Assert.Equal(Color.Yellow, timer.Color);
         Assert.Equal(StageWarning.Flash, camera.ClearColor);
 
-        Assert.True(host.StepUntil(() => Manager._stagePlayTime == limit - 1, 10f));
+        Assert.True(host.StepUntil(() => Manager.Goals._stagePlayTime == limit - 1, 10f));
         Assert.Equal(GameState.Playing, Manager.State);
         Assert.Equal(Color.Yellow, timer.Color);
         Assert.Equal(StageWarning.Flash, camera.ClearColor);
         Assert.True(host.StepUntil(() => Manager.State == GameState.Dead, 1.5f));
-        Assert.Equal(limit, (int)Manager._stagePlayTime);
+        Assert.Equal(limit, (int)Manager.Goals._stagePlayTime);
         Assert.Equal($"(0/{limit})", timer.Value);
         Assert.False(GlobalValue._isStageMissionSuccess);
         Assert.True(host.StepUntil(() => SceneWindows.IsShown(MenuManager.Instance!.Gameover), 5f));
@@ -57,10 +57,10 @@ public sealed class InGameDisplayTests
     public void Both_stage_goals_reached_in_the_frame_the_time_runs_out_clear_the_stage()
     {
         using var host = StageGame.Start(timeItem: false);
-        Assert.Equal(0, (int)Manager._stageMissionPerfect);
+        Assert.Equal(0, (int)Manager.Goals._stageMissionPerfect);
 
-        Manager._stagePlayTime = GlobalValue._psiStageTime;
-        Manager.AddPoint(Manager._stageMissionScore);
+        Manager.Goals._stagePlayTime = GlobalValue._psiStageTime;
+        Manager.AddPoint(Manager.Goals._stageMissionScore);
         host.Step();
 
         Assert.Equal("Points to go: 0", Display.Display_ScoreRemainTxt!.Value);
@@ -295,8 +295,8 @@ public sealed class InGameDisplayTests
         var game = Start();
         game.Host.Click("StartGame2");
         Assert.True(game.Host.StepUntil(() => SceneWindows.IsShown(Display.EventMission), 3f));
-        game.Manager._eventMissionKind = kind;
-        game.Manager._eventMissionTarget = target;
+        game.Manager.Goals._eventMissionKind = kind;
+        game.Manager.Goals._eventMissionTarget = target;
         game.Host.Click("Close_EventMission");
         Assert.True(game.Host.StepUntil(() => game.Manager.State == GameState.Playing, 3f));
         return game;

@@ -96,9 +96,9 @@ public sealed class OwedRewardFlowTests
         });
         game.Host.Click("StartGame2");
         Assert.True(game.Host.StepUntil(() => Shown("EventMission"), 3f));
-        Manager._eventMissionKind = "SCORE";
-        Manager._eventMissionTarget = 1;
-        var reward = (int)Manager._eventMissionReward;
+        Manager.Goals._eventMissionKind = "SCORE";
+        Manager.Goals._eventMissionTarget = 1;
+        var reward = (int)Manager.Goals._eventMissionReward;
         game.Host.Click("Close_EventMission");
         Assert.True(game.Host.StepUntil(() => Manager.State == GameState.Playing, 3f));
         game.PlayUntil(() => Manager.Point > 0);

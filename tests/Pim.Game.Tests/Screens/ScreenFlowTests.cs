@@ -249,11 +249,11 @@ public sealed class ScreenFlowTests
     {
         using var game = Start();
         GlobalValue._playKind = PlayKinds.Stage;
-        game.Manager._stagePlayTime = elapsed;
+        game.Manager.Goals._stagePlayTime = elapsed;
 
         Menu.ContinueOk();
 
-        Assert.Equal(after, (int)game.Manager._stagePlayTime);
+        Assert.Equal(after, (int)game.Manager.Goals._stagePlayTime);
         Assert.True(GlobalValue._isStagePlay);
         Assert.Equal(GameState.Playing, game.Manager.State);
     }

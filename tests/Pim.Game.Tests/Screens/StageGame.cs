@@ -26,7 +26,7 @@ internal static class StageGame
 
         host.Click("Close_EventMission");
         Assert.True(host.StepUntil(() => Manager.State == GameState.Playing && SceneWindows.IsShown(Display.StageTimer), 3f));
-        Assert.Equal(0, (int)Manager._stagePlayTime);
+        Assert.Equal(0, (int)Manager.Goals._stagePlayTime);
         Assert.Equal(1f, Display.StageTimer!.GetComponentInChildren<FilledImage>(includeHidden: true)!.FillAmount);
         return host;
     }

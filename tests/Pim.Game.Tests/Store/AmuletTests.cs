@@ -29,7 +29,6 @@ public sealed class AmuletTests
 
         int level = AmuletName.LevelOf(GlobalValue._amuletKind);
         Assert.InRange(level, 1, AmuletName.Levels);
-        Assert.Equal(3, (int)GameManager._psiRewardSelect);
         Assert.Equal(AmuletName.Of(level), AmuletSelect.Instance!.Animator!.CurrentState);
         Assert.Equal([0, 1, 0, 0, 0], Enumerable.Range(1, AmuletName.Levels).Select(k => SavedKeys.Amulet(k).Read()));
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
@@ -13,6 +14,18 @@ public sealed class FloatingText : Behaviour
 
     /// <summary>Seconds the text lives after it first runs.</summary>
     public ProtectedFloat livingTime = 2f;
+
+    /// <summary>Shows a copy of <paramref name="template"/> at the screen point of <paramref name="world"/> seen by <paramref name="camera"/>, under <paramref name="parent"/> (else the template's parent).</summary>
+    public static void ShowCopy(ScreenObject template, Transform? parent, Camera camera, string text, Vector2 world, Color color)
+    {
+        var copy = ScreenObject.Instantiate(template, parent ?? template.Transform.Parent);
+        copy.Transform.LocalPosition = template.Transform.LocalPosition;
+        copy.Transform.LocalScale = template.Transform.LocalScale;
+        var screen = camera.WorldToScreenPoint(new Vector3(world, 0));
+        copy.Transform.Position = new Vector3(screen, 0);
+        copy.SetActive(true);
+        copy.GetComponent<FloatingText>()?.SetText(text, color);
+    }
 
     /// <summary>Sets the label's colour and text.</summary>
     public void SetText(string text, Color color)

@@ -33,11 +33,11 @@ internal sealed class GameEnding(IServerClient server, IGamesService games, Acti
             }
         }
 
-        var result = manager._isEventMissionCheck ? JudgeEventMission(manager, game) : null;
-        if (manager._isStageMissionCheck && score >= manager._stageMissionScore && GameManager._perfectPoint >= manager._stageMissionPerfect)
+        var result = manager.Goals._isEventMissionCheck ? JudgeEventMission(manager, game) : null;
+        if (manager.Goals._isStageMissionCheck && score >= manager.Goals._stageMissionScore && GameManager._perfectPoint >= manager.Goals._stageMissionPerfect)
         {
-            manager._isStageMissionCheck = false;
-            owed.Owe(OwedReward.StageClear(game, GlobalValue._psiStageNum, manager._stageMissionReward));
+            manager.Goals._isStageMissionCheck = false;
+            owed.Owe(OwedReward.StageClear(game, GlobalValue._psiStageNum, manager.Goals._stageMissionReward));
             games.ReportScore(GlobalValue._psiStageNum, GPGSIds.StageBoard);
         }
 
@@ -50,20 +50,20 @@ internal sealed class GameEnding(IServerClient server, IGamesService games, Acti
 
     private string? JudgeEventMission(GameManager manager, int game)
     {
-        if (EventMissionKinds.Count(manager._eventMissionKind.Value, manager.Point, GameManager._perfectPoint, GameManager._badPoint) is not { } value)
+        if (EventMissionKinds.Count(manager.Goals._eventMissionKind.Value, manager.Point, GameManager._perfectPoint, GameManager._badPoint) is not { } value)
         {
             return null;
         }
 
-        if (value < manager._eventMissionTarget)
+        if (value < manager.Goals._eventMissionTarget)
         {
             return "F";
         }
 
         // Judged once: a continue after the success does not earn it again.
-        manager._isEventMissionCheck = false;
+        manager.Goals._isEventMissionCheck = false;
         SavedKeys.MissionCompleteNumber.Write(SavedKeys.MissionCompleteNumber.Read() + 1);
-        manager.Owed.Owe(OwedReward.Event(game, manager._eventMissionReward));
+        manager.Owed.Owe(OwedReward.Event(game, manager.Goals._eventMissionReward));
         games.ReportScore(SavedKeys.MissionCompleteNumber.Read(1), GPGSIds.MissionCompleteBoard);
         return "S";
     }

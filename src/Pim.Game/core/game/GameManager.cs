@@ -3,14 +3,11 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pim.Engine.Controls;
 using Pim.Engine.Core;
-using Pim.Engine.Coroutines;
 using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
-using Pim.Game.Content.Tables;
 using Pim.Game.Services;
-using Pim.Protocol;
 
 namespace Pim.Game.Core;
 
@@ -24,16 +21,11 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The price of a paid game that <see cref="_usePimCoin"/> starts with.</summary>
     public const int EntryFee = 50;
 
-    // Each game is its own scene load, so this is cleared for the next game and kept across a continue.
-    private bool _nameAsked;
-
-    // From the end of a game until its screen is open: rewards are owed already and announced once it is.
-    private bool _closingIn;
-    private string? _missionResult;
     private GameEnding? _ending;
+    private RewardAnnouncer? _rewards;
 
     // Made with the manager (and anew for a copy), so that a game over allocates nothing.
-    private Routine _gameOverMotion;
+    private SceneGameOver _gameOver;
     private BackgroundLayers _background;
     private PlayCamera _camera;
 
@@ -71,7 +63,14 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public SoundManager? soundManager;
 
     /// <summary>A reward dialog or notice is open; the pending-reward queue waits while it is set.</summary>
-    public ProtectedBool _isFeadCheck;
+    public ProtectedBool _isFeadCheck
+    {
+        get => Rewards.DialogOpen;
+        set => Rewards.DialogOpen = value;
+    }
+
+    /// <summary>The queue that announces the owed rewards once no game is played.</summary>
+    public RewardAnnouncer Rewards => _rewards ??= new RewardAnnouncer(Owed, reward => _missions.OpenOwed(this, reward), UserFeatRewardCheck);
 
     /// <summary>The camera's normal view size, read when the scene starts.</summary>
     public ProtectedFloat _orthographicSize;
@@ -82,56 +81,14 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>A reward for a new all-time best is owed.</summary>
     public bool _isAllBestScore => Owed.Has(OwedKind.AllBest);
 
-    /// <summary>Title of this game's event mission.</summary>
-    public ProtectedString _eventMissionTitle;
-
-    /// <summary>Goal line of this game's event mission.</summary>
-    public ProtectedString _eventMissionTargetName;
-
-    /// <summary>Reward line of this game's event mission.</summary>
-    public ProtectedString _eventMissionRewardName;
-
-    /// <summary>What the event mission counts: "SCORE", "PERFECT" or "NOT BAD".</summary>
-    public ProtectedString _eventMissionKind;
-
-    /// <summary>The event mission's goal.</summary>
-    public ProtectedInt _eventMissionTarget;
-
-    /// <summary>The event mission's reward in coins.</summary>
-    public ProtectedInt _eventMissionReward;
-
     /// <summary>An event mission's reward is owed.</summary>
     public bool _isEventMission => Owed.Has(OwedKind.Event);
-
-    /// <summary>This game is mission play.</summary>
-    public ProtectedBool _isEventMissionCheck;
-
-    /// <summary>Title of this game's stage mission.</summary>
-    public ProtectedString _stageMissionTitle;
-
-    /// <summary>Goal line of this game's stage mission.</summary>
-    public ProtectedString _stageMissionTargetName;
-
-    /// <summary>Reward line of this game's stage mission.</summary>
-    public ProtectedString _stageMissionRewardName;
-
-    /// <summary>The stage's score goal.</summary>
-    public ProtectedInt _stageMissionScore;
-
-    /// <summary>The stage's PERFECT goal.</summary>
-    public ProtectedInt _stageMissionPerfect;
-
-    /// <summary>The stage's reward in coins.</summary>
-    public ProtectedInt _stageMissionReward;
 
     /// <summary>A stage reward is owed.</summary>
     public bool _isStageMission => Owed.Has(OwedKind.Stage);
 
-    /// <summary>This game is stage play.</summary>
-    public ProtectedBool _isStageMissionCheck;
-
-    /// <summary>Seconds elapsed in the current stage.</summary>
-    public ProtectedInt _stagePlayTime;
+    /// <summary>The goals of this game's event mission or stage.</summary>
+    public MissionGoals Goals { get; private set; } = new();
 
     /// <summary>The device's system language name, set when the scene starts.</summary>
     public ProtectedString _selectedLang;
@@ -152,7 +109,15 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public ProtectedInt _usePimCoin = EntryFee;
 
     /// <summary>Score of the current game; only <see cref="AddPoint"/> changes it.</summary>
-    public ProtectedInt Point;
+    public ProtectedInt Point
+    {
+        get => Session.Point;
+        set => Session.Point = value;
+    }
+
+    /// <summary>The game being played: score, combo, counts and continues.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Session by the screens.")]
+    public GameSession Session => GameSession.Current;
 
     private IGameOverScreen _gameOverScreen = IGameOverScreen.None;
     private IMissionRules _missions = IMissionRules.None;
@@ -167,89 +132,42 @@ public sealed class GameManager : Behaviour, IGameStateReport
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Owed by the rules it hands rewards to.")]
     public OwedRewards Owed => OwedRewards.Current;
 
+    /// <summary>The coin balance and its changes.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Wallet by the payers it hands coins to.")]
+    public CoinWallet Wallet => CoinWallet.Current;
+
     /// <summary>Coin balance in memory; loaded from "PimCoin" when a play scene starts, changed only by <see cref="PimCoinChange"/>.</summary>
-    public static ProtectedInt _pimCoin
-    {
-        get => Run.PimCoin;
-        private set => Run.PimCoin = value;
-    }
+    public static ProtectedInt _pimCoin => CoinWallet.Current.Balance;
 
     /// <summary>Coins earned in the current game.</summary>
-    public static ProtectedInt _thisPlayCoin
-    {
-        get => Run.ThisPlayCoin;
-        set => Run.ThisPlayCoin = value;
-    }
+    public static ProtectedInt _thisPlayCoin { get => CoinWallet.Current.ThisPlay; set => CoinWallet.Current.ThisPlay = value; }
 
     /// <summary>PERFECT catches in the current game.</summary>
-    public static ProtectedInt _perfectPoint
-    {
-        get => Run.PerfectPoint;
-        set => Run.PerfectPoint = value;
-    }
+    public static ProtectedInt _perfectPoint { get => GameSession.Current.Perfect; set => GameSession.Current.Perfect = value; }
 
     /// <summary>NOT BAD catches in the current game.</summary>
-    public static ProtectedInt _badPoint
-    {
-        get => Run.BadPoint;
-        set => Run.BadPoint = value;
-    }
+    public static ProtectedInt _badPoint { get => GameSession.Current.Bad; set => GameSession.Current.Bad = value; }
 
     /// <summary>Continues used in the current game.</summary>
-    public static ProtectedInt _playContinueNumber
-    {
-        get => Run.PlayContinueNumber;
-        set => Run.PlayContinueNumber = value;
-    }
+    public static ProtectedInt _playContinueNumber { get => GameSession.Current.Continues; set => GameSession.Current.Continues = value; }
 
     /// <summary>User level; loaded from "UserLevel" when a play scene starts.</summary>
-    public static ProtectedInt _userLevel
-    {
-        get => Run.UserLevel;
-        set => Run.UserLevel = value;
-    }
+    public static ProtectedInt _userLevel { get => PlayerRecord.Current.UserLevel; set => PlayerRecord.Current.UserLevel = value; }
 
     /// <summary>Games started; loaded from "UserPlay" when a play scene starts, +1 per game start.</summary>
-    public static ProtectedInt _userPlayNum
-    {
-        get => Run.UserPlayNum;
-        set => Run.UserPlayNum = value;
-    }
+    public static ProtectedInt _userPlayNum { get => PlayerRecord.Current.GamesPlayed; set => PlayerRecord.Current.GamesPlayed = value; }
 
     /// <summary>Today's best score of the player as last received from the server.</summary>
-    public static ProtectedInt _todayBestScore
-    {
-        get => Run.TodayBestScore;
-        set => Run.TodayBestScore = value;
-    }
+    public static ProtectedInt _todayBestScore { get => PlayerRecord.Current.TodayBest; set => PlayerRecord.Current.TodayBest = value; }
 
     /// <summary>The all-time best score of the player as last received from the server.</summary>
-    public static ProtectedInt _AllBestScore
-    {
-        get => Run.AllBestScore;
-        set => Run.AllBestScore = value;
-    }
-
-    /// <summary>What the next rewarded advertisement grants: 1 a continue, 2 the doubled reward, 3 a random amulet.</summary>
-    public static ProtectedInt _psiRewardSelect
-    {
-        get => Run.RewardSelect;
-        set => Run.RewardSelect = value;
-    }
+    public static ProtectedInt _AllBestScore { get => PlayerRecord.Current.AllBest; set => PlayerRecord.Current.AllBest = value; }
 
     /// <summary>Which ranking list is shown: "A" all-time, "T" today.</summary>
-    public static ProtectedString _pssRankKind
-    {
-        get => Run.RankKind;
-        set => Run.RankKind = value;
-    }
+    public static ProtectedString _pssRankKind { get => PlayerRecord.Current.RankKind; set => PlayerRecord.Current.RankKind = value; }
 
     /// <summary>The best score ever (saved key "Best"); the game over that sets it saves it at once.</summary>
-    public static ProtectedInt SavedBest
-    {
-        get => SavedKeys.Best.Read();
-        set => SavedKeys.Best.Write(value);
-    }
+    public static ProtectedInt SavedBest { get => SavedKeys.Best.Read(); set => SavedKeys.Best.Write(value); }
 
     /// <inheritdoc />
     public string StateName => State switch
@@ -260,128 +178,33 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _ => "Finish",
     };
 
-    private static Statics Run => RunScope.Current<Statics>();
-
     /// <summary>Adds <paramref name="addpoint"/> to the score; above 50 points the background follows the score band.</summary>
     public void AddPoint(int addpoint)
     {
-        Point += addpoint;
-        if (Point > 50)
+        if (Session.AddPoint(addpoint))
         {
             BGColorChange(Point);
         }
     }
 
-    /// <summary>
-    /// Changes the coin balance by <paramref name="_num"/>: "plus" adds, "minus" takes, both saturating at the
-    /// int range; a negative amount is refused with a log line. Saved (a spend at once) and reported to the server.
-    /// </summary>
+    /// <summary>Changes the coin balance by <paramref name="_num"/>: "plus" earns, "minus" spends; any other kind is refused (see <see cref="CoinWallet.Change"/>).</summary>
     public void PimCoinChange(string _kind, int _num)
     {
-        if (_num < 0)
+        if (CoinWallet.KindOf(_kind) is { } change)
         {
-            Debug.Log($"Coin change refused: the {_kind} amount {_num} is negative.");
-            return;
+            Wallet.Change(change, _num);
         }
-
-        // Reported before the save is asked for, so that the save that holds the change finds its report in the outbox.
-        if (_kind == "plus")
+        else
         {
-            _pimCoin = Saturated.Add(_pimCoin, _num);
-            _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
-            SavedKeys.PimCoin.Write(_pimCoin);
-            _server.QEL_UserSave(SaveKinds.Coins, _num);
-            Prefs.Save();
+            Wallet.Refuse(_kind, _num);
         }
-        else if (_kind == "minus")
-        {
-            _pimCoin = Saturated.Add(_pimCoin, -_num);
-            SavedKeys.PimCoin.Write(_pimCoin);
-            _server.QEL_UserSave(SaveKinds.Coins, -_num);
-            Prefs.SaveNow();
-        }
-
-        ShowPimCoinNum();
-    }
-
-    /// <summary>Adds coins the server credited itself (a coupon, a rival reward): saved at once and not reported, the server holds them already.</summary>
-    public void PimCoinCredited(int _num)
-    {
-        if (_num <= 0)
-        {
-            return;
-        }
-
-        _pimCoin = Saturated.Add(_pimCoin, _num);
-        _thisPlayCoin = Saturated.Add(_thisPlayCoin, _num);
-        SavedKeys.PimCoin.Write(_pimCoin);
-        Prefs.SaveNow();
-        ShowPimCoinNum();
-    }
-
-    /// <summary>Makes <paramref name="_balance"/> the coin balance: the server refused a change, and its balance is the one kept.</summary>
-    public void TakeServerCoins(int _balance)
-    {
-        _pimCoin = Math.Max(0, _balance);
-        SavedKeys.PimCoin.Write(_pimCoin);
-        Prefs.SaveNow();
-        ShowPimCoinNum();
     }
 
     /// <summary>Starts a game of the current play kind; <paramref name="_stageNum"/> is the stage in stage play, else 0.</summary>
-    public void StartGame(int _stageNum)
-    {
-        switch ((int)GlobalValue._playKind)
-        {
-            case PlayKinds.None or PlayKinds.Challenge:
-                _isEventMissionCheck = false;
-                _isStageMissionCheck = false;
-                if (Player is not null)
-                {
-                    Player._selectedPimItemRotation = 2;
-                }
-
-                State = GameState.Playing;
-                StartCoroutine(BackGroundChange());
-                break;
-            case PlayKinds.Mission:
-                _isEventMissionCheck = true;
-                EventMission();
-                break;
-            case PlayKinds.Stage:
-                _isEventMissionCheck = false;
-                _isStageMissionCheck = true;
-                GlobalValue._psiStageTime = StageTable.TimeLimit;
-                StageMission(_stageNum);
-                break;
-        }
-
-        _perfectPoint = 0;
-        _badPoint = 0;
-        _playContinueNumber = 0;
-        _thisPlayCoin = 0;
-        ShowPerfectNumAdd();
-        ShowBadNumAdd();
-
-        // A mission or stage counts once its panel is closed: a game left from its panel was not played.
-        if (PlayKinds.IsChallenge(GlobalValue._playKind))
-        {
-            CountGamePlayed();
-        }
-
-        if (Player is not null)
-        {
-            Player._objectTouchNum = 0;
-        }
-    }
+    public void StartGame(int _stageNum) => GameStart.Begin(this, _stageNum);
 
     /// <summary>Counts the game as played ("UserPlay"); called as play begins: at the start of a challenge game, when a mission or stage panel closes.</summary>
-    public void CountGamePlayed()
-    {
-        _userPlayNum += 1;
-        SavedKeys.UserPlay.Write(_userPlayNum);
-        Prefs.Save();
-    }
+    public void CountGamePlayed() => PlayerRecord.Current.CountGamePlayed();
 
     /// <summary>Ends the game for <paramref name="reason"/>, which the game-over screen names; called by the orb and the in-game display.</summary>
     public void GameOver(GameEndReason reason)
@@ -394,47 +217,18 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void GameOver()
     {
         State = GameState.Dead;
-        _closingIn = true;
-        _ending ??= new GameEnding(_server, _games, () => _gameOverScreen.ScoreTaken());
-        _missionResult = _ending.Settle(this);
+        _gameOver.Sequence.Begin();
         StartCoroutine(PreGameOverMotion());
     }
 
     /// <summary>The game-over sequence after <see cref="GameOver()"/> settled the game: zoom in, then open the game-over screen or the level map. One reusable routine: starting it again starts it over.</summary>
-    public IEnumerator PreGameOverMotion() => _gameOverMotion;
+    public IEnumerator PreGameOverMotion() => _gameOver;
 
-    /// <summary>The game-over sequence once the camera is close: the game-over screen or the level map opened, a name asked for, the result line written; the owed rewards may then be announced.</summary>
-    private void OpenGameOverScreen()
-    {
-        int score = Point;
-        if (GlobalValue._playKind == PlayKinds.Stage && GlobalValue._isStageMissionSuccess)
-        {
-            menuManager.Open_LevelMap();
-        }
-        else
-        {
-            menuManager.GameOver();
-        }
+    /// <summary>What settles this scene's games when they end.</summary>
+    internal GameEnding Ending => _ending ??= new GameEnding(_server, _games, () => _gameOverScreen.ScoreTaken());
 
-        // Once per game (a continued game ends again) and only for a score worth a name.
-        if (score > 0 && score == SavedBest && SavedKeys.UserNameUpdate.Read() == 0 && !_nameAsked)
-        {
-            _nameAsked = true;
-            _gameOverScreen.Call_Rename();
-        }
-
-        if (SavedKeys.UserPlay.Read(1) % 4 == 3 && _playContinueNumber == 0)
-        {
-            PopupBanner();
-        }
-
-        if (_missionResult is { } result)
-        {
-            MissionTitle(result);
-        }
-
-        _closingIn = false;
-    }
+    /// <summary>The scene's game-over screen, found at the first run.</summary>
+    internal IGameOverScreen GameOverScreen => _gameOverScreen;
 
     /// <summary>Writes the PERFECT count into its label.</summary>
     public void ShowPerfectNumAdd() => ShowCount(PerfectTxt, _perfectPoint);
@@ -460,19 +254,10 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>Shows a floating text at a world position, under the screen manager's object.</summary>
     public void ShowFloatingText(string text, Vector2 positon, Color color)
     {
-        if (FloatingText is null || MainCamera is null)
+        if (FloatingText is not null && MainCamera is not null)
         {
-            return;
+            Core.FloatingText.ShowCopy(FloatingText, (menuManager as Component)?.Transform, MainCamera, text, positon, color);
         }
-
-        var parent = (menuManager as Component)?.Transform ?? FloatingText.Transform.Parent;
-        var copy = ScreenObject.Instantiate(FloatingText, parent);
-        copy.Transform.LocalPosition = FloatingText.Transform.LocalPosition;
-        copy.Transform.LocalScale = FloatingText.Transform.LocalScale;
-        var screen = MainCamera.WorldToScreenPoint(new Vector3(positon, 0));
-        copy.Transform.Position = new Vector3(screen, 0);
-        copy.SetActive(true);
-        copy.GetComponent<FloatingText>()?.SetText(text, color);
     }
 
     /// <summary>Hides every background layer, then shows the menu background, or fades a random play background in to alpha 125/255.</summary>
@@ -511,54 +296,11 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
     public void PopupBanner() => DialogLine.Run(_ads.PopupBanner);
 
-    /// <summary>
-    /// Opens the review prompt after every fifth game (4, 9, 14, ...) until the player reviewed; a refusal
-    /// skips one. A game that ended without a point is no moment to ask: the prompt then waits for the next
-    /// game over with points.
-    /// </summary>
-    public void DisplayReviewCondition()
-    {
-        var review = SavedKeys.Review.Read();
-        var due = SavedKeys.UserPlay.Read() % 5 == 4 || SavedKeys.ReviewWaits.Read() == 1;
-        if (review == 1 || GlobalValue._playKind == PlayKinds.Stage || State == GameState.Playing || !due)
-        {
-            return;
-        }
-
-        SavedKeys.ReviewWaits.Write(Point > 0 ? 0 : 1);
-        Prefs.Save();
-        if (Point <= 0)
-        {
-            return;
-        }
-
-        if (review == 0)
-        {
-            menuManager.Open_ReView();
-        }
-        else if (review == 2)
-        {
-            SavedKeys.Review.Write(0);
-            Prefs.Save();
-        }
-    }
+    /// <inheritdoc cref="SceneOpening.OfferReview"/>
+    public void DisplayReviewCondition() => SceneOpening.OfferReview(menuManager, State == GameState.Playing, Point);
 
     /// <summary>The start-of-app actions, once per app run: the rival panel, and the tutorial on a new install.</summary>
-    public void AppStartAfterOepn()
-    {
-        if (SavedKeys.IsAppStart.Read() != "n")
-        {
-            return;
-        }
-
-        SavedKeys.IsAppStart.Write("y");
-        Prefs.Save();
-        menuManager.Open_RivalAtEntry();
-        if (SavedKeys.UserPlay.Read() == 0)
-        {
-            menuManager.Click_TutorialOpenBtn();
-        }
-    }
+    public void AppStartAfterOepn() => SceneOpening.AppStart(menuManager);
 
     /// <summary>Draws this game's event mission and shows its panel.</summary>
     public void EventMission() => _missions.EventMission(this);
@@ -573,40 +315,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void UserFeatRewardCheck() => _missions.UserFeatRewardCheck(this);
 
     /// <inheritdoc />
-    public void ReportValues(IDictionary<string, object?> values)
-    {
-        values["State"] = StateName;
-        values["Point"] = (int)Point;
-        values["SavedBest"] = (int)SavedBest;
-        values["_pimCoin"] = (int)_pimCoin;
-        values["_thisPlayCoin"] = (int)_thisPlayCoin;
-        values["_perfectPoint"] = (int)_perfectPoint;
-        values["_badPoint"] = (int)_badPoint;
-        values["_playContinueNumber"] = (int)_playContinueNumber;
-        values["_userLevel"] = (int)_userLevel;
-        values["_userPlayNum"] = (int)_userPlayNum;
-        values["_playKind"] = (int)GlobalValue._playKind;
-        values["_psiStageNum"] = (int)GlobalValue._psiStageNum;
-        values["_isFeadCheck"] = (bool)_isFeadCheck;
-        values["_eventMissionTitle"] = _eventMissionTitle.Value;
-        values["_eventMissionTargetName"] = _eventMissionTargetName.Value;
-        values["_eventMissionRewardName"] = _eventMissionRewardName.Value;
-        values["_eventMissionKind"] = _eventMissionKind.Value;
-        values["_eventMissionTarget"] = (int)_eventMissionTarget;
-        values["_eventMissionReward"] = (int)_eventMissionReward;
-        values["_isEventMission"] = (bool)_isEventMission;
-        values["_isEventMissionCheck"] = (bool)_isEventMissionCheck;
-        values["_stageMissionTitle"] = _stageMissionTitle.Value;
-        values["_stageMissionTargetName"] = _stageMissionTargetName.Value;
-        values["_stageMissionRewardName"] = _stageMissionRewardName.Value;
-        values["_stageMissionScore"] = (int)_stageMissionScore;
-        values["_stageMissionPerfect"] = (int)_stageMissionPerfect;
-        values["_stageMissionReward"] = (int)_stageMissionReward;
-        values["_isStageMission"] = (bool)_isStageMission;
-        values["_isStageMissionCheck"] = (bool)_isStageMissionCheck;
-        values["_stagePlayTime"] = (int)_stagePlayTime;
-        values["_isStageMissionSuccess"] = (bool)GlobalValue._isStageMissionSuccess;
-    }
+    public void ReportValues(IDictionary<string, object?> values) => GameValues.Report(this, values);
 
     /// <summary>Creates the manager with its game-over routines.</summary>
     public GameManager() => MakeRoutines();
@@ -615,6 +324,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     protected override void OnCloned()
     {
         base.OnCloned();
+        _rewards = null;
+        Goals = Goals.Copy();
         MakeRoutines();
     }
 
@@ -625,28 +336,23 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _server = RunServices.Server;
         _games = RunServices.GamesService;
         _ads = RunServices.Ads;
+        Wallet.Hold(this, _server, ShowPimCoinNum);
         State = GameState.Menu;
         Player = EngineContext.Current.Objects.FindComponent<Dots>();
-        _psiRewardSelect = 1;
-        _perfectPoint = 0;
-        _badPoint = 0;
-        _playContinueNumber = 0;
-        _isEventMissionCheck = false;
-        _isStageMissionCheck = false;
+        Session.EnterScene();
+        Goals._isEventMissionCheck = false;
+        Goals._isStageMissionCheck = false;
         MainCamera = ScreenObject.Find("Main Camera")?.GetComponent<Camera>();
         _orthographicSize = MainCamera?.OrthographicSize ?? 5f;
         _selectedLang = LanguageChoice.Current;
         if (SavedKeys.Lauched.Read() == 0)
         {
-            FirstLaunch();
+            SceneOpening.FirstLaunch(Wallet);
         }
 
-        _pimCoin = SavedKeys.PimCoin.Read();
-        _thisPlayCoin = 0;
-        _userLevel = SavedKeys.UserLevel.Read();
-        _userPlayNum = SavedKeys.UserPlay.Read();
+        Wallet.Load();
+        PlayerRecord.Current.Load();
         _ads.RequestBannerAd();
-        _pssRankKind = "A";
         if (!GlobalValue.isRestart)
         {
             StartCoroutine(BackGroundChange());
@@ -661,17 +367,13 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _gameOverScreen = objects.FindComponent<IGameOverScreen>() ?? IGameOverScreen.None;
         _missions = objects.FindComponent<IMissionRules>() ?? IMissionRules.None;
         AppStartAfterOepn();
-        if (_games.GoogleSignInCheck())
-        {
-            SavedKeys.GoogleLogin.Write(1);
-            Prefs.Save();
-        }
+        SceneOpening.RecordSignIn(_games);
 
         soundManager = SoundManager.Instance;
-        GrantDailyReward();
+        SceneOpening.OweDailyReward(Owed);
         if (GlobalValue.isRestart)
         {
-            StartRestartedGame();
+            SceneOpening.StartRestartedGame(menuManager);
         }
 
         ShowPerfectNumAdd();
@@ -689,122 +391,24 @@ public sealed class GameManager : Behaviour, IGameStateReport
             Click_Back();
         }
 
-        // A reward is announced only while no dialog is open and no game is played or closing in, so none is left waiting when a game begins.
-        if (_isFeadCheck || State == GameState.Playing || _closingIn || DialogLine.Instance is { IsBusy: true })
-        {
-            return;
-        }
-
-        if (Owed.Next is { } next)
-        {
-            _isFeadCheck = true;
-            _missions.OpenOwed(this, next);
-        }
-        else
-        {
-            UserFeatRewardCheck();
-        }
+        // Nothing is announced while a game is played or closing in, so none is left waiting when a game begins.
+        Rewards.Tick(State == GameState.Playing || _gameOver.Sequence.ClosingIn || DialogLine.Instance is { IsBusy: true });
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => RunSingleton<GameManager>.Release(this);
+    protected override void OnDestroy()
+    {
+        Wallet.Release(this);
+        RunSingleton<GameManager>.Release(this);
+    }
 
     private static void ShowCount(Text? label, int value) => label?.SetNumber(value, grouped: true);
 
-    private void FirstLaunch()
-    {
-        SavedKeys.Object(1).Write(1);
-        SavedKeys.Object(9).Write(1);
-        PimCoinChange("plus", 10000);
-        SavedKeys.PopupAD.Write(1);
-        SavedKeys.UserLevel.Write(1);
-        SavedKeys.Lauched.Write(1);
-        SavedKeys.Review.Write(0);
-        SavedKeys.UserPlay.Write(0);
-        SavedKeys.StageNum.Write(1);
-        Prefs.Save();
-    }
-
-    private void GrantDailyReward()
-    {
-        // Owed now and announced by the queue once no game is played; the date is saved when it is paid.
-        var today = DailyReward.DateKey(Application.LocalNow);
-        if (SavedKeys.DayReward.Read() != today)
-        {
-            Owed.Owe(OwedReward.Day(today));
-        }
-    }
-
-    private void StartRestartedGame()
-    {
-        switch ((int)GlobalValue._playKind)
-        {
-            case PlayKinds.Stage:
-                menuManager.ReStartGame3();
-                break;
-            case PlayKinds.Mission:
-                menuManager.StartGame2();
-                break;
-            default:
-                if (GlobalValue._isRivalGame)
-                {
-                    menuManager.RivalStartGame();
-                }
-                else
-                {
-                    menuManager.StartGame();
-                }
-
-                break;
-        }
-    }
-
-    [MemberNotNull(nameof(_gameOverMotion), nameof(_background), nameof(_camera))]
+    [MemberNotNull(nameof(_gameOver), nameof(_background), nameof(_camera))]
     private void MakeRoutines()
     {
-        _gameOverMotion = new GameOverMotion(this);
+        _gameOver = new SceneGameOver(this);
         _background = new BackgroundLayers(this);
         _camera = new PlayCamera(this);
-    }
-
-    /// <summary>The steps of <see cref="PreGameOverMotion"/> after the game was settled: close in, then open its screen.</summary>
-    private sealed class GameOverMotion(GameManager manager) : Routine(manager)
-    {
-        /// <inheritdoc />
-        protected override bool Step(int step)
-        {
-            if (step == 0)
-            {
-                return Yield(manager.CamerZoom(1));
-            }
-
-            manager.OpenGameOverScreen();
-            return false;
-        }
-    }
-
-    private sealed class Statics
-    {
-        public ProtectedInt PimCoin { get; set; } = 0;
-
-        public ProtectedInt ThisPlayCoin { get; set; } = 0;
-
-        public ProtectedInt PerfectPoint { get; set; } = 0;
-
-        public ProtectedInt BadPoint { get; set; } = 0;
-
-        public ProtectedInt PlayContinueNumber { get; set; } = 0;
-
-        public ProtectedInt UserLevel { get; set; } = 0;
-
-        public ProtectedInt UserPlayNum { get; set; } = 0;
-
-        public ProtectedInt TodayBestScore { get; set; } = 0;
-
-        public ProtectedInt AllBestScore { get; set; } = 0;
-
-        public ProtectedInt RewardSelect { get; set; } = 1;
-
-        public ProtectedString RankKind { get; set; }
     }
 }

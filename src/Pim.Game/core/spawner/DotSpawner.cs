@@ -56,7 +56,11 @@ public sealed class DotSpawner : Behaviour, IValueReport
     public Text? PerfectComboTxt;
 
     /// <summary>PERFECT catches in a row; only a NOT BAD catch resets it.</summary>
-    public ProtectedInt perfectCombo;
+    public ProtectedInt perfectCombo
+    {
+        get => GameSession.Current.Combo;
+        set => GameSession.Current.Combo = value;
+    }
 
     /// <summary>The target caught last, under the pivot.</summary>
     public ScreenObject? OldDot;
@@ -118,10 +122,9 @@ public sealed class DotSpawner : Behaviour, IValueReport
     {
         var manager = _manager;
         var coins = _Dots?.NotBadCoinOf(_Dots._selectedBallIndex) ?? 0;
+        int points = GameSession.Current.Catch(isPerfect);
         if (isPerfect)
         {
-            perfectCombo += 1;
-            GameManager._perfectPoint += 1;
             _objectPerfectPoint = coins + perfectCombo;
             StartCoroutine(PerfectText());
             manager?.ShowPerfectNumAdd();
@@ -129,15 +132,13 @@ public sealed class DotSpawner : Behaviour, IValueReport
         }
         else
         {
-            perfectCombo = 0;
-            GameManager._badPoint += 1;
             manager?.ShowBadNumAdd();
             DisablePerfectText();
             StartCoroutine(NotBadText());
             manager?.PimCoinChange("plus", coins);
         }
 
-        manager?.AddPoint(perfectCombo > 0 ? perfectCombo + 1 : 1);
+        manager?.AddPoint(points);
         SpawnDot();
     }
 

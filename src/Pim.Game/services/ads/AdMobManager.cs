@@ -1,9 +1,5 @@
 using Pim.Engine.Core;
-using Pim.Game.Content.Tables;
 using Pim.Game.Core;
-using Pim.Game.Missions;
-using Pim.Game.Screens;
-using Pim.Game.Store;
 
 namespace Pim.Game.Services.Ads;
 
@@ -18,6 +14,9 @@ public sealed class AdMobManager : Behaviour
     private HouseBanner? _banner;
     private Action? _loaded;
     private Action? _failedToLoad;
+
+    // What the rewarded video on show pays once it earns its reward; handed in by whoever asked for it.
+    private Action? _onGranted;
 
     /// <summary>Banner unit id (Android).</summary>
     public string android_banner_id = AdIdentifiers.AndroidBannerId;
@@ -119,14 +118,15 @@ public sealed class AdMobManager : Behaviour
     /// <summary>True when a rewarded video is loaded.</summary>
     public bool RewardBasedVideo_isLoad() => rewardBasedVideo?.IsLoaded ?? false;
 
-    /// <summary>Shows the loaded rewarded video and reports it; nothing when none is loaded.</summary>
-    public void ShowRewardBasedVideo()
+    /// <summary>Shows the loaded rewarded video and reports it, <paramref name="onGranted"/> paying its reward; nothing when none is loaded.</summary>
+    public void ShowRewardBasedVideo(Action onGranted)
     {
         if (!RewardBasedVideo_isLoad())
         {
             return;
         }
 
+        _onGranted = onGranted;
         _canAdMobReward = false;
         HandleRewardBasedVideoOpened();
         HandleRewardBasedVideoStarted();
@@ -170,23 +170,13 @@ public sealed class AdMobManager : Behaviour
         RequestRewardedVideo();
     }
 
-    /// <summary>A rewarded video earned its reward: the grant of the reward selector is paid.</summary>
+    /// <summary>A rewarded video earned its reward: the grant handed in with it is paid, once.</summary>
     public void HandleRewardBasedVideoRewarded()
     {
         _canAdMobReward = false;
-        switch ((int)GameManager._psiRewardSelect)
-        {
-            case 1:
-                GameManager.Instance?.AdMobCamerBasicProcess();
-                MenuManager.Instance?.ContinueOk();
-                break;
-            case 2:
-                RewardManager.Instance?.AdMobReward();
-                break;
-            case 3:
-                AmuletSelect.Instance?.SelectAmuletAndPlay();
-                break;
-        }
+        var granted = _onGranted;
+        _onGranted = null;
+        granted?.Invoke();
     }
 
     /// <summary>The user left the app from a rewarded video (nothing to do).</summary>

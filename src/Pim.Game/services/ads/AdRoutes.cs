@@ -34,19 +34,19 @@ public sealed class AdRoutes : Behaviour, IAdvertisements
     }
 
     /// <inheritdoc />
-    public bool ShowRewardedVideo()
+    public bool ShowRewardedVideo(Action<AdNetwork> onGranted)
     {
         if (AdMobManager.Instance is { } first && first.RewardBasedVideo_isLoad())
         {
-            first.ShowRewardBasedVideo();
+            first.ShowRewardBasedVideo(() => onGranted(AdNetwork.First));
             return true;
         }
 
-        return ShowSecondNetworkVideo();
+        return ShowSecondNetworkVideo(() => onGranted(AdNetwork.Second));
     }
 
     /// <inheritdoc />
-    public bool ShowSecondNetworkVideo()
+    public bool ShowSecondNetworkVideo(Action onGranted)
     {
         if (ReelAdsManager.instance is not { } second)
         {
@@ -55,13 +55,13 @@ public sealed class AdRoutes : Behaviour, IAdvertisements
 
         if (second.GetRewardedReelAdsReady())
         {
-            second.ShowRewardedAd();
+            second.ShowRewardedAd(onGranted);
             return true;
         }
 
         if (second.GetReelAdsReady())
         {
-            second.ShowRewardAd2();
+            second.ShowRewardAd2(onGranted);
             return true;
         }
 

@@ -1,10 +1,6 @@
 using Pim.Engine.Core;
 using Pim.Engine.Platform;
-using Pim.Game.Content.Tables;
 using Pim.Game.Core;
-using Pim.Game.Missions;
-using Pim.Game.Screens;
-using Pim.Game.Store;
 
 namespace Pim.Game.Services.Ads;
 
@@ -63,25 +59,25 @@ public sealed class ReelAdsManager : Behaviour
     }
 
     /// <summary>Shows the rewarded video, its result going to <see cref="HandleShowResult"/>; nothing when it is not ready.</summary>
-    public void ShowRewardedAd()
+    public void ShowRewardedAd(Action onGranted)
     {
         if (GetRewardedReelAdsReady())
         {
-            _rewarded!.Show(result => _inbox.Post(() => HandleShowResult(result)));
+            _rewarded!.Show(result => _inbox.Post(() => HandleShowResult(result, onGranted)));
         }
     }
 
     /// <summary>Shows the plain video in place of a rewarded one, its result going to <see cref="HandleShowResult2"/>; nothing when it is not ready.</summary>
-    public void ShowRewardAd2()
+    public void ShowRewardAd2(Action onGranted)
     {
         if (GetReelAdsReady())
         {
-            _video!.Show(result => _inbox.Post(() => HandleShowResult2(result)));
+            _video!.Show(result => _inbox.Post(() => HandleShowResult2(result, onGranted)));
         }
     }
 
-    /// <summary>The rewarded video ended: only a finished one pays the reward selector's grant and is reported.</summary>
-    public void HandleShowResult(AdShowResult result)
+    /// <summary>The rewarded video ended: only a finished one pays <paramref name="onGranted"/> and is reported.</summary>
+    public void HandleShowResult(AdShowResult result, Action onGranted)
     {
         _rewarded?.LoadAd();
         if (result != AdShowResult.Finished)
@@ -89,12 +85,12 @@ public sealed class ReelAdsManager : Behaviour
             return;
         }
 
-        Pay();
+        onGranted();
         AdViews.Reward(AdIdentifiers.SecondTag);
     }
 
-    /// <summary>The plain video in place of a rewarded one ended: finished or skipped, it pays the grant and is reported.</summary>
-    public void HandleShowResult2(AdShowResult result)
+    /// <summary>The plain video in place of a rewarded one ended: finished or skipped, it pays <paramref name="onGranted"/> and is reported.</summary>
+    public void HandleShowResult2(AdShowResult result, Action onGranted)
     {
         _video?.LoadAd();
         if (result == AdShowResult.Failed)
@@ -102,7 +98,7 @@ public sealed class ReelAdsManager : Behaviour
             return;
         }
 
-        Pay();
+        onGranted();
         AdViews.Interstitial(AdIdentifiers.SecondTag);
     }
 
@@ -121,24 +117,4 @@ public sealed class ReelAdsManager : Behaviour
 
     /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<ReelAdsManager>.Release(this);
-
-    private static void Pay()
-    {
-        switch ((int)GameManager._psiRewardSelect)
-        {
-            case 1:
-                MenuManager.Instance?.ContinueOk();
-                break;
-            case 2:
-                if (RewardManager.Instance is { } dialog)
-                {
-                    dialog.StartCoroutine(dialog.Reward());
-                }
-
-                break;
-            case 3:
-                AmuletSelect.Instance?.SelectAmuletAndPlay();
-                break;
-        }
-    }
 }

@@ -165,8 +165,8 @@ public class GameManagerTests
 
         Assert.Equal(GameState.Menu, game.Manager.State);
         Assert.Contains(call, game.Calls!.Log);
-        Assert.Equal(kind == 2, (bool)game.Manager._isEventMissionCheck);
-        Assert.Equal(kind == 3, (bool)game.Manager._isStageMissionCheck);
+        Assert.Equal(kind == 2, (bool)game.Manager.Goals._isEventMissionCheck);
+        Assert.Equal(kind == 3, (bool)game.Manager.Goals._isStageMissionCheck);
     }
 
     [Theory]

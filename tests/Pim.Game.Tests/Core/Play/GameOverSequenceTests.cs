@@ -162,8 +162,8 @@ public class GameOverSequenceTests
         game.Host.Step();
         GlobalValue._playKind = PlayKinds.Mission;
         game.Manager.StartGame(0);
-        game.Manager._eventMissionKind = kind;
-        game.Manager._eventMissionTarget = target;
+        game.Manager.Goals._eventMissionKind = kind;
+        game.Manager.Goals._eventMissionTarget = target;
         game.Manager.AddPoint(points);
         GameManager._perfectPoint = perfect;
         GameManager._badPoint = bad;
@@ -192,8 +192,8 @@ public class GameOverSequenceTests
         GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._psiStageNum = 12;
         game.Manager.StartGame(12);
-        game.Manager._stageMissionScore = 30;
-        game.Manager._stageMissionPerfect = 3;
+        game.Manager.Goals._stageMissionScore = 30;
+        game.Manager.Goals._stageMissionPerfect = 3;
         game.Manager.AddPoint(points);
         GameManager._perfectPoint = perfect;
         GlobalValue._isStageMissionSuccess = cleared;

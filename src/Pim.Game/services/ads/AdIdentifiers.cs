@@ -1,6 +1,6 @@
 using Pim.Protocol;
 
-namespace Pim.Game.Content.Tables;
+namespace Pim.Game.Services.Ads;
 
 /// <summary>The advertisement networks' configuration: unit ids, game ids, placements and the tags of the view reports.</summary>
 public static class AdIdentifiers
