@@ -6,8 +6,11 @@ namespace Pim.Desktop.Tests;
 /// <summary>The built game in a child process of its own, its log lines (standard error) gathered as they come.</summary>
 public static class GameChild
 {
-    /// <summary>Starts <c>dotnet pim.dll</c> with <paramref name="arguments"/>, on <paramref name="display"/> when given; each log line goes to <paramref name="log"/>.</summary>
-    public static Process Start(IEnumerable<string> arguments, ConcurrentQueue<string> log, string? display = null)
+    /// <summary>
+    /// Starts <c>dotnet pim.dll</c> with <paramref name="arguments"/>, on <paramref name="display"/> when given, with
+    /// <paramref name="environment"/> besides; each log line goes to <paramref name="log"/>.
+    /// </summary>
+    public static Process Start(IEnumerable<string> arguments, ConcurrentQueue<string> log, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), .. arguments])
         {
@@ -17,6 +20,11 @@ public static class GameChild
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         var child = new Process { StartInfo = start };

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace Pim.Desktop.Tests;
@@ -24,23 +24,13 @@ public sealed class WindowMultisamplingTests : IDisposable
     {
         var shot = Path.Combine(_folder, "shot.png");
         var dumpFile = Path.Combine(_folder, "dump.json");
-        var run = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), "--data-dir", Path.Combine(_folder, "data"), "--multisampling", mode, "--screenshot", shot, "--at", "1", "--dump", dumpFile])
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        run.Environment["DISPLAY"] = _xvfb.Display;
-        if (renderer is not null)
-        {
-            // Mesa's own setting for the renderer string it reports.
-            run.Environment["force_gl_renderer"] = renderer;
-        }
-        using var game = Process.Start(run)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
+        // Mesa's own setting for the renderer string it reports.
+        var environment = renderer is null ? null : new Dictionary<string, string> { ["force_gl_renderer"] = renderer };
+        var errors = new ConcurrentQueue<string>();
+        using var game = GameChild.Start(["--data-dir", Path.Combine(_folder, "data"), "--multisampling", mode, "--screenshot", shot, "--at", "1", "--dump", dumpFile], errors, _xvfb.Display, environment);
         await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
 
-        Assert.True(game.ExitCode == 0, await errors);
+        Assert.True(game.ExitCode == 0, string.Join("\n", errors));
         Assert.True(new FileInfo(shot).Length > 0);
         using var dump = JsonDocument.Parse(File.ReadAllBytes(dumpFile));
         var log = dump.RootElement.GetProperty("log").EnumerateArray().Select(line => line.GetString()!).ToList();

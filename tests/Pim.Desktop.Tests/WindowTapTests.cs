@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 
@@ -20,15 +20,7 @@ public sealed partial class WindowTapTests : IDisposable
     public async Task A_press_and_release_inside_one_frame_is_a_tap()
     {
         File.WriteAllText(Path.Combine(_folder, "script.txt"), "wait 25\nquit\n");
-        var run = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "pim.dll"), "--data-dir", Path.Combine(_folder, "data"), "--script", Path.Combine(_folder, "script.txt"), "--dump", Path.Combine(_folder, "dump.json")])
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        run.Environment["DISPLAY"] = _xvfb.Display;
-        using var game = Process.Start(run)!;
-        _ = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
+        using var game = GameChild.Start(["--data-dir", Path.Combine(_folder, "data"), "--script", Path.Combine(_folder, "script.txt"), "--dump", Path.Combine(_folder, "dump.json")], new ConcurrentQueue<string>(), _xvfb.Display);
 
         // The window fills the screen; the start button (shown after 3 s) sits 330 canvas units below the middle.
         var display = OpenDisplay(_xvfb.Display);
