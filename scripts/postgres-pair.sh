@@ -15,17 +15,7 @@ if [[ -z "$verb" || -z "$dir" ]]; then
   exit 2
 fi
 
-pg_bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1)
-if [[ -z "$pg_bin" ]]; then
-  echo "PostgreSQL is not installed (scripts/install-deps.sh test installs it)." >&2
-  exit 1
-fi
-
-if [[ $(id -u) -eq 0 ]]; then
-  as_pg=(runuser -u postgres --)
-else
-  as_pg=()
-fi
+source "$(dirname "$0")/postgres-tools.sh" || exit 1
 
 ctl() { "${as_pg[@]}" "$pg_bin/pg_ctl" "$@"; }
 

@@ -3,11 +3,7 @@
 # Sets PIM_TEST_POSTGRES and registers a trap that stops and removes the cluster.
 set -euo pipefail
 
-pg_bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1)
-if [[ -z "$pg_bin" ]]; then
-  echo "PostgreSQL is not installed (scripts/install-deps.sh test installs it)." >&2
-  return 1
-fi
+source "$(dirname "${BASH_SOURCE[0]}")/postgres-tools.sh" || return 1
 
 # The first free port from 55432 on, so a cluster left running elsewhere is no obstacle.
 pg_port=${PIM_PG_PORT:-55432}
@@ -15,12 +11,7 @@ while (exec 3<>"/dev/tcp/127.0.0.1/$pg_port") 2>/dev/null; do
   pg_port=$((pg_port + 1))
 done
 pg_dir=$(mktemp -d /tmp/pim-pg.XXXXXX)
-if [[ $(id -u) -eq 0 ]]; then
-  chown postgres:postgres "$pg_dir"
-  as_pg=(runuser -u postgres --)
-else
-  as_pg=()
-fi
+[[ $(id -u) -ne 0 ]] || chown postgres:postgres "$pg_dir"
 
 "${as_pg[@]}" "$pg_bin/initdb" -D "$pg_dir/data" -U postgres -A trust --no-sync >"$pg_dir/initdb.log" 2>&1 \
   || { cat "$pg_dir/initdb.log" >&2; return 1; }
