@@ -6,6 +6,12 @@ namespace Pim.Desktop.Tests;
 /// <summary>The built game in a child process of its own, its log lines (standard error) gathered as they come.</summary>
 public static class GameChild
 {
+    /// <summary>The start of the line the child logs once its embedded server listens, followed by its address.</summary>
+    public const string ServerLine = "Game server on this machine: ";
+
+    /// <summary>Part of the line the child logs when its script reaches a <c>hold</c>.</summary>
+    public const string HeldLine = "the game holds still";
+
     /// <summary>
     /// Starts <c>dotnet pim.dll</c> with <paramref name="arguments"/>, on <paramref name="display"/> when given, with
     /// <paramref name="environment"/> besides; each log line goes to <paramref name="log"/>.

@@ -19,8 +19,6 @@ public sealed class SaveKillTests : IDisposable
 
     // The child stands still here until it is killed, so a run of the same script that quits at this line had the same values in memory.
     private const string Hold = "hold 100000\n";
-    private const string HeldLine = "the game holds still";
-    private const string ServerLine = "Game server on this machine: ";
 
     private static readonly string Skin = SkinName.Of(2);
 
@@ -154,9 +152,9 @@ public sealed class SaveKillTests : IDisposable
 
     private static string Saved(JsonElement prefs, string key) => prefs.TryGetProperty(key, out var value) ? value.ToString() : "(not saved)";
 
-    private bool Held => _childLog.Any(line => line.Contains(HeldLine, StringComparison.Ordinal));
+    private bool Held => _childLog.Any(line => line.Contains(GameChild.HeldLine, StringComparison.Ordinal));
 
-    private string? ChildServer => _childLog.FirstOrDefault(line => line.StartsWith(ServerLine, StringComparison.Ordinal))?[ServerLine.Length..];
+    private string? ChildServer => _childLog.FirstOrDefault(line => line.StartsWith(GameChild.ServerLine, StringComparison.Ordinal))?[GameChild.ServerLine.Length..];
 
     private static bool HasSkin(List<Dictionary<string, string>> items) => items.Exists(r => r.GetValueOrDefault(ReplyKeys.ItemName) == Skin);
 

@@ -12,8 +12,6 @@ namespace Pim.Desktop.Tests;
 public sealed partial class StopSignalTests : IDisposable
 {
     private const string Options = "--seed 7 --lang English --now 2026-05-01T09:00:00";
-    private const string ServerLine = "Game server on this machine: ";
-    private const string HeldLine = "the game holds still";
     private const int SigTerm = 15;
 
     private readonly HeadlessShell _shell = new("pim-signal");
@@ -61,7 +59,7 @@ public sealed partial class StopSignalTests : IDisposable
     {
         // Held, the run cannot reach its next frame, where the first signal would end it.
         using var game = StartChild(["--headless", "--script", Script("wait 1\nhold 100000\n")], display: null);
-        await UntilLoggedAsync(game, HeldLine);
+        await UntilLoggedAsync(game, GameChild.HeldLine);
 
         Assert.Equal(0, Kill(game.Id, SigTerm));
         await UntilLoggedAsync(game, "SIGTERM received: saving and stopping");
@@ -79,7 +77,7 @@ public sealed partial class StopSignalTests : IDisposable
         _shell.Dispose();
     }
 
-    private bool ServerRuns => _childLog.Any(line => line.StartsWith(ServerLine, StringComparison.Ordinal));
+    private bool ServerRuns => _childLog.Any(line => line.StartsWith(GameChild.ServerLine, StringComparison.Ordinal));
 
     private string Script(string text)
     {
