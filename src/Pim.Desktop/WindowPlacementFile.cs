@@ -21,15 +21,14 @@ public static class WindowPlacementFile
         }
 
         var parts = File.ReadAllText(path).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var numbers = new int[4];
-        if (parts.Length != 5 || !parts[..4].Select((p, i) => int.TryParse(p, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i])).All(ok => ok)
-            || numbers[2] < 90 || numbers[3] < 160 || parts[4] is not ("0" or "1"))
+        if (parts.Length != 5 || !Number(parts[0], out var x) || !Number(parts[1], out var y) || !Number(parts[2], out var width)
+            || !Number(parts[3], out var height) || width < 90 || height < 160 || parts[4] is not ("0" or "1"))
         {
             log($"Window placement in {path} is not \"X Y WIDTH HEIGHT 0|1\"; the default window opens.");
             return null;
         }
 
-        return (numbers[0], numbers[1], numbers[2], numbers[3], parts[4] == "1");
+        return (x, y, width, height, parts[4] == "1");
     }
 
     /// <summary>Saves <paramref name="placement"/> into <paramref name="dataDirectory"/>; a failure is logged, never thrown.</summary>
@@ -47,4 +46,7 @@ public static class WindowPlacementFile
             log($"Window placement not saved: {e.Message}");
         }
     }
+
+    private static bool Number(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 }
