@@ -4,7 +4,7 @@ namespace Pim.Desktop;
 
 /// <summary>
 /// The window's size, place and fullscreen choice, kept in the data folder between runs as one line
-/// "X Y WIDTH HEIGHT FULLSCREEN"; a missing or broken file means the defaults.
+/// "X Y WIDTH HEIGHT FULLSCREEN"; a missing, unreadable or broken file means the defaults.
 /// </summary>
 public static class WindowPlacementFile
 {
@@ -20,7 +20,18 @@ public static class WindowPlacementFile
             return null;
         }
 
-        var parts = File.ReadAllText(path).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Window placement in {path} cannot be read ({e.Message}); the default window opens.");
+            return null;
+        }
+
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (parts.Length != 5 || !Number(parts[0], out var x) || !Number(parts[1], out var y) || !Number(parts[2], out var width)
             || !Number(parts[3], out var height) || width < 90 || height < 160 || parts[4] is not ("0" or "1"))
         {
