@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pim.Engine.Raylib.Hosting;
 
 namespace Pim.Desktop;
 
@@ -33,7 +34,7 @@ public static class WindowPlacementFile
 
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (parts.Length != 5 || !Number(parts[0], out var x) || !Number(parts[1], out var y) || !Number(parts[2], out var width)
-            || !Number(parts[3], out var height) || width < 90 || height < 160 || parts[4] is not ("0" or "1"))
+            || !Number(parts[3], out var height) || width < RaylibHostOptions.MinWidth || height < RaylibHostOptions.MinHeight || parts[4] is not ("0" or "1"))
         {
             log($"Window placement in {path} is not \"X Y WIDTH HEIGHT 0|1\"; the default window opens.");
             return null;

@@ -132,7 +132,7 @@ public static class DesktopOptionsParser
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) &&
-            int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w is >= 90 and <= 8192 && h is >= 160 and <= 8192)
+            int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w is >= RaylibHostOptions.MinWidth and <= 8192 && h is >= RaylibHostOptions.MinHeight and <= 8192)
         {
             return (w, h);
         }

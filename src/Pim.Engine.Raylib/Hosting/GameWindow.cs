@@ -55,7 +55,7 @@ internal static class GameWindow
 
         // Escape is the game's back key, never raylib's quit key.
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(90, 160);
+        SetWindowMinSize(RaylibHostOptions.MinWidth, RaylibHostOptions.MinHeight);
         SetTargetFPS(FrameCap(options.FrameRateCap, GetMonitorRefreshRate(GetCurrentMonitor())));
         if (options.WindowPosition is { } at)
         {

@@ -5,6 +5,12 @@ namespace Pim.Engine.Raylib.Hosting;
 /// <summary>How the window host opens its window and when it takes its timed screenshot.</summary>
 public sealed record RaylibHostOptions
 {
+    /// <summary>The narrowest window the game lays out in.</summary>
+    public const int MinWidth = 90;
+
+    /// <summary>The lowest window the game lays out in.</summary>
+    public const int MinHeight = 160;
+
     /// <summary>Window width and height in pixels at start; the window can be resized.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (540, 960);
 
