@@ -388,7 +388,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private int ShowPaid()
     {
         var text = RewardPrice?.Value ?? "";
-        if (!int.TryParse(text.Replace("+", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
+        if (AmountOf(text) is not { } amount)
         {
             Debug.Log($"Reward not paid: the amount text \"{text}\" is not \"+\" followed by a whole number.");
             return 0;

@@ -18,7 +18,6 @@ public sealed class MainMenuRank : Behaviour
 
     private readonly List<ScreenObject> _rowObjects = [];
     private IServerClient _server = IServerClient.None;
-    private int _rows;
     private int _ownRow = -1;
     private (int First, int Last) _shown = (0, -1);
 
@@ -41,7 +40,7 @@ public sealed class MainMenuRank : Behaviour
     public static MainMenuRank? Instance => RunSingleton<MainMenuRank>.Instance;
 
     /// <summary>Rows listed since the window was last shown.</summary>
-    public int RowCount => _rows;
+    public int RowCount => _rowObjects.Count;
 
     /// <summary>Adds one row; <paramref name="_id"/> is the holder's public id (compare with <see cref="QELManager.IsMine"/>).</summary>
     public void ReturnRankValues(int _rank, string _id, string _name, int _score)
@@ -54,16 +53,15 @@ public sealed class MainMenuRank : Behaviour
         // The copy starts hidden, as its template is; placing the content shows it when it is in view.
         var row = ScreenObject.Instantiate(RankUnit, Contents.Transform);
         row.Transform.LocalScale = Vector3.One;
-        row.Transform.LocalPosition = new Vector3(Width / 2f, -((_rows + 0.5f) * RowHeight), 0f);
+        row.Transform.LocalPosition = new Vector3(Width / 2f, -((_rowObjects.Count + 0.5f) * RowHeight), 0f);
         var mine = QELManager.IsMine(_id);
         if (mine)
         {
-            _ownRow = _rows;
+            _ownRow = _rowObjects.Count;
         }
 
         row.GetComponent<Rank_Unit>()?.RankInfo(_rank, _name, _score, mine);
         _rowObjects.Add(row);
-        _rows++;
         Fit();
     }
 
@@ -84,7 +82,7 @@ public sealed class MainMenuRank : Behaviour
         if (EmptyTxt is not null)
         {
             EmptyTxt.Value = RankTexts.NoRecords(GameManager.Instance?._selectedLang.Value);
-            EmptyTxt.ScreenObject.SetActive(_rows == 0);
+            EmptyTxt.ScreenObject.SetActive(_rowObjects.Count == 0);
         }
 
         ShowOwnRow();
@@ -107,7 +105,6 @@ public sealed class MainMenuRank : Behaviour
 
         _rowObjects.Clear();
         _shown = (0, -1);
-        _rows = 0;
         _ownRow = -1;
         Fit();
     }
@@ -170,7 +167,7 @@ public sealed class MainMenuRank : Behaviour
             return;
         }
 
-        var range = (_rows * RowHeight) - viewport.Size.Y;
+        var range = (_rowObjects.Count * RowHeight) - viewport.Size.Y;
         if (range > 0f)
         {
             var top = ((_ownRow + 0.5f) * RowHeight) - (viewport.Size.Y / 2f);
@@ -183,7 +180,7 @@ public sealed class MainMenuRank : Behaviour
     {
         if (Contents?.GetComponent<UIElement>() is { } content)
         {
-            content.Size = content.Size with { Y = _rows * RowHeight };
+            content.Size = content.Size with { Y = _rowObjects.Count * RowHeight };
             ScrollView?.Apply();
         }
 

@@ -1,3 +1,4 @@
+using Pim.Game.Core;
 using Pim.Protocol;
 using Pim.Protocol.Replies;
 
@@ -56,7 +57,7 @@ internal sealed class CouponPayment
 
                 if (first.Credited is { } coins)
                 {
-                    ServerCoins.Credit(coins);
+                    CoinWallet.Current.Credit(coins);
                 }
 
                 return message;

@@ -69,7 +69,7 @@ internal sealed class ServerReports
         {
             if (records.Count > 0)
             {
-                ServerCoins.Take((int)Math.Clamp((long)records[0].Coin + Outbox.WaitingCoins(EndpointPaths.UserSave), 0, int.MaxValue));
+                CoinWallet.Current.TakeServer((int)Math.Clamp((long)records[0].Coin + Outbox.WaitingCoins(EndpointPaths.UserSave), 0, int.MaxValue));
             }
         },
         static error => Debug.Log("DB Error : " + error));
