@@ -17,7 +17,7 @@ internal sealed class ConsoleStore(SqlStore store)
             async tx =>
             {
                 var firstHour = (now / HourMs) - 23;
-                var players = await tx.LongAsync("SELECT n FROM totals WHERE what = 'players'") ?? 0;
+                var players = await Totals.PlayersAsync(tx);
                 var active = await tx.LongAsync(
                     "SELECT n FROM day_counts WHERE day = @d AND what = @w AND kind = ''", ("@d", today), ("@w", DayCounts.Played)) ?? 0;
                 return new OverviewFigures(players, active, await PerHourAsync(tx, "scores", firstHour), await PerHourAsync(tx, "coins", firstHour));
