@@ -91,7 +91,7 @@ internal sealed class ConsoleStore(SqlStore store)
             async tx =>
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
-                var publicId = await tx.FirstAsync("SELECT public_id FROM players WHERE id = @p", r => r.GetString(0), ("@p", player.Id)) ?? string.Empty;
+                var publicId = await Players.PublicIdAsync(tx, player.Id);
                 var scope = new WriteScope();
                 if (!await Players.SetBlacklistedAsync(tx, scope, player, listed, now, store.DayOf(now)))
                 {
