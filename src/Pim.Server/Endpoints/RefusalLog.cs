@@ -18,7 +18,7 @@ internal sealed partial class RefusalLog(ILoggerFactory loggers, TimeProvider cl
     public void Note(HttpContext context, int status, string reason)
     {
         metrics.Refused(status, reason);
-        var client = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+        var client = RateLimits.ClientOf(context);
         lock (_gate)
         {
             var key = (client, status, reason);

@@ -19,7 +19,7 @@ internal sealed class SignInLimit(PimServerOptions options) : IRateLimiterPolicy
     public RateLimitPartition<string> GetPartition(HttpContext httpContext) =>
         HttpMethods.IsPost(httpContext.Request.Method)
             ? RateLimitPartition.GetFixedWindowLimiter(
-                httpContext.Connection.RemoteIpAddress?.ToString() ?? "unknown",
+                RateLimits.ClientOf(httpContext),
                 _ => new FixedWindowRateLimiterOptions { PermitLimit = options.ConsoleSignInsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 })
             : RateLimitPartition.GetNoLimiter("form");
 
