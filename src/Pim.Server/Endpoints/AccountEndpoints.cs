@@ -52,7 +52,7 @@ internal static class AccountEndpoints
             AccountProof.KeyHash(newKey),
             day.NowMs(),
             context.RequestAborted)
-            ?? throw new BadRequestException(StatusCodes.Status403Forbidden, key.Length == 0 ? "account key missing" : "account key wrong");
+            ?? throw AccountGate.Refused(key);
         return Account(WithAccount(ResultReply.Ok, issue, newKey));
     }
 

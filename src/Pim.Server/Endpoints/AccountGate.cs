@@ -19,9 +19,13 @@ internal sealed class AccountGate(IPimStore store)
         var account = await store.FindAccountAsync(id, context.RequestAborted);
         if (account?.KeyHash is { } stored && !SecretHash.Matches(stored, string.IsNullOrEmpty(key) ? null : AccountProof.KeyHash(key)))
         {
-            throw new BadRequestException(StatusCodes.Status403Forbidden, string.IsNullOrEmpty(key) ? "account key missing" : "account key wrong");
+            throw Refused(key);
         }
 
         return new Caller(id, account, key is { Length: 0 });
     }
+
+    /// <summary>The 403 for a request whose key (<paramref name="key"/>, null or empty when none was sent) does not open the account.</summary>
+    public static BadRequestException Refused(string? key) =>
+        new(StatusCodes.Status403Forbidden, string.IsNullOrEmpty(key) ? "account key missing" : "account key wrong");
 }

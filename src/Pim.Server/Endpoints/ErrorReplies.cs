@@ -26,12 +26,15 @@ internal static class ErrorReplies
         context.Response.StatusCode = status;
         if (retryAfter is { } wait)
         {
-            context.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+            context.Response.Headers.RetryAfter = RetryAfterText(wait);
         }
 
         context.Response.ContentType = "application/json; charset=utf-8";
         await JsonSerializer.SerializeAsync(context.Response.Body, new ErrorBody(reason), ErrorBodyContext.Default.ErrorBody);
     }
+
+    /// <summary>A wait as the Retry-After header states it: whole seconds, rounded up, at least 1.</summary>
+    public static string RetryAfterText(TimeSpan wait) => Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The 4xx replies made by routing and Kestrel (404, 405, 413) get the same JSON body.</summary>
     public static async Task WriteStatusAsync(StatusCodeContext status)

@@ -20,7 +20,7 @@ internal static class RateLimits
         return services.AddRateLimiter(limiter =>
         {
             limiter.AddPolicy(Writes, context => RateLimitPartition.GetTokenBucketLimiter(
-                context.Connection.RemoteIpAddress?.ToString() ?? "unknown",
+                ClientOf(context),
                 _ => Bucket(options.AddressWriteBurst, options.AddressWritePermitsPerSecond)));
             limiter.OnRejected = (rejected, _) => ErrorReplies.WriteAsync(
                 rejected.HttpContext, StatusCodes.Status429TooManyRequests, "too many requests from this address", RetryAfter(rejected.Lease));
@@ -36,6 +36,9 @@ internal static class RateLimits
         QueueLimit = 0,
         AutoReplenishment = true,
     };
+
+    /// <summary>The client's address as limits and the refusal log key it ("unknown" when the connection has none).</summary>
+    public static string ClientOf(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
 
     /// <summary>How long a refused client should wait, from the limiter's answer (1 s when it does not say).</summary>
     public static TimeSpan RetryAfter(RateLimitLease lease) =>

@@ -2,34 +2,23 @@ namespace Pim.Server.Endpoints;
 
 /// <summary>
 /// Counts refused requests per client address, status and reason, and writes one line per such key
-/// and interval (and at shutdown), so a flood of refusals costs a few lines, never one line each.
+/// and interval (and at shutdown).
 /// </summary>
-internal sealed partial class RefusalLog : IDisposable
+internal sealed partial class RefusalLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval, Hosting.ServerMetrics metrics)
+    : IntervalLog(clock, interval)
 {
     /// <summary>Distinct keys kept per interval; refusals beyond them are counted under the client "others".</summary>
     public const int MaxKeys = 1000;
 
-    private readonly ILogger _logger;
-    private readonly Hosting.ServerMetrics _metrics;
-    private readonly TimeSpan _interval;
-    private readonly ITimer _timer;
+    private readonly ILogger _logger = loggers.CreateLogger("Pim.Server.Rejected");
     private readonly Lock _gate = new();
     private Dictionary<(string Client, int Status, string Reason), long> _counts = [];
-
-    /// <summary>Starts the interval timer on the server's clock.</summary>
-    public RefusalLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval, Hosting.ServerMetrics metrics)
-    {
-        _metrics = metrics;
-        _logger = loggers.CreateLogger("Pim.Server.Rejected");
-        _interval = interval;
-        _timer = clock.CreateTimer(_ => Flush(), null, interval, interval);
-    }
 
     /// <summary>Counts one refusal of the request in <paramref name="context"/> under its client's address; called by every refused request.</summary>
     public void Note(HttpContext context, int status, string reason)
     {
-        _metrics.Refused(status, reason);
-        var client = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+        metrics.Refused(status, reason);
+        var client = RateLimits.ClientOf(context);
         lock (_gate)
         {
             var key = (client, status, reason);
@@ -43,7 +32,7 @@ internal sealed partial class RefusalLog : IDisposable
     }
 
     /// <summary>Writes the counts gathered since the last call and starts new ones (each interval and at shutdown).</summary>
-    public void Flush()
+    public override void Flush()
     {
         Dictionary<(string Client, int Status, string Reason), long> counts;
         lock (_gate)
@@ -59,15 +48,8 @@ internal sealed partial class RefusalLog : IDisposable
 
         foreach (var ((client, status, reason), count) in counts)
         {
-            LogRefused(_logger, count, client, status, (int)_interval.TotalSeconds, reason);
+            LogRefused(_logger, count, client, status, Seconds, reason);
         }
-    }
-
-    /// <inheritdoc />
-    public void Dispose()
-    {
-        _timer.Dispose();
-        Flush();
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Refused {Count} request(s) from {Client} with {Status} within {Seconds} s: {Reason}")]

@@ -5,33 +5,22 @@ namespace Pim.Server.Endpoints;
 /// stack trace, later ones of the same cause are counted and written as one line per interval (and at
 /// shutdown), so an outage of the store costs a few lines instead of one trace per request.
 /// </summary>
-internal sealed partial class StoreErrorLog : IDisposable
+internal sealed partial class StoreErrorLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval, Hosting.ServerMetrics metrics)
+    : IntervalLog(clock, interval)
 {
     /// <summary>Distinct causes kept per interval; failures beyond them are counted under "other causes".</summary>
     public const int MaxCauses = 100;
 
-    private readonly ILogger _logger;
-    private readonly Hosting.ServerMetrics _metrics;
-    private readonly TimeSpan _interval;
-    private readonly ITimer _timer;
+    private readonly ILogger _logger = loggers.CreateLogger("Pim.Server.Failed");
     private readonly Lock _gate = new();
     private Dictionary<string, long> _repeats = [];
     private HashSet<string> _seen = [];
     private HashSet<string> _seenBefore = [];
 
-    /// <summary>Starts the interval timer on the server's clock.</summary>
-    public StoreErrorLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval, Hosting.ServerMetrics metrics)
-    {
-        _metrics = metrics;
-        _logger = loggers.CreateLogger("Pim.Server.Failed");
-        _interval = interval;
-        _timer = clock.CreateTimer(_ => Flush(), null, interval, interval);
-    }
-
     /// <summary>Notes a request that failed with <paramref name="error"/> and was answered with <paramref name="status"/>.</summary>
     public void Note(Exception error, int status, string method, string? path)
     {
-        _metrics.StoreError(status, error.GetType().Name);
+        metrics.StoreError(status, error.GetType().Name);
         var cause = $"{status} {error.GetType().Name}: {Hosting.ServerMain.OneLine(error)}";
         bool first;
         lock (_gate)
@@ -52,7 +41,7 @@ internal sealed partial class StoreErrorLog : IDisposable
     }
 
     /// <summary>Writes the counts of repeated failures since the last call and starts a new interval.</summary>
-    public void Flush()
+    public override void Flush()
     {
         Dictionary<string, long> repeats;
         lock (_gate)
@@ -65,15 +54,8 @@ internal sealed partial class StoreErrorLog : IDisposable
 
         foreach (var (cause, count) in repeats)
         {
-            LogRepeated(_logger, count, (int)_interval.TotalSeconds, cause);
+            LogRepeated(_logger, count, Seconds, cause);
         }
-    }
-
-    /// <inheritdoc />
-    public void Dispose()
-    {
-        _timer.Dispose();
-        Flush();
     }
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Failed {Method} {Path} with {Status}")]

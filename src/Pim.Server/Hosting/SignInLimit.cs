@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
@@ -19,7 +18,7 @@ internal sealed class SignInLimit(PimServerOptions options) : IRateLimiterPolicy
     public RateLimitPartition<string> GetPartition(HttpContext httpContext) =>
         HttpMethods.IsPost(httpContext.Request.Method)
             ? RateLimitPartition.GetFixedWindowLimiter(
-                httpContext.Connection.RemoteIpAddress?.ToString() ?? "unknown",
+                RateLimits.ClientOf(httpContext),
                 _ => new FixedWindowRateLimiterOptions { PermitLimit = options.ConsoleSignInsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 })
             : RateLimitPartition.GetNoLimiter("form");
 
@@ -28,7 +27,7 @@ internal sealed class SignInLimit(PimServerOptions options) : IRateLimiterPolicy
         rejected.HttpContext.RequestServices.GetRequiredService<RefusalLog>().Note(rejected.HttpContext, StatusCodes.Status429TooManyRequests, "too many sign-ins");
         var response = rejected.HttpContext.Response;
         var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromMinutes(1);
-        var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+        var seconds = ErrorReplies.RetryAfterText(wait);
         response.StatusCode = StatusCodes.Status429TooManyRequests;
         response.Headers.RetryAfter = seconds;
         response.ContentType = "text/html; charset=utf-8";

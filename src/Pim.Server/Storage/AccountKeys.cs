@@ -39,8 +39,6 @@ internal static class AccountKeys
     {
         var player = await Players.LockAsync(tx, deviceId, now);
         var issued = await tx.ExecAsync("UPDATE players SET account_key = @k WHERE id = @p AND account_key IS NULL", ("@k", newKeyHash), ("@p", player.Id)) == 1;
-        var publicId = await tx.FirstAsync("SELECT public_id FROM players WHERE id = @p", r => r.GetString(0), ("@p", player.Id))
-            ?? throw new InvalidOperationException("The player vanished.");
-        return new KeyIssue(publicId, issued);
+        return new KeyIssue(await Players.PublicIdAsync(tx, player.Id), issued);
     }
 }

@@ -15,8 +15,7 @@ internal static class Coins
     /// </summary>
     public static async Task AddAsync(Tx tx, DayCounts counts, long playerId, long delta, long now, int day)
     {
-        var old = await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
-            ?? throw new InvalidOperationException("The player vanished.");
+        var old = await BalanceAsync(tx, playerId);
         var balance = Math.Min(old + delta, MaxBalance);
         if (delta < 0 && balance < 0)
         {
@@ -34,8 +33,7 @@ internal static class Coins
     /// </summary>
     public static async Task<long> CreditAsync(Tx tx, DayCounts counts, int day, long playerId, long amount, string kind, string reason, long now)
     {
-        var old = await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
-            ?? throw new InvalidOperationException("The player vanished.");
+        var old = await BalanceAsync(tx, playerId);
         var balance = Math.Min(old + amount, MaxBalance);
         await tx.ExecAsync("UPDATE players SET coins = @c WHERE id = @p", ("@c", balance), ("@p", playerId));
         await AppendAsync(tx, playerId, balance - old, balance, reason, now);
@@ -46,8 +44,7 @@ internal static class Coins
     /// <summary>Sets the balance (the black-list penalty, a restore's move) and appends the change to the ledger; the change made.</summary>
     public static async Task<long> SetAsync(Tx tx, long playerId, long balance, string reason, long now)
     {
-        var old = await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
-            ?? throw new InvalidOperationException("The player vanished.");
+        var old = await BalanceAsync(tx, playerId);
         if (old != balance)
         {
             await tx.ExecAsync("UPDATE players SET coins = @c WHERE id = @p", ("@c", balance), ("@p", playerId));
@@ -62,4 +59,8 @@ internal static class Coins
         tx.ExecAsync(
             "INSERT INTO coin_ledger (player_id, delta, balance, reason, at) VALUES (@p, @d, @b, @r, @at)",
             ("@p", playerId), ("@d", delta), ("@b", balance), ("@r", reason), ("@at", now));
+
+    private static async Task<long> BalanceAsync(Tx tx, long playerId) =>
+        await tx.LongAsync("SELECT coins FROM players WHERE id = @p", ("@p", playerId))
+            ?? throw new InvalidOperationException("The player vanished.");
 }

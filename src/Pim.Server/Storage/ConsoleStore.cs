@@ -17,7 +17,7 @@ internal sealed class ConsoleStore(SqlStore store)
             async tx =>
             {
                 var firstHour = (now / HourMs) - 23;
-                var players = await tx.LongAsync("SELECT n FROM totals WHERE what = 'players'") ?? 0;
+                var players = await Totals.PlayersAsync(tx);
                 var active = await tx.LongAsync(
                     "SELECT n FROM day_counts WHERE day = @d AND what = @w AND kind = ''", ("@d", today), ("@w", DayCounts.Played)) ?? 0;
                 return new OverviewFigures(players, active, await PerHourAsync(tx, "scores", firstHour), await PerHourAsync(tx, "coins", firstHour));
@@ -91,7 +91,7 @@ internal sealed class ConsoleStore(SqlStore store)
             async tx =>
             {
                 var player = await Players.LockAsync(tx, deviceId, now);
-                var publicId = await tx.FirstAsync("SELECT public_id FROM players WHERE id = @p", r => r.GetString(0), ("@p", player.Id)) ?? string.Empty;
+                var publicId = await Players.PublicIdAsync(tx, player.Id);
                 var scope = new WriteScope();
                 if (!await Players.SetBlacklistedAsync(tx, scope, player, listed, now, store.DayOf(now)))
                 {

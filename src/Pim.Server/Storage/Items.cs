@@ -16,8 +16,12 @@ internal static class Items
             throw new ChangeRefusedException("the item count would fall below 0");
         }
 
-        await tx.ExecAsync(
+        await SetAsync(tx, playerId, item, (int)count);
+    }
+
+    /// <summary>Sets an item's count, adding the item when the player has none yet.</summary>
+    public static Task<int> SetAsync(Tx tx, long playerId, string item, int count) =>
+        tx.ExecAsync(
             "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name) DO UPDATE SET count = excluded.count",
             ("@p", playerId), ("@i", item), ("@c", count));
-    }
 }

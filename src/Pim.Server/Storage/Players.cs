@@ -96,6 +96,11 @@ internal static class Players
             r => new AccountRow(r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1), Tx.Int(r, 2)),
             ("@d", deviceId));
 
+    /// <summary>The public id of a player this transaction has locked.</summary>
+    public static async Task<string> PublicIdAsync(Tx tx, long playerId) =>
+        await tx.FirstAsync("SELECT public_id FROM players WHERE id = @p", r => r.GetString(0), ("@p", playerId))
+            ?? throw new InvalidOperationException("The player vanished.");
+
     private static Task<PlayerRow?> FindAsync(Tx tx, string deviceId) =>
         tx.FirstAsync(
             "SELECT id, blacklisted FROM players WHERE device_id = @d" + tx.LockRow,

@@ -227,9 +227,7 @@ internal abstract class SqlStore : IPimStore
             deviceId,
             reportId,
             now,
-            (tx, _, player) => tx.ExecAsync(
-                "INSERT INTO items (player_id, item_name, count) VALUES (@p, @i, @c) ON CONFLICT (player_id, item_name) DO UPDATE SET count = excluded.count",
-                ("@p", player.Id), ("@i", item), ("@c", count)),
+            (tx, _, player) => Items.SetAsync(tx, player.Id, item, count),
             ct);
 
     /// <inheritdoc />
