@@ -8,12 +8,12 @@ namespace Pim.Game.Server;
 /// A form body, URL-encoded in UTF-8 (a space as "+", every byte but letters, digits and "-._~" as "%XX"), written
 /// straight into one pooled buffer without texts in between, and handed back to the pool when the request is disposed.
 /// </summary>
-public sealed class FormContent : HttpContent
+internal sealed class FormContent : HttpContent
 {
     private const string MediaType = "application/x-www-form-urlencoded";
 
-    private byte[]? _buffer;
     private readonly int _length;
+    private byte[]? _buffer;
 
     /// <summary>The body of <paramref name="fields"/> in their order.</summary>
     public FormContent(IReadOnlyList<KeyValuePair<string, string>> fields)
@@ -44,20 +44,17 @@ public sealed class FormContent : HttpContent
         Headers.TryAddWithoutValidation("Content-Type", MediaType);
     }
 
-    /// <summary>The encoded body, for tests and logs.</summary>
-    public ReadOnlySpan<byte> Bytes => (_buffer ?? throw new ObjectDisposedException(nameof(FormContent))).AsSpan(0, _length);
-
     /// <inheritdoc />
     protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) =>
-        stream.WriteAsync(_buffer ?? throw new ObjectDisposedException(nameof(FormContent)), 0, _length);
+        SerializeToStreamAsync(stream, context, CancellationToken.None);
 
     /// <inheritdoc />
     protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context, CancellationToken cancellationToken) =>
-        stream.WriteAsync(_buffer.AsMemory(0, _length), cancellationToken).AsTask();
+        stream.WriteAsync(Written, cancellationToken).AsTask();
 
     /// <inheritdoc />
     protected override void SerializeToStream(Stream stream, TransportContext? context, CancellationToken cancellationToken) =>
-        stream.Write(Bytes);
+        stream.Write(Written.Span);
 
     /// <inheritdoc />
     protected override bool TryComputeLength(out long length)
@@ -78,10 +75,12 @@ public sealed class FormContent : HttpContent
         base.Dispose(disposing);
     }
 
+    private ReadOnlyMemory<byte> Written => (_buffer ?? throw new ObjectDisposedException(nameof(FormContent))).AsMemory(0, _length);
+
     private static int EncodedLength(string text)
     {
         var length = 0;
-        foreach (var rune in Runes(text))
+        foreach (var rune in text.EnumerateRunes())
         {
             length += rune.IsAscii ? (IsKept((byte)rune.Value) || rune.Value == ' ' ? 1 : 3) : 3 * rune.Utf8SequenceLength;
         }
@@ -91,8 +90,9 @@ public sealed class FormContent : HttpContent
 
     private static int Encode(string text, byte[] into, int at)
     {
+        // A lone surrogate goes as U+FFFD, as the framework's own form encoding sends it.
         Span<byte> utf8 = stackalloc byte[4];
-        foreach (var rune in Runes(text))
+        foreach (var rune in text.EnumerateRunes())
         {
             var count = rune.EncodeToUtf8(utf8);
             for (var i = 0; i < count; i++)
@@ -117,9 +117,6 @@ public sealed class FormContent : HttpContent
 
         return at;
     }
-
-    // A lone surrogate goes as U+FFFD, as the framework's own form encoding sends it.
-    private static StringRuneEnumerator Runes(string text) => text.EnumerateRunes();
 
     private static bool IsKept(byte b) => char.IsAsciiLetterOrDigit((char)b) || b is (byte)'-' or (byte)'.' or (byte)'_' or (byte)'~';
 }
