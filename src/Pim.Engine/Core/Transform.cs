@@ -8,8 +8,10 @@ namespace Pim.Engine.Core;
 /// </summary>
 public abstract class Transform
 {
-    // Made with the first child: most transforms have none.
-    private List<Transform>? _children;
+    // Made with the first child and doubled as it fills, with no list object around it: most transforms have none.
+    private const int FirstChildren = 4;
+    private Transform[]? _children;
+    private int _childCount;
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
@@ -24,14 +26,15 @@ public abstract class Transform
     /// <summary>The parent, or null for a root object.</summary>
     public Transform? Parent { get; private set; }
 
-    /// <summary>The children in sibling order.</summary>
-    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? [];
+    /// <summary>The children in sibling order, as they are when read: a view of this transform, not a copy.</summary>
+    public TransformChildren Children => new(this);
 
     /// <summary>Number of children.</summary>
-    public int ChildCount => _children?.Count ?? 0;
+    public int ChildCount => _childCount;
 
     /// <summary>The child at <paramref name="index"/>.</summary>
-    public Transform GetChild(int index) => _children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public Transform GetChild(int index) =>
+        (uint)index < (uint)_childCount ? _children![index] : throw new ArgumentOutOfRangeException(nameof(index), index, "no child at that index");
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -95,9 +98,9 @@ public abstract class Transform
     /// <summary>Moves this transform after its siblings, so that it is drawn over them; called when a window must cover buttons added after it.</summary>
     public void SetAsLastSibling()
     {
-        if (Parent is { _children: { } siblings } && siblings.Remove(this))
+        if (Parent is { } parent && parent.RemoveChild(this))
         {
-            siblings.Add(this);
+            parent.AddChild(this);
         }
     }
 
@@ -120,12 +123,9 @@ public abstract class Transform
         var world = Position;
         var worldRotation = Rotation;
         var wasActive = ScreenObject.ActiveInHierarchy;
-        Parent?._children?.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        if (parent is not null)
-        {
-            (parent._children ??= []).Add(this);
-        }
+        parent?.AddChild(this);
 
         if (worldPositionStays)
         {
@@ -139,40 +139,67 @@ public abstract class Transform
     /// <summary>Finds a descendant by a name or a "a/b/c" path, or null.</summary>
     public Transform? Find(string path)
     {
-        var current = this;
-        foreach (var part in path.Split('/'))
+        // The path's parts are compared where they stand: no array of parts and no string for each.
+        Transform? current = this;
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            Transform? next = null;
-            for (var i = 0; i < current.ChildCount; i++)
-            {
-                if (current._children![i].ScreenObject.Name == part)
-                {
-                    next = current._children[i];
-                    break;
-                }
-            }
-
-            if (next is null)
+            current = current.ChildNamed(path.AsSpan()[range]);
+            if (current is null)
             {
                 return null;
             }
-
-            current = next;
         }
 
         return current;
     }
 
-    // A copy knows how many children it gets: one list of that size, not one grown on the way.
+    private Transform? ChildNamed(ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < _childCount; i++)
+        {
+            if (name.SequenceEqual(_children![i].ScreenObject.Name))
+            {
+                return _children[i];
+            }
+        }
+
+        return null;
+    }
+
+    // A copy knows how many children it gets: one array of that size, not one grown on the way.
     internal void ReserveChildren(int count)
     {
-        if (count > 0)
+        if (count > (_children?.Length ?? 0))
         {
-            (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+            Array.Resize(ref _children, count);
         }
     }
 
-    internal void DetachFromParent() => Parent?._children?.Remove(this);
+    internal void DetachFromParent() => Parent?.RemoveChild(this);
+
+    private void AddChild(Transform child)
+    {
+        if (_children is null || _childCount == _children.Length)
+        {
+            Array.Resize(ref _children, _children is null ? FirstChildren : _children.Length * 2);
+        }
+
+        _children[_childCount++] = child;
+    }
+
+    private bool RemoveChild(Transform child)
+    {
+        var at = _children is null ? -1 : Array.IndexOf(_children, child, 0, _childCount);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        _childCount--;
+        Array.Copy(_children!, at + 1, _children!, at, _childCount - at);
+        _children![_childCount] = null!;
+        return true;
+    }
 
     private static Vector2 Rotate(Vector2 v, float degrees)
     {
