@@ -11,9 +11,9 @@ namespace Pim.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    // The triggers set now: a few at most, in slots of the animator itself, so that setting one in play allocates nothing
-    // and an animator needs no array for them; more than that move to an array.
-    private const int TriggerCapacity = 4;
+    // The triggers set now: one or two at most, as a transition uses each the next frame. They sit in slots of the
+    // animator itself, so that setting one in play allocates nothing; more move to an array.
+    private const int TriggerCapacity = 2;
     // A handful of states and transitions each: arrays searched in order cost less to build than a dictionary.
     private AnimatorState[] _states = [];
     private int _stateCount;

@@ -8,9 +8,10 @@ namespace Pim.Engine.Core;
 /// </summary>
 public abstract class Transform
 {
-    // Made with the first child and doubled as it fills, with no list object around it: most transforms have none.
+    // Most transforms have no child and many have one: a single child is held here as it is, more in an array made
+    // with the second and doubled as it fills, with no list object around it.
     private const int FirstChildren = 4;
-    private Transform[]? _children;
+    private object? _children;
     private int _childCount;
     private Vector3 _localPosition;
     private float _localRotation;
@@ -34,7 +35,8 @@ public abstract class Transform
 
     /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) =>
-        (uint)index < (uint)_childCount ? _children![index] : throw new ArgumentOutOfRangeException(nameof(index), index, "no child at that index");
+        (uint)index >= (uint)_childCount ? throw new ArgumentOutOfRangeException(nameof(index), index, "no child at that index")
+        : _children as Transform ?? ((Transform[])_children!)[index];
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -157,21 +159,22 @@ public abstract class Transform
     {
         for (var i = 0; i < _childCount; i++)
         {
-            if (name.SequenceEqual(_children![i].ScreenObject.Name))
+            var child = GetChild(i);
+            if (name.SequenceEqual(child.ScreenObject.Name))
             {
-                return _children[i];
+                return child;
             }
         }
 
         return null;
     }
 
-    // A copy knows how many children it gets: one array of that size, not one grown on the way.
+    // A copy knows how many children it gets: past one, one array of that size, not one grown on the way.
     internal void ReserveChildren(int count)
     {
-        if (count > (_children?.Length ?? 0))
+        if (count > 1 && _children is null)
         {
-            Array.Resize(ref _children, count);
+            _children = new Transform[count];
         }
     }
 
@@ -179,25 +182,47 @@ public abstract class Transform
 
     private void AddChild(Transform child)
     {
-        if (_children is null || _childCount == _children.Length)
+        if (_children is null)
         {
-            Array.Resize(ref _children, _children is null ? FirstChildren : _children.Length * 2);
+            _children = child;
+            _childCount = 1;
+            return;
         }
 
-        _children[_childCount++] = child;
+        if (_children is not Transform[] many)
+        {
+            many = new Transform[FirstChildren];
+            many[0] = (Transform)_children;
+            _children = many;
+        }
+        else if (_childCount == many.Length)
+        {
+            Array.Resize(ref many, many.Length * 2);
+            _children = many;
+        }
+
+        many[_childCount++] = child;
     }
 
     private bool RemoveChild(Transform child)
     {
-        var at = _children is null ? -1 : Array.IndexOf(_children, child, 0, _childCount);
+        if (ReferenceEquals(_children, child))
+        {
+            _children = null;
+            _childCount = 0;
+            return true;
+        }
+
+        var many = _children as Transform[];
+        var at = many is null ? -1 : Array.IndexOf(many, child, 0, _childCount);
         if (at < 0)
         {
             return false;
         }
 
         _childCount--;
-        Array.Copy(_children!, at + 1, _children!, at, _childCount - at);
-        _children![_childCount] = null!;
+        Array.Copy(many!, at + 1, many!, at, _childCount - at);
+        many![_childCount] = null!;
         return true;
     }
 
