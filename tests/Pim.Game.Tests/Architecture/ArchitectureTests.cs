@@ -30,8 +30,8 @@ public sealed class ArchitectureTests
         ["Services"] = ["Content.Art", "Content.Scenes.Play", "Core"],
         ["Store"] = ["Core", "Screens", "Server", "Services"],
 
-        // The advertisements pay what their caller hands in; they draw their card with the play scene's art and sounds.
-        ["Services.Ads"] = ["Content.Art", "Content.Scenes.Play", "Core", "Services"],
+        // The advertisements pay what their caller hands in; the title scene builds their card and hands it its art.
+        ["Services.Ads"] = ["Core", "Services"],
 
         // Art, skins, sounds and tables are leaves; only the scene builders wire folders together.
         ["Content.Art"] = ["Content.Skins"],

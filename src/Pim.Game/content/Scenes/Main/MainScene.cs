@@ -27,7 +27,8 @@ public static class MainScene
     /// <summary>Builds the scene's objects.</summary>
     public static void Build(Scene scene)
     {
-        var language = LocalizationService.Instance.CurrentLanguage;
+        var texts = LocalizationService.Instance;
+        var language = texts.CurrentLanguage;
         string T(string korean, string english, string japanese) => TextVariant.Pick(language, korean, english, japanese);
 
         var cameraObject = new ScreenObject("Main Camera") { Tag = "MainCamera" };
@@ -80,11 +81,14 @@ public static class MainScene
         new ScreenObject("DialogLine").AddComponent<DialogLine>();
         var controller = new ScreenObject("GMMain");
         controller.AddComponent(gmMain);
-        gmMain.Server = new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
+        var server = new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
+        gmMain.Server = server;
         gmMain.Games = new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
-        new ScreenObject("AdMobManager").AddComponent<AdMobManager>();
-        new ScreenObject("ReelAdsManager").AddComponent<ReelAdsManager>();
-        new ScreenObject("Advertisements").AddComponent<AdRoutes>();
+        var card = HouseAdContent.BuildCard(texts);
+        var views = new AdViews(server);
+        var first = new ScreenObject("AdMobManager").AddComponent(new AdMobManager(card, HouseAdContent.BuildBanner(texts), views));
+        var second = new ScreenObject("ReelAdsManager").AddComponent(new ReelAdsManager(card, views));
+        new ScreenObject("Advertisements").AddComponent(new AdRoutes(first, second, card));
 
         var sounds = GameSounds.Shared;
         gmMain.Sounds = new ScreenObject("SoundManager").AddComponent(new SoundManager
