@@ -15,14 +15,17 @@ namespace Pim.Game.Screens;
 /// the start menu, a game, the game-over screen and the level map (start, restart, continue, pause,
 /// home, the coin check of paid games and the back-key order).
 /// </summary>
+/// <param name="manager">The scene's game manager.</param>
+/// <param name="orb">The scene's orb.</param>
+/// <param name="display">The scene's in-game display.</param>
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Gameover (the window) and GameOver() (the operation) are both fixed names.")]
-public sealed class MenuManager : Behaviour, IMenuManager, IMissionScreens
+public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI display) : Behaviour, IMenuManager, IMissionScreens
 {
     private IGamesService _games = IGamesService.None;
     private IAdvertisements _ads = IAdvertisements.None;
 
-    private readonly GameManager _manager;
-    private readonly Dots _orb;
+    private readonly GameManager _manager = manager ?? throw new ArgumentNullException(nameof(manager));
+    private readonly Dots _orb = orb ?? throw new ArgumentNullException(nameof(orb));
     private PlayFlow? _flow;
     private readonly SignInWatch _watch = new();
 
@@ -95,16 +98,8 @@ public sealed class MenuManager : Behaviour, IMenuManager, IMissionScreens
     /// <summary>Stage-mission panel (scene).</summary>
     public ScreenObject? StageMission;
 
-    /// <summary>Creates the screen manager of the scene whose game manager, orb and in-game display are handed in.</summary>
-    public MenuManager(GameManager manager, Dots orb, MainMenuUI display)
-    {
-        _manager = manager ?? throw new ArgumentNullException(nameof(manager));
-        _orb = orb ?? throw new ArgumentNullException(nameof(orb));
-        Display = display ?? throw new ArgumentNullException(nameof(display));
-    }
-
     /// <summary>The in-game display laid over the game.</summary>
-    public MainMenuUI Display { get; }
+    public MainMenuUI Display { get; } = display ?? throw new ArgumentNullException(nameof(display));
 
     /// <summary>Rounds of the sign-in watch; every running watch counts on this one value.</summary>
     public ProtectedInt _loopNum
@@ -151,23 +146,21 @@ public sealed class MenuManager : Behaviour, IMenuManager, IMissionScreens
     public void PlayChosen() => Flow.PlayChosen();
 
     /// <inheritdoc />
-    public void Open_Reward(Action<IRewardDialog>? fill = null) =>
-        DialogLine.Open(Reward, fill is null ? null : () => Fill(fill));
+    public void Open_Reward(Action<IRewardDialog>? fill = null) => RewardWindow.Open(Reward, fill);
 
     /// <inheritdoc />
     public bool StoreShown => SceneWindows.IsShown(Store);
 
     /// <inheritdoc />
-    public void Open_GeneralReward(string _title, string _rewardCnt) =>
-        DialogLine.Open(Reward, () => Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true)?.RewardCreate(_title, _rewardCnt));
+    public void Open_GeneralReward(string _title, string _rewardCnt) => RewardWindow.Open(Reward, dialog => dialog.RewardCreate(_title, _rewardCnt));
 
     /// <inheritdoc />
     public void Open_GeneralReward(string _title, string _rewardCnt, OwedReward owed) =>
-        DialogLine.Open(Reward, () => Fill(dialog =>
+        RewardWindow.Open(Reward, dialog =>
         {
             dialog.RewardCreate(_title, _rewardCnt);
             dialog.Owes(owed);
-        }));
+        });
 
     /// <inheritdoc />
     public void Open_LevelMap() => LevelMap?.SetActive(true);
@@ -415,15 +408,6 @@ public sealed class MenuManager : Behaviour, IMenuManager, IMissionScreens
     {
         PlayClick();
         DialogLine.Open(window);
-    }
-
-    // The dialog is made when its window is first shown, so it is looked up in the window then.
-    private void Fill(Action<IRewardDialog> fill)
-    {
-        if (Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true) is { } dialog)
-        {
-            fill(dialog);
-        }
     }
 
     /// <inheritdoc cref="PlayFlow.ReturnEntryFee"/>
