@@ -52,8 +52,9 @@ internal sealed class PlayGame : IDisposable
     public static PlayGame Recorded(int seed = 1, string language = "English", HeadlessOptions? options = null, Action? beforeStart = null) =>
         new(Settings(options, seed, language), scene =>
         {
-            PlayScene.BuildCore(scene);
-            new ScreenObject("Recorder").AddComponent<Recorder>();
+            var content = PlayScene.BuildCore(scene);
+            var recorder = new ScreenObject("Recorder").AddComponent<Recorder>();
+            content.Manager.Connect(recorder, recorder, recorder);
         }, beforeStart);
 
     /// <summary>Owns and selects the skin named <paramref name="skin"/> ("Object_N"), as the store would.</summary>

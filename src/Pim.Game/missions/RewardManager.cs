@@ -8,7 +8,6 @@ using Pim.Engine.Platform;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Core;
-using Pim.Game.Screens;
 using Pim.Game.Services;
 using Pim.Protocol;
 
@@ -75,6 +74,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     /// <summary>The coin pictures, the second one only when the scene has it.</summary>
     public IEnumerable<ScreenObject> Coins => new[] { CoinImg, SecondCoinImg }.OfType<ScreenObject>();
+
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
 
     /// <summary>The dialog, set when its object first runs (it is first shown).</summary>
     public static RewardManager? Instance => RunSingleton<RewardManager>.Instance;
@@ -204,16 +206,13 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
         Pay(paid);
         yield return DisplayOnOff("OFF");
-        if (GameManager.Instance is { } manager)
-        {
-            manager._isFeadCheck = false;
-        }
+        Manager._isFeadCheck = false;
 
         if (IsRivalReward())
         {
             FinishRivalReward();
             yield return RivalRest;
-            GameManager.Instance?.menuManager.Click_MyRivalBtn();
+            Manager.menuManager.Click_MyRivalBtn();
         }
 
         ScreenObject.SetActive(false);
@@ -237,15 +236,12 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         RewardBtn?.SetActive(false);
         Pay(ShowPaid());
-        if (GameManager.Instance is { } manager)
-        {
-            manager._isFeadCheck = false;
-        }
+        Manager._isFeadCheck = false;
 
         if (IsRivalReward())
         {
             FinishRivalReward();
-            GameManager.Instance?.menuManager.Click_MyRivalBtn();
+            Manager.menuManager.Click_MyRivalBtn();
         }
 
         ScreenObject.SetActive(false);
@@ -337,10 +333,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     private void CloseUnpaid()
     {
-        if (GameManager.Instance is { } manager)
-        {
-            manager._isFeadCheck = false;
-        }
+        Manager._isFeadCheck = false;
 
         ScreenObject.SetActive(false);
     }
@@ -416,17 +409,17 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         {
             SavedKeys.UserLevel.Write(_tempUserLevel);
             GameManager._userLevel = (int)_tempUserLevel;
-            GameManager.Instance?.ShowUserLevel();
+            Manager.ShowUserLevel();
         }
 
-        if (GameManager.Instance is { } manager && paid > 0)
+        if (paid > 0)
         {
             // The rival's coins are paid by the server when it closes the rival; only what an advertisement added is reported.
             var byServer = IsRivalReward() ? Math.Min(paid, ServerGrants.RivalCoins) : 0;
-            manager.Wallet.Credit(byServer);
+            Manager.Wallet.Credit(byServer);
             if (paid > byServer)
             {
-                manager.PimCoinChange("plus", paid - byServer);
+                Manager.PimCoinChange("plus", paid - byServer);
             }
         }
 

@@ -5,7 +5,6 @@ using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Core;
-using Pim.Game.Screens;
 using Pim.Game.Services;
 using Pim.Protocol;
 
@@ -28,6 +27,12 @@ public sealed class Unit_Stage : Behaviour
     public static readonly Color FifthTint = new(140f / 255f, 140f / 255f, 1f);
 
     private IServerClient _server = IServerClient.None;
+
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's screens: the coin-lack message and the restart into the stage.</summary>
+    public required IMissionScreens Screens { get; init => field = value ?? throw new ArgumentNullException(nameof(Screens)); }
 
     /// <summary>The hundreds, tens and units digit pictures (scene).</summary>
     public Image[] StageNums = [];
@@ -84,7 +89,7 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>Puts the digit picture of <paramref name="_i"/> into <paramref name="_image"/>.</summary>
     public void Display_StageNum(int _i, Image _image)
     {
-        var digits = GameManager.Instance?.Nums ?? [];
+        var digits = Manager.Nums;
         if (_i >= 0 && _i < digits.Length)
         {
             _image.Sprite = digits[_i];
@@ -110,14 +115,14 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>The tap handler: a locked stage does nothing; without the coins the coin-lack message shows; else the stage starts.</summary>
     public void Click_Stage()
     {
-        if (IsLocked || GameManager.Instance is not { } manager)
+        if (IsLocked)
         {
             return;
         }
 
-        if (SavedKeys.PimCoin.Read() < manager._usePimCoin)
+        if (SavedKeys.PimCoin.Read() < Manager._usePimCoin)
         {
-            MenuManager.Instance?.MissionStagePimCoinCheck();
+            Screens.MissionStagePimCoinCheck();
             return;
         }
 
@@ -127,7 +132,7 @@ public sealed class Unit_Stage : Behaviour
         _server.QEL_UserSave(SaveKinds.PresentStage, _stageNum);
         GlobalValue._isFirstEnter = false;
         GlobalValue._psiStageNum = _stageNum;
-        MenuManager.Instance?.RestartGame();
+        Screens.RestartGame();
     }
 
     /// <inheritdoc />

@@ -80,6 +80,12 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>Today's rank line (scene).</summary>
     public Text? TodayRankTxt;
 
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
     /// <summary>The game-over screen of the current scene, set when it is created.</summary>
     public static MainMenuGameOver? Instance => RunSingleton<MainMenuGameOver>.Instance;
 
@@ -88,7 +94,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>Shows the rank text of the ranking <paramref name="_kind"/> ("A" or "T").</summary>
     public void UserRankDisplay(string _kind, string _rank)
     {
-        var language = GameManager.Instance?._selectedLang.Value;
+        var language = Manager._selectedLang.Value;
         if (_kind == "A")
         {
             Write(BestRankTxt, ScreenTexts.OverallRank(language, _rank));
@@ -120,7 +126,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     }
 
     /// <inheritdoc />
-    public void ScoreTaken() => MainMenuUI.instance?.BestScoreInfo();
+    public void ScoreTaken() => Menu.Display.BestScoreInfo();
 
     /// <summary>The rename panel's confirm button: checks the typed name, then sends and saves it.</summary>
     public void Click_NameChangeBtn()
@@ -140,7 +146,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
             return;
         }
 
-        if (PlayerNames.IsRefused(name, (GameManager.Instance?._nameForbiddenWord ?? []).Select(word => word.Value ?? "")))
+        if (PlayerNames.IsRefused(name, Manager._nameForbiddenWord.Select(word => word.Value ?? "")))
         {
             Write(CommentTxt, ScreenTexts.RenameForbidden(language));
             return;
@@ -169,9 +175,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
         }
 
         // Without a server client there is nothing to fetch, so the refresh is not started.
-        if (MainMenuUI.instance is { } display && _server.IsRunning)
+        if (_server.IsRunning)
         {
-            display.BestScoreInfo();
+            Menu.Display.BestScoreInfo();
         }
 
         yield return CloseDelay;
@@ -203,7 +209,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        if (GameManager.Instance is not { State: GameState.Dead } manager)
+        var manager = Manager;
+        if (manager.State != GameState.Dead)
         {
             return;
         }
@@ -223,7 +230,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
 
             if (GlobalValue._isRivalGame)
             {
-                MenuManager.Instance?.Click_MyRivalBtn();
+                Menu.Click_MyRivalBtn();
             }
         }
         else if (kind == PlayKinds.Mission)

@@ -36,6 +36,9 @@ public sealed class MainMenuRank : Behaviour
     /// <summary>The line that says the ranking has no records yet, shown when a reply listed none (scene).</summary>
     public Text? EmptyTxt;
 
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
     /// <summary>The ranking window of the current scene, set when it is created.</summary>
     public static MainMenuRank? Instance => RunSingleton<MainMenuRank>.Instance;
 
@@ -81,7 +84,7 @@ public sealed class MainMenuRank : Behaviour
     {
         if (EmptyTxt is not null)
         {
-            EmptyTxt.Value = RankTexts.NoRecords(GameManager.Instance?._selectedLang.Value);
+            EmptyTxt.Value = RankTexts.NoRecords(Manager._selectedLang.Value);
             EmptyTxt.ScreenObject.SetActive(_rowObjects.Count == 0);
         }
 
@@ -132,7 +135,7 @@ public sealed class MainMenuRank : Behaviour
         }
 
         StartCoroutine(_server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? "", ListRows));
-        if (RankTexts.Title(GameManager.Instance?._selectedLang.Value, GameManager._pssRankKind) is { } title && RankTitleTxt is not null)
+        if (RankTexts.Title(Manager._selectedLang.Value, GameManager._pssRankKind) is { } title && RankTitleTxt is not null)
         {
             RankTitleTxt.Value = title;
         }

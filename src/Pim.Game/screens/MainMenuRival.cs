@@ -53,6 +53,12 @@ public sealed class MainMenuRival : Behaviour
     /// <summary>The reward button (scene).</summary>
     public ScreenObject? MyRivalRewardYesBtn;
 
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
     /// <summary>The rival screen of the current scene, set when it is created.</summary>
     public static MainMenuRival? Instance => RunSingleton<MainMenuRival>.Instance;
 
@@ -121,7 +127,7 @@ public sealed class MainMenuRival : Behaviour
     {
         PlayClick();
         GlobalValue._isRivalGame = true;
-        MenuManager.Instance?.BeforeRestartGame();
+        Menu.BeforeRestartGame();
         ScreenObject.SetActive(false);
     }
 
@@ -130,12 +136,8 @@ public sealed class MainMenuRival : Behaviour
     {
         PlayClick();
         GlobalValue._isRivalReward = true;
-        if (GameManager.Instance is { } manager)
-        {
-            manager._isFeadCheck = true;
-        }
-
-        MenuManager.Instance?.Open_GeneralReward(RankTexts.RivalReward(SavedKeys.SelectLanguage.Read()), "+500");
+        Manager._isFeadCheck = true;
+        Menu.Open_GeneralReward(RankTexts.RivalReward(SavedKeys.SelectLanguage.Read()), "+500");
         ScreenObject.SetActive(false);
     }
 
@@ -148,7 +150,7 @@ public sealed class MainMenuRival : Behaviour
     }
 
     /// <summary>The skin button: the skin store opens over the rival screen, which stays open.</summary>
-    public void Click_ItemChangeBtn() => MenuManager.Instance?.Open_Store();
+    public void Click_ItemChangeBtn() => Menu.Open_Store();
 
     /// <inheritdoc />
     protected override void Awake()

@@ -5,6 +5,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.Storage;
 using Pim.Game.Content.Tables;
 using Pim.Game.Core;
+using Pim.Game.Missions;
 using Pim.Game.Services;
 
 namespace Pim.Game.Screens;
@@ -14,15 +15,17 @@ namespace Pim.Game.Screens;
 /// the start menu, a game, the game-over screen and the level map (start, restart, continue, pause,
 /// home, the coin check of paid games and the back-key order).
 /// </summary>
+/// <param name="manager">The scene's game manager.</param>
+/// <param name="orb">The scene's orb.</param>
+/// <param name="display">The scene's in-game display.</param>
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Gameover (the window) and GameOver() (the operation) are both fixed names.")]
-public sealed class MenuManager : Behaviour, IMenuManager
+public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI display) : Behaviour, IMenuManager, IMissionScreens
 {
     private IGamesService _games = IGamesService.None;
     private IAdvertisements _ads = IAdvertisements.None;
 
-    // The scene's game manager and orb, found when the screen manager wakes.
-    private GameManager? _manager;
-    private Dots? _orb;
+    private readonly GameManager _manager = manager ?? throw new ArgumentNullException(nameof(manager));
+    private readonly Dots _orb = orb ?? throw new ArgumentNullException(nameof(orb));
     private PlayFlow? _flow;
     private readonly SignInWatch _watch = new();
 
@@ -95,6 +98,9 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Stage-mission panel (scene).</summary>
     public ScreenObject? StageMission;
 
+    /// <summary>The in-game display laid over the game.</summary>
+    public MainMenuUI Display { get; } = display ?? throw new ArgumentNullException(nameof(display));
+
     /// <summary>Rounds of the sign-in watch; every running watch counts on this one value.</summary>
     public ProtectedInt _loopNum
     {
@@ -140,21 +146,20 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void PlayChosen() => Flow.PlayChosen();
 
     /// <inheritdoc />
-    public void Open_Reward(Action? fill = null) => DialogLine.Open(Reward, fill);
+    public void Open_Reward(Action<IRewardDialog>? fill = null) => RewardWindow.Open(Reward, fill);
 
     /// <inheritdoc />
-    public void Open_GeneralReward(string _title, string _rewardCnt) =>
-        DialogLine.Open(Reward, () => Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true)?.RewardCreate(_title, _rewardCnt));
+    public bool StoreShown => SceneWindows.IsShown(Store);
+
+    /// <inheritdoc />
+    public void Open_GeneralReward(string _title, string _rewardCnt) => RewardWindow.Open(Reward, dialog => dialog.RewardCreate(_title, _rewardCnt));
 
     /// <inheritdoc />
     public void Open_GeneralReward(string _title, string _rewardCnt, OwedReward owed) =>
-        DialogLine.Open(Reward, () =>
+        RewardWindow.Open(Reward, dialog =>
         {
-            if (Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true) is { } dialog)
-            {
-                dialog.RewardCreate(_title, _rewardCnt);
-                dialog.Owes(owed);
-            }
+            dialog.RewardCreate(_title, _rewardCnt);
+            dialog.Owes(owed);
         });
 
     /// <inheritdoc />
@@ -239,7 +244,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_Level(ScreenObject panel)
     {
         PlayClick();
-        if (_manager?.State != GameState.Playing)
+        if (_manager.State != GameState.Playing)
         {
             panel.SetActive(!panel.ActiveSelf);
         }
@@ -302,7 +307,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void RestartGame() => Flow.RestartGame();
 
     /// <summary>Shows the coin-lack message.</summary>
-    public void MissionStagePimCoinCheck() => ShowMessage(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
+    public void MissionStagePimCoinCheck() => ShowMessage(ScreenTexts.CoinLack(_manager._selectedLang.Value));
 
     /// <summary>Asks <paramref name="question"/> over the store that asked; <paramref name="buy"/> runs only if the player agrees.</summary>
     public void AskPurchase(string question, Action buy)
@@ -363,9 +368,6 @@ public sealed class MenuManager : Behaviour, IMenuManager
         RunSingleton<MenuManager>.Claim(this);
         _games = RunServices.GamesService;
         _ads = RunServices.Ads;
-        var objects = EngineContext.Current.Objects;
-        _manager = objects.FindComponent<GameManager>();
-        _orb = objects.FindComponent<Dots>();
         _flow = new PlayFlow(this, _manager, _orb, _ads);
         MenuWindows.FillUnset(this);
         MenuWindows.ShowFirst(this, StagePlay);

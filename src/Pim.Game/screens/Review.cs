@@ -16,6 +16,9 @@ public sealed class Review : Behaviour
     /// <summary>Saved "Review" value once the player closed the prompt.</summary>
     public const int Declined = 2;
 
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
     /// <summary>The store button: opens the game's store page, remembers the review and hides the prompt; where no page can be opened, a message gives the address.</summary>
     public void Click_ReviewBtn()
     {
@@ -24,7 +27,7 @@ public sealed class Review : Behaviour
         Answer(ScreenObject, Reviewed);
         if (note is not null)
         {
-            MenuManager.Instance?.ShowMessage(note);
+            Menu.ShowMessage(note);
         }
     }
 

@@ -26,6 +26,9 @@ public sealed class AmuletSelect : Behaviour
     private string? _picked;
     private int[] _shownCounts = [];
 
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
     /// <summary>The picker of the current scene, set when it first runs.</summary>
     public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
 
@@ -49,7 +52,7 @@ public sealed class AmuletSelect : Behaviour
         int count = key.Read();
         if (count < 1)
         {
-            MenuManager.Instance?.Open_StoreAmulet();
+            Menu.Open_StoreAmulet();
             return;
         }
 
@@ -92,7 +95,7 @@ public sealed class AmuletSelect : Behaviour
         DotSpawner.Instance?.CurrentDot?.GetComponent<DotTargetDamageImg>()?.ShowStars();
         if (PlayKinds.IsKnown(GlobalValue._playKind))
         {
-            MenuManager.Instance?.PlayChosen();
+            Menu.PlayChosen();
         }
 
         ScreenObject.SetActive(false);

@@ -18,6 +18,12 @@ public sealed class MainMenuStore : Behaviour
 
     private IServerClient _server = IServerClient.None;
 
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static MainMenuStore? Instance => RunSingleton<MainMenuStore>.Instance;
 
@@ -91,15 +97,16 @@ public sealed class MainMenuStore : Behaviour
     private void Buy(Dots orb, int i)
     {
         var price = i < orb.Object_PimCoin.Length ? (int)orb.Object_PimCoin[i] : int.MaxValue;
-        if (GameManager._pimCoin < price || GameManager.Instance is not { } manager)
+        if (GameManager._pimCoin < price)
         {
-            MenuManager.Instance?.MissionStagePimCoinCheck();
+            Menu.MissionStagePimCoinCheck();
             return;
         }
 
+        var manager = Manager;
         var language = manager._selectedLang.Value;
         var question = StoreTexts.BuyQuestion(SkinTitles.Of(i + 1, language), price, GameManager._pimCoin - price, language);
-        MenuManager.Instance?.AskPurchase(question, () => BuyNow(manager, i, price));
+        Menu.AskPurchase(question, () => BuyNow(manager, i, price));
     }
 
     private void BuyNow(GameManager manager, int i, int price)

@@ -22,13 +22,15 @@ public sealed class ArchitectureTests
         // The core is the base: it reads its tables and plays sounds and texts, and reaches missions,
         // screens, the server client and the store only through interfaces of its own.
         ["Core"] = ["Content.Skins", "Content.Tables", "Services"],
-        ["Missions"] = ["Content.Tables", "Core", "Screens", "Server", "Services"],
+
+        // Missions ask the screens only through interfaces of their own, which the screens answer: one direction.
+        ["Missions"] = ["Content.Tables", "Core", "Server", "Services"],
         ["Screens"] = ["Content.Tables", "Core", "Missions", "Server", "Services"],
         ["Server"] = ["Content.Tables", "Core", "Services"],
 
         // The games-service panel builds its window with the scene builders' factory.
         ["Services"] = ["Content.Art", "Content.Scenes.Play", "Core"],
-        ["Store"] = ["Core", "Screens", "Server", "Services"],
+        ["Store"] = ["Core", "Screens", "Services"],
 
         // The advertisements pay what their caller hands in; the title scene builds their card and hands it its art.
         ["Services.Ads"] = ["Core", "Services"],
@@ -40,7 +42,7 @@ public sealed class ArchitectureTests
         ["Content.Tables"] = [],
         ["Content.Scenes.Main"] = ["Content.Art", "Content.Scenes.Play", "Content.Sounds", "Core", "Server", "Services", "Services.Ads"],
         ["Content.Scenes.Play"] = ["Content.Art", "Content.Skins", "Content.Sounds", "Content.Tables", "Core", "Missions", "Screens", "Services", "Store"],
-        ["Content.Scenes.Play2"] = ["Content.Art", "Content.Scenes.Play", "Content.Tables", "Missions", "Screens"],
+        ["Content.Scenes.Play2"] = ["Content.Art", "Content.Scenes.Play", "Content.Tables", "Core", "Missions", "Screens"],
     };
 
     [Fact]

@@ -20,8 +20,8 @@ public static class InGameDisplayContent
     // The goal lines and the stage clock sit low, clear of the PERFECT and combo texts near the top.
     private const float GoalLineY = -330f;
 
-    /// <summary>Builds the display onto <paramref name="display"/>'s canvas and returns its controller.</summary>
-    public static MainMenuUI Build(PlayDisplay display, PlayArt art)
+    /// <summary>Builds the display onto <paramref name="display"/>'s canvas and returns its controller, which follows <paramref name="manager"/> and <paramref name="world"/>.</summary>
+    public static MainMenuUI Build(PlayDisplay display, PlayArt art, GameManager manager, PlayWorld world)
     {
         var gui = display.GUI.Transform;
         var root = display.Root;
@@ -44,7 +44,7 @@ public static class InGameDisplayContent
 
         var cue = UiFactory.LocalizedLabel(gui, "FirstTapCue", "TapToPlay", new Vector2(0f, GoalLineY + 80f), 30f, Color.White, new Vector2(640f, 44f));
         cue.ScreenObject.SetActive(false);
-        display.GUI.AddComponent(new FirstTapCue { Cue = cue });
+        display.GUI.AddComponent(new FirstTapCue { Cue = cue, Manager = manager });
 
         // The stage clock shows only once a stage's panel is closed.
         timer.SetActive(false);
@@ -63,6 +63,9 @@ public static class InGameDisplayContent
 
         ui = new ScreenObject("MainMenuUI").AddComponent(new MainMenuUI
         {
+            Manager = manager,
+            Orb = world.Orb,
+            Spawner = world.Spawner,
             pointTxt = display.PointTxt,
             pointAnim = DisplayPulse.On(display.PointTxt.ScreenObject, "add"),
             PerfectAnim = DisplayPulse.On(display.PerfectTxt.ScreenObject, "add"),

@@ -4,6 +4,7 @@ using Pim.Game.Content.Sounds;
 using Pim.Game.Content.Tables;
 using Pim.Game.Core;
 using Pim.Game.Missions;
+using Pim.Game.Screens;
 using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
@@ -21,22 +22,27 @@ public static class PlayScene
     public static void Build(Scene scene)
     {
         var content = BuildCore(scene);
-        var menu = ScreensContent.Build(content);
+        var menu = ScreensContent.NewMenu(content);
+        var gameOver = ScreensContent.Build(content, menu);
         RankingContent.Build(content, menu);
 
         // Over the rival screen, whose skin button opens the store, with the store's dialogs over it.
-        menu.Store = StoreContent.Build(content.Display.Root, PlayArt.Shared);
-        menu.Tutorial = TutorialContent.Build(content.Display.Root, PlayArt.Shared);
+        menu.Store = StoreContent.Build(content.Display.Root, PlayArt.Shared, content.Manager, menu);
+        menu.Tutorial = TutorialContent.Build(content.Display.Root, PlayArt.Shared, menu);
         ScreensContent.RaiseDialogs(menu);
-        BuildTopWindows(content);
+        BuildTopWindows(content, menu, gameOver);
     }
 
-    /// <summary>Builds the amulet picker, the reward dialog and the mission rules; called last by each play scene so they lie over every other window.</summary>
-    public static void BuildTopWindows(PlayContent content)
+    /// <summary>
+    /// Builds the amulet picker, the reward dialog and the mission rules, and hands the game manager its screens and rules;
+    /// called last by each play scene so they lie over every other window.
+    /// </summary>
+    public static void BuildTopWindows(PlayContent content, MenuManager menu, MainMenuGameOver gameOver)
     {
-        AmuletContent.Build(content.Display, PlayArt.Shared);
-        RewardContent.Build(content.Display, PlayArt.Shared);
-        new ScreenObject("MissionRules").AddComponent<MissionRules>();
+        AmuletContent.Build(content.Display, PlayArt.Shared, content.Manager, menu);
+        RewardContent.Build(content.Display, PlayArt.Shared, content.Manager);
+        var missions = new ScreenObject("MissionRules").AddComponent(new MissionRules { Panel = content.Overlay, Screens = menu });
+        content.Manager.Connect(menu, gameOver, missions);
     }
 
     /// <summary>Builds everything but the screen flow: world, canvas, game manager, sound manager and score display.</summary>
@@ -77,7 +83,7 @@ public static class PlayScene
             soundCoin = sounds.SoundCoin,
             soundComplete = sounds.SoundComplete,
         });
-        InGameDisplayContent.Build(display, art);
-        return new PlayContent(world, display, manager);
+        var overlay = InGameDisplayContent.Build(display, art, manager, world);
+        return new PlayContent(world, display, manager, overlay);
     }
 }

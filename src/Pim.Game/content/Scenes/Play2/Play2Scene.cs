@@ -16,9 +16,11 @@ public static class Play2Scene
     {
         var content = PlayScene.BuildCore(scene);
 
+        var menu = ScreensContent.NewMenu(content);
+
         // Built before the screens, so that it covers the display and the dialogs lie over it.
-        LevelMapContent.Build(content.Display.Root, PlayArt.Shared);
-        ScreensContent.Build(content, withStartMenu: false);
+        LevelMapContent.Build(content.Display.Root, PlayArt.Shared, content.Manager, menu);
+        var gameOver = ScreensContent.Build(content, menu, withStartMenu: false);
         if (content.Display.Root.Find("EventMission") is { } missionPanel)
         {
             // Every stage opens with this panel, so it is built whole here with its rank rows.
@@ -26,6 +28,6 @@ public static class Play2Scene
             StageRankContent.Build(missionPanel, PlayArt.Shared);
         }
 
-        PlayScene.BuildTopWindows(content);
+        PlayScene.BuildTopWindows(content, menu, gameOver);
     }
 }

@@ -1,0 +1,72 @@
+using Pim.Engine.Core;
+using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Content.Scenes.Play2;
+using Pim.Game.Core;
+using Pim.Game.Missions;
+using Pim.Game.Screens;
+
+namespace Pim.Game.Tests.Content;
+
+/// <summary>The scene builders hand every controller its collaborators; one left out stops the scene as it is built, in the log.</summary>
+public sealed class SceneWiringTests
+{
+    public static TheoryData<string, Action<Scene>, string> Missing => new()
+    {
+        {
+            "the game manager is never connected to its screens",
+            scene => PlayScene.BuildCore(scene),
+            "Error in 'GameManager': InvalidOperationException: The game manager has no screen manager"
+        },
+        {
+            "the screen manager is built without its orb",
+            scene =>
+            {
+                var content = PlayScene.BuildCore(scene);
+                _ = new MenuManager(content.Manager, null!, content.Overlay);
+            },
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'orb')"
+        },
+        {
+            "the mission rules are built without their panel",
+            scene =>
+            {
+                var content = PlayScene.BuildCore(scene);
+                var menu = ScreensContent.NewMenu(content);
+                new ScreenObject("MissionRules").AddComponent(new MissionRules { Panel = null!, Screens = menu });
+            },
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Panel')"
+        },
+        {
+            "a stage button is built without its screens",
+            scene =>
+            {
+                var content = PlayScene.BuildCore(scene);
+                _ = new Unit_Stage { Manager = content.Manager, Screens = null! };
+            },
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Screens')"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Missing))]
+    public void A_collaborator_left_out_by_a_builder_fails_the_scene_with_its_name_in_the_log(string why, Action<Scene> build, string logged)
+    {
+        using var game = new GameTestHost(build);
+        game.Host.Step();
+
+        Assert.True(game.Host.Context.Log.Lines.Any(line => line.Contains(logged, StringComparison.Ordinal)), why);
+    }
+
+    [Theory]
+    [InlineData(PlayScene.Name)]
+    [InlineData(Play2Scene.Name)]
+    public void The_game_scenes_as_built_leave_nothing_out(string name)
+    {
+        using var game = new GameTestHost(name == PlayScene.Name ? PlayScene.Build : Play2Scene.Build);
+        game.Host.Step();
+
+        Assert.DoesNotContain(game.Host.Context.Log.Lines, line => line.Contains("failed to build", StringComparison.Ordinal) || line.Contains("Error in", StringComparison.Ordinal));
+        Assert.NotNull(GameManager.Instance);
+        Assert.Same(GameManager.Instance!.menuManager, MenuManager.Instance);
+    }
+}
