@@ -3,8 +3,8 @@ using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
-using Pim.Game.Core;
 using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Core;
 using Pim.Game.Missions;
 
 namespace Pim.Game.Content.Scenes.Play2;
