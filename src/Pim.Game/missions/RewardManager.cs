@@ -78,6 +78,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>The scene's game manager.</summary>
     public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The dialog, set when its object first runs (it is first shown).</summary>
     public static RewardManager? Instance => RunSingleton<RewardManager>.Instance;
 
@@ -172,7 +175,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>The collect button: pays the amount once.</summary>
     public void Click_RewardBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         _doubled = false;
         StartCoroutine(Reward());
     }
@@ -180,7 +183,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>The advertisement button: the second network's video pays twice the amount, or it is paid at once when none is ready.</summary>
     public void Click_RewardBtn2()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         _doubled = true;
         if (!_ads.ShowSecondNetworkVideo(() => StartCoroutine(Reward())))
         {
@@ -374,7 +377,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         vertical.AddKey(0f, start.Y);
         vertical.AddKey(0.5f, CoinPosition.Y);
         vertical.AddKey(0.2f, start.Y + GameRandom.Range(-2f, 0.5f));
-        yield return CoinFlight.Fly(coin, horizontal, vertical, local: true, shrinkPerChime: 0.8f);
+        yield return CoinFlight.Fly(coin, horizontal, vertical, local: true, Sounds, shrinkPerChime: 0.8f);
     }
 
     // The amount text becomes what is paid (twice the amount after the advertisement), so the player sees it.

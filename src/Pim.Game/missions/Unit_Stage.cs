@@ -85,6 +85,9 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>True once the stage was cleared: the stage after it is open.</summary>
     public bool IsCleared => _stageNum < _savedStageNum;
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>Reads the stage number from a button name: the three characters after the prefix; null when they are not digits.</summary>
     public static int? StageNumberOf(string name) =>
         name.Length >= PrefixLength + 3 && int.TryParse(name.AsSpan(PrefixLength, 3), NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
@@ -129,7 +132,7 @@ public sealed class Unit_Stage : Behaviour
             return;
         }
 
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         SavedKeys.PresentPlayNum.Write(_stageNum);
         Prefs.Save();
         _server.QEL_UserSave(SaveKinds.PresentStage, _stageNum);

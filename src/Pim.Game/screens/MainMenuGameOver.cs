@@ -86,6 +86,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>The scene's screen manager.</summary>
     public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The game-over screen of the current scene, set when it is created.</summary>
     public static MainMenuGameOver? Instance => RunSingleton<MainMenuGameOver>.Instance;
 
@@ -108,12 +111,12 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>Hides the rank panel.</summary>
     public void Click_RankCloseBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Rank?.SetActive(false);
     }
 
     /// <summary>Plays the fly sound (called by the screen's animation).</summary>
-    public void ButtonFlySound() => SoundManager.PlaySfx(SoundManager.Instance?.soundFly);
+    public void ButtonFlySound() => Sounds.PlayEffect(Sounds.soundFly);
 
     /// <inheritdoc />
     public void Call_Rename()
@@ -192,7 +195,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>Closes the rename panel.</summary>
     public void Click_NoBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Rename?.SetActive(false);
     }
 

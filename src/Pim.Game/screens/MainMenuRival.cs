@@ -59,6 +59,9 @@ public sealed class MainMenuRival : Behaviour
     /// <summary>The scene's screen manager.</summary>
     public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The rival screen of the current scene, set when it is created.</summary>
     public static MainMenuRival? Instance => RunSingleton<MainMenuRival>.Instance;
 
@@ -195,7 +198,7 @@ public sealed class MainMenuRival : Behaviour
         ScreenObject.Transform.LocalScale = Vector3.One;
     }
 
-    private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+    private void PlayClick() => Sounds.PlayEffect(Sounds.soundClick);
 
     private static void Write(Text? label, string value)
     {

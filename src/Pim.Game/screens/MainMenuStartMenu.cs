@@ -30,13 +30,16 @@ public sealed class MainMenuStartMenu : Behaviour
     /// <summary>Hint and answer line of the coupon panel (scene).</summary>
     public Text? CooponCommentTxt;
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The start menu of the current scene, set when it is created.</summary>
     public static MainMenuStartMenu? instance => RunSingleton<MainMenuStartMenu>.Instance;
 
     /// <summary>Opens the settings.</summary>
     public void Click_SettingsBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
 
         // Over the start menu's buttons, which later builders add to the menu.
         DialogLine.Open(Settings, () => Settings?.Transform.SetAsLastSibling());
@@ -45,14 +48,14 @@ public sealed class MainMenuStartMenu : Behaviour
     /// <summary>Opens the coupon panel.</summary>
     public void Click_CooponBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         DialogLine.Open(Coopon);
     }
 
     /// <summary>Closes the coupon panel.</summary>
     public void Click_CooponCloseBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Coopon?.SetActive(false);
     }
 

@@ -145,6 +145,9 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>Creates a display whose best-score refresh is ready to start.</summary>
     public MainMenuUI() => _bestScoreRefresh = new BestScoreRefresh(this);
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The display of the current game scene, set when it is created.</summary>
     public static MainMenuUI? instance => RunSingleton<MainMenuUI>.Instance;
 
@@ -187,7 +190,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>The panel's start button in mission play: closes it and starts play.</summary>
     public void Close_EventMission()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         StartCoroutine(Close_EventMissionDisplay());
     }
 
@@ -206,7 +209,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>The panel's start button in stage play: closes it, starts play and the stage clock.</summary>
     public void Close_StageMission()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         StartCoroutine(Close_StageMissionDisplay());
     }
 
@@ -290,7 +293,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>An event mission reached: the game ends with no continue offered.</summary>
     public IEnumerator MissionComplete()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundComplete);
+        Sounds.PlayEffect(Sounds.soundComplete);
         StopOrb();
         yield return HalfSecond;
         Spawner.DisablePerfectText();
@@ -301,7 +304,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>Both stage goals reached: the next stage opens, the time is reported, the clear effect shows, then the game ends in success.</summary>
     public IEnumerator StageMissionComplete()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundComplete);
+        Sounds.PlayEffect(Sounds.soundComplete);
         StopOrb();
         yield return HalfSecond;
         int next = GlobalValue._psiStageNum + 1;
@@ -505,7 +508,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
         else if (manager.Goals._stagePlayTime >= GlobalValue._psiStageTime && !over)
         {
             Spawner.DisablePerfectText();
-            SoundManager.PlaySfx(SoundManager.Instance?.soundGameover);
+            Sounds.PlayEffect(Sounds.soundGameover);
             GlobalValue._isStageMissionSuccess = false;
             StopOrb();
             manager.GameOver(GameEndReason.TimeOver);

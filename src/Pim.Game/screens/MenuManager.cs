@@ -108,6 +108,9 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
         set => _watch.Rounds = value;
     }
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
     public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
 
@@ -395,16 +398,16 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     /// <summary>The game scene of stage play.</summary>
     public const string StageSceneName = "Play2";
 
-    internal static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+    internal void PlayClick() => Sounds.PlayEffect(Sounds.soundClick);
 
-    private static void Click(ScreenObject? window, bool shown)
+    private void Click(ScreenObject? window, bool shown)
     {
         PlayClick();
         window?.SetActive(shown);
     }
 
     // A dialog asked for by a button: the click sounds now, the dialog comes when no other is open.
-    private static void Ask(ScreenObject? window)
+    private void Ask(ScreenObject? window)
     {
         PlayClick();
         DialogLine.Open(window);

@@ -63,7 +63,7 @@ public sealed class PlayFlow
     {
         GlobalValue._playKind = PlayKinds.Challenge;
         GlobalValue._isRivalGame = false;
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         Begin(_menu.Startmenu, 0);
     }
 
@@ -71,7 +71,7 @@ public sealed class PlayFlow
     public void RivalStartGame()
     {
         GlobalValue._playKind = PlayKinds.Challenge;
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         _menu.Gameover?.SetActive(false);
         _menu.Rival?.SetActive(false);
         Begin(_menu.Startmenu, 0);
@@ -89,7 +89,7 @@ public sealed class PlayFlow
         GlobalValue._playKind = PlayKinds.Mission;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         Begin(_menu.Startmenu, 0);
     }
 
@@ -100,7 +100,7 @@ public sealed class PlayFlow
         GlobalValue._isFirstEnter = true;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         SceneManager.LoadSceneAsync(MenuManager.StageSceneName);
     }
 
@@ -115,7 +115,7 @@ public sealed class PlayFlow
             return;
         }
 
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         Begin(_menu.LevelMap, GlobalValue._psiStageNum);
     }
 
@@ -125,7 +125,7 @@ public sealed class PlayFlow
         // A paid game short of coins keeps the game-over screen under the coin-lack message.
         if (GlobalValue._playKind >= 2 && !HasEntryFee())
         {
-            MenuManager.PlayClick();
+            _menu.PlayClick();
             _menu.MissionStagePimCoinCheck();
             return;
         }
@@ -146,7 +146,7 @@ public sealed class PlayFlow
     /// <summary>Reloads the scene with the restart flag set; a paid kind first checks the coins.</summary>
     public void RestartGame()
     {
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         if (PlayKinds.IsPaid(GlobalValue._playKind) && !HasEntryFee())
         {
             _menu.MissionStagePimCoinCheck();
@@ -168,7 +168,7 @@ public sealed class PlayFlow
             orb._isFirst = true;
         }
 
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         if (!_ads.ShowRewardedVideo(ContinueAfterAdvertisement))
         {
             ContinueOk();
@@ -219,7 +219,7 @@ public sealed class PlayFlow
     /// <summary>Back to the start menu of "Play": every flag of the game flow is reset.</summary>
     public void HomeScene()
     {
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         Time.timeScale = 1f;
         GlobalValue.isRestart = false;
         if (_manager is { } manager)

@@ -19,10 +19,13 @@ public sealed class Review : Behaviour
     /// <summary>The scene's screen manager.</summary>
     public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The store button: opens the game's store page, remembers the review and hides the prompt; where no page can be opened, a message gives the address.</summary>
     public void Click_ReviewBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         var note = StorePageOpener.Open(StoreLinks.ThisGame);
         Answer(ScreenObject, Reviewed);
         if (note is not null)
@@ -34,7 +37,7 @@ public sealed class Review : Behaviour
     /// <summary>The close button: remembers the refusal and hides the prompt.</summary>
     public void Click_ReviewCloseBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Answer(ScreenObject, Declined);
     }
 

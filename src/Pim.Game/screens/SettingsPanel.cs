@@ -36,17 +36,20 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The colour-blind-safe row's state (scene).</summary>
     public Text? ColoursState;
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>Switches the effects.</summary>
     public void Click_SettingsEffects()
     {
-        SoundChoices.SetEffects(!SoundChoices.EffectsOn);
+        SoundChoices.SetEffects(!SoundChoices.EffectsOn, Sounds);
         Changed();
     }
 
     /// <summary>Switches the music.</summary>
     public void Click_SettingsMusic()
     {
-        SoundChoices.SetMusic(!SoundChoices.MusicOn);
+        SoundChoices.SetMusic(!SoundChoices.MusicOn, Sounds);
         Changed();
     }
 
@@ -84,7 +87,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The close button.</summary>
     public void Click_SettingsClose()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         ScreenObject.SetActive(false);
     }
 
@@ -93,7 +96,7 @@ public sealed class SettingsPanel : Behaviour
 
     private void Changed()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Prefs.Save();
         Refresh();
     }

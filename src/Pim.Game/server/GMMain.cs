@@ -208,8 +208,8 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        SoundChoices.Apply();
         _server = Server ?? throw new InvalidOperationException("The title was built without its server client.");
+        SoundChoices.Apply(Sounds ?? throw new InvalidOperationException("The title was built without its sound manager."));
         StartCoroutine(_server.QEL_VersionCheck(UpgradeDue));
 
         if (SavedKeys.PhoneIdReal.Read().Length == 0)
@@ -250,7 +250,7 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<GMMain>.Release(this);
 
-    private void PlayClick() => SoundManager.PlaySfx(Sounds?.soundClick);
+    private void PlayClick() => Sounds?.PlayEffect(Sounds.soundClick);
 
     private IEnumerator KeyThenBlackListCheck()
     {

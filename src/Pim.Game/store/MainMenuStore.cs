@@ -30,13 +30,16 @@ public sealed class MainMenuStore : Behaviour
     /// <summary>The scene's spawner, whose live target is made again in the new skin.</summary>
     public required DotSpawner Spawner { get; init => field = value ?? throw new ArgumentNullException(nameof(Spawner)); }
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static MainMenuStore? Instance => RunSingleton<MainMenuStore>.Instance;
 
     /// <summary>An entry pressed: buys its skin when the coins suffice (else says they lack), or selects an owned skin, which closes the store.</summary>
     public void StoreObjectSelect(ScreenObject SelectDot)
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         if (IndexOf(Orb, SelectDot.Name) is not { } i)
         {
             return;

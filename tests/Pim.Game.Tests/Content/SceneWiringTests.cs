@@ -22,7 +22,7 @@ public sealed class SceneWiringTests
             scene =>
             {
                 var content = PlayScene.BuildCore(scene);
-                _ = new MenuManager(content.Manager, null!, content.Overlay);
+                _ = new MenuManager(content.Manager, null!, content.Overlay) { Sounds = content.Sounds };
             },
             "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'orb')"
         },
@@ -41,7 +41,7 @@ public sealed class SceneWiringTests
             scene =>
             {
                 var content = PlayScene.BuildCore(scene);
-                _ = new Unit_Stage { Manager = content.Manager, Orb = content.World.Orb, Screens = null! };
+                _ = new Unit_Stage { Manager = content.Manager, Orb = content.World.Orb, Sounds = content.Sounds, Screens = null! };
             },
             "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Screens')"
         },

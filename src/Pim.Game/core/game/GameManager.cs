@@ -59,8 +59,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The player's orb, found when the scene starts.</summary>
     public Dots? Player;
 
-    /// <summary>The sound player, found at the first run.</summary>
-    public SoundManager? soundManager;
+    /// <summary>The scene's sound player.</summary>
+    public required SoundManager soundManager { get; init => field = value ?? throw new ArgumentNullException(nameof(soundManager)); }
 
     /// <summary>A reward dialog or notice is open; the pending-reward queue waits while it is set.</summary>
     public ProtectedBool _isFeadCheck
@@ -364,7 +364,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
         AppStartAfterOepn();
         SceneOpening.RecordSignIn(_games);
 
-        soundManager = SoundManager.Instance;
         SceneOpening.OweDailyReward(Owed);
         if (GlobalValue.isRestart)
         {

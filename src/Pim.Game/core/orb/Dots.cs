@@ -138,6 +138,9 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
     private GameManager? _manager;
     private DotSpawner? _spawner;
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The scene's orb.</summary>
     public static Dots? Instance => RunSingleton<Dots>.Instance;
 
@@ -308,7 +311,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
-    private static void Play(AudioClip? clip, float volume = 1f) => SoundManager.PlaySfx(clip, volume);
+    private void Play(AudioClip? clip, float volume = 1f) => Sounds.PlayEffect(clip, volume);
 
     private void Turn(float degrees)
     {
@@ -424,7 +427,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         {
             if (_rotationNum >= _selectedPimItemRotation - 1)
             {
-                Play(SoundManager.Instance?.soundWarningTime);
+                Play(Sounds.soundWarningTime);
             }
 
             return;
@@ -476,7 +479,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         var to = PimCoinPoint?.Position ?? from;
         var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.4f, to.X));
         var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(0.2f, from.Y + GameRandom.Range(-2f, 0.5f)), new Keyframe(0.5f, to.Y));
-        yield return CoinFlight.Fly(item.Transform, x, y, local: false);
+        yield return CoinFlight.Fly(item.Transform, x, y, local: false, Sounds);
         ApplyItem(_spawner?._selectedItemIndex ?? -1);
         ScreenObject.Destroy(item);
     }
@@ -492,7 +495,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
                 speed = speed1 + (BasicSpeedOf(_selectedBallIndex) * _objectTouchNum);
                 break;
             case EventItemKind.Coins:
-                Play(SoundManager.Instance?.soundCoin);
+                Play(Sounds.soundCoin);
                 _manager?.PimCoinChange("plus", 10);
                 break;
             case EventItemKind.TargetSizeUp:

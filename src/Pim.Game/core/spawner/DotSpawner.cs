@@ -95,14 +95,16 @@ public sealed class DotSpawner : Behaviour, IValueReport
 
     private readonly TargetPool _targets = new();
     private readonly LeavingTargets _leaving;
+    private readonly SoundManager _sounds;
 
     // The scene's game manager, found when the spawner wakes.
     private GameManager? _manager;
 
-    /// <summary>Creates the spawner of the targets <paramref name="orb"/> catches, with its empty target pool.</summary>
-    public DotSpawner(Dots orb)
+    /// <summary>Creates the spawner of the targets <paramref name="orb"/> catches, with its empty target pool, playing its sounds on <paramref name="sounds"/>.</summary>
+    public DotSpawner(Dots orb, SoundManager sounds)
     {
         _Dots = orb ?? throw new ArgumentNullException(nameof(orb));
+        _sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
         _leaving = new LeavingTargets(_targets);
     }
 
@@ -227,7 +229,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
 
         EffectPool.Fire(burst, where);
         burst.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
-        SoundManager.PlaySfx(SoundManager.Instance?.soundBoomExpire, 1f);
+        _sounds.PlayEffect(_sounds.soundBoomExpire, 1f);
         StartCoroutine(ReturnItemBurst(burst));
     }
 
@@ -315,7 +317,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
         }
 
         _isEvenHole = true;
-        SoundManager.PlaySfx(SoundManager.Instance?.soundItemCreate);
+        _sounds.PlayEffect(_sounds.soundItemCreate);
         Span<int> kinds = stackalloc int[EventItemKind.Count];
         var count = 0;
         for (var kind = 0; kind < EventItemKind.Count; kind++)

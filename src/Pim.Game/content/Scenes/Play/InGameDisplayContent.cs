@@ -21,7 +21,7 @@ public static class InGameDisplayContent
     private const float GoalLineY = -330f;
 
     /// <summary>Builds the display onto <paramref name="display"/>'s canvas and returns its controller, which follows <paramref name="manager"/> and <paramref name="world"/>.</summary>
-    public static MainMenuUI Build(PlayDisplay display, PlayArt art, GameManager manager, PlayWorld world)
+    public static MainMenuUI Build(PlayDisplay display, PlayArt art, GameManager manager, PlayWorld world, SoundManager sounds)
     {
         var gui = display.GUI.Transform;
         var root = display.Root;
@@ -66,6 +66,7 @@ public static class InGameDisplayContent
             Manager = manager,
             Orb = world.Orb,
             Spawner = world.Spawner,
+            Sounds = sounds,
             pointTxt = display.PointTxt,
             pointAnim = DisplayPulse.On(display.PointTxt.ScreenObject, "add"),
             PerfectAnim = DisplayPulse.On(display.PerfectTxt.ScreenObject, "add"),
@@ -96,7 +97,7 @@ public static class InGameDisplayContent
         var missionPanel = UiFactory.Picture(window.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true);
         missionPanel.RaycastTarget = true;
         // The panel arrives with the fly sound, played by its opening animation.
-        var flySound = window.AddComponent<EventMissionSound>();
+        var flySound = window.AddComponent(new EventMissionSound { Sounds = ui.Sounds });
         window.AddComponent<Animator>()
             .AddState("open", new AnimationClip("open", 0.25f, (_, _) => { }).AddEvent(0f, _ => flySound.EventMissionFlySound()), next: "idle")
             .AddState("idle", new AnimationClip("idle", 0f, (_, _) => { }));

@@ -1,7 +1,8 @@
 using Pim.Game.Core;
 using Pim.Game.Screens;
+using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
 
-/// <summary>The core of a built play scene: its world, its canvas, its game manager and the in-game display over the game.</summary>
-public sealed record PlayContent(PlayWorld World, PlayDisplay Display, GameManager Manager, MainMenuUI Overlay);
+/// <summary>The core of a built play scene: its world, its canvas, its game manager, the in-game display over the game and its sound manager.</summary>
+public sealed record PlayContent(PlayWorld World, PlayDisplay Display, GameManager Manager, MainMenuUI Overlay, SoundManager Sounds);

@@ -40,7 +40,7 @@ public static class PlayScene
     public static void BuildTopWindows(PlayContent content, MenuManager menu, MainMenuGameOver gameOver)
     {
         AmuletContent.Build(content.Display, PlayArt.Shared, content.Manager, menu, content.World.Spawner);
-        RewardContent.Build(content.Display, PlayArt.Shared, content.Manager);
+        RewardContent.Build(content.Display, PlayArt.Shared, content.Manager, content.Sounds);
         var missions = new ScreenObject("MissionRules").AddComponent(new MissionRules { Panel = content.Overlay, Screens = menu });
         content.Manager.Connect(menu, gameOver, missions);
     }
@@ -50,25 +50,7 @@ public static class PlayScene
     {
         var art = PlayArt.Shared;
         var sounds = GameSounds.Shared;
-        var world = new PlayWorld(art, sounds);
-        var display = new PlayDisplay(art);
-        world.Spawner.EffectPerfectText = display.EffectPerfectText;
-        world.Spawner.NotBadTxt = display.NotBadTxt;
-        world.Spawner.PerfectComboTxt = display.PerfectComboTxt;
-
-        var manager = new ScreenObject("GameManager").AddComponent(new GameManager
-        {
-            FloatingText = display.FloatingTemplate,
-            PerfectTxt = display.PerfectTxt,
-            BadTxt = display.BadTxt,
-            PimCoinTxt = display.PimCoinTxt,
-            LevelTxt = display.LevelTxt,
-            BGImgs = world.Backgrounds,
-            Nums = art.Digits,
-            Ranks = art.Medals,
-            _nameForbiddenWord = NameWords.ForbiddenWords(),
-        });
-        new ScreenObject("SoundManager").AddComponent(new SoundManager
+        var soundManager = new ScreenObject("SoundManager").AddComponent(new SoundManager
         {
             musicsGame = sounds.MusicsGame,
             soundClick = sounds.SoundClick,
@@ -83,7 +65,26 @@ public static class PlayScene
             soundCoin = sounds.SoundCoin,
             soundComplete = sounds.SoundComplete,
         });
-        var overlay = InGameDisplayContent.Build(display, art, manager, world);
-        return new PlayContent(world, display, manager, overlay);
+        var world = new PlayWorld(art, sounds, soundManager);
+        var display = new PlayDisplay(art);
+        world.Spawner.EffectPerfectText = display.EffectPerfectText;
+        world.Spawner.NotBadTxt = display.NotBadTxt;
+        world.Spawner.PerfectComboTxt = display.PerfectComboTxt;
+
+        var manager = new ScreenObject("GameManager").AddComponent(new GameManager
+        {
+            soundManager = soundManager,
+            FloatingText = display.FloatingTemplate,
+            PerfectTxt = display.PerfectTxt,
+            BadTxt = display.BadTxt,
+            PimCoinTxt = display.PimCoinTxt,
+            LevelTxt = display.LevelTxt,
+            BGImgs = world.Backgrounds,
+            Nums = art.Digits,
+            Ranks = art.Medals,
+            _nameForbiddenWord = NameWords.ForbiddenWords(),
+        });
+        var overlay = InGameDisplayContent.Build(display, art, manager, world, soundManager);
+        return new PlayContent(world, display, manager, overlay, soundManager);
     }
 }

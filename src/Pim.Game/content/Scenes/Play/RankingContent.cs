@@ -77,7 +77,7 @@ public static class RankingContent
     private static void FillRival(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
     {
         var at = window.Transform;
-        var screen = new MainMenuRival { Manager = manager, Menu = menu };
+        var screen = new MainMenuRival { Manager = manager, Menu = menu, Sounds = menu.Sounds };
         UiFactory.LocalizedLabel(at, "RivalHeading", "RivalTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
 
         var rival = new ScreenObject("MyRival", at);

@@ -5,6 +5,7 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Core;
 using Pim.Game.Missions;
+using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
 
@@ -13,9 +14,9 @@ public static class RewardContent
 {
 
     /// <summary>Places the window (hidden, built when first shown) onto <paramref name="display"/>'s canvas; the coin flies to the coin counter, the coins go to <paramref name="manager"/>.</summary>
-    public static void Build(PlayDisplay display, PlayArt art, GameManager manager) => UiFactory.WindowBuiltWhenShown(display.Root, "Reward", window => Fill(window, display, art, manager));
+    public static void Build(PlayDisplay display, PlayArt art, GameManager manager, SoundManager sounds) => UiFactory.WindowBuiltWhenShown(display.Root, "Reward", window => Fill(window, display, art, manager, sounds));
 
-    private static void Fill(ScreenObject window, PlayDisplay display, PlayArt art, GameManager manager)
+    private static void Fill(ScreenObject window, PlayDisplay display, PlayArt art, GameManager manager, SoundManager sounds)
     {
         UiFactory.Picture(window.Transform, "RewardCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
         var at = new ScreenObject("RewardBody", window.Transform).Transform;
@@ -44,6 +45,7 @@ public static class RewardContent
         dialog = window.AddComponent(new RewardManager
         {
             Manager = manager,
+            Sounds = sounds,
             RewardTitle = title,
             RewardPrice = price,
             RewardBtn = buttons,

@@ -26,7 +26,7 @@ public static class ScreensContent
     /// </summary>
     public static MenuManager NewMenu(PlayContent content)
     {
-        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay);
+        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds };
         content.Overlay.Menu = menu;
         return menu;
     }
@@ -64,6 +64,7 @@ public static class ScreensContent
         {
             var question = window.AddComponent(new PurchaseQuestion
             {
+                Sounds = menu.Sounds,
                 QuestionTxt = UiFactory.Label(window.Transform, "PurchaseQuestionTxt", "", new Vector2(0f, 50f), 30f, Color.White, new Vector2(540f, 170f)),
             });
             UiFactory.DialogButtons(window.Transform, -100f, ("Click_PurchaseYes", "Buy", question.Click_PurchaseYes), ("Click_PurchaseNo", "Cancel", question.Click_PurchaseNo));
@@ -71,7 +72,7 @@ public static class ScreensContent
 
         var review = UiFactory.DialogBuiltWhenShown(root, "Review", "ReviewAsk", 320f, window =>
         {
-            var prompt = window.AddComponent(new Review { Menu = menu });
+            var prompt = window.AddComponent(new Review { Menu = menu, Sounds = menu.Sounds });
             UiFactory.DialogButtons(window.Transform, -90f, ("Click_ReviewBtn", "ReviewGo", prompt.Click_ReviewBtn), ("Click_ReviewCloseBtn", "Later", prompt.Click_ReviewCloseBtn));
         });
 
@@ -122,9 +123,9 @@ public static class ScreensContent
         UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu.Open_Store());
         UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu.Click_TutorialOpenBtn());
 
-        var startMenu = window.AddComponent<MainMenuStartMenu>();
+        var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds });
         UiFactory.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
-        startMenu.Settings = BuildSettings(root, art);
+        startMenu.Settings = BuildSettings(root, art, menu.Sounds);
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
@@ -149,10 +150,10 @@ public static class ScreensContent
     }
 
     // One row a choice: its name on the left, its state on the right; the whole row switches it.
-    private static ScreenObject BuildSettings(Transform parent, PlayArt art) =>
+    private static ScreenObject BuildSettings(Transform parent, PlayArt art, SoundManager sounds) =>
         UiFactory.DialogBuiltWhenShown(parent, "Settings", "Settings", 860f, window =>
         {
-            var panel = window.AddComponent<SettingsPanel>();
+            var panel = window.AddComponent(new SettingsPanel { Sounds = sounds });
             var at = window.Transform;
             panel.EffectsState = SettingRow(at, art, "Click_SettingsEffects", "SettingsEffects", 250f, panel.Click_SettingsEffects);
             panel.MusicState = SettingRow(at, art, "Click_SettingsMusic", "SettingsMusic", 165f, panel.Click_SettingsMusic);
@@ -216,6 +217,7 @@ public static class ScreensContent
         var todayRank = UiFactory.Label(rank.Transform, "TodayRankTxt", "", new Vector2(-70f, -19f), 24f, UiPalette.Soft, new Vector2(400f, 36f));
         screen = window.AddComponent(new MainMenuGameOver
         {
+            Sounds = menu.Sounds,
             Manager = manager,
             Menu = menu,
             EndReasonTxt = reason,

@@ -43,7 +43,7 @@ public static class TutorialContent
         var left = UiFactory.Button(at, Tutorial.LeftBtn, art.SecondButton, new Vector2(-220f, -420f), Square, "StorePrev", () => book.Click_Btn(book.Btn[0]!)).ScreenObject;
         var right = UiFactory.Button(at, Tutorial.RightBtn, art.SecondButton, new Vector2(220f, -420f), Square, "StoreNext", () => book.Click_Btn(book.Btn[1]!)).ScreenObject;
         UiFactory.Button(at, "Click_TutorialCloseBtn", art.PlayButton, new Vector2(0f, -420f), new Vector2(240f, 90f), "Close", menu.Click_TutorialCloseBtn);
-        book = window.AddComponent(new Tutorial { Tutorialimgs = pages, Btn = [left, right] });
+        book = window.AddComponent(new Tutorial { Sounds = menu.Sounds, Tutorialimgs = pages, Btn = [left, right] });
     }
 
     private static ScreenObject Page(Transform parent, int number)
