@@ -30,6 +30,9 @@ public sealed class StageRank : Behaviour
 
     private IServerClient _server = IServerClient.None;
 
+    /// <summary>The scene's orb pair, whose skins the rows show.</summary>
+    public required Dots Orb { get; init => field = value ?? throw new ArgumentNullException(nameof(Orb)); }
+
     /// <summary>The scene's stage top panel, set when it is created.</summary>
     public static StageRank? Instance => RunSingleton<StageRank>.Instance;
 
@@ -43,7 +46,7 @@ public sealed class StageRank : Behaviour
         }
 
         Rank?.SetActive(true);
-        var skins = Dots.Instance?.Objects ?? [];
+        var skins = Orb.Objects;
         for (var i = 0; i < records.Count && i < Ranks.Length; i++)
         {
             var record = records[i];

@@ -34,6 +34,9 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>The scene's screens: the coin-lack message and the restart into the stage.</summary>
     public required IMissionScreens Screens { get; init => field = value ?? throw new ArgumentNullException(nameof(Screens)); }
 
+    /// <summary>The scene's orb pair, whose skins name the best time's holder.</summary>
+    public required Dots Orb { get; init => field = value ?? throw new ArgumentNullException(nameof(Orb)); }
+
     /// <summary>The hundreds, tens and units digit pictures (scene).</summary>
     public Image[] StageNums = [];
 
@@ -185,13 +188,13 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>The best-time reply: the first record's holder is shown only when it names a known skin.</summary>
     public void ShowBestTime(IReadOnlyList<StageRankRecord> records)
     {
-        if (records.Count == 0 || Dots.Instance is not { } orb)
+        if (records.Count == 0)
         {
             return;
         }
 
         var best = records[0];
-        foreach (var skin in orb.Objects)
+        foreach (var skin in Orb.Objects)
         {
             if (skin.Picture.Name == best.ItemName)
             {

@@ -29,6 +29,9 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>The scene's screen manager.</summary>
     public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
 
+    /// <summary>The scene's spawner, whose first target shows the picked amulet's stars.</summary>
+    public required DotSpawner Spawner { get; init => field = value ?? throw new ArgumentNullException(nameof(Spawner)); }
+
     /// <summary>The picker of the current scene, set when it first runs.</summary>
     public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
 
@@ -92,7 +95,7 @@ public sealed class AmuletSelect : Behaviour
         DotSpawner._itemPercent = DotSpawner.ItemPercentFor(GlobalValue._amuletKind);
 
         // The first target is made with the scene, before the amulet is picked; it gets its stars now.
-        DotSpawner.Instance?.CurrentDot?.GetComponent<DotTargetDamageImg>()?.ShowStars();
+        Spawner.CurrentDot?.GetComponent<DotTargetDamageImg>()?.ShowStars();
         if (PlayKinds.IsKnown(GlobalValue._playKind))
         {
             Menu.PlayChosen();

@@ -24,6 +24,12 @@ public sealed class MainMenuStore : Behaviour
     /// <summary>The scene's screen manager.</summary>
     public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
 
+    /// <summary>The scene's orb pair, which wears the skins.</summary>
+    public required Dots Orb { get; init => field = value ?? throw new ArgumentNullException(nameof(Orb)); }
+
+    /// <summary>The scene's spawner, whose live target is made again in the new skin.</summary>
+    public required DotSpawner Spawner { get; init => field = value ?? throw new ArgumentNullException(nameof(Spawner)); }
+
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static MainMenuStore? Instance => RunSingleton<MainMenuStore>.Instance;
 
@@ -31,7 +37,7 @@ public sealed class MainMenuStore : Behaviour
     public void StoreObjectSelect(ScreenObject SelectDot)
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        if (Dots.Instance is not { } orb || IndexOf(orb, SelectDot.Name) is not { } i)
+        if (IndexOf(Orb, SelectDot.Name) is not { } i)
         {
             return;
         }
@@ -40,11 +46,11 @@ public sealed class MainMenuStore : Behaviour
         var owned = SavedKeys.Object(number).Read();
         if (owned == 0)
         {
-            Buy(orb, i);
+            Buy(Orb, i);
         }
         else if (owned == 1)
         {
-            Choose(orb, i);
+            Choose(Orb, Spawner, i);
         }
         else
         {
@@ -126,16 +132,13 @@ public sealed class MainMenuStore : Behaviour
         Animate(name, ObjectState.Sale);
     }
 
-    private static void Choose(Dots orb, int i)
+    private static void Choose(Dots orb, DotSpawner spawner, int i)
     {
         var picture = orb.Objects[i];
         orb.ObjectChange(picture);
         orb._selectedBallIndex = i;
-        if (DotSpawner.Instance is { } spawner)
-        {
-            spawner.ClearLiveTarget();
-            spawner.SpawnDot();
-        }
+        spawner.ClearLiveTarget();
+        spawner.SpawnDot();
 
         Animate(picture.Name, ObjectState.Select);
     }

@@ -42,6 +42,9 @@ public sealed class ObjectState : Behaviour
     /// <summary>The scene's game manager.</summary>
     public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
 
+    /// <summary>The scene's orb pair, whose skin prices and speeds the entry shows.</summary>
+    public required Dots Orb { get; init => field = value ?? throw new ArgumentNullException(nameof(Orb)); }
+
     /// <summary>The scene's screen manager.</summary>
     public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
 
@@ -56,9 +59,9 @@ public sealed class ObjectState : Behaviour
             ObjectSaleAnim.Enabled = false;
         }
 
-        var orb = Dots.Instance;
+        var orb = Orb;
         var number = Number;
-        if (orb is null || number < 1 || number > orb.Object_PimCoin.Length)
+        if (number < 1 || number > orb.Object_PimCoin.Length)
         {
             return;
         }

@@ -41,7 +41,7 @@ public sealed class SceneWiringTests
             scene =>
             {
                 var content = PlayScene.BuildCore(scene);
-                _ = new Unit_Stage { Manager = content.Manager, Screens = null! };
+                _ = new Unit_Stage { Manager = content.Manager, Orb = content.World.Orb, Screens = null! };
             },
             "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Screens')"
         },

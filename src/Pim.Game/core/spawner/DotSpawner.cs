@@ -77,7 +77,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
     /// <summary>Coins paid for the last PERFECT catch.</summary>
     public ProtectedInt _objectPerfectPoint;
 
-    /// <summary>The orb, found at the first run.</summary>
+    /// <summary>The orb, handed in when the spawner is made.</summary>
     public Dots? _Dots;
 
     /// <summary>The live target carries an event item.</summary>
@@ -99,8 +99,12 @@ public sealed class DotSpawner : Behaviour, IValueReport
     // The scene's game manager, found when the spawner wakes.
     private GameManager? _manager;
 
-    /// <summary>Creates the spawner with its empty target pool.</summary>
-    public DotSpawner() => _leaving = new LeavingTargets(_targets);
+    /// <summary>Creates the spawner of the targets <paramref name="orb"/> catches, with its empty target pool.</summary>
+    public DotSpawner(Dots orb)
+    {
+        _Dots = orb ?? throw new ArgumentNullException(nameof(orb));
+        _leaving = new LeavingTargets(_targets);
+    }
 
     /// <summary>The scene's spawner.</summary>
     public static DotSpawner? Instance => RunSingleton<DotSpawner>.Instance;
@@ -240,7 +244,6 @@ public sealed class DotSpawner : Behaviour, IValueReport
     protected override void Start()
     {
         _itemPercent = ItemPercentFor(GlobalValue._amuletKind);
-        _Dots = Dots.Instance ?? EngineContext.Current.Objects.FindComponent<Dots>();
         _Dots?.Int_Object(false);
         WarmTargetPool();
         SpawnDot();

@@ -27,7 +27,7 @@ public static class PlayScene
         RankingContent.Build(content, menu);
 
         // Over the rival screen, whose skin button opens the store, with the store's dialogs over it.
-        menu.Store = StoreContent.Build(content.Display.Root, PlayArt.Shared, content.Manager, menu);
+        menu.Store = StoreContent.Build(content.Display.Root, PlayArt.Shared, content.Manager, menu, content.World);
         menu.Tutorial = TutorialContent.Build(content.Display.Root, PlayArt.Shared, menu);
         ScreensContent.RaiseDialogs(menu);
         BuildTopWindows(content, menu, gameOver);
@@ -39,7 +39,7 @@ public static class PlayScene
     /// </summary>
     public static void BuildTopWindows(PlayContent content, MenuManager menu, MainMenuGameOver gameOver)
     {
-        AmuletContent.Build(content.Display, PlayArt.Shared, content.Manager, menu);
+        AmuletContent.Build(content.Display, PlayArt.Shared, content.Manager, menu, content.World.Spawner);
         RewardContent.Build(content.Display, PlayArt.Shared, content.Manager);
         var missions = new ScreenObject("MissionRules").AddComponent(new MissionRules { Panel = content.Overlay, Screens = menu });
         content.Manager.Connect(menu, gameOver, missions);

@@ -36,7 +36,6 @@ public sealed class PlayWorld
         var cameraObject = new ScreenObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         Camera = cameraObject.AddComponent(new Camera { OrthographicSize = ViewSize, ClearColor = Color.FromBytes(6, 8, 22) });
-        cameraObject.AddComponent<CameraFollow>();
         Backgrounds = MakeBackgrounds(cameraObject.Transform, art);
         Camera.Backdrops = Backgrounds;
         PimCoinPoint = new ScreenObject("PimCoinPoint", cameraObject.Transform).Transform;
@@ -44,10 +43,11 @@ public sealed class PlayWorld
 
         var guide = new ScreenObject("Orbit");
         guide.AddComponent(new SpriteRenderer { Sprite = art.Orbit, SortingOrder = -5 });
-        guide.AddComponent<OrbitGuide>();
 
         Orb = MakeOrb(art, sounds);
-        Spawner = MakeSpawner(art);
+        cameraObject.AddComponent(new CameraFollow(Orb));
+        guide.AddComponent(new OrbitGuide { Orb = Orb });
+        Spawner = MakeSpawner(art, Orb);
     }
 
     /// <summary>The main camera.</summary>
@@ -104,14 +104,14 @@ public sealed class PlayWorld
         });
     }
 
-    private static DotSpawner MakeSpawner(PlayArt art)
+    private static DotSpawner MakeSpawner(PlayArt art, Dots orb)
     {
         var spawner = new ScreenObject("DotSpawner");
         var point = new ScreenObject("SpawnPoint", spawner.Transform);
         point.Transform.LocalPosition = new Vector3(0f, Separation, 0f);
         var templates = new ScreenObject("Templates");
         templates.SetActive(false);
-        return spawner.AddComponent(new DotSpawner
+        return spawner.AddComponent(new DotSpawner(orb)
         {
             Dot = [.. Enumerable.Range(0, art.Targets.Length).Select(d => MakeTarget(templates.Transform, art, d))],
             SpawnPoint = point.Transform,

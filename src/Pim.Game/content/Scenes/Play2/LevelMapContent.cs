@@ -36,7 +36,7 @@ public static class LevelMapContent
     private static readonly (Color Open, Color Cleared, Color Locked) Rims = (Color.FromBytes(90, 150, 255), UiPalette.Gold, Color.FromBytes(96, 100, 128));
 
     /// <summary>Builds the level map (shown) under <paramref name="parent"/>, its stages started through <paramref name="manager"/> and <paramref name="menu"/>; returns its window.</summary>
-    public static ScreenObject Build(Transform parent, PlayArt art, GameManager manager, MenuManager menu)
+    public static ScreenObject Build(Transform parent, PlayArt art, GameManager manager, MenuManager menu, Dots orb)
     {
         var window = UiFactory.Window(parent, WindowName, shown: true);
         var root = window.Transform;
@@ -61,7 +61,7 @@ public static class LevelMapContent
         for (var stage = 1; stage <= StageTable.Count; stage++)
         {
             AddPathDots(content.Transform, path, stage);
-            AddButton(content.Transform, art, look, marker, stage, manager, menu);
+            AddButton(content.Transform, art, look, marker, stage, manager, menu, orb);
         }
 
         window.AddComponent(new QELLevelMapManager { List = list, Content = content });
@@ -88,13 +88,13 @@ public static class LevelMapContent
         }
     }
 
-    private static void AddButton(Transform content, PlayArt art, BubbleLook look, Sprite marker, int stage, GameManager manager, MenuManager menu)
+    private static void AddButton(Transform content, PlayArt art, BubbleLook look, Sprite marker, int stage, GameManager manager, MenuManager menu, Dots orb)
     {
         var name = ButtonPrefix + stage.ToString("000", CultureInfo.InvariantCulture);
         var button = new ScreenObject(name, content);
         button.Transform.LocalPosition = new Vector3(Column(stage), Row(stage), 0f);
         var disc = button.AddComponent(new Image { Sprite = look.Disc, Size = new Vector2(NodeSize, NodeSize) });
-        var unit = new Unit_Stage { Manager = manager, Screens = menu, Disc = disc, LockedDiscTint = LockedDisc, RimColours = Rims };
+        var unit = new Unit_Stage { Manager = manager, Screens = menu, Orb = orb, Disc = disc, LockedDiscTint = LockedDisc, RimColours = Rims };
         button.AddComponent<Button>().OnClick.AddListener(unit.Click_Stage);
 
         unit.Rim = UiFactory.Picture(button.Transform, "StageRim", look.Rim, Vector2.Zero, new Vector2(NodeSize, NodeSize));

@@ -19,13 +19,13 @@ public static class Play2Scene
         var menu = ScreensContent.NewMenu(content);
 
         // Built before the screens, so that it covers the display and the dialogs lie over it.
-        LevelMapContent.Build(content.Display.Root, PlayArt.Shared, content.Manager, menu);
+        LevelMapContent.Build(content.Display.Root, PlayArt.Shared, content.Manager, menu, content.World.Orb);
         var gameOver = ScreensContent.Build(content, menu, withStartMenu: false);
         if (content.Display.Root.Find("EventMission") is { } missionPanel)
         {
             // Every stage opens with this panel, so it is built whole here with its rank rows.
             missionPanel.ScreenObject.GetComponent<Window>()!.Build();
-            StageRankContent.Build(missionPanel, PlayArt.Shared);
+            StageRankContent.Build(missionPanel, PlayArt.Shared, content.World.Orb);
         }
 
         PlayScene.BuildTopWindows(content, menu, gameOver);
