@@ -42,7 +42,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     public ScreenObject? CollectAllBtn;
 
     /// <summary>The rewards owed besides the one shown (scene).</summary>
-    public IOwedRewards Owed = IOwedRewards.None;
+    public required IOwedRewards Owed { get; init => field = value ?? throw new ArgumentNullException(nameof(Owed)); }
 
     private int _shownInRun;
     private bool _collectAll;

@@ -15,6 +15,9 @@ public sealed class SettingsPanel : Behaviour
 {
     private static readonly string[] LanguageNames = ["한국어", "English", "日本語"];
 
+    /// <summary>The scene's game manager, which speaks the language picked.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
     /// <summary>The effects row's state (scene).</summary>
     public Text? EffectsState;
 
@@ -58,7 +61,9 @@ public sealed class SettingsPanel : Behaviour
     {
         var languages = LocalizationTables.Languages;
         var at = Array.IndexOf(languages, LocalizationService.Instance.CurrentLanguage);
-        LanguageChoice.Pick(languages[(at + 1) % languages.Length]);
+        var next = languages[(at + 1) % languages.Length];
+        LanguageChoice.Pick(next);
+        Manager._selectedLang = next;
         Changed();
     }
 

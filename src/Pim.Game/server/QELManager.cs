@@ -274,9 +274,10 @@ public sealed class QELManager : Behaviour, IServerClient
     {
         if (_rewardID == 1)
         {
-            if (GameManager.Instance is { } manager)
+            // The client outlives the scenes; the wallet, which the scene's game manager holds, pays as PimCoinChange("plus") would.
+            if (CoinWallet.Current is { IsHeld: true } wallet)
             {
-                manager.PimCoinChange("plus", _rewardCnt);
+                wallet.Change(CoinChange.Plus, _rewardCnt);
             }
             else
             {

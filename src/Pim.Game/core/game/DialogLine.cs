@@ -21,8 +21,11 @@ public sealed class DialogLine : Behaviour
     /// <summary>True while a dialog shown through the queue is open or a platform screen is in front of the game.</summary>
     public bool IsBusy => _open is { ActiveInHierarchy: true } || RunServices.Ads.ScreenHoldsBackKey || RunServices.GamesService.ScreenHoldsBackKey;
 
+    /// <summary>The game scene's game manager; none in the title scene, which plays no game.</summary>
+    public GameManager? Manager { get; init; }
+
     // Dialogs left waiting when a game begins (a continue) come after it: none opens in the middle of play.
-    private static bool Playing => GameManager.Instance is { State: GameState.Playing };
+    private bool Playing => Manager is { State: GameState.Playing };
 
     /// <summary>
     /// Called by whatever wants <paramref name="window"/> shown: it is shown now when nothing is open,

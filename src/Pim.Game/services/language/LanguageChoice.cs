@@ -17,9 +17,5 @@ public static class LanguageChoice
     {
         SavedKeys.ChosenLanguage.Write(language);
         LocalizationService.Instance.SetLanguage(language);
-        if (GameManager.Instance is { } manager)
-        {
-            manager._selectedLang = language;
-        }
     }
 }

@@ -39,7 +39,7 @@ public static class ScreensContent
         var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -525f), new Vector2(80f, 64f), "PauseMark", menu.Click_GamePauseOpen);
         content.Display.GUI.AddComponent(new PlayOnlyControl { Control = pause.ScreenObject, Manager = content.Manager });
 
-        var startmenu = withStartMenu ? BuildStartMenu(root, art, menu) : null;
+        var startmenu = withStartMenu ? BuildStartMenu(root, art, content.Manager, menu) : null;
         var gameover = BuildGameOver(root, art, content.Manager, menu, out var overScreen);
         var gui = content.Display.GUI.Transform;
         // The best-score band sits where the game-over panel grows to: it goes while the panel is up.
@@ -83,7 +83,7 @@ public static class ScreensContent
         UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
         var dialogs = new ScreenObject("DialogLine");
-        dialogs.AddComponent<DialogLine>();
+        dialogs.AddComponent(new DialogLine { Manager = content.Manager });
         dialogs.AddComponent<DialogKeys>();
         menu.Coopon = startmenu?.Coopon;
         menu.Settings = startmenu?.Settings;
@@ -106,7 +106,7 @@ public static class ScreensContent
         return overScreen;
     }
 
-    private static MainMenuStartMenu BuildStartMenu(Transform root, PlayArt art, MenuManager menu)
+    private static MainMenuStartMenu BuildStartMenu(Transform root, PlayArt art, GameManager manager, MenuManager menu)
     {
         var window = UiFactory.Window(root, "Startmenu", shown: true);
         var at = window.Transform;
@@ -125,7 +125,7 @@ public static class ScreensContent
 
         var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds });
         UiFactory.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
-        startMenu.Settings = BuildSettings(root, art, menu.Sounds);
+        startMenu.Settings = BuildSettings(root, art, manager, menu.Sounds);
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
@@ -150,10 +150,10 @@ public static class ScreensContent
     }
 
     // One row a choice: its name on the left, its state on the right; the whole row switches it.
-    private static ScreenObject BuildSettings(Transform parent, PlayArt art, SoundManager sounds) =>
+    private static ScreenObject BuildSettings(Transform parent, PlayArt art, GameManager manager, SoundManager sounds) =>
         UiFactory.DialogBuiltWhenShown(parent, "Settings", "Settings", 860f, window =>
         {
-            var panel = window.AddComponent(new SettingsPanel { Sounds = sounds });
+            var panel = window.AddComponent(new SettingsPanel { Manager = manager, Sounds = sounds });
             var at = window.Transform;
             panel.EffectsState = SettingRow(at, art, "Click_SettingsEffects", "SettingsEffects", 250f, panel.Click_SettingsEffects);
             panel.MusicState = SettingRow(at, art, "Click_SettingsMusic", "SettingsMusic", 165f, panel.Click_SettingsMusic);
