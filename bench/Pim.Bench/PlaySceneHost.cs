@@ -5,7 +5,7 @@ using Pim.Game.Core;
 
 namespace Pim.Bench;
 
-/// <summary>The headless host of the headless benchmarks, started on the real "Play" scene with the day's reward taken, so that no dialog covers it.</summary>
+/// <summary>The headless host of the headless benchmarks, started on the real "Play" scene (built with services that send and show nothing, as no title made any) with the day's reward taken, so that no dialog covers it.</summary>
 public static class PlaySceneHost
 {
     /// <summary>A host over a temporary data folder, current on this thread, on the "Play" scene after <paramref name="frames"/> frames.</summary>
@@ -13,7 +13,7 @@ public static class PlaySceneHost
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary());
         host.Context.MakeCurrent();
-        PimGame.RegisterScenes(host);
+        PimGame.RegisterScenes(host, new RunServices(IServerClient.None, IGamesService.None, IAdvertisements.None));
         SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
         SavedKeys.IsAppStart.Write("y");
         host.Start("Play");

@@ -25,10 +25,6 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private static readonly WaitForSeconds RivalRest = new(0.3f);
     private static readonly WaitForSeconds SecondCoinDelay = new(0.15f);
 
-    private IServerClient _server = IServerClient.None;
-    private IGamesService _games = IGamesService.None;
-    private IAdvertisements _ads = IAdvertisements.None;
-
     /// <summary>The reward's title (scene).</summary>
     public Text? RewardTitle;
 
@@ -80,6 +76,15 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
+    /// <summary>The games service.</summary>
+    public required IGamesService Games { get; init => field = value ?? throw new ArgumentNullException(nameof(Games)); }
+
+    /// <summary>The advertisements.</summary>
+    public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
 
     /// <summary>The dialog, set when its object first runs (it is first shown).</summary>
     public static RewardManager? Instance => RunSingleton<RewardManager>.Instance;
@@ -138,7 +143,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
         _tempUserLevel = Feats.LevelAfter(kind);
         RewardBtn?.SetActive(true);
-        _games.UnlockAchievement(kind);
+        Games.UnlockAchievement(kind);
         Shown();
     }
 
@@ -185,7 +190,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         Sounds.PlayEffect(Sounds.soundClick);
         _doubled = true;
-        if (!_ads.ShowSecondNetworkVideo(() => StartCoroutine(Reward())))
+        if (!Ads.ShowSecondNetworkVideo(() => StartCoroutine(Reward())))
         {
             StartCoroutine(Reward());
         }
@@ -278,9 +283,6 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     protected override void Awake()
     {
         RunSingleton<RewardManager>.Claim(this);
-        _server = RunServices.Server;
-        _games = RunServices.GamesService;
-        _ads = RunServices.Ads;
     }
 
     /// <inheritdoc />
@@ -345,7 +347,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     private void FinishRivalReward()
     {
-        _server.Send(_server.QEL_UserRivalDelete());
+        Server.Send(Server.QEL_UserRivalDelete());
 
         GlobalValue._isRivalReward = false;
     }

@@ -26,8 +26,6 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>The tint of every fifth stage's digits.</summary>
     public static readonly Color FifthTint = new(140f / 255f, 140f / 255f, 1f);
 
-    private IServerClient _server = IServerClient.None;
-
     /// <summary>The scene's game manager.</summary>
     public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
 
@@ -88,6 +86,9 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
 
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
     /// <summary>Reads the stage number from a button name: the three characters after the prefix; null when they are not digits.</summary>
     public static int? StageNumberOf(string name) =>
         name.Length >= PrefixLength + 3 && int.TryParse(name.AsSpan(PrefixLength, 3), NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
@@ -135,14 +136,11 @@ public sealed class Unit_Stage : Behaviour
         Sounds.PlayEffect(Sounds.soundClick);
         SavedKeys.PresentPlayNum.Write(_stageNum);
         Prefs.Save();
-        _server.QEL_UserSave(SaveKinds.PresentStage, _stageNum);
+        Server.QEL_UserSave(SaveKinds.PresentStage, _stageNum);
         GlobalValue._isFirstEnter = false;
         GlobalValue._psiStageNum = _stageNum;
         Screens.RestartGame();
     }
-
-    /// <inheritdoc />
-    protected override void Awake() => _server = RunServices.Server;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -186,7 +184,7 @@ public sealed class Unit_Stage : Behaviour
     }
 
     /// <summary>The button's request for the best time of <paramref name="_stageNum"/>; null without a server client.</summary>
-    public IEnumerator? StageRank_1(int _stageNum) => _server.IsRunning ? _server.QEL_StageRank(_stageNum, ShowBestTime) : null;
+    public IEnumerator? StageRank_1(int _stageNum) => Server.IsRunning ? Server.QEL_StageRank(_stageNum, ShowBestTime) : null;
 
     /// <summary>The best-time reply: the first record's holder is shown only when it names a known skin.</summary>
     public void ShowBestTime(IReadOnlyList<StageRankRecord> records)

@@ -21,8 +21,6 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
 
-    private IServerClient _server = IServerClient.None;
-
     /// <summary>Why the game ended: a miss, too many passes or the stage's time (scene).</summary>
     public Text? EndReasonTxt;
 
@@ -88,6 +86,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
 
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The game-over screen of the current scene, set when it is created.</summary>
     public static MainMenuGameOver? Instance => RunSingleton<MainMenuGameOver>.Instance;
@@ -156,9 +157,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
         }
 
         // The name is kept only once the server has taken it, so the two never disagree.
-        if (_server.IsRunning)
+        if (Server.IsRunning)
         {
-            _server.Send(_server.QEL_UserNameUpdate(name, message => _server.Send(ReturnNameChange(message))));
+            Server.Send(Server.QEL_UserNameUpdate(name, message => Server.Send(ReturnNameChange(message))));
         }
         else
         {
@@ -178,7 +179,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
         }
 
         // Without a server client there is nothing to fetch, so the refresh is not started.
-        if (_server.IsRunning)
+        if (Server.IsRunning)
         {
             Menu.Display.BestScoreInfo();
         }
@@ -203,7 +204,6 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     protected override void Awake()
     {
         RunSingleton<MainMenuGameOver>.Claim(this);
-        _server = RunServices.Server;
         Continue?.SetActive(true);
         Continue_Reject?.SetActive(false);
         Rename?.SetActive(false);
@@ -228,8 +228,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
             bestTxt?.ScreenObject.SetActive(true);
             MissionMsgTxt?.ScreenObject.SetActive(false);
             Rank?.SetActive(true);
-            StartCoroutine(_server.QEL_UserRank(RankKinds.AllTime, score, rank => UserRankDisplay(RankKinds.AllTime, rank.ToString(CultureInfo.InvariantCulture))));
-            StartCoroutine(_server.QEL_UserRank(RankKinds.Today, score, rank => UserRankDisplay(RankKinds.Today, rank.ToString(CultureInfo.InvariantCulture))));
+            StartCoroutine(Server.QEL_UserRank(RankKinds.AllTime, score, rank => UserRankDisplay(RankKinds.AllTime, rank.ToString(CultureInfo.InvariantCulture))));
+            StartCoroutine(Server.QEL_UserRank(RankKinds.Today, score, rank => UserRankDisplay(RankKinds.Today, rank.ToString(CultureInfo.InvariantCulture))));
 
             if (GlobalValue._isRivalGame)
             {

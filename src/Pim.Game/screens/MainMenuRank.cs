@@ -17,7 +17,6 @@ public sealed class MainMenuRank : Behaviour
     public const float RowHeight = 96f;
 
     private readonly List<ScreenObject> _rowObjects = [];
-    private IServerClient _server = IServerClient.None;
     private int _ownRow = -1;
     private (int First, int Last) _shown = (0, -1);
 
@@ -38,6 +37,9 @@ public sealed class MainMenuRank : Behaviour
 
     /// <summary>The scene's game manager.</summary>
     public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The ranking window of the current scene, set when it is created.</summary>
     public static MainMenuRank? Instance => RunSingleton<MainMenuRank>.Instance;
@@ -116,7 +118,6 @@ public sealed class MainMenuRank : Behaviour
     protected override void Awake()
     {
         RunSingleton<MainMenuRank>.Claim(this);
-        _server = RunServices.Server;
         if (ScrollView is not null)
         {
             ScrollView.Moved += ShowRowsInView;
@@ -134,7 +135,7 @@ public sealed class MainMenuRank : Behaviour
             ScrollView.NormalizedPosition = Vector2.One;
         }
 
-        StartCoroutine(_server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? "", ListRows));
+        StartCoroutine(Server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? "", ListRows));
         if (RankTexts.Title(Manager._selectedLang.Value, GameManager._pssRankKind) is { } title && RankTitleTxt is not null)
         {
             RankTitleTxt.Value = title;

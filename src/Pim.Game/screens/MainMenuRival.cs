@@ -15,8 +15,6 @@ namespace Pim.Game.Screens;
 /// </summary>
 public sealed class MainMenuRival : Behaviour
 {
-    private IServerClient _server = IServerClient.None;
-
     /// <summary>The rival's side of the screen (scene).</summary>
     public ScreenObject? MyRival;
 
@@ -61,6 +59,9 @@ public sealed class MainMenuRival : Behaviour
 
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The rival screen of the current scene, set when it is created.</summary>
     public static MainMenuRival? Instance => RunSingleton<MainMenuRival>.Instance;
@@ -159,7 +160,6 @@ public sealed class MainMenuRival : Behaviour
     protected override void Awake()
     {
         RunSingleton<MainMenuRival>.Claim(this);
-        _server = RunServices.Server;
         Init();
     }
 
@@ -187,7 +187,7 @@ public sealed class MainMenuRival : Behaviour
 
     private IEnumerator AskForRival()
     {
-        yield return _server.QEL_UserRivalInfo(r =>
+        yield return Server.QEL_UserRivalInfo(r =>
             UserRivalDisplay(r.RivalName, r.RivalRank, r.RivalScore, r.RivalStage, r.MyName, r.MyRank, r.MyScore, r.MyStage, r.RewardYn));
         Reveal();
     }

@@ -16,8 +16,6 @@ public sealed class MainMenuStartMenu : Behaviour
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
 
-    private IServerClient _server = IServerClient.None;
-
     /// <summary>The settings panel (scene).</summary>
     public ScreenObject? Settings;
 
@@ -32,6 +30,9 @@ public sealed class MainMenuStartMenu : Behaviour
 
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The start menu of the current scene, set when it is created.</summary>
     public static MainMenuStartMenu? instance => RunSingleton<MainMenuStartMenu>.Instance;
@@ -65,9 +66,9 @@ public sealed class MainMenuStartMenu : Behaviour
         var typed = (CooponTxt?.Value ?? "").Trim();
         if (typed.Length > 0)
         {
-            if (_server.IsRunning)
+            if (Server.IsRunning)
             {
-                _server.Send(_server.QEL_UserCooponInput(typed, message => _server.Send(ReturnCooponInput(message))));
+                Server.Send(Server.QEL_UserCooponInput(typed, message => Server.Send(ReturnCooponInput(message))));
             }
             else
             {
@@ -108,7 +109,6 @@ public sealed class MainMenuStartMenu : Behaviour
     protected override void Awake()
     {
         RunSingleton<MainMenuStartMenu>.Claim(this);
-        _server = RunServices.Server;
         if (GlobalValue._playKind != PlayKinds.Stage)
         {
             Coopon?.SetActive(false);

@@ -151,8 +151,8 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>The display of the current game scene, set when it is created.</summary>
     public static MainMenuUI? instance => RunSingleton<MainMenuUI>.Instance;
 
-    /// <summary>The server client, resolved when the display is created.</summary>
-    internal IServerClient Server { get; private set; } = IServerClient.None;
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>Starts the best-score refresh on the display itself; called after a score report is taken and after a rename.</summary>
     public void BestScoreInfo() => StartCoroutine(_bestScoreRefresh);
@@ -385,7 +385,6 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     protected override void Awake()
     {
         RunSingleton<MainMenuUI>.Claim(this);
-        Server = RunServices.Server;
         _isBestScoreTime = true;
         _prePoint = new CounterPulse(pointAnim, "add");
         _prePerfectpoint = new CounterPulse(PerfectAnim, "add");
@@ -406,7 +405,6 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
             SetText(Display_RemainTxt, "");
         }
     }
-
 
     /// <inheritdoc />
     protected override void Update()

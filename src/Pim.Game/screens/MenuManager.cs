@@ -21,9 +21,6 @@ namespace Pim.Game.Screens;
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Gameover (the window) and GameOver() (the operation) are both fixed names.")]
 public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI display) : Behaviour, IMenuManager, IMissionScreens
 {
-    private IGamesService _games = IGamesService.None;
-    private IAdvertisements _ads = IAdvertisements.None;
-
     private readonly GameManager _manager = manager ?? throw new ArgumentNullException(nameof(manager));
     private readonly Dots _orb = orb ?? throw new ArgumentNullException(nameof(orb));
     private PlayFlow? _flow;
@@ -110,6 +107,12 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
 
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The games service.</summary>
+    public required IGamesService Games { get; init => field = value ?? throw new ArgumentNullException(nameof(Games)); }
+
+    /// <summary>The advertisements.</summary>
+    public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
 
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
     public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
@@ -264,7 +267,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     }
 
     /// <summary>The achievements button: the games service's achievement list.</summary>
-    public void Open_GoogleFeat() => _games.ShowAchievementUI();
+    public void Open_GoogleFeat() => Games.ShowAchievementUI();
 
     /// <summary>
     /// The leaderboard button: the sign-in is taken as lost until the watch sees it again, the games
@@ -274,8 +277,8 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     {
         SavedKeys.GoogleLogin.Write(2);
         Prefs.Save();
-        _games.ShowLeaderboardUI();
-        if (_games.GoogleSignInCheck())
+        Games.ShowLeaderboardUI();
+        if (Games.GoogleSignInCheck())
         {
             StartCoroutine(GoogleLogOutCheck());
             _loopNum = 0;
@@ -283,7 +286,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     }
 
     /// <inheritdoc cref="SignInWatch.Watch"/>
-    public IEnumerator GoogleLogOutCheck() => _watch.Watch(_games);
+    public IEnumerator GoogleLogOutCheck() => _watch.Watch(Games);
 
     /// <inheritdoc cref="PlayFlow.BeforeStartGame"/>
     public void BeforeStartGame() => Flow.BeforeStartGame();
@@ -357,7 +360,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     public bool CloseWindow()
     {
         // The games service's screen and an advertisement stand for platform screens in front of the game, which keep the back key to themselves.
-        if (_games.ScreenHoldsBackKey || _ads.ScreenHoldsBackKey)
+        if (Games.ScreenHoldsBackKey || Ads.ScreenHoldsBackKey)
         {
             return true;
         }
@@ -369,9 +372,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     protected override void Awake()
     {
         RunSingleton<MenuManager>.Claim(this);
-        _games = RunServices.GamesService;
-        _ads = RunServices.Ads;
-        _flow = new PlayFlow(this, _manager, _orb, _ads);
+        _flow = new PlayFlow(this, _manager, _orb, Ads);
         MenuWindows.FillUnset(this);
         MenuWindows.ShowFirst(this, StagePlay);
     }

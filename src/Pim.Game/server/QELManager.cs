@@ -339,7 +339,6 @@ public sealed class QELManager : Behaviour, IServerClient
     protected override void Awake()
     {
         RunSingleton<QELManager>.Claim(this);
-        RunSingleton<IServerClient>.Claim(this);
 
         // Opened now, so that reports an earlier run could not send go out at start.
         _ = _reports.Outbox;
@@ -366,7 +365,6 @@ public sealed class QELManager : Behaviour, IServerClient
         }
 
         RunSingleton<QELManager>.Release(this);
-        RunSingleton<IServerClient>.Release(this);
     }
 
     private static void ReadResult(IReadOnlyList<ResultReply> records) => _ = ServerExchange.First(records);

@@ -22,7 +22,6 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>The picker's animator: one state per amulet name and "Stop" (scene).</summary>
     public Animator? Animator;
 
-    private IServerClient _server = IServerClient.None;
     private string? _picked;
     private int[] _shownCounts = [];
 
@@ -31,6 +30,12 @@ public sealed class AmuletSelect : Behaviour
 
     /// <summary>The scene's spawner, whose first target shows the picked amulet's stars.</summary>
     public required DotSpawner Spawner { get; init => field = value ?? throw new ArgumentNullException(nameof(Spawner)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
+    /// <summary>The advertisements.</summary>
+    public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
 
     /// <summary>The picker of the current scene, set when it first runs.</summary>
     public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
@@ -67,7 +72,7 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>Shows a rewarded advertisement for a random amulet; with none available the amulet is granted at once.</summary>
     public void Amulet_AD_Reward()
     {
-        if (!RunServices.Ads.ShowRewardedVideo(_ => SelectAmuletAndPlay()))
+        if (!Ads.ShowRewardedVideo(_ => SelectAmuletAndPlay()))
         {
             SelectAmuletAndPlay();
         }
@@ -108,7 +113,6 @@ public sealed class AmuletSelect : Behaviour
     protected override void Awake()
     {
         RunSingleton<AmuletSelect>.Claim(this);
-        _server = RunServices.Server;
     }
 
     private void UseUpPicked()
@@ -128,7 +132,7 @@ public sealed class AmuletSelect : Behaviour
         }
 
         key.Write(key.Read() - 1);
-        _server.Send(_server.QEL_UserItemUpdate(name, 1, ItemChangeKinds.Used));
+        Server.Send(Server.QEL_UserItemUpdate(name, 1, ItemChangeKinds.Used));
         Prefs.SaveNow();
     }
 

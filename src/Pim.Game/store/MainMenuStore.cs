@@ -16,8 +16,6 @@ public sealed class MainMenuStore : Behaviour
     /// <summary>The coin balance shown in the store (scene).</summary>
     public Text? PimCoinTxt;
 
-    private IServerClient _server = IServerClient.None;
-
     /// <summary>The scene's game manager.</summary>
     public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
 
@@ -32,6 +30,9 @@ public sealed class MainMenuStore : Behaviour
 
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static MainMenuStore? Instance => RunSingleton<MainMenuStore>.Instance;
@@ -68,7 +69,6 @@ public sealed class MainMenuStore : Behaviour
     protected override void Awake()
     {
         RunSingleton<MainMenuStore>.Claim(this);
-        _server = RunServices.Server;
     }
 
     /// <inheritdoc />
@@ -129,7 +129,7 @@ public sealed class MainMenuStore : Behaviour
         var name = SkinName.Of(i + 1);
         // Both reports are queued before the spend's save, which holds the skin and the coins.
         SavedKeys.Object(i + 1).Write(1);
-        _server.Send(_server.QEL_UserItemSave(name, 1));
+        Server.Send(Server.QEL_UserItemSave(name, 1));
         manager.PimCoinChange("minus", price);
         ShowPimCoin();
         Animate(name, ObjectState.Sale);

@@ -17,13 +17,14 @@ public sealed class StoreAmulet : Behaviour
     /// <summary>The purchase-complete box (scene).</summary>
     public SaleCompleteMessageBox? SaleComplete;
 
-    private IServerClient _server = IServerClient.None;
-
     /// <summary>The scene's game manager.</summary>
     public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
 
     /// <summary>The scene's screen manager.</summary>
     public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static StoreAmulet? instance => RunSingleton<StoreAmulet>.Instance;
@@ -67,7 +68,7 @@ public sealed class StoreAmulet : Behaviour
         // Both reports are queued before the save that holds the amulet and the coins.
         var key = SavedKeys.Amulet(level);
         key.Write(key.Read() + 1);
-        StartCoroutine(_server.QEL_UserItemUpdate(Product, 1, ItemChangeKinds.Gained));
+        StartCoroutine(Server.QEL_UserItemUpdate(Product, 1, ItemChangeKinds.Gained));
         Manager.PimCoinChange("minus", price);
         Prefs.SaveNow();
 
@@ -88,7 +89,6 @@ public sealed class StoreAmulet : Behaviour
     protected override void Awake()
     {
         RunSingleton<StoreAmulet>.Claim(this);
-        _server = RunServices.Server;
     }
 
     /// <inheritdoc />

@@ -16,8 +16,8 @@ public sealed class ArchitectureTests
     /// <summary>The folders each folder may use, by namespace below "Pim.Game" ("" is the game's entry).</summary>
     private static readonly Dictionary<string, string[]> Allowed = new()
     {
-        // The entry registers the scenes.
-        [""] = ["Content.Scenes.Main", "Content.Scenes.Play", "Content.Scenes.Play2"],
+        // The entry registers the scenes and hands the play scenes the run's services the title made.
+        [""] = ["Content.Scenes.Main", "Content.Scenes.Play", "Content.Scenes.Play2", "Core"],
 
         // The core is the base: it reads its tables and plays sounds and texts, and reaches missions,
         // screens, the server client and the store only through interfaces of its own.

@@ -14,15 +14,15 @@ public sealed class SceneWiringTests
     {
         {
             "the game manager is never connected to its screens",
-            scene => PlayScene.BuildCore(scene),
+            scene => PlayScene.BuildCore(scene, OfflineServer.Run),
             "Error in 'GameManager': InvalidOperationException: The game manager has no screen manager"
         },
         {
             "the screen manager is built without its orb",
             scene =>
             {
-                var content = PlayScene.BuildCore(scene);
-                _ = new MenuManager(content.Manager, null!, content.Overlay) { Sounds = content.Sounds };
+                var content = PlayScene.BuildCore(scene, OfflineServer.Run);
+                _ = new MenuManager(content.Manager, null!, content.Overlay) { Sounds = content.Sounds, Games = content.Run.Games, Ads = content.Run.Ads };
             },
             "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'orb')"
         },
@@ -30,7 +30,7 @@ public sealed class SceneWiringTests
             "the mission rules are built without their panel",
             scene =>
             {
-                var content = PlayScene.BuildCore(scene);
+                var content = PlayScene.BuildCore(scene, OfflineServer.Run);
                 var menu = ScreensContent.NewMenu(content);
                 new ScreenObject("MissionRules").AddComponent(new MissionRules { Panel = null!, Screens = menu });
             },
@@ -40,10 +40,33 @@ public sealed class SceneWiringTests
             "a stage button is built without its screens",
             scene =>
             {
-                var content = PlayScene.BuildCore(scene);
-                _ = new Unit_Stage { Manager = content.Manager, Orb = content.World.Orb, Sounds = content.Sounds, Screens = null! };
+                var content = PlayScene.BuildCore(scene, OfflineServer.Run);
+                _ = new Unit_Stage { Manager = content.Manager, Orb = content.World.Orb, Sounds = content.Sounds, Server = content.Manager.Server, Screens = null! };
             },
             "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Screens')"
+        },
+        {
+            "the scene is built without the run's services",
+            scene => PlayScene.Build(scene, null!),
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'run')"
+        },
+        {
+            "a game manager is built without its server client",
+            scene =>
+            {
+                var content = PlayScene.BuildCore(scene, OfflineServer.Run);
+                _ = new GameManager { soundManager = content.Sounds, Server = null!, Games = IGamesService.None, Ads = IAdvertisements.None };
+            },
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Server')"
+        },
+        {
+            "a spawner is built without its sound manager",
+            scene =>
+            {
+                var content = PlayScene.BuildCore(scene, OfflineServer.Run);
+                _ = new DotSpawner(content.World.Orb, null!);
+            },
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'sounds')"
         },
     };
 
@@ -62,7 +85,7 @@ public sealed class SceneWiringTests
     [InlineData(Play2Scene.Name)]
     public void The_game_scenes_as_built_leave_nothing_out(string name)
     {
-        using var game = new GameTestHost(name == PlayScene.Name ? PlayScene.Build : Play2Scene.Build);
+        using var game = new GameTestHost(name == PlayScene.Name ? OfflineServer.BuildPlay : OfflineServer.BuildPlay2);
         game.Host.Step();
 
         Assert.DoesNotContain(game.Host.Context.Log.Lines, line => line.Contains("failed to build", StringComparison.Ordinal) || line.Contains("Error in", StringComparison.Ordinal));

@@ -18,10 +18,9 @@ public sealed class MissionRulesTests : IDisposable
     public MissionRulesTests()
     {
         _host = new HeadlessHost(HeadlessOptions.Temporary() with { Seed = 3 });
-        OfflineServer.Claim();
         _host.RegisterScene("Play", scene =>
         {
-            var content = PlayScene.BuildCore(scene);
+            var content = PlayScene.BuildCore(scene, OfflineServer.Run);
             var over = UiFactory.Window(content.Display.Root, MissionRules.GameOverName, shown: true);
             _resultLine = UiFactory.Label(over.Transform, MissionRules.ResultLineName, "", default, 28f, Color.White);
             var recorder = new ScreenObject("Recorder").AddComponent<Recorder>();

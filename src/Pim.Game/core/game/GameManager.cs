@@ -120,9 +120,15 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public GameSession Session => GameSession.Current;
 
     private readonly ManagerScreens _screens = new();
-    private IServerClient _server = IServerClient.None;
-    private IGamesService _games = IGamesService.None;
-    private IAdvertisements _ads = IAdvertisements.None;
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
+    /// <summary>The games service.</summary>
+    public required IGamesService Games { get; init => field = value ?? throw new ArgumentNullException(nameof(Games)); }
+
+    /// <summary>The advertisements.</summary>
+    public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
 
     /// <summary>The play scene's game manager.</summary>
     public static GameManager? Instance => RunSingleton<GameManager>.Instance;
@@ -218,7 +224,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public IEnumerator PreGameOverMotion() => _gameOver;
 
     /// <summary>What settles this scene's games when they end.</summary>
-    internal GameEnding Ending => _ending ??= new GameEnding(_server, _games, () => _screens.GameOver.ScoreTaken());
+    internal GameEnding Ending => _ending ??= new GameEnding(Server, Games, () => _screens.GameOver.ScoreTaken());
 
     /// <summary>The scene's game-over screen, handed in by <see cref="Connect"/>.</summary>
     internal IGameOverScreen GameOverScreen => _screens.GameOver;
@@ -287,7 +293,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
-    public void PopupBanner() => DialogLine.Run(_ads.PopupBanner);
+    public void PopupBanner() => DialogLine.Run(Ads.PopupBanner);
 
     /// <inheritdoc cref="SceneOpening.OfferReview"/>
     public void DisplayReviewCondition() => SceneOpening.OfferReview(menuManager, State == GameState.Playing, Point);
@@ -332,10 +338,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         _screens.EnsureConnected();
 
         RunSingleton<GameManager>.Claim(this);
-        _server = RunServices.Server;
-        _games = RunServices.GamesService;
-        _ads = RunServices.Ads;
-        Wallet.Hold(this, _server, ShowPimCoinNum);
+        Wallet.Hold(this, Server, ShowPimCoinNum);
         State = GameState.Menu;
         Player = EngineContext.Current.Objects.FindComponent<Dots>();
         Session.EnterScene();
@@ -351,7 +354,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
         Wallet.Load();
         PlayerRecord.Current.Load();
-        _ads.RequestBannerAd();
+        Ads.RequestBannerAd();
         if (!GlobalValue.isRestart)
         {
             StartCoroutine(BackGroundChange());
@@ -362,7 +365,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     protected override void Start()
     {
         AppStartAfterOepn();
-        SceneOpening.RecordSignIn(_games);
+        SceneOpening.RecordSignIn(Games);
 
         SceneOpening.OweDailyReward(Owed);
         if (GlobalValue.isRestart)

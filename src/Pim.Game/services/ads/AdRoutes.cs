@@ -76,12 +76,5 @@ public sealed class AdRoutes : Behaviour, IAdvertisements
     }
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        RunSingleton<IAdvertisements>.Claim(this);
-        ScreenObject.DontDestroyOnLoad(ScreenObject);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy() => RunSingleton<IAdvertisements>.Release(this);
+    protected override void Awake() => ScreenObject.DontDestroyOnLoad(ScreenObject);
 }

@@ -94,7 +94,6 @@ public sealed class GPGSManager : Behaviour, IGamesService
     protected override void Awake()
     {
         RunSingleton<GPGSManager>.Claim(this);
-        RunSingleton<IGamesService>.Claim(this);
         ScreenObject.DontDestroyOnLoad(ScreenObject);
     }
 
@@ -103,7 +102,6 @@ public sealed class GPGSManager : Behaviour, IGamesService
     {
         _service?.Flush();
         RunSingleton<GPGSManager>.Release(this);
-        RunSingleton<IGamesService>.Release(this);
     }
 
     private void ShowScreen(GamesServicePanel.Content content)

@@ -24,8 +24,8 @@ public static class MainScene
 
     private static readonly Color Soft = Color.FromBytes(225, 230, 255);
 
-    /// <summary>Builds the scene's objects.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene's objects; returns the run's services it made, which the play scenes are built with.</summary>
+    public static RunServices Build(Scene scene)
     {
         var texts = LocalizationService.Instance;
         var language = texts.CurrentLanguage;
@@ -78,17 +78,19 @@ public static class MainScene
         });
         gmMain.Exit = ScreensContent.BuildExit(root, gmMain.Click_ExitBtn, gmMain.Click_CloseBtn);
 
-        new ScreenObject("DialogLine").AddComponent<DialogLine>();
+        var dialogs = new ScreenObject("DialogLine");
         var controller = new ScreenObject("GMMain");
         controller.AddComponent(gmMain);
         var server = new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
         gmMain.Server = server;
-        gmMain.Games = new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
+        var games = new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
+        gmMain.Games = games;
         var card = HouseAdContent.BuildCard(texts);
         var views = new AdViews(server);
         var first = new ScreenObject("AdMobManager").AddComponent(new AdMobManager(card, HouseAdContent.BuildBanner(texts), views));
         var second = new ScreenObject("ReelAdsManager").AddComponent(new ReelAdsManager(card, views));
-        new ScreenObject("Advertisements").AddComponent(new AdRoutes(first, second, card));
+        var ads = new ScreenObject("Advertisements").AddComponent(new AdRoutes(first, second, card));
+        dialogs.AddComponent(new DialogLine { Ads = ads, Games = games });
 
         var sounds = GameSounds.Shared;
         gmMain.Sounds = new ScreenObject("SoundManager").AddComponent(new SoundManager
@@ -97,6 +99,7 @@ public static class MainScene
             musicsGameVolume = 0.5f,
             soundClick = sounds.SoundClick,
         });
+        return new RunServices(server, games, ads);
     }
 
     private static void MakeOrbit()

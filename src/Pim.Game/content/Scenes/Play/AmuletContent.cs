@@ -26,7 +26,7 @@ public static class AmuletContent
     /// <summary>Builds the three windows (hidden) onto <paramref name="display"/>'s canvas; the store's content waits for its first showing.</summary>
     public static void Build(PlayDisplay display, PlayArt art, GameManager manager, MenuManager menu, DotSpawner spawner)
     {
-        BuildPicker(display.Root, art, menu, spawner);
+        BuildPicker(display.Root, art, manager, menu, spawner);
         ScreenObject saleComplete = null!;
         UiFactory.WindowBuiltWhenShown(display.Root, "StoreAmulet", window =>
         {
@@ -65,12 +65,12 @@ public static class AmuletContent
         return obj;
     }
 
-    private static void BuildPicker(Transform root, PlayArt art, MenuManager menu, DotSpawner spawner)
+    private static void BuildPicker(Transform root, PlayArt art, GameManager manager, MenuManager menu, DotSpawner spawner)
     {
         var window = Frame(root, art, "AmuletSelect", "AmuletTitle", 760f);
         var at = window.Transform;
         UiFactory.LocalizedLabel(at, "AmuletHint", "AmuletHint", new Vector2(0f, 250f), 24f, UiPalette.Soft, new Vector2(560f, 36f));
-        var picker = window.AddComponent(new AmuletSelect { Menu = menu, Spawner = spawner });
+        var picker = window.AddComponent(new AmuletSelect { Menu = menu, Spawner = spawner, Server = manager.Server, Ads = manager.Ads });
         var counts = new Text[AmuletName.Levels];
         var buttons = new ScreenObject[AmuletName.Levels + 1];
         for (var level = 1; level <= AmuletName.Levels; level++)
@@ -127,7 +127,7 @@ public static class AmuletContent
     private static StoreAmulet FillStore(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
     {
         var at = Frame(window, art, "StoreAmulet", "StoreAmuletTitle", 760f, UiPalette.DeepDim).Transform;
-        var store = window.AddComponent(new StoreAmulet { Manager = manager, Menu = menu });
+        var store = window.AddComponent(new StoreAmulet { Manager = manager, Menu = menu, Server = manager.Server });
         var prices = new Text[AmuletName.Levels];
         for (var level = 1; level <= AmuletName.Levels; level++)
         {

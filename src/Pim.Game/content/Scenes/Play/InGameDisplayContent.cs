@@ -67,6 +67,7 @@ public static class InGameDisplayContent
             Orb = world.Orb,
             Spawner = world.Spawner,
             Sounds = sounds,
+            Server = manager.Server,
             pointTxt = display.PointTxt,
             pointAnim = DisplayPulse.On(display.PointTxt.ScreenObject, "add"),
             PerfectAnim = DisplayPulse.On(display.PerfectTxt.ScreenObject, "add"),

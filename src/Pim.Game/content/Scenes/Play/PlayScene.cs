@@ -18,10 +18,10 @@ public static class PlayScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Play";
 
-    /// <summary>Builds the scene's objects and wires their fields.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene's objects with the run's services <paramref name="run"/> and wires their fields.</summary>
+    public static void Build(Scene scene, RunServices run)
     {
-        var content = BuildCore(scene);
+        var content = BuildCore(scene, run);
         var menu = ScreensContent.NewMenu(content);
         var gameOver = ScreensContent.Build(content, menu);
         RankingContent.Build(content, menu);
@@ -46,8 +46,9 @@ public static class PlayScene
     }
 
     /// <summary>Builds everything but the screen flow: world, canvas, game manager, sound manager and score display.</summary>
-    public static PlayContent BuildCore(Scene scene)
+    public static PlayContent BuildCore(Scene scene, RunServices run)
     {
+        ArgumentNullException.ThrowIfNull(run);
         var art = PlayArt.Shared;
         var sounds = GameSounds.Shared;
         var soundManager = new ScreenObject("SoundManager").AddComponent(new SoundManager
@@ -74,6 +75,9 @@ public static class PlayScene
         var manager = new ScreenObject("GameManager").AddComponent(new GameManager
         {
             soundManager = soundManager,
+            Server = run.Server,
+            Games = run.Games,
+            Ads = run.Ads,
             FloatingText = display.FloatingTemplate,
             PerfectTxt = display.PerfectTxt,
             BadTxt = display.BadTxt,
@@ -85,6 +89,6 @@ public static class PlayScene
             _nameForbiddenWord = NameWords.ForbiddenWords(),
         });
         var overlay = InGameDisplayContent.Build(display, art, manager, world, soundManager);
-        return new PlayContent(world, display, manager, overlay, soundManager);
+        return new PlayContent(world, display, manager, overlay, soundManager, run);
     }
 }

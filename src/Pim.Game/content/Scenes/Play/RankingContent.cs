@@ -53,7 +53,7 @@ public static class RankingContent
         var unit = BuildRow(at, art, manager);
         UiFactory.Button(at, "Click_RankClose", art.SecondButton, new Vector2(0f, -450f), new Vector2(300f, 84f), "Close", menu.Click_RankClose);
         var empty = UiFactory.Label(at, "RankEmptyTxt", "", new Vector2(0f, 20f), 34f, UiPalette.Soft, new Vector2(560f, 64f));
-        window.AddComponent(new MainMenuRank { Manager = manager, RankTitleTxt = title, ScrollView = scroll, Contents = list.ScreenObject, RankUnit = unit, EmptyTxt = empty });
+        window.AddComponent(new MainMenuRank { Manager = manager, Server = manager.Server, RankTitleTxt = title, ScrollView = scroll, Contents = list.ScreenObject, RankUnit = unit, EmptyTxt = empty });
     }
 
     private static ScreenObject BuildRow(Transform parent, PlayArt art, GameManager manager)
@@ -77,7 +77,7 @@ public static class RankingContent
     private static void FillRival(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
     {
         var at = window.Transform;
-        var screen = new MainMenuRival { Manager = manager, Menu = menu, Sounds = menu.Sounds };
+        var screen = new MainMenuRival { Manager = manager, Menu = menu, Sounds = menu.Sounds, Server = manager.Server };
         UiFactory.LocalizedLabel(at, "RivalHeading", "RivalTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
 
         var rival = new ScreenObject("MyRival", at);

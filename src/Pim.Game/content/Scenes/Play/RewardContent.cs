@@ -12,7 +12,6 @@ namespace Pim.Game.Content.Scenes.Play;
 /// <summary>The reward dialog window "Reward": title, amount, the two collect buttons and the flying coin.</summary>
 public static class RewardContent
 {
-
     /// <summary>Places the window (hidden, built when first shown) onto <paramref name="display"/>'s canvas; the coin flies to the coin counter, the coins go to <paramref name="manager"/>.</summary>
     public static void Build(PlayDisplay display, PlayArt art, GameManager manager, SoundManager sounds) => UiFactory.WindowBuiltWhenShown(display.Root, "Reward", window => Fill(window, display, art, manager, sounds));
 
@@ -46,6 +45,9 @@ public static class RewardContent
         {
             Manager = manager,
             Sounds = sounds,
+            Server = manager.Server,
+            Games = manager.Games,
+            Ads = manager.Ads,
             RewardTitle = title,
             RewardPrice = price,
             RewardBtn = buttons,

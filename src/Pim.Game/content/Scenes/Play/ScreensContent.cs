@@ -17,7 +17,6 @@ namespace Pim.Game.Content.Scenes.Play;
 /// </summary>
 public static class ScreensContent
 {
-
     private static readonly Vector2 Square = UiFactory.IconButtonSize;
 
     /// <summary>
@@ -26,7 +25,7 @@ public static class ScreensContent
     /// </summary>
     public static MenuManager NewMenu(PlayContent content)
     {
-        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds };
+        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds, Games = content.Run.Games, Ads = content.Run.Ads };
         content.Overlay.Menu = menu;
         return menu;
     }
@@ -83,7 +82,7 @@ public static class ScreensContent
         UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
         var dialogs = new ScreenObject("DialogLine");
-        dialogs.AddComponent(new DialogLine { Manager = content.Manager });
+        dialogs.AddComponent(new DialogLine { Manager = content.Manager, Ads = content.Run.Ads, Games = content.Run.Games });
         dialogs.AddComponent<DialogKeys>();
         menu.Coopon = startmenu?.Coopon;
         menu.Settings = startmenu?.Settings;
@@ -123,7 +122,7 @@ public static class ScreensContent
         UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu.Open_Store());
         UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu.Click_TutorialOpenBtn());
 
-        var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds });
+        var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds, Server = manager.Server });
         UiFactory.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
         startMenu.Settings = BuildSettings(root, art, manager, menu.Sounds);
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
@@ -218,6 +217,7 @@ public static class ScreensContent
         screen = window.AddComponent(new MainMenuGameOver
         {
             Sounds = menu.Sounds,
+            Server = manager.Server,
             Manager = manager,
             Menu = menu,
             EndReasonTxt = reason,

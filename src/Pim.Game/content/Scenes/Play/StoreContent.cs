@@ -41,7 +41,7 @@ public static class StoreContent
         UiFactory.LocalizedLabel(at, "StoreTitle", "StoreTitle", new Vector2(0f, 480f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
         UiFactory.Picture(at, "StorePimCoinIcon", art.CoinIcon, new Vector2(-110f, 418f), new Vector2(40f, 40f));
         var coins = UiFactory.Label(at, "StorePimCoinTxt", "", new Vector2(30f, 418f), 32f, UiPalette.Gold, new Vector2(220f, 48f), TextAlignment.MiddleLeft);
-        var store = window.AddComponent(new MainMenuStore { PimCoinTxt = coins, Manager = manager, Menu = menu, Sounds = menu.Sounds, Orb = world.Orb, Spawner = world.Spawner });
+        var store = window.AddComponent(new MainMenuStore { PimCoinTxt = coins, Manager = manager, Menu = menu, Sounds = menu.Sounds, Server = manager.Server, Orb = world.Orb, Spawner = world.Spawner });
 
         var viewport = new ScreenObject("StoreList", at);
         viewport.Transform.LocalPosition = new Vector3(0f, -10f, 0f);

@@ -94,7 +94,7 @@ public static class LevelMapContent
         var button = new ScreenObject(name, content);
         button.Transform.LocalPosition = new Vector3(Column(stage), Row(stage), 0f);
         var disc = button.AddComponent(new Image { Sprite = look.Disc, Size = new Vector2(NodeSize, NodeSize) });
-        var unit = new Unit_Stage { Manager = manager, Screens = menu, Orb = orb, Sounds = menu.Sounds, Disc = disc, LockedDiscTint = LockedDisc, RimColours = Rims };
+        var unit = new Unit_Stage { Manager = manager, Screens = menu, Orb = orb, Sounds = menu.Sounds, Server = manager.Server, Disc = disc, LockedDiscTint = LockedDisc, RimColours = Rims };
         button.AddComponent<Button>().OnClick.AddListener(unit.Click_Stage);
 
         unit.Rim = UiFactory.Picture(button.Transform, "StageRim", look.Rim, Vector2.Zero, new Vector2(NodeSize, NodeSize));

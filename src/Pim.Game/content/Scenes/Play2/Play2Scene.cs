@@ -2,6 +2,7 @@ using Pim.Engine.Core;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Core;
 
 namespace Pim.Game.Content.Scenes.Play2;
 
@@ -12,9 +13,9 @@ public static class Play2Scene
     public const string Name = "Play2";
 
     /// <summary>Builds the scene's objects and wires their fields.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, RunServices run)
     {
-        var content = PlayScene.BuildCore(scene);
+        var content = PlayScene.BuildCore(scene, run);
 
         var menu = ScreensContent.NewMenu(content);
 
@@ -25,7 +26,7 @@ public static class Play2Scene
         {
             // Every stage opens with this panel, so it is built whole here with its rank rows.
             missionPanel.ScreenObject.GetComponent<Window>()!.Build();
-            StageRankContent.Build(missionPanel, PlayArt.Shared, content.World.Orb);
+            StageRankContent.Build(missionPanel, PlayArt.Shared, content.World.Orb, run.Server);
         }
 
         PlayScene.BuildTopWindows(content, menu, gameOver);
