@@ -74,6 +74,7 @@ public static class PlayScene
         var manager = new ScreenObject("GameManager").AddComponent(new GameManager
         {
             soundManager = soundManager,
+            Player = world.Orb,
             FloatingText = display.FloatingTemplate,
             PerfectTxt = display.PerfectTxt,
             BadTxt = display.BadTxt,
