@@ -25,7 +25,7 @@ public sealed class FirstTapCue : Behaviour
             return;
         }
 
-        var waiting = Manager is { State: GameState.Playing, Player: { } orb } && orb._isFirst && !orb._isGamePause;
+        var waiting = Manager.State == GameState.Playing && Manager.Player._isFirst && !Manager.Player._isGamePause;
         if (Cue.ScreenObject.ActiveSelf != waiting)
         {
             Cue.ScreenObject.SetActive(waiting);

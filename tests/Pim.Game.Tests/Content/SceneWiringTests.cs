@@ -55,7 +55,7 @@ public sealed class SceneWiringTests
             scene =>
             {
                 var content = PlayScene.BuildCore(scene, OfflineServer.Run);
-                _ = new GameManager { soundManager = content.Sounds, Server = null!, Games = IGamesService.None, Ads = IAdvertisements.None };
+                _ = new GameManager { soundManager = content.Sounds, Player = content.World.Orb, Server = null!, Games = IGamesService.None, Ads = IAdvertisements.None };
             },
             "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Server')"
         },

@@ -56,8 +56,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The background layers: 0 the menu, 1 to length − 2 the play backgrounds, 3 to 9 the score milestones (scene).</summary>
     public SpriteRenderer[] BGImgs = [];
 
-    /// <summary>The player's orb, found when the scene starts.</summary>
-    public Dots? Player;
+    /// <summary>The player's orb.</summary>
+    public required Dots Player { get; init => field = value ?? throw new ArgumentNullException(nameof(Player)); }
 
     /// <summary>The scene's sound player.</summary>
     public required SoundManager soundManager { get; init => field = value ?? throw new ArgumentNullException(nameof(soundManager)); }
@@ -280,7 +280,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The back key: opens the pause dialog during play, else closes the top window or opens the exit dialog.</summary>
     public void Click_Back()
     {
-        if (State == GameState.Playing && Player is not null && !Player._isGamePause)
+        if (State == GameState.Playing && !Player._isGamePause)
         {
             menuManager.Click_GamePauseOpen();
             return;
@@ -340,7 +340,6 @@ public sealed class GameManager : Behaviour, IGameStateReport
         RunSingleton<GameManager>.Claim(this);
         Wallet.Hold(this, Server, ShowPimCoinNum);
         State = GameState.Menu;
-        Player = EngineContext.Current.Objects.FindComponent<Dots>();
         Session.EnterScene();
         Goals._isEventMissionCheck = false;
         Goals._isStageMissionCheck = false;
@@ -377,7 +376,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         ShowBadNumAdd();
         ShowPimCoinNum();
         ShowUserLevel();
-        Player?.Int_Object(true);
+        Player.Int_Object(true);
     }
 
     /// <inheritdoc />

@@ -78,6 +78,7 @@ public static class PlayScene
             Server = run.Server,
             Games = run.Games,
             Ads = run.Ads,
+            Player = world.Orb,
             FloatingText = display.FloatingTemplate,
             PerfectTxt = display.PerfectTxt,
             BadTxt = display.BadTxt,
