@@ -105,6 +105,9 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
         set => _watch.Rounds = value;
     }
 
+    /// <summary>The texts in the game's language.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
 
@@ -260,7 +263,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     public void Click_QuilletBtn()
     {
         PlayClick();
-        if (StorePageOpener.Open(StoreLinks.OtherGame) is { } note)
+        if (StorePageOpener.Open(StoreLinks.OtherGame, Texts) is { } note)
         {
             ShowMessage(note);
         }
