@@ -82,8 +82,8 @@ public static class ScreensContent
         UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
         var dialogs = new ScreenObject("DialogLine");
-        dialogs.AddComponent(new DialogLine { Manager = content.Manager, Ads = content.Run.Ads, Games = content.Run.Games });
-        dialogs.AddComponent<DialogKeys>();
+        var line = dialogs.AddComponent(new DialogLine { Manager = content.Manager, Ads = content.Run.Ads, Games = content.Run.Games });
+        dialogs.AddComponent(new DialogKeys { Dialogs = line });
         menu.Coopon = startmenu?.Coopon;
         menu.Settings = startmenu?.Settings;
         menu.Review = review;
