@@ -2,6 +2,7 @@ using Pim.Engine.Hosting;
 using Pim.Engine.Platform;
 using Pim.Game;
 using Pim.Game.Core;
+using Pim.Game.Services;
 
 namespace Pim.Bench;
 
@@ -13,7 +14,7 @@ public static class PlaySceneHost
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary());
         host.Context.MakeCurrent();
-        PimGame.RegisterScenes(host, new RunServices(IServerClient.None, IGamesService.None, IAdvertisements.None));
+        PimGame.RegisterScenes(host, new RunServices(IServerClient.None, IGamesService.None, IAdvertisements.None, LocalizationService.Instance));
         SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
         SavedKeys.IsAppStart.Write("y");
         host.Start("Play");

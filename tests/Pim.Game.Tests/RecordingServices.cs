@@ -1,5 +1,6 @@
 using System.Collections;
 using Pim.Game.Core;
+using Pim.Game.Services;
 using Pim.Protocol.Replies;
 
 namespace Pim.Game.Tests;
@@ -17,7 +18,7 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
     public long AnsweredRequests => 0;
 
     /// <summary>The recorder as the run's server client, games service and advertisements, to build a scene with.</summary>
-    public RunServices Run => new(this, this, this);
+    public RunServices Run => new(this, this, this, LocalizationService.Instance);
 
     public void QEL_UserSave(string _kind, int _cnt, Action? taken = null) => Log.Add($"QEL_UserSave {_kind} {_cnt}");
 

@@ -101,6 +101,9 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     /// <summary>Rounds of the sign-in watch; every running watch counts on this one value.</summary>
     public ProtectedInt _loopNum { get => _watch.Rounds; set => _watch.Rounds = value; }
 
+    /// <summary>The texts in the game's language.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
 
@@ -256,7 +259,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     public void Click_QuilletBtn()
     {
         PlayClick();
-        if (StorePageOpener.Open(StoreLinks.OtherGame) is { } note)
+        if (StorePageOpener.Open(StoreLinks.OtherGame, Texts) is { } note)
         {
             ShowMessage(note);
         }

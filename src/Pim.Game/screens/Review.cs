@@ -19,6 +19,9 @@ public sealed class Review : Behaviour
     /// <summary>The scene's screen manager.</summary>
     public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
 
+    /// <summary>The texts in the game's language.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
 
@@ -26,7 +29,7 @@ public sealed class Review : Behaviour
     public void Click_ReviewBtn()
     {
         Sounds.PlayEffect(Sounds.soundClick);
-        var note = StorePageOpener.Open(StoreLinks.ThisGame);
+        var note = StorePageOpener.Open(StoreLinks.ThisGame, Texts);
         Answer(ScreenObject, Reviewed);
         if (note is not null)
         {

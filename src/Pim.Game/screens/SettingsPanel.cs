@@ -39,6 +39,9 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The colour-blind-safe row's state (scene).</summary>
     public Text? ColoursState;
 
+    /// <summary>The texts in the game's language, whose language the panel switches.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
     /// <summary>The scene's sound manager.</summary>
     public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
 
@@ -60,9 +63,9 @@ public sealed class SettingsPanel : Behaviour
     public void Click_SettingsLanguage()
     {
         var languages = LocalizationTables.Languages;
-        var at = Array.IndexOf(languages, LocalizationService.Instance.CurrentLanguage);
+        var at = Array.IndexOf(languages, Texts.CurrentLanguage);
         var next = languages[(at + 1) % languages.Length];
-        LanguageChoice.Pick(next);
+        LanguageChoice.Pick(next, Texts);
         Manager._selectedLang = next;
         Changed();
     }
@@ -112,14 +115,14 @@ public sealed class SettingsPanel : Behaviour
         NoAudio?.SetActive(!device);
         Write(EffectsState, device ? OnOff(SoundChoices.EffectsOn) : "");
         Write(MusicState, device ? OnOff(SoundChoices.MusicOn) : "");
-        var language = Array.IndexOf(LocalizationTables.Languages, LocalizationService.Instance.CurrentLanguage);
-        Write(LanguageState, language >= 0 ? LanguageNames[language] : LocalizationService.Instance.CurrentLanguage);
+        var language = Array.IndexOf(LocalizationTables.Languages, Texts.CurrentLanguage);
+        Write(LanguageState, language >= 0 ? LanguageNames[language] : Texts.CurrentLanguage);
         Write(FullscreenState, OnOff(EngineContext.Current.Services.Platform.Fullscreen));
         Write(MotionState, OnOff(SavedKeys.ReducedMotion.Read() == 1));
         Write(ColoursState, OnOff(SavedKeys.ColourSafe.Read() == 1));
     }
 
-    private static string OnOff(bool on) => LocalizationService.Instance.Get(on ? "On" : "Off");
+    private string OnOff(bool on) => Texts.Get(on ? "On" : "Off");
 
     private static void Write(Text? label, string value)
     {

@@ -64,6 +64,9 @@ public sealed class GMMain : Behaviour
     /// <summary>The sounds, handed in by the title scene's builder.</summary>
     public SoundManager? Sounds;
 
+    /// <summary>The texts the store-page note is worded in.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
     private IServerClient _server = IServerClient.None;
     private Coroutine? _accountCheck;
     private Coroutine? _accountCreate;
@@ -275,7 +278,7 @@ public sealed class GMMain : Behaviour
 
     private void OpenStorePage(string page)
     {
-        if (StorePageOpener.Open(page) is { } note && LinkNotice is not null)
+        if (StorePageOpener.Open(page, Texts) is { } note && LinkNotice is not null)
         {
             LinkNotice.Value = note;
             LinkNotice.ScreenObject.SetActive(true);

@@ -25,7 +25,7 @@ public sealed class SceneWiringTests
             scene =>
             {
                 var content = PlayScene.BuildCore(scene, OfflineServer.Run);
-                _ = new MenuManager(content.Manager, null!, content.Overlay) { Sounds = content.Sounds, Games = content.Run.Games, Ads = content.Run.Ads };
+                _ = new MenuManager(content.Manager, null!, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads };
             },
             "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'orb')"
         },

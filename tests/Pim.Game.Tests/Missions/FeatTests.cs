@@ -265,7 +265,7 @@ public sealed class FeatTests
         SavedKeys.UserPlay.Write(2);
         host.RegisterScene("Play", scene =>
         {
-            var games = new Engine.Core.ScreenObject("GPGSManager").AddComponent<GPGSManager>();
+            var games = new Engine.Core.ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance));
             Pim.Game.Content.Scenes.Play.PlayScene.Build(scene, OfflineServer.With(games));
         });
         host.Start("Play");

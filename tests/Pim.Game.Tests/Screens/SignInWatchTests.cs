@@ -165,7 +165,7 @@ public sealed class SignInWatchTests
     private static PlayGame StartSignedIn(out GPGSManager gateway)
     {
         GPGSManager? made = null;
-        var game = Start(run: () => OfflineServer.With(made = new ScreenObject("GPGSManager").AddComponent<GPGSManager>()));
+        var game = Start(run: () => OfflineServer.With(made = new ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance))));
         gateway = made!;
         gateway.SignIn(null);
         game.Host.Step(2);

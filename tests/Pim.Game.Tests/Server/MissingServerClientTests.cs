@@ -28,9 +28,11 @@ public sealed class MissingServerClientTests
     [Fact]
     public void Run_services_with_one_missing_are_refused_when_they_are_made()
     {
-        var error = Assert.Throws<ArgumentNullException>(() => new RunServices(null!, IGamesService.None, IAdvertisements.None));
+        using var game = new GameTestHost(_ => { });
+        var texts = LocalizationService.Instance;
 
-        Assert.Equal("server", error.ParamName);
+        Assert.Equal("server", Assert.Throws<ArgumentNullException>(() => new RunServices(null!, IGamesService.None, IAdvertisements.None, texts)).ParamName);
+        Assert.Equal("texts", Assert.Throws<ArgumentNullException>(() => new RunServices(IServerClient.None, IGamesService.None, IAdvertisements.None, null!)).ParamName);
     }
 
     [Fact]
@@ -62,7 +64,7 @@ public sealed class MissingServerClientTests
     public void A_title_built_without_its_server_client_logs_it_and_sends_nothing()
     {
         using var host = new HeadlessHost(HeadlessOptions.Temporary());
-        host.RegisterScene("Title", _ => new ScreenObject("GMMain").AddComponent(new GMMain()));
+        host.RegisterScene("Title", _ => new ScreenObject("GMMain").AddComponent(new GMMain { Texts = LocalizationService.Instance }));
         host.Start("Title");
         host.Step();
 

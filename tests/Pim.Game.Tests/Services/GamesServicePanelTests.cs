@@ -89,7 +89,7 @@ public class GamesServicePanelTests
     {
         using var host = new HeadlessHost(HeadlessOptions.Temporary());
         GamesServiceSettings.Current.SignInSucceeds = false;
-        host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
+        host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance)));
         host.Start("Play");
 
         GPGSManager.Instance!.ShowAchievementUI();
@@ -114,7 +114,7 @@ public class GamesServicePanelTests
                 // Skin 13 is of the second group, whose board is the second.
                 PlayGame.SelectSkin("Object_13");
             },
-            run: () => OfflineServer.With(new ScreenObject("GPGSManager").AddComponent<GPGSManager>()));
+            run: () => OfflineServer.With(new ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance))));
         GPGSManager.Instance!.InitializeGPGS();
         game.StartChallenge();
         ScreenGame.PlayToGameOver(game);
@@ -133,7 +133,7 @@ public class GamesServicePanelTests
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language });
         GamesServiceSettings.Current.PlayerName = "Tester";
-        host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
+        host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance)));
         host.Start("Play");
         GPGSManager.Instance!.SignIn(null);
         host.Step(2);

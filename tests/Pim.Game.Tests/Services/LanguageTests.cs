@@ -54,7 +54,7 @@ public class LanguageTests
         {
             LabelScene("Start");
             var obj = new ScreenObject("LocolizeTest");
-            panel = obj.AddComponent(new LocolizeTest { CurrentText = obj.AddComponent<Text>() });
+            panel = obj.AddComponent(new LocolizeTest { Texts = LocalizationService.Instance, CurrentText = obj.AddComponent<Text>() });
         });
         host.Start("Play");
         var label = ScreenObject.Find("Label")!.GetComponent<Text>()!;

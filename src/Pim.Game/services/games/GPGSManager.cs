@@ -17,6 +17,12 @@ public sealed class GPGSManager : Behaviour, IGamesService
     private LocalGamesService? _service;
     private GamesServicePanel? _panel;
 
+    /// <summary>Creates the gateway whose screens speak the language of <paramref name="texts"/>.</summary>
+    public GPGSManager(LocalizationService texts) => Texts = texts ?? throw new ArgumentNullException(nameof(texts));
+
+    /// <summary>The texts its screens are in.</summary>
+    public LocalizationService Texts { get; }
+
     /// <summary>The one gateway of the run, set when it is created.</summary>
     public static GPGSManager? Instance => RunSingleton<GPGSManager>.Instance;
 

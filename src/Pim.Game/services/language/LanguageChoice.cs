@@ -12,10 +12,10 @@ public static class LanguageChoice
             ? chosen
             : Application.SystemLanguage;
 
-    /// <summary>Picks <paramref name="language"/> (one with a table) and relabels every shown text; the system language no longer counts.</summary>
-    public static void Pick(string language)
+    /// <summary>Picks <paramref name="language"/> (one with a table) and has <paramref name="texts"/> relabel every shown text; the system language no longer counts.</summary>
+    public static void Pick(string language, LocalizationService texts)
     {
         SavedKeys.ChosenLanguage.Write(language);
-        LocalizationService.Instance.SetLanguage(language);
+        texts.SetLanguage(language);
     }
 }

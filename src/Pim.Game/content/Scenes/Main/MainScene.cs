@@ -59,7 +59,7 @@ public static class MainScene
             26,
             Soft,
             new Vector2(640, 90)).ScreenObject;
-        var gmMain = new GMMain { Unreachable = unreachable, LinkNotice = linkNotice, LinkRefused = linkRefused };
+        var gmMain = new GMMain { Texts = texts, Unreachable = unreachable, LinkNotice = linkNotice, LinkRefused = linkRefused };
         gmMain.GotoPlay = MakeButton(root, "Click_GmaeHome", T("게임 시작", "Start", "スタート"), new Vector2(0, -330), new Vector2(380, 120), Color.FromBytes(255, 200, 90), gmMain.Click_GmaeHome);
 
         // Built after the start button so that it covers the button at once when the button is tapped.
@@ -83,7 +83,7 @@ public static class MainScene
         controller.AddComponent(gmMain);
         var server = new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
         gmMain.Server = server;
-        var games = new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
+        var games = new ScreenObject("GPGSManager").AddComponent(new GPGSManager(texts));
         gmMain.Games = games;
         var card = HouseAdContent.BuildCard(texts);
         var views = new AdViews(server);
@@ -99,7 +99,7 @@ public static class MainScene
             musicsGameVolume = 0.5f,
             soundClick = sounds.SoundClick,
         });
-        return new RunServices(server, games, ads);
+        return new RunServices(server, games, ads, texts);
     }
 
     private static void MakeOrbit()

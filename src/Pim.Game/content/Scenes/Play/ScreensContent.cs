@@ -25,7 +25,7 @@ public static class ScreensContent
     /// </summary>
     public static MenuManager NewMenu(PlayContent content)
     {
-        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds, Games = content.Run.Games, Ads = content.Run.Ads };
+        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads };
         content.Overlay.Menu = menu;
         return menu;
     }
@@ -71,7 +71,7 @@ public static class ScreensContent
 
         var review = UiFactory.DialogBuiltWhenShown(root, "Review", "ReviewAsk", 320f, window =>
         {
-            var prompt = window.AddComponent(new Review { Menu = menu, Sounds = menu.Sounds });
+            var prompt = window.AddComponent(new Review { Menu = menu, Sounds = menu.Sounds, Texts = menu.Texts });
             UiFactory.DialogButtons(window.Transform, -90f, ("Click_ReviewBtn", "ReviewGo", prompt.Click_ReviewBtn), ("Click_ReviewCloseBtn", "Later", prompt.Click_ReviewCloseBtn));
         });
 
@@ -124,7 +124,7 @@ public static class ScreensContent
 
         var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds, Server = manager.Server });
         UiFactory.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
-        startMenu.Settings = BuildSettings(root, art, manager, menu.Sounds);
+        startMenu.Settings = BuildSettings(root, art, manager, menu.Sounds, menu.Texts);
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
@@ -149,10 +149,10 @@ public static class ScreensContent
     }
 
     // One row a choice: its name on the left, its state on the right; the whole row switches it.
-    private static ScreenObject BuildSettings(Transform parent, PlayArt art, GameManager manager, SoundManager sounds) =>
+    private static ScreenObject BuildSettings(Transform parent, PlayArt art, GameManager manager, SoundManager sounds, LocalizationService texts) =>
         UiFactory.DialogBuiltWhenShown(parent, "Settings", "Settings", 860f, window =>
         {
-            var panel = window.AddComponent(new SettingsPanel { Manager = manager, Sounds = sounds });
+            var panel = window.AddComponent(new SettingsPanel { Manager = manager, Sounds = sounds, Texts = texts });
             var at = window.Transform;
             panel.EffectsState = SettingRow(at, art, "Click_SettingsEffects", "SettingsEffects", 250f, panel.Click_SettingsEffects);
             panel.MusicState = SettingRow(at, art, "Click_SettingsMusic", "SettingsMusic", 165f, panel.Click_SettingsMusic);
