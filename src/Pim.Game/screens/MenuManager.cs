@@ -99,11 +99,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     public MainMenuUI Display { get; } = display ?? throw new ArgumentNullException(nameof(display));
 
     /// <summary>Rounds of the sign-in watch; every running watch counts on this one value.</summary>
-    public ProtectedInt _loopNum
-    {
-        get => _watch.Rounds;
-        set => _watch.Rounds = value;
-    }
+    public ProtectedInt _loopNum { get => _watch.Rounds; set => _watch.Rounds = value; }
 
     /// <summary>The texts in the game's language.</summary>
     public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }

@@ -1,9 +1,12 @@
 using Pim.Engine.Core;
+using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Scenes.Play2;
+using Pim.Game.Content.Sounds;
 using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Screens;
+using Pim.Game.Services;
 
 namespace Pim.Game.Tests.Content;
 
@@ -67,6 +70,16 @@ public sealed class SceneWiringTests
                 _ = new DotSpawner(content.World.Orb, null!);
             },
             "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'sounds')"
+        },
+        {
+            "the orb is never connected to the game manager and the spawner",
+            scene => _ = new PlayWorld(PlayArt.Shared, GameSounds.Shared, new ScreenObject("SoundManager").AddComponent(new SoundManager())),
+            "Error in 'Dots': InvalidOperationException: The orb has no game manager or spawner"
+        },
+        {
+            "the spawner is never connected to the game manager",
+            scene => _ = new PlayWorld(PlayArt.Shared, GameSounds.Shared, new ScreenObject("SoundManager").AddComponent(new SoundManager())),
+            "Error in 'DotSpawner': InvalidOperationException: The spawner has no game manager"
         },
     };
 

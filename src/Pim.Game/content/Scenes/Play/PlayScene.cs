@@ -89,6 +89,8 @@ public static class PlayScene
             Ranks = art.Medals,
             _nameForbiddenWord = NameWords.ForbiddenWords(),
         });
+        world.Orb.Connect(manager, world.Spawner);
+        world.Spawner.Connect(manager);
         var overlay = InGameDisplayContent.Build(display, art, manager, world, soundManager);
         return new PlayContent(world, display, manager, overlay, soundManager, run);
     }
