@@ -319,6 +319,9 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>Creates the manager with its game-over routines.</summary>
     public GameManager() => MakeRoutines();
 
+    /// <summary>The scene's dialog queue, handed in by the screens' builder; none in a scene built without screens, whose dialogs show at once.</summary>
+    public DialogLine? Dialogs { get; internal set; }
+
     /// <summary>Hands in the scene's screen manager, game-over screen and mission rules, which are built after the manager; each scene builder calls it once.</summary>
     public void Connect(IMenuManager menu, IGameOverScreen gameOverScreen, IMissionRules missions) => _screens.Connect(menu, gameOverScreen, missions);
 
@@ -388,7 +391,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
 
         // Nothing is announced while a game is played or closing in, so none is left waiting when a game begins.
-        Rewards.Tick(State == GameState.Playing || _gameOver.Sequence.ClosingIn || DialogLine.Instance is { IsBusy: true });
+        Rewards.Tick(State == GameState.Playing || _gameOver.Sequence.ClosingIn || Dialogs is { IsBusy: true });
     }
 
     /// <inheritdoc />

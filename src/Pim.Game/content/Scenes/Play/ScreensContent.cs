@@ -84,6 +84,7 @@ public static class ScreensContent
         var dialogs = new ScreenObject("DialogLine");
         var line = dialogs.AddComponent(new DialogLine { Manager = content.Manager, Ads = content.Run.Ads, Games = content.Run.Games });
         dialogs.AddComponent(new DialogKeys { Dialogs = line });
+        content.Manager.Dialogs = line;
         menu.Coopon = startmenu?.Coopon;
         menu.Settings = startmenu?.Settings;
         menu.Review = review;
