@@ -6,7 +6,7 @@ using Pim.Game.Services;
 
 namespace Pim.Bench;
 
-/// <summary>The headless host of the headless benchmarks, started on the real "Play" scene (built with services that send and show nothing, as no title made any) with the day's reward taken, so that no dialog covers it.</summary>
+/// <summary>The headless host of the headless benchmarks, started on the real "Play" scene with the day's reward taken, so that no dialog covers it, and without a server.</summary>
 public static class PlaySceneHost
 {
     /// <summary>A host over a temporary data folder, current on this thread, on the "Play" scene after <paramref name="frames"/> frames.</summary>
@@ -14,6 +14,8 @@ public static class PlaySceneHost
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary());
         host.Context.MakeCurrent();
+
+        // No title runs to make the run's services, so the play scene is built with ones that send and show nothing.
         PimGame.RegisterScenes(host, new RunServices(IServerClient.None, IGamesService.None, IAdvertisements.None, LocalizationService.Instance));
         SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
         SavedKeys.IsAppStart.Write("y");
