@@ -210,7 +210,6 @@ public sealed class ScreenObject : Transform
             return own;
         }
 
-        // Index loops over the children: a foreach over the read-only list would box its enumerator.
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {

@@ -155,6 +155,17 @@ public abstract class Transform
         return current;
     }
 
+    // A copy knows how many children it gets: past one, one array of that size, not one grown on the way.
+    internal void ReserveChildren(int count)
+    {
+        if (count > 1 && _children is null)
+        {
+            _children = new Transform[count];
+        }
+    }
+
+    internal void DetachFromParent() => Parent?.RemoveChild(this);
+
     private Transform? ChildNamed(ReadOnlySpan<char> name)
     {
         for (var i = 0; i < _childCount; i++)
@@ -168,17 +179,6 @@ public abstract class Transform
 
         return null;
     }
-
-    // A copy knows how many children it gets: past one, one array of that size, not one grown on the way.
-    internal void ReserveChildren(int count)
-    {
-        if (count > 1 && _children is null)
-        {
-            _children = new Transform[count];
-        }
-    }
-
-    internal void DetachFromParent() => Parent?.RemoveChild(this);
 
     private void AddChild(Transform child)
     {
