@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Pim.Engine.Raylib.Text;
 using Pim.Engine.Rendering;
@@ -47,6 +48,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Where the canvas sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; } = Letterbox.For(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>How long the last frame's end of drawing took (batch flush, buffer swap, events).</summary>
+    public TimeSpan LastPresent { get; private set; }
 
     /// <summary>Saves a PNG of the window to <paramref name="path"/> once the next frame is drawn.</summary>
     public void CaptureNextFrame(string path) => _captures.Add(path);
@@ -203,7 +207,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _captures.Clear();
         }
 
+        var present = Stopwatch.GetTimestamp();
         EndDrawing();
+        LastPresent = Stopwatch.GetElapsedTime(present);
         _textures.EndFrame();
     }
 
