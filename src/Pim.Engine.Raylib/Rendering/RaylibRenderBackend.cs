@@ -28,6 +28,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly ClipStack _clips = new();
     private readonly ScreenshotWriter _screenshots;
     private readonly List<string> _captures = [];
+    private readonly List<BackdropTile> _backdropTiles = [];
     private FontMeasurer _measurer;
 
     // The canvas's clear colour, filled before the frame's first draw unless that draw is an opaque picture covering the canvas.
@@ -94,15 +95,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // Drawn in window pixels, outside the canvas's camera and clip; the bars' clear is covered.
         EndScissorMode();
         EndMode2D();
-        var scale = MathF.Max(width / (float)picture.Width, height / (float)picture.Height);
-        var size = new Vector2(picture.Width * scale, picture.Height * scale);
-        DrawTexturePro(
-            _textures.Get(picture),
-            new Rectangle(0, 0, picture.Width, picture.Height),
-            new Rectangle((width - size.X) / 2f, (height - size.Y) / 2f, size.X, size.Y),
-            Vector2.Zero,
-            0,
-            ToRaylib(tint));
+        BackdropTiles.Place(Letterbox.CanvasArea, width, height, _backdropTiles);
+        var texture = _textures.Get(picture);
+        var color = ToRaylib(tint);
+        foreach (var tile in _backdropTiles)
+        {
+            var source = new Rectangle(0, 0, tile.MirroredX ? -picture.Width : picture.Width, tile.MirroredY ? -picture.Height : picture.Height);
+            var target = tile.Target;
+            DrawTexturePro(texture, source, new Rectangle(target.X, target.Y, target.Width, target.Height), Vector2.Zero, 0, color);
+        }
+
         BeginMode2D(new Camera2D(Letterbox.Offset, Vector2.Zero, 0, Letterbox.Scale));
         Scissor(_canvas);
     }
