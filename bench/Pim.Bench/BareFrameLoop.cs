@@ -14,7 +14,7 @@ namespace Pim.Bench;
 /// the orbit ring, two orbs, a target and its flash, a fading burst and a coin item turning round; the coin band, the
 /// coin icon, the pause button (a nine-patch), the banner strip, its rule and icon; eleven labels, 78 characters,
 /// the score and the PERFECT text from a 192 px atlas and the rest from the game's 64 px one, in the game's font face.
-/// That is 10 pictures, 1 nine-patch, 3 rectangles and 11 labels. Prints where a frame went and the mean frame time
+/// That is 10 pictures, 1 nine-patch, 3 rectangles and 11 labels, every texture sampled bilinearly as in the game. Prints where a frame went and the mean frame time
 /// and CPU time. Raylib keeps window flags across the windows of one process, so the window benchmark runs it as a
 /// process of its own.
 /// </summary>
@@ -58,6 +58,8 @@ public static class BareFrameLoop
         var codePoints = string.Concat(Labels.Select(l => l.Text)).Select(c => (int)c).Distinct().ToArray();
         var font = BareFont.Load(face, DynamicFont.DefaultBaseSize, codePoints);
         var large = BareFont.Load(face, DynamicFont.LargeBaseSize, codePoints);
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        SetTextureFilter(large.Texture, TextureFilter.Bilinear);
         var backdrop = Texture(GenImagePerlinNoise(270, 480, 0, 0, 4f));
         var ring = Radial(420, 0.97f, new Color(120, 120, 160, 0), new Color(120, 120, 160, 255));
         Texture2D[] orbs = [Radial(110, 0.3f, new Color(120, 200, 255, 255), default), Radial(110, 0.35f, new Color(140, 210, 255, 255), default)];
@@ -75,6 +77,7 @@ public static class BareFrameLoop
         var watch = Stopwatch.StartNew();
         var last = Stopwatch.GetTimestamp();
         var cpuLast = ProcessCpu.Micros();
+        var mainCpuLast = ProcessCpu.ThreadMicros();
         while (!WindowShouldClose() && watch.Elapsed.TotalSeconds < seconds + 1)
         {
             var drawing = Stopwatch.GetTimestamp();
@@ -104,14 +107,16 @@ public static class BareFrameLoop
             EndDrawing();
             var now = Stopwatch.GetTimestamp();
             var cpu = ProcessCpu.Micros();
+            var mainCpu = ProcessCpu.ThreadMicros();
             if (watch.Elapsed.TotalSeconds >= 1)
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMicroseconds);
-                cost.Add(0, Stopwatch.GetElapsedTime(drawing, present).TotalMicroseconds, Stopwatch.GetElapsedTime(present, now).TotalMicroseconds, cpu - cpuLast);
+                cost.Add(0, Stopwatch.GetElapsedTime(drawing, present).TotalMicroseconds, Stopwatch.GetElapsedTime(present, now).TotalMicroseconds, cpu - cpuLast, mainCpu - mainCpuLast);
             }
 
             last = now;
             cpuLast = cpu;
+            mainCpuLast = mainCpu;
         }
 
         var resident = Environment.WorkingSet / (1024.0 * 1024.0);
@@ -162,10 +167,12 @@ public static class BareFrameLoop
 
     private static Texture2D Radial(int size, float density, Color inner, Color outer) => Texture(GenImageGradientRadial(size, size, density, inner, outer));
 
+    // Filtered as the game's pictures and atlases are: raylib's default, nearest-pixel sampling, is cheaper per pixel.
     private static Texture2D Texture(Image image)
     {
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 }

@@ -3,17 +3,23 @@ using System.Runtime.InteropServices;
 namespace Pim.Bench;
 
 /// <summary>
-/// The CPU time all threads of this process have used so far (user and system, from getrusage): on a shared machine
-/// it moves far less with the load than wall time does, as waiting for a core is not counted.
+/// The CPU time this process, or the calling thread, has used so far (user and system, from getrusage): on a shared
+/// machine it moves far less with the load than wall time does, as waiting for a core is not counted.
 /// </summary>
 internal static partial class ProcessCpu
 {
     private const int Self = 0;
+    private const int Thread = 1;
 
-    /// <summary>CPU time used so far, in µs.</summary>
-    public static double Micros()
+    /// <summary>CPU time all threads of the process have used so far, in µs.</summary>
+    public static double Micros() => Used(Self);
+
+    /// <summary>CPU time the calling thread has used so far, in µs.</summary>
+    public static double ThreadMicros() => Used(Thread);
+
+    private static double Used(int who)
     {
-        if (OperatingSystem.IsWindows() || GetResourceUsage(Self, out var usage) != 0)
+        if (OperatingSystem.IsWindows() || GetResourceUsage(who, out var usage) != 0)
         {
             return double.NaN;
         }

@@ -116,6 +116,7 @@ public static class WindowFrameBenchmark
         long frameStart = 0;
         long bytesAtStart = 0;
         var cpuAtStart = 0.0;
+        var mainCpuAtStart = 0.0;
         var cost = new FrameCost();
         var wall = Stopwatch.StartNew();
 
@@ -124,12 +125,13 @@ public static class WindowFrameBenchmark
         {
             var now = Stopwatch.GetTimestamp();
             var cpu = ProcessCpu.Micros();
+            var mainCpu = ProcessCpu.ThreadMicros();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             if (playing)
             {
                 frames.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMicroseconds, bytes - bytesAtStart, session.AfterFrame(), session.GamesOver + 1, host.Context.Clock.Time);
                 var split = host.LastFrame;
-                cost.Add(split.Update.TotalMicroseconds, split.Drawing.TotalMicroseconds, split.Present.TotalMicroseconds, cpu - cpuAtStart);
+                cost.Add(split.Update.TotalMicroseconds, split.Drawing.TotalMicroseconds, split.Present.TotalMicroseconds, cpu - cpuAtStart, mainCpu - mainCpuAtStart);
             }
 
             if (wall.Elapsed.TotalSeconds >= seconds)
@@ -148,6 +150,7 @@ public static class WindowFrameBenchmark
 
             bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
             cpuAtStart = ProcessCpu.Micros();
+            mainCpuAtStart = ProcessCpu.ThreadMicros();
             frameStart = Stopwatch.GetTimestamp();
             return false;
         });
