@@ -81,6 +81,16 @@ public sealed class SceneWiringTests
             scene => _ = new PlayWorld(PlayArt.Shared, GameSounds.Shared, new ScreenObject("SoundManager").AddComponent(new SoundManager())),
             "Error in 'DotSpawner': InvalidOperationException: The spawner has no game manager"
         },
+        {
+            "a localized label is built without the texts",
+            scene => _ = new ScreenObject("Label").AddComponent(new LocalizedText { Texts = null!, Key = "Start" }),
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Texts')"
+        },
+        {
+            "the display's maker is built without the texts",
+            scene => _ = new UiFactory(null!),
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'texts')"
+        },
     };
 
     [Theory]
