@@ -91,7 +91,7 @@ public static class MainScene
         var first = new ScreenObject("AdMobManager").AddComponent(new AdMobManager(card, HouseAdContent.BuildBanner(texts), views));
         var second = new ScreenObject("ReelAdsManager").AddComponent(new ReelAdsManager(card, views));
         var ads = new ScreenObject("Advertisements").AddComponent(new AdRoutes(first, second, card));
-        dialogs.AddComponent(new DialogLine { Ads = ads, Games = games });
+        gmMain.Dialogs = dialogs.AddComponent(new DialogLine { Ads = ads, Games = games });
 
         var sounds = GameSounds.Shared;
         gmMain.Sounds = new ScreenObject("SoundManager").AddComponent(new SoundManager

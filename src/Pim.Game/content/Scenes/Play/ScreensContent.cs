@@ -25,7 +25,9 @@ public static class ScreensContent
     /// </summary>
     public static MenuManager NewMenu(PlayContent content)
     {
-        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads };
+        // Made with the menu, which opens its dialogs through it, and put into the scene after the windows by Build.
+        var line = new DialogLine { Manager = content.Manager, Ads = content.Run.Ads, Games = content.Run.Games };
+        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads, Dialogs = line };
         content.Overlay.Menu = menu;
         return menu;
     }
@@ -83,7 +85,7 @@ public static class ScreensContent
         UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
         var dialogs = new ScreenObject("DialogLine");
-        var line = dialogs.AddComponent(new DialogLine { Manager = content.Manager, Ads = content.Run.Ads, Games = content.Run.Games });
+        var line = dialogs.AddComponent(menu.Dialogs);
         dialogs.AddComponent(new DialogKeys { Dialogs = line });
         content.Manager.Dialogs = line;
         menu.Coopon = startmenu?.Coopon;
@@ -124,7 +126,7 @@ public static class ScreensContent
         ui.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu.Open_Store());
         ui.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu.Click_TutorialOpenBtn());
 
-        var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds, Server = manager.Server });
+        var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds, Server = manager.Server, Dialogs = menu.Dialogs });
         ui.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
         startMenu.Settings = BuildSettings(ui, root, art, manager, menu.Sounds, menu.Texts);
         ui.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
@@ -222,6 +224,7 @@ public static class ScreensContent
             Server = manager.Server,
             Manager = manager,
             Menu = menu,
+            Dialogs = menu.Dialogs,
             EndReasonTxt = reason,
             MissionMsgTxt = mission,
             bestTxt = best,
