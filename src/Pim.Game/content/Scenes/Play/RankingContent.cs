@@ -28,9 +28,9 @@ public static class RankingContent
         var root = content.Display.Root;
         if (root.Find("Startmenu") is { } startmenu)
         {
-            ui.CaptionedIcon(startmenu, "AllRankBtn", art.SecondButton, art.Medals[0], "RankAll", new Vector2(-270f, 110f), button => menu.Click_Rank(button));
-            ui.CaptionedIcon(startmenu, "TodayRankBtn", art.SecondButton, art.Medals[3], "RankToday", new Vector2(270f, 110f), button => menu.Click_Rank(button));
-            ui.CaptionedIcon(startmenu, "Click_MyRivalBtn", art.SecondButton, art.Skins[1], "Rival", new Vector2(-270f, -20f), _ => menu.Click_MyRivalBtn());
+            ui.CaptionedIcon(startmenu, "AllRankBtn", art.SecondButton, art.Medals[0], "RankAll", new Vector2(-270f, 110f), () => menu.Click_Rank(startmenu.Find("AllRankBtn")!.ScreenObject));
+            ui.CaptionedIcon(startmenu, "TodayRankBtn", art.SecondButton, art.Medals[3], "RankToday", new Vector2(270f, 110f), () => menu.Click_Rank(startmenu.Find("TodayRankBtn")!.ScreenObject));
+            ui.CaptionedIcon(startmenu, "Click_MyRivalBtn", art.SecondButton, art.Skins[1], "Rival", new Vector2(-270f, -20f), menu.Click_MyRivalBtn);
 
             // The coupon dialog opens over the menu, so it stays over these later buttons too.
             startmenu.Find("Coopon")?.SetAsLastSibling();

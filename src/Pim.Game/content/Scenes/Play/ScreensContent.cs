@@ -123,8 +123,8 @@ public static class ScreensContent
         PaidPlayButton(ui, at, art, "StartGame3", new Vector2(150f, -325f), "StagePlay", menu.StartGame3);
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), menu.Open_GoogleFeat);
         IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Podium, new Vector2(270f, 330f), menu.Open_GoogleLeaderboard);
-        ui.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu.Open_Store());
-        ui.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu.Click_TutorialOpenBtn());
+        ui.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), menu.Open_Store);
+        ui.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), menu.Click_TutorialOpenBtn);
 
         var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds, Server = manager.Server, Dialogs = menu.Dialogs });
         ui.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);

@@ -61,13 +61,13 @@ public sealed class UiFactory
     public static readonly Vector2 CaptionInset = new(16f, 8f);
 
     /// <summary>A square start-menu button named after its operation: a picture over a small localized caption.</summary>
-    public void CaptionedIcon(Transform parent, string name, Sprite background, Sprite icon, string captionKey, Vector2 at, Action<ScreenObject> onClick)
+    public void CaptionedIcon(Transform parent, string name, Sprite background, Sprite icon, string captionKey, Vector2 at, Action onClick)
     {
         var size = IconButtonSize;
         var obj = new ScreenObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(at, 0f);
         obj.AddComponent(new Image { Sprite = background, Size = size, Sliced = true });
-        obj.AddComponent<Button>().OnClick.AddListener(() => onClick(obj));
+        obj.AddComponent<Button>().OnClick.AddListener(onClick);
         Picture(obj.Transform, ObjectNames.Join(name, "Icon"), icon, new Vector2(0f, 13f), size * 0.5f);
         var caption = new Vector2(size.X - (2f * CaptionInset.X), 22f);
         var captionY = (-size.Y / 2f) + CaptionInset.Y + (caption.Y / 2f);
