@@ -169,8 +169,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
                 }
             }
 
-            await scope.Tally.ApplyAsync(tx);
-            await scope.Counts.ApplyAsync(tx);
+            await scope.ApplyAsync(tx);
             await _commitGate.WaitAsync();
             try
             {
