@@ -98,6 +98,9 @@ public sealed class Text : UIElement
         return new Vector2(_layout!.ContentWidth, _layout.ContentHeight);
     }
 
+    /// <summary>Width and height of the text as last laid out, in canvas units (zero before the first layout).</summary>
+    internal Vector2 LaidOutSize => _layout is { } layout ? new Vector2(layout.ContentWidth, layout.ContentHeight) : Vector2.Zero;
+
     /// <summary>True when the laid-out text does not fit its rectangle.</summary>
     public bool Overflows(ITextMeasurer measurer)
     {

@@ -18,11 +18,17 @@ namespace Pim.Game.Core;
 /// </summary>
 public sealed class DotSpawner : Behaviour, IValueReport
 {
-    /// <summary>Where a shown PERFECT or NOT BAD text stands on the display.</summary>
-    public static readonly Vector3 TextShown = new(0f, 400f, 0f);
+    /// <summary>
+    /// Where a shown PERFECT or NOT BAD text stands on the display: its line box, popped to 1.35 times, ends below
+    /// the top-score banner (its band reaches down to 410).
+    /// </summary>
+    public static readonly Vector3 TextShown = new(0f, 320f, 0f);
 
-    /// <summary>Where the shown combo label stands on the display.</summary>
-    public static readonly Vector3 ComboShown = new(0f, 330f, 0f);
+    /// <summary>Where the shown combo label stands on the display, under the PERFECT text.</summary>
+    public static readonly Vector3 ComboShown = new(0f, 230f, 0f);
+
+    /// <summary>How large a PERFECT text appears before it settles to its own size.</summary>
+    public const float PopScale = 1.35f;
 
     /// <summary>Where hidden texts stand.</summary>
     public static readonly Vector3 TextHidden = new(10000f, 10000f, 0f);
@@ -77,7 +83,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
     /// <summary>Coins paid for the last PERFECT catch.</summary>
     public ProtectedInt _objectPerfectPoint;
 
-    /// <summary>The orb, found at the first run.</summary>
+    /// <summary>The orb, handed in when the spawner is made.</summary>
     public Dots? _Dots;
 
     /// <summary>The live target carries an event item.</summary>
@@ -95,12 +101,23 @@ public sealed class DotSpawner : Behaviour, IValueReport
 
     private readonly TargetPool _targets = new();
     private readonly LeavingTargets _leaving;
+    private readonly SoundManager _sounds;
 
-    // The scene's game manager, found when the spawner wakes.
+    // Built after the spawner (it needs the orb, which the spawner needs), so the scene builder connects it afterwards.
     private GameManager? _manager;
 
-    /// <summary>Creates the spawner with its empty target pool.</summary>
-    public DotSpawner() => _leaving = new LeavingTargets(_targets);
+    /// <summary>Creates the spawner of the targets <paramref name="orb"/> catches, with its empty target pool, playing its sounds on <paramref name="sounds"/>.</summary>
+    public DotSpawner(Dots orb, SoundManager sounds)
+    {
+        _Dots = orb ?? throw new ArgumentNullException(nameof(orb));
+        _sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+        _leaving = new LeavingTargets(_targets);
+    }
+
+    /// <summary>Hands in the scene's game manager, which is built after the spawner; the scene builder calls it once.</summary>
+    public void Connect(GameManager manager) => _manager = manager ?? throw new ArgumentNullException(nameof(manager));
+
+    private GameManager Manager => _manager ?? throw new InvalidOperationException("The spawner has no game manager: the scene builder hands it in with Connect.");
 
     /// <summary>The scene's spawner.</summary>
     public static DotSpawner? Instance => RunSingleton<DotSpawner>.Instance;
@@ -120,25 +137,25 @@ public sealed class DotSpawner : Behaviour, IValueReport
     /// <summary>Pays a catch and places the next target.</summary>
     public void Spawn(bool isPerfect)
     {
-        var manager = _manager;
+        var manager = Manager;
         var coins = _Dots?.NotBadCoinOf(_Dots._selectedBallIndex) ?? 0;
         int points = GameSession.Current.Catch(isPerfect);
         if (isPerfect)
         {
             _objectPerfectPoint = coins + perfectCombo;
             StartCoroutine(PerfectText());
-            manager?.ShowPerfectNumAdd();
-            manager?.PimCoinChange("plus", _objectPerfectPoint);
+            manager.ShowPerfectNumAdd();
+            manager.PimCoinChange("plus", _objectPerfectPoint);
         }
         else
         {
-            manager?.ShowBadNumAdd();
+            manager.ShowBadNumAdd();
             DisablePerfectText();
             StartCoroutine(NotBadText());
-            manager?.PimCoinChange("plus", coins);
+            manager.PimCoinChange("plus", coins);
         }
 
-        manager?.AddPoint(points);
+        manager.AddPoint(points);
         SpawnDot();
     }
 
@@ -223,7 +240,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
 
         EffectPool.Fire(burst, where);
         burst.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
-        SoundManager.PlaySfx(SoundManager.Instance?.soundBoomExpire, 1f);
+        _sounds.PlayEffect(_sounds.soundBoomExpire, 1f);
         StartCoroutine(ReturnItemBurst(burst));
     }
 
@@ -231,7 +248,8 @@ public sealed class DotSpawner : Behaviour, IValueReport
     protected override void Awake()
     {
         RunSingleton<DotSpawner>.Claim(this);
-        _manager = EngineContext.Current.Objects.FindComponent<GameManager>();
+        // A spawner built without it fails here, as the scene is loaded.
+        _ = Manager;
         _isEvenHole = false;
         _eventRnd = 100;
     }
@@ -240,7 +258,6 @@ public sealed class DotSpawner : Behaviour, IValueReport
     protected override void Start()
     {
         _itemPercent = ItemPercentFor(GlobalValue._amuletKind);
-        _Dots = Dots.Instance ?? EngineContext.Current.Objects.FindComponent<Dots>();
         _Dots?.Int_Object(false);
         WarmTargetPool();
         SpawnDot();
@@ -312,7 +329,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
         }
 
         _isEvenHole = true;
-        SoundManager.PlaySfx(SoundManager.Instance?.soundItemCreate);
+        _sounds.PlayEffect(_sounds.soundItemCreate);
         Span<int> kinds = stackalloc int[EventItemKind.Count];
         var count = 0;
         for (var kind = 0; kind < EventItemKind.Count; kind++)
@@ -367,7 +384,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
         yield return TextDelay;
         var text = EffectPerfectText[chosen];
         text.Transform.LocalPosition = TextShown;
-        text.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1f);
+        text.Transform.LocalScale = new Vector3(PopScale, PopScale, 1f);
         Tween.Scale(text, 1f, 0.18f);
     }
 

@@ -13,7 +13,8 @@ namespace Pim.Game.Content.Scenes.Play;
 /// </summary>
 public sealed class PlayDisplay
 {
-    private static readonly Color Cyan = Color.FromBytes(120, 230, 255);
+    // Light enough to read at 4.5:1 on the brightest play background where the PERFECT text stands.
+    private static readonly Color Cyan = Color.FromBytes(140, 236, 255);
 
     /// <summary>Builds the canvas into the scene being loaded.</summary>
     public PlayDisplay(PlayArt art)
