@@ -7,8 +7,9 @@ namespace Pim.Server.Storage;
 /// <summary>
 /// One open connection and its transaction, with the few command shapes the store needs. Values always
 /// travel as parameters; table and column names in SQL text are fixed strings of this assembly.
+/// Given the commands of a kept connection, it reuses them with new values instead of making new ones.
 /// </summary>
-internal sealed class Tx(DbConnection connection, DbTransaction? transaction, string lockRow, CancellationToken ct)
+internal sealed class Tx(DbConnection connection, DbTransaction? transaction, string lockRow, CancellationToken ct, CommandCache? commands = null)
 {
     /// <summary>The connection, for dialect work such as bulk loads.</summary>
     public DbConnection Connection => connection;
@@ -25,8 +26,15 @@ internal sealed class Tx(DbConnection connection, DbTransaction? transaction, st
     /// <summary>Runs a statement and returns the number of rows it changed.</summary>
     public async Task<int> ExecAsync(string sql, params (string Name, object? Value)[] args)
     {
-        await using var command = Command(sql, args);
-        return await command.ExecuteNonQueryAsync(ct);
+        var command = await CommandAsync(sql, args);
+        try
+        {
+            return await command.ExecuteNonQueryAsync(ct);
+        }
+        finally
+        {
+            await ReleaseAsync(command);
+        }
     }
 
     /// <summary>Runs statements one after the other, sent together; each names its parameters apart from the others'.</summary>
@@ -41,32 +49,53 @@ internal sealed class Tx(DbConnection connection, DbTransaction? transaction, st
     /// <summary>The first column of the first row as a number, or null when there is no row or it is NULL.</summary>
     public async Task<long?> LongAsync(string sql, params (string Name, object? Value)[] args)
     {
-        await using var command = Command(sql, args);
-        var value = await command.ExecuteScalarAsync(ct);
-        return value is null or DBNull ? null : Convert.ToInt64(value, CultureInfo.InvariantCulture);
+        var command = await CommandAsync(sql, args);
+        try
+        {
+            var value = await command.ExecuteScalarAsync(ct);
+            return value is null or DBNull ? null : Convert.ToInt64(value, CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            await ReleaseAsync(command);
+        }
     }
 
     /// <summary>Maps every row of a query.</summary>
     public async Task<List<T>> ListAsync<T>(string sql, Func<DbDataReader, T> map, params (string Name, object? Value)[] args)
     {
-        await using var command = Command(sql, args);
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        var rows = new List<T>();
-        while (await reader.ReadAsync(ct))
+        var command = await CommandAsync(sql, args);
+        try
         {
-            rows.Add(map(reader));
-        }
+            await using var reader = await command.ExecuteReaderAsync(ct);
+            var rows = new List<T>();
+            while (await reader.ReadAsync(ct))
+            {
+                rows.Add(map(reader));
+            }
 
-        return rows;
+            return rows;
+        }
+        finally
+        {
+            await ReleaseAsync(command);
+        }
     }
 
     /// <summary>Maps the first row of a query, or returns null when there is none.</summary>
     public async Task<T?> FirstAsync<T>(string sql, Func<DbDataReader, T> map, params (string Name, object? Value)[] args)
         where T : class
     {
-        await using var command = Command(sql, args);
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        return await reader.ReadAsync(ct) ? map(reader) : null;
+        var command = await CommandAsync(sql, args);
+        try
+        {
+            await using var reader = await command.ExecuteReaderAsync(ct);
+            return await reader.ReadAsync(ct) ? map(reader) : null;
+        }
+        finally
+        {
+            await ReleaseAsync(command);
+        }
     }
 
     /// <summary>Reads a column as a number whatever integer or decimal type the database gives.</summary>
@@ -84,34 +113,76 @@ internal sealed class Tx(DbConnection connection, DbTransaction? transaction, st
 
     private static readonly object NullTextValue = new();
 
-    private DbCommand Command(string sql, (string Name, object? Value)[] args)
+    private async ValueTask<DbCommand> CommandAsync(string sql, (string Name, object? Value)[] args)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        foreach (var (name, value) in args)
+        if (commands is null)
         {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            if (ReferenceEquals(value, NullTextValue))
+            var fresh = connection.CreateCommand();
+            fresh.CommandText = sql;
+            fresh.Transaction = transaction;
+            foreach (var (name, value) in args)
             {
-                parameter.DbType = DbType.String;
-                parameter.Value = DBNull.Value;
+                fresh.Parameters.Add(Parameter(fresh, name, value));
             }
-            else if (value is null)
+
+            return fresh;
+        }
+
+        var (command, reused) = await commands.GetAsync(sql);
+        command.Transaction = transaction;
+        var parameters = command.Parameters;
+        if (!reused || parameters.Count != args.Length)
+        {
+            parameters.Clear();
+            foreach (var (name, value) in args)
             {
-                // Only nullable numbers are ever passed as null.
-                parameter.DbType = DbType.Int64;
-                parameter.Value = DBNull.Value;
+                parameters.Add(Parameter(command, name, value));
+            }
+
+            return command;
+        }
+
+        for (var i = 0; i < args.Length; i++)
+        {
+            var (name, value) = args[i];
+            var parameter = parameters[i];
+            // A parameter typed for a null is made again rather than retyped, so no provider keeps a stale type.
+            if (value is null || ReferenceEquals(value, NullTextValue) || parameter.Value is DBNull || parameter.ParameterName != name)
+            {
+                parameters[i] = Parameter(command, name, value);
             }
             else
             {
                 parameter.Value = value;
             }
-
-            command.Parameters.Add(parameter);
         }
 
         return command;
+    }
+
+    // A command of the cache stays for the next write; one made for this write alone goes.
+    private ValueTask ReleaseAsync(DbCommand command) => commands is null ? command.DisposeAsync() : ValueTask.CompletedTask;
+
+    private static DbParameter Parameter(DbCommand command, string name, object? value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        if (ReferenceEquals(value, NullTextValue))
+        {
+            parameter.DbType = DbType.String;
+            parameter.Value = DBNull.Value;
+        }
+        else if (value is null)
+        {
+            // Only nullable numbers are ever passed as null.
+            parameter.DbType = DbType.Int64;
+            parameter.Value = DBNull.Value;
+        }
+        else
+        {
+            parameter.Value = value;
+        }
+
+        return parameter;
     }
 }

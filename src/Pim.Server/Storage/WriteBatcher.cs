@@ -33,6 +33,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
 
     // Kept from batch to batch (its page cache and prepared statements stay warm); dropped after a failure.
     private DbConnection? _connection;
+    private CommandCache? _commands;
     private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>
@@ -136,8 +137,9 @@ internal sealed class WriteBatcher : IAsyncDisposable
         {
             using var turn = await _enter();
             var connection = _connection ??= await _open();
+            var commands = _commands ??= new CommandCache(connection);
             await using var transaction = await connection.BeginTransactionAsync();
-            var tx = new Tx(connection, transaction, _lockRow, CancellationToken.None);
+            var tx = new Tx(connection, transaction, _lockRow, CancellationToken.None, commands);
             await _begin(tx);
             var scope = new WriteScope();
 
@@ -252,6 +254,12 @@ internal sealed class WriteBatcher : IAsyncDisposable
 
     private async Task DropConnectionAsync()
     {
+        if (_commands is { } commands)
+        {
+            _commands = null;
+            await commands.DisposeAsync();
+        }
+
         if (_connection is { } connection)
         {
             _connection = null;
