@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace Pim.Server.Storage;
@@ -8,6 +9,10 @@ namespace Pim.Server.Storage;
 /// </summary>
 internal sealed class SqlRows
 {
+    // Batches are small, so the names of their first rows are made once for the process, not once a statement.
+    private const int NamedRows = 256;
+    private static readonly ConcurrentDictionary<(string Prefix, int Row, int Column), string> Names = new();
+
     private readonly StringBuilder _sql = new();
     private readonly List<(string Name, object? Value)> _args = [];
     private readonly string _prefix;
@@ -41,7 +46,7 @@ internal sealed class SqlRows
 
         for (var i = 0; i < values.Length; i++)
         {
-            var name = $"{_prefix}{_rows}_{i}";
+            var name = _rows < NamedRows ? Names.GetOrAdd((_prefix, _rows, i), NameOf) : NameOf((_prefix, _rows, i));
             _sql.Append(i == 0 ? string.Empty : ", ").Append(name);
             _args.Add((name, values[i]));
         }
@@ -54,6 +59,8 @@ internal sealed class SqlRows
         _rows++;
         return this;
     }
+
+    private static string NameOf((string Prefix, int Row, int Column) key) => $"{key.Prefix}{key.Row}_{key.Column}";
 
     /// <summary>A list of single values, for IN (…).</summary>
     public static SqlRows Of<T>(IEnumerable<T> values, string prefix = "@r")
