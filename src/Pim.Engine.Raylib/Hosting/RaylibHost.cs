@@ -131,12 +131,14 @@ public sealed class RaylibHost : GameHost
 
     // Start-up leaves tens of megabytes of dead buffers (font file pieces, sound synthesis, the server's start) in the
     // older generations, which no later collection of this low-allocation game would reclaim: one compacting
-    // collection, large objects included, returns them to the system. It runs once, when the work deferred behind
+    // collection, large objects included, returns them to the system, and so does a trim of the C heap for the
+    // native side's (image decoding, the driver's and the server's start). It runs once, when the work deferred behind
     // the first frame is done, on a pool thread (it stops every thread alike wherever it is called).
     private static void CompactStartupGarbage()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     private static (int X, int Y, int Width, int Height) Placement()
