@@ -61,6 +61,11 @@ public static class MemoryBenchmark
             figures = string.Create(
                 CultureInfo.InvariantCulture,
                 $"{Prefix}{self.WorkingSet64 / MiB:F1} {self.PeakWorkingSet64 / MiB:F1} {GC.GetTotalMemory(forceFullCollection: false) / MiB:F1} {info.TotalCommittedBytes / MiB:F1}");
+            Console.WriteLine($"gc: concurrent {System.Runtime.GCSettings.IsServerGC} {System.Runtime.GCSettings.LatencyMode} index {info.Index} gen {info.Generation} heap {info.HeapSizeBytes / MiB:F1} frag {info.FragmentedBytes / MiB:F1} committed {info.TotalCommittedBytes / MiB:F1} promoted {info.PromotedBytes / MiB:F1} gcs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+            for (var g = 0; g < info.GenerationInfo.Length; g++)
+            {
+                Console.WriteLine($"gc gen{g}: before {info.GenerationInfo[g].SizeBeforeBytes / MiB:F2} after {info.GenerationInfo[g].SizeAfterBytes / MiB:F2} frag after {info.GenerationInfo[g].FragmentationAfterBytes / MiB:F2}");
+            }
         });
         if (figures is not null)
         {
