@@ -1,3 +1,4 @@
+using Pim.Engine.Core;
 using Pim.Engine.Hosting;
 using Pim.Engine.Platform;
 using Pim.Game;
@@ -5,7 +6,7 @@ using Pim.Game.Core;
 
 namespace Pim.Bench;
 
-/// <summary>The headless host of the headless benchmarks, started on the real "Play" scene with the day's reward taken, so that no dialog covers it.</summary>
+/// <summary>The headless host of the headless benchmarks, started on the real "Play" scene with the day's reward taken, so that no dialog covers it, and without a server.</summary>
 public static class PlaySceneHost
 {
     /// <summary>A host over a temporary data folder, current on this thread, on the "Play" scene after <paramref name="frames"/> frames.</summary>
@@ -13,6 +14,9 @@ public static class PlaySceneHost
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary());
         host.Context.MakeCurrent();
+
+        // The scene's managers need a server client; without one each of their Awake calls throws (and the bench measures that).
+        RunSingleton<IServerClient>.Claim(IServerClient.None);
         PimGame.RegisterScenes(host);
         SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
         SavedKeys.IsAppStart.Write("y");

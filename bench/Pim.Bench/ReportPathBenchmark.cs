@@ -8,7 +8,8 @@ namespace Pim.Bench;
 /// <summary>
 /// Sends coin reports one after another through the game's HTTP transport to the embedded game server (SQLite in a
 /// temporary folder), as the report outbox does, and reports the bytes all threads allocate per request: the client's
-/// request and reply and the server's handling together.
+/// request and reply and the server's handling together. Then the same for today's best score, which the server
+/// answers from memory: the transport and the server's pipeline without a store write.
 /// </summary>
 public static class ReportPathBenchmark
 {
@@ -60,15 +61,32 @@ public static class ReportPathBenchmark
                 }
             }
 
+            var best = new Uri(address + EndpointPaths.BestScoreInfo);
+            void Ask(int count)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    if (ServerTransport.GetAsync(best).GetAwaiter().GetResult().Error is { } error && failed++ == 0)
+                    {
+                        Console.Error.WriteLine("report path: " + error);
+                    }
+                }
+            }
+
             Send(Warmup);
+            Ask(Warmup);
             using var sampler = new AllocationSampler();
             var before = GC.GetTotalAllocatedBytes(precise: true);
             sampler.Start();
             Send(Measured);
             sampler.Stop();
-            var perRequest = (GC.GetTotalAllocatedBytes(precise: true) - before) / Measured;
-            Console.WriteLine($"report path: {Measured} coin reports after {Warmup}, one at a time, to the embedded server; {failed} failed");
-            Console.WriteLine($"  all threads: {perRequest:N0} B per request (client and server)");
+            var perReport = (GC.GetTotalAllocatedBytes(precise: true) - before) / Measured;
+            before = GC.GetTotalAllocatedBytes(precise: true);
+            Ask(Measured);
+            var perGet = (GC.GetTotalAllocatedBytes(precise: true) - before) / Measured;
+            Console.WriteLine($"report path: {Measured} coin reports after {Warmup}, then {Measured} reads of today's best after {Warmup}, one at a time, to the embedded server; {failed} failed");
+            Console.WriteLine($"  all threads: {perReport:N0} B per coin report (client and server)");
+            Console.WriteLine($"  all threads: {perGet:N0} B per read of today's best (client and server, answered from memory)");
             sampler.Print(25);
             return failed == 0 ? 0 : 1;
         }

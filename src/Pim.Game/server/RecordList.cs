@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Pim.Protocol;
 
 namespace Pim.Game.Server;
@@ -6,8 +7,12 @@ namespace Pim.Game.Server;
 /// <summary>Reads a reply body: a JSON object whose key "UserInfo" holds the array of records.</summary>
 public static class RecordList
 {
-    /// <summary>The records of <paramref name="body"/> in their order; throws <see cref="ReplyFormatException"/> when unreadable.</summary>
-    public static IReadOnlyList<ReplyRecord> Parse(string body)
+    /// <summary>
+    /// The records of <paramref name="body"/> (UTF-8) in their order, each read as <typeparamref name="T"/> while the parsed
+    /// document is open, so that none is copied out of it; throws <see cref="ReplyFormatException"/> when the body is unreadable.
+    /// A broken record throws only when it is reached, so that the records before it are still used.
+    /// </summary>
+    public static ReplyRecords<T> Read<T>(ReadOnlyMemory<byte> body, JsonTypeInfo<T> type)
     {
         JsonDocument document;
         try
@@ -27,14 +32,24 @@ public static class RecordList
                 throw new ReplyFormatException($"the reply has no \"{ReplyKeys.UserInfo}\" list");
             }
 
-            var records = new List<ReplyRecord>(list.GetArrayLength());
+            var values = new T[list.GetArrayLength()];
+            ReplyFormatException?[]? broken = null;
+            var at = 0;
             foreach (var item in list.EnumerateArray())
             {
-                // Cloned so the records outlive the document.
-                records.Add(new ReplyRecord(item.Clone()));
+                try
+                {
+                    values[at] = new ReplyRecord(item).As(type);
+                }
+                catch (ReplyFormatException e)
+                {
+                    (broken ??= new ReplyFormatException?[values.Length])[at] = e;
+                }
+
+                at++;
             }
 
-            return records;
+            return new ReplyRecords<T>(values, broken);
         }
     }
 }

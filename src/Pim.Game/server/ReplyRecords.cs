@@ -1,23 +1,32 @@
 using System.Collections;
-using System.Text.Json.Serialization.Metadata;
 
 namespace Pim.Game.Server;
 
-/// <summary>A reply's records read as <typeparamref name="T"/> one at a time, so that the records before a broken one are still used.</summary>
-public sealed class ReplyRecords<T>(IReadOnlyList<ReplyRecord> records, JsonTypeInfo<T> type) : IReadOnlyList<T>
+/// <summary>A reply's records, read as <typeparamref name="T"/>; reaching a broken one throws its <see cref="ReplyFormatException"/>, so that the records before it are still used.</summary>
+public sealed class ReplyRecords<T> : IReadOnlyList<T>
 {
-    /// <inheritdoc />
-    public int Count => records.Count;
+    private readonly T[] _values;
+    private readonly ReplyFormatException?[]? _broken;
+
+    /// <summary>The records read, with the failure of each broken one at its place (null when none is broken).</summary>
+    public ReplyRecords(T[] values, ReplyFormatException?[]? broken)
+    {
+        _values = values;
+        _broken = broken;
+    }
 
     /// <inheritdoc />
-    public T this[int index] => records[index].As(type);
+    public int Count => _values.Length;
+
+    /// <inheritdoc />
+    public T this[int index] => _broken?[index] is { } broken ? throw broken : _values[index];
 
     /// <inheritdoc />
     public IEnumerator<T> GetEnumerator()
     {
-        foreach (var record in records)
+        for (var i = 0; i < _values.Length; i++)
         {
-            yield return record.As(type);
+            yield return this[i];
         }
     }
 

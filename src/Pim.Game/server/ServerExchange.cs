@@ -43,7 +43,7 @@ internal static class ServerExchange
     }
 
     /// <summary>Reads <paramref name="body"/> and hands its records to <paramref name="handle"/>; an unreadable reply is logged with its endpoint.</summary>
-    public static void Handle<T>(string path, string body, JsonTypeInfo<T> type, Action<IReadOnlyList<T>>? handle)
+    public static void Handle<T>(string path, ReadOnlyMemory<byte> body, JsonTypeInfo<T> type, Action<IReadOnlyList<T>>? handle)
     {
         if (handle is null)
         {
@@ -52,7 +52,7 @@ internal static class ServerExchange
 
         try
         {
-            handle(new ReplyRecords<T>(RecordList.Parse(body), type));
+            handle(RecordList.Read(body, type));
         }
         catch (ReplyFormatException e)
         {

@@ -8,12 +8,18 @@ namespace Pim.Game.Server;
 /// </summary>
 public static class ServerTransport
 {
-    // One client for the process: connections are pooled and renewed, never one socket per request.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
+    // One client for the process: connections are pooled and renewed, never one socket per request. The protocol has
+    // neither redirects nor cookies: without those layers a request costs less.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        AllowAutoRedirect = false,
+        UseCookies = false,
+    });
 
     /// <summary>Posts <paramref name="fields"/> in their order as a URL-encoded form to <paramref name="url"/>.</summary>
     public static Task<ServerReply> PostAsync(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields) =>
-        Task.Run(() => SendAsync(new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) }));
+        Task.Run(() => SendAsync(new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormContent(fields) }));
 
     /// <summary>Sends a plain GET to <paramref name="url"/>.</summary>
     public static Task<ServerReply> GetAsync(Uri url) =>
@@ -41,10 +47,11 @@ public static class ServerTransport
             {
                 if (!response.IsSuccessStatusCode)
                 {
-                    return new ServerReply(StatusText(response.StatusCode, response.ReasonPhrase), "", (int)response.StatusCode, RetryAfter(response));
+                    return new ServerReply(StatusText(response.StatusCode, response.ReasonPhrase), [], (int)response.StatusCode, RetryAfter(response));
                 }
 
-                return new ServerReply(null, await response.Content.ReadAsStringAsync().ConfigureAwait(false), (int)response.StatusCode);
+                // The bytes as they came: the reply is read as UTF-8 JSON, so no text is made of it.
+                return new ServerReply(null, await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false), (int)response.StatusCode);
             }
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Pim.Server.Endpoints;
@@ -10,10 +11,34 @@ internal static class FormBody
 {
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>The fields of a body, each name with its values in order.</summary>
-    public static Dictionary<string, List<string>> Parse(ReadOnlySpan<byte> body)
+    // Fields this long or shorter are unescaped on the stack.
+    private const int StackBytes = 256;
+
+    /// <summary>The fields of a body, each name with its first value and whether it came again.</summary>
+    public static Dictionary<string, FormValue> Parse(ReadOnlySequence<byte> body)
     {
-        var fields = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        if (body.IsSingleSegment)
+        {
+            return Parse(body.FirstSpan);
+        }
+
+        var length = checked((int)body.Length);
+        var copy = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            body.CopyTo(copy);
+            return Parse(copy.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(copy);
+        }
+    }
+
+    /// <summary>The fields of a body, each name with its first value and whether it came again.</summary>
+    public static Dictionary<string, FormValue> Parse(ReadOnlySpan<byte> body)
+    {
+        var fields = new Dictionary<string, FormValue>(StringComparer.Ordinal);
         foreach (var range in body.Split((byte)'&'))
         {
             var pair = body[range];
@@ -25,12 +50,7 @@ internal static class FormBody
             var equals = pair.IndexOf((byte)'=');
             var name = Decode(equals < 0 ? pair : pair[..equals]);
             var value = equals < 0 ? string.Empty : Decode(pair[(equals + 1)..]);
-            if (!fields.TryGetValue(name, out var values))
-            {
-                fields[name] = values = [];
-            }
-
-            values.Add(value);
+            fields[name] = fields.TryGetValue(name, out var first) ? first with { Repeated = true } : new FormValue(value, Repeated: false);
         }
 
         return fields;
@@ -38,7 +58,27 @@ internal static class FormBody
 
     private static string Decode(ReadOnlySpan<byte> encoded)
     {
-        var bytes = new byte[encoded.Length];
+        if (encoded.IndexOfAny((byte)'+', (byte)'%') < 0)
+        {
+            return Text(encoded);
+        }
+
+        var pooled = encoded.Length > StackBytes ? ArrayPool<byte>.Shared.Rent(encoded.Length) : null;
+        try
+        {
+            return Unescape(encoded, pooled ?? stackalloc byte[StackBytes]);
+        }
+        finally
+        {
+            if (pooled is not null)
+            {
+                ArrayPool<byte>.Shared.Return(pooled);
+            }
+        }
+    }
+
+    private static string Unescape(ReadOnlySpan<byte> encoded, Span<byte> bytes)
+    {
         var length = 0;
         for (var i = 0; i < encoded.Length; i++)
         {
@@ -61,9 +101,14 @@ internal static class FormBody
             bytes[length++] = b;
         }
 
+        return Text(bytes[..length]);
+    }
+
+    private static string Text(ReadOnlySpan<byte> utf8)
+    {
         try
         {
-            return Strict.GetString(bytes, 0, length);
+            return Strict.GetString(utf8);
         }
         catch (DecoderFallbackException)
         {

@@ -12,9 +12,9 @@ internal sealed class ProtocolForm
 {
     private const int MaxTextLength = 64;
 
-    private readonly Dictionary<string, List<string>> _fields;
+    private readonly Dictionary<string, FormValue> _fields;
 
-    private ProtocolForm(Dictionary<string, List<string>> fields) => _fields = fields;
+    private ProtocolForm(Dictionary<string, FormValue> fields) => _fields = fields;
 
     /// <summary>Reads the URL-encoded form of a POST.</summary>
     public static async Task<ProtocolForm> ReadAsync(HttpContext context)
@@ -25,10 +25,25 @@ internal sealed class ProtocolForm
             throw new BadRequestException(StatusCodes.Status415UnsupportedMediaType, "expected a URL-encoded form");
         }
 
-        // Kestrel ends the read with a 413 once the body passes the configured size limit.
-        using var body = new MemoryStream();
-        await context.Request.Body.CopyToAsync(body, context.RequestAborted);
-        return new ProtocolForm(FormBody.Parse(body.GetBuffer().AsSpan(0, (int)body.Length)));
+        // Read where Kestrel buffered it, without a copy; Kestrel ends the read with a 413 once the body passes the size limit.
+        var reader = context.Request.BodyReader;
+        while (true)
+        {
+            var read = await reader.ReadAsync(context.RequestAborted);
+            if (read.IsCompleted)
+            {
+                try
+                {
+                    return new ProtocolForm(FormBody.Parse(read.Buffer));
+                }
+                finally
+                {
+                    reader.AdvanceTo(read.Buffer.End);
+                }
+            }
+
+            reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+        }
     }
 
     /// <summary>The device id ("id"): exactly 23 digits. The request counts against that player's write budget.</summary>
@@ -47,17 +62,17 @@ internal sealed class ProtocolForm
     /// <summary>A text field of at most <paramref name="maxLength"/> characters (may be empty).</summary>
     public string Text(string name, int maxLength = MaxTextLength)
     {
-        if (!_fields.TryGetValue(name, out var values))
+        if (!_fields.TryGetValue(name, out var field))
         {
             throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' is missing");
         }
 
-        if (values.Count > 1)
+        if (field.Repeated)
         {
             throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' is given more than once");
         }
 
-        var value = values[0];
+        var value = field.Value;
         if (value.Length > maxLength)
         {
             throw new BadRequestException(StatusCodes.Status400BadRequest, $"'{name}' is longer than {maxLength} characters");

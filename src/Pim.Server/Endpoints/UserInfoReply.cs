@@ -18,6 +18,13 @@ internal sealed class UserInfoReply : IResult
     // Written once: every report that succeeds answers with these bytes.
     private static readonly FrozenReply OkReply = One(ResultReply.Ok, ReplyJson.Default.ResultReply).Freeze();
 
+    // Each thread's reply buffer and writer, used again by its next reply: a reply is copied into the response before it returns.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_body;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_writer;
+
     private readonly Action<Utf8JsonWriter> _writeRecords;
 
     private UserInfoReply(Action<Utf8JsonWriter> writeRecords) => _writeRecords = writeRecords;
@@ -41,28 +48,38 @@ internal sealed class UserInfoReply : IResult
     });
 
     /// <inheritdoc />
-    public Task ExecuteAsync(HttpContext httpContext)
+    public async Task ExecuteAsync(HttpContext httpContext)
     {
-        // Written in memory first: the serializer flushes synchronously, which the response stream refuses.
-        var body = Body();
-        httpContext.Response.ContentType = ContentType;
-        httpContext.Response.ContentLength = body.WrittenCount;
-        return httpContext.Response.Body.WriteAsync(body.WrittenMemory).AsTask();
+        // Written in memory first, so that the length goes in the headers; the serializer flushes synchronously, which the
+        // response stream refuses.
+        var body = t_body ??= new ArrayBufferWriter<byte>();
+        body.ResetWrittenCount();
+        var writer = t_writer ??= new Utf8JsonWriter(body, WriterOptions);
+        writer.Reset(body);
+        Write(writer);
+        var response = httpContext.Response;
+        response.ContentType = ContentType;
+        response.ContentLength = body.WrittenCount;
+        response.BodyWriter.Write(body.WrittenSpan);
+        await response.BodyWriter.FlushAsync();
     }
 
     /// <summary>The reply as the bytes of its body, for a reply sent many times unchanged.</summary>
-    public FrozenReply Freeze() => new(ContentType, Body().WrittenMemory.ToArray());
-
-    private ArrayBufferWriter<byte> Body()
+    public FrozenReply Freeze()
     {
         var body = new ArrayBufferWriter<byte>();
         using var writer = new Utf8JsonWriter(body, WriterOptions);
+        Write(writer);
+        return new(ContentType, body.WrittenSpan.ToArray());
+    }
+
+    private void Write(Utf8JsonWriter writer)
+    {
         writer.WriteStartObject();
         writer.WriteStartArray(ReplyKeys.UserInfo);
         _writeRecords(writer);
         writer.WriteEndArray();
         writer.WriteEndObject();
         writer.Flush();
-        return body;
     }
 }

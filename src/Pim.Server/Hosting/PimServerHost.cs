@@ -13,6 +13,9 @@ public static class PimServerHost
         var builder = options.ServeConsole ? ServerApp.CreateBuilder([]) : ServerApp.CreateEmbeddedBuilder(options);
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+
+        // While any level of the per-request log is on, each request also gets a log scope and a tracing activity.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         var app = ServerApp.Build(builder, options);
         try
         {

@@ -21,7 +21,7 @@ public sealed class ReportOutboxTests : IDisposable
     [Fact]
     public async Task Reports_go_in_order_each_with_its_own_id_and_a_failed_one_is_sent_again_with_the_same_id_after_the_servers_retry_after()
     {
-        Reply(new ServerReply("HTTP/1.1 429 Too Many Requests", "", 429, TimeSpan.FromSeconds(2)));
+        Reply(new ServerReply("HTTP/1.1 429 Too Many Requests", [], 429, TimeSpan.FromSeconds(2)));
         using var outbox = Open();
 
         var score = outbox.Add("Score", Fields(("kind", "S"), ("cnt", "12")));
@@ -41,7 +41,7 @@ public sealed class ReportOutboxTests : IDisposable
     [Fact]
     public async Task A_report_the_server_refuses_for_good_is_dropped_so_the_next_ones_still_go()
     {
-        Reply(new ServerReply("HTTP/1.1 400 Bad Request", "", 400));
+        Reply(new ServerReply("HTTP/1.1 400 Bad Request", [], 400));
         using var outbox = Open();
 
         var refused = outbox.Add("Broken", Fields(("cnt", "x")));
@@ -259,7 +259,7 @@ public sealed class ReportOutboxTests : IDisposable
 
         lock (_replies)
         {
-            return _replies.TryDequeue(out var reply) ? reply : new ServerReply(null, "{\"UserInfo\":[{\"result\":\"ok\"}]}");
+            return _replies.TryDequeue(out var reply) ? reply : new ServerReply(null, "{\"UserInfo\":[{\"result\":\"ok\"}]}"u8.ToArray());
         }
     }, coinHold, accountKey, clock, saved);
 
