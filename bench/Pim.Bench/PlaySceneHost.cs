@@ -1,8 +1,8 @@
-using Pim.Engine.Core;
 using Pim.Engine.Hosting;
 using Pim.Engine.Platform;
 using Pim.Game;
 using Pim.Game.Core;
+using Pim.Game.Services;
 
 namespace Pim.Bench;
 
@@ -15,9 +15,8 @@ public static class PlaySceneHost
         var host = new HeadlessHost(HeadlessOptions.Temporary());
         host.Context.MakeCurrent();
 
-        // The scene's managers need a server client; without one each of their Awake calls throws (and the bench measures that).
-        RunSingleton<IServerClient>.Claim(IServerClient.None);
-        PimGame.RegisterScenes(host);
+        // No title runs to make the run's services, so the play scene is built with ones that send and show nothing.
+        PimGame.RegisterScenes(host, new RunServices(IServerClient.None, IGamesService.None, IAdvertisements.None, LocalizationService.Instance));
         SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
         SavedKeys.IsAppStart.Write("y");
         host.Start("Play");

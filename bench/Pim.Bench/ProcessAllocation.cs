@@ -1,4 +1,5 @@
 using Pim.Game.Core;
+using Pim.Game.Server;
 
 namespace Pim.Bench;
 
@@ -16,12 +17,15 @@ public sealed class ProcessAllocation
     private string? _firstFailure;
     private volatile bool _running;
 
+    // The title scene's client; none before the title is built.
+    private static IServerClient Server => (IServerClient?)QELManager.Instance ?? IServerClient.None;
+
     /// <summary>Called once, before the first measured frame.</summary>
     public void Start()
     {
         _all = GC.GetTotalAllocatedBytes(precise: true);
         _main = GC.GetAllocatedBytesForCurrentThread();
-        _answered = RunServices.Server.AnsweredRequests;
+        _answered = Server.AnsweredRequests;
         _running = true;
     }
 
@@ -36,7 +40,7 @@ public sealed class ProcessAllocation
         _running = false;
         _all = GC.GetTotalAllocatedBytes(precise: true) - _all;
         _main = GC.GetAllocatedBytesForCurrentThread() - _main;
-        _answered = RunServices.Server.AnsweredRequests - _answered;
+        _answered = Server.AnsweredRequests - _answered;
     }
 
     /// <summary>The game log's sink: counts the server client's failed requests while the measure runs.</summary>

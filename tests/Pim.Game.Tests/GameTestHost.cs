@@ -9,7 +9,6 @@ internal sealed class GameTestHost : IDisposable
     public GameTestHost(Action<Scene> build)
     {
         Host = new HeadlessHost(HeadlessOptions.Temporary());
-        OfflineServer.Claim();
         Host.RegisterScene("Play", build);
         Host.Start("Play");
     }

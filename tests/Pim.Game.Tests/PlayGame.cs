@@ -20,7 +20,6 @@ internal sealed class PlayGame : IDisposable
     {
         Options = options;
         Host = new HeadlessHost(Options);
-        OfflineServer.Claim();
         Host.RegisterScene(PlayScene.Name, build);
         beforeStart?.Invoke();
         Host.Start(PlayScene.Name);
@@ -44,16 +43,20 @@ internal sealed class PlayGame : IDisposable
     /// <summary>The recorder of a game made by <see cref="Recorded"/>, else null.</summary>
     public Recorder? Calls => Host.Context.Objects.FindComponent<Recorder>();
 
-    /// <summary>The real scene. <paramref name="beforeStart"/> runs once the game exists and before the scene is built.</summary>
-    public static PlayGame Real(int seed = 1, string language = "English", HeadlessOptions? options = null, Action? beforeStart = null) =>
-        new(Settings(options, seed, language), PlayScene.Build, beforeStart);
+    /// <summary>
+    /// The real scene, built with what <paramref name="run"/> makes as the scene is built (by default services that send and show nothing).
+    /// <paramref name="beforeStart"/> runs once the game exists and before the scene is built.
+    /// </summary>
+    public static PlayGame Real(int seed = 1, string language = "English", HeadlessOptions? options = null, Action? beforeStart = null, Func<RunServices>? run = null) =>
+        new(Settings(options, seed, language), scene => PlayScene.Build(scene, run?.Invoke() ?? OfflineServer.Run), beforeStart);
 
-    /// <summary>The scene's core with a <see cref="Recorder"/> as screen manager, game-over screen and mission rules.</summary>
-    public static PlayGame Recorded(int seed = 1, string language = "English", HeadlessOptions? options = null, Action? beforeStart = null) =>
+    /// <summary>The scene's core, built with what <paramref name="run"/> makes, with a <see cref="Recorder"/> as screen manager, game-over screen and mission rules.</summary>
+    public static PlayGame Recorded(int seed = 1, string language = "English", HeadlessOptions? options = null, Action? beforeStart = null, Func<RunServices>? run = null) =>
         new(Settings(options, seed, language), scene =>
         {
-            PlayScene.BuildCore(scene);
-            new ScreenObject("Recorder").AddComponent<Recorder>();
+            var content = PlayScene.BuildCore(scene, run?.Invoke() ?? OfflineServer.Run);
+            var recorder = new ScreenObject("Recorder").AddComponent<Recorder>();
+            content.Manager.Connect(recorder, recorder, recorder);
         }, beforeStart);
 
     /// <summary>Owns and selects the skin named <paramref name="skin"/> ("Object_N"), as the store would.</summary>
@@ -156,7 +159,6 @@ internal sealed class PlayGame : IDisposable
     {
         Host.Dispose();
         using var again = new HeadlessHost(Options);
-        OfflineServer.Claim();
         return Prefs.GetInt(key, 0);
     }
 

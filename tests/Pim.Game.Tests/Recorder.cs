@@ -1,10 +1,11 @@
 using Pim.Engine.Core;
 using Pim.Game.Core;
+using Pim.Game.Missions;
 
 namespace Pim.Game.Tests;
 
 /// <summary>Stands in for the screen manager, the game-over screen and the mission rules, and writes down every call.</summary>
-internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMissionRules
+internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMissionRules, IMissionScreens
 {
     public List<string> Log { get; } = [];
 
@@ -40,11 +41,14 @@ internal sealed class Recorder : Behaviour, IMenuManager, IGameOverScreen, IMiss
 
     public void Open_ReView() => Log.Add(nameof(Open_ReView));
 
-    public void Open_Reward(Action? fill = null)
-    {
-        Log.Add(nameof(Open_Reward));
-        fill?.Invoke();
-    }
+    // No reward dialog stands behind it, so there is nothing to fill.
+    public void Open_Reward(Action<IRewardDialog>? fill = null) => Log.Add(nameof(Open_Reward));
+
+    public bool StoreShown => false;
+
+    public void MissionStagePimCoinCheck() => Log.Add(nameof(MissionStagePimCoinCheck));
+
+    public void RestartGame() => Log.Add(nameof(RestartGame));
 
     public void Call_Rename() => Log.Add(nameof(Call_Rename));
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Pim.Engine.Core;
 using Pim.Game.Core;
+using Pim.Game.Services;
 using Pim.Protocol.Replies;
 
 namespace Pim.Game.Tests;
@@ -17,15 +17,8 @@ internal sealed class RecordingServices : IServerClient, IGamesService, IAdverti
 
     public long AnsweredRequests => 0;
 
-    /// <summary>Makes a recorder and sets it as the running game's services.</summary>
-    public static RecordingServices Install(bool signedIn = false)
-    {
-        var services = new RecordingServices { SignedIn = signedIn };
-        RunSingleton<IServerClient>.Claim(services);
-        RunSingleton<IGamesService>.Claim(services);
-        RunSingleton<IAdvertisements>.Claim(services);
-        return services;
-    }
+    /// <summary>The recorder as the run's server client, games service and advertisements, to build a scene with.</summary>
+    public RunServices Run => new(this, this, this, LocalizationService.Instance);
 
     public void QEL_UserSave(string _kind, int _cnt, Action? taken = null) => Log.Add($"QEL_UserSave {_kind} {_cnt}");
 

@@ -3,6 +3,7 @@ using Pim.Engine.Controls;
 using Pim.Engine.Core;
 using Pim.Engine.Hosting;
 using Pim.Game.Core;
+using Pim.Game.Server;
 
 namespace Pim.Desktop.Scripting;
 
@@ -13,7 +14,7 @@ public sealed class HostScriptTarget(IScriptableHost host, Action<string>? scree
     public EngineContext Context => host.Context;
 
     /// <summary>The game's server client (one that sends nothing until the title scene has made it); read between frames with the context current.</summary>
-    public IServerClient Server => RunServices.Server;
+    public IServerClient Server => (IServerClient?)QELManager.Instance ?? IServerClient.None;
 
     /// <summary>Presses and releases the pointer at <paramref name="at"/> (canvas units) in the next frame.</summary>
     public void QueueTap(Vector2 at) => host.QueueInput(input =>

@@ -21,10 +21,7 @@ public static class EventMissions
     public static void EventMission(GameManager manager, string language)
     {
         var passLimit = GameRandom.Range(2, 5);
-        if (manager.Player is { } orb)
-        {
-            orb._selectedPimItemRotation = passLimit;
-        }
+        manager.Player._selectedPimItemRotation = passLimit;
 
         manager.Goals._eventMissionTitle = string.Format(
             CultureInfo.InvariantCulture,

@@ -2,7 +2,6 @@ using Pim.Engine.Core;
 using Pim.Engine.Platform;
 using Pim.Engine.UI;
 using Pim.Game.Core;
-using Pim.Game.Screens;
 
 namespace Pim.Game.Missions;
 
@@ -21,7 +20,11 @@ public sealed class MissionRules : Behaviour, IMissionRules
 
     private readonly List<Text> _texts = [];
 
-    private static IMissionPanel Panel => EngineContext.Current.Objects.FindComponent<IMissionPanel>() ?? IMissionPanel.None;
+    /// <summary>The mission panel the rules open.</summary>
+    public required IMissionPanel Panel { get; init => field = value ?? throw new ArgumentNullException(nameof(Panel)); }
+
+    /// <summary>The scene's screens, asked whether the skin store is shown.</summary>
+    public required IMissionScreens Screens { get; init => field = value ?? throw new ArgumentNullException(nameof(Screens)); }
 
     private static string SavedLanguage => SavedKeys.SelectLanguage.Read();
 
@@ -74,10 +77,10 @@ public sealed class MissionRules : Behaviour, IMissionRules
                 menu.Open_GeneralReward(StageMissions.RewardTitle(reward.Stage, language), MissionTexts.Amount(reward.Amount), reward);
                 break;
             default:
-                menu.Open_Reward(() =>
+                menu.Open_Reward(dialog =>
                 {
-                    RewardManager.Instance?.FeatReward(reward.FeatKind);
-                    RewardManager.Instance?.Owes(reward);
+                    dialog.FeatReward(reward.FeatKind);
+                    dialog.Owes(reward);
                 });
                 break;
         }
@@ -87,7 +90,7 @@ public sealed class MissionRules : Behaviour, IMissionRules
     public void UserFeatRewardCheck(GameManager manager)
     {
         // A feat earned in the skin store (a whole tier bought) is announced once the store has closed.
-        if (SceneWindows.IsShown(MenuManager.Instance?.Store))
+        if (Screens.StoreShown)
         {
             return;
         }

@@ -8,7 +8,6 @@ using Pim.Engine.Platform;
 using Pim.Engine.Storage;
 using Pim.Engine.UI;
 using Pim.Game.Core;
-using Pim.Game.Screens;
 using Pim.Game.Services;
 using Pim.Protocol;
 
@@ -26,10 +25,6 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     private static readonly WaitForSeconds RivalRest = new(0.3f);
     private static readonly WaitForSeconds SecondCoinDelay = new(0.15f);
 
-    private IServerClient _server = IServerClient.None;
-    private IGamesService _games = IGamesService.None;
-    private IAdvertisements _ads = IAdvertisements.None;
-
     /// <summary>The reward's title (scene).</summary>
     public Text? RewardTitle;
 
@@ -43,7 +38,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     public ScreenObject? CollectAllBtn;
 
     /// <summary>The rewards owed besides the one shown (scene).</summary>
-    public IOwedRewards Owed = IOwedRewards.None;
+    public required IOwedRewards Owed { get; init => field = value ?? throw new ArgumentNullException(nameof(Owed)); }
 
     private int _shownInRun;
     private bool _collectAll;
@@ -75,6 +70,21 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     /// <summary>The coin pictures, the second one only when the scene has it.</summary>
     public IEnumerable<ScreenObject> Coins => new[] { CoinImg, SecondCoinImg }.OfType<ScreenObject>();
+
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
+    /// <summary>The games service.</summary>
+    public required IGamesService Games { get; init => field = value ?? throw new ArgumentNullException(nameof(Games)); }
+
+    /// <summary>The advertisements.</summary>
+    public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
 
     /// <summary>The dialog, set when its object first runs (it is first shown).</summary>
     public static RewardManager? Instance => RunSingleton<RewardManager>.Instance;
@@ -133,7 +143,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
         _tempUserLevel = Feats.LevelAfter(kind);
         RewardBtn?.SetActive(true);
-        _games.UnlockAchievement(kind);
+        Games.UnlockAchievement(kind);
         Shown();
     }
 
@@ -170,7 +180,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>The collect button: pays the amount once.</summary>
     public void Click_RewardBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         _doubled = false;
         StartCoroutine(Reward());
     }
@@ -178,9 +188,9 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     /// <summary>The advertisement button: the second network's video pays twice the amount, or it is paid at once when none is ready.</summary>
     public void Click_RewardBtn2()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         _doubled = true;
-        if (!_ads.ShowSecondNetworkVideo(() => StartCoroutine(Reward())))
+        if (!Ads.ShowSecondNetworkVideo(() => StartCoroutine(Reward())))
         {
             StartCoroutine(Reward());
         }
@@ -204,16 +214,13 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
         Pay(paid);
         yield return DisplayOnOff("OFF");
-        if (GameManager.Instance is { } manager)
-        {
-            manager._isFeadCheck = false;
-        }
+        Manager._isFeadCheck = false;
 
         if (IsRivalReward())
         {
             FinishRivalReward();
             yield return RivalRest;
-            GameManager.Instance?.menuManager.Click_MyRivalBtn();
+            Manager.menuManager.Click_MyRivalBtn();
         }
 
         ScreenObject.SetActive(false);
@@ -237,15 +244,12 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     {
         RewardBtn?.SetActive(false);
         Pay(ShowPaid());
-        if (GameManager.Instance is { } manager)
-        {
-            manager._isFeadCheck = false;
-        }
+        Manager._isFeadCheck = false;
 
         if (IsRivalReward())
         {
             FinishRivalReward();
-            GameManager.Instance?.menuManager.Click_MyRivalBtn();
+            Manager.menuManager.Click_MyRivalBtn();
         }
 
         ScreenObject.SetActive(false);
@@ -279,9 +283,6 @@ public sealed class RewardManager : Behaviour, IRewardDialog
     protected override void Awake()
     {
         RunSingleton<RewardManager>.Claim(this);
-        _server = RunServices.Server;
-        _games = RunServices.GamesService;
-        _ads = RunServices.Ads;
     }
 
     /// <inheritdoc />
@@ -337,10 +338,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     private void CloseUnpaid()
     {
-        if (GameManager.Instance is { } manager)
-        {
-            manager._isFeadCheck = false;
-        }
+        Manager._isFeadCheck = false;
 
         ScreenObject.SetActive(false);
     }
@@ -349,7 +347,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
 
     private void FinishRivalReward()
     {
-        _server.Send(_server.QEL_UserRivalDelete());
+        Server.Send(Server.QEL_UserRivalDelete());
 
         GlobalValue._isRivalReward = false;
     }
@@ -381,7 +379,7 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         vertical.AddKey(0f, start.Y);
         vertical.AddKey(0.5f, CoinPosition.Y);
         vertical.AddKey(0.2f, start.Y + GameRandom.Range(-2f, 0.5f));
-        yield return CoinFlight.Fly(coin, horizontal, vertical, local: true, shrinkPerChime: 0.8f);
+        yield return CoinFlight.Fly(coin, horizontal, vertical, local: true, Sounds, shrinkPerChime: 0.8f);
     }
 
     // The amount text becomes what is paid (twice the amount after the advertisement), so the player sees it.
@@ -416,17 +414,17 @@ public sealed class RewardManager : Behaviour, IRewardDialog
         {
             SavedKeys.UserLevel.Write(_tempUserLevel);
             GameManager._userLevel = (int)_tempUserLevel;
-            GameManager.Instance?.ShowUserLevel();
+            Manager.ShowUserLevel();
         }
 
-        if (GameManager.Instance is { } manager && paid > 0)
+        if (paid > 0)
         {
             // The rival's coins are paid by the server when it closes the rival; only what an advertisement added is reported.
             var byServer = IsRivalReward() ? Math.Min(paid, ServerGrants.RivalCoins) : 0;
-            manager.Wallet.Credit(byServer);
+            Manager.Wallet.Credit(byServer);
             if (paid > byServer)
             {
-                manager.PimCoinChange("plus", paid - byServer);
+                Manager.PimCoinChange("plus", paid - byServer);
             }
         }
 

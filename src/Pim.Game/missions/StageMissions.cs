@@ -14,10 +14,7 @@ public static class StageMissions
     /// <summary>Sets up stage <paramref name="stageNum"/> on <paramref name="manager"/>: pass limit, title, and goals and reward when the stage exists.</summary>
     public static void StageMission(GameManager manager, int stageNum, string language)
     {
-        if (manager.Player is { } orb)
-        {
-            orb._selectedPimItemRotation = PassLimit;
-        }
+        manager.Player._selectedPimItemRotation = PassLimit;
 
         manager.Goals._stageMissionTitle = string.Format(CultureInfo.InvariantCulture, TextVariant.Pick(language, "[ 스테이지 {0} ]", "[ STAGE {0} ]", "[ ステージ {0} ]"), stageNum);
         if (StageTable.TryGet(stageNum, out var goal))

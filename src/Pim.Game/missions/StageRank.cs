@@ -28,7 +28,11 @@ public sealed class StageRank : Behaviour
     /// <summary>Per row: name and time (scene).</summary>
     public Text[] NameAndTimeTxt = [];
 
-    private IServerClient _server = IServerClient.None;
+    /// <summary>The scene's orb pair, whose skins the rows show.</summary>
+    public required Dots Orb { get; init => field = value ?? throw new ArgumentNullException(nameof(Orb)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The scene's stage top panel, set when it is created.</summary>
     public static StageRank? Instance => RunSingleton<StageRank>.Instance;
@@ -43,7 +47,7 @@ public sealed class StageRank : Behaviour
         }
 
         Rank?.SetActive(true);
-        var skins = Dots.Instance?.Objects ?? [];
+        var skins = Orb.Objects;
         for (var i = 0; i < records.Count && i < Ranks.Length; i++)
         {
             var record = records[i];
@@ -75,14 +79,13 @@ public sealed class StageRank : Behaviour
     protected override void Awake()
     {
         RunSingleton<StageRank>.Claim(this);
-        _server = RunServices.Server;
         HideRows();
     }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        StartCoroutine(_server.QEL_StageRank_5(ShowStageRanks));
+        StartCoroutine(Server.QEL_StageRank_5(ShowStageRanks));
     }
 
     /// <inheritdoc />

@@ -21,6 +21,9 @@ public sealed class Tutorial : Behaviour
     /// <summary>The page shown, from 0.</summary>
     public int _tutorialIndex;
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>Shows page <paramref name="index"/> alone and sets the buttons: no previous on the first page, no next on the last.</summary>
     public void TutorialImgDisplay(int index)
     {
@@ -42,7 +45,7 @@ public sealed class Tutorial : Behaviour
     /// <summary>A page button pressed: "LeftBtn" turns back one page, "RightBtn" forward one; any other name does nothing.</summary>
     public void Click_Btn(ScreenObject button)
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         if (button.Name == LeftBtn)
         {
             _tutorialIndex -= 1;

@@ -5,7 +5,6 @@ using Pim.Engine.Platform;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Core;
-using Pim.Game.Screens;
 using Pim.Game.Services;
 using Pim.Protocol;
 
@@ -27,7 +26,14 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>The tint of every fifth stage's digits.</summary>
     public static readonly Color FifthTint = new(140f / 255f, 140f / 255f, 1f);
 
-    private IServerClient _server = IServerClient.None;
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's screens: the coin-lack message and the restart into the stage.</summary>
+    public required IMissionScreens Screens { get; init => field = value ?? throw new ArgumentNullException(nameof(Screens)); }
+
+    /// <summary>The scene's orb pair, whose skins name the best time's holder.</summary>
+    public required Dots Orb { get; init => field = value ?? throw new ArgumentNullException(nameof(Orb)); }
 
     /// <summary>The hundreds, tens and units digit pictures (scene).</summary>
     public Image[] StageNums = [];
@@ -77,6 +83,12 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>True once the stage was cleared: the stage after it is open.</summary>
     public bool IsCleared => _stageNum < _savedStageNum;
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
     /// <summary>Reads the stage number from a button name: the three characters after the prefix; null when they are not digits.</summary>
     public static int? StageNumberOf(string name) =>
         name.Length >= PrefixLength + 3 && int.TryParse(name.AsSpan(PrefixLength, 3), NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
@@ -84,7 +96,7 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>Puts the digit picture of <paramref name="_i"/> into <paramref name="_image"/>.</summary>
     public void Display_StageNum(int _i, Image _image)
     {
-        var digits = GameManager.Instance?.Nums ?? [];
+        var digits = Manager.Nums;
         if (_i >= 0 && _i < digits.Length)
         {
             _image.Sprite = digits[_i];
@@ -110,28 +122,25 @@ public sealed class Unit_Stage : Behaviour
     /// <summary>The tap handler: a locked stage does nothing; without the coins the coin-lack message shows; else the stage starts.</summary>
     public void Click_Stage()
     {
-        if (IsLocked || GameManager.Instance is not { } manager)
+        if (IsLocked)
         {
             return;
         }
 
-        if (SavedKeys.PimCoin.Read() < manager._usePimCoin)
+        if (SavedKeys.PimCoin.Read() < Manager._usePimCoin)
         {
-            MenuManager.Instance?.MissionStagePimCoinCheck();
+            Screens.MissionStagePimCoinCheck();
             return;
         }
 
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         SavedKeys.PresentPlayNum.Write(_stageNum);
         Prefs.Save();
-        _server.QEL_UserSave(SaveKinds.PresentStage, _stageNum);
+        Server.QEL_UserSave(SaveKinds.PresentStage, _stageNum);
         GlobalValue._isFirstEnter = false;
         GlobalValue._psiStageNum = _stageNum;
-        MenuManager.Instance?.RestartGame();
+        Screens.RestartGame();
     }
-
-    /// <inheritdoc />
-    protected override void Awake() => _server = RunServices.Server;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -175,18 +184,18 @@ public sealed class Unit_Stage : Behaviour
     }
 
     /// <summary>The button's request for the best time of <paramref name="_stageNum"/>; null without a server client.</summary>
-    public IEnumerator? StageRank_1(int _stageNum) => _server.IsRunning ? _server.QEL_StageRank(_stageNum, ShowBestTime) : null;
+    public IEnumerator? StageRank_1(int _stageNum) => Server.IsRunning ? Server.QEL_StageRank(_stageNum, ShowBestTime) : null;
 
     /// <summary>The best-time reply: the first record's holder is shown only when it names a known skin.</summary>
     public void ShowBestTime(IReadOnlyList<StageRankRecord> records)
     {
-        if (records.Count == 0 || Dots.Instance is not { } orb)
+        if (records.Count == 0)
         {
             return;
         }
 
         var best = records[0];
-        foreach (var skin in orb.Objects)
+        foreach (var skin in Orb.Objects)
         {
             if (skin.Picture.Name == best.ItemName)
             {

@@ -117,7 +117,7 @@ internal static class BackKeyLists
 
     private static void HideGiveFeeBackThenStageMap(MenuManager menu, ScreenObject window)
     {
-        MainMenuUI.instance?.ReturnTimeItem();
+        menu.Display.ReturnTimeItem();
         menu.ReturnEntryFee();
         HideThenStageMapAfresh(menu, window);
     }

@@ -13,6 +13,9 @@ public sealed class DialogKeys : Behaviour
 {
     private readonly List<Button> _buttons = [];
 
+    /// <summary>The scene's dialog queue, whose dialog in front the keys confirm.</summary>
+    public required DialogLine Dialogs { get; init => field = value ?? throw new ArgumentNullException(nameof(Dialogs)); }
+
     /// <inheritdoc />
     protected override void Update()
     {
@@ -21,7 +24,7 @@ public sealed class DialogKeys : Behaviour
             return;
         }
 
-        if (EngineContext.Current.Ui.Focused is not null || DialogLine.Instance?.Shown is not { } dialog)
+        if (EngineContext.Current.Ui.Focused is not null || Dialogs.Shown is not { } dialog)
         {
             return;
         }

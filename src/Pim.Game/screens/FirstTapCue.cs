@@ -11,7 +11,8 @@ public sealed class FirstTapCue : Behaviour
     // At its faintest the white hint still reads 7:1 on the brightest of the play backgrounds behind it.
     private const float FaintestAlpha = 0.7f;
 
-    private GameManager? _manager;
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
 
     /// <summary>The hint's label (scene).</summary>
     public Text? Cue;
@@ -24,8 +25,7 @@ public sealed class FirstTapCue : Behaviour
             return;
         }
 
-        _manager ??= GameManager.Instance;
-        var waiting = _manager is { State: GameState.Playing, Player: { } orb } && orb._isFirst && !orb._isGamePause;
+        var waiting = Manager.State == GameState.Playing && Manager.Player._isFirst && !Manager.Player._isGamePause;
         if (Cue.ScreenObject.ActiveSelf != waiting)
         {
             Cue.ScreenObject.SetActive(waiting);

@@ -21,8 +21,6 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
 
-    private IServerClient _server = IServerClient.None;
-
     /// <summary>Why the game ended: a miss, too many passes or the stage's time (scene).</summary>
     public Text? EndReasonTxt;
 
@@ -80,6 +78,18 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>Today's rank line (scene).</summary>
     public Text? TodayRankTxt;
 
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
     /// <summary>The game-over screen of the current scene, set when it is created.</summary>
     public static MainMenuGameOver? Instance => RunSingleton<MainMenuGameOver>.Instance;
 
@@ -88,7 +98,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>Shows the rank text of the ranking <paramref name="_kind"/> ("A" or "T").</summary>
     public void UserRankDisplay(string _kind, string _rank)
     {
-        var language = GameManager.Instance?._selectedLang.Value;
+        var language = Manager._selectedLang.Value;
         if (_kind == "A")
         {
             Write(BestRankTxt, ScreenTexts.OverallRank(language, _rank));
@@ -102,12 +112,12 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>Hides the rank panel.</summary>
     public void Click_RankCloseBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Rank?.SetActive(false);
     }
 
     /// <summary>Plays the fly sound (called by the screen's animation).</summary>
-    public void ButtonFlySound() => SoundManager.PlaySfx(SoundManager.Instance?.soundFly);
+    public void ButtonFlySound() => Sounds.PlayEffect(Sounds.soundFly);
 
     /// <inheritdoc />
     public void Call_Rename()
@@ -120,7 +130,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     }
 
     /// <inheritdoc />
-    public void ScoreTaken() => MainMenuUI.instance?.BestScoreInfo();
+    public void ScoreTaken() => Menu.Display.BestScoreInfo();
 
     /// <summary>The rename panel's confirm button: checks the typed name, then sends and saves it.</summary>
     public void Click_NameChangeBtn()
@@ -140,16 +150,16 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
             return;
         }
 
-        if (PlayerNames.IsRefused(name, (GameManager.Instance?._nameForbiddenWord ?? []).Select(word => word.Value ?? "")))
+        if (PlayerNames.IsRefused(name, Manager._nameForbiddenWord.Select(word => word.Value ?? "")))
         {
             Write(CommentTxt, ScreenTexts.RenameForbidden(language));
             return;
         }
 
         // The name is kept only once the server has taken it, so the two never disagree.
-        if (_server.IsRunning)
+        if (Server.IsRunning)
         {
-            _server.Send(_server.QEL_UserNameUpdate(name, message => _server.Send(ReturnNameChange(message))));
+            Server.Send(Server.QEL_UserNameUpdate(name, message => Server.Send(ReturnNameChange(message))));
         }
         else
         {
@@ -169,9 +179,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
         }
 
         // Without a server client there is nothing to fetch, so the refresh is not started.
-        if (MainMenuUI.instance is { } display && _server.IsRunning)
+        if (Server.IsRunning)
         {
-            display.BestScoreInfo();
+            Menu.Display.BestScoreInfo();
         }
 
         yield return CloseDelay;
@@ -186,7 +196,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>Closes the rename panel.</summary>
     public void Click_NoBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Rename?.SetActive(false);
     }
 
@@ -194,7 +204,6 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     protected override void Awake()
     {
         RunSingleton<MainMenuGameOver>.Claim(this);
-        _server = RunServices.Server;
         Continue?.SetActive(true);
         Continue_Reject?.SetActive(false);
         Rename?.SetActive(false);
@@ -203,7 +212,8 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        if (GameManager.Instance is not { State: GameState.Dead } manager)
+        var manager = Manager;
+        if (manager.State != GameState.Dead)
         {
             return;
         }
@@ -218,12 +228,12 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
             bestTxt?.ScreenObject.SetActive(true);
             MissionMsgTxt?.ScreenObject.SetActive(false);
             Rank?.SetActive(true);
-            StartCoroutine(_server.QEL_UserRank(RankKinds.AllTime, score, rank => UserRankDisplay(RankKinds.AllTime, rank.ToString(CultureInfo.InvariantCulture))));
-            StartCoroutine(_server.QEL_UserRank(RankKinds.Today, score, rank => UserRankDisplay(RankKinds.Today, rank.ToString(CultureInfo.InvariantCulture))));
+            StartCoroutine(Server.QEL_UserRank(RankKinds.AllTime, score, rank => UserRankDisplay(RankKinds.AllTime, rank.ToString(CultureInfo.InvariantCulture))));
+            StartCoroutine(Server.QEL_UserRank(RankKinds.Today, score, rank => UserRankDisplay(RankKinds.Today, rank.ToString(CultureInfo.InvariantCulture))));
 
             if (GlobalValue._isRivalGame)
             {
-                MenuManager.Instance?.Click_MyRivalBtn();
+                Menu.Click_MyRivalBtn();
             }
         }
         else if (kind == PlayKinds.Mission)

@@ -17,7 +17,6 @@ public sealed class MainMenuRank : Behaviour
     public const float RowHeight = 96f;
 
     private readonly List<ScreenObject> _rowObjects = [];
-    private IServerClient _server = IServerClient.None;
     private int _ownRow = -1;
     private (int First, int Last) _shown = (0, -1);
 
@@ -35,6 +34,12 @@ public sealed class MainMenuRank : Behaviour
 
     /// <summary>The line that says the ranking has no records yet, shown when a reply listed none (scene).</summary>
     public Text? EmptyTxt;
+
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The ranking window of the current scene, set when it is created.</summary>
     public static MainMenuRank? Instance => RunSingleton<MainMenuRank>.Instance;
@@ -81,7 +86,7 @@ public sealed class MainMenuRank : Behaviour
     {
         if (EmptyTxt is not null)
         {
-            EmptyTxt.Value = RankTexts.NoRecords(GameManager.Instance?._selectedLang.Value);
+            EmptyTxt.Value = RankTexts.NoRecords(Manager._selectedLang.Value);
             EmptyTxt.ScreenObject.SetActive(_rowObjects.Count == 0);
         }
 
@@ -113,7 +118,6 @@ public sealed class MainMenuRank : Behaviour
     protected override void Awake()
     {
         RunSingleton<MainMenuRank>.Claim(this);
-        _server = RunServices.Server;
         if (ScrollView is not null)
         {
             ScrollView.Moved += ShowRowsInView;
@@ -131,8 +135,8 @@ public sealed class MainMenuRank : Behaviour
             ScrollView.NormalizedPosition = Vector2.One;
         }
 
-        StartCoroutine(_server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? "", ListRows));
-        if (RankTexts.Title(GameManager.Instance?._selectedLang.Value, GameManager._pssRankKind) is { } title && RankTitleTxt is not null)
+        StartCoroutine(Server.QEL_UserTopRank(GameManager._pssRankKind.Value ?? "", ListRows));
+        if (RankTexts.Title(Manager._selectedLang.Value, GameManager._pssRankKind) is { } title && RankTitleTxt is not null)
         {
             RankTitleTxt.Value = title;
         }

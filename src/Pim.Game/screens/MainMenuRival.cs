@@ -15,8 +15,6 @@ namespace Pim.Game.Screens;
 /// </summary>
 public sealed class MainMenuRival : Behaviour
 {
-    private IServerClient _server = IServerClient.None;
-
     /// <summary>The rival's side of the screen (scene).</summary>
     public ScreenObject? MyRival;
 
@@ -52,6 +50,18 @@ public sealed class MainMenuRival : Behaviour
 
     /// <summary>The reward button (scene).</summary>
     public ScreenObject? MyRivalRewardYesBtn;
+
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The rival screen of the current scene, set when it is created.</summary>
     public static MainMenuRival? Instance => RunSingleton<MainMenuRival>.Instance;
@@ -121,7 +131,7 @@ public sealed class MainMenuRival : Behaviour
     {
         PlayClick();
         GlobalValue._isRivalGame = true;
-        MenuManager.Instance?.BeforeRestartGame();
+        Menu.BeforeRestartGame();
         ScreenObject.SetActive(false);
     }
 
@@ -130,12 +140,8 @@ public sealed class MainMenuRival : Behaviour
     {
         PlayClick();
         GlobalValue._isRivalReward = true;
-        if (GameManager.Instance is { } manager)
-        {
-            manager._isFeadCheck = true;
-        }
-
-        MenuManager.Instance?.Open_GeneralReward(RankTexts.RivalReward(SavedKeys.SelectLanguage.Read()), "+500");
+        Manager._isFeadCheck = true;
+        Menu.Open_GeneralReward(RankTexts.RivalReward(SavedKeys.SelectLanguage.Read()), "+500");
         ScreenObject.SetActive(false);
     }
 
@@ -148,13 +154,12 @@ public sealed class MainMenuRival : Behaviour
     }
 
     /// <summary>The skin button: the skin store opens over the rival screen, which stays open.</summary>
-    public void Click_ItemChangeBtn() => MenuManager.Instance?.Open_Store();
+    public void Click_ItemChangeBtn() => Menu.Open_Store();
 
     /// <inheritdoc />
     protected override void Awake()
     {
         RunSingleton<MainMenuRival>.Claim(this);
-        _server = RunServices.Server;
         Init();
     }
 
@@ -182,7 +187,7 @@ public sealed class MainMenuRival : Behaviour
 
     private IEnumerator AskForRival()
     {
-        yield return _server.QEL_UserRivalInfo(r =>
+        yield return Server.QEL_UserRivalInfo(r =>
             UserRivalDisplay(r.RivalName, r.RivalRank, r.RivalScore, r.RivalStage, r.MyName, r.MyRank, r.MyScore, r.MyStage, r.RewardYn));
         Reveal();
     }
@@ -193,7 +198,7 @@ public sealed class MainMenuRival : Behaviour
         ScreenObject.Transform.LocalScale = Vector3.One;
     }
 
-    private static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+    private void PlayClick() => Sounds.PlayEffect(Sounds.soundClick);
 
     private static void Write(Text? label, string value)
     {

@@ -16,8 +16,6 @@ public sealed class MainMenuStartMenu : Behaviour
     private static readonly WaitForSeconds AnswerDelay = new(0.3f);
     private static readonly WaitForSeconds CloseDelay = new(0.5f);
 
-    private IServerClient _server = IServerClient.None;
-
     /// <summary>The settings panel (scene).</summary>
     public ScreenObject? Settings;
 
@@ -30,13 +28,19 @@ public sealed class MainMenuStartMenu : Behaviour
     /// <summary>Hint and answer line of the coupon panel (scene).</summary>
     public Text? CooponCommentTxt;
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
     /// <summary>The start menu of the current scene, set when it is created.</summary>
     public static MainMenuStartMenu? instance => RunSingleton<MainMenuStartMenu>.Instance;
 
     /// <summary>Opens the settings.</summary>
     public void Click_SettingsBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
 
         // Over the start menu's buttons, which later builders add to the menu.
         DialogLine.Open(Settings, () => Settings?.Transform.SetAsLastSibling());
@@ -45,14 +49,14 @@ public sealed class MainMenuStartMenu : Behaviour
     /// <summary>Opens the coupon panel.</summary>
     public void Click_CooponBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         DialogLine.Open(Coopon);
     }
 
     /// <summary>Closes the coupon panel.</summary>
     public void Click_CooponCloseBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Coopon?.SetActive(false);
     }
 
@@ -62,9 +66,9 @@ public sealed class MainMenuStartMenu : Behaviour
         var typed = (CooponTxt?.Value ?? "").Trim();
         if (typed.Length > 0)
         {
-            if (_server.IsRunning)
+            if (Server.IsRunning)
             {
-                _server.Send(_server.QEL_UserCooponInput(typed, message => _server.Send(ReturnCooponInput(message))));
+                Server.Send(Server.QEL_UserCooponInput(typed, message => Server.Send(ReturnCooponInput(message))));
             }
             else
             {
@@ -105,7 +109,6 @@ public sealed class MainMenuStartMenu : Behaviour
     protected override void Awake()
     {
         RunSingleton<MainMenuStartMenu>.Claim(this);
-        _server = RunServices.Server;
         if (GlobalValue._playKind != PlayKinds.Stage)
         {
             Coopon?.SetActive(false);

@@ -130,20 +130,29 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     private BestScoreLine _todayBest = new();
     private BestScoreLine _allTimeBest = new();
 
-    // The scene's controllers, found when the display wakes.
-    private GameManager? _manager;
-    private Dots? _orb;
-    private DotSpawner? _spawner;
-    private MenuManager? _menu;
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's orb.</summary>
+    public required Dots Orb { get; init => field = value ?? throw new ArgumentNullException(nameof(Orb)); }
+
+    /// <summary>The scene's spawner.</summary>
+    public required DotSpawner Spawner { get; init => field = value ?? throw new ArgumentNullException(nameof(Spawner)); }
+
+    /// <summary>The scene's screen manager, built after the display; none in a scene built without screens.</summary>
+    public MenuManager? Menu { get; set; }
 
     /// <summary>Creates a display whose best-score refresh is ready to start.</summary>
     public MainMenuUI() => _bestScoreRefresh = new BestScoreRefresh(this);
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The display of the current game scene, set when it is created.</summary>
     public static MainMenuUI? instance => RunSingleton<MainMenuUI>.Instance;
 
-    /// <summary>The server client, resolved when the display is created.</summary>
-    internal IServerClient Server { get; private set; } = IServerClient.None;
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>Starts the best-score refresh on the display itself; called after a score report is taken and after a rename.</summary>
     public void BestScoreInfo() => StartCoroutine(_bestScoreRefresh);
@@ -172,10 +181,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     public void Open_EventMission()
     {
         ShowPanel(stage: false);
-        if (_manager is not { } manager)
-        {
-            return;
-        }
+        var manager = Manager;
 
         SetText(EventMissionTitleTxt, manager.Goals._eventMissionTitle.Value ?? "");
         SetText(EventMissionTargetTxt, manager.Goals._eventMissionTargetName.Value + "\n" + manager.Goals._eventMissionRewardName.Value);
@@ -184,19 +190,16 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>The panel's start button in mission play: closes it and starts play.</summary>
     public void Close_EventMission()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         StartCoroutine(Close_EventMissionDisplay());
     }
 
     /// <summary>Opens the mission panel for the stage being played, closing the level map.</summary>
     public void Open_StageMission()
     {
-        _menu?.Close_LevelMap();
+        Menu?.Close_LevelMap();
         ShowPanel(stage: true);
-        if (_manager is not { } manager)
-        {
-            return;
-        }
+        var manager = Manager;
 
         SetText(EventMissionTitleTxt, manager.Goals._stageMissionTitle.Value ?? "");
         ShowLimit();
@@ -206,14 +209,14 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>The panel's start button in stage play: closes it, starts play and the stage clock.</summary>
     public void Close_StageMission()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         StartCoroutine(Close_StageMissionDisplay());
     }
 
     /// <summary>The time-item switch changed: on buys 30 s for 500 coins (refused below 500), off gives them back.</summary>
     public void TimeItemUseBtn()
     {
-        if (UsedCheckBtn?.GetComponent<Toggle>() is not { } toggle || _manager is not { } manager)
+        if (UsedCheckBtn?.GetComponent<Toggle>() is not { } toggle)
         {
             return;
         }
@@ -228,12 +231,12 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
                 return;
             }
 
-            manager.PimCoinChange("minus", TimeItemPrice);
+            Manager.PimCoinChange("minus", TimeItemPrice);
             GlobalValue._psiStageTime += TimeItemSeconds;
         }
         else
         {
-            manager.PimCoinChange("plus", TimeItemPrice);
+            Manager.PimCoinChange("plus", TimeItemPrice);
             GlobalValue._psiStageTime -= TimeItemSeconds;
         }
 
@@ -243,10 +246,10 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>Called when the stage panel is left by the back key: a time item bought on it is given back, its switch turned off.</summary>
     public void ReturnTimeItem()
     {
-        if (UsedCheckBtn?.GetComponent<Toggle>() is { IsOn: true } toggle && _manager is { } manager)
+        if (UsedCheckBtn?.GetComponent<Toggle>() is { IsOn: true } toggle)
         {
             toggle.SetIsOnWithoutNotify(false);
-            manager.PimCoinChange("plus", TimeItemPrice);
+            Manager.PimCoinChange("plus", TimeItemPrice);
             GlobalValue._psiStageTime -= TimeItemSeconds;
         }
     }
@@ -256,10 +259,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     {
         GlobalValue._isStagePlay = false;
         yield return OneSecond;
-        if (_manager is not { } manager)
-        {
-            yield break;
-        }
+        var manager = Manager;
 
         manager.Goals._stagePlayTime += 1;
         int limit = GlobalValue._psiStageTime;
@@ -284,7 +284,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
             manager.StagePlayTimeWarring();
         }
 
-        if (_orb is not { } orb || !orb.isGameOver)
+        if (!Orb.isGameOver)
         {
             StartCoroutine(StagePlayTimer());
         }
@@ -293,18 +293,18 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     /// <summary>An event mission reached: the game ends with no continue offered.</summary>
     public IEnumerator MissionComplete()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundComplete);
+        Sounds.PlayEffect(Sounds.soundComplete);
         StopOrb();
         yield return HalfSecond;
-        _spawner?.DisablePerfectText();
+        Spawner.DisablePerfectText();
         GameManager._playContinueNumber = 1;
-        _manager?.GameOver(GameEndReason.GoalReached);
+        Manager.GameOver(GameEndReason.GoalReached);
     }
 
     /// <summary>Both stage goals reached: the next stage opens, the time is reported, the clear effect shows, then the game ends in success.</summary>
     public IEnumerator StageMissionComplete()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundComplete);
+        Sounds.PlayEffect(Sounds.soundComplete);
         StopOrb();
         yield return HalfSecond;
         int next = GlobalValue._psiStageNum + 1;
@@ -315,27 +315,21 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
             Prefs.Save();
         }
 
-        if (_manager is { } manager)
-        {
-            StartCoroutine(Server.QEL_UserStagePlaySave(((int)manager.Goals._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
-        }
+        StartCoroutine(Server.QEL_UserStagePlaySave(((int)Manager.Goals._stagePlayTime).ToString(CultureInfo.InvariantCulture)));
 
-        _spawner?.DisablePerfectText();
+        Spawner.DisablePerfectText();
         MissionComplete_Effect?.SetActive(true);
         yield return ClearEffectTime;
         MissionComplete_Effect?.SetActive(false);
         GlobalValue._isStageMissionSuccess = true;
         GlobalValue._psiStageTime = StageTable.TimeLimit;
-        _manager?.GameOver(GameEndReason.GoalReached);
+        Manager.GameOver(GameEndReason.GoalReached);
     }
 
     /// <summary>Closes the event-mission panel: play begins and the play background fades in.</summary>
     public IEnumerator Close_EventMissionDisplay()
     {
-        if (_manager is not { } manager)
-        {
-            yield break;
-        }
+        var manager = Manager;
 
         manager.State = GameState.Playing;
         manager.CountGamePlayed();
@@ -347,10 +341,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     public IEnumerator Close_StageMissionDisplay()
     {
         yield return Close_EventMissionDisplay();
-        if (_manager is not { } manager)
-        {
-            yield break;
-        }
+        var manager = Manager;
 
         GlobalValue._isStagePlay = true;
         manager.Goals._stagePlayTime = 0;
@@ -394,12 +385,6 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     protected override void Awake()
     {
         RunSingleton<MainMenuUI>.Claim(this);
-        Server = RunServices.Server;
-        var objects = EngineContext.Current.Objects;
-        _manager = objects.FindComponent<GameManager>();
-        _orb = objects.FindComponent<Dots>();
-        _spawner = objects.FindComponent<DotSpawner>();
-        _menu = objects.FindComponent<MenuManager>();
         _isBestScoreTime = true;
         _prePoint = new CounterPulse(pointAnim, "add");
         _prePerfectpoint = new CounterPulse(PerfectAnim, "add");
@@ -421,14 +406,10 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
         }
     }
 
-
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_manager is not { } manager)
-        {
-            return;
-        }
+        var manager = Manager;
 
         int point = manager.Point;
 
@@ -450,11 +431,11 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
         _todayBest.Show(BestScoreInfoTxt, own);
         _allTimeBest.Show(AllBestScoreInfoTxt, own);
 
-        var orb = _orb;
-        if (BonusItems.Length >= 2 && orb is not null)
+        var orb = Orb;
+        if (BonusItems.Length >= 2)
         {
             // The badges sit where the game-over panel's border runs.
-            var covered = SceneWindows.IsShown(_menu?.Gameover);
+            var covered = SceneWindows.IsShown(Menu?.Gameover);
             BonusItems[0].SetActive(orb._isSpeedFix && !covered);
             BonusItems[1].SetActive(orb._isTargetSizeUp && !covered);
         }
@@ -481,7 +462,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
         RunSingleton<MainMenuUI>.Release(this);
     }
 
-    private string? Language => _manager?._selectedLang.Value;
+    private string? Language => Manager._selectedLang.Value;
 
     private static void SetText(Text? label, string value)
     {
@@ -493,10 +474,7 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
 
     private void StopOrb()
     {
-        if (_orb is { } orb)
-        {
-            orb.isGameOver = true;
-        }
+        Orb.isGameOver = true;
     }
 
     // The time limit and its item belong to stages only.
@@ -527,8 +505,8 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
         }
         else if (manager.Goals._stagePlayTime >= GlobalValue._psiStageTime && !over)
         {
-            _spawner?.DisablePerfectText();
-            SoundManager.PlaySfx(SoundManager.Instance?.soundGameover);
+            Spawner.DisablePerfectText();
+            Sounds.PlayEffect(Sounds.soundGameover);
             GlobalValue._isStageMissionSuccess = false;
             StopOrb();
             manager.GameOver(GameEndReason.TimeOver);
@@ -581,6 +559,6 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
         line.Forget(label);
         yield return HalfSecond;
         line.Keep(format, name, score);
-        line.Show(label, PlayKinds.IsChallenge(GlobalValue._playKind) && _manager is { } manager ? manager.Point : 0);
+        line.Show(label, PlayKinds.IsChallenge(GlobalValue._playKind) ? Manager.Point : 0);
     }
 }

@@ -5,6 +5,7 @@ using Pim.Engine.Platform;
 using Pim.Engine.Storage;
 using Pim.Game.Content.Tables;
 using Pim.Game.Core;
+using Pim.Game.Missions;
 using Pim.Game.Services;
 
 namespace Pim.Game.Screens;
@@ -14,15 +15,14 @@ namespace Pim.Game.Screens;
 /// the start menu, a game, the game-over screen and the level map (start, restart, continue, pause,
 /// home, the coin check of paid games and the back-key order).
 /// </summary>
+/// <param name="manager">The scene's game manager.</param>
+/// <param name="orb">The scene's orb.</param>
+/// <param name="display">The scene's in-game display.</param>
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "Gameover (the window) and GameOver() (the operation) are both fixed names.")]
-public sealed class MenuManager : Behaviour, IMenuManager
+public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI display) : Behaviour, IMenuManager, IMissionScreens
 {
-    private IGamesService _games = IGamesService.None;
-    private IAdvertisements _ads = IAdvertisements.None;
-
-    // The scene's game manager and orb, found when the screen manager wakes.
-    private GameManager? _manager;
-    private Dots? _orb;
+    private readonly GameManager _manager = manager ?? throw new ArgumentNullException(nameof(manager));
+    private readonly Dots _orb = orb ?? throw new ArgumentNullException(nameof(orb));
     private PlayFlow? _flow;
     private readonly SignInWatch _watch = new();
 
@@ -95,12 +95,23 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>Stage-mission panel (scene).</summary>
     public ScreenObject? StageMission;
 
+    /// <summary>The in-game display laid over the game.</summary>
+    public MainMenuUI Display { get; } = display ?? throw new ArgumentNullException(nameof(display));
+
     /// <summary>Rounds of the sign-in watch; every running watch counts on this one value.</summary>
-    public ProtectedInt _loopNum
-    {
-        get => _watch.Rounds;
-        set => _watch.Rounds = value;
-    }
+    public ProtectedInt _loopNum { get => _watch.Rounds; set => _watch.Rounds = value; }
+
+    /// <summary>The texts in the game's language.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The games service.</summary>
+    public required IGamesService Games { get; init => field = value ?? throw new ArgumentNullException(nameof(Games)); }
+
+    /// <summary>The advertisements.</summary>
+    public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
 
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
     public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
@@ -140,21 +151,20 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void PlayChosen() => Flow.PlayChosen();
 
     /// <inheritdoc />
-    public void Open_Reward(Action? fill = null) => DialogLine.Open(Reward, fill);
+    public void Open_Reward(Action<IRewardDialog>? fill = null) => RewardWindow.Open(Reward, fill);
 
     /// <inheritdoc />
-    public void Open_GeneralReward(string _title, string _rewardCnt) =>
-        DialogLine.Open(Reward, () => Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true)?.RewardCreate(_title, _rewardCnt));
+    public bool StoreShown => SceneWindows.IsShown(Store);
+
+    /// <inheritdoc />
+    public void Open_GeneralReward(string _title, string _rewardCnt) => RewardWindow.Open(Reward, dialog => dialog.RewardCreate(_title, _rewardCnt));
 
     /// <inheritdoc />
     public void Open_GeneralReward(string _title, string _rewardCnt, OwedReward owed) =>
-        DialogLine.Open(Reward, () =>
+        RewardWindow.Open(Reward, dialog =>
         {
-            if (Reward?.GetComponentInChildren<IRewardDialog>(includeHidden: true) is { } dialog)
-            {
-                dialog.RewardCreate(_title, _rewardCnt);
-                dialog.Owes(owed);
-            }
+            dialog.RewardCreate(_title, _rewardCnt);
+            dialog.Owes(owed);
         });
 
     /// <inheritdoc />
@@ -239,7 +249,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_Level(ScreenObject panel)
     {
         PlayClick();
-        if (_manager?.State != GameState.Playing)
+        if (_manager.State != GameState.Playing)
         {
             panel.SetActive(!panel.ActiveSelf);
         }
@@ -249,14 +259,14 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void Click_QuilletBtn()
     {
         PlayClick();
-        if (StorePageOpener.Open(StoreLinks.OtherGame) is { } note)
+        if (StorePageOpener.Open(StoreLinks.OtherGame, Texts) is { } note)
         {
             ShowMessage(note);
         }
     }
 
     /// <summary>The achievements button: the games service's achievement list.</summary>
-    public void Open_GoogleFeat() => _games.ShowAchievementUI();
+    public void Open_GoogleFeat() => Games.ShowAchievementUI();
 
     /// <summary>
     /// The leaderboard button: the sign-in is taken as lost until the watch sees it again, the games
@@ -266,8 +276,8 @@ public sealed class MenuManager : Behaviour, IMenuManager
     {
         SavedKeys.GoogleLogin.Write(2);
         Prefs.Save();
-        _games.ShowLeaderboardUI();
-        if (_games.GoogleSignInCheck())
+        Games.ShowLeaderboardUI();
+        if (Games.GoogleSignInCheck())
         {
             StartCoroutine(GoogleLogOutCheck());
             _loopNum = 0;
@@ -275,7 +285,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     }
 
     /// <inheritdoc cref="SignInWatch.Watch"/>
-    public IEnumerator GoogleLogOutCheck() => _watch.Watch(_games);
+    public IEnumerator GoogleLogOutCheck() => _watch.Watch(Games);
 
     /// <inheritdoc cref="PlayFlow.BeforeStartGame"/>
     public void BeforeStartGame() => Flow.BeforeStartGame();
@@ -302,7 +312,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public void RestartGame() => Flow.RestartGame();
 
     /// <summary>Shows the coin-lack message.</summary>
-    public void MissionStagePimCoinCheck() => ShowMessage(ScreenTexts.CoinLack(_manager?._selectedLang.Value));
+    public void MissionStagePimCoinCheck() => ShowMessage(ScreenTexts.CoinLack(_manager._selectedLang.Value));
 
     /// <summary>Asks <paramref name="question"/> over the store that asked; <paramref name="buy"/> runs only if the player agrees.</summary>
     public void AskPurchase(string question, Action buy)
@@ -349,7 +359,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     public bool CloseWindow()
     {
         // The games service's screen and an advertisement stand for platform screens in front of the game, which keep the back key to themselves.
-        if (_games.ScreenHoldsBackKey || _ads.ScreenHoldsBackKey)
+        if (Games.ScreenHoldsBackKey || Ads.ScreenHoldsBackKey)
         {
             return true;
         }
@@ -361,12 +371,7 @@ public sealed class MenuManager : Behaviour, IMenuManager
     protected override void Awake()
     {
         RunSingleton<MenuManager>.Claim(this);
-        _games = RunServices.GamesService;
-        _ads = RunServices.Ads;
-        var objects = EngineContext.Current.Objects;
-        _manager = objects.FindComponent<GameManager>();
-        _orb = objects.FindComponent<Dots>();
-        _flow = new PlayFlow(this, _manager, _orb, _ads);
+        _flow = new PlayFlow(this, _manager, _orb, Ads);
         MenuWindows.FillUnset(this);
         MenuWindows.ShowFirst(this, StagePlay);
     }
@@ -393,16 +398,16 @@ public sealed class MenuManager : Behaviour, IMenuManager
     /// <summary>The game scene of stage play.</summary>
     public const string StageSceneName = "Play2";
 
-    internal static void PlayClick() => SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+    internal void PlayClick() => Sounds.PlayEffect(Sounds.soundClick);
 
-    private static void Click(ScreenObject? window, bool shown)
+    private void Click(ScreenObject? window, bool shown)
     {
         PlayClick();
         window?.SetActive(shown);
     }
 
     // A dialog asked for by a button: the click sounds now, the dialog comes when no other is open.
-    private static void Ask(ScreenObject? window)
+    private void Ask(ScreenObject? window)
     {
         PlayClick();
         DialogLine.Open(window);

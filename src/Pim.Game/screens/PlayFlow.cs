@@ -12,12 +12,12 @@ namespace Pim.Game.Screens;
 public sealed class PlayFlow
 {
     private readonly MenuManager _menu;
-    private readonly GameManager? _manager;
-    private readonly Dots? _orb;
+    private readonly GameManager _manager;
+    private readonly Dots _orb;
     private readonly IAdvertisements _ads;
 
     /// <summary>Made by <paramref name="menu"/> when it wakes, with the scene's game manager and orb.</summary>
-    public PlayFlow(MenuManager menu, GameManager? manager, Dots? orb, IAdvertisements ads)
+    public PlayFlow(MenuManager menu, GameManager manager, Dots orb, IAdvertisements ads)
     {
         _menu = menu;
         _manager = manager;
@@ -63,7 +63,7 @@ public sealed class PlayFlow
     {
         GlobalValue._playKind = PlayKinds.Challenge;
         GlobalValue._isRivalGame = false;
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         Begin(_menu.Startmenu, 0);
     }
 
@@ -71,7 +71,7 @@ public sealed class PlayFlow
     public void RivalStartGame()
     {
         GlobalValue._playKind = PlayKinds.Challenge;
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         _menu.Gameover?.SetActive(false);
         _menu.Rival?.SetActive(false);
         Begin(_menu.Startmenu, 0);
@@ -89,7 +89,7 @@ public sealed class PlayFlow
         GlobalValue._playKind = PlayKinds.Mission;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         Begin(_menu.Startmenu, 0);
     }
 
@@ -100,7 +100,7 @@ public sealed class PlayFlow
         GlobalValue._isFirstEnter = true;
         GlobalValue._isRivalGame = false;
         GlobalValue._amuletKind = "0";
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         SceneManager.LoadSceneAsync(MenuManager.StageSceneName);
     }
 
@@ -115,7 +115,7 @@ public sealed class PlayFlow
             return;
         }
 
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         Begin(_menu.LevelMap, GlobalValue._psiStageNum);
     }
 
@@ -125,7 +125,7 @@ public sealed class PlayFlow
         // A paid game short of coins keeps the game-over screen under the coin-lack message.
         if (GlobalValue._playKind >= 2 && !HasEntryFee())
         {
-            MenuManager.PlayClick();
+            _menu.PlayClick();
             _menu.MissionStagePimCoinCheck();
             return;
         }
@@ -146,7 +146,7 @@ public sealed class PlayFlow
     /// <summary>Reloads the scene with the restart flag set; a paid kind first checks the coins.</summary>
     public void RestartGame()
     {
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         if (PlayKinds.IsPaid(GlobalValue._playKind) && !HasEntryFee())
         {
             _menu.MissionStagePimCoinCheck();
@@ -163,12 +163,9 @@ public sealed class PlayFlow
     /// <summary>The continue button: a rewarded advertisement pays for it, or it is free when none is ready.</summary>
     public void ContinueGame()
     {
-        if (_orb is { } orb)
-        {
-            orb._isFirst = true;
-        }
+        _orb._isFirst = true;
 
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         if (!_ads.ShowRewardedVideo(ContinueAfterAdvertisement))
         {
             ContinueOk();
@@ -180,7 +177,7 @@ public sealed class PlayFlow
     {
         if (network == AdNetwork.First)
         {
-            _manager?.AdMobCamerBasicProcess();
+            _manager.AdMobCamerBasicProcess();
         }
 
         ContinueOk();
@@ -191,20 +188,14 @@ public sealed class PlayFlow
     {
         GameSession.Current.Continue();
         var manager = _manager;
-        if (MenuManager.StagePlay && manager is not null)
+        if (MenuManager.StagePlay)
         {
             manager.Goals._stagePlayTime = manager.Goals._stagePlayTime > 14 ? manager.Goals._stagePlayTime - 15 : 0;
         }
 
-        if (_orb is { } orb)
-        {
-            orb.isGameOver = false;
-        }
+        _orb.isGameOver = false;
 
-        if (manager is not null)
-        {
-            manager.State = GameState.Playing;
-        }
+        manager.State = GameState.Playing;
 
         Time.timeScale = 1f;
         if (MenuManager.StagePlay)
@@ -213,19 +204,16 @@ public sealed class PlayFlow
         }
 
         _menu.Gameover?.SetActive(false);
-        manager?.StartCoroutine(manager.CamerZoom(0));
+        manager.StartCoroutine(manager.CamerZoom(0));
     }
 
     /// <summary>Back to the start menu of "Play": every flag of the game flow is reset.</summary>
     public void HomeScene()
     {
-        MenuManager.PlayClick();
+        _menu.PlayClick();
         Time.timeScale = 1f;
         GlobalValue.isRestart = false;
-        if (_manager is { } manager)
-        {
-            manager.Goals._isStageMissionCheck = false;
-        }
+        _manager.Goals._isStageMissionCheck = false;
 
         GlobalValue._isStagePlay = false;
         GlobalValue._playKind = PlayKinds.Challenge;
@@ -236,10 +224,7 @@ public sealed class PlayFlow
     /// <inheritdoc cref="IMenuManager.Click_GamePauseOpen"/>
     public void Click_GamePauseOpen()
     {
-        if (_orb is { } orb)
-        {
-            orb._isGamePause = true;
-        }
+        _orb._isGamePause = true;
 
         Prefs.SaveNow();
 
@@ -251,10 +236,7 @@ public sealed class PlayFlow
     public void Click_GamePauseContinueBtn()
     {
         _menu.GamePause?.SetActive(false);
-        if (_orb is { } orb)
-        {
-            orb._isGamePause = false;
-        }
+        _orb._isGamePause = false;
     }
 
     /// <summary>The pause dialog's exit button: home, or back to the level map in stage play.</summary>
@@ -271,10 +253,10 @@ public sealed class PlayFlow
         StartGame3();
     }
 
-    private bool HasEntryFee() => SavedKeys.PimCoin.Read() >= (_manager?._usePimCoin ?? GameManager.EntryFee);
+    private bool HasEntryFee() => SavedKeys.PimCoin.Read() >= _manager._usePimCoin;
 
     /// <summary>Gives back the fee of a paid game left from its mission panel before it was played (the back key).</summary>
-    public void ReturnEntryFee() => _manager?.PimCoinChange("plus", _manager._usePimCoin);
+    public void ReturnEntryFee() => _manager.PimCoinChange("plus", _manager._usePimCoin);
 
     private bool TakeEntryFee()
     {
@@ -284,7 +266,7 @@ public sealed class PlayFlow
             return false;
         }
 
-        _manager?.PimCoinChange("minus", _manager._usePimCoin);
+        _manager.PimCoinChange("minus", _manager._usePimCoin);
         return true;
     }
 
@@ -292,10 +274,7 @@ public sealed class PlayFlow
     {
         from?.SetActive(false);
         _menu.GUI?.SetActive(true);
-        if (_manager is { } manager)
-        {
-            manager.StartGame(stageNum);
-            manager.StartCoroutine(manager.CamerZoom(0));
-        }
+        _manager.StartGame(stageNum);
+        _manager.StartCoroutine(_manager.CamerZoom(0));
     }
 }

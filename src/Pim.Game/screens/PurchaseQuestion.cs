@@ -15,6 +15,9 @@ public sealed class PurchaseQuestion : Behaviour
     /// <summary>The question's text (scene).</summary>
     public Text? QuestionTxt;
 
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>Shows <paramref name="question"/>; <paramref name="buy"/> runs if the player agrees.</summary>
     public void Ask(string question, Action buy)
     {
@@ -37,7 +40,7 @@ public sealed class PurchaseQuestion : Behaviour
     /// <summary>The cancel button (and the back key): the question closes and nothing is spent.</summary>
     public void Click_PurchaseNo()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         _buy = null;
         ScreenObject.SetActive(false);
     }

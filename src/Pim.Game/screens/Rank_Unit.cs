@@ -28,12 +28,14 @@ public sealed class Rank_Unit : Behaviour
     /// <summary>The score (scene).</summary>
     public Text? Score;
 
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
     /// <summary>Fills the row; called by the ranking window once per record, with <paramref name="_isMe"/> true for the player's own row.</summary>
     public void RankInfo(int _rank, string _name, int _score, bool _isMe)
     {
-        var digits = GameManager.Instance?.Nums ?? [];
-        ShowPlace(_rank, digits);
-        ShowMedal(_rank, GameManager.Instance?.Ranks ?? []);
+        ShowPlace(_rank, Manager.Nums);
+        ShowMedal(_rank, Manager.Ranks);
         if (Name is not null)
         {
             Name.Value = _name;

@@ -16,22 +16,31 @@ public sealed class Review : Behaviour
     /// <summary>Saved "Review" value once the player closed the prompt.</summary>
     public const int Declined = 2;
 
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
+    /// <summary>The texts in the game's language.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>The store button: opens the game's store page, remembers the review and hides the prompt; where no page can be opened, a message gives the address.</summary>
     public void Click_ReviewBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        var note = StorePageOpener.Open(StoreLinks.ThisGame);
+        Sounds.PlayEffect(Sounds.soundClick);
+        var note = StorePageOpener.Open(StoreLinks.ThisGame, Texts);
         Answer(ScreenObject, Reviewed);
         if (note is not null)
         {
-            MenuManager.Instance?.ShowMessage(note);
+            Menu.ShowMessage(note);
         }
     }
 
     /// <summary>The close button: remembers the refusal and hides the prompt.</summary>
     public void Click_ReviewCloseBtn()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Answer(ScreenObject, Declined);
     }
 

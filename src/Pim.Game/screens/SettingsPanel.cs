@@ -15,6 +15,9 @@ public sealed class SettingsPanel : Behaviour
 {
     private static readonly string[] LanguageNames = ["한국어", "English", "日本語"];
 
+    /// <summary>The scene's game manager, which speaks the language picked.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
     /// <summary>The effects row's state (scene).</summary>
     public Text? EffectsState;
 
@@ -36,17 +39,23 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The colour-blind-safe row's state (scene).</summary>
     public Text? ColoursState;
 
+    /// <summary>The texts in the game's language, whose language the panel switches.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
     /// <summary>Switches the effects.</summary>
     public void Click_SettingsEffects()
     {
-        SoundChoices.SetEffects(!SoundChoices.EffectsOn);
+        SoundChoices.SetEffects(!SoundChoices.EffectsOn, Sounds);
         Changed();
     }
 
     /// <summary>Switches the music.</summary>
     public void Click_SettingsMusic()
     {
-        SoundChoices.SetMusic(!SoundChoices.MusicOn);
+        SoundChoices.SetMusic(!SoundChoices.MusicOn, Sounds);
         Changed();
     }
 
@@ -54,8 +63,10 @@ public sealed class SettingsPanel : Behaviour
     public void Click_SettingsLanguage()
     {
         var languages = LocalizationTables.Languages;
-        var at = Array.IndexOf(languages, LocalizationService.Instance.CurrentLanguage);
-        LanguageChoice.Pick(languages[(at + 1) % languages.Length]);
+        var at = Array.IndexOf(languages, Texts.CurrentLanguage);
+        var next = languages[(at + 1) % languages.Length];
+        LanguageChoice.Pick(next, Texts);
+        Manager._selectedLang = next;
         Changed();
     }
 
@@ -84,7 +95,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The close button.</summary>
     public void Click_SettingsClose()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         ScreenObject.SetActive(false);
     }
 
@@ -93,7 +104,7 @@ public sealed class SettingsPanel : Behaviour
 
     private void Changed()
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
+        Sounds.PlayEffect(Sounds.soundClick);
         Prefs.Save();
         Refresh();
     }
@@ -104,14 +115,14 @@ public sealed class SettingsPanel : Behaviour
         NoAudio?.SetActive(!device);
         Write(EffectsState, device ? OnOff(SoundChoices.EffectsOn) : "");
         Write(MusicState, device ? OnOff(SoundChoices.MusicOn) : "");
-        var language = Array.IndexOf(LocalizationTables.Languages, LocalizationService.Instance.CurrentLanguage);
-        Write(LanguageState, language >= 0 ? LanguageNames[language] : LocalizationService.Instance.CurrentLanguage);
+        var language = Array.IndexOf(LocalizationTables.Languages, Texts.CurrentLanguage);
+        Write(LanguageState, language >= 0 ? LanguageNames[language] : Texts.CurrentLanguage);
         Write(FullscreenState, OnOff(EngineContext.Current.Services.Platform.Fullscreen));
         Write(MotionState, OnOff(SavedKeys.ReducedMotion.Read() == 1));
         Write(ColoursState, OnOff(SavedKeys.ColourSafe.Read() == 1));
     }
 
-    private static string OnOff(bool on) => LocalizationService.Instance.Get(on ? "On" : "Off");
+    private string OnOff(bool on) => Texts.Get(on ? "On" : "Off");
 
     private static void Write(Text? label, string value)
     {

@@ -64,6 +64,9 @@ public sealed class GMMain : Behaviour
     /// <summary>The sounds, handed in by the title scene's builder.</summary>
     public SoundManager? Sounds;
 
+    /// <summary>The texts the store-page note is worded in.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
     private IServerClient _server = IServerClient.None;
     private Coroutine? _accountCheck;
     private Coroutine? _accountCreate;
@@ -208,8 +211,8 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        SoundChoices.Apply();
         _server = Server ?? throw new InvalidOperationException("The title was built without its server client.");
+        SoundChoices.Apply(Sounds ?? throw new InvalidOperationException("The title was built without its sound manager."));
         StartCoroutine(_server.QEL_VersionCheck(UpgradeDue));
 
         if (SavedKeys.PhoneIdReal.Read().Length == 0)
@@ -250,7 +253,7 @@ public sealed class GMMain : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy() => RunSingleton<GMMain>.Release(this);
 
-    private void PlayClick() => SoundManager.PlaySfx(Sounds?.soundClick);
+    private void PlayClick() => Sounds?.PlayEffect(Sounds.soundClick);
 
     private IEnumerator KeyThenBlackListCheck()
     {
@@ -275,7 +278,7 @@ public sealed class GMMain : Behaviour
 
     private void OpenStorePage(string page)
     {
-        if (StorePageOpener.Open(page) is { } note && LinkNotice is not null)
+        if (StorePageOpener.Open(page, Texts) is { } note && LinkNotice is not null)
         {
             LinkNotice.Value = note;
             LinkNotice.ScreenObject.SetActive(true);

@@ -274,9 +274,10 @@ public sealed class QELManager : Behaviour, IServerClient
     {
         if (_rewardID == 1)
         {
-            if (GameManager.Instance is { } manager)
+            // The client outlives the scenes; the wallet, which the scene's game manager holds, pays as PimCoinChange("plus") would.
+            if (CoinWallet.Current is { IsHeld: true } wallet)
             {
-                manager.PimCoinChange("plus", _rewardCnt);
+                wallet.Change(CoinChange.Plus, _rewardCnt);
             }
             else
             {
@@ -338,7 +339,6 @@ public sealed class QELManager : Behaviour, IServerClient
     protected override void Awake()
     {
         RunSingleton<QELManager>.Claim(this);
-        RunSingleton<IServerClient>.Claim(this);
 
         // Opened now, so that reports an earlier run could not send go out at start.
         _ = _reports.Outbox;
@@ -365,7 +365,6 @@ public sealed class QELManager : Behaviour, IServerClient
         }
 
         RunSingleton<QELManager>.Release(this);
-        RunSingleton<IServerClient>.Release(this);
     }
 
     private static void ReadResult(IReadOnlyList<ResultReply> records) => _ = ServerExchange.First(records);

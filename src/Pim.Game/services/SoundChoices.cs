@@ -16,29 +16,27 @@ public static class SoundChoices
     /// <summary>True when the machine has a sound device; without one both choices are moot and the settings say so.</summary>
     public static bool HasDevice => EngineContext.Current.Audio.IsReady;
 
-    /// <summary>Sets and saves the effects choice.</summary>
-    public static void SetEffects(bool on)
+    /// <summary>Sets and saves the effects choice and applies it to <paramref name="sounds"/>.</summary>
+    public static void SetEffects(bool on, SoundManager sounds)
     {
         // Music that still followed the old one switch keeps what it was.
         SavedKeys.Music.Write(MusicOn ? "ON" : "OFF");
         SavedKeys.Sound.Write(on ? "ON" : "OFF");
-        Apply();
+        Apply(sounds);
     }
 
-    /// <summary>Sets and saves the music choice.</summary>
-    public static void SetMusic(bool on)
+    /// <summary>Sets and saves the music choice and applies it to <paramref name="sounds"/>.</summary>
+    public static void SetMusic(bool on, SoundManager sounds)
     {
         SavedKeys.Music.Write(on ? "ON" : "OFF");
-        Apply();
+        Apply(sounds);
     }
 
-    /// <summary>Applies both choices: the master volume is off only when both are, each channel of the scene's sound manager follows its own.</summary>
-    public static void Apply()
+    /// <summary>Applies both choices: the master volume is off only when both are, each channel of the scene's sound manager <paramref name="sounds"/> follows its own.</summary>
+    public static void Apply(SoundManager sounds)
     {
+        ArgumentNullException.ThrowIfNull(sounds);
         AudioListener.volume = EffectsOn || MusicOn ? 1f : 0f;
-        if (SoundManager.Instance is { } sounds)
-        {
-            sounds.ApplyChoices(EffectsOn, MusicOn);
-        }
+        sounds.ApplyChoices(EffectsOn, MusicOn);
     }
 }

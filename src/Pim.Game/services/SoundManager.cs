@@ -80,17 +80,23 @@ public sealed class SoundManager : Behaviour
         }
     }
 
-    /// <summary>Plays an effect once on the effects channel.</summary>
-    public static void PlaySfx(AudioClip? clip) => Instance?.PlaySound(clip, Instance.soundFx);
+    /// <summary>Plays an effect once on the effects channel of <see cref="Instance"/>.</summary>
+    public static void PlaySfx(AudioClip? clip) => Instance?.PlayEffect(clip);
 
-    /// <summary>Plays an effect once at the effects volume times <paramref name="volume"/>.</summary>
-    public static void PlaySfx(AudioClip? clip, float volume) => Instance?.PlaySound(clip, Instance.soundFx, volume);
+    /// <summary>Plays an effect once on the effects channel of <see cref="Instance"/> at the effects volume times <paramref name="volume"/>.</summary>
+    public static void PlaySfx(AudioClip? clip, float volume) => Instance?.PlayEffect(clip, volume);
 
     /// <summary>Loops <paramref name="clip"/> on the music channel.</summary>
     public static void PlayMusic(AudioClip? clip) => Instance?.PlaySound(clip, Instance.musicAudio);
 
     /// <summary>Loops <paramref name="clip"/> on the music channel at <paramref name="volume"/>.</summary>
     public static void PlayMusic(AudioClip? clip, float volume) => Instance?.PlaySound(clip, Instance.musicAudio, volume);
+
+    /// <summary>Plays an effect once on this manager's effects channel.</summary>
+    public void PlayEffect(AudioClip? clip) => Play(clip, soundFx, null);
+
+    /// <summary>Plays an effect once on this manager's effects channel at the effects volume times <paramref name="volume"/>.</summary>
+    public void PlayEffect(AudioClip? clip, float volume) => Play(clip, soundFx, volume);
 
     /// <summary>Plays <paramref name="clip"/> on <paramref name="audioOut"/>: as the looping music, or once over what the channel plays.</summary>
     public void PlaySound(AudioClip? clip, AudioSource? audioOut) => Play(clip, audioOut, null);
@@ -123,8 +129,8 @@ public sealed class SoundManager : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        SoundChoices.Apply();
-        PlayMusic(musicsGame, musicsGameVolume);
+        SoundChoices.Apply(this);
+        Play(musicsGame, musicAudio, musicsGameVolume);
     }
 
     /// <inheritdoc />

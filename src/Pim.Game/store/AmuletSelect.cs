@@ -22,9 +22,20 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>The picker's animator: one state per amulet name and "Stop" (scene).</summary>
     public Animator? Animator;
 
-    private IServerClient _server = IServerClient.None;
     private string? _picked;
     private int[] _shownCounts = [];
+
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
+    /// <summary>The scene's spawner, whose first target shows the picked amulet's stars.</summary>
+    public required DotSpawner Spawner { get; init => field = value ?? throw new ArgumentNullException(nameof(Spawner)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
+    /// <summary>The advertisements.</summary>
+    public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
 
     /// <summary>The picker of the current scene, set when it first runs.</summary>
     public static AmuletSelect? Instance => RunSingleton<AmuletSelect>.Instance;
@@ -49,7 +60,7 @@ public sealed class AmuletSelect : Behaviour
         int count = key.Read();
         if (count < 1)
         {
-            MenuManager.Instance?.Open_StoreAmulet();
+            Menu.Open_StoreAmulet();
             return;
         }
 
@@ -61,7 +72,7 @@ public sealed class AmuletSelect : Behaviour
     /// <summary>Shows a rewarded advertisement for a random amulet; with none available the amulet is granted at once.</summary>
     public void Amulet_AD_Reward()
     {
-        if (!RunServices.Ads.ShowRewardedVideo(_ => SelectAmuletAndPlay()))
+        if (!Ads.ShowRewardedVideo(_ => SelectAmuletAndPlay()))
         {
             SelectAmuletAndPlay();
         }
@@ -89,10 +100,10 @@ public sealed class AmuletSelect : Behaviour
         DotSpawner._itemPercent = DotSpawner.ItemPercentFor(GlobalValue._amuletKind);
 
         // The first target is made with the scene, before the amulet is picked; it gets its stars now.
-        DotSpawner.Instance?.CurrentDot?.GetComponent<DotTargetDamageImg>()?.ShowStars();
+        Spawner.CurrentDot?.GetComponent<DotTargetDamageImg>()?.ShowStars();
         if (PlayKinds.IsKnown(GlobalValue._playKind))
         {
-            MenuManager.Instance?.PlayChosen();
+            Menu.PlayChosen();
         }
 
         ScreenObject.SetActive(false);
@@ -102,7 +113,6 @@ public sealed class AmuletSelect : Behaviour
     protected override void Awake()
     {
         RunSingleton<AmuletSelect>.Claim(this);
-        _server = RunServices.Server;
     }
 
     private void UseUpPicked()
@@ -122,7 +132,7 @@ public sealed class AmuletSelect : Behaviour
         }
 
         key.Write(key.Read() - 1);
-        _server.Send(_server.QEL_UserItemUpdate(name, 1, ItemChangeKinds.Used));
+        Server.Send(Server.QEL_UserItemUpdate(name, 1, ItemChangeKinds.Used));
         Prefs.SaveNow();
     }
 

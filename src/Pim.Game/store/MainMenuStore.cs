@@ -16,7 +16,23 @@ public sealed class MainMenuStore : Behaviour
     /// <summary>The coin balance shown in the store (scene).</summary>
     public Text? PimCoinTxt;
 
-    private IServerClient _server = IServerClient.None;
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
+    /// <summary>The scene's orb pair, which wears the skins.</summary>
+    public required Dots Orb { get; init => field = value ?? throw new ArgumentNullException(nameof(Orb)); }
+
+    /// <summary>The scene's spawner, whose live target is made again in the new skin.</summary>
+    public required DotSpawner Spawner { get; init => field = value ?? throw new ArgumentNullException(nameof(Spawner)); }
+
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static MainMenuStore? Instance => RunSingleton<MainMenuStore>.Instance;
@@ -24,8 +40,8 @@ public sealed class MainMenuStore : Behaviour
     /// <summary>An entry pressed: buys its skin when the coins suffice (else says they lack), or selects an owned skin, which closes the store.</summary>
     public void StoreObjectSelect(ScreenObject SelectDot)
     {
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        if (Dots.Instance is not { } orb || IndexOf(orb, SelectDot.Name) is not { } i)
+        Sounds.PlayEffect(Sounds.soundClick);
+        if (IndexOf(Orb, SelectDot.Name) is not { } i)
         {
             return;
         }
@@ -34,11 +50,11 @@ public sealed class MainMenuStore : Behaviour
         var owned = SavedKeys.Object(number).Read();
         if (owned == 0)
         {
-            Buy(orb, i);
+            Buy(Orb, i);
         }
         else if (owned == 1)
         {
-            Choose(orb, i);
+            Choose(Orb, Spawner, i);
         }
         else
         {
@@ -53,7 +69,6 @@ public sealed class MainMenuStore : Behaviour
     protected override void Awake()
     {
         RunSingleton<MainMenuStore>.Claim(this);
-        _server = RunServices.Server;
     }
 
     /// <inheritdoc />
@@ -91,15 +106,16 @@ public sealed class MainMenuStore : Behaviour
     private void Buy(Dots orb, int i)
     {
         var price = i < orb.Object_PimCoin.Length ? (int)orb.Object_PimCoin[i] : int.MaxValue;
-        if (GameManager._pimCoin < price || GameManager.Instance is not { } manager)
+        if (GameManager._pimCoin < price)
         {
-            MenuManager.Instance?.MissionStagePimCoinCheck();
+            Menu.MissionStagePimCoinCheck();
             return;
         }
 
+        var manager = Manager;
         var language = manager._selectedLang.Value;
         var question = StoreTexts.BuyQuestion(SkinTitles.Of(i + 1, language), price, GameManager._pimCoin - price, language);
-        MenuManager.Instance?.AskPurchase(question, () => BuyNow(manager, i, price));
+        Menu.AskPurchase(question, () => BuyNow(manager, i, price));
     }
 
     private void BuyNow(GameManager manager, int i, int price)
@@ -113,22 +129,19 @@ public sealed class MainMenuStore : Behaviour
         var name = SkinName.Of(i + 1);
         // Both reports are queued before the spend's save, which holds the skin and the coins.
         SavedKeys.Object(i + 1).Write(1);
-        _server.Send(_server.QEL_UserItemSave(name, 1));
+        Server.Send(Server.QEL_UserItemSave(name, 1));
         manager.PimCoinChange("minus", price);
         ShowPimCoin();
         Animate(name, ObjectState.Sale);
     }
 
-    private static void Choose(Dots orb, int i)
+    private static void Choose(Dots orb, DotSpawner spawner, int i)
     {
         var picture = orb.Objects[i];
         orb.ObjectChange(picture);
         orb._selectedBallIndex = i;
-        if (DotSpawner.Instance is { } spawner)
-        {
-            spawner.ClearLiveTarget();
-            spawner.SpawnDot();
-        }
+        spawner.ClearLiveTarget();
+        spawner.SpawnDot();
 
         Animate(picture.Name, ObjectState.Select);
     }

@@ -39,6 +39,15 @@ public sealed class ObjectState : Behaviour
     /// <summary>Plays the entry's "sale" and "select" animations (scene).</summary>
     public Animator? ObjectSaleAnim;
 
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's orb pair, whose skin prices and speeds the entry shows.</summary>
+    public required Dots Orb { get; init => field = value ?? throw new ArgumentNullException(nameof(Orb)); }
+
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
     /// <summary>The skin's number, from the entry's name; 0 when the name is not "Object_N".</summary>
     public int Number => SkinName.NumberOf(ScreenObject.Name);
 
@@ -50,14 +59,14 @@ public sealed class ObjectState : Behaviour
             ObjectSaleAnim.Enabled = false;
         }
 
-        var orb = Dots.Instance;
+        var orb = Orb;
         var number = Number;
-        if (orb is null || number < 1 || number > orb.Object_PimCoin.Length)
+        if (number < 1 || number > orb.Object_PimCoin.Length)
         {
             return;
         }
 
-        var language = GameManager.Instance?._selectedLang.Value;
+        var language = Manager._selectedLang.Value;
         var owned = SavedKeys.Object(number).Read() == 1;
         Protect?.SetActive(!owned);
         Glass?.SetActive(owned);
@@ -90,7 +99,7 @@ public sealed class ObjectState : Behaviour
     /// <summary>Plays "sale" or "select" under the loading cover, which blocks input until the animation's end.</summary>
     public void ObjectSaleAnimation(string _kind)
     {
-        MenuManager.Instance?.Loading?.SetActive(true);
+        Menu.Loading?.SetActive(true);
         if (ObjectSaleAnim is null)
         {
             return;
@@ -107,14 +116,14 @@ public sealed class ObjectState : Behaviour
     public void ObjectUnLock()
     {
         Refresh();
-        MenuManager.Instance?.Loading?.SetActive(false);
+        Menu.Loading?.SetActive(false);
     }
 
     /// <summary>The end of "select": as <see cref="ObjectUnLock"/>, then the store closes.</summary>
     public void ObjectSelect()
     {
         ObjectUnLock();
-        MenuManager.Instance?.Close_Store();
+        Menu.Close_Store();
     }
 
     /// <inheritdoc />

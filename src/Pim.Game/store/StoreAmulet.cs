@@ -17,7 +17,14 @@ public sealed class StoreAmulet : Behaviour
     /// <summary>The purchase-complete box (scene).</summary>
     public SaleCompleteMessageBox? SaleComplete;
 
-    private IServerClient _server = IServerClient.None;
+    /// <summary>The scene's game manager.</summary>
+    public required GameManager Manager { get; init => field = value ?? throw new ArgumentNullException(nameof(Manager)); }
+
+    /// <summary>The scene's screen manager.</summary>
+    public required MenuManager Menu { get; init => field = value ?? throw new ArgumentNullException(nameof(Menu)); }
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
     /// <summary>The store of the current scene, set when it first runs.</summary>
     public static StoreAmulet? instance => RunSingleton<StoreAmulet>.Instance;
@@ -41,13 +48,13 @@ public sealed class StoreAmulet : Behaviour
 
         if (!UserCoinProductCoinCheck(price))
         {
-            MenuManager.Instance?.MissionStagePimCoinCheck();
+            Menu.MissionStagePimCoinCheck();
             return;
         }
 
-        var language = GameManager.Instance?._selectedLang.Value;
+        var language = Manager._selectedLang.Value;
         var question = StoreTexts.BuyQuestion(StoreTexts.AmuletName(level, language), price, GameManager._pimCoin - price, language);
-        MenuManager.Instance?.AskPurchase(question, () => BuyNow(Product, level, price));
+        Menu.AskPurchase(question, () => BuyNow(Product, level, price));
     }
 
     private void BuyNow(string Product, int level, int price)
@@ -61,8 +68,8 @@ public sealed class StoreAmulet : Behaviour
         // Both reports are queued before the save that holds the amulet and the coins.
         var key = SavedKeys.Amulet(level);
         key.Write(key.Read() + 1);
-        StartCoroutine(_server.QEL_UserItemUpdate(Product, 1, ItemChangeKinds.Gained));
-        GameManager.Instance?.PimCoinChange("minus", price);
+        StartCoroutine(Server.QEL_UserItemUpdate(Product, 1, ItemChangeKinds.Gained));
+        Manager.PimCoinChange("minus", price);
         Prefs.SaveNow();
 
         Open_PayComplete3();
@@ -74,7 +81,7 @@ public sealed class StoreAmulet : Behaviour
     /// <summary>Shows the purchase-complete box with its amulet line.</summary>
     public void Open_PayComplete3()
     {
-        MenuManager.Instance?.Open_SaleCompleteMessageBox();
+        Menu.Open_SaleCompleteMessageBox();
         SaleComplete?.ShowAmuletLine();
     }
 
@@ -82,7 +89,6 @@ public sealed class StoreAmulet : Behaviour
     protected override void Awake()
     {
         RunSingleton<StoreAmulet>.Claim(this);
-        _server = RunServices.Server;
     }
 
     /// <inheritdoc />

@@ -16,22 +16,24 @@ public sealed class ArchitectureTests
     /// <summary>The folders each folder may use, by namespace below "Pim.Game" ("" is the game's entry).</summary>
     private static readonly Dictionary<string, string[]> Allowed = new()
     {
-        // The entry registers the scenes.
-        [""] = ["Content.Scenes.Main", "Content.Scenes.Play", "Content.Scenes.Play2"],
+        // The entry registers the scenes and hands the play scenes the run's services the title made.
+        [""] = ["Content.Scenes.Main", "Content.Scenes.Play", "Content.Scenes.Play2", "Core"],
 
         // The core is the base: it reads its tables and plays sounds and texts, and reaches missions,
         // screens, the server client and the store only through interfaces of its own.
         ["Core"] = ["Content.Skins", "Content.Tables", "Services"],
-        ["Missions"] = ["Content.Tables", "Core", "Screens", "Server", "Services"],
+
+        // Missions ask the screens only through interfaces of their own, which the screens answer: one direction.
+        ["Missions"] = ["Content.Tables", "Core", "Server", "Services"],
         ["Screens"] = ["Content.Tables", "Core", "Missions", "Server", "Services"],
         ["Server"] = ["Content.Tables", "Core", "Services"],
 
         // The games-service panel builds its window with the scene builders' factory.
         ["Services"] = ["Content.Art", "Content.Scenes.Play", "Core"],
-        ["Store"] = ["Core", "Screens", "Server", "Services"],
+        ["Store"] = ["Core", "Screens", "Services"],
 
-        // The advertisements pay what their caller hands in; they draw their card with the play scene's art and sounds.
-        ["Services.Ads"] = ["Content.Art", "Content.Scenes.Play", "Core", "Services"],
+        // The advertisements pay what their caller hands in; the title scene builds their card and hands it its art.
+        ["Services.Ads"] = ["Core", "Services"],
 
         // Art, skins, sounds and tables are leaves; only the scene builders wire folders together.
         ["Content.Art"] = ["Content.Skins"],
@@ -40,7 +42,7 @@ public sealed class ArchitectureTests
         ["Content.Tables"] = [],
         ["Content.Scenes.Main"] = ["Content.Art", "Content.Scenes.Play", "Content.Sounds", "Core", "Server", "Services", "Services.Ads"],
         ["Content.Scenes.Play"] = ["Content.Art", "Content.Skins", "Content.Sounds", "Content.Tables", "Core", "Missions", "Screens", "Services", "Store"],
-        ["Content.Scenes.Play2"] = ["Content.Art", "Content.Scenes.Play", "Content.Tables", "Missions", "Screens"],
+        ["Content.Scenes.Play2"] = ["Content.Art", "Content.Scenes.Play", "Content.Tables", "Core", "Missions", "Screens"],
     };
 
     [Fact]

@@ -45,7 +45,6 @@ public class SavedKeysTests
         var options = HeadlessOptions.Temporary();
         using (var first = new HeadlessHost(options with { DeleteDataOnDispose = false }))
         {
-            OfflineServer.Claim();
             SavedKeys.PimCoin.Write(10000);
             SavedKeys.SelectedObject.Write("Object_9");
             SavedKeys.Best.Write(42);
@@ -53,7 +52,6 @@ public class SavedKeysTests
         }
 
         using var second = new HeadlessHost(options);
-        OfflineServer.Claim();
         Assert.Equal((10000, "Object_9", 42), (SavedKeys.PimCoin.Read(), SavedKeys.SelectedObject.Read(), SavedKeys.Best.Read()));
     }
 }

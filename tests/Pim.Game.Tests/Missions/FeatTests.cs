@@ -26,10 +26,9 @@ public sealed class FeatTests
     public void The_first_game_ever_grants_the_first_feat_after_it_ends_and_never_again_after_a_restart()
     {
         var options = Engine.Hosting.HeadlessOptions.Temporary();
-        RecordingServices? services = null;
-        using (var game = ScreenGame.Start(options: options, beforeStart: () =>
+        var services = new RecordingServices();
+        using (var game = ScreenGame.Start(options: options, run: () => services.Run, beforeStart: () =>
         {
-            services = RecordingServices.Install();
             SavedKeys.TodayBestScore.Write(DailyReward.DateKey(Application.LocalNow));
         }))
         {
@@ -41,7 +40,7 @@ public sealed class FeatTests
 
             Assert.Equal([Understanding1], PendingRewards.Collect(game.Host, quietSeconds: 5f));
             Assert.Equal(10050, (int)GameManager._pimCoin);
-            Assert.Contains("UnlockAchievement 1", services!.Log);
+            Assert.Contains("UnlockAchievement 1", services.Log);
             game.Host.Dispose();
 
             // The next run counts from nothing again: the feat's saved mark alone keeps it from coming twice.
@@ -259,7 +258,6 @@ public sealed class FeatTests
     private static Engine.Hosting.HeadlessHost WithGamesService(Engine.Hosting.HeadlessOptions options)
     {
         var host = new Engine.Hosting.HeadlessHost(options);
-        OfflineServer.Claim();
         GamesServiceSettings.Current.DataFolder = options.DataDirectory;
         SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
         SavedKeys.IsAppStart.Write("y");
@@ -267,8 +265,8 @@ public sealed class FeatTests
         SavedKeys.UserPlay.Write(2);
         host.RegisterScene("Play", scene =>
         {
-            new Engine.Core.ScreenObject("GPGSManager").AddComponent<GPGSManager>();
-            Pim.Game.Content.Scenes.Play.PlayScene.Build(scene);
+            var games = new Engine.Core.ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance));
+            Pim.Game.Content.Scenes.Play.PlayScene.Build(scene, OfflineServer.With(games));
         });
         host.Start("Play");
         GPGSManager.Instance!.InitializeGPGS();

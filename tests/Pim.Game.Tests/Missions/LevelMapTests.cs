@@ -20,8 +20,7 @@ public sealed class LevelMapTests : IDisposable
 
     public LevelMapTests()
     {
-        OfflineServer.Claim();
-        _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
+        _host.RegisterScene(Play2Scene.Name, OfflineServer.BuildPlay2);
         GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);
         _host.Step();
@@ -199,7 +198,7 @@ public sealed class LevelMapTests : IDisposable
     [Fact]
     public void The_maps_back_button_goes_home_as_the_back_key_does_and_its_balance_follows_the_coins()
     {
-        _host.RegisterScene(PlayScene.Name, PlayScene.Build);
+        _host.RegisterScene(PlayScene.Name, OfflineServer.BuildPlay);
         var balance = _window!.GetComponent<CoinBalanceLabel>()!.Label!;
         Assert.Equal(GameManager._pimCoin.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), balance.Value);
         GameManager.Instance!.PimCoinChange("plus", 1234);

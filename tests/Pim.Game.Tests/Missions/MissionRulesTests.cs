@@ -18,14 +18,14 @@ public sealed class MissionRulesTests : IDisposable
     public MissionRulesTests()
     {
         _host = new HeadlessHost(HeadlessOptions.Temporary() with { Seed = 3 });
-        OfflineServer.Claim();
         _host.RegisterScene("Play", scene =>
         {
-            var content = PlayScene.BuildCore(scene);
+            var content = PlayScene.BuildCore(scene, OfflineServer.Run);
             var over = UiFactory.Window(content.Display.Root, MissionRules.GameOverName, shown: true);
             _resultLine = UiFactory.Label(over.Transform, MissionRules.ResultLineName, "", default, 28f, Color.White);
-            new ScreenObject("MissionRules").AddComponent<MissionRules>();
-            new ScreenObject("Recorder").AddComponent<Recorder>();
+            var recorder = new ScreenObject("Recorder").AddComponent<Recorder>();
+            var missions = new ScreenObject("MissionRules").AddComponent(new MissionRules { Panel = content.Overlay, Screens = recorder });
+            content.Manager.Connect(recorder, recorder, missions);
         });
         _host.Start("Play");
         _host.Step();

@@ -15,9 +15,8 @@ public sealed class StagePlayTests : IDisposable
 
     public StagePlayTests()
     {
-        OfflineServer.Claim();
-        _host.RegisterScene(PlayScene.Name, PlayScene.Build);
-        _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
+        _host.RegisterScene(PlayScene.Name, OfflineServer.BuildPlay);
+        _host.RegisterScene(Play2Scene.Name, OfflineServer.BuildPlay2);
         GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);
         SavedKeys.SelectLanguage.Write("English");

@@ -14,8 +14,7 @@ public sealed class StageRankTests : IDisposable
 
     public StageRankTests()
     {
-        OfflineServer.Claim();
-        _host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
+        _host.RegisterScene(Play2Scene.Name, OfflineServer.BuildPlay2);
         GlobalValue._playKind = PlayKinds.Stage;
         _host.Start(Play2Scene.Name);
         _host.Step();

@@ -23,8 +23,7 @@ public sealed class DialogStyleTests
         List<string> title;
         using (var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language }))
         {
-            OfflineServer.Claim();
-            host.RegisterScene(MainScene.Name, MainScene.Build);
+            host.RegisterScene(MainScene.Name, scene => MainScene.Build(scene));
             host.Start(MainScene.Name);
             host.Step();
             host.Back();

@@ -108,7 +108,7 @@ public sealed class RewardDialogTests
     {
         using var game = new GameTestHost(scene =>
         {
-            PlayScene.Build(scene);
+            PlayScene.Build(scene, OfflineServer.Run);
             new ScreenObject("Rules").AddComponent<RewardingRules>();
         });
         game.Host.PassFirstEntry();

@@ -8,8 +8,8 @@ namespace Pim.Game.Tests.Screens;
 /// <summary>The real "Play" scene with today's reward already taken and the app already started, so no dialog covers the screens.</summary>
 internal static class ScreenGame
 {
-    public static PlayGame Start(string language = "English", HeadlessOptions? options = null, Action? beforeStart = null) =>
-        PlayGame.Real(language: language, options: options, beforeStart: () =>
+    public static PlayGame Start(string language = "English", HeadlessOptions? options = null, Action? beforeStart = null, Func<RunServices>? run = null) =>
+        PlayGame.Real(language: language, options: options, run: run, beforeStart: () =>
         {
             SavedKeys.DayReward.Write(DailyReward.DateKey(Application.LocalNow));
             SavedKeys.IsAppStart.Write("y");

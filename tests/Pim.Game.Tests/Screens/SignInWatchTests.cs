@@ -13,7 +13,7 @@ public sealed class SignInWatchTests
     public void Signed_in_the_leaderboard_button_records_a_lost_sign_in_and_the_watch_records_it_again_every_5_seconds()
     {
         var games = new SwitchableGamesService { SignedIn = true };
-        using var game = Start(beforeStart: () => RunSingleton<IGamesService>.Claim(games));
+        using var game = Start(run: () => OfflineServer.With(games));
         game.Host.Step();
         Assert.Equal(1, SavedKeys.GoogleLogin.Read());
 
@@ -35,7 +35,7 @@ public sealed class SignInWatchTests
     public void The_round_that_counts_past_30_starts_the_count_again()
     {
         var games = new SwitchableGamesService { SignedIn = true };
-        using var game = Start(beforeStart: () => RunSingleton<IGamesService>.Claim(games));
+        using var game = Start(run: () => OfflineServer.With(games));
         game.Host.Step();
         Menu.Open_GoogleLeaderboard();
         Assert.True(game.Host.StepUntil(() => Menu._loopNum == 30, 31 * 5f));
@@ -51,7 +51,7 @@ public sealed class SignInWatchTests
     public void A_sign_out_during_the_watch_is_recorded_as_2_from_the_next_round_on()
     {
         var games = new SwitchableGamesService { SignedIn = true };
-        using var game = Start(beforeStart: () => RunSingleton<IGamesService>.Claim(games));
+        using var game = Start(run: () => OfflineServer.With(games));
         game.Host.Step();
         Menu.Open_GoogleLeaderboard();
         Assert.True(game.Host.StepUntil(() => SavedKeys.GoogleLogin.Read() == 1, 5.2f));
@@ -70,7 +70,7 @@ public sealed class SignInWatchTests
     public void Not_signed_in_the_leaderboard_button_starts_no_watch()
     {
         var games = new SwitchableGamesService();
-        using var game = Start(beforeStart: () => RunSingleton<IGamesService>.Claim(games));
+        using var game = Start(run: () => OfflineServer.With(games));
         game.Host.Step();
 
         game.Host.Click("Open_GoogleLeaderboard");
@@ -85,7 +85,7 @@ public sealed class SignInWatchTests
     public void Opening_the_leaderboard_twice_runs_two_watches_on_one_count()
     {
         var games = new SwitchableGamesService { SignedIn = true };
-        using var game = Start(beforeStart: () => RunSingleton<IGamesService>.Claim(games));
+        using var game = Start(run: () => OfflineServer.With(games));
         game.Host.Step();
         Menu.Open_GoogleLeaderboard();
         game.Host.StepSeconds(2.5f);
@@ -100,7 +100,7 @@ public sealed class SignInWatchTests
     public void The_watch_ends_with_its_scene()
     {
         var games = new SwitchableGamesService { SignedIn = true };
-        using var game = Start(beforeStart: () => RunSingleton<IGamesService>.Claim(games));
+        using var game = Start(run: () => OfflineServer.With(games));
         game.Host.Step();
         Menu.Open_GoogleLeaderboard();
         var watched = Menu;
@@ -165,7 +165,7 @@ public sealed class SignInWatchTests
     private static PlayGame StartSignedIn(out GPGSManager gateway)
     {
         GPGSManager? made = null;
-        var game = Start(beforeStart: () => made = new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
+        var game = Start(run: () => OfflineServer.With(made = new ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance))));
         gateway = made!;
         gateway.SignIn(null);
         game.Host.Step(2);

@@ -35,9 +35,8 @@ internal static class StageGame
     public static HeadlessHost Open(string language = "English")
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language });
-        OfflineServer.Claim();
-        host.RegisterScene(PlayScene.Name, PlayScene.Build);
-        host.RegisterScene(Play2Scene.Name, Play2Scene.Build);
+        host.RegisterScene(PlayScene.Name, OfflineServer.BuildPlay);
+        host.RegisterScene(Play2Scene.Name, OfflineServer.BuildPlay2);
         GlobalValue._playKind = PlayKinds.Stage;
         host.Start(Play2Scene.Name);
         SavedKeys.SelectLanguage.Write(language);

@@ -206,7 +206,7 @@ public sealed class AdvertisementTests
         Assert.True(AdMobManager._canAdMobReward);
     }
 
-    private static HouseAdCard Card => HouseAdCard.Shared!;
+    private static HouseAdCard Card => EngineContext.Current.Objects.FindComponent<HouseAdCard>()!;
 
     /// <summary>Reads the game's camera size when the window it sits on is hidden.</summary>
     internal sealed class CameraProbe : Behaviour

@@ -20,7 +20,6 @@ internal sealed class ClientGame : IDisposable
     {
         options = (options ?? HeadlessOptions.Temporary()) with { AppVersion = appVersion, SystemLanguage = language };
         Host = new HeadlessHost(options);
-        OfflineServer.Claim();
         Host.Context.MakeCurrent();
         QELManager.HTTP_IP_VerCheck = serverUrl;
         var settings = GamesServiceSettings.Current;
@@ -28,7 +27,7 @@ internal sealed class ClientGame : IDisposable
         settings.PlayerId = "games-" + Guid.NewGuid().ToString("N");
         games?.Invoke(settings);
         prefs?.Invoke();
-        PimGame.RegisterScenes(Host);
+        PimGame.RegisterScenes(Host, OfflineServer.Run);
     }
 
     public HeadlessHost Host { get; }

@@ -1,4 +1,7 @@
 using Pim.Engine.Core;
+using Pim.Game.Content.Scenes.Main;
+using Pim.Game.Core;
+using Pim.Game.Services;
 using Pim.Game.Services.Ads;
 
 namespace Pim.Game.Tests.Services;
@@ -16,7 +19,7 @@ public sealed class AdGrantTests
     public void The_second_network_pays_its_callers_grant_by_how_the_video_ended(bool plainVideo, AdShowResult result, int paid)
     {
         using var game = new GameTestHost(_ => { });
-        var reel = new ScreenObject("ReelAdsManager").AddComponent<ReelAdsManager>();
+        var reel = new ScreenObject("ReelAdsManager").AddComponent(new ReelAdsManager(HouseAdContent.BuildCard(LocalizationService.Instance), new AdViews(IServerClient.None)));
         int granted = 0;
 
         if (plainVideo)

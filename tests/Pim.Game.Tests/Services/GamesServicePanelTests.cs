@@ -88,9 +88,8 @@ public class GamesServicePanelTests
     public void The_achievement_screen_says_so_when_sign_in_fails()
     {
         using var host = new HeadlessHost(HeadlessOptions.Temporary());
-        OfflineServer.Claim();
         GamesServiceSettings.Current.SignInSucceeds = false;
-        host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
+        host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance)));
         host.Start("Play");
 
         GPGSManager.Instance!.ShowAchievementUI();
@@ -107,13 +106,15 @@ public class GamesServicePanelTests
     public void After_a_game_the_leaderboard_button_shows_the_score_as_the_best_on_the_board_of_the_skin_played()
     {
         var options = HeadlessOptions.Temporary();
-        using var game = ScreenGame.Start(options: options, beforeStart: () =>
-        {
-            GamesServiceSettings.Current.DataFolder = options.DataDirectory;
-            new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
-            // Skin 13 is of the second group, whose board is the second.
-            PlayGame.SelectSkin("Object_13");
-        });
+        using var game = ScreenGame.Start(
+            options: options,
+            beforeStart: () =>
+            {
+                GamesServiceSettings.Current.DataFolder = options.DataDirectory;
+                // Skin 13 is of the second group, whose board is the second.
+                PlayGame.SelectSkin("Object_13");
+            },
+            run: () => OfflineServer.With(new ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance))));
         GPGSManager.Instance!.InitializeGPGS();
         game.StartChallenge();
         ScreenGame.PlayToGameOver(game);
@@ -131,9 +132,8 @@ public class GamesServicePanelTests
     private static HeadlessHost ServiceOnly(string language)
     {
         var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = language });
-        OfflineServer.Claim();
         GamesServiceSettings.Current.PlayerName = "Tester";
-        host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent<GPGSManager>());
+        host.RegisterScene("Play", _ => new ScreenObject("GPGSManager").AddComponent(new GPGSManager(LocalizationService.Instance)));
         host.Start("Play");
         GPGSManager.Instance!.SignIn(null);
         host.Step(2);

@@ -23,7 +23,6 @@ public class LanguageTests
         {
             using (var host = new HeadlessHost(options))
             {
-                OfflineServer.Claim();
                 if (savedBefore is not null)
                 {
                     SavedKeys.SelectLanguage.Write(savedBefore);
@@ -38,7 +37,6 @@ public class LanguageTests
             }
 
             using var again = new HeadlessHost(options);
-            OfflineServer.Claim();
             Assert.Equal(chosen, SavedKeys.SelectLanguage.Read());
         }
         finally
@@ -51,13 +49,12 @@ public class LanguageTests
     public void The_test_panel_shows_the_language_and_its_buttons_switch_to_languages_that_read_English()
     {
         using var host = new HeadlessHost(HeadlessOptions.Temporary() with { SystemLanguage = "Japanese" });
-        OfflineServer.Claim();
         LocolizeTest? panel = null;
         host.RegisterScene("Play", _ =>
         {
             LabelScene("Start");
             var obj = new ScreenObject("LocolizeTest");
-            panel = obj.AddComponent(new LocolizeTest { CurrentText = obj.AddComponent<Text>() });
+            panel = obj.AddComponent(new LocolizeTest { Texts = LocalizationService.Instance, CurrentText = obj.AddComponent<Text>() });
         });
         host.Start("Play");
         var label = ScreenObject.Find("Label")!.GetComponent<Text>()!;
@@ -84,7 +81,6 @@ public class LanguageTests
     public void A_missing_key_reads_as_itself_and_is_reported_once()
     {
         using var host = new HeadlessHost(HeadlessOptions.Temporary());
-        OfflineServer.Claim();
         host.RegisterScene("Play", _ => LabelScene("NoSuchKey"));
         host.Start("Play");
 

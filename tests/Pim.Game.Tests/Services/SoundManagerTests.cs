@@ -67,8 +67,9 @@ public class SoundManagerTests
     {
         using var game = Scene(musicVolume: null);
         var holder = new ScreenObject("Panel");
-        holder.AddComponent<AnimationSound>().ButtonFlySound();
-        holder.AddComponent<EventMissionSound>().EventMissionFlySound();
+        var sounds = SoundManager.Instance!;
+        holder.AddComponent(new AnimationSound { Sounds = sounds }).ButtonFlySound();
+        holder.AddComponent(new EventMissionSound { Sounds = sounds }).EventMissionFlySound();
         Assert.Equal(["fly", "fly"], game.Host.Audio.Played.Select(p => p.Clip));
     }
 

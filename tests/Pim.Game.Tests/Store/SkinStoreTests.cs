@@ -37,15 +37,15 @@ public sealed class SkinStoreTests
     [Fact]
     public void Buying_takes_the_price_saves_and_reports_the_skin_unlocks_it_after_the_sale_and_keeps_the_selection()
     {
-        RecordingServices? services = null;
-        using var game = Open(beforeStart: () => services = RecordingServices.Install());
+        var services = new RecordingServices();
+        using var game = Open(run: () => services.Run);
         Dots.Instance!.Object_PimCoin[1] = 10000;
 
         Store.GetComponent<MainMenuStore>()!.StoreObjectSelect(Entry(2).ScreenObject);
         game.Host.Click("Click_PurchaseYes");
 
         Assert.Equal((0, 1), ((int)GameManager._pimCoin, SavedKeys.Object(2).Read()));
-        Assert.Contains("QEL_UserItemSave Object_2 1", services!.Log);
+        Assert.Contains("QEL_UserItemSave Object_2 1", services.Log);
         Assert.Contains("QEL_UserSave C -10000", services.Log);
         Assert.True(ScreenGame.Menu.Loading!.ActiveSelf);
         Assert.True(Entry(2).Protect!.ActiveSelf);
@@ -165,9 +165,9 @@ public sealed class SkinStoreTests
     }
 
     // The real scene on the start menu with the store open.
-    private static PlayGame Open(string language = "English", Engine.Hosting.HeadlessOptions? options = null, Action? beforeStart = null)
+    private static PlayGame Open(string language = "English", Engine.Hosting.HeadlessOptions? options = null, Action? beforeStart = null, Func<RunServices>? run = null)
     {
-        var game = ScreenGame.Start(language, options, () =>
+        var game = ScreenGame.Start(language, options, run: run, beforeStart: () =>
         {
             SavedKeys.Lauched.Write(1);
             SavedKeys.PimCoin.Write(10000);

@@ -6,14 +6,14 @@ namespace Pim.Game.Core;
 /// <summary>Moves the camera a fixed part of the way towards the orb pair every frame.</summary>
 public sealed class CameraFollow : Behaviour
 {
-    /// <summary>The orb pair, found at the first run.</summary>
+    /// <summary>The orb pair.</summary>
     public Dots? player;
 
     /// <summary>Part of the remaining distance covered per frame.</summary>
     public float smoothFollow = 0.1f;
 
-    /// <inheritdoc />
-    protected override void Start() => player ??= Dots.Instance;
+    /// <summary>Creates the camera's follower of <paramref name="orb"/>.</summary>
+    public CameraFollow(Dots orb) => player = orb ?? throw new ArgumentNullException(nameof(orb));
 
     /// <inheritdoc />
     protected override void LateUpdate()

@@ -75,7 +75,7 @@ internal sealed class PlayCamera
         Time.timeScale = 1f;
         if (zoom == 0)
         {
-            SoundManager.PlaySfx(SoundManager.Instance?.soundCameraZoom);
+            _manager.soundManager.PlayEffect(_manager.soundManager.soundCameraZoom);
             if (GlobalValue.isRestart)
             {
                 SetViewSize(ZoomedSize);

@@ -20,10 +20,10 @@ internal static class CoinFlight
 
     /// <summary>
     /// Flies <paramref name="body"/> along <paramref name="x"/> and <paramref name="y"/> (by progress), in world
-    /// coordinates or, with <paramref name="local"/>, its parent's; a routine across frames. A body destroyed on the
-    /// way is left alone.
+    /// coordinates or, with <paramref name="local"/>, its parent's, chiming on <paramref name="sounds"/>; a routine across
+    /// frames. A body destroyed on the way is left alone.
     /// </summary>
-    public static IEnumerator Fly(Transform body, Curve x, Curve y, bool local, float shrinkPerChime = 1f)
+    public static IEnumerator Fly(Transform body, Curve x, Curve y, bool local, SoundManager sounds, float shrinkPerChime = 1f)
     {
         var startTime = Time.time;
         var pace = GameRandom.Range(0.4f, 0.6f);
@@ -35,7 +35,7 @@ internal static class CoinFlight
             if (progress < LastChime && (int)(progress * 10f) == chimes)
             {
                 chimes++;
-                SoundManager.PlaySfx(SoundManager.Instance?.soundFly);
+                sounds.PlayEffect(sounds.soundFly);
                 if (alive)
                 {
                     var scale = body.LocalScale;

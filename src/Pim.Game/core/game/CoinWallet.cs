@@ -23,6 +23,9 @@ public sealed class CoinWallet
     /// <summary>The balance in memory, read from "PimCoin" by <see cref="Load"/>.</summary>
     public ProtectedInt Balance { get; private set; }
 
+    /// <summary>True while a play scene holds the wallet (its game manager is up).</summary>
+    public bool IsHeld => _holder is not null;
+
     /// <summary>Coins earned in the current game.</summary>
     public ProtectedInt ThisPlay { get; set; }
 

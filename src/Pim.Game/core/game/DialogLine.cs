@@ -12,6 +12,12 @@ public sealed class DialogLine : Behaviour
     private readonly Queue<Entry> _waiting = new();
     private ScreenObject? _open;
 
+    /// <summary>The advertisements, whose screen in front holds the queue back.</summary>
+    public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
+
+    /// <summary>The games service, whose screen in front holds the queue back.</summary>
+    public required IGamesService Games { get; init => field = value ?? throw new ArgumentNullException(nameof(Games)); }
+
     /// <summary>The current scene's queue, or null in a scene that has none.</summary>
     public static DialogLine? Instance => RunSingleton<DialogLine>.Instance;
 
@@ -19,10 +25,13 @@ public sealed class DialogLine : Behaviour
     public ScreenObject? Shown => _open is { ActiveInHierarchy: true } open ? open : null;
 
     /// <summary>True while a dialog shown through the queue is open or a platform screen is in front of the game.</summary>
-    public bool IsBusy => _open is { ActiveInHierarchy: true } || RunServices.Ads.ScreenHoldsBackKey || RunServices.GamesService.ScreenHoldsBackKey;
+    public bool IsBusy => _open is { ActiveInHierarchy: true } || Ads.ScreenHoldsBackKey || Games.ScreenHoldsBackKey;
+
+    /// <summary>The game scene's game manager; none in the title scene, which plays no game.</summary>
+    public GameManager? Manager { get; init; }
 
     // Dialogs left waiting when a game begins (a continue) come after it: none opens in the middle of play.
-    private static bool Playing => GameManager.Instance is { State: GameState.Playing };
+    private bool Playing => Manager is { State: GameState.Playing };
 
     /// <summary>
     /// Called by whatever wants <paramref name="window"/> shown: it is shown now when nothing is open,

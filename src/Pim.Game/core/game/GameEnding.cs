@@ -44,7 +44,7 @@ internal sealed class GameEnding(IServerClient server, IGamesService games, Acti
         // One save holds the catches' coins, the best and what is owed; the score report, queued first, leaves once it is on disk.
         server.QEL_UserSave(SaveKinds.Score, score, scoreTaken);
         Prefs.SaveNow();
-        games.ReportScore(score, GPGSIds.SkinGroupBoard((manager.Player?._selectedBallIndex ?? 0) / SkinTable.GroupSize));
+        games.ReportScore(score, GPGSIds.SkinGroupBoard(manager.Player._selectedBallIndex / SkinTable.GroupSize));
         return result;
     }
 

@@ -38,8 +38,8 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>Template of a floating text (scene).</summary>
     public ScreenObject? FloatingText;
 
-    /// <summary>The scene's screen manager, found at the first run.</summary>
-    public IMenuManager menuManager = IMenuManager.None;
+    /// <summary>The scene's screen manager, handed in by <see cref="Connect"/>.</summary>
+    public IMenuManager menuManager => _screens.Menu;
 
     /// <summary>The PERFECT count of this game (scene).</summary>
     public Text? PerfectTxt;
@@ -56,11 +56,11 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The background layers: 0 the menu, 1 to length − 2 the play backgrounds, 3 to 9 the score milestones (scene).</summary>
     public SpriteRenderer[] BGImgs = [];
 
-    /// <summary>The player's orb, found when the scene starts.</summary>
-    public Dots? Player;
+    /// <summary>The player's orb.</summary>
+    public required Dots Player { get; init => field = value ?? throw new ArgumentNullException(nameof(Player)); }
 
-    /// <summary>The sound player, found at the first run.</summary>
-    public SoundManager? soundManager;
+    /// <summary>The scene's sound player.</summary>
+    public required SoundManager soundManager { get; init => field = value ?? throw new ArgumentNullException(nameof(soundManager)); }
 
     /// <summary>A reward dialog or notice is open; the pending-reward queue waits while it is set.</summary>
     public ProtectedBool _isFeadCheck
@@ -70,7 +70,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <summary>The queue that announces the owed rewards once no game is played.</summary>
-    public RewardAnnouncer Rewards => _rewards ??= new RewardAnnouncer(Owed, reward => _missions.OpenOwed(this, reward), UserFeatRewardCheck);
+    public RewardAnnouncer Rewards => _rewards ??= new RewardAnnouncer(Owed, reward => _screens.Missions.OpenOwed(this, reward), UserFeatRewardCheck);
 
     /// <summary>The camera's normal view size, read when the scene starts.</summary>
     public ProtectedFloat _orthographicSize;
@@ -119,11 +119,16 @@ public sealed class GameManager : Behaviour, IGameStateReport
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read as manager.Session by the screens.")]
     public GameSession Session => GameSession.Current;
 
-    private IGameOverScreen _gameOverScreen = IGameOverScreen.None;
-    private IMissionRules _missions = IMissionRules.None;
-    private IServerClient _server = IServerClient.None;
-    private IGamesService _games = IGamesService.None;
-    private IAdvertisements _ads = IAdvertisements.None;
+    private readonly ManagerScreens _screens = new();
+
+    /// <summary>The game server client.</summary>
+    public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
+
+    /// <summary>The games service.</summary>
+    public required IGamesService Games { get; init => field = value ?? throw new ArgumentNullException(nameof(Games)); }
+
+    /// <summary>The advertisements.</summary>
+    public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
 
     /// <summary>The play scene's game manager.</summary>
     public static GameManager? Instance => RunSingleton<GameManager>.Instance;
@@ -170,13 +175,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public static ProtectedInt SavedBest { get => SavedKeys.Best.Read(); set => SavedKeys.Best.Write(value); }
 
     /// <inheritdoc />
-    public string StateName => State switch
-    {
-        GameState.Menu => "Menu",
-        GameState.Playing => "Playing",
-        GameState.Dead => "Dead",
-        _ => "Finish",
-    };
+    public string StateName => GameStateNames.Of(State);
 
     /// <summary>Adds <paramref name="addpoint"/> to the score; above 50 points the background follows the score band.</summary>
     public void AddPoint(int addpoint)
@@ -225,10 +224,10 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public IEnumerator PreGameOverMotion() => _gameOver;
 
     /// <summary>What settles this scene's games when they end.</summary>
-    internal GameEnding Ending => _ending ??= new GameEnding(_server, _games, () => _gameOverScreen.ScoreTaken());
+    internal GameEnding Ending => _ending ??= new GameEnding(Server, Games, () => _screens.GameOver.ScoreTaken());
 
-    /// <summary>The scene's game-over screen, found at the first run.</summary>
-    internal IGameOverScreen GameOverScreen => _gameOverScreen;
+    /// <summary>The scene's game-over screen, handed in by <see cref="Connect"/>.</summary>
+    internal IGameOverScreen GameOverScreen => _screens.GameOver;
 
     /// <summary>Writes the PERFECT count into its label.</summary>
     public void ShowPerfectNumAdd() => ShowCount(PerfectTxt, _perfectPoint);
@@ -281,7 +280,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <summary>The back key: opens the pause dialog during play, else closes the top window or opens the exit dialog.</summary>
     public void Click_Back()
     {
-        if (State == GameState.Playing && Player is not null && !Player._isGamePause)
+        if (State == GameState.Playing && !Player._isGamePause)
         {
             menuManager.Click_GamePauseOpen();
             return;
@@ -294,7 +293,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
-    public void PopupBanner() => DialogLine.Run(_ads.PopupBanner);
+    public void PopupBanner() => DialogLine.Run(Ads.PopupBanner);
 
     /// <inheritdoc cref="SceneOpening.OfferReview"/>
     public void DisplayReviewCondition() => SceneOpening.OfferReview(menuManager, State == GameState.Playing, Point);
@@ -303,22 +302,28 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public void AppStartAfterOepn() => SceneOpening.AppStart(menuManager);
 
     /// <summary>Draws this game's event mission and shows its panel.</summary>
-    public void EventMission() => _missions.EventMission(this);
+    public void EventMission() => _screens.Missions.EventMission(this);
 
     /// <summary>Sets up stage <paramref name="_stageNum"/> and shows its panel.</summary>
-    public void StageMission(int _stageNum) => _missions.StageMission(this, _stageNum);
+    public void StageMission(int _stageNum) => _screens.Missions.StageMission(this, _stageNum);
 
     /// <summary>Shows the mission result line: "S" success, "F" failure.</summary>
-    public void MissionTitle(string _kind) => _missions.MissionTitle(this, _kind);
+    public void MissionTitle(string _kind) => _screens.Missions.MissionTitle(this, _kind);
 
     /// <summary>Owes a feat when one has just been earned.</summary>
-    public void UserFeatRewardCheck() => _missions.UserFeatRewardCheck(this);
+    public void UserFeatRewardCheck() => _screens.Missions.UserFeatRewardCheck(this);
 
     /// <inheritdoc />
     public void ReportValues(IDictionary<string, object?> values) => GameValues.Report(this, values);
 
     /// <summary>Creates the manager with its game-over routines.</summary>
     public GameManager() => MakeRoutines();
+
+    /// <summary>The scene's dialog queue, handed in by the screens' builder; none in a scene built without screens, whose dialogs show at once.</summary>
+    public DialogLine? Dialogs { get; internal set; }
+
+    /// <summary>Hands in the scene's screen manager, game-over screen and mission rules, which are built after the manager; each scene builder calls it once.</summary>
+    public void Connect(IMenuManager menu, IGameOverScreen gameOverScreen, IMissionRules missions) => _screens.Connect(menu, gameOverScreen, missions);
 
     /// <inheritdoc />
     protected override void OnCloned()
@@ -332,13 +337,12 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <inheritdoc />
     protected override void Awake()
     {
+        // A scene built without them fails here, as it is loaded, rather than playing on with screens that never open.
+        _screens.EnsureConnected();
+
         RunSingleton<GameManager>.Claim(this);
-        _server = RunServices.Server;
-        _games = RunServices.GamesService;
-        _ads = RunServices.Ads;
-        Wallet.Hold(this, _server, ShowPimCoinNum);
+        Wallet.Hold(this, Server, ShowPimCoinNum);
         State = GameState.Menu;
-        Player = EngineContext.Current.Objects.FindComponent<Dots>();
         Session.EnterScene();
         Goals._isEventMissionCheck = false;
         Goals._isStageMissionCheck = false;
@@ -352,7 +356,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
 
         Wallet.Load();
         PlayerRecord.Current.Load();
-        _ads.RequestBannerAd();
+        Ads.RequestBannerAd();
         if (!GlobalValue.isRestart)
         {
             StartCoroutine(BackGroundChange());
@@ -362,14 +366,9 @@ public sealed class GameManager : Behaviour, IGameStateReport
     /// <inheritdoc />
     protected override void Start()
     {
-        var objects = EngineContext.Current.Objects;
-        menuManager = objects.FindComponent<IMenuManager>() ?? IMenuManager.None;
-        _gameOverScreen = objects.FindComponent<IGameOverScreen>() ?? IGameOverScreen.None;
-        _missions = objects.FindComponent<IMissionRules>() ?? IMissionRules.None;
         AppStartAfterOepn();
-        SceneOpening.RecordSignIn(_games);
+        SceneOpening.RecordSignIn(Games);
 
-        soundManager = SoundManager.Instance;
         SceneOpening.OweDailyReward(Owed);
         if (GlobalValue.isRestart)
         {
@@ -380,7 +379,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         ShowBadNumAdd();
         ShowPimCoinNum();
         ShowUserLevel();
-        Player?.Int_Object(true);
+        Player.Int_Object(true);
     }
 
     /// <inheritdoc />
@@ -392,7 +391,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
         }
 
         // Nothing is announced while a game is played or closing in, so none is left waiting when a game begins.
-        Rewards.Tick(State == GameState.Playing || _gameOver.Sequence.ClosingIn || DialogLine.Instance is { IsBusy: true });
+        Rewards.Tick(State == GameState.Playing || _gameOver.Sequence.ClosingIn || Dialogs is { IsBusy: true });
     }
 
     /// <inheritdoc />

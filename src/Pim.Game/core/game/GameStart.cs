@@ -13,10 +13,7 @@ internal static class GameStart
             case PlayKinds.None or PlayKinds.Challenge:
                 manager.Goals._isEventMissionCheck = false;
                 manager.Goals._isStageMissionCheck = false;
-                if (manager.Player is { } player)
-                {
-                    player._selectedPimItemRotation = 2;
-                }
+                manager.Player._selectedPimItemRotation = 2;
 
                 manager.State = GameState.Playing;
                 manager.StartCoroutine(manager.BackGroundChange());
@@ -44,9 +41,6 @@ internal static class GameStart
             manager.CountGamePlayed();
         }
 
-        if (manager.Player is { } orb)
-        {
-            orb._objectTouchNum = 0;
-        }
+        manager.Player._objectTouchNum = 0;
     }
 }

@@ -1,14 +1,11 @@
 namespace Pim.Game.Core;
 
 /// <summary>
-/// What the game manager asks of its scene's screen manager. Replaced by MenuManager, the screen
-/// manager and game flow; <see cref="None"/> stands in while a scene has none.
+/// What the game manager and the rules it hands over to ask of their scene's screen manager
+/// (MenuManager, the screen manager and game flow).
 /// </summary>
 public interface IMenuManager
 {
-    /// <summary>A screen manager that does nothing and shows no window.</summary>
-    static IMenuManager None { get; } = new Nothing();
-
     /// <summary>Begins a challenge game (called on a scene reloaded for a restart).</summary>
     void StartGame();
 
@@ -51,66 +48,11 @@ public interface IMenuManager
     /// <summary>Opens the rival panel at a first entry, which skips it when nobody ranks above the player.</summary>
     void Open_RivalAtEntry();
 
-    /// <summary>Shows the reward dialog once no other dialog is open; <paramref name="fill"/> then writes its reward (a feat).</summary>
-    void Open_Reward(Action? fill = null)
-    {
-    }
+    /// <summary>Shows the reward dialog once no other dialog is open; <paramref name="fill"/> then writes its reward (a feat) into it.</summary>
+    void Open_Reward(Action<IRewardDialog>? fill = null);
 
     /// <summary>Opens the review prompt.</summary>
     void Open_ReView()
     {
-    }
-
-    private sealed class Nothing : IMenuManager
-    {
-        public void StartGame()
-        {
-        }
-
-        public void RivalStartGame()
-        {
-        }
-
-        public void StartGame2()
-        {
-        }
-
-        public void ReStartGame3()
-        {
-        }
-
-        public void GameOver()
-        {
-        }
-
-        public void Open_LevelMap()
-        {
-        }
-
-        public void Open_GeneralReward(string _title, string _rewardCnt)
-        {
-        }
-
-        public void Click_GamePauseOpen()
-        {
-        }
-
-        public bool CloseWindow() => false;
-
-        public void Open_Exit()
-        {
-        }
-
-        public void Click_MyRivalBtn()
-        {
-        }
-
-        public void Click_TutorialOpenBtn()
-        {
-        }
-
-        public void Open_RivalAtEntry()
-        {
-        }
     }
 }

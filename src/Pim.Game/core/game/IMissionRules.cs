@@ -2,14 +2,10 @@ namespace Pim.Game.Core;
 
 /// <summary>
 /// The missions and rewards the game manager hands over to: stage missions, event missions, feats,
-/// the user level and the best-score rewards. Replaced by the mission and reward rules;
-/// <see cref="None"/> draws no mission and grants nothing.
+/// the user level and the best-score rewards (the mission and reward rules).
 /// </summary>
 public interface IMissionRules
 {
-    /// <summary>Rules that draw no mission and grant nothing.</summary>
-    static IMissionRules None { get; } = new Nothing();
-
     /// <summary>Draws the event mission of a mission game, sets the pass limit and shows the mission panel.</summary>
     void EventMission(GameManager manager);
 
@@ -24,27 +20,4 @@ public interface IMissionRules
 
     /// <summary>Runs every idle frame: owes a feat when one has just been earned.</summary>
     void UserFeatRewardCheck(GameManager manager);
-
-    private sealed class Nothing : IMissionRules
-    {
-        public void EventMission(GameManager manager)
-        {
-        }
-
-        public void StageMission(GameManager manager, int stageNum)
-        {
-        }
-
-        public void MissionTitle(GameManager manager, string kind)
-        {
-        }
-
-        public void OpenOwed(GameManager manager, OwedReward reward)
-        {
-        }
-
-        public void UserFeatRewardCheck(GameManager manager)
-        {
-        }
-    }
 }

@@ -5,7 +5,7 @@ namespace Pim.Game.Core;
 
 /// <summary>
 /// The game's client of its game server, as every part of the game reaches it (through
-/// <see cref="RunServices.Server"/>): one routine per request. Whoever starts a routine owns it, so its
+/// <see cref="RunServices.Server"/>, handed in by the scene builders): one routine per request. Whoever starts a routine owns it, so its
 /// reply is dropped when that owner is hidden first; <see cref="Send"/> hands a routine to the client
 /// itself. Implemented by QELManager; <see cref="None"/> sends nothing.
 /// </summary>

@@ -1,22 +1,31 @@
-using Pim.Engine.Core;
+using Pim.Game.Services;
 
 namespace Pim.Game.Core;
 
 /// <summary>
-/// The services that live for the whole app run (made by the title scene): the server client, the
-/// games service and the advertisements, each claimed by the part that provides it (its
-/// <see cref="RunSingleton{T}"/>). The games service and the advertisements read as do-nothing stand-ins
-/// until then; the server client does not, as a client missing by mistake would quietly drop every report.
+/// The services that live for the whole app run: the server client, the games service, the advertisements and the texts.
+/// The title scene makes them once; the play scenes are built with them and hand each part the ones it uses.
 /// </summary>
-public static class RunServices
+public sealed class RunServices
 {
-    /// <summary>The game server client (claimed by QELManager, or <see cref="IServerClient.None"/> by a run without a server); throws when none was claimed.</summary>
-    public static IServerClient Server => RunSingleton<IServerClient>.Instance
-        ?? throw new InvalidOperationException("No server client is running: the title scene makes one, and a run without a server claims IServerClient.None.");
+    /// <summary>Holds the run's services; none may be missing (a run without a server names <see cref="IServerClient.None"/>).</summary>
+    public RunServices(IServerClient server, IGamesService games, IAdvertisements ads, LocalizationService texts)
+    {
+        Texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        Server = server ?? throw new ArgumentNullException(nameof(server));
+        Games = games ?? throw new ArgumentNullException(nameof(games));
+        Ads = ads ?? throw new ArgumentNullException(nameof(ads));
+    }
 
-    /// <summary>The games service (claimed by GPGSManager).</summary>
-    public static IGamesService GamesService => RunSingleton<IGamesService>.Instance ?? IGamesService.None;
+    /// <summary>The game server client.</summary>
+    public IServerClient Server { get; }
 
-    /// <summary>The advertisements (claimed by the advertisement managers).</summary>
-    public static IAdvertisements Ads => RunSingleton<IAdvertisements>.Instance ?? IAdvertisements.None;
+    /// <summary>The games service.</summary>
+    public IGamesService Games { get; }
+
+    /// <summary>The advertisements.</summary>
+    public IAdvertisements Ads { get; }
+
+    /// <summary>The texts in the game's language.</summary>
+    public LocalizationService Texts { get; }
 }

@@ -134,9 +134,16 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
     /// <summary>Result of the last catch.</summary>
     public ProtectedBool isPerfect;
 
-    // The scene's game manager and spawner, found when the orb wakes.
+    // Built after the orb (they need it), so the scene builder connects them once it has built them.
     private GameManager? _manager;
     private DotSpawner? _spawner;
+
+    /// <summary>The scene's sound manager.</summary>
+    public required SoundManager Sounds { get; init => field = value ?? throw new ArgumentNullException(nameof(Sounds)); }
+
+    private GameManager Manager => _manager ?? throw NotConnected();
+
+    private DotSpawner Spawner => _spawner ?? throw NotConnected();
 
     /// <summary>The scene's orb.</summary>
     public static Dots? Instance => RunSingleton<Dots>.Instance;
@@ -149,7 +156,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
     {
         get
         {
-            if (MovingOrb is not { } moving || _spawner?.CurrentDot is not { IsDestroyed: false } target ||
+            if (MovingOrb is not { } moving || Spawner.CurrentDot is not { IsDestroyed: false } target ||
                 target.GetComponent<CircleCollider2D>() is not { } body)
             {
                 return false;
@@ -165,7 +172,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         get
         {
             if (rotateAroundThis is not { } pivot || MovingOrb is not { } moving || speed <= 0f ||
-                _spawner?.CurrentDot is not { IsDestroyed: false } target)
+                Spawner.CurrentDot is not { IsDestroyed: false } target)
             {
                 return float.NaN;
             }
@@ -221,13 +228,20 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
     /// <summary>Coins of a NOT BAD catch with skin index <paramref name="index"/> (0 outside the table).</summary>
     public int NotBadCoinOf(int index) => index >= 0 && index < Object_NotBadGetPimCoin.Length ? Object_NotBadGetPimCoin[index] : 0;
 
+    /// <summary>Hands in the scene's game manager and spawner, which are built after the orb; the scene builder calls it once.</summary>
+    public void Connect(GameManager manager, DotSpawner spawner)
+    {
+        _manager = manager ?? throw new ArgumentNullException(nameof(manager));
+        _spawner = spawner ?? throw new ArgumentNullException(nameof(spawner));
+    }
+
     /// <inheritdoc />
     protected override void Awake()
     {
         RunSingleton<Dots>.Claim(this);
-        var objects = EngineContext.Current.Objects;
-        _manager = objects.FindComponent<GameManager>();
-        _spawner = objects.FindComponent<DotSpawner>();
+        // An orb built without them fails here, as the scene is loaded.
+        _ = Manager;
+        _ = Spawner;
         rotateAroundThis = DotID1;
         usingDotID = 1;
         speed = speed1;
@@ -270,7 +284,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         }
 
         Turn(speed * Time.deltaTime);
-        var playing = _manager is { State: GameState.Playing };
+        var playing = Manager.State == GameState.Playing;
         if (!playing || Input.backKeyDown)
         {
             return;
@@ -282,7 +296,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
             Tap();
         }
 
-        if (_manager is { State: GameState.Playing } && !_isFirst && _isOldTagetDelete)
+        if (Manager.State == GameState.Playing && !_isFirst && _isOldTagetDelete)
         {
             PassTest();
         }
@@ -308,7 +322,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
-    private static void Play(AudioClip? clip, float volume = 1f) => SoundManager.PlaySfx(clip, volume);
+    private void Play(AudioClip? clip, float volume = 1f) => Sounds.PlayEffect(clip, volume);
 
     private void Turn(float degrees)
     {
@@ -367,7 +381,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         usingDotID = movingId;
         isPerfect = distance <= PerfectDistance || (_isTargetSizeUp && distance <= 2f * PerfectDistance);
         var target = hit.ScreenObject;
-        var carriesItem = _spawner is not null && _spawner._isEvenHole && item is not null;
+        var carriesItem = Spawner._isEvenHole && item is not null;
         if (isPerfect)
         {
             Play(soundPerfect, soundPerfectVolume);
@@ -385,23 +399,20 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
             if (carriesItem)
             {
                 _rotationChanage = !_rotationChanage;
-                _spawner!.ItemEffect(0, item!);
+                Spawner.ItemEffect(0, item!);
             }
         }
 
-        if (_spawner is not null)
-        {
-            _spawner._isEvenHole = false;
-            _spawner.Spawn(isPerfect);
-        }
+        Spawner._isEvenHole = false;
+        Spawner.Spawn(isPerfect);
     }
 
     private void OrbGameOver(GameEndReason reason)
     {
-        _spawner?.DisablePerfectText();
+        Spawner.DisablePerfectText();
         Play(soundFail, soundFailVolume);
         isGameOver = true;
-        _manager?.GameOver(reason);
+        Manager.GameOver(reason);
     }
 
     private void PassTest()
@@ -424,7 +435,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         {
             if (_rotationNum >= _selectedPimItemRotation - 1)
             {
-                Play(SoundManager.Instance?.soundWarningTime);
+                Play(Sounds.soundWarningTime);
             }
 
             return;
@@ -476,8 +487,8 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
         var to = PimCoinPoint?.Position ?? from;
         var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.4f, to.X));
         var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(0.2f, from.Y + GameRandom.Range(-2f, 0.5f)), new Keyframe(0.5f, to.Y));
-        yield return CoinFlight.Fly(item.Transform, x, y, local: false);
-        ApplyItem(_spawner?._selectedItemIndex ?? -1);
+        yield return CoinFlight.Fly(item.Transform, x, y, local: false, Sounds);
+        ApplyItem(Spawner._selectedItemIndex);
         ScreenObject.Destroy(item);
     }
 
@@ -492,8 +503,8 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
                 speed = speed1 + (BasicSpeedOf(_selectedBallIndex) * _objectTouchNum);
                 break;
             case EventItemKind.Coins:
-                Play(SoundManager.Instance?.soundCoin);
-                _manager?.PimCoinChange("plus", 10);
+                Play(Sounds.soundCoin);
+                Manager.PimCoinChange("plus", 10);
                 break;
             case EventItemKind.TargetSizeUp:
                 _isTargetSizeUp = true;
@@ -501,4 +512,7 @@ public sealed class Dots : Behaviour, IBotView, IValueReport
                 break;
         }
     }
+
+    private static InvalidOperationException NotConnected() =>
+        new("The orb has no game manager or spawner: the scene builder hands them in with Connect.");
 }

@@ -77,7 +77,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
     /// <summary>Coins paid for the last PERFECT catch.</summary>
     public ProtectedInt _objectPerfectPoint;
 
-    /// <summary>The orb, found at the first run.</summary>
+    /// <summary>The orb, handed in when the spawner is made.</summary>
     public Dots? _Dots;
 
     /// <summary>The live target carries an event item.</summary>
@@ -95,12 +95,23 @@ public sealed class DotSpawner : Behaviour, IValueReport
 
     private readonly TargetPool _targets = new();
     private readonly LeavingTargets _leaving;
+    private readonly SoundManager _sounds;
 
-    // The scene's game manager, found when the spawner wakes.
+    // Built after the spawner (it needs the orb, which the spawner needs), so the scene builder connects it afterwards.
     private GameManager? _manager;
 
-    /// <summary>Creates the spawner with its empty target pool.</summary>
-    public DotSpawner() => _leaving = new LeavingTargets(_targets);
+    /// <summary>Creates the spawner of the targets <paramref name="orb"/> catches, with its empty target pool, playing its sounds on <paramref name="sounds"/>.</summary>
+    public DotSpawner(Dots orb, SoundManager sounds)
+    {
+        _Dots = orb ?? throw new ArgumentNullException(nameof(orb));
+        _sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+        _leaving = new LeavingTargets(_targets);
+    }
+
+    /// <summary>Hands in the scene's game manager, which is built after the spawner; the scene builder calls it once.</summary>
+    public void Connect(GameManager manager) => _manager = manager ?? throw new ArgumentNullException(nameof(manager));
+
+    private GameManager Manager => _manager ?? throw new InvalidOperationException("The spawner has no game manager: the scene builder hands it in with Connect.");
 
     /// <summary>The scene's spawner.</summary>
     public static DotSpawner? Instance => RunSingleton<DotSpawner>.Instance;
@@ -120,25 +131,25 @@ public sealed class DotSpawner : Behaviour, IValueReport
     /// <summary>Pays a catch and places the next target.</summary>
     public void Spawn(bool isPerfect)
     {
-        var manager = _manager;
+        var manager = Manager;
         var coins = _Dots?.NotBadCoinOf(_Dots._selectedBallIndex) ?? 0;
         int points = GameSession.Current.Catch(isPerfect);
         if (isPerfect)
         {
             _objectPerfectPoint = coins + perfectCombo;
             StartCoroutine(PerfectText());
-            manager?.ShowPerfectNumAdd();
-            manager?.PimCoinChange("plus", _objectPerfectPoint);
+            manager.ShowPerfectNumAdd();
+            manager.PimCoinChange("plus", _objectPerfectPoint);
         }
         else
         {
-            manager?.ShowBadNumAdd();
+            manager.ShowBadNumAdd();
             DisablePerfectText();
             StartCoroutine(NotBadText());
-            manager?.PimCoinChange("plus", coins);
+            manager.PimCoinChange("plus", coins);
         }
 
-        manager?.AddPoint(points);
+        manager.AddPoint(points);
         SpawnDot();
     }
 
@@ -223,7 +234,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
 
         EffectPool.Fire(burst, where);
         burst.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
-        SoundManager.PlaySfx(SoundManager.Instance?.soundBoomExpire, 1f);
+        _sounds.PlayEffect(_sounds.soundBoomExpire, 1f);
         StartCoroutine(ReturnItemBurst(burst));
     }
 
@@ -231,7 +242,8 @@ public sealed class DotSpawner : Behaviour, IValueReport
     protected override void Awake()
     {
         RunSingleton<DotSpawner>.Claim(this);
-        _manager = EngineContext.Current.Objects.FindComponent<GameManager>();
+        // A spawner built without it fails here, as the scene is loaded.
+        _ = Manager;
         _isEvenHole = false;
         _eventRnd = 100;
     }
@@ -240,7 +252,6 @@ public sealed class DotSpawner : Behaviour, IValueReport
     protected override void Start()
     {
         _itemPercent = ItemPercentFor(GlobalValue._amuletKind);
-        _Dots = Dots.Instance ?? EngineContext.Current.Objects.FindComponent<Dots>();
         _Dots?.Int_Object(false);
         WarmTargetPool();
         SpawnDot();
@@ -312,7 +323,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
         }
 
         _isEvenHole = true;
-        SoundManager.PlaySfx(SoundManager.Instance?.soundItemCreate);
+        _sounds.PlayEffect(_sounds.soundItemCreate);
         Span<int> kinds = stackalloc int[EventItemKind.Count];
         var count = 0;
         for (var kind = 0; kind < EventItemKind.Count; kind++)

@@ -11,7 +11,9 @@ namespace Pim.Game.Services.Ads;
 public sealed class AdMobManager : Behaviour
 {
     private readonly CallbackInbox _inbox = new();
-    private HouseBanner? _banner;
+    private readonly HouseAdCard _card;
+    private readonly HouseBanner _banner;
+    private readonly AdViews _views;
     private Action? _loaded;
     private Action? _failedToLoad;
 
@@ -45,6 +47,14 @@ public sealed class AdMobManager : Behaviour
     /// <summary>The network's single rewarded-video object.</summary>
     public HouseAd? rewardBasedVideo;
 
+    /// <summary>Creates the manager that shows its advertisements on <paramref name="card"/> and <paramref name="banner"/> and reports them to <paramref name="views"/>.</summary>
+    public AdMobManager(HouseAdCard card, HouseBanner banner, AdViews views)
+    {
+        _card = card ?? throw new ArgumentNullException(nameof(card));
+        _banner = banner ?? throw new ArgumentNullException(nameof(banner));
+        _views = views ?? throw new ArgumentNullException(nameof(views));
+    }
+
     /// <summary>The manager of the run, set when it is created.</summary>
     public static AdMobManager? Instance => RunSingleton<AdMobManager>.Instance;
 
@@ -64,7 +74,7 @@ public sealed class AdMobManager : Behaviour
     public void RequestBannerAd()
     {
         HideBannerAd();
-        var banner = new HouseAd(android_banner_id, HouseAdKind.Banner, AdSettings.Current.First, AdSettings.Current.LoadDelay);
+        var banner = new HouseAd(android_banner_id, HouseAdKind.Banner, AdSettings.Current.First, AdSettings.Current.LoadDelay, _card);
         banner.OnAdLoaded += () => _inbox.Post(() =>
         {
             if (ReferenceEquals(bannerView, banner))
@@ -77,15 +87,15 @@ public sealed class AdMobManager : Behaviour
     }
 
     /// <summary>Shows the banner (no part of the game calls it).</summary>
-    public void ShowBannerAd() => _banner?.Show();
+    public void ShowBannerAd() => _banner.Show();
 
     /// <summary>Hides the banner (no part of the game calls it).</summary>
-    public void HideBannerAd() => _banner?.Hide();
+    public void HideBannerAd() => _banner.Hide();
 
     /// <summary>Makes an interstitial for the interstitial unit and loads it.</summary>
     public void RequestInterstitialAd()
     {
-        interstitialAd = new HouseAd(android_frontbanner_id, HouseAdKind.Plain, AdSettings.Current.First, AdSettings.Current.LoadDelay);
+        interstitialAd = new HouseAd(android_frontbanner_id, HouseAdKind.Plain, AdSettings.Current.First, AdSettings.Current.LoadDelay, _card);
         interstitialAd.LoadAd();
     }
 
@@ -109,7 +119,7 @@ public sealed class AdMobManager : Behaviour
         }
 
         interstitialAd!.Show(_ => _inbox.Post(HandleOnInterstitialAdClosed));
-        AdViews.Interstitial(AdIdentifiers.FirstTag);
+        _views.Interstitial(AdIdentifiers.FirstTag);
     }
 
     /// <summary>Loads the rewarded video for the rewarded unit.</summary>
@@ -139,7 +149,7 @@ public sealed class AdMobManager : Behaviour
 
             _inbox.Post(HandleRewardBasedVideoClosed);
         });
-        AdViews.Reward(AdIdentifiers.FirstTag);
+        _views.Reward(AdIdentifiers.FirstTag);
     }
 
     /// <summary>A rewarded video finished loading.</summary>
@@ -189,19 +199,13 @@ public sealed class AdMobManager : Behaviour
     {
         RunSingleton<AdMobManager>.Claim(this);
         ScreenObject.DontDestroyOnLoad(ScreenObject);
-        if (HouseAdCard.Shared is null)
-        {
-            HouseAdCard.Create();
-        }
-
-        _banner = HouseBanner.Create();
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
         RequestInterstitialAd();
-        rewardBasedVideo = new HouseAd(android_reward_id, HouseAdKind.Rewarded, AdSettings.Current.First, AdSettings.Current.LoadDelay);
+        rewardBasedVideo = new HouseAd(android_reward_id, HouseAdKind.Rewarded, AdSettings.Current.First, AdSettings.Current.LoadDelay, _card);
         _loaded = () => _inbox.Post(HandleRewardBasedVideoLoaded);
         _failedToLoad = () => _inbox.Post(HandleRewardBasedVideoFailedToLoad);
         rewardBasedVideo.OnAdLoaded += _loaded;

@@ -9,11 +9,23 @@ namespace Pim.Game.Services.Ads;
 /// </summary>
 public sealed class AdRoutes : Behaviour, IAdvertisements
 {
-    /// <inheritdoc />
-    public bool ScreenHoldsBackKey => HouseAdCard.Shared is { HoldsBackKey: true };
+    private readonly AdMobManager _first;
+    private readonly ReelAdsManager _second;
+    private readonly HouseAdCard _card;
+
+    /// <summary>Creates the routes over the two networks and the card they show on.</summary>
+    public AdRoutes(AdMobManager first, ReelAdsManager second, HouseAdCard card)
+    {
+        _first = first ?? throw new ArgumentNullException(nameof(first));
+        _second = second ?? throw new ArgumentNullException(nameof(second));
+        _card = card ?? throw new ArgumentNullException(nameof(card));
+    }
 
     /// <inheritdoc />
-    public void RequestBannerAd() => AdMobManager.Instance?.RequestBannerAd();
+    public bool ScreenHoldsBackKey => _card.HoldsBackKey;
+
+    /// <inheritdoc />
+    public void RequestBannerAd() => _first.RequestBannerAd();
 
     /// <inheritdoc />
     public void PopupBanner()
@@ -23,22 +35,22 @@ public sealed class AdRoutes : Behaviour, IAdvertisements
             return;
         }
 
-        if (AdMobManager.Instance is { } first && first.interstitialAd_isLoaded())
+        if (_first.interstitialAd_isLoaded())
         {
-            first.ShowInterstitialAd();
+            _first.ShowInterstitialAd();
         }
-        else if (ReelAdsManager.instance is { } second && second.GetReelAdsReady())
+        else if (_second.GetReelAdsReady())
         {
-            second.ShowAd();
+            _second.ShowAd();
         }
     }
 
     /// <inheritdoc />
     public bool ShowRewardedVideo(Action<AdNetwork> onGranted)
     {
-        if (AdMobManager.Instance is { } first && first.RewardBasedVideo_isLoad())
+        if (_first.RewardBasedVideo_isLoad())
         {
-            first.ShowRewardBasedVideo(() => onGranted(AdNetwork.First));
+            _first.ShowRewardBasedVideo(() => onGranted(AdNetwork.First));
             return true;
         }
 
@@ -48,20 +60,15 @@ public sealed class AdRoutes : Behaviour, IAdvertisements
     /// <inheritdoc />
     public bool ShowSecondNetworkVideo(Action onGranted)
     {
-        if (ReelAdsManager.instance is not { } second)
+        if (_second.GetRewardedReelAdsReady())
         {
-            return false;
-        }
-
-        if (second.GetRewardedReelAdsReady())
-        {
-            second.ShowRewardedAd(onGranted);
+            _second.ShowRewardedAd(onGranted);
             return true;
         }
 
-        if (second.GetReelAdsReady())
+        if (_second.GetReelAdsReady())
         {
-            second.ShowRewardAd2(onGranted);
+            _second.ShowRewardAd2(onGranted);
             return true;
         }
 
@@ -69,12 +76,5 @@ public sealed class AdRoutes : Behaviour, IAdvertisements
     }
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        RunSingleton<IAdvertisements>.Claim(this);
-        ScreenObject.DontDestroyOnLoad(ScreenObject);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy() => RunSingleton<IAdvertisements>.Release(this);
+    protected override void Awake() => ScreenObject.DontDestroyOnLoad(ScreenObject);
 }

@@ -17,15 +17,17 @@ public sealed class HouseAd
 
     private readonly AdFill _fill;
     private readonly TimeSpan _delay;
+    private readonly HouseAdCard _card;
     private int _state;
 
-    /// <summary>An advertisement of <paramref name="kind"/> for the unit or placement <paramref name="unit"/>, not yet loaded.</summary>
-    public HouseAd(string unit, HouseAdKind kind, AdFill fill, TimeSpan delay)
+    /// <summary>An advertisement of <paramref name="kind"/> for the unit or placement <paramref name="unit"/>, not yet loaded, shown on <paramref name="card"/>.</summary>
+    public HouseAd(string unit, HouseAdKind kind, AdFill fill, TimeSpan delay, HouseAdCard card)
     {
         Unit = unit;
         Kind = kind;
         _fill = fill;
         _delay = delay;
+        _card = card ?? throw new ArgumentNullException(nameof(card));
     }
 
     /// <summary>The unit id or placement.</summary>
@@ -60,14 +62,14 @@ public sealed class HouseAd
     /// <summary>Shows the loaded advertisement as a full-screen card (main thread); <paramref name="ended"/> gets how it ended, on a worker thread.</summary>
     public void Show(Action<AdShowResult> ended)
     {
-        if (Interlocked.CompareExchange(ref _state, Idle, Loaded) != Loaded || HouseAdCard.Shared is not { } card)
+        if (Interlocked.CompareExchange(ref _state, Idle, Loaded) != Loaded)
         {
             Debug.Log($"House advertisement {Unit}: nothing loaded to show.");
             Report(ended, AdShowResult.Failed);
             return;
         }
 
-        card.Show(Kind, result => Report(ended, result));
+        _card.Show(Kind, result => Report(ended, result));
     }
 
     private static void Report(Action<AdShowResult> ended, AdShowResult result)

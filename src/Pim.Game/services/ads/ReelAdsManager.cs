@@ -24,8 +24,17 @@ public sealed class ReelAdsManager : Behaviour
     public const string video = AdIdentifiers.VideoPlacement;
 
     private readonly CallbackInbox _inbox = new();
+    private readonly HouseAdCard _card;
+    private readonly AdViews _views;
     private HouseAd? _video;
     private HouseAd? _rewarded;
+
+    /// <summary>Creates the manager that shows its videos on <paramref name="card"/> and reports them to <paramref name="views"/>.</summary>
+    public ReelAdsManager(HouseAdCard card, AdViews views)
+    {
+        _card = card ?? throw new ArgumentNullException(nameof(card));
+        _views = views ?? throw new ArgumentNullException(nameof(views));
+    }
 
     /// <summary>The manager of the run, set when it is created.</summary>
     public static ReelAdsManager? instance => RunSingleton<ReelAdsManager>.Instance;
@@ -34,8 +43,8 @@ public sealed class ReelAdsManager : Behaviour
     public void Initialize()
     {
         Debug.Log("Second advertisement network started with game id " + gameIdAndroid + ".");
-        _video = new HouseAd(video, HouseAdKind.Plain, AdSettings.Current.SecondVideo, AdSettings.Current.LoadDelay);
-        _rewarded = new HouseAd(rewardedVideo, HouseAdKind.Rewarded, AdSettings.Current.SecondRewarded, AdSettings.Current.LoadDelay);
+        _video = new HouseAd(video, HouseAdKind.Plain, AdSettings.Current.SecondVideo, AdSettings.Current.LoadDelay, _card);
+        _rewarded = new HouseAd(rewardedVideo, HouseAdKind.Rewarded, AdSettings.Current.SecondRewarded, AdSettings.Current.LoadDelay, _card);
         _video.LoadAd();
         _rewarded.LoadAd();
     }
@@ -55,7 +64,7 @@ public sealed class ReelAdsManager : Behaviour
         }
 
         _video!.Show(_ => _inbox.Post(() => _video.LoadAd()));
-        AdViews.Interstitial(AdIdentifiers.SecondTag);
+        _views.Interstitial(AdIdentifiers.SecondTag);
     }
 
     /// <summary>Shows the rewarded video, its result going to <see cref="HandleShowResult"/>; nothing when it is not ready.</summary>
@@ -86,7 +95,7 @@ public sealed class ReelAdsManager : Behaviour
         }
 
         onGranted();
-        AdViews.Reward(AdIdentifiers.SecondTag);
+        _views.Reward(AdIdentifiers.SecondTag);
     }
 
     /// <summary>The plain video in place of a rewarded one ended: finished or skipped, it pays <paramref name="onGranted"/> and is reported.</summary>
@@ -99,7 +108,7 @@ public sealed class ReelAdsManager : Behaviour
         }
 
         onGranted();
-        AdViews.Interstitial(AdIdentifiers.SecondTag);
+        _views.Interstitial(AdIdentifiers.SecondTag);
     }
 
     /// <inheritdoc />

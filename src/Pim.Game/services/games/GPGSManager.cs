@@ -17,6 +17,12 @@ public sealed class GPGSManager : Behaviour, IGamesService
     private LocalGamesService? _service;
     private GamesServicePanel? _panel;
 
+    /// <summary>Creates the gateway whose screens speak the language of <paramref name="texts"/>.</summary>
+    public GPGSManager(LocalizationService texts) => Texts = texts ?? throw new ArgumentNullException(nameof(texts));
+
+    /// <summary>The texts its screens are in.</summary>
+    public LocalizationService Texts { get; }
+
     /// <summary>The one gateway of the run, set when it is created.</summary>
     public static GPGSManager? Instance => RunSingleton<GPGSManager>.Instance;
 
@@ -94,7 +100,6 @@ public sealed class GPGSManager : Behaviour, IGamesService
     protected override void Awake()
     {
         RunSingleton<GPGSManager>.Claim(this);
-        RunSingleton<IGamesService>.Claim(this);
         ScreenObject.DontDestroyOnLoad(ScreenObject);
     }
 
@@ -103,7 +108,6 @@ public sealed class GPGSManager : Behaviour, IGamesService
     {
         _service?.Flush();
         RunSingleton<GPGSManager>.Release(this);
-        RunSingleton<IGamesService>.Release(this);
     }
 
     private void ShowScreen(GamesServicePanel.Content content)

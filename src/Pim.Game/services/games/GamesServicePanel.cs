@@ -105,7 +105,7 @@ public sealed class GamesServicePanel : Behaviour
     public void Show(Content content)
     {
         var service = _owner!.Service;
-        var language = LocalizationService.Instance.CurrentLanguage;
+        var language = _owner!.Texts.CurrentLanguage;
         var achievements = content == Content.Achievements;
         _title!.Value = achievements
             ? TextVariant.Pick(language, "업적", "Achievements", "実績")

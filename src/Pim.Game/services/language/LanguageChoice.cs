@@ -12,14 +12,10 @@ public static class LanguageChoice
             ? chosen
             : Application.SystemLanguage;
 
-    /// <summary>Picks <paramref name="language"/> (one with a table) and relabels every shown text; the system language no longer counts.</summary>
-    public static void Pick(string language)
+    /// <summary>Picks <paramref name="language"/> (one with a table) and has <paramref name="texts"/> relabel every shown text; the system language no longer counts.</summary>
+    public static void Pick(string language, LocalizationService texts)
     {
         SavedKeys.ChosenLanguage.Write(language);
-        LocalizationService.Instance.SetLanguage(language);
-        if (GameManager.Instance is { } manager)
-        {
-            manager._selectedLang = language;
-        }
+        texts.SetLanguage(language);
     }
 }

@@ -9,6 +9,9 @@ public sealed class LocolizeTest : Behaviour
     /// <summary>The panel's label (scene).</summary>
     public Text? CurrentText;
 
+    /// <summary>The localization service the panel shows and switches.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
     /// <summary>The English button: English, showing the English text of "localization1".</summary>
     public void English() => Switch("English", "localization1");
 
@@ -19,11 +22,11 @@ public sealed class LocolizeTest : Behaviour
     public void French() => Switch("French", "localization3");
 
     /// <inheritdoc />
-    protected override void Start() => Show($"Current localization - {LocalizationService.Instance.CurrentLanguage}");
+    protected override void Start() => Show($"Current localization - {Texts.CurrentLanguage}");
 
     private void Switch(string language, string key)
     {
-        var service = LocalizationService.Instance;
+        var service = Texts;
         service.SetLanguage(language);
         Show($"Current localization {service.Get(key, "English")}");
     }

@@ -13,8 +13,8 @@ public class GameManagerTests
     [Fact]
     public void A_fresh_install_starts_with_ten_thousand_coins_skins_one_and_nine_level_one_and_stage_one()
     {
-        RecordingServices? services = null;
-        using var game = PlayGame.Recorded(beforeStart: () => services = RecordingServices.Install());
+        var services = new RecordingServices();
+        using var game = PlayGame.Recorded(run: () => services.Run);
         game.Host.Step();
 
         Assert.Equal(
@@ -23,7 +23,7 @@ public class GameManagerTests
         Assert.Equal((10000, 1, 0), ((int)GameManager._pimCoin, (int)GameManager._userLevel, (int)GameManager._userPlayNum));
         Assert.Equal("10,000", game.Manager.PimCoinTxt!.Value);
         Assert.Equal("BEGINNER", game.Manager.LevelTxt!.Value);
-        Assert.Contains($"QEL_UserSave {SaveKinds.Coins} 10000", services!.Log);
+        Assert.Contains($"QEL_UserSave {SaveKinds.Coins} 10000", services.Log);
         Assert.Equal(["Open_RivalAtEntry", "Click_TutorialOpenBtn", "OpenOwed Day 100"], game.Calls!.Log.Take(3));
     }
 
@@ -100,10 +100,10 @@ public class GameManagerTests
     [InlineData("sideways", 50, 10000, 0, null)]
     public void A_coin_change_is_saved_at_once_and_reported_to_the_server(string kind, int amount, int balance, int earned, string? report)
     {
-        RecordingServices? services = null;
-        using var game = PlayGame.Recorded(beforeStart: () => services = RecordingServices.Install());
+        var services = new RecordingServices();
+        using var game = PlayGame.Recorded(run: () => services.Run);
         game.Host.Step();
-        services!.Log.Clear();
+        services.Log.Clear();
 
         game.Manager.PimCoinChange(kind, amount);
 
@@ -118,15 +118,14 @@ public class GameManagerTests
     [InlineData(500, "minus", -30, 500, null)]
     public void Coin_arithmetic_stops_at_the_int_range_and_refuses_a_negative_amount(int start, string kind, int amount, int balance, string? report)
     {
-        RecordingServices? services = null;
-        using var game = PlayGame.Recorded(beforeStart: () =>
+        var services = new RecordingServices();
+        using var game = PlayGame.Recorded(run: () => services.Run, beforeStart: () =>
         {
-            services = RecordingServices.Install();
             SavedKeys.Lauched.Write(1);
             SavedKeys.PimCoin.Write(start);
         });
         game.Host.Step();
-        services!.Log.Clear();
+        services.Log.Clear();
 
         game.Manager.PimCoinChange(kind, amount);
 

@@ -34,10 +34,9 @@ public class GameOverSequenceTests
     [InlineData("Object_40", 5)]
     public void A_score_of_zero_is_still_reported_to_the_server_and_to_the_board_of_the_skin_group(string skin, int board)
     {
-        RecordingServices? services = null;
-        using var game = PlayGame.Recorded(beforeStart: () =>
+        var services = new RecordingServices();
+        using var game = PlayGame.Recorded(run: () => services.Run, beforeStart: () =>
         {
-            services = RecordingServices.Install();
             PlayGame.SelectSkin(skin);
         });
         game.Host.Step();
@@ -46,7 +45,7 @@ public class GameOverSequenceTests
         Miss(game);
         Assert.True(game.Host.StepUntil(() => game.Calls!.Log.Contains("GameOver"), 5f));
 
-        Assert.Contains($"QEL_UserSave {SaveKinds.Score} 0", services!.Log);
+        Assert.Contains($"QEL_UserSave {SaveKinds.Score} 0", services.Log);
         Assert.Contains($"ReportScore 0 {board}", services.Log);
     }
 
@@ -78,8 +77,8 @@ public class GameOverSequenceTests
     [InlineData(2, 1, false)]
     public void Every_fourth_game_without_a_continue_asks_for_the_full_screen_advertisement(int gamesBefore, int continues, bool popup)
     {
-        RecordingServices? services = null;
-        using var game = PlayGame.Recorded(beforeStart: () => services = RecordingServices.Install());
+        var services = new RecordingServices();
+        using var game = PlayGame.Recorded(run: () => services.Run);
         game.Host.Step();
         GameManager._userPlayNum = gamesBefore;
         game.StartChallengeDirectly();
@@ -88,7 +87,7 @@ public class GameOverSequenceTests
         Miss(game);
         Assert.True(game.Host.StepUntil(() => game.Calls!.Log.Contains("GameOver"), 5f));
 
-        Assert.Equal(popup, services!.Log.Contains("PopupBanner"));
+        Assert.Equal(popup, services.Log.Contains("PopupBanner"));
     }
 
     [Fact]
@@ -157,8 +156,8 @@ public class GameOverSequenceTests
     [InlineData("SCORE", 21, 20, 0, 0, false)]
     public void A_mission_game_is_judged_by_the_count_its_kind_names(string kind, int target, int points, int perfect, int bad, bool success)
     {
-        RecordingServices? services = null;
-        using var game = PlayGame.Recorded(beforeStart: () => services = RecordingServices.Install());
+        var services = new RecordingServices();
+        using var game = PlayGame.Recorded(run: () => services.Run);
         game.Host.Step();
         GlobalValue._playKind = PlayKinds.Mission;
         game.Manager.StartGame(0);
@@ -176,7 +175,7 @@ public class GameOverSequenceTests
         Assert.Equal(success, (bool)game.Manager._isEventMission || game.Calls!.Log.Contains("EventMissionReward"));
         Assert.Contains(success ? "MissionTitle S" : "MissionTitle F", game.Calls!.Log);
         Assert.Equal(success ? 1 : 0, SavedKeys.MissionCompleteNumber.Read());
-        Assert.Equal(success, services!.Log.Contains("ReportScore 1 6"));
+        Assert.Equal(success, services.Log.Contains("ReportScore 1 6"));
     }
 
     [Theory]
@@ -186,8 +185,8 @@ public class GameOverSequenceTests
     [InlineData(30, 2, false, false)]
     public void A_stage_game_opens_the_level_map_when_cleared_and_is_rewarded_when_both_goals_are_met(int points, int perfect, bool cleared, bool rewarded)
     {
-        RecordingServices? services = null;
-        using var game = PlayGame.Recorded(beforeStart: () => services = RecordingServices.Install());
+        var services = new RecordingServices();
+        using var game = PlayGame.Recorded(run: () => services.Run);
         game.Host.Step();
         GlobalValue._playKind = PlayKinds.Stage;
         GlobalValue._psiStageNum = 12;
@@ -205,7 +204,7 @@ public class GameOverSequenceTests
 
         Assert.Contains(cleared ? "Open_LevelMap" : "GameOver", game.Calls!.Log);
         Assert.Equal(rewarded, game.Manager._isStageMission || game.Calls.Log.Contains("StageMissionReward"));
-        Assert.Equal(rewarded, services!.Log.Contains("ReportScore 12 7"));
+        Assert.Equal(rewarded, services.Log.Contains("ReportScore 12 7"));
     }
 
     [Fact]

@@ -24,10 +24,11 @@ public static class MainScene
 
     private static readonly Color Soft = Color.FromBytes(225, 230, 255);
 
-    /// <summary>Builds the scene's objects.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene's objects; returns the run's services it made, which the play scenes are built with.</summary>
+    public static RunServices Build(Scene scene)
     {
-        var language = LocalizationService.Instance.CurrentLanguage;
+        var texts = LocalizationService.Instance;
+        var language = texts.CurrentLanguage;
         string T(string korean, string english, string japanese) => TextVariant.Pick(language, korean, english, japanese);
 
         var cameraObject = new ScreenObject("Main Camera") { Tag = "MainCamera" };
@@ -58,7 +59,7 @@ public static class MainScene
             26,
             Soft,
             new Vector2(640, 90)).ScreenObject;
-        var gmMain = new GMMain { Unreachable = unreachable, LinkNotice = linkNotice, LinkRefused = linkRefused };
+        var gmMain = new GMMain { Texts = texts, Unreachable = unreachable, LinkNotice = linkNotice, LinkRefused = linkRefused };
         gmMain.GotoPlay = MakeButton(root, "Click_GmaeHome", T("게임 시작", "Start", "スタート"), new Vector2(0, -330), new Vector2(380, 120), Color.FromBytes(255, 200, 90), gmMain.Click_GmaeHome);
 
         // Built after the start button so that it covers the button at once when the button is tapped.
@@ -77,14 +78,19 @@ public static class MainScene
         });
         gmMain.Exit = ScreensContent.BuildExit(root, gmMain.Click_ExitBtn, gmMain.Click_CloseBtn);
 
-        new ScreenObject("DialogLine").AddComponent<DialogLine>();
+        var dialogs = new ScreenObject("DialogLine");
         var controller = new ScreenObject("GMMain");
         controller.AddComponent(gmMain);
-        gmMain.Server = new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
-        gmMain.Games = new ScreenObject("GPGSManager").AddComponent<GPGSManager>();
-        new ScreenObject("AdMobManager").AddComponent<AdMobManager>();
-        new ScreenObject("ReelAdsManager").AddComponent<ReelAdsManager>();
-        new ScreenObject("Advertisements").AddComponent<AdRoutes>();
+        var server = new ScreenObject("QELManager").AddComponent(new QELManager { VersionInfoTxt = version });
+        gmMain.Server = server;
+        var games = new ScreenObject("GPGSManager").AddComponent(new GPGSManager(texts));
+        gmMain.Games = games;
+        var card = HouseAdContent.BuildCard(texts);
+        var views = new AdViews(server);
+        var first = new ScreenObject("AdMobManager").AddComponent(new AdMobManager(card, HouseAdContent.BuildBanner(texts), views));
+        var second = new ScreenObject("ReelAdsManager").AddComponent(new ReelAdsManager(card, views));
+        var ads = new ScreenObject("Advertisements").AddComponent(new AdRoutes(first, second, card));
+        dialogs.AddComponent(new DialogLine { Ads = ads, Games = games });
 
         var sounds = GameSounds.Shared;
         gmMain.Sounds = new ScreenObject("SoundManager").AddComponent(new SoundManager
@@ -93,6 +99,7 @@ public static class MainScene
             musicsGameVolume = 0.5f,
             soundClick = sounds.SoundClick,
         });
+        return new RunServices(server, games, ads, texts);
     }
 
     private static void MakeOrbit()

@@ -24,17 +24,17 @@ public static class AmuletContent
     ];
 
     /// <summary>Builds the three windows (hidden) onto <paramref name="display"/>'s canvas; the store's content waits for its first showing.</summary>
-    public static void Build(PlayDisplay display, PlayArt art)
+    public static void Build(PlayDisplay display, PlayArt art, GameManager manager, MenuManager menu, DotSpawner spawner)
     {
-        BuildPicker(display.Root, art);
+        BuildPicker(display.Root, art, manager, menu, spawner);
         ScreenObject saleComplete = null!;
         UiFactory.WindowBuiltWhenShown(display.Root, "StoreAmulet", window =>
         {
             // The store shows the box's line as it asks for the box, which may wait in line behind another dialog.
             saleComplete.GetComponent<Window>()!.Build();
-            FillStore(window, art).SaleComplete = saleComplete.GetComponent<SaleCompleteMessageBox>();
+            FillStore(window, art, manager, menu).SaleComplete = saleComplete.GetComponent<SaleCompleteMessageBox>();
         });
-        saleComplete = UiFactory.DialogBuiltWhenShown(display.Root, "SaleCompleteMessageBox", "SaleComplete", 340f, FillSaleComplete);
+        saleComplete = UiFactory.DialogBuiltWhenShown(display.Root, "SaleCompleteMessageBox", "SaleComplete", 340f, window => FillSaleComplete(window, menu));
     }
 
     private static Vector2 Slot(int level) => new(((level - 1) % 3 * 190f) - 190f, level <= 3 ? 90f : -110f);
@@ -65,12 +65,12 @@ public static class AmuletContent
         return obj;
     }
 
-    private static void BuildPicker(Transform root, PlayArt art)
+    private static void BuildPicker(Transform root, PlayArt art, GameManager manager, MenuManager menu, DotSpawner spawner)
     {
         var window = Frame(root, art, "AmuletSelect", "AmuletTitle", 760f);
         var at = window.Transform;
         UiFactory.LocalizedLabel(at, "AmuletHint", "AmuletHint", new Vector2(0f, 250f), 24f, UiPalette.Soft, new Vector2(560f, 36f));
-        var picker = window.AddComponent<AmuletSelect>();
+        var picker = window.AddComponent(new AmuletSelect { Menu = menu, Spawner = spawner, Server = manager.Server, Ads = manager.Ads });
         var counts = new Text[AmuletName.Levels];
         var buttons = new ScreenObject[AmuletName.Levels + 1];
         for (var level = 1; level <= AmuletName.Levels; level++)
@@ -116,18 +116,18 @@ public static class AmuletContent
         return animator;
     }
 
-    private static void FillSaleComplete(ScreenObject window)
+    private static void FillSaleComplete(ScreenObject window, MenuManager menu)
     {
         var line = UiFactory.LocalizedLabel(window.Transform, "StoreAmuletTxt", "AmuletBought", new Vector2(0f, 10f), 30f, Color.White, new Vector2(560f, 50f)).ScreenObject;
         line.SetActive(false);
         window.AddComponent(new SaleCompleteMessageBox { StoreAmuletTxt = line });
-        UiFactory.DialogButtons(window.Transform, -100f, ("Click_SaleCompleteMessageBox_Close", "Ok", () => MenuManager.Instance?.Click_SaleCompleteMessageBox_Close()));
+        UiFactory.DialogButtons(window.Transform, -100f, ("Click_SaleCompleteMessageBox_Close", "Ok", menu.Click_SaleCompleteMessageBox_Close));
     }
 
-    private static StoreAmulet FillStore(ScreenObject window, PlayArt art)
+    private static StoreAmulet FillStore(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
     {
         var at = Frame(window, art, "StoreAmulet", "StoreAmuletTitle", 760f, UiPalette.DeepDim).Transform;
-        var store = window.AddComponent<StoreAmulet>();
+        var store = window.AddComponent(new StoreAmulet { Manager = manager, Menu = menu, Server = manager.Server });
         var prices = new Text[AmuletName.Levels];
         for (var level = 1; level <= AmuletName.Levels; level++)
         {
@@ -146,7 +146,7 @@ public static class AmuletContent
         // The store's cover dims the start menu's balance, so the store shows its own.
         purse.AddComponent(new CoinBalanceLabel { Label = UiFactory.Label(purse.Transform, "StoreAmuletCoins", "0", new Vector2(0f, -48f), 28f, UiPalette.Gold, new Vector2(160f, 40f)) });
 
-        UiFactory.Button(at, "Close_StoreAmulet", art.SecondButton, new Vector2(0f, -290f), new Vector2(300f, 96f), "Close", () => MenuManager.Instance?.Close_StoreAmulet());
+        UiFactory.Button(at, "Close_StoreAmulet", art.SecondButton, new Vector2(0f, -290f), new Vector2(300f, 96f), "Close", menu.Close_StoreAmulet);
         store.AmuletPrice = prices;
         return store;
     }

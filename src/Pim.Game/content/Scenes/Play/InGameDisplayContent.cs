@@ -20,8 +20,8 @@ public static class InGameDisplayContent
     // The goal lines and the stage clock sit low, clear of the PERFECT and combo texts near the top.
     private const float GoalLineY = -330f;
 
-    /// <summary>Builds the display onto <paramref name="display"/>'s canvas and returns its controller.</summary>
-    public static MainMenuUI Build(PlayDisplay display, PlayArt art)
+    /// <summary>Builds the display onto <paramref name="display"/>'s canvas and returns its controller, which follows <paramref name="manager"/> and <paramref name="world"/>.</summary>
+    public static MainMenuUI Build(PlayDisplay display, PlayArt art, GameManager manager, PlayWorld world, SoundManager sounds)
     {
         var gui = display.GUI.Transform;
         var root = display.Root;
@@ -44,7 +44,7 @@ public static class InGameDisplayContent
 
         var cue = UiFactory.LocalizedLabel(gui, "FirstTapCue", "TapToPlay", new Vector2(0f, GoalLineY + 80f), 30f, Color.White, new Vector2(640f, 44f));
         cue.ScreenObject.SetActive(false);
-        display.GUI.AddComponent(new FirstTapCue { Cue = cue });
+        display.GUI.AddComponent(new FirstTapCue { Cue = cue, Manager = manager });
 
         // The stage clock shows only once a stage's panel is closed.
         timer.SetActive(false);
@@ -63,6 +63,11 @@ public static class InGameDisplayContent
 
         ui = new ScreenObject("MainMenuUI").AddComponent(new MainMenuUI
         {
+            Manager = manager,
+            Orb = world.Orb,
+            Spawner = world.Spawner,
+            Sounds = sounds,
+            Server = manager.Server,
             pointTxt = display.PointTxt,
             pointAnim = DisplayPulse.On(display.PointTxt.ScreenObject, "add"),
             PerfectAnim = DisplayPulse.On(display.PerfectTxt.ScreenObject, "add"),
@@ -93,7 +98,7 @@ public static class InGameDisplayContent
         var missionPanel = UiFactory.Picture(window.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true);
         missionPanel.RaycastTarget = true;
         // The panel arrives with the fly sound, played by its opening animation.
-        var flySound = window.AddComponent<EventMissionSound>();
+        var flySound = window.AddComponent(new EventMissionSound { Sounds = ui.Sounds });
         window.AddComponent<Animator>()
             .AddState("open", new AnimationClip("open", 0.25f, (_, _) => { }).AddEvent(0f, _ => flySound.EventMissionFlySound()), next: "idle")
             .AddState("idle", new AnimationClip("idle", 0f, (_, _) => { }));

@@ -6,6 +6,7 @@ using Pim.Game.Content.Art;
 using Pim.Game.Content.Skins;
 using Pim.Game.Content.Sounds;
 using Pim.Game.Core;
+using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
 
@@ -30,13 +31,12 @@ public sealed class PlayWorld
     private const int PerfectPoolSize = 4;
     private const int BlastPoolSize = 3;
 
-    /// <summary>Builds the world objects into the scene being loaded.</summary>
-    public PlayWorld(PlayArt art, GameSounds sounds)
+    /// <summary>Builds the world objects into the scene being loaded, their sounds played on <paramref name="soundManager"/>.</summary>
+    public PlayWorld(PlayArt art, GameSounds sounds, SoundManager soundManager)
     {
         var cameraObject = new ScreenObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         Camera = cameraObject.AddComponent(new Camera { OrthographicSize = ViewSize, ClearColor = Color.FromBytes(6, 8, 22) });
-        cameraObject.AddComponent<CameraFollow>();
         Backgrounds = MakeBackgrounds(cameraObject.Transform, art);
         Camera.Backdrops = Backgrounds;
         PimCoinPoint = new ScreenObject("PimCoinPoint", cameraObject.Transform).Transform;
@@ -44,10 +44,11 @@ public sealed class PlayWorld
 
         var guide = new ScreenObject("Orbit");
         guide.AddComponent(new SpriteRenderer { Sprite = art.Orbit, SortingOrder = -5 });
-        guide.AddComponent<OrbitGuide>();
 
-        Orb = MakeOrb(art, sounds);
-        Spawner = MakeSpawner(art);
+        Orb = MakeOrb(art, sounds, soundManager);
+        cameraObject.AddComponent(new CameraFollow(Orb));
+        guide.AddComponent(new OrbitGuide { Orb = Orb });
+        Spawner = MakeSpawner(art, Orb, soundManager);
     }
 
     /// <summary>The main camera.</summary>
@@ -79,7 +80,7 @@ public sealed class PlayWorld
         return layers;
     }
 
-    private Dots MakeOrb(PlayArt art, GameSounds sounds)
+    private Dots MakeOrb(PlayArt art, GameSounds sounds, SoundManager soundManager)
     {
         var root = new ScreenObject("Dots");
         var first = new ScreenObject("DotID1", root.Transform);
@@ -89,6 +90,7 @@ public sealed class PlayWorld
         second.AddComponent(new SpriteRenderer { Sprite = art.Skins[0], SortingOrder = 10 });
         return root.AddComponent(new Dots
         {
+            Sounds = soundManager,
             DotID1 = first.Transform,
             DotID2 = second.Transform,
             targetLayer = Physics2D.MaskOf(TargetLayer),
@@ -104,14 +106,14 @@ public sealed class PlayWorld
         });
     }
 
-    private static DotSpawner MakeSpawner(PlayArt art)
+    private static DotSpawner MakeSpawner(PlayArt art, Dots orb, SoundManager soundManager)
     {
         var spawner = new ScreenObject("DotSpawner");
         var point = new ScreenObject("SpawnPoint", spawner.Transform);
         point.Transform.LocalPosition = new Vector3(0f, Separation, 0f);
         var templates = new ScreenObject("Templates");
         templates.SetActive(false);
-        return spawner.AddComponent(new DotSpawner
+        return spawner.AddComponent(new DotSpawner(orb, soundManager)
         {
             Dot = [.. Enumerable.Range(0, art.Targets.Length).Select(d => MakeTarget(templates.Transform, art, d))],
             SpawnPoint = point.Transform,

@@ -3,6 +3,7 @@ using Pim.Engine.Core;
 using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
+using Pim.Game.Core;
 using Pim.Game.Screens;
 
 namespace Pim.Game.Content.Scenes.Play;
@@ -34,12 +35,12 @@ public static class RankingContent
             startmenu.Find("Coopon")?.SetAsLastSibling();
         }
 
-        Window(root, art, "Rank", 1040f, window => FillRank(window, art, menu));
+        Window(root, art, "Rank", 1040f, window => FillRank(window, art, content.Manager, menu));
         // The rival panel opens on its own at a first entry and after a rival game: a dialog, over the one dim of dialogs.
-        Window(root, art, "Rival", 1000f, window => FillRival(window, art), UiPalette.Dim);
+        Window(root, art, "Rival", 1000f, window => FillRival(window, art, content.Manager, menu), UiPalette.Dim);
     }
 
-    private static void FillRank(ScreenObject window, PlayArt art, MenuManager menu)
+    private static void FillRank(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
     {
         var at = window.Transform;
         var title = UiFactory.Label(at, "RankTitleTxt", "", new Vector2(0f, 465f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
@@ -49,13 +50,13 @@ public static class RankingContent
         var list = UiFactory.Picture(viewport.Transform, "Content", null, Vector2.Zero, new Vector2(ListWidth, 0f), Color.Clear);
         var scroll = viewport.ScreenObject.AddComponent(new ScrollView { Content = list });
 
-        var unit = BuildRow(at, art);
+        var unit = BuildRow(at, art, manager);
         UiFactory.Button(at, "Click_RankClose", art.SecondButton, new Vector2(0f, -450f), new Vector2(300f, 84f), "Close", menu.Click_RankClose);
         var empty = UiFactory.Label(at, "RankEmptyTxt", "", new Vector2(0f, 20f), 34f, UiPalette.Soft, new Vector2(560f, 64f));
-        window.AddComponent(new MainMenuRank { RankTitleTxt = title, ScrollView = scroll, Contents = list.ScreenObject, RankUnit = unit, EmptyTxt = empty });
+        window.AddComponent(new MainMenuRank { Manager = manager, Server = manager.Server, RankTitleTxt = title, ScrollView = scroll, Contents = list.ScreenObject, RankUnit = unit, EmptyTxt = empty });
     }
 
-    private static ScreenObject BuildRow(Transform parent, PlayArt art)
+    private static ScreenObject BuildRow(Transform parent, PlayArt art, GameManager manager)
     {
         var row = new ScreenObject("RankUnit", parent);
         // A flat background, so that the own row's half-transparent white reads plainly against the others.
@@ -69,14 +70,14 @@ public static class RankingContent
         };
         var name = UiFactory.Label(row.Transform, "Name", "", new Vector2(-10f, 0f), 30f, Ink, new Vector2(250f, 44f), TextAlignment.MiddleLeft);
         var score = UiFactory.Label(row.Transform, "Score", "", new Vector2(190f, 0f), 30f, UiPalette.Gold, new Vector2(180f, 44f), TextAlignment.MiddleRight);
-        row.AddComponent(new Rank_Unit { RankImg = medal, RankNumImg = digits, Name = name, Score = score });
+        row.AddComponent(new Rank_Unit { Manager = manager, RankImg = medal, RankNumImg = digits, Name = name, Score = score });
         return row;
     }
 
-    private static void FillRival(ScreenObject window, PlayArt art)
+    private static void FillRival(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
     {
         var at = window.Transform;
-        var screen = new MainMenuRival();
+        var screen = new MainMenuRival { Manager = manager, Menu = menu, Sounds = menu.Sounds, Server = manager.Server };
         UiFactory.LocalizedLabel(at, "RivalHeading", "RivalTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
 
         var rival = new ScreenObject("MyRival", at);

@@ -5,17 +5,17 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Core;
 using Pim.Game.Missions;
+using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
 
 /// <summary>The reward dialog window "Reward": title, amount, the two collect buttons and the flying coin.</summary>
 public static class RewardContent
 {
+    /// <summary>Places the window (hidden, built when first shown) onto <paramref name="display"/>'s canvas; the coin flies to the coin counter, the coins go to <paramref name="manager"/>.</summary>
+    public static void Build(PlayDisplay display, PlayArt art, GameManager manager, SoundManager sounds) => UiFactory.WindowBuiltWhenShown(display.Root, "Reward", window => Fill(window, display, art, manager, sounds));
 
-    /// <summary>Places the window (hidden, built when first shown) onto <paramref name="display"/>'s canvas; the coin flies to the coin counter.</summary>
-    public static void Build(PlayDisplay display, PlayArt art) => UiFactory.WindowBuiltWhenShown(display.Root, "Reward", window => Fill(window, display, art));
-
-    private static void Fill(ScreenObject window, PlayDisplay display, PlayArt art)
+    private static void Fill(ScreenObject window, PlayDisplay display, PlayArt art, GameManager manager, SoundManager sounds)
     {
         UiFactory.Picture(window.Transform, "RewardCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
         var at = new ScreenObject("RewardBody", window.Transform).Transform;
@@ -43,6 +43,11 @@ public static class RewardContent
         var counter = display.PimCoinTxt.Transform.Parent?.Find("PimCoinIcon")?.LocalPosition ?? new Vector3(-318f, 592f, 0f);
         dialog = window.AddComponent(new RewardManager
         {
+            Manager = manager,
+            Sounds = sounds,
+            Server = manager.Server,
+            Games = manager.Games,
+            Ads = manager.Ads,
             RewardTitle = title,
             RewardPrice = price,
             RewardBtn = buttons,

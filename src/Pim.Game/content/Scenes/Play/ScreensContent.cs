@@ -17,20 +17,29 @@ namespace Pim.Game.Content.Scenes.Play;
 /// </summary>
 public static class ScreensContent
 {
-
     private static readonly Vector2 Square = UiFactory.IconButtonSize;
 
-    /// <summary>Builds the screens onto the canvas of <paramref name="content"/>; <paramref name="withStartMenu"/> is false in stage play.</summary>
-    public static MenuManager Build(PlayContent content, bool withStartMenu = true)
+    /// <summary>
+    /// The screen manager of <paramref name="content"/>'s scene, made before the windows that call it;
+    /// <see cref="Build"/> gives it its windows and puts it into the scene.
+    /// </summary>
+    public static MenuManager NewMenu(PlayContent content)
+    {
+        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads };
+        content.Overlay.Menu = menu;
+        return menu;
+    }
+
+    /// <summary>Builds the screens of <paramref name="menu"/> onto the canvas of <paramref name="content"/> and returns the game-over screen; <paramref name="withStartMenu"/> is false in stage play.</summary>
+    public static MainMenuGameOver Build(PlayContent content, MenuManager menu, bool withStartMenu = true)
     {
         var art = PlayArt.Shared;
         var root = content.Display.Root;
-        MenuManager menu = null!;
-        var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -525f), new Vector2(80f, 64f), "PauseMark", () => menu.Click_GamePauseOpen());
-        content.Display.GUI.AddComponent(new PlayOnlyControl { Control = pause.ScreenObject });
+        var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -525f), new Vector2(80f, 64f), "PauseMark", menu.Click_GamePauseOpen);
+        content.Display.GUI.AddComponent(new PlayOnlyControl { Control = pause.ScreenObject, Manager = content.Manager });
 
-        var startmenu = withStartMenu ? BuildStartMenu(root, art, () => menu) : null;
-        var gameover = BuildGameOver(root, art, () => menu, out var overScreen);
+        var startmenu = withStartMenu ? BuildStartMenu(root, art, content.Manager, menu) : null;
+        var gameover = BuildGameOver(root, art, content.Manager, menu, out var overScreen);
         var gui = content.Display.GUI.Transform;
         // The best-score band sits where the game-over panel grows to: it goes while the panel is up.
         gameover.AddComponent(new HidesWhileShown
@@ -39,7 +48,7 @@ public static class ScreensContent
         });
         var rename = BuildRename(root, art, overScreen);
 
-        var pauseWindow = BuildPause(root, () => menu);
+        var pauseWindow = BuildPause(root, menu);
 
         var messageWindow = UiFactory.DialogBuiltWhenShown(root, "MessageBox", null, 300f, window =>
         {
@@ -47,13 +56,14 @@ public static class ScreensContent
             {
                 MessageTxt = UiFactory.Label(window.Transform, "MessageTxt", "", new Vector2(0f, 50f), 34f, Color.White, new Vector2(500f, 110f)),
             });
-            UiFactory.DialogButtons(window.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", () => menu.Click_MeesageCheckBtn()));
+            UiFactory.DialogButtons(window.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", menu.Click_MeesageCheckBtn));
         });
 
         var purchase = UiFactory.DialogBuiltWhenShown(root, "PurchaseQuestion", null, 340f, window =>
         {
             var question = window.AddComponent(new PurchaseQuestion
             {
+                Sounds = menu.Sounds,
                 QuestionTxt = UiFactory.Label(window.Transform, "PurchaseQuestionTxt", "", new Vector2(0f, 50f), 30f, Color.White, new Vector2(540f, 170f)),
             });
             UiFactory.DialogButtons(window.Transform, -100f, ("Click_PurchaseYes", "Buy", question.Click_PurchaseYes), ("Click_PurchaseNo", "Cancel", question.Click_PurchaseNo));
@@ -61,60 +71,61 @@ public static class ScreensContent
 
         var review = UiFactory.DialogBuiltWhenShown(root, "Review", "ReviewAsk", 320f, window =>
         {
-            var prompt = window.AddComponent<Review>();
+            var prompt = window.AddComponent(new Review { Menu = menu, Sounds = menu.Sounds, Texts = menu.Texts });
             UiFactory.DialogButtons(window.Transform, -90f, ("Click_ReviewBtn", "ReviewGo", prompt.Click_ReviewBtn), ("Click_ReviewCloseBtn", "Later", prompt.Click_ReviewCloseBtn));
         });
 
-        var exit = BuildExit(root, () => menu.Click_ExitBtn(), () => menu.Click_CloseBtn());
+        var exit = BuildExit(root, menu.Click_ExitBtn, menu.Click_CloseBtn);
 
         var loading = UiFactory.Window(root, "Loading", shown: false);
         // Light: it blocks input while a store animation plays, which must stay in view.
         UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
         var dialogs = new ScreenObject("DialogLine");
-        dialogs.AddComponent<DialogLine>();
-        dialogs.AddComponent<DialogKeys>();
-        menu = new ScreenObject("MenuManager").AddComponent(new MenuManager
-        {
-            Coopon = startmenu?.Coopon,
-            Settings = startmenu?.Settings,
-            Review = review,
-            Startmenu = startmenu?.ScreenObject,
-            GUI = content.Display.GUI,
-            Gameover = gameover,
-            Rename = rename,
-            Exit = exit,
-            Loading = loading,
-            MessageBox = messageWindow,
-            PurchaseQuestion = purchase,
-            GamePause = pauseWindow,
+        var line = dialogs.AddComponent(new DialogLine { Manager = content.Manager, Ads = content.Run.Ads, Games = content.Run.Games });
+        dialogs.AddComponent(new DialogKeys { Dialogs = line });
+        content.Manager.Dialogs = line;
+        menu.Coopon = startmenu?.Coopon;
+        menu.Settings = startmenu?.Settings;
+        menu.Review = review;
+        menu.Startmenu = startmenu?.ScreenObject;
+        menu.GUI = content.Display.GUI;
+        menu.Gameover = gameover;
+        menu.Rename = rename;
+        menu.Exit = exit;
+        menu.Loading = loading;
+        menu.MessageBox = messageWindow;
+        menu.PurchaseQuestion = purchase;
+        menu.GamePause = pauseWindow;
 
-            // In stage play the one mission panel is the stage panel, so the back key on it goes back to the level map.
-            StageMission = withStartMenu ? null : root.Find("EventMission")?.ScreenObject,
-        });
-        return menu;
+        // In stage play the one mission panel is the stage panel, so the back key on it goes back to the level map.
+        menu.StageMission = withStartMenu ? null : root.Find("EventMission")?.ScreenObject;
+
+        // Put into the scene after the windows, so that it wakes after them as it always has.
+        new ScreenObject("MenuManager").AddComponent(menu);
+        return overScreen;
     }
 
-    private static MainMenuStartMenu BuildStartMenu(Transform root, PlayArt art, Func<MenuManager> menu)
+    private static MainMenuStartMenu BuildStartMenu(Transform root, PlayArt art, GameManager manager, MenuManager menu)
     {
         var window = UiFactory.Window(root, "Startmenu", shown: true);
         var at = window.Transform;
         UiFactory.Label(at, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
         UiFactory.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, UiPalette.Soft);
         // The start button breathes and the two icons hop now and then, so the menu never stands still.
-        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", () => menu().BeforeStartGame())
+        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", menu.BeforeStartGame)
             .ScreenObject.AddComponent(new MySelfScaleUpDown { _time = 0.6f, _startSize = 1f, _endSize = 1.06f });
         // The two paid kinds say their fee on the button, before it is taken.
-        PaidPlayButton(at, art, "StartGame2", new Vector2(-150f, -325f), "MissionPlay", () => menu().StartGame2());
-        PaidPlayButton(at, art, "StartGame3", new Vector2(150f, -325f), "StagePlay", () => menu().StartGame3());
-        IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), () => menu().Open_GoogleFeat());
-        IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Podium, new Vector2(270f, 330f), () => menu().Open_GoogleLeaderboard());
-        UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu().Open_Store());
-        UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu().Click_TutorialOpenBtn());
+        PaidPlayButton(at, art, "StartGame2", new Vector2(-150f, -325f), "MissionPlay", menu.StartGame2);
+        PaidPlayButton(at, art, "StartGame3", new Vector2(150f, -325f), "StagePlay", menu.StartGame3);
+        IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), menu.Open_GoogleFeat);
+        IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Podium, new Vector2(270f, 330f), menu.Open_GoogleLeaderboard);
+        UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu.Open_Store());
+        UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu.Click_TutorialOpenBtn());
 
-        var startMenu = window.AddComponent<MainMenuStartMenu>();
+        var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds, Server = manager.Server });
         UiFactory.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
-        startMenu.Settings = BuildSettings(root, art);
+        startMenu.Settings = BuildSettings(root, art, manager, menu.Sounds, menu.Texts);
         UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
@@ -139,10 +150,10 @@ public static class ScreensContent
     }
 
     // One row a choice: its name on the left, its state on the right; the whole row switches it.
-    private static ScreenObject BuildSettings(Transform parent, PlayArt art) =>
+    private static ScreenObject BuildSettings(Transform parent, PlayArt art, GameManager manager, SoundManager sounds, LocalizationService texts) =>
         UiFactory.DialogBuiltWhenShown(parent, "Settings", "Settings", 860f, window =>
         {
-            var panel = window.AddComponent<SettingsPanel>();
+            var panel = window.AddComponent(new SettingsPanel { Manager = manager, Sounds = sounds, Texts = texts });
             var at = window.Transform;
             panel.EffectsState = SettingRow(at, art, "Click_SettingsEffects", "SettingsEffects", 250f, panel.Click_SettingsEffects);
             panel.MusicState = SettingRow(at, art, "Click_SettingsMusic", "SettingsMusic", 165f, panel.Click_SettingsMusic);
@@ -183,7 +194,7 @@ public static class ScreensContent
         "Display_TargetTxt", "Display_RemainTxt", "Display_ScoreRemainTxt", "Display_PerfectRemainTxt",
     ];
 
-    private static ScreenObject BuildGameOver(Transform root, PlayArt art, Func<MenuManager> menu, out MainMenuGameOver screen)
+    private static ScreenObject BuildGameOver(Transform root, PlayArt art, GameManager manager, MenuManager menu, out MainMenuGameOver screen)
     {
         var window = UiFactory.Window(root, "Gameover", shown: false);
         var at = window.Transform;
@@ -206,6 +217,10 @@ public static class ScreensContent
         var todayRank = UiFactory.Label(rank.Transform, "TodayRankTxt", "", new Vector2(-70f, -19f), 24f, UiPalette.Soft, new Vector2(400f, 36f));
         screen = window.AddComponent(new MainMenuGameOver
         {
+            Sounds = menu.Sounds,
+            Server = manager.Server,
+            Manager = manager,
+            Menu = menu,
             EndReasonTxt = reason,
             MissionMsgTxt = mission,
             bestTxt = best,
@@ -221,17 +236,17 @@ public static class ScreensContent
         UiFactory.Button(rank.Transform, "Click_RankCloseBtn", art.SecondButton, new Vector2(200f, 0f), new Vector2(120f, 56f), "Close", screen.Click_RankCloseBtn);
 
         var buttonSize = new Vector2(400f, 96f);
-        var proceed = UiFactory.Button(at, "ContinueGame", art.PlayButton, Vector2.Zero, buttonSize, "Continue", () => menu().ContinueGame()).ScreenObject;
+        var proceed = UiFactory.Button(at, "ContinueGame", art.PlayButton, Vector2.Zero, buttonSize, "Continue", menu.ContinueGame).ScreenObject;
         var reject = UiFactory.Picture(at, "Continue_Reject", art.Panel, Vector2.Zero, buttonSize, Color.FromBytes(120, 120, 140), sliced: true);
         UiFactory.LocalizedLabel(reject.Transform, "Continue_RejectLabel", "ContinueUsed", Vector2.Zero, 30f, UiPalette.Soft, buttonSize - new Vector2(10f, 6f));
         screen.Continue = proceed;
         screen.Continue_Reject = reject.ScreenObject;
-        var again = UiFactory.Button(at, "BeforeRestartGame", art.SecondButton, Vector2.Zero, buttonSize, "PlayAgain", () => menu().BeforeRestartGame());
+        var again = UiFactory.Button(at, "BeforeRestartGame", art.SecondButton, Vector2.Zero, buttonSize, "PlayAgain", menu.BeforeRestartGame);
 
         // A desktop player does not know the back key: the way off the screen is a button too.
         var leaveSize = new Vector2(300f, 72f);
-        var home = UiFactory.Button(at, "Click_GameoverHome", art.SecondButton, Vector2.Zero, leaveSize, "Home", () => menu().Click_GameoverLeave());
-        var map = UiFactory.Button(at, "Click_GameoverStageMap", art.SecondButton, Vector2.Zero, leaveSize, "StageMapBack", () => menu().Click_GameoverLeave());
+        var home = UiFactory.Button(at, "Click_GameoverHome", art.SecondButton, Vector2.Zero, leaveSize, "Home", menu.Click_GameoverLeave);
+        var map = UiFactory.Button(at, "Click_GameoverStageMap", art.SecondButton, Vector2.Zero, leaveSize, "StageMapBack", menu.Click_GameoverLeave);
         screen.HomeBtn = home.ScreenObject;
         screen.StageMapBtn = map.ScreenObject;
 
@@ -281,14 +296,14 @@ public static class ScreensContent
         UiFactory.DialogBuiltWhenShown(root, "Exit", "ExitAsk", 300f, exit => UiFactory.DialogButtons(exit.Transform, -70f, ("Click_ExitBtn", "Quit", quit), ("Click_CloseBtn", "Cancel", cancel)));
 
     // The pause: the game stays in view under the dim, a large title over the dialog and its two buttons.
-    private static ScreenObject BuildPause(Transform root, Func<MenuManager> menu)
+    private static ScreenObject BuildPause(Transform root, MenuManager menu)
     {
         // The title sits below the score and the catch texts, which stay in view behind the dim.
         return UiFactory.DialogBuiltWhenShown(root, "GamePause", null, 200f, pause =>
         {
             pause.Transform.Find("GamePausePanel")!.LocalPosition = new Vector3(0f, -80f, 0f);
             UiFactory.LocalizedLabel(pause.Transform, "GamePauseTitle", "Paused", new Vector2(0f, 130f), 120f, UiPalette.Gold, new Vector2(680f, 170f));
-            UiFactory.DialogButtons(pause.Transform, -80f, ("Click_GamePauseContinueBtn", "Resume", () => menu().Click_GamePauseContinueBtn()), ("Click_GamePauseExitBtn", "Home", () => menu().Click_GamePauseExitBtn()));
+            UiFactory.DialogButtons(pause.Transform, -80f, ("Click_GamePauseContinueBtn", "Resume", menu.Click_GamePauseContinueBtn), ("Click_GamePauseExitBtn", "Home", menu.Click_GamePauseExitBtn));
         });
     }
 

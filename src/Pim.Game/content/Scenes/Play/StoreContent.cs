@@ -5,6 +5,7 @@ using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Skins;
+using Pim.Game.Core;
 using Pim.Game.Screens;
 using Pim.Game.Store;
 
@@ -29,9 +30,10 @@ public static class StoreContent
     private static readonly string[] TierKeys = ["StoreTier1", "StoreTier2", "StoreTier3", "StoreTier4", "StoreTier5"];
 
     /// <summary>Places the window (hidden) under <paramref name="root"/>, built when first shown; <paramref name="art"/> gives the skins' pictures.</summary>
-    public static ScreenObject Build(Transform root, PlayArt art) => UiFactory.WindowBuiltWhenShown(root, "Store", window => Fill(window, art));
+    public static ScreenObject Build(Transform root, PlayArt art, GameManager manager, MenuManager menu, PlayWorld world) =>
+        UiFactory.WindowBuiltWhenShown(root, "Store", window => Fill(window, art, manager, menu, world));
 
-    private static void Fill(ScreenObject window, PlayArt art)
+    private static void Fill(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu, PlayWorld world)
     {
         var at = window.Transform;
         UiFactory.Picture(at, "StoreCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.DeepDim).RaycastTarget = true;
@@ -39,7 +41,7 @@ public static class StoreContent
         UiFactory.LocalizedLabel(at, "StoreTitle", "StoreTitle", new Vector2(0f, 480f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
         UiFactory.Picture(at, "StorePimCoinIcon", art.CoinIcon, new Vector2(-110f, 418f), new Vector2(40f, 40f));
         var coins = UiFactory.Label(at, "StorePimCoinTxt", "", new Vector2(30f, 418f), 32f, UiPalette.Gold, new Vector2(220f, 48f), TextAlignment.MiddleLeft);
-        var store = window.AddComponent(new MainMenuStore { PimCoinTxt = coins });
+        var store = window.AddComponent(new MainMenuStore { PimCoinTxt = coins, Manager = manager, Menu = menu, Sounds = menu.Sounds, Server = manager.Server, Orb = world.Orb, Spawner = world.Spawner });
 
         var viewport = new ScreenObject("StoreList", at);
         viewport.Transform.LocalPosition = new Vector3(0f, -10f, 0f);
@@ -61,7 +63,7 @@ public static class StoreContent
         }
 
         UiFactory.Button(at, "Click_StorePrev", art.SecondButton, new Vector2(-230f, -460f), new Vector2(120f, 90f), "StorePrev", () => position.Scroll(-1));
-        UiFactory.Button(at, "Close_Store", art.PlayButton, new Vector2(0f, -460f), new Vector2(260f, 90f), "Close", () => MenuManager.Instance?.Close_Store());
+        UiFactory.Button(at, "Close_Store", art.PlayButton, new Vector2(0f, -460f), new Vector2(260f, 90f), "Close", menu.Close_Store);
         UiFactory.Button(at, "Click_StoreNext", art.SecondButton, new Vector2(230f, -460f), new Vector2(120f, 90f), "StoreNext", () => position.Scroll(1));
     }
 
@@ -116,6 +118,9 @@ public static class StoreContent
 
         var state = entry.AddComponent(new ObjectState
         {
+            Manager = store.Manager,
+            Menu = store.Menu,
+            Orb = store.Orb,
             Protect = protect,
             SelectedCheck = check,
             Glass = glass,

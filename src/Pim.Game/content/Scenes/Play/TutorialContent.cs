@@ -19,10 +19,10 @@ public static class TutorialContent
     private const float OrbSize = 84f;
     private static readonly Vector2 Square = new(110f, 90f);
 
-    /// <summary>Places the window (hidden) under <paramref name="root"/>, built when first shown.</summary>
-    public static ScreenObject Build(Transform root, PlayArt art) => UiFactory.WindowBuiltWhenShown(root, "Tutorial", window => Fill(window, art));
+    /// <summary>Places the window (hidden) under <paramref name="root"/>, built when first shown; its close button goes to <paramref name="menu"/>.</summary>
+    public static ScreenObject Build(Transform root, PlayArt art, MenuManager menu) => UiFactory.WindowBuiltWhenShown(root, "Tutorial", window => Fill(window, art, menu));
 
-    private static void Fill(ScreenObject window, PlayArt art)
+    private static void Fill(ScreenObject window, PlayArt art, MenuManager menu)
     {
         var at = window.Transform;
         UiFactory.Picture(at, "TutorialCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
@@ -42,8 +42,8 @@ public static class TutorialContent
         Tutorial book = null!;
         var left = UiFactory.Button(at, Tutorial.LeftBtn, art.SecondButton, new Vector2(-220f, -420f), Square, "StorePrev", () => book.Click_Btn(book.Btn[0]!)).ScreenObject;
         var right = UiFactory.Button(at, Tutorial.RightBtn, art.SecondButton, new Vector2(220f, -420f), Square, "StoreNext", () => book.Click_Btn(book.Btn[1]!)).ScreenObject;
-        UiFactory.Button(at, "Click_TutorialCloseBtn", art.PlayButton, new Vector2(0f, -420f), new Vector2(240f, 90f), "Close", () => MenuManager.Instance?.Click_TutorialCloseBtn());
-        book = window.AddComponent(new Tutorial { Tutorialimgs = pages, Btn = [left, right] });
+        UiFactory.Button(at, "Click_TutorialCloseBtn", art.PlayButton, new Vector2(0f, -420f), new Vector2(240f, 90f), "Close", menu.Click_TutorialCloseBtn);
+        book = window.AddComponent(new Tutorial { Sounds = menu.Sounds, Tutorialimgs = pages, Btn = [left, right] });
     }
 
     private static ScreenObject Page(Transform parent, int number)

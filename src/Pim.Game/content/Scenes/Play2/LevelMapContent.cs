@@ -6,6 +6,7 @@ using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
 using Pim.Game.Content.Tables;
+using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Screens;
 
@@ -34,8 +35,8 @@ public static class LevelMapContent
     private static readonly Color Ink = Color.FromBytes(236, 238, 255);
     private static readonly (Color Open, Color Cleared, Color Locked) Rims = (Color.FromBytes(90, 150, 255), UiPalette.Gold, Color.FromBytes(96, 100, 128));
 
-    /// <summary>Builds the level map (shown) under <paramref name="parent"/>; returns its window.</summary>
-    public static ScreenObject Build(Transform parent, PlayArt art)
+    /// <summary>Builds the level map (shown) under <paramref name="parent"/>, its stages started through <paramref name="manager"/> and <paramref name="menu"/>; returns its window.</summary>
+    public static ScreenObject Build(Transform parent, PlayArt art, GameManager manager, MenuManager menu, Dots orb)
     {
         var window = UiFactory.Window(parent, WindowName, shown: true);
         var root = window.Transform;
@@ -44,7 +45,7 @@ public static class LevelMapContent
         UiFactory.LocalizedLabel(root, "LevelMapTitle", "StagePlay", new Vector2(0f, 580f), 54f, UiPalette.Gold, new Vector2(300f, 80f));
 
         // The back key's way out of the map, on screen; and the balance the map's cover hides.
-        UiFactory.Button(root, "HomeScene", art.SecondButton, new Vector2(-270f, 580f), new Vector2(150f, 70f), "LevelMapBack", () => MenuManager.Instance?.HomeScene());
+        UiFactory.Button(root, "HomeScene", art.SecondButton, new Vector2(-270f, 580f), new Vector2(150f, 70f), "LevelMapBack", menu.HomeScene);
         UiFactory.Picture(root, "LevelMapCoinIcon", art.CoinIcon, new Vector2(178f, 580f), new Vector2(40f, 40f));
         var coins = UiFactory.Label(root, "LevelMapCoins", "0", new Vector2(270f, 580f), 30f, UiPalette.Gold, new Vector2(140f, 44f), TextAlignment.MiddleLeft);
         window.AddComponent(new CoinBalanceLabel { Label = coins });
@@ -60,7 +61,7 @@ public static class LevelMapContent
         for (var stage = 1; stage <= StageTable.Count; stage++)
         {
             AddPathDots(content.Transform, path, stage);
-            AddButton(content.Transform, art, look, marker, stage);
+            AddButton(content.Transform, art, look, marker, stage, manager, menu, orb);
         }
 
         window.AddComponent(new QELLevelMapManager { List = list, Content = content });
@@ -87,13 +88,13 @@ public static class LevelMapContent
         }
     }
 
-    private static void AddButton(Transform content, PlayArt art, BubbleLook look, Sprite marker, int stage)
+    private static void AddButton(Transform content, PlayArt art, BubbleLook look, Sprite marker, int stage, GameManager manager, MenuManager menu, Dots orb)
     {
         var name = ButtonPrefix + stage.ToString("000", CultureInfo.InvariantCulture);
         var button = new ScreenObject(name, content);
         button.Transform.LocalPosition = new Vector3(Column(stage), Row(stage), 0f);
         var disc = button.AddComponent(new Image { Sprite = look.Disc, Size = new Vector2(NodeSize, NodeSize) });
-        var unit = new Unit_Stage { Disc = disc, LockedDiscTint = LockedDisc, RimColours = Rims };
+        var unit = new Unit_Stage { Manager = manager, Screens = menu, Orb = orb, Sounds = menu.Sounds, Server = manager.Server, Disc = disc, LockedDiscTint = LockedDisc, RimColours = Rims };
         button.AddComponent<Button>().OnClick.AddListener(unit.Click_Stage);
 
         unit.Rim = UiFactory.Picture(button.Transform, "StageRim", look.Rim, Vector2.Zero, new Vector2(NodeSize, NodeSize));

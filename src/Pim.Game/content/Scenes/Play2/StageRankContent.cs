@@ -4,6 +4,7 @@ using Pim.Engine.Rendering;
 using Pim.Engine.UI;
 using Pim.Game.Content.Art;
 using Pim.Game.Content.Scenes.Play;
+using Pim.Game.Core;
 using Pim.Game.Missions;
 
 namespace Pim.Game.Content.Scenes.Play2;
@@ -15,7 +16,7 @@ public static class StageRankContent
     public const int Rows = 3;
 
     /// <summary>Builds the panel under <paramref name="missionPanel"/>; returns it.</summary>
-    public static StageRank Build(Transform missionPanel, PlayArt art)
+    public static StageRank Build(Transform missionPanel, PlayArt art, Dots orb, IServerClient server)
     {
         var panel = new ScreenObject("StageRank", missionPanel);
         panel.Transform.LocalPosition = new Vector3(0f, -390f, 0f);
@@ -34,6 +35,6 @@ public static class StageRankContent
         }
 
         rank.SetActive(false);
-        return panel.AddComponent(new StageRank { Rank = rank, Ranks = rows, PimItemImg = skins, NameAndTimeTxt = texts });
+        return panel.AddComponent(new StageRank { Orb = orb, Server = server, Rank = rank, Ranks = rows, PimItemImg = skins, NameAndTimeTxt = texts });
     }
 }

@@ -1,12 +1,13 @@
-using Pim.Game.Core;
+namespace Pim.Game.Core;
 
-namespace Pim.Game.Screens;
-
-/// <summary>What the screen manager asks of the reward dialog in its <c>Reward</c> window.</summary>
+/// <summary>What the screen manager and the mission rules ask of the reward dialog in the <c>Reward</c> window.</summary>
 public interface IRewardDialog
 {
     /// <summary>Builds a general reward with a title and an amount text such as "+100".</summary>
     void RewardCreate(string _title, string _rewardCnt);
+
+    /// <summary>Builds the reward of feat <paramref name="kind"/> (1 to 17).</summary>
+    void FeatReward(int kind);
 
     /// <summary>The back key on the shown dialog: collects the plain amount and lets the next reward open.</summary>
     void CollectOnBack();
