@@ -50,6 +50,11 @@ public sealed class RaylibHost : GameHost
         _writer = new ScreenshotWriter(log);
         RaylibTraceLog.RouteTo(log);
 
+        // The collector sizes the young generation from the processor's cache (about 16 MB here), which this game fills
+        // only after minutes of play, every page of it resident meanwhile; collected at each scene change (every
+        // restart of a game), it reuses the same few pages. Next to building a scene it costs little.
+        Context.Scenes.Loaded += static _ => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
         // The face (megabytes of font file) is read while the window opens.
         var face = Task.Run(() => new SystemFontFinder(log.Write).Find() is { } found ? FontFace.Load(found, log.Write) : null);
         try
