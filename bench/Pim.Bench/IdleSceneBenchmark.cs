@@ -28,10 +28,10 @@ public static class IdleSceneBenchmark
         host.Start("Idle");
         host.Step(WarmupFrames);
         Measure("stepping", host, null);
-        Measure("stepping and drawing", host, new DiscardingRenderBackend());
+        Measure("stepping and drawing", host, new CountingRenderBackend());
     }
 
-    private static void Measure(string what, HeadlessHost host, DiscardingRenderBackend? backend)
+    private static void Measure(string what, HeadlessHost host, CountingRenderBackend? backend)
     {
         var renderer = new SceneRenderer();
         if (backend is not null)

@@ -52,6 +52,7 @@ var all = new Dictionary<string, Func<int>>(StringComparer.OrdinalIgnoreCase)
     [BareFrameLoop.Mode] = () => BareFrameLoop.Run(seconds ?? 20, msaa) is null ? WindowFrameBenchmark.NoWindow : 0,
     [BareWindowProgram.Mode] = BareWindowProgram.Run,
     [MemoryBenchmark.ChildMode] = () => MemoryBenchmark.RunChild(seconds ?? 300),
+    ["draws"] = DrawCountBenchmark.Run,
     ["rank"] = () => Done(RankWindowBenchmark.Run),
     ["reload"] = () => Done(SceneReloadBenchmark.Run),
     ["report"] = ReportPathBenchmark.Run,

@@ -69,7 +69,7 @@ public static class RankWindowBenchmark
 
         var scroll = MainMenuRank.Instance!.ScrollView!;
         var renderer = new SceneRenderer();
-        var backend = new DiscardingRenderBackend();
+        var backend = new CountingRenderBackend();
         var frame = 0;
         void Frame()
         {

@@ -43,7 +43,7 @@ public static class WindowFrameBenchmark
                 return NoWindow;
             }
 
-            ratios.Add($"  multisampling {choice} ({(game.Multisampled ? "4×" : "off")}, the bare loop the same): {game.MeanFrame / bare:F2}× ({game.MeanFrame / 1000:F2} ms against {bare / 1000:F2} ms, means)");
+            ratios.Add($"  multisampling {choice} ({(game.Multisampled ? "4×" : "off")}, the bare loop the same): {game.Means.Frame / bare.Frame:F2}× ({game.Means.Frame / 1000:F2} ms against {bare.Frame / 1000:F2} ms, means); CPU of all threads {game.Means.Cpu / bare.Cpu:F2}× ({game.Means.Cpu / 1000:F2} ms against {bare.Cpu / 1000:F2} ms a frame)");
         }
 
         Console.WriteLine("uncapped frame of play against the bare raylib loop in a process of its own, this run:");
@@ -54,10 +54,10 @@ public static class WindowFrameBenchmark
     /// <summary>
     /// Plays for <paramref name="seconds"/> at <paramref name="frameRateCap"/> fps (0: uncapped) with multisampling as
     /// <paramref name="choice"/> says, prints the figures, then calls <paramref name="beforeClose"/> while the window and
-    /// the server still run. Returns the mean time of a frame of play in µs and whether the window was multisampled, or
+    /// the server still run. Returns the mean wall and CPU time of a frame of play in µs and whether the window was multisampled, or
     /// null when no window could be opened.
     /// </summary>
-    public static (double MeanFrame, bool Multisampled)? Measure(string label, int frameRateCap, float seconds, Action? beforeClose = null, Multisampling choice = Multisampling.Auto)
+    public static (FrameMeans Means, bool Multisampled)? Measure(string label, int frameRateCap, float seconds, Action? beforeClose = null, Multisampling choice = Multisampling.Auto)
     {
         NativeHeap.LimitArenas();
         var data = Directory.CreateTempSubdirectory("pim-bench-window-").FullName;
@@ -97,9 +97,9 @@ public static class WindowFrameBenchmark
             using (host)
             {
                 RunSetup.StartGame(host, server.Address(log.Write), data, new Pim.Desktop.Options.DesktopOptions());
-                var meanFrame = Play(host, label, seconds, allocation);
+                var means = Play(host, label, seconds, allocation);
                 beforeClose?.Invoke();
-                return (meanFrame, host.Rendering.Multisampled);
+                return (means, host.Rendering.Multisampled);
             }
         }
         finally
@@ -108,7 +108,7 @@ public static class WindowFrameBenchmark
         }
     }
 
-    private static double Play(RaylibHost host, string label, float seconds, ProcessAllocation allocation)
+    private static FrameMeans Play(RaylibHost host, string label, float seconds, ProcessAllocation allocation)
     {
         var display = DisplayReport.Describe(host.Rendering);
         var session = new ChallengeSession(ChallengeGameBenchmark.TimingError);
@@ -118,16 +118,23 @@ public static class WindowFrameBenchmark
         var totalFrames = 0;
         long frameStart = 0;
         long bytesAtStart = 0;
+        var cpuAtStart = 0.0;
+        var mainCpuAtStart = 0.0;
+        var cost = new FrameCost();
         var wall = Stopwatch.StartNew();
 
         // The measure runs from the end of one call to the start of the next: the host's whole frame, none of the bot's work.
         host.Run(() =>
         {
             var now = Stopwatch.GetTimestamp();
+            var cpu = ProcessCpu.Micros();
+            var mainCpu = ProcessCpu.ThreadMicros();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             if (playing)
             {
                 frames.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMicroseconds, bytes - bytesAtStart, session.AfterFrame(), session.GamesOver + 1, host.Context.Clock.Time);
+                var split = host.LastFrame;
+                cost.Add(split.Update.TotalMicroseconds, split.Drawing.TotalMicroseconds, split.Present.TotalMicroseconds, cpu - cpuAtStart, mainCpu - mainCpuAtStart);
             }
 
             if (wall.Elapsed.TotalSeconds >= seconds)
@@ -145,6 +152,8 @@ public static class WindowFrameBenchmark
             }
 
             bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            cpuAtStart = ProcessCpu.Micros();
+            mainCpuAtStart = ProcessCpu.ThreadMicros();
             frameStart = Stopwatch.GetTimestamp();
             return false;
         });
@@ -155,6 +164,7 @@ public static class WindowFrameBenchmark
         Console.WriteLine($"  on {display}; {audio}");
         Console.WriteLine($"  {wall.Elapsed.TotalSeconds:F1} s of wall time, {totalFrames} frames ({totalFrames / wall.Elapsed.TotalSeconds:F1} fps overall), {session.GamesOver} games over, {frames.Count} frames of play ({frames.Rate():F1} fps)");
         frames.PrintTimes("frame time");
+        Console.WriteLine($"  a frame of play, means: {cost.Describe()}");
         frames.PrintAllocations();
         allocation.Print(frames.Catches);
         foreach (var line in host.Context.Log.Lines.Where(line => line.Contains("Error", StringComparison.Ordinal)).Take(3))
@@ -162,7 +172,7 @@ public static class WindowFrameBenchmark
             Console.WriteLine($"  game log: {line}");
         }
 
-        return frames.Rate() > 0 ? 1e6 / frames.Rate() : double.NaN;
+        return new FrameMeans(frames.Rate() > 0 ? 1e6 / frames.Rate() : double.NaN, cost.MeanCpu);
     }
 
     private static HostServices Services(string data, GameLog log) => new()

@@ -64,7 +64,16 @@ public sealed class RaylibHost : GameHost
             if (services.Platform is DesktopPlatform platform)
             {
                 platform.Fullscreen = options.Fullscreen;
-                platform.FullscreenChanged = GameWindow.SetFullscreen;
+                platform.FullscreenChanged = on =>
+                {
+                    // The window's own place is kept from just before it fills the screen.
+                    if (on && !IsWindowState(ConfigFlags.BorderlessWindowMode))
+                    {
+                        _windowed = Placement();
+                    }
+
+                    GameWindow.SetFullscreen(on);
+                };
             }
 
             _windowed = Placement();
@@ -96,8 +105,21 @@ public sealed class RaylibHost : GameHost
     public const string FirstFramePrefix = "First frame on screen ";
 
     /// <summary>The window's last place and size while it was not fullscreen, and whether it is fullscreen now: what a next run may open with.</summary>
-    public (int X, int Y, int Width, int Height, bool Fullscreen) WindowPlacement =>
-        (_windowed.X, _windowed.Y, _windowed.Width, _windowed.Height, Context.Services.Platform.Fullscreen);
+    public (int X, int Y, int Width, int Height, bool Fullscreen) WindowPlacement
+    {
+        get
+        {
+            // Read when asked, not every frame: asking the X server where the window is waits for its reply, which
+            // behind a busy server's queue of frames costs tens to hundreds of µs.
+            var (x, y, width, height) = Windowed ? Placement() : _windowed;
+            return (x, y, width, height, Context.Services.Platform.Fullscreen);
+        }
+    }
+
+    private bool Windowed => !Context.Services.Platform.Fullscreen && !IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the last frame's time went; zero before the first frame.</summary>
+    public FrameSplit LastFrame { get; private set; }
 
     /// <summary>Saves a PNG of the window to <paramref name="path"/> once the next frame is drawn; the file is written in the background and logged.</summary>
     public void Screenshot(string path) => _screenshots.Request(path);
@@ -167,6 +189,7 @@ public sealed class RaylibHost : GameHost
     /// <summary>Runs and draws one frame of <paramref name="seconds"/>; false when the game quit during it.</summary>
     private bool Frame(float seconds)
     {
+        var start = Stopwatch.GetTimestamp();
         var input = Context.Input;
         input.BeginFrame();
 
@@ -175,11 +198,6 @@ public sealed class RaylibHost : GameHost
         if (IsKeyPressed(KeyboardKey.F11) || ((IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && IsKeyPressed(KeyboardKey.Enter)))
         {
             platform.Fullscreen = !platform.Fullscreen;
-        }
-
-        if (!platform.Fullscreen && !IsWindowState(ConfigFlags.BorderlessWindowMode))
-        {
-            _windowed = Placement();
         }
 
         _input.Read(input, Letterbox.For(GetScreenWidth(), GetScreenHeight()));
@@ -203,7 +221,10 @@ public sealed class RaylibHost : GameHost
             _dueScreenshots.Clear();
         }
 
+        var drawing = Stopwatch.GetTimestamp();
         _renderer.Draw(Context, backend);
+        var present = backend.LastPresent;
+        LastFrame = new FrameSplit(Stopwatch.GetElapsedTime(start, drawing), Stopwatch.GetElapsedTime(drawing) - present, present);
         Context.TextMeasurer = backend.TextMeasurer;
         return true;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Pim.Engine.Raylib.Text;
 using Pim.Engine.Rendering;
@@ -27,6 +28,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly ClipStack _clips = new();
     private readonly ScreenshotWriter _screenshots;
     private readonly List<string> _captures = [];
+    private readonly List<BackdropTile> _backdropTiles = [];
     private FontMeasurer _measurer;
 
     // The canvas's clear colour, filled before the frame's first draw unless that draw is an opaque picture covering the canvas.
@@ -47,6 +49,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Where the canvas sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; } = Letterbox.For(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>How long the last frame's end of drawing took (batch flush, buffer swap, events).</summary>
+    public TimeSpan LastPresent { get; private set; }
 
     /// <summary>Saves a PNG of the window to <paramref name="path"/> once the next frame is drawn.</summary>
     public void CaptureNextFrame(string path) => _captures.Add(path);
@@ -90,15 +95,16 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // Drawn in window pixels, outside the canvas's camera and clip; the bars' clear is covered.
         EndScissorMode();
         EndMode2D();
-        var scale = MathF.Max(width / (float)picture.Width, height / (float)picture.Height);
-        var size = new Vector2(picture.Width * scale, picture.Height * scale);
-        DrawTexturePro(
-            _textures.Get(picture),
-            new Rectangle(0, 0, picture.Width, picture.Height),
-            new Rectangle((width - size.X) / 2f, (height - size.Y) / 2f, size.X, size.Y),
-            Vector2.Zero,
-            0,
-            ToRaylib(tint));
+        BackdropTiles.Place(Letterbox.CanvasArea, width, height, _backdropTiles);
+        var texture = _textures.Get(picture);
+        var color = ToRaylib(tint);
+        foreach (var tile in _backdropTiles)
+        {
+            var source = new Rectangle(0, 0, tile.MirroredX ? -picture.Width : picture.Width, tile.MirroredY ? -picture.Height : picture.Height);
+            var target = tile.Target;
+            DrawTexturePro(texture, source, new Rectangle(target.X, target.Y, target.Width, target.Height), Vector2.Zero, 0, color);
+        }
+
         BeginMode2D(new Camera2D(Letterbox.Offset, Vector2.Zero, 0, Letterbox.Scale));
         Scissor(_canvas);
     }
@@ -203,7 +209,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _captures.Clear();
         }
 
+        var present = Stopwatch.GetTimestamp();
         EndDrawing();
+        LastPresent = Stopwatch.GetElapsedTime(present);
         _textures.EndFrame();
     }
 

@@ -152,7 +152,7 @@ public sealed unsafe class DynamicFont : IDisposable
     /// </summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
-        var glyphs = size > LargeFrom && _large is { } large && large.Holds(text) ? large._font : _font;
+        var glyphs = size > LargeFrom && _large is { } large && large.Holds(text) ? large : this;
         var scale = size / _font.BaseSize;
         var spacing = Spacing(size);
         var pen = topLeft;
@@ -166,11 +166,25 @@ public sealed unsafe class DynamicFont : IDisposable
 
             if (codePoint != ' ')
             {
-                DrawTextCodepoint(glyphs, codePoint, pen, size, color);
+                glyphs.DrawGlyph(codePoint, pen, size, color);
             }
 
             pen.X += (_advances[Glyph(codePoint)] * scale) + spacing;
         }
+    }
+
+    // What raylib's DrawTextCodepoint draws, with the glyph found in this atlas's index instead of raylib's search
+    // through every glyph, which costs a pass over hundreds of them per character once Korean or Japanese is in.
+    private void DrawGlyph(int codePoint, Vector2 pen, float size, Color color)
+    {
+        var index = Glyph(codePoint);
+        var scale = size / _font.BaseSize;
+        var glyph = _font.Glyphs[index];
+        var rec = _font.Recs[index];
+        float padding = _font.GlyphPadding;
+        var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2f * padding), rec.Height + (2f * padding));
+        var target = new Rectangle(pen.X + ((glyph.OffsetX - padding) * scale), pen.Y + ((glyph.OffsetY - padding) * scale), source.Width * scale, source.Height * scale);
+        DrawTexturePro(_font.Texture, source, target, Vector2.Zero, 0f, color);
     }
 
     /// <summary>Distance from one line's top to the next line's top at <paramref name="size"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pim.Engine.Core;
 using Pim.Engine.Timing;
 
@@ -10,8 +11,9 @@ namespace Pim.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    // The triggers set now: a few at most, in an array sized up front, so that setting one in play allocates nothing.
-    private const int TriggerCapacity = 4;
+    // The triggers set now: one or two at most, as a transition uses each the next frame. They sit in slots of the
+    // animator itself, so that setting one in play allocates nothing; more move to an array.
+    private const int TriggerCapacity = 2;
     // A handful of states and transitions each: arrays searched in order cost less to build than a dictionary.
     private AnimatorState[] _states = [];
     private int _stateCount;
@@ -20,7 +22,8 @@ public sealed class Animator : Behaviour
 
     // A copy shares its template's states and transitions until either is added to.
     private bool _sharesDefinition;
-    private string[] _triggers = new string[TriggerCapacity];
+    private TriggerSlots _triggerSlots;
+    private string[]? _moreTriggers;
     private int _triggerCount;
     private string? _defaultState;
     private AnimatorState? _current;
@@ -84,12 +87,16 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        if (_triggerCount == _triggers.Length)
+        var triggers = Triggers;
+        if (_triggerCount == triggers.Length)
         {
-            Array.Resize(ref _triggers, _triggers.Length * 2);
+            _moreTriggers = new string[triggers.Length * 2];
+            triggers.CopyTo(_moreTriggers);
+            _triggerSlots = default;
+            triggers = _moreTriggers;
         }
 
-        _triggers[_triggerCount++] = trigger;
+        triggers[_triggerCount++] = trigger;
     }
 
     /// <summary>Clears a trigger that no transition has used.</summary>
@@ -98,8 +105,9 @@ public sealed class Animator : Behaviour
         var at = TriggerIndex(trigger);
         if (at >= 0)
         {
-            _triggers[at] = _triggers[--_triggerCount];
-            _triggers[_triggerCount] = null!;
+            var triggers = Triggers;
+            triggers[at] = triggers[--_triggerCount];
+            triggers[_triggerCount] = null!;
         }
     }
 
@@ -150,17 +158,21 @@ public sealed class Animator : Behaviour
     {
         base.OnCloned();
         _sharesDefinition = true;
-        _triggers = new string[TriggerCapacity];
+        _triggerSlots = default;
+        _moreTriggers = null;
         _triggerCount = 0;
         _current = null;
         StateTime = 0;
     }
 
+    private Span<string> Triggers => _moreTriggers ?? (Span<string>)_triggerSlots;
+
     private int TriggerIndex(string trigger)
     {
+        var triggers = Triggers;
         for (var i = 0; i < _triggerCount; i++)
         {
-            if (string.Equals(_triggers[i], trigger, StringComparison.Ordinal))
+            if (string.Equals(triggers[i], trigger, StringComparison.Ordinal))
             {
                 return i;
             }
@@ -272,4 +284,10 @@ public sealed class Animator : Behaviour
     private AnimatorState? FindState(string name) => StateIndex(name) is var at and >= 0 ? _states[at] : null;
 
     private sealed record AnimatorState(string Name, AnimationClip Clip, string? Next);
+
+    [InlineArray(TriggerCapacity)]
+    private struct TriggerSlots
+    {
+        private string _first;
+    }
 }

@@ -21,6 +21,9 @@ public sealed class ObjectRegistry
     /// <summary>Live objects in creation order.</summary>
     public IReadOnlyList<ScreenObject> All => _objects;
 
+    /// <summary>The tags this game's objects have been given.</summary>
+    internal TagTable Tags { get; } = new();
+
     /// <summary>False while a scene is being built or a copy is being made: Awake waits until it is whole.</summary>
     internal bool AwakeAllowed => _awakeSuspended == 0;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Pim.Engine.Core;
 
@@ -9,15 +10,16 @@ namespace Pim.Engine.Core;
 /// </summary>
 public sealed class ScreenObject : Transform
 {
-    // Most objects hold one or two components: those sit in the object itself; an array holds them all once there are more.
+    // Most objects hold one or two components: those sit in the object's two slots. Past two, the first slot holds an
+    // array of them all and the second is empty, so that no field is kept for the array.
     private const int InlineComponents = 2;
-    private InlineComponentSlots _inline;
-    private Component[]? _more;
+    private ComponentSlots _slots;
     private int _componentCount;
 
-    // The object's yes-or-no states and its layer in two bytes: a scene holds a couple of hundred objects, made again each game.
+    // The object's yes-or-no states, its layer and its tag's number in four bytes: a scene holds a couple of hundred objects, made again each game.
     private States _states = States.ActiveSelf | States.ActiveInHierarchy;
     private byte _layer;
+    private ushort _tag;
 
     /// <summary>Creates an object in the running game's current scene, optionally under <paramref name="parent"/>.</summary>
     public ScreenObject(string name, Transform? parent = null)
@@ -41,7 +43,11 @@ public sealed class ScreenObject : Transform
     public string Name { get; set; }
 
     /// <summary>A tag to find the object by; "Untagged" by default.</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => Context.Objects.Tags.Name(_tag);
+        set => _tag = Context.Objects.Tags.Number(value);
+    }
 
     /// <summary>Layer number 0 to 31, matched against physics layer masks.</summary>
     public int Layer
@@ -70,7 +76,7 @@ public sealed class ScreenObject : Transform
     public Scene? Scene { get; internal set; }
 
     /// <summary>The components in the order they were added.</summary>
-    public ReadOnlySpan<Component> Components => _more is { } more ? new(more, 0, _componentCount) : ((ReadOnlySpan<Component>)_inline)[.._componentCount];
+    public ReadOnlySpan<Component> Components => More is { } more ? new(more, 0, _componentCount) : InlineSpan[.._componentCount];
 
     internal EngineContext Context { get; }
 
@@ -86,20 +92,26 @@ public sealed class ScreenObject : Transform
         set => Set(States.DestroyRequested, value);
     }
 
+    private Component[]? More => _slots[0] as Component[];
+
+    // While no array is in the first slot, both slots hold components (or nothing): seen as the span of them.
+    private Span<Component> InlineSpan => MemoryMarshal.CreateSpan(ref Unsafe.As<object?, Component>(ref _slots[0]), InlineComponents);
+
     private void Append(Component component)
     {
-        if (_more is null && _componentCount < InlineComponents)
+        var more = More;
+        if (more is null && _componentCount < InlineComponents)
         {
-            _inline[_componentCount++] = component;
+            _slots[_componentCount++] = component;
             return;
         }
 
-        if (_more is null || _componentCount == _more.Length)
+        if (more is null || _componentCount == more.Length)
         {
-            Reserve(_componentCount * 2);
+            more = Reserve(_componentCount * 2);
         }
 
-        _more![_componentCount++] = component;
+        more[_componentCount++] = component;
     }
 
     // A copy knows how many components it gets: one array of that size, not one grown on the way.
@@ -107,25 +119,30 @@ public sealed class ScreenObject : Transform
     {
         if (count > InlineComponents)
         {
-            Reserve(count);
+            _ = Reserve(count);
         }
     }
 
-    private void Reserve(int count)
+    private Component[] Reserve(int count)
     {
-        if (_more is null)
+        var more = More;
+        if (more is null)
         {
-            _more = new Component[count];
-            ((ReadOnlySpan<Component>)_inline)[.._componentCount].CopyTo(_more);
-            _inline = default;
+            more = new Component[count];
+            InlineSpan[.._componentCount].CopyTo(more);
+            _slots = default;
+            _slots[0] = more;
         }
-        else if (_more.Length < count)
+        else if (more.Length < count)
         {
-            Array.Resize(ref _more, count);
+            Array.Resize(ref more, count);
+            _slots[0] = more;
         }
+
+        return more;
     }
 
-    private Component ComponentAt(int index) => _more is { } more ? more[index] : _inline[index];
+    private Component ComponentAt(int index) => More is { } more ? more[index] : (Component)_slots[index]!;
 
     internal void AddClonedComponent(Component component)
     {
@@ -193,7 +210,6 @@ public sealed class ScreenObject : Transform
             return own;
         }
 
-        // Index loops over the children: a foreach over the read-only list would box its enumerator.
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -373,9 +389,9 @@ public sealed class ScreenObject : Transform
     }
 
     [InlineArray(InlineComponents)]
-    private struct InlineComponentSlots
+    private struct ComponentSlots
     {
-        private Component _first;
+        private object? _first;
     }
 
     private bool Has(States state) => (_states & state) != 0;

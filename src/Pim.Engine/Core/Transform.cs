@@ -8,8 +8,11 @@ namespace Pim.Engine.Core;
 /// </summary>
 public abstract class Transform
 {
-    // Made with the first child: most transforms have none.
-    private List<Transform>? _children;
+    // Most transforms have no child and many have one: a single child is held here as it is, more in an array made
+    // with the second and doubled as it fills, with no list object around it.
+    private const int FirstChildren = 4;
+    private object? _children;
+    private int _childCount;
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
@@ -24,14 +27,16 @@ public abstract class Transform
     /// <summary>The parent, or null for a root object.</summary>
     public Transform? Parent { get; private set; }
 
-    /// <summary>The children in sibling order.</summary>
-    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? [];
+    /// <summary>The children in sibling order, as they are when read: a view of this transform, not a copy.</summary>
+    public TransformChildren Children => new(this);
 
     /// <summary>Number of children.</summary>
-    public int ChildCount => _children?.Count ?? 0;
+    public int ChildCount => _childCount;
 
     /// <summary>The child at <paramref name="index"/>.</summary>
-    public Transform GetChild(int index) => _children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public Transform GetChild(int index) =>
+        (uint)index >= (uint)_childCount ? throw new ArgumentOutOfRangeException(nameof(index), index, "no child at that index")
+        : _children as Transform ?? ((Transform[])_children!)[index];
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -95,9 +100,9 @@ public abstract class Transform
     /// <summary>Moves this transform after its siblings, so that it is drawn over them; called when a window must cover buttons added after it.</summary>
     public void SetAsLastSibling()
     {
-        if (Parent is { _children: { } siblings } && siblings.Remove(this))
+        if (Parent is { } parent && parent.RemoveChild(this))
         {
-            siblings.Add(this);
+            parent.AddChild(this);
         }
     }
 
@@ -120,12 +125,9 @@ public abstract class Transform
         var world = Position;
         var worldRotation = Rotation;
         var wasActive = ScreenObject.ActiveInHierarchy;
-        Parent?._children?.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        if (parent is not null)
-        {
-            (parent._children ??= []).Add(this);
-        }
+        parent?.AddChild(this);
 
         if (worldPositionStays)
         {
@@ -139,40 +141,90 @@ public abstract class Transform
     /// <summary>Finds a descendant by a name or a "a/b/c" path, or null.</summary>
     public Transform? Find(string path)
     {
-        var current = this;
-        foreach (var part in path.Split('/'))
+        // The path's parts are compared where they stand: no array of parts and no string for each.
+        Transform? current = this;
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            Transform? next = null;
-            for (var i = 0; i < current.ChildCount; i++)
-            {
-                if (current._children![i].ScreenObject.Name == part)
-                {
-                    next = current._children[i];
-                    break;
-                }
-            }
-
-            if (next is null)
+            current = current.ChildNamed(path.AsSpan()[range]);
+            if (current is null)
             {
                 return null;
             }
-
-            current = next;
         }
 
         return current;
     }
 
-    // A copy knows how many children it gets: one list of that size, not one grown on the way.
+    // A copy knows how many children it gets: past one, one array of that size, not one grown on the way.
     internal void ReserveChildren(int count)
     {
-        if (count > 0)
+        if (count > 1 && _children is null)
         {
-            (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+            _children = new Transform[count];
         }
     }
 
-    internal void DetachFromParent() => Parent?._children?.Remove(this);
+    internal void DetachFromParent() => Parent?.RemoveChild(this);
+
+    private Transform? ChildNamed(ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < _childCount; i++)
+        {
+            var child = GetChild(i);
+            if (name.SequenceEqual(child.ScreenObject.Name))
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (_children is null)
+        {
+            _children = child;
+            _childCount = 1;
+            return;
+        }
+
+        if (_children is not Transform[] many)
+        {
+            many = new Transform[FirstChildren];
+            many[0] = (Transform)_children;
+            _children = many;
+        }
+        else if (_childCount == many.Length)
+        {
+            Array.Resize(ref many, many.Length * 2);
+            _children = many;
+        }
+
+        many[_childCount++] = child;
+    }
+
+    private bool RemoveChild(Transform child)
+    {
+        if (ReferenceEquals(_children, child))
+        {
+            _children = null;
+            _childCount = 0;
+            return true;
+        }
+
+        var many = _children as Transform[];
+        var at = many is null ? -1 : Array.IndexOf(many, child, 0, _childCount);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        _childCount--;
+        Array.Copy(many!, at + 1, many!, at, _childCount - at);
+        many![_childCount] = null!;
+        return true;
+    }
 
     private static Vector2 Rotate(Vector2 v, float degrees)
     {

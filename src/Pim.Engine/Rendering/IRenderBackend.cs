@@ -16,8 +16,8 @@ public interface IRenderBackend
     void Begin(Color clear);
 
     /// <summary>
-    /// Draws <paramref name="picture"/> scaled to cover the whole window, behind the canvas, where a
-    /// letterboxed canvas would leave bars; nothing when the canvas fills the window. Called right after <see cref="Begin"/>.
+    /// Draws <paramref name="picture"/> where a letterboxed canvas would leave bars, at the size the canvas shows it,
+    /// repeated out from the canvas; nothing when the canvas fills the window. Called right after <see cref="Begin"/>.
     /// </summary>
     void DrawBackdrop(Picture picture, Color tint);
 

@@ -8,10 +8,14 @@ namespace Pim.Engine.Rendering;
 /// <summary>
 /// Draws a frame: world sprites through the main camera (by sorting order, then creation order),
 /// then each canvas (by sorting order) in hierarchy order, clipping scroll views. Allocation-free. What is fully
-/// transparent is not sent to the backend: under a software renderer a faded-out picture costs as much as a shown one.
+/// transparent, or lies wholly outside the canvas or its scroll view, is not sent to the backend: under a software
+/// renderer a faded-out picture costs as much as a shown one, and a label parked off screen still sends its glyphs.
 /// </summary>
 public sealed class SceneRenderer
 {
+    // Nothing outside the canvas is seen: the backend clips every frame to it.
+    private static readonly RectF Screen = new(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
     // A cached delegate: sorting with an IComparer would make a new delegate every frame.
     private static readonly Comparison<WorldItem> WorldOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
 
@@ -32,7 +36,7 @@ public sealed class SceneRenderer
         Canvas.CollectShownRoots(context.Objects, _canvases);
         foreach (var canvas in _canvases)
         {
-            DrawNode(canvas.Transform, backend);
+            DrawNode(canvas.Transform, backend, Screen);
         }
 
         backend.End();
@@ -85,12 +89,17 @@ public sealed class SceneRenderer
             var scale = transform.LossyScale;
             var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * perUnit;
             var centre = camera.WorldToScreenPoint(transform.Position);
+            if (!Seen(centre, size, transform.Rotation, Screen))
+            {
+                continue;
+            }
+
             var picture = sprite.Picture;
             backend.DrawPicture(picture, new RectF(0, 0, picture.Width, picture.Height), centre, size, transform.Rotation, renderer.Color);
         }
     }
 
-    private static void DrawNode(Transform node, IRenderBackend backend)
+    private static void DrawNode(Transform node, IRenderBackend backend, RectF clip)
     {
         var target = node.ScreenObject;
         if (!target.ActiveInHierarchy)
@@ -103,14 +112,14 @@ public sealed class SceneRenderer
         {
             switch (components[c])
             {
-                case FilledImage { Enabled: true } filled:
+                case FilledImage { Enabled: true } filled when filled.Rect.Overlaps(clip):
                     DrawFilled(filled, backend);
                     break;
                 case Image { Enabled: true } image:
-                    DrawImage(image, backend);
+                    DrawImage(image, backend, clip);
                     break;
                 case Text { Enabled: true } text:
-                    DrawText(text, backend);
+                    DrawText(text, backend, clip);
                     break;
             }
         }
@@ -119,12 +128,13 @@ public sealed class SceneRenderer
         if (viewport is not null)
         {
             backend.PushClip(viewport.Rect);
+            clip = clip.Intersect(viewport.Rect);
         }
 
         var children = node.Children;
         for (var c = 0; c < children.Count; c++)
         {
-            DrawNode(children[c], backend);
+            DrawNode(children[c], backend, clip);
         }
 
         if (viewport is not null)
@@ -133,7 +143,7 @@ public sealed class SceneRenderer
         }
     }
 
-    private static void DrawImage(Image image, IRenderBackend backend)
+    private static void DrawImage(Image image, IRenderBackend backend, RectF clip)
     {
         if (image.Color.A <= 0f)
         {
@@ -141,6 +151,12 @@ public sealed class SceneRenderer
         }
 
         var rect = image.Rect;
+        var rotation = image.Transform.Rotation;
+        if (!Seen(rect.Centre, new Vector2(rect.Width, rect.Height), rotation, clip))
+        {
+            return;
+        }
+
         if (image.Sprite is not { } sprite)
         {
             backend.DrawRect(rect, image.Color);
@@ -154,7 +170,7 @@ public sealed class SceneRenderer
             return;
         }
 
-        backend.DrawPicture(picture, new RectF(0, 0, picture.Width, picture.Height), rect.Centre, new Vector2(rect.Width, rect.Height), image.Transform.Rotation, image.Color);
+        backend.DrawPicture(picture, new RectF(0, 0, picture.Width, picture.Height), rect.Centre, new Vector2(rect.Width, rect.Height), rotation, image.Color);
     }
 
     private static void DrawFilled(FilledImage image, IRenderBackend backend)
@@ -195,10 +211,20 @@ public sealed class SceneRenderer
         }
     }
 
-    private static void DrawText(Text text, IRenderBackend backend)
+    private static void DrawText(Text text, IRenderBackend backend, RectF clip)
     {
         var runs = text.Layout(backend.TextMeasurer);
         var rect = text.Rect;
+
+        // Laid-out lines may spill out of the rectangle on any side by what the content exceeds it; a line box's
+        // glyphs may reach past it by a little, so one font size more is kept around it.
+        var content = text.LaidOutSize;
+        var spill = new Vector2(MathF.Max(0f, content.X - rect.Width), MathF.Max(0f, content.Y - rect.Height)) + new Vector2(text.FontSize * MathF.Abs(text.Transform.LossyScale.Y));
+        if (!new RectF(rect.X - spill.X, rect.Y - spill.Y, rect.Width + (2f * spill.X), rect.Height + (2f * spill.Y)).Overlaps(clip))
+        {
+            return;
+        }
+
         var chars = CollectionsMarshal.AsSpan(text.PlainChars);
         for (var i = 0; i < runs.Count; i++)
         {
@@ -210,6 +236,16 @@ public sealed class SceneRenderer
 
             backend.DrawText(chars.Slice(run.Start, run.Length), new Vector2(rect.Left + run.X, rect.Top - run.Top), run.Size, run.Color);
         }
+    }
+
+    // Whether a picture of <paramref name="size"/> centred at <paramref name="centre"/>, turned by <paramref name="rotation"/>
+    // degrees, reaches into <paramref name="clip"/>; a turned one is bounded by the circle through its corners.
+    private static bool Seen(Vector2 centre, Vector2 size, float rotation, RectF clip)
+    {
+        var half = rotation % 360f == 0f
+            ? new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) / 2f
+            : new Vector2(size.Length() / 2f);
+        return new RectF(centre.X - half.X, centre.Y - half.Y, half.X * 2f, half.Y * 2f).Overlaps(clip);
     }
 
     private readonly record struct WorldItem(int Order, int Index, SpriteRenderer Renderer);

@@ -12,13 +12,17 @@ public sealed class Button : Component, IPointerHandler
     private Color? _restTint;
 
     /// <summary>Handlers of a click.</summary>
-    public ClickEvent OnClick { get; private set; } = new();
+    public ClickEvent OnClick => new(this);
 
     /// <summary>Whether the button takes clicks.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>The element whose rectangle is the button: the object's own image or text.</summary>
     public UIElement? Target => GetComponent<UIElement>();
+
+    // One delegate holds the handlers in order: a button's single handler needs no list of its own. A copy starts
+    // with the same handlers; a delegate never changes, so adding to either leaves the other as it was.
+    internal Action? Listeners { get; set; }
 
     /// <summary>Presses the button as a click would (handlers run now).</summary>
     public void Click()
@@ -47,11 +51,7 @@ public sealed class Button : Component, IPointerHandler
     void IPointerHandler.OnCancel() => Restore();
 
     /// <inheritdoc />
-    protected override void OnCloned()
-    {
-        OnClick = OnClick.Copy();
-        _restTint = null;
-    }
+    protected override void OnCloned() => _restTint = null;
 
     private void Restore()
     {

@@ -23,6 +23,9 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     /// <summary>True when <paramref name="point"/> lies inside (edges included).</summary>
     public bool Contains(Vector2 point) => point.X >= Left && point.X <= Right && point.Y >= Bottom && point.Y <= Top;
 
+    /// <summary>True when the two rectangles share any point (edges included).</summary>
+    public bool Overlaps(RectF other) => Left <= other.Right && other.Left <= Right && Bottom <= other.Top && other.Bottom <= Top;
+
     /// <summary>The overlap of two rectangles (empty when they do not meet).</summary>
     public RectF Intersect(RectF other)
     {

@@ -14,12 +14,12 @@ public sealed class Text : UIElement
     private const int NumberRoom = 15;
 
     // Made at the first layout or number: a label that is never shown or never holds a number costs none of them.
+    // Without a layout the text is laid out afresh; with one, the layout knows whether the text changed since.
     private LayoutState? _layout;
     private char[]? _number;
-    private int _numberLength;
+    private ushort _numberLength;
     // Null while a number set by SetNumber is shown and nobody has read it as a string yet.
     private string? _value = "";
-    private bool _dirty = true;
 
     /// <summary>Creates a label that takes no pointer input.</summary>
     public Text() => RaycastTarget = false;
@@ -33,7 +33,7 @@ public sealed class Text : UIElement
             value ??= "";
             if (!Source.SequenceEqual(value))
             {
-                _dirty = true;
+                MarkChanged();
             }
 
             _value = value;
@@ -80,15 +80,22 @@ public sealed class Text : UIElement
             return;
         }
 
+        if (shown.Length > ushort.MaxValue)
+        {
+            // Longer than the number's buffer counts: shown as the string it reads.
+            Value = new string(shown);
+            return;
+        }
+
         if (_number is null || _number.Length < shown.Length)
         {
             _number = new char[Math.Max(NumberRoom, shown.Length)];
         }
 
         shown.CopyTo(_number);
-        _numberLength = shown.Length;
+        _numberLength = (ushort)shown.Length;
         _value = null;
-        _dirty = true;
+        MarkChanged();
     }
 
     /// <summary>Width and height the laid-out text takes, in canvas units.</summary>
@@ -97,6 +104,9 @@ public sealed class Text : UIElement
         Layout(measurer);
         return new Vector2(_layout!.ContentWidth, _layout.ContentHeight);
     }
+
+    /// <summary>Width and height of the text as last laid out, in canvas units (zero before the first layout).</summary>
+    internal Vector2 LaidOutSize => _layout is { } layout ? new Vector2(layout.ContentWidth, layout.ContentHeight) : Vector2.Zero;
 
     /// <summary>True when the laid-out text does not fit its rectangle.</summary>
     public bool Overflows(ITextMeasurer measurer)
@@ -112,12 +122,12 @@ public sealed class Text : UIElement
         var rect = Rect;
         var key = new LayoutKey(rect.Width, rect.Height, FontSize, Alignment, Wrap, LineSpacing, Color, measurer);
         var layout = _layout ??= new();
-        if (!_dirty && key == layout.LaidOutFor)
+        if (!layout.TextChanged && key == layout.LaidOutFor)
         {
             return layout.Placed;
         }
 
-        _dirty = false;
+        layout.TextChanged = false;
         layout.LaidOutFor = key;
         var scale = Transform.LossyScale.Y;
         RichText.Parse(Source, Color, FontSize * MathF.Abs(scale), layout.Plain, layout.Runs);
@@ -132,7 +142,14 @@ public sealed class Text : UIElement
         // A copy lays out into buffers of its own, or it would overwrite what its original draws.
         _layout = null;
         _number = (char[]?)_number?.Clone();
-        _dirty = true;
+    }
+
+    private void MarkChanged()
+    {
+        if (_layout is not null)
+        {
+            _layout.TextChanged = true;
+        }
     }
 
     // What a layout keeps between frames, apart from the label so that a label never laid out does not carry it.
@@ -142,6 +159,7 @@ public sealed class Text : UIElement
         public readonly List<TextRun> Runs = [];
         public readonly List<PlacedRun> Placed = [];
         public LayoutKey LaidOutFor;
+        public bool TextChanged = true;
         public float ContentWidth;
         public float ContentHeight;
     }

@@ -1,7 +1,7 @@
 namespace Pim.Engine.UI;
 
 /// <summary>Where text sits in its rectangle.</summary>
-public enum TextAlignment
+public enum TextAlignment : byte
 {
     /// <summary>Top left.</summary>
     UpperLeft,

@@ -90,6 +90,9 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <summary>The game server client.</summary>
     public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
+    /// <summary>The scene's dialog line, which opens the rename dialog.</summary>
+    public required DialogLine Dialogs { get; init => field = value ?? throw new ArgumentNullException(nameof(Dialogs)); }
+
     /// <summary>The game-over screen of the current scene, set when it is created.</summary>
     public static MainMenuGameOver? Instance => RunSingleton<MainMenuGameOver>.Instance;
 
@@ -122,7 +125,7 @@ public sealed class MainMenuGameOver : Behaviour, IGameOverScreen
     /// <inheritdoc />
     public void Call_Rename()
     {
-        DialogLine.Open(Rename, () =>
+        Dialogs.Open(Rename, () =>
         {
             Write(Name1, SavedKeys.Name.Read());
             Write(CommentTxt, ScreenTexts.RenameHint(RenameLanguage));

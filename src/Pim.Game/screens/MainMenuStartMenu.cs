@@ -34,6 +34,9 @@ public sealed class MainMenuStartMenu : Behaviour
     /// <summary>The game server client.</summary>
     public required IServerClient Server { get; init => field = value ?? throw new ArgumentNullException(nameof(Server)); }
 
+    /// <summary>The scene's dialog line, which opens the settings and the coupon panel.</summary>
+    public required DialogLine Dialogs { get; init => field = value ?? throw new ArgumentNullException(nameof(Dialogs)); }
+
     /// <summary>The start menu of the current scene, set when it is created.</summary>
     public static MainMenuStartMenu? instance => RunSingleton<MainMenuStartMenu>.Instance;
 
@@ -43,14 +46,14 @@ public sealed class MainMenuStartMenu : Behaviour
         Sounds.PlayEffect(Sounds.soundClick);
 
         // Over the start menu's buttons, which later builders add to the menu.
-        DialogLine.Open(Settings, () => Settings?.Transform.SetAsLastSibling());
+        Dialogs.Open(Settings, () => Settings?.Transform.SetAsLastSibling());
     }
 
     /// <summary>Opens the coupon panel.</summary>
     public void Click_CooponBtn()
     {
         Sounds.PlayEffect(Sounds.soundClick);
-        DialogLine.Open(Coopon);
+        Dialogs.Open(Coopon);
     }
 
     /// <summary>Closes the coupon panel.</summary>

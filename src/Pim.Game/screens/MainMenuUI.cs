@@ -482,7 +482,16 @@ public sealed class MainMenuUI : Behaviour, IMissionPanel
     {
         // Built now: the panel may wait in line behind another dialog, and its rows are set before it shows.
         EventMission?.GetComponent<Window>()?.Build();
-        DialogLine.Open(EventMission);
+        if (Menu is { } menu)
+        {
+            menu.Dialogs.Open(EventMission);
+        }
+        else
+        {
+            // A scene built without screens has no dialog line: the panel shows at once.
+            EventMission?.SetActive(true);
+        }
+
         UsedCheckBtn?.SetActive(stage);
         MessageTimeLimitTxt?.ScreenObject.SetActive(stage);
     }

@@ -113,6 +113,9 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     /// <summary>The advertisements.</summary>
     public required IAdvertisements Ads { get; init => field = value ?? throw new ArgumentNullException(nameof(Ads)); }
 
+    /// <summary>The scene's dialog line, which opens the dialogs one at a time.</summary>
+    public required DialogLine Dialogs { get; init => field = value ?? throw new ArgumentNullException(nameof(Dialogs)); }
+
     /// <summary>The screen manager of the current scene, set when it is created.</summary>
     public static MenuManager? Instance => RunSingleton<MenuManager>.Instance;
 
@@ -151,17 +154,17 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     public void PlayChosen() => Flow.PlayChosen();
 
     /// <inheritdoc />
-    public void Open_Reward(Action<IRewardDialog>? fill = null) => RewardWindow.Open(Reward, fill);
+    public void Open_Reward(Action<IRewardDialog>? fill = null) => RewardWindow.Open(Dialogs, Reward, fill);
 
     /// <inheritdoc />
     public bool StoreShown => SceneWindows.IsShown(Store);
 
     /// <inheritdoc />
-    public void Open_GeneralReward(string _title, string _rewardCnt) => RewardWindow.Open(Reward, dialog => dialog.RewardCreate(_title, _rewardCnt));
+    public void Open_GeneralReward(string _title, string _rewardCnt) => RewardWindow.Open(Dialogs, Reward, dialog => dialog.RewardCreate(_title, _rewardCnt));
 
     /// <inheritdoc />
     public void Open_GeneralReward(string _title, string _rewardCnt, OwedReward owed) =>
-        RewardWindow.Open(Reward, dialog =>
+        RewardWindow.Open(Dialogs, Reward, dialog =>
         {
             dialog.RewardCreate(_title, _rewardCnt);
             dialog.Owes(owed);
@@ -174,7 +177,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     public void Close_LevelMap() => LevelMap?.SetActive(false);
 
     /// <inheritdoc />
-    public void Open_Exit() => DialogLine.OpenInFront(Exit);
+    public void Open_Exit() => Dialogs.OpenInFront(Exit);
 
     /// <summary>The exit dialog's "no" button.</summary>
     public void Click_CloseBtn() => Click(Exit, false);
@@ -202,7 +205,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     public void Click_TutorialCloseBtn() => Click(Tutorial, false);
 
     /// <summary>Shows the purchase-complete box.</summary>
-    public void Open_SaleCompleteMessageBox() => DialogLine.Open(SaleCompleteMessageBox);
+    public void Open_SaleCompleteMessageBox() => Dialogs.Open(SaleCompleteMessageBox);
 
     /// <summary>Hides the purchase-complete box.</summary>
     public void Click_SaleCompleteMessageBox_Close() => Click(SaleCompleteMessageBox, false);
@@ -221,7 +224,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     public void Open_RivalAtEntry()
     {
         GlobalValue._isRivalGame = true;
-        DialogLine.Open(Rival, () => Rival?.GetComponent<MainMenuRival>()?.HoldUntilAnswer());
+        Dialogs.Open(Rival, () => Rival?.GetComponent<MainMenuRival>()?.HoldUntilAnswer());
     }
 
     /// <summary>The game-over screen's home (or level map) button: leaves as the back key does.</summary>
@@ -317,7 +320,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     /// <summary>Asks <paramref name="question"/> over the store that asked; <paramref name="buy"/> runs only if the player agrees.</summary>
     public void AskPurchase(string question, Action buy)
     {
-        DialogLine.Open(PurchaseQuestion, () =>
+        Dialogs.Open(PurchaseQuestion, () =>
         {
             PurchaseQuestion?.GetComponent<PurchaseQuestion>()?.Ask(question, buy);
             PurchaseQuestion?.Transform.SetAsLastSibling();
@@ -327,7 +330,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     /// <summary>Shows <paramref name="message"/> in the message box, over whichever window asked for it.</summary>
     public void ShowMessage(string message)
     {
-        DialogLine.Open(MessageBox, () =>
+        Dialogs.Open(MessageBox, () =>
         {
             // The box is reached through its window: a hidden box has not run yet and has set no Instance.
             MessageBox?.GetComponent<Screens.MessageBox>()?.MessageDisplay(message);
@@ -410,7 +413,7 @@ public sealed class MenuManager(GameManager manager, Dots orb, MainMenuUI displa
     private void Ask(ScreenObject? window)
     {
         PlayClick();
-        DialogLine.Open(window);
+        Dialogs.Open(window);
     }
 
     /// <inheritdoc cref="PlayFlow.ReturnEntryFee"/>

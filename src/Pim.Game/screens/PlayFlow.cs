@@ -229,7 +229,7 @@ public sealed class PlayFlow
         Prefs.SaveNow();
 
         // In front at once, also of a dialog that opened before the game began: a pause must always show.
-        DialogLine.OpenInFront(_menu.GamePause);
+        _menu.Dialogs.OpenInFront(_menu.GamePause);
     }
 
     /// <summary>The pause dialog's continue button.</summary>

@@ -64,6 +64,9 @@ public sealed class GMMain : Behaviour
     /// <summary>The sounds, handed in by the title scene's builder.</summary>
     public SoundManager? Sounds;
 
+    /// <summary>The title's dialog line, handed in by the title scene's builder.</summary>
+    public DialogLine? Dialogs;
+
     /// <summary>The texts the store-page note is worded in.</summary>
     public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
 
@@ -71,6 +74,8 @@ public sealed class GMMain : Behaviour
     private Coroutine? _accountCheck;
     private Coroutine? _accountCreate;
     private bool _starting;
+
+    private DialogLine Line => Dialogs ?? throw new InvalidOperationException("The title was built without its dialog line.");
 
     /// <summary>The title scene's controller, set when it is created.</summary>
     public static GMMain? Instance => RunSingleton<GMMain>.Instance;
@@ -129,7 +134,7 @@ public sealed class GMMain : Behaviour
     }
 
     /// <summary>The back key: shows the exit confirmation.</summary>
-    public void Click_Back() => DialogLine.OpenInFront(Exit);
+    public void Click_Back() => Line.OpenInFront(Exit);
 
     /// <summary>Quits the application.</summary>
     public void Click_ExitBtn()
@@ -205,7 +210,7 @@ public sealed class GMMain : Behaviour
     public void UpgradeDue()
     {
         Loading?.SetActive(false);
-        DialogLine.Open(Upgrade);
+        Line.Open(Upgrade);
     }
 
     /// <inheritdoc />
@@ -213,6 +218,10 @@ public sealed class GMMain : Behaviour
     {
         _server = Server ?? throw new InvalidOperationException("The title was built without its server client.");
         SoundChoices.Apply(Sounds ?? throw new InvalidOperationException("The title was built without its sound manager."));
+
+        // A title built without its dialog line fails as it starts, not at its first dialog.
+        _ = Line;
+
         StartCoroutine(_server.QEL_VersionCheck(UpgradeDue));
 
         if (SavedKeys.PhoneIdReal.Read().Length == 0)

@@ -41,6 +41,19 @@ public sealed class TextNumberTests
     }
 
     [Fact]
+    public void A_number_with_a_prefix_longer_than_its_buffer_counts_shows_as_its_string()
+    {
+        using var test = new TestHost(_ => { });
+        var prefix = new string('x', ushort.MaxValue);
+        var text = MakeText("before");
+
+        text.SetNumber(12, prefix: prefix);
+
+        Assert.Equal(prefix + "12", text.Value);
+        Assert.Equal(prefix.Length + 2, text.Source.Length);
+    }
+
+    [Fact]
     public void The_last_of_a_number_and_a_string_is_shown()
     {
         using var test = new TestHost(_ => { });

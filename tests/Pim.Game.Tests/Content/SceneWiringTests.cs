@@ -6,6 +6,7 @@ using Pim.Game.Content.Sounds;
 using Pim.Game.Core;
 using Pim.Game.Missions;
 using Pim.Game.Screens;
+using Pim.Game.Server;
 using Pim.Game.Services;
 
 namespace Pim.Game.Tests.Content;
@@ -25,7 +26,7 @@ public sealed class SceneWiringTests
             scene =>
             {
                 var content = PlayScene.BuildCore(scene, OfflineServer.Run);
-                _ = new MenuManager(content.Manager, null!, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads };
+                _ = new MenuManager(content.Manager, null!, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads, Dialogs = new DialogLine { Ads = content.Run.Ads, Games = content.Run.Games } };
             },
             "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'orb')"
         },
@@ -80,6 +81,35 @@ public sealed class SceneWiringTests
             "the spawner is never connected to the game manager",
             scene => _ = new PlayWorld(PlayArt.Shared, GameSounds.Shared, new ScreenObject("SoundManager").AddComponent(new SoundManager())),
             "Error in 'DotSpawner': InvalidOperationException: The spawner has no game manager"
+        },
+        {
+            "the screen manager is built without its dialog line",
+            scene =>
+            {
+                var content = PlayScene.BuildCore(scene, OfflineServer.Run);
+                _ = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads, Dialogs = null! };
+            },
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Dialogs')"
+        },
+        {
+            "the title's controller is never handed its dialog line",
+            scene => new ScreenObject("GMMain").AddComponent(new GMMain
+            {
+                Texts = LocalizationService.Instance,
+                Server = IServerClient.None,
+                Sounds = new ScreenObject("SoundManager").AddComponent(new SoundManager()),
+            }),
+            "Error in 'GMMain': InvalidOperationException: The title was built without its dialog line."
+        },
+        {
+            "a localized label is built without the texts",
+            scene => _ = new ScreenObject("Label").AddComponent(new LocalizedText { Texts = null!, Key = "Start" }),
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'Texts')"
+        },
+        {
+            "the display's maker is built without the texts",
+            scene => _ = new UiFactory(null!),
+            "Scene 'Play' failed to build: System.ArgumentNullException: Value cannot be null. (Parameter 'texts')"
         },
     };
 

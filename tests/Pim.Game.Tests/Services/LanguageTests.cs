@@ -134,6 +134,6 @@ public class LanguageTests
     {
         var obj = new ScreenObject("Label");
         obj.AddComponent<Text>();
-        obj.AddComponent(new LocalizedText { Key = key });
+        obj.AddComponent(new LocalizedText { Texts = LocalizationService.Instance, Key = key });
     }
 }

@@ -13,6 +13,17 @@ namespace Pim.Game.Tests.Store;
 public sealed class AmuletTests
 {
     [Theory]
+    [InlineData(1, "Amulet_01", 1)]
+    [InlineData(5, "Amulet_05", 5)]
+    [InlineData(6, "Amulet_06", 0)] // past the levels: named the same way, naming no amulet
+    [InlineData(0, "Amulet_00", 0)]
+    public void A_level_s_name_reads_back_as_its_level(int level, string name, int readBack)
+    {
+        Assert.Equal(name, AmuletName.Of(level));
+        Assert.Equal(readBack, AmuletName.LevelOf(AmuletName.Of(level)));
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]

@@ -18,9 +18,6 @@ public sealed class DialogLine : Behaviour
     /// <summary>The games service, whose screen in front holds the queue back.</summary>
     public required IGamesService Games { get; init => field = value ?? throw new ArgumentNullException(nameof(Games)); }
 
-    /// <summary>The current scene's queue, or null in a scene that has none.</summary>
-    public static DialogLine? Instance => RunSingleton<DialogLine>.Instance;
-
     /// <summary>The dialog of the queue shown now, or null.</summary>
     public ScreenObject? Shown => _open is { ActiveInHierarchy: true } open ? open : null;
 
@@ -36,76 +33,44 @@ public sealed class DialogLine : Behaviour
     /// <summary>
     /// Called by whatever wants <paramref name="window"/> shown: it is shown now when nothing is open,
     /// else once every dialog asked for before it has closed; <paramref name="fill"/> writes its
-    /// contents right after it is shown. Without a queue in the scene it is shown at once.
+    /// contents right after it is shown.
     /// </summary>
-    public static void Open(ScreenObject? window, Action? fill = null)
+    public void Open(ScreenObject? window, Action? fill = null)
     {
-        if (window is null)
+        if (window is not null)
         {
-            return;
+            Ask(new Entry(window, fill));
         }
-
-        if (Instance is { } queue)
-        {
-            queue.Ask(new Entry(window, fill));
-            return;
-        }
-
-        window.SetActive(true);
-        fill?.Invoke();
     }
 
     /// <summary>Called with a step that shows a platform screen (a full-screen advertisement): it runs when no dialog is open.</summary>
-    public static void Run(Action show)
-    {
-        if (Instance is { } queue)
-        {
-            queue.Ask(new Entry(null, show));
-            return;
-        }
-
-        show();
-    }
+    public void Run(Action show) => Ask(new Entry(null, show));
 
     /// <summary>
     /// The back key's quit question and the pause dialog: <paramref name="window"/> comes in front at once; a dialog open
     /// under it is put away and comes back, first in line, when the question is closed.
     /// </summary>
-    public static void OpenInFront(ScreenObject? window)
+    public void OpenInFront(ScreenObject? window)
     {
-        if (window is null)
+        if (window is null || (ReferenceEquals(_open, window) && window.ActiveInHierarchy))
         {
             return;
         }
 
-        if (Instance is not { } queue)
-        {
-            window.SetActive(true);
-            return;
-        }
-
-        if (ReferenceEquals(queue._open, window) && window.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (queue._open is { ActiveInHierarchy: true } under)
+        if (_open is { ActiveInHierarchy: true } under)
         {
             under.SetActive(false);
-            var rest = queue._waiting.ToArray();
-            queue._waiting.Clear();
-            queue._waiting.Enqueue(new Entry(under, null));
+            var rest = _waiting.ToArray();
+            _waiting.Clear();
+            _waiting.Enqueue(new Entry(under, null));
             foreach (var entry in rest)
             {
-                queue._waiting.Enqueue(entry);
+                _waiting.Enqueue(entry);
             }
         }
 
-        queue.Show(new Entry(window, null));
+        Show(new Entry(window, null));
     }
-
-    /// <inheritdoc />
-    protected override void Awake() => RunSingleton<DialogLine>.Claim(this);
 
     /// <inheritdoc />
     protected override void Update()
@@ -115,9 +80,6 @@ public sealed class DialogLine : Behaviour
             Show(_waiting.Dequeue());
         }
     }
-
-    /// <inheritdoc />
-    protected override void OnDestroy() => RunSingleton<DialogLine>.Release(this);
 
     private void Ask(Entry entry)
     {

@@ -293,7 +293,17 @@ public sealed class GameManager : Behaviour, IGameStateReport
     }
 
     /// <summary>Shows the full-screen advertisement after a game, where one is due.</summary>
-    public void PopupBanner() => DialogLine.Run(Ads.PopupBanner);
+    public void PopupBanner()
+    {
+        if (Dialogs is { } line)
+        {
+            line.Run(Ads.PopupBanner);
+            return;
+        }
+
+        // A scene built without screens has no dialog line: the advertisement shows at once.
+        Ads.PopupBanner();
+    }
 
     /// <inheritdoc cref="SceneOpening.OfferReview"/>
     public void DisplayReviewCondition() => SceneOpening.OfferReview(menuManager, State == GameState.Playing, Point);

@@ -18,11 +18,17 @@ namespace Pim.Game.Core;
 /// </summary>
 public sealed class DotSpawner : Behaviour, IValueReport
 {
-    /// <summary>Where a shown PERFECT or NOT BAD text stands on the display.</summary>
-    public static readonly Vector3 TextShown = new(0f, 400f, 0f);
+    /// <summary>
+    /// Where a shown PERFECT or NOT BAD text stands on the display: its line box, popped to 1.35 times, ends below
+    /// the top-score banner (its band reaches down to 410).
+    /// </summary>
+    public static readonly Vector3 TextShown = new(0f, 320f, 0f);
 
-    /// <summary>Where the shown combo label stands on the display.</summary>
-    public static readonly Vector3 ComboShown = new(0f, 330f, 0f);
+    /// <summary>Where the shown combo label stands on the display, under the PERFECT text.</summary>
+    public static readonly Vector3 ComboShown = new(0f, 230f, 0f);
+
+    /// <summary>How large a PERFECT text appears before it settles to its own size.</summary>
+    public const float PopScale = 1.35f;
 
     /// <summary>Where hidden texts stand.</summary>
     public static readonly Vector3 TextHidden = new(10000f, 10000f, 0f);
@@ -378,7 +384,7 @@ public sealed class DotSpawner : Behaviour, IValueReport
         yield return TextDelay;
         var text = EffectPerfectText[chosen];
         text.Transform.LocalPosition = TextShown;
-        text.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1f);
+        text.Transform.LocalScale = new Vector3(PopScale, PopScale, 1f);
         Tween.Scale(text, 1f, 0.18f);
     }
 

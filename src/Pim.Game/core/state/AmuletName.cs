@@ -13,8 +13,11 @@ public static class AmuletName
 
     private const string Prefix = "Amulet_0";
 
+    // Each scene's amulet picker names its buttons after the levels: the names are made once, not again each game.
+    private static readonly string[] Names = [.. Enumerable.Range(1, Levels).Select(Make)];
+
     /// <summary>The name of level <paramref name="level"/> (1 to 5).</summary>
-    public static string Of(int level) => Prefix + level.ToString(CultureInfo.InvariantCulture);
+    public static string Of(int level) => level is >= 1 and <= Levels ? Names[level - 1] : Make(level);
 
     /// <summary>The level of <paramref name="name"/> (also the stars its targets show), or 0 when it names no amulet; read without making a string.</summary>
     public static int LevelOf(string? name)
@@ -27,4 +30,6 @@ public static class AmuletName
         var level = name[^1] - '0';
         return level is >= 1 and <= Levels ? level : 0;
     }
+
+    private static string Make(int level) => Prefix + level.ToString(CultureInfo.InvariantCulture);
 }

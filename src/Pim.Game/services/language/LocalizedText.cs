@@ -7,6 +7,9 @@ namespace Pim.Game.Services;
 /// <summary>Gives its object's label the text of <see cref="Key"/> in the current language, and relabels it when the language changes.</summary>
 public sealed class LocalizedText : Behaviour
 {
+    /// <summary>The texts the label is worded from.</summary>
+    public required LocalizationService Texts { get; init => field = value ?? throw new ArgumentNullException(nameof(Texts)); }
+
     /// <summary>The key of the label's text (scene).</summary>
     public string Key = "";
 
@@ -16,19 +19,19 @@ public sealed class LocalizedText : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        LocalizationService.Instance.Follow(this);
+        Texts.Follow(this);
         Relabel();
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => LocalizationService.Instance.Unfollow(this);
+    protected override void OnDisable() => Texts.Unfollow(this);
 
     /// <summary>Called as the label is shown and when the language is set: the label takes the text of <see cref="Key"/>.</summary>
     internal void Relabel()
     {
         if (GetComponent<Text>() is { } label)
         {
-            var text = LocalizationService.Instance.Get(Key);
+            var text = Texts.Get(Key);
             label.Value = Argument is null ? text : string.Format(CultureInfo.InvariantCulture, text, Argument);
         }
     }

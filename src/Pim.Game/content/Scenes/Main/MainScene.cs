@@ -28,6 +28,7 @@ public static class MainScene
     public static RunServices Build(Scene scene)
     {
         var texts = LocalizationService.Instance;
+        var ui = new UiFactory(texts);
         var language = texts.CurrentLanguage;
         string T(string korean, string english, string japanese) => TextVariant.Pick(language, korean, english, japanese);
 
@@ -71,12 +72,12 @@ public static class MainScene
         MakeButton(root, "Click_QuilletBtn", T("다른 게임", "More games", "他のゲーム"), new Vector2(230, -560), new Vector2(200, 64), Color.FromBytes(170, 150, 255), gmMain.Click_QuilletBtn);
 
         // Dialogs take their frame from the play art: built when first shown, the title's first frame does not wait for it.
-        gmMain.Upgrade = UiFactory.DialogBuiltWhenShown(root, "Upgrade", null, 360f, upgrade =>
+        gmMain.Upgrade = ui.DialogBuiltWhenShown(root, "Upgrade", null, 360f, upgrade =>
         {
             UiFactory.Label(upgrade.Transform, "UpgradeMessage", T("새 버전이 나왔습니다.\n업데이트 후 즐겨 주세요!", "A new version is out.\nPlease update to play on!", "新しいバージョンが出ました。\nアップデートしてお楽しみください！"), new Vector2(0, 50), 34, Color.White, new Vector2(540, 150));
-            UiFactory.DialogButtons(upgrade.Transform, -100f, ("Click_UpgradeBtn", "Update", gmMain.Click_UpgradeBtn));
+            ui.DialogButtons(upgrade.Transform, -100f, ("Click_UpgradeBtn", "Update", gmMain.Click_UpgradeBtn));
         });
-        gmMain.Exit = ScreensContent.BuildExit(root, gmMain.Click_ExitBtn, gmMain.Click_CloseBtn);
+        gmMain.Exit = ScreensContent.BuildExit(ui, root, gmMain.Click_ExitBtn, gmMain.Click_CloseBtn);
 
         var dialogs = new ScreenObject("DialogLine");
         var controller = new ScreenObject("GMMain");
@@ -90,7 +91,7 @@ public static class MainScene
         var first = new ScreenObject("AdMobManager").AddComponent(new AdMobManager(card, HouseAdContent.BuildBanner(texts), views));
         var second = new ScreenObject("ReelAdsManager").AddComponent(new ReelAdsManager(card, views));
         var ads = new ScreenObject("Advertisements").AddComponent(new AdRoutes(first, second, card));
-        dialogs.AddComponent(new DialogLine { Ads = ads, Games = games });
+        gmMain.Dialogs = dialogs.AddComponent(new DialogLine { Ads = ads, Games = games });
 
         var sounds = GameSounds.Shared;
         gmMain.Sounds = new ScreenObject("SoundManager").AddComponent(new SoundManager

@@ -26,27 +26,28 @@ public static class AmuletContent
     /// <summary>Builds the three windows (hidden) onto <paramref name="display"/>'s canvas; the store's content waits for its first showing.</summary>
     public static void Build(PlayDisplay display, PlayArt art, GameManager manager, MenuManager menu, DotSpawner spawner)
     {
-        BuildPicker(display.Root, art, manager, menu, spawner);
+        var ui = display.Ui;
+        BuildPicker(ui, display.Root, art, manager, menu, spawner);
         ScreenObject saleComplete = null!;
         UiFactory.WindowBuiltWhenShown(display.Root, "StoreAmulet", window =>
         {
             // The store shows the box's line as it asks for the box, which may wait in line behind another dialog.
             saleComplete.GetComponent<Window>()!.Build();
-            FillStore(window, art, manager, menu).SaleComplete = saleComplete.GetComponent<SaleCompleteMessageBox>();
+            FillStore(ui, window, art, manager, menu).SaleComplete = saleComplete.GetComponent<SaleCompleteMessageBox>();
         });
-        saleComplete = UiFactory.DialogBuiltWhenShown(display.Root, "SaleCompleteMessageBox", "SaleComplete", 340f, window => FillSaleComplete(window, menu));
+        saleComplete = ui.DialogBuiltWhenShown(display.Root, "SaleCompleteMessageBox", "SaleComplete", 340f, window => FillSaleComplete(ui, window, menu));
     }
 
     private static Vector2 Slot(int level) => new(((level - 1) % 3 * 190f) - 190f, level <= 3 ? 90f : -110f);
 
-    private static ScreenObject Frame(Transform root, PlayArt art, string name, string titleKey, float height) =>
-        Frame(UiFactory.Window(root, name, shown: false), art, name, titleKey, height);
+    private static ScreenObject Frame(UiFactory ui, Transform root, PlayArt art, string name, string titleKey, float height) =>
+        Frame(ui, UiFactory.Window(root, name, shown: false), art, name, titleKey, height);
 
-    private static ScreenObject Frame(ScreenObject window, PlayArt art, string name, string titleKey, float height, Color? cover = null)
+    private static ScreenObject Frame(UiFactory ui, ScreenObject window, PlayArt art, string name, string titleKey, float height, Color? cover = null)
     {
         UiFactory.Picture(window.Transform, name + "Cover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), cover ?? Dim).RaycastTarget = true;
         UiFactory.Picture(window.Transform, name + "Panel", art.Panel, Vector2.Zero, new Vector2(640f, height), sliced: true).RaycastTarget = true;
-        UiFactory.LocalizedLabel(window.Transform, name + "Title", titleKey, new Vector2(0f, (height / 2f) - 60f), 40f, UiPalette.Gold, new Vector2(560f, 60f));
+        ui.LocalizedLabel(window.Transform, name + "Title", titleKey, new Vector2(0f, (height / 2f) - 60f), 40f, UiPalette.Gold, new Vector2(560f, 60f));
         return window;
     }
 
@@ -65,11 +66,11 @@ public static class AmuletContent
         return obj;
     }
 
-    private static void BuildPicker(Transform root, PlayArt art, GameManager manager, MenuManager menu, DotSpawner spawner)
+    private static void BuildPicker(UiFactory ui, Transform root, PlayArt art, GameManager manager, MenuManager menu, DotSpawner spawner)
     {
-        var window = Frame(root, art, "AmuletSelect", "AmuletTitle", 760f);
+        var window = Frame(ui, root, art, "AmuletSelect", "AmuletTitle", 760f);
         var at = window.Transform;
-        UiFactory.LocalizedLabel(at, "AmuletHint", "AmuletHint", new Vector2(0f, 250f), 24f, UiPalette.Soft, new Vector2(560f, 36f));
+        ui.LocalizedLabel(at, "AmuletHint", "AmuletHint", new Vector2(0f, 250f), 24f, UiPalette.Soft, new Vector2(560f, 36f));
         var picker = window.AddComponent(new AmuletSelect { Menu = menu, Spawner = spawner, Server = manager.Server, Ads = manager.Ads });
         var counts = new Text[AmuletName.Levels];
         var buttons = new ScreenObject[AmuletName.Levels + 1];
@@ -85,12 +86,12 @@ public static class AmuletContent
         ad.AddComponent(new Image { Sprite = art.SecondButton, Size = new Vector2(170f, 170f), Sliced = true });
         ad.AddComponent<Button>().OnClick.AddListener(() => picker.Click_AmuletBtn(AmuletName.Advertisement));
         UiFactory.Label(ad.Transform, "AmuletADMark", "?", new Vector2(0f, 20f), 70f, UiPalette.ButtonInk, new Vector2(120f, 90f));
-        UiFactory.LocalizedLabel(ad.Transform, "AmuletADLabel", "AmuletRandom", new Vector2(0f, -50f), 26f, UiPalette.ButtonInk, new Vector2(160f, 40f));
+        ui.LocalizedLabel(ad.Transform, "AmuletADLabel", "AmuletRandom", new Vector2(0f, -50f), 26f, UiPalette.ButtonInk, new Vector2(160f, 40f));
         buttons[AmuletName.Levels] = ad;
 
         var ring = UiFactory.Picture(at, "AmuletChosen", art.ChosenFrame, Vector2.Zero, new Vector2(184f, 184f), UiPalette.Gold, sliced: true).ScreenObject;
         ring.SetActive(false);
-        UiFactory.Button(at, "Click_PlayBtn", art.PlayButton, new Vector2(0f, -290f), new Vector2(340f, 100f), "Start", picker.Click_PlayBtn);
+        ui.Button(at, "Click_PlayBtn", art.PlayButton, new Vector2(0f, -290f), new Vector2(340f, 100f), "Start", picker.Click_PlayBtn);
         picker.AmuletCnts = counts;
         picker.Animator = PickerAnimator(window, ring);
     }
@@ -116,17 +117,17 @@ public static class AmuletContent
         return animator;
     }
 
-    private static void FillSaleComplete(ScreenObject window, MenuManager menu)
+    private static void FillSaleComplete(UiFactory ui, ScreenObject window, MenuManager menu)
     {
-        var line = UiFactory.LocalizedLabel(window.Transform, "StoreAmuletTxt", "AmuletBought", new Vector2(0f, 10f), 30f, Color.White, new Vector2(560f, 50f)).ScreenObject;
+        var line = ui.LocalizedLabel(window.Transform, "StoreAmuletTxt", "AmuletBought", new Vector2(0f, 10f), 30f, Color.White, new Vector2(560f, 50f)).ScreenObject;
         line.SetActive(false);
         window.AddComponent(new SaleCompleteMessageBox { StoreAmuletTxt = line });
-        UiFactory.DialogButtons(window.Transform, -100f, ("Click_SaleCompleteMessageBox_Close", "Ok", menu.Click_SaleCompleteMessageBox_Close));
+        ui.DialogButtons(window.Transform, -100f, ("Click_SaleCompleteMessageBox_Close", "Ok", menu.Click_SaleCompleteMessageBox_Close));
     }
 
-    private static StoreAmulet FillStore(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
+    private static StoreAmulet FillStore(UiFactory ui, ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
     {
-        var at = Frame(window, art, "StoreAmulet", "StoreAmuletTitle", 760f, UiPalette.DeepDim).Transform;
+        var at = Frame(ui, window, art, "StoreAmulet", "StoreAmuletTitle", 760f, UiPalette.DeepDim).Transform;
         var store = window.AddComponent(new StoreAmulet { Manager = manager, Menu = menu, Server = manager.Server });
         var prices = new Text[AmuletName.Levels];
         for (var level = 1; level <= AmuletName.Levels; level++)
@@ -137,16 +138,16 @@ public static class AmuletContent
             prices[level - 1] = UiFactory.Label(product.Transform, name + "Price", Prices[level - 1].ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, -66f), 24f, UiPalette.Gold, new Vector2(100f, 34f));
         }
 
-        UiFactory.LocalizedLabel(at, "StoreAmuletHint", "StoreAmuletHint", new Vector2(0f, 250f), 24f, UiPalette.Soft, new Vector2(560f, 36f));
+        ui.LocalizedLabel(at, "StoreAmuletHint", "StoreAmuletHint", new Vector2(0f, 250f), 24f, UiPalette.Soft, new Vector2(560f, 36f));
         var purse = new ScreenObject("StoreAmuletPurse", at);
         purse.Transform.LocalPosition = new Vector3(Slot(6), 0f);
         purse.AddComponent(new Image { Sprite = art.Panel, Size = new Vector2(170f, 170f), Sliced = true, Color = UiPalette.Gold.WithAlpha(0.5f) });
-        UiFactory.LocalizedLabel(purse.Transform, "StoreAmuletPurseLabel", "StoreAmuletPurse", new Vector2(0f, 45f), 24f, UiPalette.Soft, new Vector2(160f, 36f));
+        ui.LocalizedLabel(purse.Transform, "StoreAmuletPurseLabel", "StoreAmuletPurse", new Vector2(0f, 45f), 24f, UiPalette.Soft, new Vector2(160f, 36f));
         UiFactory.Picture(purse.Transform, "StoreAmuletPurseCoin", art.CoinIcon, new Vector2(0f, 0f), new Vector2(40f, 40f));
         // The store's cover dims the start menu's balance, so the store shows its own.
         purse.AddComponent(new CoinBalanceLabel { Label = UiFactory.Label(purse.Transform, "StoreAmuletCoins", "0", new Vector2(0f, -48f), 28f, UiPalette.Gold, new Vector2(160f, 40f)) });
 
-        UiFactory.Button(at, "Close_StoreAmulet", art.SecondButton, new Vector2(0f, -290f), new Vector2(300f, 96f), "Close", menu.Close_StoreAmulet);
+        ui.Button(at, "Close_StoreAmulet", art.SecondButton, new Vector2(0f, -290f), new Vector2(300f, 96f), "Close", menu.Close_StoreAmulet);
         store.AmuletPrice = prices;
         return store;
     }

@@ -23,6 +23,7 @@ public static class InGameDisplayContent
     /// <summary>Builds the display onto <paramref name="display"/>'s canvas and returns its controller, which follows <paramref name="manager"/> and <paramref name="world"/>.</summary>
     public static MainMenuUI Build(PlayDisplay display, PlayArt art, GameManager manager, PlayWorld world, SoundManager sounds)
     {
+        var ui = display.Ui;
         var gui = display.GUI.Transform;
         var root = display.Root;
         var band = UiFactory.Picture(gui, "BestScoreInfoBand", null, new Vector2(0f, 442f), new Vector2(560f, 64f), UiPalette.HudBand);
@@ -42,7 +43,7 @@ public static class InGameDisplayContent
         bar.AddComponent(new FilledImage { Size = new Vector2(520f, 18f), Color = Color.FromBytes(120, 230, 255), FillAmount = 1f, RaycastTarget = false });
         var timerTxt = UiFactory.Label(gui, "TimerTxt", "", new Vector2(0f, GoalLineY - 80f), 28f, Color.White, new Vector2(300f, 40f));
 
-        var cue = UiFactory.LocalizedLabel(gui, "FirstTapCue", "TapToPlay", new Vector2(0f, GoalLineY + 80f), 30f, Color.White, new Vector2(640f, 44f));
+        var cue = ui.LocalizedLabel(gui, "FirstTapCue", "TapToPlay", new Vector2(0f, GoalLineY + 80f), 30f, Color.White, new Vector2(640f, 44f));
         cue.ScreenObject.SetActive(false);
         display.GUI.AddComponent(new FirstTapCue { Cue = cue, Manager = manager });
 
@@ -52,16 +53,16 @@ public static class InGameDisplayContent
 
         var clear = UiFactory.Window(root, "MissionComplete_Effect", shown: false);
         UiFactory.Picture(clear.Transform, "MissionCompleteGlow", art.PerfectBurst, Vector2.Zero, new Vector2(520f, 520f), UiPalette.Gold.WithAlpha(0.7f));
-        UiFactory.LocalizedLabel(clear.Transform, "MissionCompleteTxt", "StageClear", Vector2.Zero, 78f, UiPalette.Gold, new Vector2(680f, 110f));
+        ui.LocalizedLabel(clear.Transform, "MissionCompleteTxt", "StageClear", Vector2.Zero, 78f, UiPalette.Gold, new Vector2(680f, 110f));
 
-        MainMenuUI ui = null!;
-        var panel = UiFactory.WindowBuiltWhenShown(root, "EventMission", window => FillMissionPanel(window, art, ui));
+        MainMenuUI overlay = null!;
+        var panel = UiFactory.WindowBuiltWhenShown(root, "EventMission", window => FillMissionPanel(window, art, ui, overlay));
 
         var message = UiFactory.Window(root, "MessageBox_TimeItem", shown: false);
         UiFactory.Picture(message.Transform, "TimeItemMessagePanel", art.Panel, Vector2.Zero, new Vector2(560f, 200f), sliced: true);
         var messageTxt = UiFactory.Label(message.Transform, "TimeItemMessageTxt", "", Vector2.Zero, 28f, Color.White, new Vector2(520f, 120f));
 
-        ui = new ScreenObject("MainMenuUI").AddComponent(new MainMenuUI
+        overlay = new ScreenObject("MainMenuUI").AddComponent(new MainMenuUI
         {
             Manager = manager,
             Orb = world.Orb,
@@ -88,33 +89,33 @@ public static class InGameDisplayContent
             MessageTxt = messageTxt,
             TimerTxt = timerTxt,
         });
-        return ui;
+        return overlay;
     }
 
     // The display's parts of the panel are set when it is first shown.
-    private static void FillMissionPanel(ScreenObject window, PlayArt art, MainMenuUI ui)
+    private static void FillMissionPanel(ScreenObject window, PlayArt art, UiFactory ui, MainMenuUI overlay)
     {
         UiFactory.Picture(window.Transform, "EventMissionCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), UiPalette.Dim).RaycastTarget = true;
         var missionPanel = UiFactory.Picture(window.Transform, "EventMissionPanel", art.Panel, new Vector2(0f, 40f), new Vector2(600f, 560f), sliced: true);
         missionPanel.RaycastTarget = true;
         // The panel arrives with the fly sound, played by its opening animation.
-        var flySound = window.AddComponent(new EventMissionSound { Sounds = ui.Sounds });
+        var flySound = window.AddComponent(new EventMissionSound { Sounds = overlay.Sounds });
         window.AddComponent<Animator>()
             .AddState("open", new AnimationClip("open", 0.25f, (_, _) => { }).AddEvent(0f, _ => flySound.EventMissionFlySound()), next: "idle")
             .AddState("idle", new AnimationClip("idle", 0f, (_, _) => { }));
         var title = UiFactory.Label(window.Transform, "EventMissionTitleTxt", "", Vector2.Zero, 32f, UiPalette.Gold, new Vector2(540f, 100f));
         var goal = UiFactory.Label(window.Transform, "EventMissionTargetTxt", "", Vector2.Zero, 30f, Color.White, new Vector2(540f, 120f));
         var limit = UiFactory.Label(window.Transform, "MessageTimeLimitTxt", "", Vector2.Zero, 28f, UiPalette.Soft, new Vector2(540f, 44f));
-        var timeItem = TimeItemSwitch(window.Transform, art);
-        var start = UiFactory.Button(window.Transform, "Close_EventMission", art.PlayButton, Vector2.Zero, new Vector2(340f, 100f), "MissionStart", () =>
+        var timeItem = TimeItemSwitch(window.Transform, art, ui);
+        var start = ui.Button(window.Transform, "Close_EventMission", art.PlayButton, Vector2.Zero, new Vector2(340f, 100f), "MissionStart", () =>
         {
             if (GlobalValue._playKind == PlayKinds.Stage)
             {
-                ui.Close_StageMission();
+                overlay.Close_StageMission();
             }
             else
             {
-                ui.Close_EventMission();
+                overlay.Close_EventMission();
             }
         });
 
@@ -126,21 +127,21 @@ public static class InGameDisplayContent
             Spacing = 22f,
             Padding = 40f,
         });
-        ui.EventMissionTitleTxt = title;
-        ui.EventMissionTargetTxt = goal;
-        ui.MessageTimeLimitTxt = limit;
-        ui.UsedCheckBtn = timeItem;
-        timeItem.GetComponent<Toggle>()!.ValueChanged += _ => ui.TimeItemUseBtn();
+        overlay.EventMissionTitleTxt = title;
+        overlay.EventMissionTargetTxt = goal;
+        overlay.MessageTimeLimitTxt = limit;
+        overlay.UsedCheckBtn = timeItem;
+        timeItem.GetComponent<Toggle>()!.ValueChanged += _ => overlay.TimeItemUseBtn();
     }
 
-    private static ScreenObject TimeItemSwitch(Transform parent, PlayArt art)
+    private static ScreenObject TimeItemSwitch(Transform parent, PlayArt art, UiFactory ui)
     {
         var obj = new ScreenObject("UsedCheckBtn", parent);
         obj.Transform.LocalPosition = new Vector3(0f, -50f, 0f);
         obj.AddComponent(new Image { Sprite = art.SecondButton, Size = new Vector2(300f, 70f), Sliced = true });
         var mark = UiFactory.Picture(obj.Transform, "UsedCheckMark", art.CoinIcon, new Vector2(-120f, 0f), new Vector2(40f, 40f)).ScreenObject;
         obj.AddComponent(new Toggle { CheckMark = mark });
-        UiFactory.LocalizedLabel(obj.Transform, "UsedCheckLabel", "TimeItem", new Vector2(20f, 0f), 28f, UiPalette.ButtonInk, new Vector2(220f, 60f));
+        ui.LocalizedLabel(obj.Transform, "UsedCheckLabel", "TimeItem", new Vector2(20f, 0f), 28f, UiPalette.ButtonInk, new Vector2(220f, 60f));
         return obj;
     }
 }

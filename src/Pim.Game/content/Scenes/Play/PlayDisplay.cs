@@ -13,11 +13,16 @@ namespace Pim.Game.Content.Scenes.Play;
 /// </summary>
 public sealed class PlayDisplay
 {
-    private static readonly Color Cyan = Color.FromBytes(120, 230, 255);
+    // Light enough to read at 4.5:1 on the brightest play background where the PERFECT text stands.
+    private static readonly Color Cyan = Color.FromBytes(140, 236, 255);
 
-    /// <summary>Builds the canvas into the scene being loaded.</summary>
-    public PlayDisplay(PlayArt art)
+    /// <summary>The scene's maker of display pieces, worded in the run's texts.</summary>
+    public UiFactory Ui { get; }
+
+    /// <summary>Builds the canvas into the scene being loaded; its pieces are made by <paramref name="ui"/>.</summary>
+    public PlayDisplay(PlayArt art, UiFactory ui)
     {
+        Ui = ui ?? throw new ArgumentNullException(nameof(ui));
         var canvas = Canvas.Create("Canvas");
         Root = canvas.Transform;
         GUI = UiFactory.Window(Root, "GUI", shown: true);
@@ -32,9 +37,9 @@ public sealed class PlayDisplay
         PimCoinTxt.Pivot = new Vector2(0f, 0.5f);
         LevelTxt = UiFactory.Label(gui, "LevelTxt", "", new Vector2(190f, 592f), 30f, UiPalette.Lavender, new Vector2(300f, 50f), TextAlignment.MiddleRight);
         // The counters stand above the bottom strip that the banner advertisement takes.
-        UiFactory.LocalizedLabel(gui, "PerfectLabel", "Perfect", new Vector2(-180f, -480f), 24f, UiPalette.HudCyan, new Vector2(300f, 36f));
+        ui.LocalizedLabel(gui, "PerfectLabel", "Perfect", new Vector2(-180f, -480f), 24f, UiPalette.HudCyan, new Vector2(300f, 36f));
         PerfectTxt = UiFactory.Label(gui, "PerfectTxt", "0", new Vector2(-180f, -525f), 46f, Color.White, new Vector2(300f, 60f));
-        UiFactory.LocalizedLabel(gui, "NotBadLabel", "NotBad", new Vector2(180f, -480f), 24f, UiPalette.HudInk, new Vector2(300f, 36f));
+        ui.LocalizedLabel(gui, "NotBadLabel", "NotBad", new Vector2(180f, -480f), 24f, UiPalette.HudInk, new Vector2(300f, 36f));
         BadTxt = UiFactory.Label(gui, "BadTxt", "0", new Vector2(180f, -525f), 46f, Color.White, new Vector2(300f, 60f));
         BonusItems =
         [

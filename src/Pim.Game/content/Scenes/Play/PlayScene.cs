@@ -27,8 +27,8 @@ public static class PlayScene
         RankingContent.Build(content, menu);
 
         // Over the rival screen, whose skin button opens the store, with the store's dialogs over it.
-        menu.Store = StoreContent.Build(content.Display.Root, PlayArt.Shared, content.Manager, menu, content.World);
-        menu.Tutorial = TutorialContent.Build(content.Display.Root, PlayArt.Shared, menu);
+        menu.Store = StoreContent.Build(content.Display.Ui, content.Display.Root, PlayArt.Shared, content.Manager, menu, content.World);
+        menu.Tutorial = TutorialContent.Build(content.Display.Ui, content.Display.Root, PlayArt.Shared, menu);
         ScreensContent.RaiseDialogs(menu);
         BuildTopWindows(content, menu, gameOver);
     }
@@ -67,7 +67,7 @@ public static class PlayScene
             soundComplete = sounds.SoundComplete,
         });
         var world = new PlayWorld(art, sounds, soundManager);
-        var display = new PlayDisplay(art);
+        var display = new PlayDisplay(art, new UiFactory(run.Texts));
         world.Spawner.EffectPerfectText = display.EffectPerfectText;
         world.Spawner.NotBadTxt = display.NotBadTxt;
         world.Spawner.PerfectComboTxt = display.PerfectComboTxt;

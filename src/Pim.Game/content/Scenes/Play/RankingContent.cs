@@ -24,23 +24,24 @@ public static class RankingContent
     public static void Build(PlayContent content, MenuManager menu)
     {
         var art = PlayArt.Shared;
+        var ui = content.Display.Ui;
         var root = content.Display.Root;
         if (root.Find("Startmenu") is { } startmenu)
         {
-            UiFactory.CaptionedIcon(startmenu, "AllRankBtn", art.SecondButton, art.Medals[0], "RankAll", new Vector2(-270f, 110f), button => menu.Click_Rank(button));
-            UiFactory.CaptionedIcon(startmenu, "TodayRankBtn", art.SecondButton, art.Medals[3], "RankToday", new Vector2(270f, 110f), button => menu.Click_Rank(button));
-            UiFactory.CaptionedIcon(startmenu, "Click_MyRivalBtn", art.SecondButton, art.Skins[1], "Rival", new Vector2(-270f, -20f), _ => menu.Click_MyRivalBtn());
+            ui.CaptionedIcon(startmenu, "AllRankBtn", art.SecondButton, art.Medals[0], "RankAll", new Vector2(-270f, 110f), button => menu.Click_Rank(button));
+            ui.CaptionedIcon(startmenu, "TodayRankBtn", art.SecondButton, art.Medals[3], "RankToday", new Vector2(270f, 110f), button => menu.Click_Rank(button));
+            ui.CaptionedIcon(startmenu, "Click_MyRivalBtn", art.SecondButton, art.Skins[1], "Rival", new Vector2(-270f, -20f), _ => menu.Click_MyRivalBtn());
 
             // The coupon dialog opens over the menu, so it stays over these later buttons too.
             startmenu.Find("Coopon")?.SetAsLastSibling();
         }
 
-        Window(root, art, "Rank", 1040f, window => FillRank(window, art, content.Manager, menu));
+        Window(root, art, "Rank", 1040f, window => FillRank(ui, window, art, content.Manager, menu));
         // The rival panel opens on its own at a first entry and after a rival game: a dialog, over the one dim of dialogs.
-        Window(root, art, "Rival", 1000f, window => FillRival(window, art, content.Manager, menu), UiPalette.Dim);
+        Window(root, art, "Rival", 1000f, window => FillRival(ui, window, art, content.Manager, menu), UiPalette.Dim);
     }
 
-    private static void FillRank(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
+    private static void FillRank(UiFactory ui, ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
     {
         var at = window.Transform;
         var title = UiFactory.Label(at, "RankTitleTxt", "", new Vector2(0f, 465f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
@@ -51,7 +52,7 @@ public static class RankingContent
         var scroll = viewport.ScreenObject.AddComponent(new ScrollView { Content = list });
 
         var unit = BuildRow(at, art, manager);
-        UiFactory.Button(at, "Click_RankClose", art.SecondButton, new Vector2(0f, -450f), new Vector2(300f, 84f), "Close", menu.Click_RankClose);
+        ui.Button(at, "Click_RankClose", art.SecondButton, new Vector2(0f, -450f), new Vector2(300f, 84f), "Close", menu.Click_RankClose);
         var empty = UiFactory.Label(at, "RankEmptyTxt", "", new Vector2(0f, 20f), 34f, UiPalette.Soft, new Vector2(560f, 64f));
         window.AddComponent(new MainMenuRank { Manager = manager, Server = manager.Server, RankTitleTxt = title, ScrollView = scroll, Contents = list.ScreenObject, RankUnit = unit, EmptyTxt = empty });
     }
@@ -74,44 +75,44 @@ public static class RankingContent
         return row;
     }
 
-    private static void FillRival(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
+    private static void FillRival(UiFactory ui, ScreenObject window, PlayArt art, GameManager manager, MenuManager menu)
     {
         var at = window.Transform;
         var screen = new MainMenuRival { Manager = manager, Menu = menu, Sounds = menu.Sounds, Server = manager.Server };
-        UiFactory.LocalizedLabel(at, "RivalHeading", "RivalTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
+        ui.LocalizedLabel(at, "RivalHeading", "RivalTitle", new Vector2(0f, 440f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
 
         var rival = new ScreenObject("MyRival", at);
-        screen.MyRivalNameTxt = Side(rival.Transform, "MyRival", 330f, Color.FromBytes(255, 150, 150), out screen.MyRivalRankTxt, out screen.MyRivalScoreTxt, out screen.MyRivalStageTxt);
+        screen.MyRivalNameTxt = Side(ui, rival.Transform, "MyRival", 330f, Color.FromBytes(255, 150, 150), out screen.MyRivalRankTxt, out screen.MyRivalScoreTxt, out screen.MyRivalStageTxt);
         var nothing = new ScreenObject("MyRivalNothing", at);
-        UiFactory.LocalizedLabel(nothing.Transform, "MyRivalNothingTxt", "NobodyAbove", new Vector2(0f, 250f), 34f, Ink, new Vector2(540f, 120f));
+        ui.LocalizedLabel(nothing.Transform, "MyRivalNothingTxt", "NobodyAbove", new Vector2(0f, 250f), 34f, Ink, new Vector2(540f, 120f));
         nothing.SetActive(false);
-        UiFactory.LocalizedLabel(at, "RivalVersus", "Versus", new Vector2(0f, 90f), 40f, UiPalette.Soft, new Vector2(200f, 56f));
-        screen.MyStatusNameTxt = Side(at, "MyStatus", 10f, Color.FromBytes(150, 220, 255), out screen.MyStatusRankTxt, out screen.MyStatusScoreTxt, out screen.MyStatusStageTxt);
+        ui.LocalizedLabel(at, "RivalVersus", "Versus", new Vector2(0f, 90f), 40f, UiPalette.Soft, new Vector2(200f, 56f));
+        screen.MyStatusNameTxt = Side(ui, at, "MyStatus", 10f, Color.FromBytes(150, 220, 255), out screen.MyStatusRankTxt, out screen.MyStatusScoreTxt, out screen.MyStatusStageTxt);
 
         var wide = new Vector2(260f, 90f);
-        screen.MyRivalBattleBtn = UiFactory.Button(at, "Click_RivalGmaeStart", art.PlayButton, new Vector2(-140f, -305f), wide, "Battle", screen.Click_RivalGmaeStart).ScreenObject;
-        screen.MyRivalRewardYesBtn = UiFactory.Button(at, "Click_RivalGameReward", art.PlayButton, new Vector2(-140f, -305f), wide, "RivalRewardBtn", screen.Click_RivalGameReward).ScreenObject;
+        screen.MyRivalBattleBtn = ui.Button(at, "Click_RivalGmaeStart", art.PlayButton, new Vector2(-140f, -305f), wide, "Battle", screen.Click_RivalGmaeStart).ScreenObject;
+        screen.MyRivalRewardYesBtn = ui.Button(at, "Click_RivalGameReward", art.PlayButton, new Vector2(-140f, -305f), wide, "RivalRewardBtn", screen.Click_RivalGameReward).ScreenObject;
         screen.MyRivalRewardYesBtn.SetActive(false);
-        UiFactory.Button(at, "Click_ItemChangeBtn", art.SecondButton, new Vector2(140f, -305f), wide, "Skin", screen.Click_ItemChangeBtn);
-        UiFactory.Button(at, "Click_RivalClose", art.SecondButton, new Vector2(0f, -410f), new Vector2(300f, 84f), "Close", screen.Click_RivalClose);
+        ui.Button(at, "Click_ItemChangeBtn", art.SecondButton, new Vector2(140f, -305f), wide, "Skin", screen.Click_ItemChangeBtn);
+        ui.Button(at, "Click_RivalClose", art.SecondButton, new Vector2(0f, -410f), new Vector2(300f, 84f), "Close", screen.Click_RivalClose);
         screen.MyRival = rival;
         screen.MyRivalNothing = nothing;
         window.AddComponent(screen);
     }
 
     // A side of the rival screen: the name, then the place, score and stage lines under their captions.
-    private static Text Side(Transform parent, string prefix, float top, Color nameColour, out Text rank, out Text score, out Text stage)
+    private static Text Side(UiFactory ui, Transform parent, string prefix, float top, Color nameColour, out Text rank, out Text score, out Text stage)
     {
         var name = UiFactory.Label(parent, prefix + "NameTxt", "", new Vector2(0f, top), 38f, nameColour, new Vector2(540f, 56f));
-        rank = Line(parent, prefix + "RankTxt", "RankLabel", top - 60f);
-        score = Line(parent, prefix + "ScoreTxt", "Score", top - 110f);
-        stage = Line(parent, prefix + "StageTxt", "StagePlay", top - 160f);
+        rank = Line(ui, parent, prefix + "RankTxt", "RankLabel", top - 60f);
+        score = Line(ui, parent, prefix + "ScoreTxt", "Score", top - 110f);
+        stage = Line(ui, parent, prefix + "StageTxt", "StagePlay", top - 160f);
         return name;
     }
 
-    private static Text Line(Transform parent, string name, string captionKey, float y)
+    private static Text Line(UiFactory ui, Transform parent, string name, string captionKey, float y)
     {
-        UiFactory.LocalizedLabel(parent, name + "Caption", captionKey, new Vector2(-150f, y), 26f, UiPalette.Soft, new Vector2(220f, 44f));
+        ui.LocalizedLabel(parent, name + "Caption", captionKey, new Vector2(-150f, y), 26f, UiPalette.Soft, new Vector2(220f, 44f));
         return UiFactory.Label(parent, name, "", new Vector2(110f, y), 30f, Ink, new Vector2(320f, 44f), TextAlignment.MiddleLeft);
     }
 

@@ -33,11 +33,12 @@ public static class RewardContent
         var second = UiFactory.Picture(coinHome.Transform, "SecondCoinImg", art.CoinIcon, Vector2.Zero, new Vector2(120f, 120f)).ScreenObject;
         second.SetActive(false);
 
+        var ui = display.Ui;
         var buttons = new ScreenObject("RewardBtn", at);
         RewardManager dialog = null!;
-        UiFactory.Button(buttons.Transform, "Click_RewardBtn", art.PlayButton, new Vector2(-140f, -170f), new Vector2(250f, 90f), "Collect", () => dialog.Click_RewardBtn());
-        UiFactory.Button(buttons.Transform, "Click_RewardBtn2", art.SecondButton, new Vector2(140f, -170f), new Vector2(250f, 90f), "CollectDouble", () => dialog.Click_RewardBtn2());
-        var all = UiFactory.Button(buttons.Transform, "Click_RewardAll", art.SecondButton, new Vector2(0f, -262f), new Vector2(320f, 64f), "CollectAll", () => dialog.Click_CollectAll()).ScreenObject;
+        ui.Button(buttons.Transform, "Click_RewardBtn", art.PlayButton, new Vector2(-140f, -170f), new Vector2(250f, 90f), "Collect", () => dialog.Click_RewardBtn());
+        ui.Button(buttons.Transform, "Click_RewardBtn2", art.SecondButton, new Vector2(140f, -170f), new Vector2(250f, 90f), "CollectDouble", () => dialog.Click_RewardBtn2());
+        var all = ui.Button(buttons.Transform, "Click_RewardAll", art.SecondButton, new Vector2(0f, -262f), new Vector2(320f, 64f), "CollectAll", () => dialog.Click_CollectAll()).ScreenObject;
 
         // The coin counter's icon, in the coin home's coordinates.
         var counter = display.PimCoinTxt.Transform.Parent?.Find("PimCoinIcon")?.LocalPosition ?? new Vector3(-318f, 592f, 0f);

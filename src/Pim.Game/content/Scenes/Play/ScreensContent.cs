@@ -25,7 +25,9 @@ public static class ScreensContent
     /// </summary>
     public static MenuManager NewMenu(PlayContent content)
     {
-        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads };
+        // Made with the menu, which opens its dialogs through it, and put into the scene after the windows by Build.
+        var line = new DialogLine { Manager = content.Manager, Ads = content.Run.Ads, Games = content.Run.Games };
+        var menu = new MenuManager(content.Manager, content.World.Orb, content.Overlay) { Sounds = content.Sounds, Texts = content.Run.Texts, Games = content.Run.Games, Ads = content.Run.Ads, Dialogs = line };
         content.Overlay.Menu = menu;
         return menu;
     }
@@ -34,55 +36,56 @@ public static class ScreensContent
     public static MainMenuGameOver Build(PlayContent content, MenuManager menu, bool withStartMenu = true)
     {
         var art = PlayArt.Shared;
+        var ui = content.Display.Ui;
         var root = content.Display.Root;
-        var pause = UiFactory.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -525f), new Vector2(80f, 64f), "PauseMark", menu.Click_GamePauseOpen);
+        var pause = ui.Button(content.Display.GUI.Transform, "Click_GamePauseOpen", art.SecondButton, new Vector2(300f, -525f), new Vector2(80f, 64f), "PauseMark", menu.Click_GamePauseOpen);
         content.Display.GUI.AddComponent(new PlayOnlyControl { Control = pause.ScreenObject, Manager = content.Manager });
 
-        var startmenu = withStartMenu ? BuildStartMenu(root, art, content.Manager, menu) : null;
-        var gameover = BuildGameOver(root, art, content.Manager, menu, out var overScreen);
+        var startmenu = withStartMenu ? BuildStartMenu(ui, root, art, content.Manager, menu) : null;
+        var gameover = BuildGameOver(ui, root, art, content.Manager, menu, out var overScreen);
         var gui = content.Display.GUI.Transform;
         // The best-score band sits where the game-over panel grows to: it goes while the panel is up.
         gameover.AddComponent(new HidesWhileShown
         {
             Hidden = [.. UnderGameOver.Select(name => gui.Find(name)!.ScreenObject)],
         });
-        var rename = BuildRename(root, art, overScreen);
+        var rename = BuildRename(ui, root, art, overScreen);
 
-        var pauseWindow = BuildPause(root, menu);
+        var pauseWindow = BuildPause(ui, root, menu);
 
-        var messageWindow = UiFactory.DialogBuiltWhenShown(root, "MessageBox", null, 300f, window =>
+        var messageWindow = ui.DialogBuiltWhenShown(root, "MessageBox", null, 300f, window =>
         {
             window.AddComponent(new Pim.Game.Screens.MessageBox
             {
                 MessageTxt = UiFactory.Label(window.Transform, "MessageTxt", "", new Vector2(0f, 50f), 34f, Color.White, new Vector2(500f, 110f)),
             });
-            UiFactory.DialogButtons(window.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", menu.Click_MeesageCheckBtn));
+            ui.DialogButtons(window.Transform, -80f, ("Click_MeesageCheckBtn", "Ok", menu.Click_MeesageCheckBtn));
         });
 
-        var purchase = UiFactory.DialogBuiltWhenShown(root, "PurchaseQuestion", null, 340f, window =>
+        var purchase = ui.DialogBuiltWhenShown(root, "PurchaseQuestion", null, 340f, window =>
         {
             var question = window.AddComponent(new PurchaseQuestion
             {
                 Sounds = menu.Sounds,
                 QuestionTxt = UiFactory.Label(window.Transform, "PurchaseQuestionTxt", "", new Vector2(0f, 50f), 30f, Color.White, new Vector2(540f, 170f)),
             });
-            UiFactory.DialogButtons(window.Transform, -100f, ("Click_PurchaseYes", "Buy", question.Click_PurchaseYes), ("Click_PurchaseNo", "Cancel", question.Click_PurchaseNo));
+            ui.DialogButtons(window.Transform, -100f, ("Click_PurchaseYes", "Buy", question.Click_PurchaseYes), ("Click_PurchaseNo", "Cancel", question.Click_PurchaseNo));
         });
 
-        var review = UiFactory.DialogBuiltWhenShown(root, "Review", "ReviewAsk", 320f, window =>
+        var review = ui.DialogBuiltWhenShown(root, "Review", "ReviewAsk", 320f, window =>
         {
             var prompt = window.AddComponent(new Review { Menu = menu, Sounds = menu.Sounds, Texts = menu.Texts });
-            UiFactory.DialogButtons(window.Transform, -90f, ("Click_ReviewBtn", "ReviewGo", prompt.Click_ReviewBtn), ("Click_ReviewCloseBtn", "Later", prompt.Click_ReviewCloseBtn));
+            ui.DialogButtons(window.Transform, -90f, ("Click_ReviewBtn", "ReviewGo", prompt.Click_ReviewBtn), ("Click_ReviewCloseBtn", "Later", prompt.Click_ReviewCloseBtn));
         });
 
-        var exit = BuildExit(root, menu.Click_ExitBtn, menu.Click_CloseBtn);
+        var exit = BuildExit(ui, root, menu.Click_ExitBtn, menu.Click_CloseBtn);
 
         var loading = UiFactory.Window(root, "Loading", shown: false);
         // Light: it blocks input while a store animation plays, which must stay in view.
         UiFactory.Picture(loading.Transform, "LoadingCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color.FromBytes(4, 6, 16, 40)).RaycastTarget = true;
 
         var dialogs = new ScreenObject("DialogLine");
-        var line = dialogs.AddComponent(new DialogLine { Manager = content.Manager, Ads = content.Run.Ads, Games = content.Run.Games });
+        var line = dialogs.AddComponent(menu.Dialogs);
         dialogs.AddComponent(new DialogKeys { Dialogs = line });
         content.Manager.Dialogs = line;
         menu.Coopon = startmenu?.Coopon;
@@ -106,38 +109,38 @@ public static class ScreensContent
         return overScreen;
     }
 
-    private static MainMenuStartMenu BuildStartMenu(Transform root, PlayArt art, GameManager manager, MenuManager menu)
+    private static MainMenuStartMenu BuildStartMenu(UiFactory ui, Transform root, PlayArt art, GameManager manager, MenuManager menu)
     {
         var window = UiFactory.Window(root, "Startmenu", shown: true);
         var at = window.Transform;
         UiFactory.Label(at, "Title", "Pim", new Vector2(0f, 330f), 170f, Color.White);
-        UiFactory.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, UiPalette.Soft);
+        ui.LocalizedLabel(at, "TapToPlay", "TapToPlay", new Vector2(0f, 215f), 30f, UiPalette.Soft);
         // The start button breathes and the two icons hop now and then, so the menu never stands still.
-        UiFactory.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", menu.BeforeStartGame)
+        ui.Button(at, "BeforeStartGame", art.PlayButton, new Vector2(0f, -210f), new Vector2(380f, 116f), "Start", menu.BeforeStartGame)
             .ScreenObject.AddComponent(new MySelfScaleUpDown { _time = 0.6f, _startSize = 1f, _endSize = 1.06f });
         // The two paid kinds say their fee on the button, before it is taken.
-        PaidPlayButton(at, art, "StartGame2", new Vector2(-150f, -325f), "MissionPlay", menu.StartGame2);
-        PaidPlayButton(at, art, "StartGame3", new Vector2(150f, -325f), "StagePlay", menu.StartGame3);
+        PaidPlayButton(ui, at, art, "StartGame2", new Vector2(-150f, -325f), "MissionPlay", menu.StartGame2);
+        PaidPlayButton(ui, at, art, "StartGame3", new Vector2(150f, -325f), "StagePlay", menu.StartGame3);
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), menu.Open_GoogleFeat);
         IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Podium, new Vector2(270f, 330f), menu.Open_GoogleLeaderboard);
-        UiFactory.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu.Open_Store());
-        UiFactory.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu.Click_TutorialOpenBtn());
+        ui.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu.Open_Store());
+        ui.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu.Click_TutorialOpenBtn());
 
-        var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds, Server = manager.Server });
-        UiFactory.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
-        startMenu.Settings = BuildSettings(root, art, manager, menu.Sounds, menu.Texts);
-        UiFactory.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
+        var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds, Server = manager.Server, Dialogs = menu.Dialogs });
+        ui.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
+        startMenu.Settings = BuildSettings(ui, root, art, manager, menu.Sounds, menu.Texts);
+        ui.Button(at, "Click_CooponBtn", art.SecondButton, new Vector2(150f, -420f), new Vector2(260f, 64f), "Coupon", startMenu.Click_CooponBtn);
 
         // The menu's parts of the dialog are set when it is first shown; wide enough for the longest heading (Japanese) on one line.
         // Its lines are stacked to what they show: the answer's line takes room only once there is an answer.
-        startMenu.Coopon = UiFactory.DialogBuiltWhenShown(window.Transform, "Coopon", "CouponTitle", 420f, coupon =>
+        startMenu.Coopon = ui.DialogBuiltWhenShown(window.Transform, "Coopon", "CouponTitle", 420f, coupon =>
         {
             var at = coupon.Transform;
             var field = UiFactory.Picture(at, "CooponInputRow", null, Vector2.Zero, new Vector2(472f, 76f), Color.Clear);
             startMenu.CooponTxt = Field(field.Transform, "CooponInput", Vector2.Zero);
             startMenu.CooponCommentTxt = UiFactory.Label(at, "CooponCommentTxt", "", Vector2.Zero, 24f, UiPalette.Gold, new Vector2(520f, 70f));
             var buttons = UiFactory.Picture(at, "CooponButtons", null, Vector2.Zero, new Vector2(530f, UiFactory.DialogButtonSize.Y), Color.Clear);
-            UiFactory.DialogButtons(buttons.Transform, 0f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
+            ui.DialogButtons(buttons.Transform, 0f, ("Click_CooponInputBtn", "Send", startMenu.Click_CooponInputBtn), ("Click_CooponCloseBtn", "Close", startMenu.Click_CooponCloseBtn));
             coupon.AddComponent(new ColumnLayout
             {
                 Items = [at.Find("CooponHeading")!.ScreenObject.GetComponent<Text>()!, field, startMenu.CooponCommentTxt, buttons],
@@ -150,25 +153,25 @@ public static class ScreensContent
     }
 
     // One row a choice: its name on the left, its state on the right; the whole row switches it.
-    private static ScreenObject BuildSettings(Transform parent, PlayArt art, GameManager manager, SoundManager sounds, LocalizationService texts) =>
-        UiFactory.DialogBuiltWhenShown(parent, "Settings", "Settings", 860f, window =>
+    private static ScreenObject BuildSettings(UiFactory ui, Transform parent, PlayArt art, GameManager manager, SoundManager sounds, LocalizationService texts) =>
+        ui.DialogBuiltWhenShown(parent, "Settings", "Settings", 860f, window =>
         {
             var panel = window.AddComponent(new SettingsPanel { Manager = manager, Sounds = sounds, Texts = texts });
             var at = window.Transform;
-            panel.EffectsState = SettingRow(at, art, "Click_SettingsEffects", "SettingsEffects", 250f, panel.Click_SettingsEffects);
-            panel.MusicState = SettingRow(at, art, "Click_SettingsMusic", "SettingsMusic", 165f, panel.Click_SettingsMusic);
-            panel.NoAudio = UiFactory.LocalizedLabel(at, "SettingsNoAudio", "SettingsNoAudio", new Vector2(0f, 100f), 22f, UiPalette.Gold, new Vector2(540f, 36f)).ScreenObject;
-            panel.LanguageState = SettingRow(at, art, "Click_SettingsLanguage", "SettingsLanguage", 35f, panel.Click_SettingsLanguage);
-            panel.FullscreenState = SettingRow(at, art, "Click_SettingsFullscreen", "SettingsFullscreen", -50f, panel.Click_SettingsFullscreen);
-            panel.MotionState = SettingRow(at, art, "Click_SettingsMotion", "SettingsMotion", -135f, panel.Click_SettingsMotion);
-            panel.ColoursState = SettingRow(at, art, "Click_SettingsColours", "SettingsColours", -220f, panel.Click_SettingsColours);
-            UiFactory.DialogButtons(at, -335f, ("Click_SettingsClose", "Close", panel.Click_SettingsClose));
+            panel.EffectsState = SettingRow(ui, at, art, "Click_SettingsEffects", "SettingsEffects", 250f, panel.Click_SettingsEffects);
+            panel.MusicState = SettingRow(ui, at, art, "Click_SettingsMusic", "SettingsMusic", 165f, panel.Click_SettingsMusic);
+            panel.NoAudio = ui.LocalizedLabel(at, "SettingsNoAudio", "SettingsNoAudio", new Vector2(0f, 100f), 22f, UiPalette.Gold, new Vector2(540f, 36f)).ScreenObject;
+            panel.LanguageState = SettingRow(ui, at, art, "Click_SettingsLanguage", "SettingsLanguage", 35f, panel.Click_SettingsLanguage);
+            panel.FullscreenState = SettingRow(ui, at, art, "Click_SettingsFullscreen", "SettingsFullscreen", -50f, panel.Click_SettingsFullscreen);
+            panel.MotionState = SettingRow(ui, at, art, "Click_SettingsMotion", "SettingsMotion", -135f, panel.Click_SettingsMotion);
+            panel.ColoursState = SettingRow(ui, at, art, "Click_SettingsColours", "SettingsColours", -220f, panel.Click_SettingsColours);
+            ui.DialogButtons(at, -335f, ("Click_SettingsClose", "Close", panel.Click_SettingsClose));
         });
 
-    private static Text SettingRow(Transform parent, PlayArt art, string name, string labelKey, float y, Action onClick)
+    private static Text SettingRow(UiFactory ui, Transform parent, PlayArt art, string name, string labelKey, float y, Action onClick)
     {
         var size = new Vector2(520f, 70f);
-        var row = UiFactory.Button(parent, name, art.SecondButton, new Vector2(0f, y), size, labelKey, onClick).Transform;
+        var row = ui.Button(parent, name, art.SecondButton, new Vector2(0f, y), size, labelKey, onClick).Transform;
         var label = row.Find(name + "Label")!;
         label.LocalPosition = new Vector3(-70f, 0f, 0f);
         var text = label.ScreenObject.GetComponent<Text>()!;
@@ -177,13 +180,13 @@ public static class ScreensContent
         return UiFactory.Label(row, name + "State", "", new Vector2(185f, 0f), 26f, UiPalette.ButtonInk, new Vector2(140f, 60f));
     }
 
-    private static void PaidPlayButton(Transform parent, PlayArt art, string name, Vector2 at, string labelKey, Action onClick)
+    private static void PaidPlayButton(UiFactory ui, Transform parent, PlayArt art, string name, Vector2 at, string labelKey, Action onClick)
     {
-        var button = UiFactory.Button(parent, name, art.SecondButton, at, new Vector2(270f, 96f), labelKey, onClick).Transform;
+        var button = ui.Button(parent, name, art.SecondButton, at, new Vector2(270f, 96f), labelKey, onClick).Transform;
         var label = button.Find(name + "Label")!;
         label.LocalPosition = new Vector3(0f, 14f, 0f);
         label.ScreenObject.GetComponent<Text>()!.FontSize = 34f;
-        var fee = UiFactory.LocalizedLabel(button, name + "Fee", "EntryFee", new Vector2(0f, -26f), 22f, UiPalette.ButtonInk, new Vector2(250f, 30f));
+        var fee = ui.LocalizedLabel(button, name + "Fee", "EntryFee", new Vector2(0f, -26f), 22f, UiPalette.ButtonInk, new Vector2(250f, 30f));
         fee.ScreenObject.GetComponent<LocalizedText>()!.Argument = GameManager.EntryFee;
     }
 
@@ -194,13 +197,13 @@ public static class ScreensContent
         "Display_TargetTxt", "Display_RemainTxt", "Display_ScoreRemainTxt", "Display_PerfectRemainTxt",
     ];
 
-    private static ScreenObject BuildGameOver(Transform root, PlayArt art, GameManager manager, MenuManager menu, out MainMenuGameOver screen)
+    private static ScreenObject BuildGameOver(UiFactory ui, Transform root, PlayArt art, GameManager manager, MenuManager menu, out MainMenuGameOver screen)
     {
         var window = UiFactory.Window(root, "Gameover", shown: false);
         var at = window.Transform;
         var panel = UiFactory.Picture(at, "GameoverPanel", art.Panel, new Vector2(0f, 28f), new Vector2(600f, 760f), sliced: true);
         panel.RaycastTarget = true;
-        var heading = UiFactory.LocalizedLabel(at, "GameOverTitle", "GameOver", Vector2.Zero, 58f, Color.FromBytes(255, 120, 120), new Vector2(540f, 80f));
+        var heading = ui.LocalizedLabel(at, "GameOverTitle", "GameOver", Vector2.Zero, 58f, Color.FromBytes(255, 120, 120), new Vector2(540f, 80f));
         var title = UiFactory.Label(at, "Play_Title", "", Vector2.Zero, 30f, UiPalette.Soft, new Vector2(540f, 44f));
         var reason = UiFactory.Label(at, "EndReasonTxt", "", Vector2.Zero, 30f, Color.FromBytes(255, 170, 150), new Vector2(540f, 44f));
         var mission = UiFactory.Label(at, "MissionMsgTxt", "", Vector2.Zero, 28f, UiPalette.Gold, new Vector2(540f, 44f));
@@ -221,6 +224,7 @@ public static class ScreensContent
             Server = manager.Server,
             Manager = manager,
             Menu = menu,
+            Dialogs = menu.Dialogs,
             EndReasonTxt = reason,
             MissionMsgTxt = mission,
             bestTxt = best,
@@ -233,20 +237,20 @@ public static class ScreensContent
             BestRankTxt = bestRank,
             TodayRankTxt = todayRank,
         });
-        UiFactory.Button(rank.Transform, "Click_RankCloseBtn", art.SecondButton, new Vector2(200f, 0f), new Vector2(120f, 56f), "Close", screen.Click_RankCloseBtn);
+        ui.Button(rank.Transform, "Click_RankCloseBtn", art.SecondButton, new Vector2(200f, 0f), new Vector2(120f, 56f), "Close", screen.Click_RankCloseBtn);
 
         var buttonSize = new Vector2(400f, 96f);
-        var proceed = UiFactory.Button(at, "ContinueGame", art.PlayButton, Vector2.Zero, buttonSize, "Continue", menu.ContinueGame).ScreenObject;
+        var proceed = ui.Button(at, "ContinueGame", art.PlayButton, Vector2.Zero, buttonSize, "Continue", menu.ContinueGame).ScreenObject;
         var reject = UiFactory.Picture(at, "Continue_Reject", art.Panel, Vector2.Zero, buttonSize, Color.FromBytes(120, 120, 140), sliced: true);
-        UiFactory.LocalizedLabel(reject.Transform, "Continue_RejectLabel", "ContinueUsed", Vector2.Zero, 30f, UiPalette.Soft, buttonSize - new Vector2(10f, 6f));
+        ui.LocalizedLabel(reject.Transform, "Continue_RejectLabel", "ContinueUsed", Vector2.Zero, 30f, UiPalette.Soft, buttonSize - new Vector2(10f, 6f));
         screen.Continue = proceed;
         screen.Continue_Reject = reject.ScreenObject;
-        var again = UiFactory.Button(at, "BeforeRestartGame", art.SecondButton, Vector2.Zero, buttonSize, "PlayAgain", menu.BeforeRestartGame);
+        var again = ui.Button(at, "BeforeRestartGame", art.SecondButton, Vector2.Zero, buttonSize, "PlayAgain", menu.BeforeRestartGame);
 
         // A desktop player does not know the back key: the way off the screen is a button too.
         var leaveSize = new Vector2(300f, 72f);
-        var home = UiFactory.Button(at, "Click_GameoverHome", art.SecondButton, Vector2.Zero, leaveSize, "Home", menu.Click_GameoverLeave);
-        var map = UiFactory.Button(at, "Click_GameoverStageMap", art.SecondButton, Vector2.Zero, leaveSize, "StageMapBack", menu.Click_GameoverLeave);
+        var home = ui.Button(at, "Click_GameoverHome", art.SecondButton, Vector2.Zero, leaveSize, "Home", menu.Click_GameoverLeave);
+        var map = ui.Button(at, "Click_GameoverStageMap", art.SecondButton, Vector2.Zero, leaveSize, "StageMapBack", menu.Click_GameoverLeave);
         screen.HomeBtn = home.ScreenObject;
         screen.StageMapBtn = map.ScreenObject;
 
@@ -261,16 +265,16 @@ public static class ScreensContent
         return window;
     }
 
-    private static ScreenObject BuildRename(Transform root, PlayArt art, MainMenuGameOver screen)
+    private static ScreenObject BuildRename(UiFactory ui, Transform root, PlayArt art, MainMenuGameOver screen)
     {
         // The screen's parts of the dialog are set when it is first shown.
-        screen.Rename = UiFactory.DialogBuiltWhenShown(root, "Rename", "RenameTitle", 480f, window =>
+        screen.Rename = ui.DialogBuiltWhenShown(root, "Rename", "RenameTitle", 480f, window =>
         {
             var at = window.Transform;
             screen.Name1 = UiFactory.Label(at, "Name1", "", new Vector2(0f, 110f), 32f, UiPalette.Gold, new Vector2(500f, 46f));
             screen.Name2Txt = Field(at, "Name2Input", new Vector2(0f, 40f));
             screen.CommentTxt = UiFactory.Label(at, "CommentTxt", "", new Vector2(0f, -45f), 22f, UiPalette.Soft, new Vector2(520f, 80f));
-            UiFactory.DialogButtons(at, -160f, ("Click_NameChangeBtn", "Ok", screen.Click_NameChangeBtn), ("Click_NoBtn", "Cancel", screen.Click_NoBtn));
+            ui.DialogButtons(at, -160f, ("Click_NameChangeBtn", "Ok", screen.Click_NameChangeBtn), ("Click_NoBtn", "Cancel", screen.Click_NoBtn));
         });
         return screen.Rename;
     }
@@ -292,18 +296,18 @@ public static class ScreensContent
     /// The quit question, the same in the title scene and the game scenes: "quit" goes ahead, "cancel" closes it.
     /// Called by both scenes' builders with their own two operations.
     /// </summary>
-    public static ScreenObject BuildExit(Transform root, Action quit, Action cancel) =>
-        UiFactory.DialogBuiltWhenShown(root, "Exit", "ExitAsk", 300f, exit => UiFactory.DialogButtons(exit.Transform, -70f, ("Click_ExitBtn", "Quit", quit), ("Click_CloseBtn", "Cancel", cancel)));
+    public static ScreenObject BuildExit(UiFactory ui, Transform root, Action quit, Action cancel) =>
+        ui.DialogBuiltWhenShown(root, "Exit", "ExitAsk", 300f, exit => ui.DialogButtons(exit.Transform, -70f, ("Click_ExitBtn", "Quit", quit), ("Click_CloseBtn", "Cancel", cancel)));
 
     // The pause: the game stays in view under the dim, a large title over the dialog and its two buttons.
-    private static ScreenObject BuildPause(Transform root, MenuManager menu)
+    private static ScreenObject BuildPause(UiFactory ui, Transform root, MenuManager menu)
     {
         // The title sits below the score and the catch texts, which stay in view behind the dim.
-        return UiFactory.DialogBuiltWhenShown(root, "GamePause", null, 200f, pause =>
+        return ui.DialogBuiltWhenShown(root, "GamePause", null, 200f, pause =>
         {
             pause.Transform.Find("GamePausePanel")!.LocalPosition = new Vector3(0f, -80f, 0f);
-            UiFactory.LocalizedLabel(pause.Transform, "GamePauseTitle", "Paused", new Vector2(0f, 130f), 120f, UiPalette.Gold, new Vector2(680f, 170f));
-            UiFactory.DialogButtons(pause.Transform, -80f, ("Click_GamePauseContinueBtn", "Resume", menu.Click_GamePauseContinueBtn), ("Click_GamePauseExitBtn", "Home", menu.Click_GamePauseExitBtn));
+            ui.LocalizedLabel(pause.Transform, "GamePauseTitle", "Paused", new Vector2(0f, 130f), 120f, UiPalette.Gold, new Vector2(680f, 170f));
+            ui.DialogButtons(pause.Transform, -80f, ("Click_GamePauseContinueBtn", "Resume", menu.Click_GamePauseContinueBtn), ("Click_GamePauseExitBtn", "Home", menu.Click_GamePauseExitBtn));
         });
     }
 

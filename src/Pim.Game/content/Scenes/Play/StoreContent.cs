@@ -30,15 +30,15 @@ public static class StoreContent
     private static readonly string[] TierKeys = ["StoreTier1", "StoreTier2", "StoreTier3", "StoreTier4", "StoreTier5"];
 
     /// <summary>Places the window (hidden) under <paramref name="root"/>, built when first shown; <paramref name="art"/> gives the skins' pictures.</summary>
-    public static ScreenObject Build(Transform root, PlayArt art, GameManager manager, MenuManager menu, PlayWorld world) =>
-        UiFactory.WindowBuiltWhenShown(root, "Store", window => Fill(window, art, manager, menu, world));
+    public static ScreenObject Build(UiFactory ui, Transform root, PlayArt art, GameManager manager, MenuManager menu, PlayWorld world) =>
+        UiFactory.WindowBuiltWhenShown(root, "Store", window => Fill(ui, window, art, manager, menu, world));
 
-    private static void Fill(ScreenObject window, PlayArt art, GameManager manager, MenuManager menu, PlayWorld world)
+    private static void Fill(UiFactory ui, ScreenObject window, PlayArt art, GameManager manager, MenuManager menu, PlayWorld world)
     {
         var at = window.Transform;
         UiFactory.Picture(at, "StoreCover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.DeepDim).RaycastTarget = true;
         UiFactory.Picture(at, "StorePanel", art.Panel, new Vector2(0f, -10f), new Vector2(680f, 1100f), sliced: true).RaycastTarget = true;
-        UiFactory.LocalizedLabel(at, "StoreTitle", "StoreTitle", new Vector2(0f, 480f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
+        ui.LocalizedLabel(at, "StoreTitle", "StoreTitle", new Vector2(0f, 480f), 44f, UiPalette.Gold, new Vector2(560f, 64f));
         UiFactory.Picture(at, "StorePimCoinIcon", art.CoinIcon, new Vector2(-110f, 418f), new Vector2(40f, 40f));
         var coins = UiFactory.Label(at, "StorePimCoinTxt", "", new Vector2(30f, 418f), 32f, UiPalette.Gold, new Vector2(220f, 48f), TextAlignment.MiddleLeft);
         var store = window.AddComponent(new MainMenuStore { PimCoinTxt = coins, Manager = manager, Menu = menu, Sounds = menu.Sounds, Server = manager.Server, Orb = world.Orb, Spawner = world.Spawner });
@@ -54,36 +54,36 @@ public static class StoreContent
 
         for (var tier = 0; tier < SkinTable.Count / SkinTable.GroupSize; tier++)
         {
-            Heading(content.Transform, art, tier);
+            Heading(ui, content.Transform, art, tier);
         }
 
         for (var number = 1; number <= SkinTable.Count; number++)
         {
-            Entry(content.Transform, art, store, number);
+            Entry(ui, content.Transform, art, store, number);
         }
 
-        UiFactory.Button(at, "Click_StorePrev", art.SecondButton, new Vector2(-230f, -460f), new Vector2(120f, 90f), "StorePrev", () => position.Scroll(-1));
-        UiFactory.Button(at, "Close_Store", art.PlayButton, new Vector2(0f, -460f), new Vector2(260f, 90f), "Close", menu.Close_Store);
-        UiFactory.Button(at, "Click_StoreNext", art.SecondButton, new Vector2(230f, -460f), new Vector2(120f, 90f), "StoreNext", () => position.Scroll(1));
+        ui.Button(at, "Click_StorePrev", art.SecondButton, new Vector2(-230f, -460f), new Vector2(120f, 90f), "StorePrev", () => position.Scroll(-1));
+        ui.Button(at, "Close_Store", art.PlayButton, new Vector2(0f, -460f), new Vector2(260f, 90f), "Close", menu.Close_Store);
+        ui.Button(at, "Click_StoreNext", art.SecondButton, new Vector2(230f, -460f), new Vector2(120f, 90f), "StoreNext", () => position.Scroll(1));
     }
 
     // A slot's centre, from the content's left edge.
     private static Vector3 SlotCentre(int slot) => new((slot + 0.5f) * QELStoreListManager.SlotWidth, -Viewport.Y / 2f, 0f);
 
-    private static void Heading(Transform parent, PlayArt art, int tier)
+    private static void Heading(UiFactory ui, Transform parent, PlayArt art, int tier)
     {
         var heading = new ScreenObject("StoreHeading_" + (tier + 1), parent);
         heading.Transform.LocalPosition = SlotCentre(QELStoreListManager.SlotOf((tier * SkinTable.GroupSize) + 1) - 1);
         heading.AddComponent(new Image { Sprite = art.Panel, Size = Card, Sliced = true, Color = TierTints[tier].WithAlpha(0.35f), RaycastTarget = false });
         UiFactory.Picture(heading.Transform, "StoreHeadingOrb_" + (tier + 1), art.Skins[tier * SkinTable.GroupSize], new Vector2(0f, 150f), new Vector2(150f, 150f));
-        UiFactory.LocalizedLabel(heading.Transform, "StoreHeadingTxt_" + (tier + 1), TierKeys[tier], new Vector2(0f, 20f), 40f, TierTints[tier], new Vector2(260f, 120f));
+        ui.LocalizedLabel(heading.Transform, "StoreHeadingTxt_" + (tier + 1), TierKeys[tier], new Vector2(0f, 20f), 40f, TierTints[tier], new Vector2(260f, 120f));
         for (var s = 0; s <= tier; s++)
         {
             UiFactory.Picture(heading.Transform, $"StoreHeadingStar_{tier + 1}_{s + 1}", art.AmuletStar, new Vector2((s - (tier / 2f)) * 40f, -90f), new Vector2(36f, 36f));
         }
     }
 
-    private static void Entry(Transform parent, PlayArt art, MainMenuStore store, int number)
+    private static void Entry(UiFactory ui, Transform parent, PlayArt art, MainMenuStore store, int number)
     {
         var tier = (number - 1) / SkinTable.GroupSize;
         var entry = new ScreenObject(SkinName.Of(number), parent) { Tag = MainMenuStore.EntryTag };
@@ -110,8 +110,8 @@ public static class StoreContent
         UiFactory.Label(price.Transform, SkinName.Of(number) + "PriceTxt", "", Vector2.Zero, 24f, UiPalette.Gold, new Vector2(250f, 60f));
 
         // Where an unowned skin shows its price, an owned one says it is in use or can be chosen.
-        UiFactory.LocalizedLabel(check.Transform, SkinName.Of(number) + "InUse", "StoreInUse", new Vector2(0f, -190f), 26f, UiPalette.Gold, new Vector2(250f, 60f));
-        UiFactory.LocalizedLabel(glass.Transform, SkinName.Of(number) + "TapToUse", "StoreTapToUse", new Vector2(0f, -190f), 24f, UiPalette.Soft, new Vector2(250f, 60f));
+        ui.LocalizedLabel(check.Transform, SkinName.Of(number) + "InUse", "StoreInUse", new Vector2(0f, -190f), 26f, UiPalette.Gold, new Vector2(250f, 60f));
+        ui.LocalizedLabel(glass.Transform, SkinName.Of(number) + "TapToUse", "StoreTapToUse", new Vector2(0f, -190f), 24f, UiPalette.Soft, new Vector2(250f, 60f));
         var buttonProtect = UiFactory.Picture(at, SkinName.Of(number) + "ButtonProtect", null, Vector2.Zero, Card, Color.White.WithAlpha(0f)).ScreenObject;
         buttonProtect.GetComponent<Image>()!.RaycastTarget = true;
         buttonProtect.SetActive(false);

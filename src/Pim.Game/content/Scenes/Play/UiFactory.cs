@@ -7,9 +7,17 @@ using Pim.Game.Services;
 
 namespace Pim.Game.Content.Scenes.Play;
 
-/// <summary>Makes the display's pieces: labels, pictures, buttons named after their operation, and windows.</summary>
-public static class UiFactory
+/// <summary>
+/// Makes the display's pieces: labels, pictures, buttons named after their operation, and windows.
+/// Built once per scene with the run's texts, which it hands to every localized label it makes.
+/// </summary>
+public sealed class UiFactory
 {
+    private readonly LocalizationService _texts;
+
+    /// <summary>A factory whose localized labels take their texts from <paramref name="texts"/>.</summary>
+    public UiFactory(LocalizationService texts) => _texts = texts ?? throw new ArgumentNullException(nameof(texts));
+
     /// <summary>A label under <paramref name="parent"/> at a local position.</summary>
     public static Text Label(Transform parent, string name, string value, Vector2 at, float size, Color colour, Vector2? box = null, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
@@ -19,10 +27,10 @@ public static class UiFactory
     }
 
     /// <summary>A label whose text comes from the localization table under <paramref name="key"/>.</summary>
-    public static Text LocalizedLabel(Transform parent, string name, string key, Vector2 at, float size, Color colour, Vector2? box = null)
+    public Text LocalizedLabel(Transform parent, string name, string key, Vector2 at, float size, Color colour, Vector2? box = null)
     {
         var label = Label(parent, name, "", at, size, colour, box);
-        label.ScreenObject.AddComponent(new LocalizedText { Key = key });
+        label.ScreenObject.AddComponent(new LocalizedText { Texts = _texts, Key = key });
         return label;
     }
 
@@ -35,7 +43,7 @@ public static class UiFactory
     }
 
     /// <summary>A button named after the operation <paramref name="onClick"/> it is bound to, with a localized label.</summary>
-    public static Button Button(Transform parent, string name, Sprite sprite, Vector2 at, Vector2 size, string labelKey, Action onClick)
+    public Button Button(Transform parent, string name, Sprite sprite, Vector2 at, Vector2 size, string labelKey, Action onClick)
     {
         var obj = new ScreenObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(at, 0f);
@@ -53,7 +61,7 @@ public static class UiFactory
     public static readonly Vector2 CaptionInset = new(16f, 8f);
 
     /// <summary>A square start-menu button named after its operation: a picture over a small localized caption.</summary>
-    public static void CaptionedIcon(Transform parent, string name, Sprite background, Sprite icon, string captionKey, Vector2 at, Action<ScreenObject> onClick)
+    public void CaptionedIcon(Transform parent, string name, Sprite background, Sprite icon, string captionKey, Vector2 at, Action<ScreenObject> onClick)
     {
         var size = IconButtonSize;
         var obj = new ScreenObject(name, parent);
@@ -73,7 +81,7 @@ public static class UiFactory
     /// A hidden dialog in the one style of the game's dialogs: the dim over the whole screen, which
     /// takes the pointer, the panel and, with <paramref name="headingKey"/>, its gold heading at the top.
     /// </summary>
-    public static ScreenObject Dialog(Transform parent, string name, string? headingKey, float height, float width = 600f)
+    public ScreenObject Dialog(Transform parent, string name, string? headingKey, float height, float width = 600f)
     {
         var window = Window(parent, name, shown: false);
         DialogFrame(window, name, headingKey, height, width);
@@ -81,14 +89,14 @@ public static class UiFactory
     }
 
     /// <summary>A hidden <see cref="Dialog"/> whose frame and <paramref name="content"/> are built when it is first shown.</summary>
-    public static ScreenObject DialogBuiltWhenShown(Transform parent, string name, string? headingKey, float height, Action<ScreenObject> content, float width = 600f) =>
+    public ScreenObject DialogBuiltWhenShown(Transform parent, string name, string? headingKey, float height, Action<ScreenObject> content, float width = 600f) =>
         WindowBuiltWhenShown(parent, name, window =>
         {
             DialogFrame(window, name, headingKey, height, width);
             content(window);
         });
 
-    private static void DialogFrame(ScreenObject window, string name, string? headingKey, float height, float width)
+    private void DialogFrame(ScreenObject window, string name, string? headingKey, float height, float width)
     {
         var at = window.Transform;
         Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
@@ -103,7 +111,7 @@ public static class UiFactory
     /// A dialog's buttons on one line at <paramref name="y"/>: the first lit (it goes ahead), a second one
     /// blue beside it (it goes back); each named after its operation, with a localized label.
     /// </summary>
-    public static void DialogButtons(Transform dialog, float y, (string Name, string LabelKey, Action OnClick) ahead, (string Name, string LabelKey, Action OnClick)? back = null)
+    public void DialogButtons(Transform dialog, float y, (string Name, string LabelKey, Action OnClick) ahead, (string Name, string LabelKey, Action OnClick)? back = null)
     {
         var art = PlayArt.Shared;
         var x = back is null ? 0f : -140f;

@@ -36,16 +36,16 @@ public static class LevelMapContent
     private static readonly (Color Open, Color Cleared, Color Locked) Rims = (Color.FromBytes(90, 150, 255), UiPalette.Gold, Color.FromBytes(96, 100, 128));
 
     /// <summary>Builds the level map (shown) under <paramref name="parent"/>, its stages started through <paramref name="manager"/> and <paramref name="menu"/>; returns its window.</summary>
-    public static ScreenObject Build(Transform parent, PlayArt art, GameManager manager, MenuManager menu, Dots orb)
+    public static ScreenObject Build(UiFactory ui, Transform parent, PlayArt art, GameManager manager, MenuManager menu, Dots orb)
     {
         var window = UiFactory.Window(parent, WindowName, shown: true);
         var root = window.Transform;
         var backdrop = UiFactory.Picture(root, "LevelMapBackdrop", Sprite(Painter.VerticalGradient("LevelMapBackdrop", 8, 256, Color.FromBytes(24, 30, 62), Color.FromBytes(8, 10, 24))), Vector2.Zero, new Vector2(760f, 1400f));
         backdrop.RaycastTarget = true;
-        UiFactory.LocalizedLabel(root, "LevelMapTitle", "StagePlay", new Vector2(0f, 580f), 54f, UiPalette.Gold, new Vector2(300f, 80f));
+        ui.LocalizedLabel(root, "LevelMapTitle", "StagePlay", new Vector2(0f, 580f), 54f, UiPalette.Gold, new Vector2(300f, 80f));
 
         // The back key's way out of the map, on screen; and the balance the map's cover hides.
-        UiFactory.Button(root, "HomeScene", art.SecondButton, new Vector2(-270f, 580f), new Vector2(150f, 70f), "LevelMapBack", menu.HomeScene);
+        ui.Button(root, "HomeScene", art.SecondButton, new Vector2(-270f, 580f), new Vector2(150f, 70f), "LevelMapBack", menu.HomeScene);
         UiFactory.Picture(root, "LevelMapCoinIcon", art.CoinIcon, new Vector2(178f, 580f), new Vector2(40f, 40f));
         var coins = UiFactory.Label(root, "LevelMapCoins", "0", new Vector2(270f, 580f), 30f, UiPalette.Gold, new Vector2(140f, 44f), TextAlignment.MiddleLeft);
         window.AddComponent(new CoinBalanceLabel { Label = coins });
@@ -61,7 +61,7 @@ public static class LevelMapContent
         for (var stage = 1; stage <= StageTable.Count; stage++)
         {
             AddPathDots(content.Transform, path, stage);
-            AddButton(content.Transform, art, look, marker, stage, manager, menu, orb);
+            AddButton(ui, content.Transform, art, look, marker, stage, manager, menu, orb);
         }
 
         window.AddComponent(new QELLevelMapManager { List = list, Content = content });
@@ -88,7 +88,7 @@ public static class LevelMapContent
         }
     }
 
-    private static void AddButton(Transform content, PlayArt art, BubbleLook look, Sprite marker, int stage, GameManager manager, MenuManager menu, Dots orb)
+    private static void AddButton(UiFactory ui, Transform content, PlayArt art, BubbleLook look, Sprite marker, int stage, GameManager manager, MenuManager menu, Dots orb)
     {
         var name = ButtonPrefix + stage.ToString("000", CultureInfo.InvariantCulture);
         var button = new ScreenObject(name, content);
@@ -100,7 +100,7 @@ public static class LevelMapContent
         unit.Rim = UiFactory.Picture(button.Transform, "StageRim", look.Rim, Vector2.Zero, new Vector2(NodeSize, NodeSize));
         var selected = UiFactory.Picture(button.Transform, "SelectedStage", marker, Vector2.Zero, new Vector2(146f, 146f)).ScreenObject;
         selected.SetActive(false);
-        unit.StageTxt = UiFactory.LocalizedLabel(button.Transform, "StageTxt", "StagePlay", new Vector2(0f, 22f), 15f, Ink, new Vector2(70f, 20f));
+        unit.StageTxt = ui.LocalizedLabel(button.Transform, "StageTxt", "StagePlay", new Vector2(0f, 22f), 15f, Ink, new Vector2(70f, 20f));
         unit.StageNums =
         [
             UiFactory.Picture(button.Transform, "StageNum_0", art.Digits[0], new Vector2(-23f, -9f), new Vector2(24f, 36f)),

@@ -20,7 +20,7 @@ public static class Play2Scene
         var menu = ScreensContent.NewMenu(content);
 
         // Built before the screens, so that it covers the display and the dialogs lie over it.
-        LevelMapContent.Build(content.Display.Root, PlayArt.Shared, content.Manager, menu, content.World.Orb);
+        LevelMapContent.Build(content.Display.Ui, content.Display.Root, PlayArt.Shared, content.Manager, menu, content.World.Orb);
         var gameOver = ScreensContent.Build(content, menu, withStartMenu: false);
         if (content.Display.Root.Find("EventMission") is { } missionPanel)
         {
