@@ -8,12 +8,14 @@ using Pim.Server.Hosting;
 using Pim.Server.Storage;
 
 // Usage: dotnet run -c Release --project bench/Pim.Server.Bench -- [console] [--players N] [--seconds S] [--connections C] [--stores sqlite,postgres]
+//   [--loads report,top,rank]
 // "console" measures the operators' console pages instead of the protocol.
 // PostgreSQL comes from PIM_BENCH_POSTGRES or PIM_TEST_POSTGRES; each run uses a fresh schema or file. The protocol load needs wrk.
 var players = IntArg("--players", 1_000_000);
 var seconds = IntArg("--seconds", 5);
 var connections = IntArg("--connections", 32);
 var stores = (Arg("--stores") ?? "sqlite,postgres").Split(',');
+var picked = (Arg("--loads") ?? "report,top,rank").Split(',');
 if (args.Contains("console"))
 {
     return await ConsolePages.RunAsync(players, stores, NewDatabaseAsync);
@@ -28,16 +30,16 @@ if (!Wrk.IsInstalled())
 
 const string Form = "{[\"Content-Type\"] = \"application/x-www-form-urlencoded\"}";
 var randomPlayer = $"string.format(\"19700101000000%09d\", math.random(1, {players}))";
-var loads = new (string Name, string Path, string Request, double? MaxP99)[]
+var loads = new (string Key, string Name, string Path, string Request, double? MaxP99)[]
 {
-    ("bare endpoint (GET health)", "health", "return wrk.format(\"GET\")", null),
-    ("score report (kind S)", EndpointPaths.UserSave,
+    ("health", "bare endpoint (GET health)", "health", "return wrk.format(\"GET\")", null),
+    ("report", "score report (kind S)", EndpointPaths.UserSave,
         $"return wrk.format(\"POST\", nil, {Form}, \"{FormFields.Id}=\" .. {randomPlayer} .. \"&{FormFields.Kind}={SaveKinds.Score}&{FormFields.Count}=\" .. math.random(0, 100000)"
         + $" .. \"&{ReportId.Field}=\" .. run .. \"-\" .. tid .. \"-\" .. n)",
         10),
-    ("top 50 (all-time)", EndpointPaths.UserTopRank,
+    ("top", "top 50 (all-time)", EndpointPaths.UserTopRank,
         $"return wrk.format(\"POST\", nil, {Form}, \"{FormFields.Kind}={RankKinds.AllTime}&{FormFields.TopNum}=50\")", null),
-    ("rank of a score (A and T)", EndpointPaths.UserRank,
+    ("rank", "rank of a score (A and T)", EndpointPaths.UserRank,
         $"return wrk.format(\"POST\", nil, {Form}, \"{FormFields.Kind}=\" .. (n % 2 == 0 and \"{RankKinds.AllTime}\" or \"{RankKinds.Today}\") .. \"&{FormFields.Score}=\" .. math.random(0, 100000))",
         2),
 };
@@ -71,7 +73,7 @@ foreach (var kind in stores)
         Logging = _ => { },
     });
     Console.WriteLine($"  wrk, {connections} connections, {seconds} s each; the bare endpoint is measured again right before each other one:");
-    Console.WriteLine($"    {"endpoint",-28} {"req/s",10} {"p99 ms",8} {"ratio",7}  goal");
+    Console.WriteLine($"    {"endpoint",-28} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"ratio",7}  goal");
     async Task<LoadResult> MeasureAsync(string path, string request)
     {
         var url = new Uri(server.BaseAddress, path);
@@ -80,14 +82,14 @@ foreach (var kind in stores)
     }
 
     var bare = loads[0];
-    foreach (var (name, path, request, maxP99) in loads.Skip(1))
+    foreach (var (_, name, path, request, maxP99) in loads.Skip(1).Where(l => picked.Contains(l.Key)))
     {
         var before = await MeasureAsync(bare.Path, bare.Request);
         var result = await MeasureAsync(path, request);
         var ratio = result.PerSecond / before.PerSecond;
         var goal = Verdict(ratio >= 0.25, "ratio >= 0.25") + (maxP99 is { } limit ? ", " + Verdict(result.P99Ms <= limit, $"p99 <= {limit} ms") : string.Empty);
-        Console.WriteLine($"    {bare.Name,-28} {before.PerSecond,10:F0} {before.P99Ms,8:F2}");
-        Console.WriteLine($"    {name,-28} {result.PerSecond,10:F0} {result.P99Ms,8:F2} {ratio,7:F3}  {goal}");
+        Console.WriteLine($"    {bare.Name,-28} {before.PerSecond,10:F0} {before.P50Ms,8:F2} {before.P99Ms,8:F2}");
+        Console.WriteLine($"    {name,-28} {result.PerSecond,10:F0} {result.P50Ms,8:F2} {result.P99Ms,8:F2} {ratio,7:F3}  {goal}");
         if (result.Failed > 0)
         {
             Console.WriteLine($"    ({result.Failed} replies were not 2xx)");

@@ -69,15 +69,8 @@ internal static partial class Wrk
     private static LoadResult Parse(string output)
     {
         var perSecond = double.Parse(PerSecondLine().Match(output).Groups[1].Value, CultureInfo.InvariantCulture);
-        var p99 = P99Line().Match(output);
-        var value = double.Parse(p99.Groups[1].Value, CultureInfo.InvariantCulture);
-        var ms = p99.Groups[2].Value switch
-        {
-            "us" => value / 1000,
-            "ms" => value,
-            "s" => value * 1000,
-            _ => value * 60_000,
-        };
+        var p50 = Milliseconds(P50Line().Match(output));
+        var p99 = Milliseconds(P99Line().Match(output));
         var failed = FailedLine().Match(output) is { Success: true } f ? long.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
         var errors = ErrorLine().Match(output) is { Success: true } e ? e.Groups[0].Value.Trim() : null;
         if (errors is not null)
@@ -85,11 +78,26 @@ internal static partial class Wrk
             Console.WriteLine($"    ({errors})");
         }
 
-        return new LoadResult(perSecond, ms, failed);
+        return new LoadResult(perSecond, p50, p99, failed);
+    }
+
+    private static double Milliseconds(Match line)
+    {
+        var value = double.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture);
+        return line.Groups[2].Value switch
+        {
+            "us" => value / 1000,
+            "ms" => value,
+            "s" => value * 1000,
+            _ => value * 60_000,
+        };
     }
 
     [GeneratedRegex(@"Requests/sec:\s+([0-9.]+)")]
     private static partial Regex PerSecondLine();
+
+    [GeneratedRegex(@"\s50%\s+([0-9.]+)(us|ms|s|m)")]
+    private static partial Regex P50Line();
 
     [GeneratedRegex(@"\s99%\s+([0-9.]+)(us|ms|s|m)")]
     private static partial Regex P99Line();

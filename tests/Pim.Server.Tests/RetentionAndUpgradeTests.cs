@@ -3,6 +3,7 @@ using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Pim.Protocol;
 using Pim.Server.Hosting;
+using Pim.Server.Storage;
 
 namespace Pim.Server.Tests;
 
@@ -37,6 +38,35 @@ public sealed class RetentionAndUpgradeTests
     [Theory]
     [StoreData(StoreKind.Sqlite)]
     [StoreData(StoreKind.Postgres)]
+    public async Task A_month_of_report_ids_is_pruned_in_writes_of_bounded_size(StoreKind kind)
+    {
+        await using var server = await TestServer.StartAsync(kind);
+        var id = await server.NewPlayerAsync();
+        await Coins(server, id, "kept");
+        const int Ids = (2 * SqlStore.PruneChunk) + 500;
+        const int Views = SqlStore.PruneChunk + 200;
+        await StoreConnection.ExecAsync(
+            server.Options.Database,
+            $"WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {Ids})"
+            + " INSERT INTO report_ids (player_id, report_id, at) SELECT (SELECT MIN(id) FROM players), 'old-' || i, 1 FROM n");
+        await StoreConnection.ExecAsync(
+            server.Options.Database,
+            $"WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {Views}) INSERT INTO ad_view_ids (report_id, at) SELECT 'old-' || i, 1 FROM n");
+        var store = (SqlStore)server.Services.GetRequiredService<IPimStore>();
+        var batches = new List<int>();
+        store.BatchCommitted += (size, _) => batches.Add(size);
+
+        Assert.Equal(Ids + Views, await server.Services.GetRequiredService<ReportIdPruner>().PruneAsync(CancellationToken.None));
+
+        // At least three writes for the report ids and two for the advertisements' (other writes may commit between them).
+        Assert.True(batches.Count >= 5, $"{batches.Count} commits");
+        Assert.Equal(1, await StoreSnapshot.CountAsync(server.Options.Database, "report_ids"));
+        Assert.Equal(0, await StoreSnapshot.CountAsync(server.Options.Database, "ad_view_ids"));
+    }
+
+    [Theory]
+    [StoreData(StoreKind.Sqlite)]
+    [StoreData(StoreKind.Postgres)]
     public async Task A_store_from_before_keys_gets_random_public_ids_and_its_accounts_keys_at_their_next_check(StoreKind kind)
     {
         var database = await TestServer.NewDatabaseAsync(kind);
@@ -49,7 +79,8 @@ public sealed class RetentionAndUpgradeTests
             await before.ReportScoreAsync(id, 1000);
         }
 
-        // Back to version 4: public ids were the hash of the device id, and the columns and tables of versions 5 and 6 did not exist.
+        // Back to version 4: public ids were the hash of the device id, and the columns, tables and triggers of versions 5 to 7 did not exist
+        // (the indexes version 7 dropped did).
         await DowngradeToVersion4Async(kind, database, ids);
 
         await using var server = await TestServer.StartOnAsync(database);
@@ -70,10 +101,15 @@ public sealed class RetentionAndUpgradeTests
     private static async Task DowngradeToVersion4Async(StoreKind kind, string database, string[] ids)
     {
         string[] liveTriggers = kind == StoreKind.Sqlite
-            ? ["DROP TRIGGER players_counted", "DROP TRIGGER players_uncounted", "DROP TRIGGER scores_counted", "DROP TRIGGER coins_counted"]
-            : ["DROP FUNCTION pim_count_players() CASCADE", "DROP FUNCTION pim_count_hours() CASCADE"];
+            ? ["DROP TRIGGER coins_added", "DROP TRIGGER coins_removed", "DROP TRIGGER coins_changed",
+                "DROP TRIGGER players_counted", "DROP TRIGGER players_uncounted", "DROP TRIGGER scores_counted", "DROP TRIGGER coins_counted"]
+            : ["DROP FUNCTION pim_count_coins() CASCADE", "DROP FUNCTION pim_count_players() CASCADE", "DROP FUNCTION pim_count_hours() CASCADE"];
         foreach (var sql in liveTriggers.Concat(
         [
+            "CREATE INDEX scores_player ON scores (player_id, id)",
+            "CREATE INDEX scores_at ON scores (at)",
+            "CREATE INDEX coin_ledger_at ON coin_ledger (at)",
+            "CREATE INDEX bests_player ON bests (player_id)",
             "DROP TABLE day_counts",
             "DROP TABLE totals",
             "DROP TABLE hour_counts",

@@ -14,8 +14,8 @@ public sealed class SchemaUpgradeTests
     private const string Ann = "20250305093000123456789";
     private const string Ben = "20250306101500987654321";
 
-    // The version rows the old code wrote, in order: its step 4 also wrote a second row 3.
-    private static readonly int[] OldCodeRows = [1, 2, 3, 4, 3, 5];
+    // The version rows the old code wrote, in order (its step 4 also wrote a second row 3), then the numbered migrations'.
+    private static readonly int[] OldCodeRows = [1, 2, 3, 4, 3, 5, 6];
 
     /// <summary>Every version with a fixture: all before the newest.</summary>
     public static IEnumerable<object[]> OlderVersions => Enumerable.Range(1, Newest - 1).Select(v => new object[] { v });
@@ -64,6 +64,7 @@ public sealed class SchemaUpgradeTests
             ["20250305 games 1", "20250305 played 1", "20250306 games 2", "20250306 played 2"],
             await ColumnAsync(database, "SELECT day || ' ' || what || ' ' || n FROM day_counts ORDER BY day, what"));
         Assert.Equal(["3"], await ColumnAsync(database, "SELECT n FROM totals WHERE what = 'players'"));
+        Assert.Equal(["590"], await ColumnAsync(database, "SELECT n FROM totals WHERE what = 'coins'"));
         if (version >= 3)
         {
             Assert.DoesNotContain(string.Empty, await ColumnAsync(database, "SELECT security_stamp FROM operators"));

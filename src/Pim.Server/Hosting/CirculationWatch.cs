@@ -4,9 +4,9 @@ namespace Pim.Server.Hosting;
 
 /// <summary>
 /// Reads the players and coins in circulation for the metrics once the schema is in place and then every
-/// period; a store that does not answer is tried again a second later.
+/// period of the server's clock; a store that does not answer is tried again a second later.
 /// </summary>
-internal sealed class CirculationWatch(NumbersStore numbers, ServerMetrics metrics, StoreReadiness readiness) : BackgroundService
+internal sealed class CirculationWatch(NumbersStore numbers, ServerMetrics metrics, StoreReadiness readiness, PimServerOptions options) : BackgroundService
 {
     private static readonly TimeSpan Retry = TimeSpan.FromSeconds(1);
 
@@ -32,7 +32,7 @@ internal sealed class CirculationWatch(NumbersStore numbers, ServerMetrics metri
 
             try
             {
-                await Task.Delay(wait, stoppingToken);
+                await Task.Delay(wait, options.Clock, stoppingToken);
             }
             catch (OperationCanceledException)
             {

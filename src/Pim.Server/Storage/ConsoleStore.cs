@@ -98,8 +98,7 @@ internal sealed class ConsoleStore(SqlStore store)
                     return (false, publicId);
                 }
 
-                await scope.Tally.ApplyAsync(tx);
-                await scope.Counts.ApplyAsync(tx);
+                await scope.ApplyAsync(tx);
                 await AuditAsync(tx, now, actor, listed ? "blacklist add" : "blacklist remove", "player " + publicId, Listed(!listed), Listed(listed));
                 return (true, publicId);
             },

@@ -53,18 +53,19 @@ internal sealed class DayCounts
         }
     }
 
-    /// <summary>Writes the collected counts: one statement for the whole batch, rows in key order.</summary>
-    public async Task ApplyAsync(Tx tx)
+    /// <summary>The statements that write the collected counts: one per 500 rows, rows in key order.</summary>
+    public IEnumerable<(string Sql, (string Name, object? Value)[] Args)> Statements()
     {
+        var n = 0;
         foreach (var chunk in _counts.Chunk(MaxRowsPerStatement))
         {
-            var rows = new SqlRows();
-            foreach (var ((day, what, kind), n) in chunk)
+            var rows = new SqlRows($"@day{n++}_");
+            foreach (var ((day, what, kind), count) in chunk)
             {
-                rows.Add(day, what, kind, n);
+                rows.Add(day, what, kind, count);
             }
 
-            await tx.ExecAsync(
+            yield return (
                 "INSERT INTO day_counts (day, what, kind, n) VALUES " + rows.Sql
                 + " ON CONFLICT (day, what, kind) DO UPDATE SET n = day_counts.n + excluded.n",
                 rows.Args);

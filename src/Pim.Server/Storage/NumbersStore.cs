@@ -41,7 +41,7 @@ internal sealed class NumbersStore(SqlStore store)
     /// <summary>The players in the store and the coins in all their balances.</summary>
     public Task<(long Players, long Coins)> CirculationAsync(CancellationToken ct) =>
         store.ReadAsync(
-            async tx => (await Totals.PlayersAsync(tx), await tx.LongAsync("SELECT COALESCE(SUM(coins), 0) FROM players") ?? 0),
+            async tx => (await Totals.PlayersAsync(tx), await Totals.CoinsAsync(tx)),
             ct);
 
     // Blocks of rank counts joined into at most ScoreBins bins of equal width from 0 to the highest score.

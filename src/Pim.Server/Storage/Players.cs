@@ -28,10 +28,11 @@ internal static class Players
     }
 
     /// <summary>
-    /// The players of many device ids at once, created when unknown, locked in the order of their row ids
-    /// (so that two batches locking overlapping players wait for each other instead of deadlocking).
+    /// The players of many device ids at once, created when unknown. Their rows are not locked one by one:
+    /// the batch's transaction holds the store's write lock, which every write transaction takes first, and
+    /// a row lock would write each player's row once more.
     /// </summary>
-    public static async Task<Dictionary<string, PlayerRow>> LockManyAsync(Tx tx, IReadOnlyCollection<string> deviceIds, long now)
+    public static async Task<Dictionary<string, PlayerRow>> FindOrCreateManyAsync(Tx tx, IReadOnlyCollection<string> deviceIds, long now)
     {
         var found = await FindManyAsync(tx, deviceIds);
         var missing = deviceIds.Where(d => !found.ContainsKey(d)).ToList();
@@ -60,7 +61,7 @@ internal static class Players
     {
         var ids = SqlRows.Of(deviceIds);
         var rows = await tx.ListAsync(
-            "SELECT id, blacklisted, device_id FROM players WHERE device_id IN (" + ids.Sql + ") ORDER BY id" + tx.LockRow,
+            "SELECT id, blacklisted, device_id FROM players WHERE device_id IN (" + ids.Sql + ")",
             r => (Row: new PlayerRow(Tx.Long(r, 0), Tx.Long(r, 1) != 0), DeviceId: r.GetString(2)),
             ids.Args);
         return rows.ToDictionary(r => r.DeviceId, r => r.Row);

@@ -42,9 +42,10 @@ internal sealed class RankTally
     public IEnumerable<(long Board, long Score, long Delta)> ChangedScores() =>
         _changes.Where(c => c.Key.Table == 0 && c.Value != 0).Select(c => (c.Key.Day, c.Key.Key, c.Value));
 
-    /// <summary>Writes the collected changes: one statement per table for the whole batch, rows in key order.</summary>
-    public async Task ApplyAsync(Tx tx)
+    /// <summary>The statements that write the collected changes: one per table and up to 500 rows, rows in key order.</summary>
+    public IEnumerable<(string Sql, (string Name, object? Value)[] Args)> Statements()
     {
+        var n = 0;
         foreach (var (table, sql) in new[]
         {
             (0, "INSERT INTO rank_counts (day, score, n) VALUES {0} ON CONFLICT (day, score) DO UPDATE SET n = rank_counts.n + excluded.n"),
@@ -53,13 +54,13 @@ internal sealed class RankTally
         {
             foreach (var chunk in _changes.Where(c => c.Key.Table == table && c.Value != 0).Chunk(MaxRowsPerStatement))
             {
-                var rows = new SqlRows();
+                var rows = new SqlRows($"@rank{n++}_");
                 foreach (var ((_, day, key), delta) in chunk)
                 {
                     rows.Add(day, key, delta);
                 }
 
-                await tx.ExecAsync(string.Format(System.Globalization.CultureInfo.InvariantCulture, sql, rows.Sql), rows.Args);
+                yield return (string.Format(System.Globalization.CultureInfo.InvariantCulture, sql, rows.Sql), rows.Args);
             }
         }
     }

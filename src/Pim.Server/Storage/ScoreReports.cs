@@ -13,7 +13,7 @@ internal static class ScoreReports
     public static async Task ApplyAsync(Tx tx, WriteScope scope, IReadOnlyList<ScoreReport> reports)
     {
         var tally = scope.Tally;
-        var players = await Players.LockManyAsync(tx, [.. reports.Select(r => r.DeviceId).Distinct()], reports[0].Now);
+        var players = await Players.FindOrCreateManyAsync(tx, [.. reports.Select(r => r.DeviceId).Distinct()], reports[0].Now);
         var apply = await ReportIds.FirstTimesAsync(tx, [.. reports.Select(r => (players[r.DeviceId].Id, r.ReportId))], reports[0].Now);
         var kept = reports.Where((_, i) => apply[i]).ToList();
         if (kept.Count == 0)

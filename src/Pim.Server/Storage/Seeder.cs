@@ -46,14 +46,14 @@ internal static class Seeder
         await tx.ExecAsync("DELETE FROM seed_rows");
     }
 
-    /// <summary>Moves the staged rows into players, score reports, bests and rank counts.</summary>
+    /// <summary>Moves the staged rows into players (each first played yesterday), score reports, bests and rank counts.</summary>
     public static async Task MoveStagedAsync(Tx tx, int today, long now)
     {
         var yesterday = ServerDay.Of(ServerDay.DateOf(today).AddDays(-1));
         await tx.ExecAsync(
-            "INSERT INTO players (device_id, public_id, name, stage_num, stage_present, synthetic, created_at)"
-            + " SELECT device_id, public_id, name, stage, stage, 1, @now FROM seed_rows ORDER BY n",
-            ("@now", now));
+            "INSERT INTO players (device_id, public_id, name, stage_num, stage_present, synthetic, created_at, first_day)"
+            + " SELECT device_id, public_id, name, stage, stage, 1, @now, @y FROM seed_rows ORDER BY n",
+            ("@now", now), ("@y", yesterday));
         await tx.ExecAsync(
             "INSERT INTO scores (player_id, score, day, at) SELECT p.id, s.best, @y, @now"
             + " FROM seed_rows s JOIN players p ON p.device_id = s.device_id ORDER BY s.n",
@@ -76,6 +76,10 @@ internal static class Seeder
                 ("@w", what));
         }
 
+        await tx.ExecAsync(
+            "INSERT INTO day_counts (day, what, kind, n) SELECT @y, @w, '', COUNT(*) FROM seed_rows WHERE true"
+            + " ON CONFLICT (day, what, kind) DO UPDATE SET n = day_counts.n + excluded.n",
+            ("@y", yesterday), ("@w", DayCounts.FirstGame));
         await RankTally.AddFromBestsAsync(
             tx, "b.player_id IN (SELECT p.id FROM seed_rows s JOIN players p ON p.device_id = s.device_id)");
     }

@@ -11,6 +11,9 @@ namespace Pim.Server.Storage;
 /// </summary>
 internal abstract class SqlStore : IPimStore
 {
+    /// <summary>Most report ids one write of the pruning removes.</summary>
+    internal const int PruneChunk = 1_000;
+
     private const int SeedBatch = 100_000;
 
     private readonly TopCache _tops = new();
@@ -132,11 +135,30 @@ internal abstract class SqlStore : IPimStore
             ct);
 
     /// <inheritdoc />
-    public Task<int> PruneReportIdsAsync(long before, CancellationToken ct) =>
-        WriteAsync(
-            async (tx, _) => await tx.ExecAsync("DELETE FROM report_ids WHERE at < @t", ("@t", before))
-                + await tx.ExecAsync("DELETE FROM ad_view_ids WHERE at < @t", ("@t", before)),
-            ct);
+    /// <remarks>
+    /// In writes of at most <see cref="PruneChunk"/> rows each, so that the month of ids the first round after an
+    /// upgrade finds never holds the write lock for long, and other writes go on between the chunks.
+    /// </remarks>
+    public async Task<int> PruneReportIdsAsync(long before, CancellationToken ct)
+    {
+        var removed = 0;
+        foreach (var (table, key) in new[] { ("report_ids", "player_id, report_id"), ("ad_view_ids", "report_id") })
+        {
+            int chunk;
+            do
+            {
+                chunk = await WriteAsync(
+                    (tx, _) => tx.ExecAsync(
+                        $"DELETE FROM {table} WHERE ({key}) IN (SELECT {key} FROM {table} WHERE at < @t LIMIT @n)",
+                        ("@t", before), ("@n", PruneChunk)),
+                    ct);
+                removed += chunk;
+            }
+            while (chunk == PruneChunk);
+        }
+
+        return removed;
+    }
 
     /// <inheritdoc />
     public async Task<bool> IsBlacklistedAsync(string deviceId, long now, CancellationToken ct) =>

@@ -29,6 +29,15 @@ internal sealed class Tx(DbConnection connection, DbTransaction? transaction, st
         return await command.ExecuteNonQueryAsync(ct);
     }
 
+    /// <summary>Runs statements one after the other, sent together; each names its parameters apart from the others'.</summary>
+    public async Task ExecAllAsync(IReadOnlyList<(string Sql, (string Name, object? Value)[] Args)> statements)
+    {
+        if (statements.Count > 0)
+        {
+            await ExecAsync(string.Join(";\n", statements.Select(s => s.Sql)), [.. statements.SelectMany(s => s.Args)]);
+        }
+    }
+
     /// <summary>The first column of the first row as a number, or null when there is no row or it is NULL.</summary>
     public async Task<long?> LongAsync(string sql, params (string Name, object? Value)[] args)
     {

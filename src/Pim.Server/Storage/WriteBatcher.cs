@@ -5,10 +5,11 @@ namespace Pim.Server.Storage;
 
 /// <summary>
 /// Group commit: every write of the store waits here, and one loop takes all that are waiting as one
-/// batch into one transaction. Each write runs inside a savepoint, so a failing write rolls back alone
-/// and fails only its own caller; the rank counts of the whole batch are written once, just before the
-/// commit; every caller gets its answer only after the commit. Score reports of a batch are applied
-/// together with a few set-based statements.
+/// batch into one transaction, on a connection kept from batch to batch. Score reports of a batch are
+/// applied together with a few set-based statements; each other write runs inside a savepoint, so a failing
+/// write rolls back alone and fails only its own caller. When the reports fail, or the batch as a whole,
+/// each write is tried again in a batch of its own. The rank counts of the whole batch are written once,
+/// just before the commit; every caller gets its answer only after the commit.
 /// </summary>
 internal sealed class WriteBatcher : IAsyncDisposable
 {
@@ -29,6 +30,9 @@ internal sealed class WriteBatcher : IAsyncDisposable
     private readonly Action<WriteScope> _committed;
     private readonly Action<int, TimeSpan> _measured;
     private int _queued;
+
+    // Kept from batch to batch (its page cache and prepared statements stay warm); dropped after a failure.
+    private DbConnection? _connection;
     private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>
@@ -117,6 +121,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
         }
         finally
         {
+            DropConnectionAsync().GetAwaiter().GetResult();
             _stopped.TrySetResult();
         }
     }
@@ -130,27 +135,25 @@ internal sealed class WriteBatcher : IAsyncDisposable
         try
         {
             using var turn = await _enter();
-            await using var connection = await _open();
+            var connection = _connection ??= await _open();
             await using var transaction = await connection.BeginTransactionAsync();
             var tx = new Tx(connection, transaction, _lockRow, CancellationToken.None);
             await _begin(tx);
             var scope = new WriteScope();
-            var alone = new List<WriteJob>(batch.Count);
+
+            // The score reports go together and without a savepoint: when they fail, the batch fails, and each
+            // of its writes is tried again in a batch of its own.
             var scores = batch.OfType<ScoreJob>().ToList();
-            if (scores.Count > 1 && await TryAsync(transaction, scope, s => ScoreReports.ApplyAsync(tx, s, [.. scores.Select(j => j.Report)])) is null)
+            if (scores.Count > 0)
             {
+                await ScoreReports.ApplyAsync(tx, scope, [.. scores.Select(j => j.Report)]);
                 committed.AddRange(scores);
-                alone.AddRange(batch.Where(j => j is not ScoreJob));
-            }
-            else
-            {
-                // Together they failed: each one alone finds out which.
-                alone.AddRange(batch);
             }
 
-            foreach (var job in alone)
+            foreach (var job in batch.Where(j => j is not ScoreJob))
             {
-                var error = await TryAsync(transaction, scope, s => job.RunAsync(tx, s));
+                // A write alone in its batch needs no savepoint either: its failure is the batch's.
+                var error = batch.Count == 1 ? await RunAsync(job, tx, scope) : await TryAsync(transaction, scope, s => job.RunAsync(tx, s));
                 if (error is null)
                 {
                     committed.Add(job);
@@ -166,8 +169,7 @@ internal sealed class WriteBatcher : IAsyncDisposable
                 }
             }
 
-            await scope.Tally.ApplyAsync(tx);
-            await scope.Counts.ApplyAsync(tx);
+            await scope.ApplyAsync(tx);
             await _commitGate.WaitAsync();
             try
             {
@@ -184,7 +186,9 @@ internal sealed class WriteBatcher : IAsyncDisposable
         }
         catch (Exception) when (!done && batch.Count > 1)
         {
-            // The batch as a whole failed (its connection or its commit): each write is tried in a batch of its own.
+            await DropBrokenConnectionAsync();
+
+            // The batch as a whole failed (a score report, its connection or its commit): each write is tried in a batch of its own.
             foreach (var job in batch.Where(j => !failed.Contains(j)))
             {
                 await RunBatchAsync([job]);
@@ -194,9 +198,17 @@ internal sealed class WriteBatcher : IAsyncDisposable
         }
         catch (Exception error) when (!done)
         {
+            await DropBrokenConnectionAsync();
             if (!failed.Contains(batch[0]))
             {
-                batch[0].Fail(error);
+                if (_isConflict(error) && ++batch[0].Conflicts < MaxConflicts)
+                {
+                    Requeue(batch[0]);
+                }
+                else
+                {
+                    batch[0].Fail(error);
+                }
             }
 
             return;
@@ -213,15 +225,45 @@ internal sealed class WriteBatcher : IAsyncDisposable
 
                 foreach (var job in requeue)
                 {
-                    Interlocked.Increment(ref _queued);
-                    if (!_jobs.Writer.TryWrite(job))
-                    {
-                        Interlocked.Decrement(ref _queued);
-                        job.Fail(new ObjectDisposedException(nameof(WriteBatcher), "The store closed before the write could be tried again."));
-                    }
+                    Requeue(job);
                 }
             }
         }
+    }
+
+    private void Requeue(WriteJob job)
+    {
+        Interlocked.Increment(ref _queued);
+        if (!_jobs.Writer.TryWrite(job))
+        {
+            Interlocked.Decrement(ref _queued);
+            job.Fail(new ObjectDisposedException(nameof(WriteBatcher), "The store closed before the write could be tried again."));
+        }
+    }
+
+    // A connection that failed is kept when it is still open (a write refused, a rolled-back transaction).
+    private async Task DropBrokenConnectionAsync()
+    {
+        if (_connection is { State: not System.Data.ConnectionState.Open })
+        {
+            await DropConnectionAsync();
+        }
+    }
+
+    private async Task DropConnectionAsync()
+    {
+        if (_connection is { } connection)
+        {
+            _connection = null;
+            await connection.DisposeAsync();
+        }
+    }
+
+    // Runs the only write of a batch outside a savepoint: a failure rethrows, so the whole transaction rolls back.
+    private static async Task<Exception?> RunAsync(WriteJob job, Tx tx, WriteScope scope)
+    {
+        await job.RunAsync(tx, scope);
+        return null;
     }
 
     // Runs one write in a savepoint; returns its exception after rolling it back, or null when it succeeded.

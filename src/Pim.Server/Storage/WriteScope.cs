@@ -18,6 +18,9 @@ internal sealed class WriteScope
     /// <summary>Called by a write that changes what lists show besides scores.</summary>
     public void MarkNamesChanged() => NamesChanged = true;
 
+    /// <summary>Writes the rank counts and the counts per day in one round trip.</summary>
+    public Task ApplyAsync(Tx tx) => tx.ExecAllAsync([.. Tally.Statements(), .. Counts.Statements()]);
+
     /// <summary>Takes over the changes of one write that succeeded.</summary>
     public void Merge(WriteScope write)
     {

@@ -103,7 +103,7 @@ public sealed class GameManager : Behaviour, IGameStateReport
     public Sprite[] Ranks = [];
 
     /// <summary>Words refused in player names (scene).</summary>
-    public ProtectedString[] _nameForbiddenWord = [];
+    public IReadOnlyList<ProtectedString> _nameForbiddenWord = [];
 
     /// <summary>Price in coins of starting or restarting mission play or stage play.</summary>
     public ProtectedInt _usePimCoin = EntryFee;

@@ -14,6 +14,7 @@ internal sealed class SqliteStore : SqlStore
     private static readonly string[] SeedParameters = ["@n", "@d", "@p", "@name", "@s", "@b", "@t"];
 
     private readonly string _connectionString;
+    private readonly string _writeConnectionString;
     private readonly SemaphoreSlim _writer = new(1, 1);
 
     /// <summary>Opens (creating it and its folder if needed) the database file and switches it to the write-ahead log.</summary>
@@ -31,13 +32,19 @@ internal sealed class SqliteStore : SqlStore
             throw new StoreOpenException($"The folder {folder} of the SQLite database cannot be created ({e.Message}): create it, writable by this user, or choose another path.", e);
         }
 
-        _connectionString = new SqliteConnectionStringBuilder
+        var settings = new SqliteConnectionStringBuilder
         {
             DataSource = full,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 30,
-        }.ToString();
+        };
+        _connectionString = settings.ToString();
+
+        // Writes take turns, so they keep reusing one pooled connection of their own: its page cache stays
+        // warm, as no other connection writes.
+        settings.ForeignKeys = true;
+        _writeConnectionString = settings.ToString();
         try
         {
             using var connection = new SqliteConnection(_connectionString);
@@ -72,10 +79,10 @@ internal sealed class SqliteStore : SqlStore
     /// <inheritdoc />
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
     {
-        var connection = new SqliteConnection(_connectionString);
+        var connection = new SqliteConnection(_writeConnectionString);
         await connection.OpenAsync(ct);
         await using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA cache_size = -65536";
+        command.CommandText = "PRAGMA synchronous = FULL; PRAGMA cache_size = -65536; PRAGMA temp_store = MEMORY";
         await command.ExecuteNonQueryAsync(ct);
         return connection;
     }

@@ -1,14 +1,17 @@
-# Made the fixtures v1.sql..v5.sql beside it: replays the inline schema steps of SqlStore.MigrateAsync as they
+# Made the fixtures v1.sql..v6.sql beside it: replays the inline schema steps of SqlStore.MigrateAsync as they
 # were at commit efa6b99 (before numbered migrations; the scripts are read from that commit, the inline
 # statements are copied as they stood), up to each version, adding a few rows at each, and dumps each store.
+# Version 6 is the numbered migration 0006_live.sql as it stood at commit 4a8db5b.
 # Run from the repository: source scripts/test-postgres.sh;
 #   PGCONN="host=127.0.0.1 port=$pg_port user=postgres dbname=postgres" python3 tests/Pim.Server.Tests/Fixtures/Schema/make-fixtures.py
-# (it empties the public schema of that database).
-import hashlib, os, re, subprocess, tempfile
+# (it empties the public schema of that database). Versions to make may be named: ... make-fixtures.py 6
+import hashlib, os, re, subprocess, sys, tempfile
 repo = os.path.abspath(os.path.join(os.path.dirname(__file__), '..', '..', '..', '..'))
 out = repo + '/tests/Pim.Server.Tests/Fixtures/Schema'
 def src(store, name):
     return subprocess.check_output(['git', '-C', repo, 'show', 'efa6b99:src/Pim.Server/Storage/%s/%s' % (store, name)]).decode()
+def migration(store, name):
+    return subprocess.check_output(['git', '-C', repo, 'show', '4a8db5b:src/Pim.Server/Storage/Migrations/%s/%s' % (store, name)]).decode()
 def oldid(dev):
     return hashlib.sha256(('pim-public-id:' + dev).encode()).hexdigest()[:32]
 RANDOM = {'Sqlite': 'lower(hex(randomblob(16)))', 'Postgres': "replace(gen_random_uuid()::text, '-', '')"}
@@ -32,6 +35,7 @@ def steps(store):
             "CREATE INDEX ad_view_ids_at ON ad_view_ids (at)",
             "ALTER TABLE coupon_redemptions ADD COLUMN report_id TEXT",
             "INSERT INTO schema_version (version) VALUES (5)"],
+        6: [migration(store, '0006_live.sql'), "INSERT INTO schema_version (version) VALUES (6)"],
     }
 ROWS = {
     1: ["INSERT INTO settings (key, value) VALUES ('game_version', '1.0.7')"]
@@ -63,6 +67,8 @@ ROWS = {
     5: ["UPDATE players SET account_key = '%s', name_chosen = 1 WHERE device_id = '%s'" % (hashlib.sha256(b'ben key').hexdigest(), BEN),
         "INSERT INTO ad_view_ids (report_id, at) VALUES ('r-ad-1', 1741426500000)",
         "UPDATE coupon_redemptions SET report_id = 'r-coupon-1'"],
+    6: ["UPDATE players SET first_day = 20250305 WHERE device_id = '%s'" % ANN,
+        "UPDATE players SET first_day = 20250306 WHERE device_id = '%s'" % BEN],
 }
 def script(store, n):
     sql = ["CREATE TABLE IF NOT EXISTS schema_version (version BIGINT NOT NULL)"]
@@ -70,14 +76,17 @@ def script(store, n):
     for v in range(1, n + 1):
         sql += st[v] + ROWS[v]
     return ";\n".join(s.strip().rstrip(';') for s in sql) + ";\n"
+def HEAD_OF(n):
+    return ('-- A store of schema version %d as the code before numbered migrations made it, with a few rows.\n' if n < 6
+            else '-- A store of schema version %d as its numbered migration made it, with a few rows.\n')
 pg = os.environ['PGCONN']
-for n in range(1, 6):
+for n in [int(v) for v in sys.argv[1:]] or range(1, 7):
     os.makedirs(out + '/Sqlite', exist_ok=True); os.makedirs(out + '/Postgres', exist_ok=True)
     db = os.path.join(tempfile.mkdtemp(), 'v%d.db' % n)
     if os.path.exists(db): os.remove(db)
     subprocess.run(['sqlite3', db], input=('BEGIN;\n' + script('Sqlite', n) + 'COMMIT;\n').encode(), check=True)
     dump = subprocess.check_output(['sqlite3', db, '.dump']).decode()
-    open(out + '/Sqlite/v%d.sql' % n, 'w').write('-- A store of schema version %d as the code before numbered migrations made it, with a few rows.\n' % n + dump)
+    open(out + '/Sqlite/v%d.sql' % n, 'w').write(HEAD_OF(n) % n + dump)
     subprocess.run(['psql', pg, '-q', '-v', 'ON_ERROR_STOP=1', '-c', 'DROP SCHEMA IF EXISTS public CASCADE', '-c', 'CREATE SCHEMA public'], check=True)
     subprocess.run(['psql', pg, '-q', '-v', 'ON_ERROR_STOP=1', '-1'], input=script('Postgres', n).encode(), check=True)
     dump = subprocess.check_output(['pg_dump', '--inserts', '--no-owner', '--no-privileges', '--no-comments', '--schema=public', pg]).decode()
@@ -85,5 +94,5 @@ for n in range(1, 6):
              and not l.startswith('--') and not l.startswith('SET ') and l.strip() != '']
     text = '\n'.join(lines).replace('public.', '')
     text = re.sub(r'CREATE SCHEMA .*?;\n', '', text)
-    open(out + '/Postgres/v%d.sql' % n, 'w').write('-- A store of schema version %d as the code before numbered migrations made it, with a few rows.\n' % n + text + '\n')
+    open(out + '/Postgres/v%d.sql' % n, 'w').write(HEAD_OF(n) % n + text + '\n')
 print('ok')

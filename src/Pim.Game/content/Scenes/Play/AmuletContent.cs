@@ -45,9 +45,9 @@ public static class AmuletContent
 
     private static ScreenObject Frame(UiFactory ui, ScreenObject window, PlayArt art, string name, string titleKey, float height, Color? cover = null)
     {
-        UiFactory.Picture(window.Transform, name + "Cover", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), cover ?? Dim).RaycastTarget = true;
-        UiFactory.Picture(window.Transform, name + "Panel", art.Panel, Vector2.Zero, new Vector2(640f, height), sliced: true).RaycastTarget = true;
-        ui.LocalizedLabel(window.Transform, name + "Title", titleKey, new Vector2(0f, (height / 2f) - 60f), 40f, UiPalette.Gold, new Vector2(560f, 60f));
+        UiFactory.Picture(window.Transform, ObjectNames.Join(name, "Cover"), null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), cover ?? Dim).RaycastTarget = true;
+        UiFactory.Picture(window.Transform, ObjectNames.Join(name, "Panel"), art.Panel, Vector2.Zero, new Vector2(640f, height), sliced: true).RaycastTarget = true;
+        ui.LocalizedLabel(window.Transform, ObjectNames.Join(name, "Title"), titleKey, new Vector2(0f, (height / 2f) - 60f), 40f, UiPalette.Gold, new Vector2(560f, 60f));
         return window;
     }
 
@@ -57,10 +57,10 @@ public static class AmuletContent
         obj.Transform.LocalPosition = new Vector3(at, 0f);
         obj.AddComponent(new Image { Sprite = art.Panel, Size = new Vector2(170f, 170f), Sliced = true, Color = Tints[level - 1].WithAlpha(0.9f) });
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
-        UiFactory.Picture(obj.Transform, name + "Orb", art.Items[1], new Vector2(0f, 25f), new Vector2(80f, 80f), Tints[level - 1]);
+        UiFactory.Picture(obj.Transform, ObjectNames.Join(name, "Orb"), art.Items[1], new Vector2(0f, 25f), new Vector2(80f, 80f), Tints[level - 1]);
         for (var s = 0; s < level; s++)
         {
-            UiFactory.Picture(obj.Transform, name + "Star" + (s + 1), art.AmuletStar, new Vector2((s - ((level - 1) / 2f)) * 26f, -35f), new Vector2(24f, 24f));
+            UiFactory.Picture(obj.Transform, ObjectNames.Join(ObjectNames.Join(name, "Star"), s + 1), art.AmuletStar, new Vector2((s - ((level - 1) / 2f)) * 26f, -35f), new Vector2(24f, 24f));
         }
 
         return obj;
@@ -78,7 +78,7 @@ public static class AmuletContent
         {
             var name = AmuletName.Of(level);
             buttons[level - 1] = AmuletButton(at, art, name, level, Slot(level), () => picker.Click_AmuletBtn(name));
-            counts[level - 1] = UiFactory.Label(buttons[level - 1].Transform, name + "Cnt", "0", new Vector2(55f, 62f), 26f, Color.White, new Vector2(60f, 36f));
+            counts[level - 1] = UiFactory.Label(buttons[level - 1].Transform, ObjectNames.Join(name, "Cnt"), "0", new Vector2(55f, 62f), 26f, Color.White, new Vector2(60f, 36f));
         }
 
         var ad = new ScreenObject(AmuletName.Advertisement, at);
@@ -134,8 +134,8 @@ public static class AmuletContent
         {
             var name = AmuletName.Of(level);
             var product = AmuletButton(at, art, name, level, Slot(level), () => store.Click_AmuletProductBtn(name));
-            UiFactory.Picture(product.Transform, name + "PriceCoin", art.CoinIcon, new Vector2(-50f, -66f), new Vector2(26f, 26f));
-            prices[level - 1] = UiFactory.Label(product.Transform, name + "Price", Prices[level - 1].ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, -66f), 24f, UiPalette.Gold, new Vector2(100f, 34f));
+            UiFactory.Picture(product.Transform, ObjectNames.Join(name, "PriceCoin"), art.CoinIcon, new Vector2(-50f, -66f), new Vector2(26f, 26f));
+            prices[level - 1] = UiFactory.Label(product.Transform, ObjectNames.Join(name, "Price"), Prices[level - 1].ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, -66f), 24f, UiPalette.Gold, new Vector2(100f, 34f));
         }
 
         ui.LocalizedLabel(at, "StoreAmuletHint", "StoreAmuletHint", new Vector2(0f, 250f), 24f, UiPalette.Soft, new Vector2(560f, 36f));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Pim.Engine.Animation;
 using Pim.Engine.Core;
@@ -9,10 +10,16 @@ public static class DisplayPulse
 {
     private const float Length = 0.22f;
 
+    // One state machine per trigger for the process, shared by every counter that pulses on it in every scene built.
+    private static readonly ConcurrentDictionary<string, Animator> Definitions = new(StringComparer.Ordinal);
+
     /// <summary>Adds an animator to <paramref name="target"/> that pulses once each time <paramref name="trigger"/> fires.</summary>
-    public static Animator On(ScreenObject target, string trigger)
+    public static Animator On(ScreenObject target, string trigger) =>
+        target.AddComponent(new Animator().ShareStatesOf(Definitions.GetOrAdd(trigger, Define)));
+
+    private static Animator Define(string trigger)
     {
-        var animator = target.AddComponent<Animator>();
+        var animator = new Animator();
         animator.AddState("idle", new AnimationClip("idle", 0f, (o, _) => o.Transform.LocalScale = Vector3.One));
         animator.AddState("pulse", new AnimationClip("pulse", Length, (o, t) =>
         {

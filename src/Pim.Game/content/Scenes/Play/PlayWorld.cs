@@ -71,7 +71,7 @@ public sealed class PlayWorld
         var layers = new SpriteRenderer[art.Backgrounds.Length];
         for (var i = 0; i < layers.Length; i++)
         {
-            var layer = new ScreenObject("BGImg_" + i, camera);
+            var layer = new ScreenObject(ObjectNames.Join("BGImg_", i), camera);
             layer.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
             layers[i] = layer.AddComponent(new SpriteRenderer { Sprite = art.Backgrounds[i], SortingOrder = -100 + i });
             layer.SetActive(false);
@@ -124,7 +124,7 @@ public sealed class PlayWorld
 
     private static ScreenObject MakeTarget(Transform parent, PlayArt art, int design)
     {
-        var target = new ScreenObject("Dot_" + (design + 1), parent) { Tag = "Target", Layer = TargetLayer };
+        var target = new ScreenObject(ObjectNames.Join("Dot_", design + 1), parent) { Tag = "Target", Layer = TargetLayer };
         target.AddComponent(new SpriteRenderer { Sprite = art.Targets[design][0], SortingOrder = 0 });
         target.AddComponent(new CircleCollider2D { Radius = TargetRadius });
         target.AddComponent(new DotTargetDamageImg { DamageImg = [art.Targets[design][1], art.Targets[design][2]], AmuletStar = art.AmuletStar });
@@ -134,18 +134,18 @@ public sealed class PlayWorld
 
     private static ScreenObject MakeItem(Transform parent, PlayArt art, int kind)
     {
-        var item = new ScreenObject("EventItem_" + kind, parent) { Tag = "Item" };
+        var item = new ScreenObject(ObjectNames.Join("EventItem_", kind), parent) { Tag = "Item" };
         item.AddComponent(new SpriteRenderer { Sprite = art.Items[kind], SortingOrder = 5 });
         return item;
     }
 
     private static ScreenObject[] MakePool(string name, int size, Sprite sprite, Func<Pim.Engine.Animation.Animator> animator)
     {
-        var pool = new ScreenObject(name + "Pool");
+        var pool = new ScreenObject(ObjectNames.Join(name, "Pool"));
         var entries = new ScreenObject[size];
         for (var i = 0; i < size; i++)
         {
-            var entry = new ScreenObject(name + "_" + (i + 1), pool.Transform);
+            var entry = new ScreenObject(ObjectNames.Join(ObjectNames.Join(name, "_"), i + 1), pool.Transform);
             entry.Transform.LocalPosition = EffectPool.Parked;
             entry.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = 15, Color = Color.White.WithAlpha(0f) });
             var entryAnimator = entry.AddComponent(animator());

@@ -28,9 +28,9 @@ public static class RankingContent
         var root = content.Display.Root;
         if (root.Find("Startmenu") is { } startmenu)
         {
-            ui.CaptionedIcon(startmenu, "AllRankBtn", art.SecondButton, art.Medals[0], "RankAll", new Vector2(-270f, 110f), button => menu.Click_Rank(button));
-            ui.CaptionedIcon(startmenu, "TodayRankBtn", art.SecondButton, art.Medals[3], "RankToday", new Vector2(270f, 110f), button => menu.Click_Rank(button));
-            ui.CaptionedIcon(startmenu, "Click_MyRivalBtn", art.SecondButton, art.Skins[1], "Rival", new Vector2(-270f, -20f), _ => menu.Click_MyRivalBtn());
+            ui.CaptionedIcon(startmenu, "AllRankBtn", art.SecondButton, art.Medals[0], "RankAll", new Vector2(-270f, 110f), () => menu.Click_Rank(startmenu.Find("AllRankBtn")!.ScreenObject));
+            ui.CaptionedIcon(startmenu, "TodayRankBtn", art.SecondButton, art.Medals[3], "RankToday", new Vector2(270f, 110f), () => menu.Click_Rank(startmenu.Find("TodayRankBtn")!.ScreenObject));
+            ui.CaptionedIcon(startmenu, "Click_MyRivalBtn", art.SecondButton, art.Skins[1], "Rival", new Vector2(-270f, -20f), menu.Click_MyRivalBtn);
 
             // The coupon dialog opens over the menu, so it stays over these later buttons too.
             startmenu.Find("Coopon")?.SetAsLastSibling();
@@ -103,16 +103,16 @@ public static class RankingContent
     // A side of the rival screen: the name, then the place, score and stage lines under their captions.
     private static Text Side(UiFactory ui, Transform parent, string prefix, float top, Color nameColour, out Text rank, out Text score, out Text stage)
     {
-        var name = UiFactory.Label(parent, prefix + "NameTxt", "", new Vector2(0f, top), 38f, nameColour, new Vector2(540f, 56f));
-        rank = Line(ui, parent, prefix + "RankTxt", "RankLabel", top - 60f);
-        score = Line(ui, parent, prefix + "ScoreTxt", "Score", top - 110f);
-        stage = Line(ui, parent, prefix + "StageTxt", "StagePlay", top - 160f);
+        var name = UiFactory.Label(parent, ObjectNames.Join(prefix, "NameTxt"), "", new Vector2(0f, top), 38f, nameColour, new Vector2(540f, 56f));
+        rank = Line(ui, parent, ObjectNames.Join(prefix, "RankTxt"), "RankLabel", top - 60f);
+        score = Line(ui, parent, ObjectNames.Join(prefix, "ScoreTxt"), "Score", top - 110f);
+        stage = Line(ui, parent, ObjectNames.Join(prefix, "StageTxt"), "StagePlay", top - 160f);
         return name;
     }
 
     private static Text Line(UiFactory ui, Transform parent, string name, string captionKey, float y)
     {
-        ui.LocalizedLabel(parent, name + "Caption", captionKey, new Vector2(-150f, y), 26f, UiPalette.Soft, new Vector2(220f, 44f));
+        ui.LocalizedLabel(parent, ObjectNames.Join(name, "Caption"), captionKey, new Vector2(-150f, y), 26f, UiPalette.Soft, new Vector2(220f, 44f));
         return UiFactory.Label(parent, name, "", new Vector2(110f, y), 30f, Ink, new Vector2(320f, 44f), TextAlignment.MiddleLeft);
     }
 
@@ -120,8 +120,8 @@ public static class RankingContent
         UiFactory.WindowBuiltWhenShown(root, name, window =>
         {
             var at = window.Transform;
-            UiFactory.Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), cover ?? UiPalette.DeepDim).RaycastTarget = true;
-            UiFactory.Picture(at, name + "Panel", art.Panel, new Vector2(0f, 20f), new Vector2(660f, height), sliced: true);
+            UiFactory.Picture(at, ObjectNames.Join(name, "Backdrop"), null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), cover ?? UiPalette.DeepDim).RaycastTarget = true;
+            UiFactory.Picture(at, ObjectNames.Join(name, "Panel"), art.Panel, new Vector2(0f, 20f), new Vector2(660f, height), sliced: true);
             content(window);
         });
 }

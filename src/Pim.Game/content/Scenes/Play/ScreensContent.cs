@@ -123,8 +123,8 @@ public static class ScreensContent
         PaidPlayButton(ui, at, art, "StartGame3", new Vector2(150f, -325f), "StagePlay", menu.StartGame3);
         IconButton(at, "Open_GoogleFeat", art.SecondButton, art.AmuletStar, new Vector2(-270f, 330f), menu.Open_GoogleFeat);
         IconButton(at, "Open_GoogleLeaderboard", art.SecondButton, art.Podium, new Vector2(270f, 330f), menu.Open_GoogleLeaderboard);
-        ui.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), _ => menu.Open_Store());
-        ui.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), _ => menu.Click_TutorialOpenBtn());
+        ui.CaptionedIcon(at, "Open_Store", art.SecondButton, art.Skins[8], "StoreOpen", new Vector2(270f, -20f), menu.Open_Store);
+        ui.CaptionedIcon(at, "Click_TutorialOpenBtn", art.SecondButton, art.Targets[0][0], "TutorialOpen", new Vector2(270f, -150f), menu.Click_TutorialOpenBtn);
 
         var startMenu = window.AddComponent(new MainMenuStartMenu { Sounds = menu.Sounds, Server = manager.Server, Dialogs = menu.Dialogs });
         ui.Button(at, "Click_SettingsBtn", art.SecondButton, new Vector2(-150f, -420f), new Vector2(260f, 64f), "Settings", startMenu.Click_SettingsBtn);
@@ -172,21 +172,21 @@ public static class ScreensContent
     {
         var size = new Vector2(520f, 70f);
         var row = ui.Button(parent, name, art.SecondButton, new Vector2(0f, y), size, labelKey, onClick).Transform;
-        var label = row.Find(name + "Label")!;
+        var label = row.Find(ObjectNames.Join(name, "Label"))!;
         label.LocalPosition = new Vector3(-70f, 0f, 0f);
         var text = label.ScreenObject.GetComponent<Text>()!;
         text.FontSize = 26f;
         text.Size = new Vector2(360f, 60f);
-        return UiFactory.Label(row, name + "State", "", new Vector2(185f, 0f), 26f, UiPalette.ButtonInk, new Vector2(140f, 60f));
+        return UiFactory.Label(row, ObjectNames.Join(name, "State"), "", new Vector2(185f, 0f), 26f, UiPalette.ButtonInk, new Vector2(140f, 60f));
     }
 
     private static void PaidPlayButton(UiFactory ui, Transform parent, PlayArt art, string name, Vector2 at, string labelKey, Action onClick)
     {
         var button = ui.Button(parent, name, art.SecondButton, at, new Vector2(270f, 96f), labelKey, onClick).Transform;
-        var label = button.Find(name + "Label")!;
+        var label = button.Find(ObjectNames.Join(name, "Label"))!;
         label.LocalPosition = new Vector3(0f, 14f, 0f);
         label.ScreenObject.GetComponent<Text>()!.FontSize = 34f;
-        var fee = ui.LocalizedLabel(button, name + "Fee", "EntryFee", new Vector2(0f, -26f), 22f, UiPalette.ButtonInk, new Vector2(250f, 30f));
+        var fee = ui.LocalizedLabel(button, ObjectNames.Join(name, "Fee"), "EntryFee", new Vector2(0f, -26f), 22f, UiPalette.ButtonInk, new Vector2(250f, 30f));
         fee.ScreenObject.GetComponent<LocalizedText>()!.Argument = GameManager.EntryFee;
     }
 
@@ -318,17 +318,17 @@ public static class ScreensContent
         obj.Transform.LocalPosition = new Vector3(at, 0f);
         obj.AddComponent(new Image { Sprite = background, Size = Square, Sliced = true });
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
-        UiFactory.Picture(obj.Transform, name + "Icon", icon, Vector2.Zero, Square * 0.62f).ScreenObject.AddComponent<MainObjectAnimation>();
+        UiFactory.Picture(obj.Transform, ObjectNames.Join(name, "Icon"), icon, Vector2.Zero, Square * 0.62f).ScreenObject.AddComponent<MainObjectAnimation>();
     }
 
     private static InputField Field(Transform parent, string name, Vector2 at)
     {
-        var frame = UiFactory.Picture(parent, name + "Focus", null, at, new Vector2(472f, 76f), UiPalette.Gold).ScreenObject;
+        var frame = UiFactory.Picture(parent, ObjectNames.Join(name, "Focus"), null, at, new Vector2(472f, 76f), UiPalette.Gold).ScreenObject;
         frame.SetActive(false);
         var box = UiFactory.Picture(parent, name, null, at, new Vector2(460f, 64f), UiPalette.Field);
         box.RaycastTarget = true;
-        var text = UiFactory.Label(box.Transform, name + "Text", "", Vector2.Zero, 30f, UiPalette.ButtonInk, new Vector2(440f, 60f));
-        var caret = UiFactory.Label(box.Transform, name + "Caret", "", Vector2.Zero, 30f, UiPalette.ButtonInk, new Vector2(440f, 60f));
+        var text = UiFactory.Label(box.Transform, ObjectNames.Join(name, "Text"), "", Vector2.Zero, 30f, UiPalette.ButtonInk, new Vector2(440f, 60f));
+        var caret = UiFactory.Label(box.Transform, ObjectNames.Join(name, "Caret"), "", Vector2.Zero, 30f, UiPalette.ButtonInk, new Vector2(440f, 60f));
         return box.ScreenObject.AddComponent(new InputField { TextComponent = text, Caret = caret, FocusFrame = frame, CharacterLimit = 20 });
     }
 }

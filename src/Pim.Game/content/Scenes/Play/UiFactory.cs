@@ -50,7 +50,7 @@ public sealed class UiFactory
         obj.AddComponent(new Image { Sprite = sprite, Size = size, Sliced = true });
         var button = obj.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        LocalizedLabel(obj.Transform, name + "Label", labelKey, Vector2.Zero, size.Y * 0.42f, UiPalette.ButtonInk, size);
+        LocalizedLabel(obj.Transform, ObjectNames.Join(name, "Label"), labelKey, Vector2.Zero, size.Y * 0.42f, UiPalette.ButtonInk, size);
         return button;
     }
 
@@ -61,17 +61,17 @@ public sealed class UiFactory
     public static readonly Vector2 CaptionInset = new(16f, 8f);
 
     /// <summary>A square start-menu button named after its operation: a picture over a small localized caption.</summary>
-    public void CaptionedIcon(Transform parent, string name, Sprite background, Sprite icon, string captionKey, Vector2 at, Action<ScreenObject> onClick)
+    public void CaptionedIcon(Transform parent, string name, Sprite background, Sprite icon, string captionKey, Vector2 at, Action onClick)
     {
         var size = IconButtonSize;
         var obj = new ScreenObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(at, 0f);
         obj.AddComponent(new Image { Sprite = background, Size = size, Sliced = true });
-        obj.AddComponent<Button>().OnClick.AddListener(() => onClick(obj));
-        Picture(obj.Transform, name + "Icon", icon, new Vector2(0f, 13f), size * 0.5f);
+        obj.AddComponent<Button>().OnClick.AddListener(onClick);
+        Picture(obj.Transform, ObjectNames.Join(name, "Icon"), icon, new Vector2(0f, 13f), size * 0.5f);
         var caption = new Vector2(size.X - (2f * CaptionInset.X), 22f);
         var captionY = (-size.Y / 2f) + CaptionInset.Y + (caption.Y / 2f);
-        LocalizedLabel(obj.Transform, name + "Label", captionKey, new Vector2(0f, captionY), 16f, UiPalette.ButtonInk, caption);
+        LocalizedLabel(obj.Transform, ObjectNames.Join(name, "Label"), captionKey, new Vector2(0f, captionY), 16f, UiPalette.ButtonInk, caption);
     }
 
     /// <summary>The size of a dialog button.</summary>
@@ -99,11 +99,11 @@ public sealed class UiFactory
     private void DialogFrame(ScreenObject window, string name, string? headingKey, float height, float width)
     {
         var at = window.Transform;
-        Picture(at, name + "Backdrop", null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
-        Picture(at, name + "Panel", PlayArt.Shared.Panel, Vector2.Zero, new Vector2(width, height), sliced: true).RaycastTarget = true;
+        Picture(at, ObjectNames.Join(name, "Backdrop"), null, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, Canvas.ReferenceHeight * 2f), UiPalette.Dim).RaycastTarget = true;
+        Picture(at, ObjectNames.Join(name, "Panel"), PlayArt.Shared.Panel, Vector2.Zero, new Vector2(width, height), sliced: true).RaycastTarget = true;
         if (headingKey is not null)
         {
-            LocalizedLabel(at, name + "Heading", headingKey, new Vector2(0f, (height / 2f) - 64f), 38f, UiPalette.Gold, new Vector2(width - 60f, 100f));
+            LocalizedLabel(at, ObjectNames.Join(name, "Heading"), headingKey, new Vector2(0f, (height / 2f) - 64f), 38f, UiPalette.Gold, new Vector2(width - 60f, 100f));
         }
     }
 
