@@ -120,6 +120,7 @@ public static class BareFrameLoop
         }
 
         var resident = Environment.WorkingSet / (1024.0 * 1024.0);
+        var mappings = MappingBreakdown.Describe();
         foreach (var texture in (Texture2D[])[backdrop, ring, .. orbs, target, flash, burst, item, coin, icon, button])
         {
             UnloadTexture(texture);
@@ -137,6 +138,7 @@ public static class BareFrameLoop
         var mean = times.Average();
         Console.WriteLine($"bare raylib loop, 540 × 960, uncapped, multisampling {(multisampled ? "4×" : "off")}: {times.Count} frames, frame time mean / p50 / p99 {mean / 1000:F2} / {times[times.Count / 2] / 1000:F2} / {times[(int)(times.Count * 0.99)] / 1000:F2} ms; this process resident {resident:F0} MiB");
         Console.WriteLine($"  a frame, means: {cost.Describe()}");
+        Console.WriteLine(mappings);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MeanPrefix}{mean:F1} {cost.MeanCpu:F1}"));
         return new FrameMeans(mean, cost.MeanCpu);
     }

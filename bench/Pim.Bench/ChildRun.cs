@@ -5,8 +5,8 @@ namespace Pim.Bench;
 /// <summary>Starts one program of the benchmarks as a fresh process and hands each line it writes, with the time since it was started, to a reader.</summary>
 public static class ChildRun
 {
-    /// <summary>How long a child may take before it is ended.</summary>
-    private static readonly TimeSpan Bound = TimeSpan.FromMinutes(10);
+    /// <summary>How long a child may take before it is ended: longer than the memory bench's 15 minutes of play.</summary>
+    private static readonly TimeSpan Bound = TimeSpan.FromMinutes(20);
 
     /// <summary>The game as the shell builds it, copied beside the benchmark.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "pim.dll");

@@ -13,6 +13,7 @@ public static class MemoryBenchmark
     public const string ChildMode = "memory-child";
 
     private const string Prefix = "memory: ";
+    private const string CollectorPrefix = "collector: ";
 
     /// <summary>Runs <paramref name="runs"/> processes of <paramref name="seconds"/> each at once; prints each and the medians; returns the exit code.</summary>
     public static int Run(int runs, float seconds)
@@ -23,7 +24,11 @@ public static class MemoryBenchmark
             ["exec", "--runtimeconfig", ChildRun.GameRuntimeConfig, ChildRun.BenchDll, ChildMode, "--seconds", seconds.ToString(CultureInfo.InvariantCulture)],
             (line, _) =>
             {
-                if (line.StartsWith(Prefix, StringComparison.Ordinal))
+                if (line.StartsWith(MappingBreakdown.Prefix, StringComparison.Ordinal) || line.StartsWith(CollectorPrefix, StringComparison.Ordinal))
+                {
+                    Console.WriteLine(line);
+                }
+                else if (line.StartsWith(Prefix, StringComparison.Ordinal))
                 {
                     lock (seen)
                     {
@@ -61,6 +66,8 @@ public static class MemoryBenchmark
             figures = string.Create(
                 CultureInfo.InvariantCulture,
                 $"{Prefix}{self.WorkingSet64 / MiB:F1} {self.PeakWorkingSet64 / MiB:F1} {GC.GetTotalMemory(forceFullCollection: false) / MiB:F1} {info.TotalCommittedBytes / MiB:F1}");
+            Console.WriteLine(Collector(info));
+            Console.WriteLine(MappingBreakdown.Describe());
         });
         if (figures is not null)
         {
@@ -68,5 +75,17 @@ public static class MemoryBenchmark
         }
 
         return opened is null ? WindowFrameBenchmark.NoWindow : 0;
+    }
+
+    // The collector's mode and what each generation held before and after the last collection, in MiB.
+    private static string Collector(GCMemoryInfo info)
+    {
+        const double MiB = 1024 * 1024;
+        string[] names = ["gen0", "gen1", "gen2", "large objects", "pinned"];
+        var generations = string.Join(", ", info.GenerationInfo.ToArray().Select((g, i) =>
+            string.Create(CultureInfo.InvariantCulture, $"{names[i]} {g.SizeBeforeBytes / MiB:F1} → {g.SizeAfterBytes / MiB:F1}")));
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{CollectorPrefix}{(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, {System.Runtime.GCSettings.LatencyMode}; collections gen0/1/2 {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}; the last (#{info.Index}, gen{info.Generation}) left {info.HeapSizeBytes / MiB:F1} MiB ({info.FragmentedBytes / MiB:F1} fragmented), before → after: {generations}");
     }
 }

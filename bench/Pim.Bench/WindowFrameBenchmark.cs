@@ -59,6 +59,7 @@ public static class WindowFrameBenchmark
     /// </summary>
     public static (FrameMeans Means, bool Multisampled)? Measure(string label, int frameRateCap, float seconds, Action? beforeClose = null, Multisampling choice = Multisampling.Auto)
     {
+        NativeHeap.LimitArenas();
         var data = Directory.CreateTempSubdirectory("pim-bench-window-").FullName;
         var allocation = new ProcessAllocation();
         var log = new GameLog(line =>
@@ -73,16 +74,18 @@ public static class WindowFrameBenchmark
         });
         try
         {
-            using var server = GameServerConnection.Prepare(null, data, log.Write);
+            // PIM_BENCH_SERVER names a server to play against instead of the embedded one (the memory without it).
+            using var server = GameServerConnection.Prepare(Environment.GetEnvironmentVariable("PIM_BENCH_SERVER") is { } given ? new Uri(given) : null, data, log.Write);
+            var services = Services(data, log);
             RaylibHost host;
             try
             {
-                host = new RaylibHost(Services(data, log), new RaylibHostOptions
+                host = new RaylibHost(services, new RaylibHostOptions
                 {
                     WindowSize = WindowSize,
                     FrameRateCap = frameRateCap,
                     Multisampling = choice,
-                    AfterFirstFrame = () => RunSetup.AfterFirstFrame(server),
+                    AfterFirstFrame = () => RunSetup.AfterFirstFrame(server, services.Audio),
                 });
             }
             catch (WindowUnavailableException e)

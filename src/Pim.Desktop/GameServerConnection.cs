@@ -52,6 +52,8 @@ public sealed class GameServerConnection : IDisposable
             Database = "sqlite:" + Path.Combine(dataDirectory, DatabaseFile),
             // The game never serves the operators' pages; without them their framework stays unloaded.
             ServeConsole = false,
+            // Nobody scrapes a server that listens on this machine only.
+            ServeMetrics = false,
             Logging = logging =>
             {
                 logging.ClearProviders();

@@ -1,4 +1,5 @@
 using Pim.Desktop.Options;
+using Pim.Engine.Audio;
 using Pim.Engine.Hosting;
 using Pim.Engine.Storage;
 using Pim.Game;
@@ -43,11 +44,12 @@ public static class RunSetup
 
     /// <summary>
     /// The window run's start-up work that waits for the first frame, so that the window opens and the title draws first:
-    /// starts <paramref name="server"/>, paints the play scenes' art and synthesises the clips the title does not use, in
-    /// the background; the task ends when all three are done.
+    /// starts <paramref name="server"/>, paints the play scenes' art and, when <paramref name="audio"/> plays sound,
+    /// synthesises the clips the title does not use, in the background; the task ends when all three are done.
     /// </summary>
-    public static Task AfterFirstFrame(GameServerConnection server) =>
-        Task.WhenAll(server.Start(), PlayArt.Prepare(), Task.Run(GameSounds.Shared.RenderAll));
+    public static Task AfterFirstFrame(GameServerConnection server, IAudioDevice audio) =>
+        // Without a sound device no clip is heard, and their samples would only fill the heap.
+        Task.WhenAll(server.Start(), PlayArt.Prepare(), audio.IsReady ? Task.Run(GameSounds.Shared.RenderAll) : Task.CompletedTask);
 
     /// <summary>
     /// Writes the dump to <paramref name="path"/> once the saved state is on disk and the server's address is known (so

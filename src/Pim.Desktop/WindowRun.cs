@@ -23,6 +23,7 @@ public static class WindowRun
     /// <summary>Runs the game in a window; returns the exit code.</summary>
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptCommand> script, string dataDirectory, string language, Action<string> logSink)
     {
+        NativeHeap.LimitArenas();
         var log = new GameLog(logSink);
         using var signals = new StopSignals(log.Write);
         using var server = GameServerConnection.Prepare(options.Server, dataDirectory, log.Write);
@@ -54,7 +55,7 @@ public static class WindowRun
                 ScreenshotAt = options.ScreenshotAt,
                 QuitAfterScreenshot = options.Screenshot is not null && script.Count == 0,
                 EndUnopenable = e => Environment.Exit(NoWindowExit(e)),
-                AfterFirstFrame = () => RunSetup.AfterFirstFrame(server),
+                AfterFirstFrame = () => RunSetup.AfterFirstFrame(server, services.Audio),
             });
         }
         catch (WindowUnavailableException e)

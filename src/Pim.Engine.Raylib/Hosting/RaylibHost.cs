@@ -50,6 +50,11 @@ public sealed class RaylibHost : GameHost
         _writer = new ScreenshotWriter(log);
         RaylibTraceLog.RouteTo(log);
 
+        // The collector sizes the young generation from the processor's cache (about 16 MB here), which this game fills
+        // only after minutes of play, every page of it resident meanwhile; collected at each scene change (every
+        // restart of a game), it reuses the same few pages. Next to building a scene it costs little.
+        Context.Scenes.Loaded += static _ => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
         // The face (megabytes of font file) is read while the window opens.
         var face = Task.Run(() => new SystemFontFinder(log.Write).Find() is { } found ? FontFace.Load(found, log.Write) : null);
         try
@@ -153,12 +158,14 @@ public sealed class RaylibHost : GameHost
 
     // Start-up leaves tens of megabytes of dead buffers (font file pieces, sound synthesis, the server's start) in the
     // older generations, which no later collection of this low-allocation game would reclaim: one compacting
-    // collection, large objects included, returns them to the system. It runs once, when the work deferred behind
+    // collection, large objects included, returns them to the system, and so does a trim of the C heap for the
+    // native side's (image decoding, the driver's and the server's start). It runs once, when the work deferred behind
     // the first frame is done, on a pool thread (it stops every thread alike wherever it is called).
     private static void CompactStartupGarbage()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     private static (int X, int Y, int Width, int Height) Placement()

@@ -10,8 +10,7 @@ public static class PimServerHost
     /// <summary>Opens (and if needed creates) the store, starts listening and returns once requests are served.</summary>
     public static async Task<PimServerHandle> StartAsync(PimServerOptions options, int port = 0, CancellationToken ct = default)
     {
-        // Hosting start-ups read every attribute of the server's assembly, which loads the console's framework.
-        var builder = ServerApp.CreateBuilder(options.ServeConsole ? [] : ["--" + WebHostDefaults.PreventHostingStartupKey + "=true"]);
+        var builder = options.ServeConsole ? ServerApp.CreateBuilder([]) : ServerApp.CreateEmbeddedBuilder(options);
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 

@@ -17,6 +17,9 @@ public sealed class PimServerOptions
     /// <summary>Whether the operators' console is served; off, its pages, sign-in and cookie keys are neither registered nor loaded.</summary>
     public bool ServeConsole { get; set; } = true;
 
+    /// <summary>Whether GET /metrics is served; off, OpenTelemetry is neither registered nor loaded and nothing listens to the server's meters.</summary>
+    public bool ServeMetrics { get; set; } = true;
+
     /// <summary>The path of the operators' console on the same server, e.g. "/console".</summary>
     public string ConsolePath { get; set; } = "/console";
 

@@ -1,5 +1,4 @@
 using System.Diagnostics.Metrics;
-using OpenTelemetry.Metrics;
 using Pim.Server.Domain;
 using Pim.Server.Endpoints;
 using Pim.Server.Storage;
@@ -26,6 +25,28 @@ internal static class ServerApp
         return builder;
     }
 
+    /// <summary>
+    /// A builder for a server inside another process that serves no console: Kestrel's core alone (no HTTPS, QUIC or
+    /// IIS integration), no configuration files or their watchers, no hosting start-ups, and no logging providers
+    /// but those that <see cref="PimServerOptions.Logging"/> adds (the console's when it adds none).
+    /// </summary>
+    public static WebApplicationBuilder CreateEmbeddedBuilder(PimServerOptions options)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = AppContext.BaseDirectory,
+            ApplicationName = typeof(ServerApp).Assembly.GetName().Name,
+        });
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRouting();
+        if (options.Logging is null)
+        {
+            builder.Logging.AddConsole();
+        }
+
+        return builder;
+    }
+
     /// <summary>Builds the application for the given settings.</summary>
     public static WebApplication Build(WebApplicationBuilder builder, PimServerOptions options)
     {
@@ -48,8 +69,7 @@ internal static class ServerApp
         var forwarded = ForwardedClients.From(options.TrustedProxies);
         var metricsReaders = AddressList.Parse(options.MetricsAllowedFrom, "MetricsAllowedFrom");
         services.AddSingleton(provider => new ServerMetrics(provider.GetRequiredService<IMeterFactory>(), (SqlStore)provider.GetRequiredService<IPimStore>()));
-        services.AddHostedService<CirculationWatch>();
-        services.AddOpenTelemetry().WithMetrics(metrics => metrics.AddAspNetCoreInstrumentation().AddMeter(ServerMetrics.MeterName).AddPrometheusExporter());
+        services.AddMetricsExport(options);
         if (options.Logging is not null)
         {
             builder.Logging.ClearProviders();
@@ -68,12 +88,7 @@ internal static class ServerApp
             app.UseForwardedHeaders(forwarded);
         }
 
-        app.UseOpenTelemetryPrometheusScrapingEndpoint(
-            meterProvider: null,
-            predicate: context => context.Request.Path == MetricsPath,
-            path: null,
-            configureBranchedPipeline: branch => branch.UseMiddleware<MetricsGate>(metricsReaders),
-            optionsName: null);
+        app.MapMetrics(options, metricsReaders);
         app.UseStatusCodePages(ErrorReplies.WriteStatusAsync);
         app.UseMiddleware<ProtocolErrors>();
         app.UseMiddleware<StoreGate>();
