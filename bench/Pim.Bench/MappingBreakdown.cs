@@ -24,11 +24,7 @@ public static partial class MappingBreakdown
         {
             lines = File.ReadAllLines("/proc/self/smaps");
         }
-        catch (IOException e)
-        {
-            return Prefix + "not readable here (" + e.Message + ")";
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Prefix + "not readable here (" + e.Message + ")";
         }
