@@ -14,6 +14,7 @@ public static class MemoryBenchmark
 
     private const string Prefix = "memory: ";
     private const string CollectorPrefix = "collector: ";
+    private const double MiB = 1024 * 1024;
 
     /// <summary>Runs <paramref name="runs"/> processes of <paramref name="seconds"/> each at once; prints each and the medians; returns the exit code.</summary>
     public static int Run(int runs, float seconds)
@@ -61,7 +62,6 @@ public static class MemoryBenchmark
         var opened = WindowFrameBenchmark.Measure("capped at 60 fps", 60, seconds, () =>
         {
             using var self = System.Diagnostics.Process.GetCurrentProcess();
-            const double MiB = 1024 * 1024;
             var info = GC.GetGCMemoryInfo();
             figures = string.Create(
                 CultureInfo.InvariantCulture,
@@ -80,7 +80,6 @@ public static class MemoryBenchmark
     // The collector's mode and what each generation held before and after the last collection, in MiB.
     private static string Collector(GCMemoryInfo info)
     {
-        const double MiB = 1024 * 1024;
         string[] names = ["gen0", "gen1", "gen2", "large objects", "pinned"];
         var generations = string.Join(", ", info.GenerationInfo.ToArray().Select((g, i) =>
             string.Create(CultureInfo.InvariantCulture, $"{names[i]} {g.SizeBeforeBytes / MiB:F1} → {g.SizeAfterBytes / MiB:F1}")));
