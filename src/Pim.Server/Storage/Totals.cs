@@ -4,8 +4,10 @@ namespace Pim.Server.Storage;
 internal static class Totals
 {
     /// <summary>The players in the store.</summary>
-    public static async Task<long> PlayersAsync(Tx tx) => await tx.LongAsync("SELECT n FROM totals WHERE what = 'players'") ?? 0;
+    public static Task<long> PlayersAsync(Tx tx) => OfAsync(tx, "players");
 
     /// <summary>The coins in all balances.</summary>
-    public static async Task<long> CoinsAsync(Tx tx) => await tx.LongAsync("SELECT n FROM totals WHERE what = 'coins'") ?? 0;
+    public static Task<long> CoinsAsync(Tx tx) => OfAsync(tx, "coins");
+
+    private static async Task<long> OfAsync(Tx tx, string what) => await tx.LongAsync("SELECT n FROM totals WHERE what = @w", ("@w", what)) ?? 0;
 }
