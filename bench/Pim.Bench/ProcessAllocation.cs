@@ -18,7 +18,7 @@ public sealed class ProcessAllocation
     private volatile bool _running;
 
     // The title scene's client; none before the title is built.
-    private static IServerClient Server => (IServerClient?)QELManager.Instance ?? IServerClient.None;
+    private static IServerClient Server => QELManager.RunningOrNone;
 
     /// <summary>Called once, before the first measured frame.</summary>
     public void Start()

@@ -14,7 +14,7 @@ public sealed class HostScriptTarget(IScriptableHost host, Action<string>? scree
     public EngineContext Context => host.Context;
 
     /// <summary>The game's server client (one that sends nothing until the title scene has made it); read between frames with the context current.</summary>
-    public IServerClient Server => (IServerClient?)QELManager.Instance ?? IServerClient.None;
+    public IServerClient Server => QELManager.RunningOrNone;
 
     /// <summary>Presses and releases the pointer at <paramref name="at"/> (canvas units) in the next frame.</summary>
     public void QueueTap(Vector2 at) => host.QueueInput(input =>

@@ -35,6 +35,9 @@ public sealed class QELManager : Behaviour, IServerClient
     /// <summary>The one client of the run, set when it is created.</summary>
     public static QELManager? Instance => RunSingleton<QELManager>.Instance;
 
+    /// <summary>The run's client as the outside (scripts, benches) sees it: <see cref="IServerClient.None"/> before the title made one.</summary>
+    public static IServerClient RunningOrNone => (IServerClient?)Instance ?? IServerClient.None;
+
     /// <summary>The game server's base URL, ending in "/" (set by the shell before the first scene, or taken from <see cref="UseServerAddress"/> once known).</summary>
     public static string HTTP_IP_VerCheck
     {
