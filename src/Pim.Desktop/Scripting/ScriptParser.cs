@@ -1,11 +1,12 @@
 using Pim.Engine.Controls;
+using Pim.Game.Core;
 
 namespace Pim.Desktop.Scripting;
 
 /// <summary>Reads a script: one command a line; blank lines and lines starting with # are skipped.</summary>
 public static class ScriptParser
 {
-    private static readonly string[] States = ["Menu", "Playing", "Dead", "Finish"];
+    private static readonly string[] States = [.. Enum.GetValues<GameState>().Select(GameStateNames.Of)];
 
     /// <summary>Parses the script text; the first bad line is a <see cref="ScriptException"/>.</summary>
     public static List<ScriptCommand> Parse(string text)
